@@ -1,0 +1,176 @@
+using Velquist.Engine.Audio;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Input;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.Routines;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.Services;
+using Velquist.Engine.Timing;
+using Velquist.Engine.UI;
+using Velquist.Engine.Web;
+
+namespace Velquist.Engine.Core;
+
+/// <summary>
+/// One running game: its clock, scenes, components and the services they reach. A host (the desktop
+/// window or the headless test host) samples input, calls <see cref="RunFrame"/> and then draws.
+/// Everything here runs on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly FixedStepClock _fixedClock = new();
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+
+    public GameRuntime(RuntimeOptions options)
+    {
+        Options = options;
+        Log = options.Log;
+        Trace = options.Trace;
+        Log.Trace = Trace;
+        Trace.Clock = this;
+        Prefs = options.Prefs;
+        Prefs.Trace = Trace;
+        Clock = options.Clock;
+        Random = new Random(options.Seed);
+        Platform = options.Platform;
+        Web = options.Web;
+        Components = new ComponentLoop(Log);
+        TimedCalls = new TimedCalls(Time, Components);
+        Routines = new RoutineRunner(Time, Components);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld();
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(Log);
+    }
+
+    public RuntimeOptions Options { get; }
+    public GameTime Time { get; } = new();
+    public ComponentLoop Components { get; }
+    public TimedCalls TimedCalls { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public PreferenceStore Prefs { get; }
+    public Log Log { get; }
+    public TraceLog Trace { get; }
+    public InputState Input { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public RenderWorld Rendering { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public WebClient Web { get; }
+    public PlatformServices Platform { get; }
+
+    /// <summary>The device clock (local date and time), replaceable in tests.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>The run's one random source, seeded so a run can be repeated.</summary>
+    public Random Random { get; }
+
+    /// <summary>Scene objects drawn by the window; the headless host leaves it unset.</summary>
+    public bool HasDisplay { get; set; }
+
+    public SceneObject Create(string name, SceneObject? parent = null) =>
+        CreateIn(parent?.OwnerScene ?? Scenes.Building ?? Scenes.Active, name, parent);
+
+    internal SceneObject CreateIn(Scene scene, string name, SceneObject? parent)
+    {
+        var obj = new SceneObject(this, name, scene);
+        if (parent != null) obj.SetParent(parent, keepWorldPose: false);
+        else scene.AddRoot(obj);
+        obj.RefreshActive();
+        return obj;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time, in the order the architecture fixes.</summary>
+    public void RunFrame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        Ui.ProcessInput();
+
+        Components.RunStarts();
+        var steps = _fixedClock.StepsFor(Time.DeltaTime, Time.FixedDeltaTime, Time.MaxStepsPerFrame);
+        for (var i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            Components.RunFixedUpdate();
+            Physics.Step(Time.FixedDeltaTime);
+            Time.InFixedStep = false;
+            Physics.DispatchEvents();
+        }
+
+        Components.RunStarts();
+        Components.RunUpdate();
+        Components.RunLateUpdate();
+
+        TimedCalls.RunDue();
+        Routines.RunDue();
+        RunDelayedDestroys();
+
+        FlushDestroys();
+        Scenes.EndOfFrame();
+        FlushDestroys();
+        Audio.EndFrame();
+        Prefs.Commit();
+        Time.EndFrame();
+    }
+
+    internal void Destroy(SceneObject obj, float delay)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return;
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((obj, Time.Time + delay));
+            return;
+        }
+        obj.DestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (!c.IsDestroyed && !_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    private void RunDelayedDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (due > Time.Time + 1e-9 && !target.IsDestroyed) continue;
+            _delayedDestroys.RemoveAt(i);
+            Destroy(target, 0f);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var c = _componentDestroyQueue[i];
+            if (c.IsDestroyed) continue;
+            var owner = c.Object;
+            c.DestroyNow();
+            owner.RemoveComponent(c);
+        }
+        _componentDestroyQueue.Clear();
+        for (var i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyNow();
+        _destroyQueue.Clear();
+    }
+
+    internal void SceneUnloaded(Scene scene) => Physics.SceneUnloaded(scene);
+
+    /// <summary>Ends the run: the current scene and the kept objects are destroyed and pending writes reach the store.</summary>
+    public void Dispose()
+    {
+        Scenes.UnloadActive();
+        Scenes.KeptScene.DestroyAll();
+        Prefs.Commit();
+        Audio.Dispose();
+    }
+}

@@ -1,0 +1,27 @@
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Services;
+using Velquist.Engine.Web;
+
+namespace Velquist.Engine.Core;
+
+/// <summary>What a host hands a new runtime: storage, logs, outside services, the device clock and the seed.</summary>
+public sealed class RuntimeOptions
+{
+    public required PreferenceStore Prefs { get; init; }
+    public required Log Log { get; init; }
+    public TraceLog Trace { get; init; } = TraceLog.None;
+    public required PlatformServices Platform { get; init; }
+    public WebClient Web { get; init; } = new();
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Folder of the player's profile (preferences, logs, screenshots); null for tests that keep nothing.</summary>
+    public string? ProfileDirectory { get; init; }
+
+    /// <summary>Folder the game's content files are read from.</summary>
+    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>Physics steps on one thread, so a fixed-step run repeats exactly.</summary>
+    public bool DeterministicPhysics { get; init; }
+}

@@ -1,0 +1,73 @@
+namespace Velquist.Engine.Diagnostics;
+
+/// <summary>
+/// The debug and error log: each line goes to the console, to an optional file and to the run trace.
+/// Safe to call from any thread.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly StreamWriter? _file;
+    private readonly TextWriter? _console;
+    private int _errors;
+
+    /// <param name="filePath">Log file, appended to; null for none.</param>
+    /// <param name="console">Where lines are echoed; null for silence (tests).</param>
+    public Log(string? filePath = null, TextWriter? console = null)
+    {
+        _console = console;
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _console?.WriteLine($"[error] The log file {filePath} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public static Log Silent() => new();
+
+    internal TraceLog Trace { get; set; } = TraceLog.None;
+
+    /// <summary>Error lines written since the run began.</summary>
+    public int ErrorCount => Volatile.Read(ref _errors);
+
+    /// <summary>Raised for every line, on the thread that wrote it.</summary>
+    public event Action<LogLevel, string>? Written;
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message)
+    {
+        Interlocked.Increment(ref _errors);
+        Write(LogLevel.Error, message);
+    }
+
+    private void Write(LogLevel level, string message)
+    {
+        var tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warn", _ => "debug" };
+        lock (_gate)
+        {
+            _console?.WriteLine($"[{tag}] {message}");
+            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
+        }
+        Trace.Record("log", ("level", tag), ("text", message));
+        Written?.Invoke(level, message);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
+}
+
+public enum LogLevel
+{
+    Debug,
+    Warning,
+    Error,
+}

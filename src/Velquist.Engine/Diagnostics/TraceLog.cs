@@ -1,0 +1,70 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Velquist.Engine.Diagnostics;
+
+/// <summary>
+/// The run trace: one JSON object per line, each with the frame number ("frame"), the game time in
+/// seconds ("t"), the kind of event ("kind") and its own fields. Safe from any thread.
+/// </summary>
+public class TraceLog : IDisposable
+{
+    public static readonly TraceLog None = new(null);
+
+    private readonly object _gate = new();
+    private readonly TextWriter? _writer;
+
+    public TraceLog(TextWriter? writer) => _writer = writer;
+
+    public static TraceLog ToFile(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        return new TraceLog(new StreamWriter(full, append: false, new UTF8Encoding(false)) { AutoFlush = false });
+    }
+
+    public bool IsEnabled => _writer != null;
+
+    /// <summary>Gives the frame and time stamped on each line; set by the runtime.</summary>
+    internal Core.GameRuntime? Clock { get; set; }
+
+    public void Record(string kind, params (string Name, object? Value)[] fields)
+    {
+        if (_writer == null) return;
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", Clock?.Time.FrameCount ?? 0);
+            json.WriteNumber("t", Math.Round(Clock?.Time.Time ?? 0, 4));
+            json.WriteString("kind", kind);
+            foreach (var (name, value) in fields)
+            {
+                switch (value)
+                {
+                    case null: json.WriteNull(name); break;
+                    case int i: json.WriteNumber(name, i); break;
+                    case long l: json.WriteNumber(name, l); break;
+                    case float f: json.WriteNumber(name, Math.Round(f, 5)); break;
+                    case double d: json.WriteNumber(name, Math.Round(d, 5)); break;
+                    case bool b: json.WriteBoolean(name, b); break;
+                    default: json.WriteString(name, value.ToString()); break;
+                }
+            }
+            json.WriteEndObject();
+        }
+        var line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        lock (_gate) _writer.WriteLine(line);
+    }
+
+    public void Flush()
+    {
+        lock (_gate) _writer?.Flush();
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) _writer?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

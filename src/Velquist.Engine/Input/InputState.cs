@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Velquist.Engine.Input;
+
+/// <summary>
+/// The input of the current frame. A host (window, script or test) sets the raw state at any time
+/// through the <c>Set…</c> calls; at the start of each frame the runtime turns it into this frame's
+/// view, with presses and releases since the last frame. The mouse is finger 0; a second finger can
+/// be simulated for two-finger gestures.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.F12 + 1;
+    private const int ButtonCount = (int)GamepadButton.DPadRight + 1;
+    private const int AxisCount = (int)GamepadAxis.RightTrigger + 1;
+
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _previousKeys = new bool[KeyCount];
+    private readonly bool[] _rawButtons = new bool[ButtonCount];
+    private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _previousButtons = new bool[ButtonCount];
+    private readonly float[] _rawAxes = new float[AxisCount];
+    private readonly float[] _axes = new float[AxisCount];
+    private readonly Touch[] _touches = new Touch[2];
+    private readonly Finger[] _fingers = [new(), new()];
+    private float _rawScroll;
+
+    /// <summary>Window size in pixels; the canvas scales from it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public float Scroll { get; private set; }
+
+    public int TouchCount { get; private set; }
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Device tilt from −1 (left) to 1 (right), emulated from the keyboard or a stick by the host.</summary>
+    public float Tilt { get; set; }
+
+    /// <summary>The back key this frame: Escape, or the gamepad's B.</summary>
+    public bool BackPressed => KeyPressed(Key.Escape) || ButtonPressed(GamepadButton.B);
+
+    public bool KeyDown(Key key) => _keys[(int)key];
+    public bool KeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool KeyReleased(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+
+    public bool ButtonDown(GamepadButton button) => _buttons[(int)button];
+    public bool ButtonPressed(GamepadButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
+
+    public float Axis(GamepadAxis axis) => _axes[(int)axis];
+
+    public Touch GetTouch(int index) =>
+        index < 0 || index >= TouchCount ? throw new ArgumentOutOfRangeException(nameof(index)) : _touches[index];
+
+    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    public void SetButton(GamepadButton button, bool down) => _rawButtons[(int)button] = down;
+    public void SetAxis(GamepadAxis axis, float value) => _rawAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    public void SetScroll(float amount) => _rawScroll += amount;
+
+    /// <summary>Moves the mouse (finger 0) and sets whether its button is held.</summary>
+    public void SetPointer(Vector2 position, bool down) => _fingers[0].Set(position, down);
+
+    /// <summary>A simulated second finger, for two-finger gestures.</summary>
+    public void SetSecondFinger(Vector2 position, bool down) => _fingers[1].Set(position, down);
+
+    /// <summary>Releases every key, button and finger (a lost window focus must not leave the throttle held).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_rawKeys);
+        Array.Clear(_rawButtons);
+        Array.Clear(_rawAxes);
+        _fingers[0].Down = false;
+        _fingers[1].Down = false;
+    }
+
+    internal void BeginFrame(float realDelta)
+    {
+        Array.Copy(_keys, _previousKeys, KeyCount);
+        Array.Copy(_rawKeys, _keys, KeyCount);
+        Array.Copy(_buttons, _previousButtons, ButtonCount);
+        Array.Copy(_rawButtons, _buttons, ButtonCount);
+        Array.Copy(_rawAxes, _axes, AxisCount);
+        Scroll = _rawScroll;
+        _rawScroll = 0;
+
+        var mouse = _fingers[0];
+        PointerDelta = mouse.Position - PointerPosition;
+        PointerPosition = mouse.Position;
+        PointerPressed = mouse.Down && !PointerDown;
+        PointerReleased = !mouse.Down && PointerDown;
+        PointerDown = mouse.Down;
+
+        TouchCount = 0;
+        for (var i = 0; i < _fingers.Length; i++)
+        {
+            var phase = _fingers[i].Advance(out var position, out var delta);
+            if (phase is { } p) _touches[TouchCount++] = new Touch(i, position, delta, p);
+        }
+    }
+
+    private sealed class Finger
+    {
+        private bool _wasDown;
+        private Vector2 _lastPosition;
+        public Vector2 Position;
+        public bool Down;
+
+        public void Set(Vector2 position, bool down)
+        {
+            Position = position;
+            Down = down;
+        }
+
+        public TouchPhase? Advance(out Vector2 position, out Vector2 delta)
+        {
+            position = Position;
+            delta = _wasDown ? Position - _lastPosition : Vector2.Zero;
+            TouchPhase? phase = (Down, _wasDown) switch
+            {
+                (true, false) => TouchPhase.Began,
+                (true, true) => delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
+                (false, true) => TouchPhase.Ended,
+                _ => null,
+            };
+            _wasDown = Down;
+            _lastPosition = Position;
+            return phase;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Velquist.Engine.Persistence;
+
+/// <summary>Where a <see cref="PreferenceStore"/> keeps its values between runs.</summary>
+public interface IPreferenceStorage : IDisposable
+{
+    IEnumerable<KeyValuePair<string, PreferenceValue>> LoadAll();
+
+    /// <summary>Writes a batch of values as one unit: all of them or none.</summary>
+    void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> batch);
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using Velquist.Engine.Core;
+using Velquist.Engine.Timing;
+
+namespace Velquist.Engine.Routines;
+
+/// <summary>Resumes routines once per frame, after the frame updates, in the order they were started.</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> _routines = [];
+    private readonly GameTime _time;
+    private readonly ComponentLoop _loop;
+
+    internal RoutineRunner(GameTime time, ComponentLoop loop)
+    {
+        _time = time;
+        _loop = loop;
+    }
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (!owner.IsActiveAndEnabled)
+        {
+            // A hidden object or a disabled component cannot run routines.
+            routine.Stop();
+            return routine;
+        }
+        Advance(routine);
+        if (routine.IsRunning) _routines.Add(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void RunDue()
+    {
+        // Routines started during this pass were already advanced to their first wait.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning) continue;
+            if (!r.Owner.IsActiveAndEnabled) { r.Stop(); continue; }
+            if (IsReady(r)) Advance(r);
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool IsReady(Routine r) => r.Waiting switch
+    {
+        null => true,
+        WaitForSeconds w => (w.Scaled ? _time.Time : _time.RealTime) + 1e-9 >= r.ResumeAt,
+        WaitUntil u => u.Condition(),
+        IPendingOperation op => op.IsDone,
+        _ => true,
+    };
+
+    private void Advance(Routine r)
+    {
+        try
+        {
+            // Every wait, even one already over, resumes in a later pass, so a routine never spins in one frame.
+            if (!r.MoveNext(out var current)) return;
+            r.Waiting = current;
+            if (current is WaitForSeconds w) r.ResumeAt = (w.Scaled ? _time.Time : _time.RealTime) + w.Seconds;
+        }
+        catch (Exception e) when (!_loop.RethrowErrors)
+        {
+            r.Stop();
+            _loop.Report(r.Owner, "routine", e);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Velquist.Engine.Scenes;
+
+public sealed class SceneNotFoundException(string message) : Exception(message);

@@ -1,0 +1,94 @@
+using Velquist.Engine.Core;
+using Velquist.Engine.Hosting;
+
+namespace Velquist.Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder(List<string>? shared = null, string id = "") : Component
+    {
+        public List<string> Calls { get; } = shared ?? [];
+        public string Id { get; } = id;
+        private void Note(string call) => Calls.Add(Id.Length == 0 ? call : $"{Id}.{call}");
+        protected override void Awake() => Note("Awake");
+        protected override void OnEnable() => Note("OnEnable");
+        protected override void Start() => Note("Start");
+        protected override void FixedUpdate() => Note("FixedUpdate");
+        protected override void Update() => Note("Update");
+        protected override void OnDisable() => Note("OnDisable");
+        protected override void OnDestroy() => Note("OnDestroy");
+    }
+
+    [Fact]
+    public void One_object_goes_through_every_hook_in_order()
+    {
+        using var host = new GameHost(frameDuration: 0.02f);
+        var obj = host.Runtime.Create("car");
+        var r = obj.AddComponent(new Recorder());
+        host.Step();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        obj.Destroy();
+        host.Step();
+
+        Assert.Equal(
+            ["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "OnDisable", "OnEnable", "FixedUpdate", "Update", "OnDisable", "OnDestroy"],
+            r.Calls);
+    }
+
+    [Fact]
+    public void Across_objects_every_start_runs_before_any_update_and_order_is_stable()
+    {
+        using var host = new GameHost(frameDuration: 0.01f);
+        var calls = new List<string>();
+        host.Runtime.Create("a").AddComponent(new Recorder(calls, "a"));
+        host.Runtime.Create("b").AddComponent(new Recorder(calls, "b"));
+        host.Step();
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update"], calls);
+    }
+
+    [Fact]
+    public void A_hidden_parent_hides_children_and_a_component_added_to_a_hidden_object_waits_to_wake()
+    {
+        using var host = new GameHost();
+        var parent = host.Runtime.Create("parent");
+        var child = host.Runtime.Create("child", parent);
+        parent.SetActive(false);
+        var r = child.AddComponent(new Recorder());
+        host.Step();
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(r.Calls);
+
+        parent.SetActive(true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], r.Calls.Where(c => c != "FixedUpdate"));
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_updates_but_not_its_object()
+    {
+        using var host = new GameHost();
+        var r = host.Runtime.Create("x").AddComponent(new Recorder());
+        host.Step();
+        r.Enabled = false;
+        r.Calls.Clear();
+        host.Step(3);
+        Assert.Empty(r.Calls);
+        Assert.True(r.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Destroy_after_a_delay_waits_for_game_time()
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        var obj = host.Runtime.Create("smoke");
+        obj.Destroy(0.5f);
+        host.Step(4);
+        Assert.False(obj.IsDestroyed);
+        host.Step(2);
+        Assert.True(obj.IsDestroyed);
+        Assert.Empty(host.Runtime.Scenes.Active.Roots);
+    }
+}
