@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
 
@@ -9,6 +10,16 @@ public sealed class PhysicsWorld
     private readonly GameRuntime _runtime;
 
     internal PhysicsWorld(GameRuntime runtime) => _runtime = runtime;
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>The nearest hit along a ray within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, QueryFilter filter = default) =>
+        throw new NotImplementedException();
+
+    /// <summary>The first shape a sphere of <paramref name="radius"/> meets when swept along a ray.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, QueryFilter filter = default) =>
+        throw new NotImplementedException();
 
     internal void Step(float dt) { }
 

@@ -1,0 +1,16 @@
+using Velquist.Engine.Rendering;
+
+namespace Velquist.Engine.UI;
+
+/// <summary>Text in the game's font, fitted inside its rectangle.</summary>
+public sealed class Label : Widget
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 28f;
+    public bool Bold { get; set; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>A dark shadow behind the glyphs, so text reads over the 3D view.</summary>
+    public bool Shadow { get; set; } = true;
+}

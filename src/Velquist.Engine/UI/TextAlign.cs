@@ -1,0 +1,8 @@
+namespace Velquist.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
