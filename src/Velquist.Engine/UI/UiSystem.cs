@@ -163,33 +163,33 @@ public sealed class UiSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-            {
-                var hit = HitTest(touch.Position, out var rect);
-                _fingerOnUi[f] = hit != null;
-                // Using the mouse hides the keyboard focus until a navigation key brings it back.
-                if (f == 0) _navigator.SetFocus(null);
-                if (hit == null) return;
-                if (!hit.AcceptsPointer) return;
-                _captured[f] = hit;
-                Deliver(hit, "pointer down", () => hit.OnPointerDown(new PointerEvent(f, touch.Position, touch.Delta, rect)));
-                break;
-            }
+                {
+                    var hit = HitTest(touch.Position, out var rect);
+                    _fingerOnUi[f] = hit != null;
+                    // Using the mouse hides the keyboard focus until a navigation key brings it back.
+                    if (f == 0) _navigator.SetFocus(null);
+                    if (hit == null) return;
+                    if (!hit.AcceptsPointer) return;
+                    _captured[f] = hit;
+                    Deliver(hit, "pointer down", () => hit.OnPointerDown(new PointerEvent(f, touch.Position, touch.Delta, rect)));
+                    break;
+                }
             case TouchPhase.Moved or TouchPhase.Stationary:
-            {
-                var held = _captured[f];
-                if (held == null || RectOf(held) is not { } rect) return;
-                Deliver(held, "pointer drag", () => held.OnPointerDrag(new PointerEvent(f, touch.Position, touch.Delta, rect)));
-                break;
-            }
+                {
+                    var held = _captured[f];
+                    if (held == null || RectOf(held) is not { } rect) return;
+                    Deliver(held, "pointer drag", () => held.OnPointerDrag(new PointerEvent(f, touch.Position, touch.Delta, rect)));
+                    break;
+                }
             case TouchPhase.Ended:
-            {
-                var held = _captured[f];
-                _captured[f] = null;
-                if (held == null || RectOf(held) is not { } rect) return;
-                var over = HitTest(touch.Position, out _) == held;
-                Deliver(held, "pointer up", () => held.OnPointerUp(new PointerEvent(f, touch.Position, touch.Delta, rect), over));
-                break;
-            }
+                {
+                    var held = _captured[f];
+                    _captured[f] = null;
+                    if (held == null || RectOf(held) is not { } rect) return;
+                    var over = HitTest(touch.Position, out _) == held;
+                    Deliver(held, "pointer up", () => held.OnPointerUp(new PointerEvent(f, touch.Position, touch.Delta, rect), over));
+                    break;
+                }
         }
     }
 
