@@ -1,4 +1,5 @@
 using Velquist.Engine.Core;
+using Velquist.Engine.Hosting;
 
 namespace Velquist.Desktop;
 

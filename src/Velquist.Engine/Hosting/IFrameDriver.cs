@@ -1,6 +1,6 @@
 using Velquist.Engine.Core;
 
-namespace Velquist.Desktop;
+namespace Velquist.Engine.Hosting;
 
 /// <summary>
 /// Something that acts before each frame (a script playing input), and can ask for a screenshot
