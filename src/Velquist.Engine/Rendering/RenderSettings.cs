@@ -4,8 +4,8 @@ namespace Velquist.Engine.Rendering;
 public sealed class RenderSettings
 {
     /// <summary>Light from the sky on surfaces facing up; surfaces facing down get <see cref="GroundAmbient"/>.</summary>
-    public Color SkyAmbient { get; set; } = new(0.46f, 0.5f, 0.6f);
-    public Color GroundAmbient { get; set; } = new(0.38f, 0.35f, 0.32f);
+    public Color SkyAmbient { get; set; } = new(0.5f, 0.54f, 0.62f);
+    public Color GroundAmbient { get; set; } = new(0.42f, 0.39f, 0.36f);
 
     public Color SkyTop { get; set; } = new(0.24f, 0.5f, 0.88f);
     public Color SkyHorizon { get; set; } = new(0.78f, 0.88f, 0.97f);

@@ -32,8 +32,8 @@ public static class SandboxScene
         runtime.Rendering.Settings = new RenderSettings();
 
         var sun = context.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(-48f, -105f, 0f);
-        sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.93f, 0.8f), Intensity = 0.9f });
+        sun.Transform.LocalEulerAngles = new Vector3(-45f, -70f, 0f);
+        sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.93f, 0.8f), Intensity = 0.85f });
 
         var rig = context.Create("Camera");
         rig.Transform.LocalPosition = new Vector3(-14f, 9f, 20f);
