@@ -33,7 +33,10 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (top.MoveNext())
+            var more = top.MoveNext();
+            // A step that stopped its own routine (by hiding its object, say) has already emptied the stack.
+            if (!IsRunning) break;
+            if (more)
             {
                 if (top.Current is IEnumerator nested)
                 {
