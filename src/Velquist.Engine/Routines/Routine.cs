@@ -3,8 +3,11 @@ using Velquist.Engine.Core;
 
 namespace Velquist.Engine.Routines;
 
-/// <summary>A running resumable routine. Yielding another enumerator runs it to its end first.</summary>
-public sealed class Routine
+/// <summary>
+/// A running resumable routine. Yielding another enumerator runs it to its end first; yielding another
+/// routine waits until that one has finished.
+/// </summary>
+public sealed class Routine : IPendingOperation
 {
     private readonly Stack<IEnumerator> _stack = new();
 
@@ -16,9 +19,11 @@ public sealed class Routine
 
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
+    public bool IsDone => !IsRunning;
 
     internal object? Waiting { get; set; }
     internal double ResumeAt { get; set; }
+    internal long AdvancedOnFrame { get; set; } = -1;
 
     public void Stop()
     {
@@ -34,7 +39,7 @@ public sealed class Routine
         {
             var top = _stack.Peek();
             var more = top.MoveNext();
-            // A step that stopped its own routine (by hiding its object, say) has already emptied the stack.
+            // The step may have stopped this very routine (it hid its own object, say): nothing is left to run.
             if (!IsRunning) break;
             if (more)
             {
