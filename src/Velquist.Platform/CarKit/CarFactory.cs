@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
 
 namespace Velquist.Platform.CarKit;
 
@@ -14,6 +15,31 @@ public static class CarFactory
     /// <summary>Everyday air and rolling drag; the game raises it to brake (1) and to stop at a finish (4).</summary>
     public const float BaseDrag = 0.05f;
 
+    /// <summary>A complete car: body, controller, looks and engine sound. <paramref name="paint"/> is a shared body material.</summary>
+    public static CarController Create(GameRuntime runtime, CarDefinition definition, Vector3 position, Quaternion rotation, Material? paint = null, SceneObject? parent = null)
+    {
+        var obj = runtime.Create(definition.Name, parent);
+        obj.SetActive(false);
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        AddPhysics(obj, definition);
+        var car = obj.AddComponent<CarController>();
+        car.Configure(definition);
+        CarLooks.Dress(obj, definition, paint);
+        obj.AddComponent<EngineSound>();
+        obj.SetActive(true);
+        return car;
+    }
+
+    /// <summary>The player's car: a complete car driven by the keyboard, a gamepad and the on-screen controls.</summary>
+    public static CarController CreatePlayer(GameRuntime runtime, CarDefinition definition, Vector3 position, Quaternion rotation, Material? paint = null)
+    {
+        var car = Create(runtime, definition, position, rotation, paint);
+        car.Object.Tag = "Player";
+        car.Object.AddComponent<PlayerDriving>();
+        return car;
+    }
+
+    /// <summary>A car with a body and a controller but no looks (tests and benchmarks).</summary>
     public static CarController CreatePhysical(GameRuntime runtime, CarDefinition definition, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var obj = runtime.Create(definition.Name, parent);
