@@ -142,7 +142,7 @@ public sealed class GameRuntime : IDisposable
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _delayedDestroys[i];
-            if (due > Time.Time + 1e-9 && !target.IsDestroyed) continue;
+            if (due > Time.Time + GameTime.DueTolerance && !target.IsDestroyed) continue;
             _delayedDestroys.RemoveAt(i);
             Destroy(target, 0f);
         }

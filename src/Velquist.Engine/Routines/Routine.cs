@@ -3,8 +3,11 @@ using Velquist.Engine.Core;
 
 namespace Velquist.Engine.Routines;
 
-/// <summary>A running resumable routine. Yielding another enumerator runs it to its end first.</summary>
-public sealed class Routine
+/// <summary>
+/// A running resumable routine. Yielding another enumerator runs it to its end first; yielding another
+/// routine waits until that one has finished.
+/// </summary>
+public sealed class Routine : IPendingOperation
 {
     private readonly Stack<IEnumerator> _stack = new();
 
@@ -16,9 +19,11 @@ public sealed class Routine
 
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
+    public bool IsDone => !IsRunning;
 
     internal object? Waiting { get; set; }
     internal double ResumeAt { get; set; }
+    internal long AdvancedOnFrame { get; set; } = -1;
 
     public void Stop()
     {
