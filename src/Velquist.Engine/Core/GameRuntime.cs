@@ -45,7 +45,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld();
         Ui = new UiSystem(this);
-        Audio = new AudioSystem(Log);
+        Audio = new AudioSystem(Log) { ContentDirectory = options.ContentDirectory };
     }
 
     public RuntimeOptions Options { get; }
@@ -170,6 +170,7 @@ public sealed class GameRuntime : IDisposable
     {
         Scenes.UnloadActive();
         Scenes.KeptScene.DestroyAll();
+        Physics.Dispose();
         Prefs.Commit();
         Audio.Dispose();
     }
