@@ -124,6 +124,33 @@ public sealed class RoutineLifetimeTests
         Assert.Equal(0, host.Runtime.Routines.Count);
     }
 
+    private sealed class Countdown : Component
+    {
+        public List<long> Frames { get; } = [];
+
+        protected override void Awake() => StartRoutine(Count());
+
+        private IEnumerator Count()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Frames.Add(Time.FrameCount);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_awake_runs_from_that_frame_on()
+    {
+        using var host = new GameHost();
+        host.Step(2);
+        var countdown = host.Runtime.Create("countdown").AddComponent<Countdown>();
+        host.Step(4);
+
+        Assert.Equal([2, 3, 4], countdown.Frames);
+    }
+
     [Fact]
     public void A_routine_started_on_a_hidden_object_never_runs()
     {
