@@ -170,6 +170,7 @@ public sealed class GameRuntime : IDisposable
     {
         Scenes.UnloadActive();
         Scenes.KeptScene.DestroyAll();
+        Physics.Dispose();
         Prefs.Commit();
         Audio.Dispose();
     }

@@ -38,7 +38,10 @@ public sealed class Routine : IPendingOperation
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped this very routine (it hid its own object, say): nothing is left to run.
+            if (!IsRunning) break;
+            if (more)
             {
                 if (top.Current is IEnumerator nested)
                 {

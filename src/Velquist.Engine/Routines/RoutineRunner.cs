@@ -22,7 +22,8 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
-        if (!owner.IsActiveAndEnabled)
+        // Awake runs just before the component goes live, so a routine started there counts as live too.
+        if (!owner.IsActiveAndEnabled && !(owner.Enabled && !owner.IsDestroyed && owner.Object.ActiveInHierarchy))
         {
             // A hidden object or a disabled component cannot run routines.
             routine.Stop();

@@ -90,6 +90,67 @@ public sealed class RoutineLifetimeTests
         Assert.True(blinker.IsScheduled(nameof(Blinker.delayStunt)));
     }
 
+    private sealed class Popup(bool nested) : Component
+    {
+        public bool Closed { get; private set; }
+
+        protected override void Start() => StartRoutine(nested ? Outer() : CloseLater());
+
+        private IEnumerator Outer()
+        {
+            yield return CloseLater();
+            Closed = false;
+        }
+
+        private IEnumerator CloseLater()
+        {
+            yield return Wait.Seconds(0.1f);
+            Closed = true;
+            Object.SetActive(false);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_may_hide_its_own_object_as_its_last_step(bool nested)
+    {
+        using var host = new GameHost(frameDuration: 0.05f);
+        var popup = host.Runtime.Create("popup").AddComponent(new Popup(nested));
+        host.Step(5);
+
+        Assert.True(popup.Closed);
+        Assert.False(popup.Object.ActiveInHierarchy);
+        Assert.Equal(0, host.Runtime.Routines.Count);
+    }
+
+    private sealed class Countdown : Component
+    {
+        public List<long> Frames { get; } = [];
+
+        protected override void Awake() => StartRoutine(Count());
+
+        private IEnumerator Count()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Frames.Add(Time.FrameCount);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_awake_runs_from_that_frame_on()
+    {
+        using var host = new GameHost();
+        host.Step(2);
+        var countdown = host.Runtime.Create("countdown").AddComponent<Countdown>();
+        host.Step(4);
+
+        Assert.Equal([2, 3, 4], countdown.Frames);
+    }
+
     [Fact]
     public void A_routine_started_on_a_hidden_object_never_runs()
     {
