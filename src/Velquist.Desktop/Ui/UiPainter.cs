@@ -119,8 +119,8 @@ public sealed class UiPainter : IDisposable
         if (!button.IsHeld) Ui.Draw.Pill(rect with { Y = rect.Y + 4 * s }, new RlColor(0, 0, 0, 90));
         Ui.Draw.Pill(rect, color);
         // A lighter upper band gives the pill a little depth.
-        Ui.Draw.RoundedBox(new Rect(rect.X + radius * 0.5f, rect.Y + rect.Height * 0.08f, rect.Width - radius, rect.Height * 0.32f),
-            rect.Height * 0.16f, new RlColor(255, 255, 255, button.Style == ButtonStyle.Plain ? 14 : 34));
+        Ui.Draw.RoundedBox(new Rect(rect.X + radius * 0.6f, rect.Y + rect.Height * 0.07f, rect.Width - radius * 1.2f, rect.Height * 0.22f),
+            rect.Height * 0.11f, new RlColor(255, 255, 255, button.Style == ButtonStyle.Plain ? 10 : 22));
         if (button.IsFocused) Ui.Draw.RoundedOutline(rect.Inflate(5 * s), radius + 5 * s, Math.Max(2f, 3 * s), Palette.Focus);
 
         var locked = !button.Interactable && button.ShowLockWhenDisabled;
@@ -139,7 +139,7 @@ public sealed class UiPainter : IDisposable
             IconPainter.Paint(icon, new Rect(content.X, rect.Center.Y - side * 0.5f, side, side), Palette.Text, 0f);
             content = new Rect(content.X + side * 1.1f, content.Y, Math.Max(0f, content.Width - side * 1.1f), content.Height);
         }
-        QueueText(button.Text, content.Inflate(-2 * s), button.FontSize * s, true, TextAlign.Center, textColor, true, false);
+        QueueText(button.Text, content.Inflate(-2 * s), button.FontSize * s, true, TextAlign.Center, textColor, true, false, preferOneLine: true);
     }
 
     private void PaintSlider(Slider slider, Rect rect, float s)
@@ -162,10 +162,17 @@ public sealed class UiPainter : IDisposable
     private static void Texture(Texture2D texture, Rect target, RlColor tint) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), Ui.Draw.Rl(target), Vector2.Zero, 0f, tint);
 
-    private void QueueText(string text, Rect box, float size, bool bold, TextAlign align, RlColor color, bool shadow, bool wrap)
+    /// <param name="preferOneLine">Shrink a little on one line, and only wrap a caption that would otherwise get much smaller.</param>
+    private void QueueText(string text, Rect box, float size, bool bold, TextAlign align, RlColor color, bool shadow, bool wrap, bool preferOneLine = false)
     {
         if (string.IsNullOrWhiteSpace(text) || box.Width < 1 || box.Height < 1 || color.A == 0) return;
-        var fitted = TextFitter.Fit(text, box, size, wrap, (line, px) => Raylib.MeasureTextEx(_fonts.Pick(px, bold), line, px, 0f).X);
+        float Measure(string line, float px) => Raylib.MeasureTextEx(_fonts.Pick(px, bold), line, px, 0f).X;
+        var fitted = TextFitter.Fit(text, box, size, wrap, Measure);
+        if (preferOneLine && fitted.Size < size * 0.8f)
+        {
+            var wrapped = TextFitter.Fit(text, box, size, true, Measure);
+            if (wrapped.Size > fitted.Size) fitted = wrapped;
+        }
         var font = _fonts.Pick(fitted.Size, bold);
         var shadowOffset = new Vector2(0, Math.Max(1f, MathF.Round(fitted.Size * 0.06f)));
         for (var i = 0; i < fitted.Lines.Count; i++)

@@ -5,7 +5,7 @@ namespace Velquist.Engine.UI;
 
 /// <summary>
 /// Fits text into a box: breaks it into lines (at its own line breaks, and at spaces when wrapping) and
-/// shrinks the size until every line fits the width and all lines the height. The measuring is handed
+/// shrinks the size (to 6 px at the least) until every line fits the width and all lines the height. The measuring is handed
 /// in, so this stays plain arithmetic that runs (and is tested) without a window.
 /// </summary>
 public static class TextFitter
@@ -19,23 +19,34 @@ public static class TextFitter
     public static Fitted Fit(string text, Rect box, float size, bool wrap, Func<string, float, float> measure)
     {
         size = Math.Max(MinimumSize, size);
-        for (var attempt = 0; attempt < 12; attempt++)
+        List<string> lines = [];
+        var widthRatio = 1f;
+        var heightRatio = 1f;
+        for (var attempt = 0; attempt < 16; attempt++)
         {
-            var lines = wrap ? Wrap(text, box.Width, size, measure) : [.. text.Split('\n')];
-            var widths = lines.Select(l => measure(l, size)).ToArray();
-            var widest = widths.Length == 0 ? 0f : widths.Max();
-            var height = lines.Count * size * LineHeight;
-            var ratio = Math.Min(widest > box.Width ? box.Width / widest : 1f, height > box.Height ? box.Height / height : 1f);
-            if (ratio >= 1f || size <= MinimumSize) return new Fitted(lines, size, widths);
-            // Without wrapping every width scales with the size, so one step lands; wrapped text reflows, so step down gently.
-            var next = Math.Max(MinimumSize, size * (wrap ? Math.Max(ratio, 0.9f) : ratio * 0.99f));
-            if (!wrap)
-                return new Fitted(lines, next, [.. lines.Select(l => measure(l, next))]);
-            size = next;
+            lines = wrap ? Wrap(text, box.Width, size, measure) : [.. text.Split('\n')];
+            (widthRatio, heightRatio) = Ratios(lines, box, size, measure);
+            if ((widthRatio >= 1f && heightRatio >= 1f) || size <= MinimumSize) return Measured(lines, size, measure);
+            if (!wrap) break;
+            // Wrapped text is only too wide where one word fills a line, which shrinking by that ratio cures;
+            // too tall, it reflows as it shrinks, so step down gently.
+            size = Math.Max(MinimumSize, size * (widthRatio < 1f ? widthRatio * 0.99f : Math.Max(heightRatio, 0.9f)));
         }
-        var final = wrap ? Wrap(text, box.Width, size, measure) : [.. text.Split('\n')];
-        return new Fitted(final, size, [.. final.Select(l => measure(l, size))]);
+        // The lines as they stand, scaled down until they fit: widths and height scale with the size.
+        var scaled = Math.Max(MinimumSize, size * Math.Min(widthRatio, heightRatio) * 0.99f);
+        return Measured(lines, scaled, measure);
     }
+
+    private static (float Width, float Height) Ratios(List<string> lines, Rect box, float size, Func<string, float, float> measure)
+    {
+        var widest = 0f;
+        foreach (var line in lines) widest = Math.Max(widest, measure(line, size));
+        var height = lines.Count * size * LineHeight;
+        return (widest > box.Width ? box.Width / widest : 1f, height > box.Height ? box.Height / height : 1f);
+    }
+
+    private static Fitted Measured(List<string> lines, float size, Func<string, float, float> measure) =>
+        new(lines, size, [.. lines.Select(l => measure(l, size))]);
 
     /// <summary>Where each line starts, for the alignment asked for; the block is centred vertically.</summary>
     public static Vector2 LineOrigin(Rect box, Fitted fitted, int line, TextAlign align)
