@@ -141,12 +141,13 @@ public sealed class ScriptPlayer : IFrameDriver
 
     private bool ClickWidget(GameRuntime runtime, ScriptCommand.ClickWidget command)
     {
-        var match = WidgetLocator.Find(runtime, command.Target);
-        string? problem = match switch
+        var match = runtime.Ui.FindButton(command.Target);
+        string? problem = match.State switch
         {
-            { Found: false } => $"no widget is named or labelled \"{command.Target}\"",
-            { Shown: false } => $"\"{command.Target}\" is hidden",
-            { Interactable: false } => $"\"{command.Target}\" cannot be clicked now",
+            WidgetState.Missing => $"no button is named or labelled \"{command.Target}\"",
+            WidgetState.Hidden => $"\"{command.Target}\" is hidden",
+            WidgetState.Covered => $"\"{command.Target}\" is covered by another widget",
+            WidgetState.NotInteractable => $"\"{command.Target}\" cannot be clicked now",
             _ => null,
         };
         if (problem != null)
@@ -155,7 +156,8 @@ public sealed class ScriptPlayer : IFrameDriver
             runtime.Log.Error(Failure);
             return false;
         }
-        match.Button!.Click();
+        // Through the pointer, so the click takes the same path as a player's.
+        Click(runtime.Input, match.Widget!.ScreenRect.Center);
         return true;
     }
 }
