@@ -174,7 +174,9 @@ public sealed class PhysicsWorld
     internal void ColliderMoved(Collider collider)
     {
         if (collider.QueuedForSync) return;
-        if (collider.StaticBody != null) _movedStatics.Add(collider);
+        // Put under another body (or out from under one): its shapes move there.
+        if (FindHost(collider) != collider.Host) Queue(collider);
+        else if (collider.StaticBody != null) _movedStatics.Add(collider);
         // A collider on a child of its body keeps its place in the body only by being rebuilt there.
         else if (collider.Host != null && collider.Host.Object != collider.Object) Queue(collider);
     }
