@@ -146,7 +146,7 @@ public sealed class CollisionTests
     }
 
     /// <summary>What the player's trigger handling does to a bottle: the volume becomes a loose body.</summary>
-    private sealed class BottleKnocker(Rendering.Mesh hull) : Component
+    private sealed class BottleKnocker(Engine.Rendering.Mesh hull) : Component
     {
         public override void OnTriggerEnter(Collider other)
         {
