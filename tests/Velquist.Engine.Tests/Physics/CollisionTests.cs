@@ -104,7 +104,7 @@ public sealed class CollisionTests
         var errors = new List<string>();
         using var host = PhysicsScene.Host(errors);
         var level = host.Runtime.Create("level");
-        level.AddComponent(new Rendering.MeshRenderer { Mesh = PhysicsScene.Plane(10f) });
+        level.AddComponent(new Velquist.Engine.Rendering.MeshRenderer { Mesh = PhysicsScene.Plane(10f) });
         level.AddComponent(new MeshCollider());
         var sheet = host.Runtime.Create("sheet");
         sheet.Transform.Position = new Vector3(0, 3, 0);
