@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
+using Velquist.Engine.Timing;
 using Velquist.Engine.UI;
 
 namespace Velquist.Engine.Scripting;
@@ -63,7 +64,7 @@ public sealed class ScriptPlayer : IFrameDriver
         if (_framesToWait > 0 && --_framesToWait > 0) return true;
         if (_resumeAt is { } resume)
         {
-            if (runtime.Time.Time + 1e-9 < resume) return true;
+            if (runtime.Time.Time + GameTime.DueTolerance < resume) return true;
             _resumeAt = null;
         }
 
