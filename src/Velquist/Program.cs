@@ -1,1 +1,4 @@
-return 0;
+using Velquist;
+
+var options = CommandLine.Parse(args, out var exitCode);
+return options == null ? exitCode : Launcher.Run(options);

@@ -12,7 +12,8 @@ namespace Velquist.Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(RuntimeOptions? options = null, float frameDuration = 1f / 60f)
+    /// <param name="rethrowErrors">Tests want a failing component to fail the test; a real headless run logs and goes on.</param>
+    public GameHost(RuntimeOptions? options = null, float frameDuration = 1f / 60f, bool rethrowErrors = true)
     {
         var log = options?.Log ?? Log.Silent();
         Runtime = new GameRuntime(options ?? new RuntimeOptions
@@ -22,7 +23,7 @@ public sealed class GameHost : IDisposable
             Platform = new PlatformServices(log, new RecordingUrlLauncher()),
             Seed = 1,
         });
-        Runtime.Components.RethrowErrors = true;
+        Runtime.Components.RethrowErrors = rethrowErrors;
         FrameDuration = frameDuration;
     }
 
@@ -51,6 +52,23 @@ public sealed class GameHost : IDisposable
             Runtime.RunFrame(FrameDuration);
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Runs frames until the game quits, the driver ends the run (its script is over or it stopped on an
+    /// error) or <paramref name="maxFrames"/> have run. Returns the process exit code.
+    /// </summary>
+    public int Run(IFrameDriver? driver, long? maxFrames)
+    {
+        if (driver == null && maxFrames == null)
+            throw new ArgumentException("A headless run needs a script or a frame limit, or it would never end.");
+        for (long frame = 0; maxFrames == null || frame < maxFrames; frame++)
+        {
+            if (driver != null && !driver.BeforeFrame(Runtime)) break;
+            Runtime.RunFrame(FrameDuration);
+            if (Runtime.Platform.QuitRequested) break;
+        }
+        return 0;
     }
 
     public void Dispose() => Runtime.Dispose();

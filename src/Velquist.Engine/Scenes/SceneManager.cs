@@ -37,7 +37,8 @@ public sealed class SceneManager
     /// <summary>The scene whose builder is running, if any: objects created now belong to it.</summary>
     internal Scene? Building { get; private set; }
 
-    public IEnumerable<string> Names => _byIndex.OrderBy(p => p.Key).Select(p => p.Value.Name);
+    /// <summary>Every registered scene: those in the build by index, then the development ones.</summary>
+    public IEnumerable<string> Names => _byName.Values.OrderBy(d => d.BuildIndex < 0 ? int.MaxValue : d.BuildIndex).ThenBy(d => d.Name).Select(d => d.Name);
 
     /// <summary>Raised on the main thread after a scene has replaced the previous one.</summary>
     public event Action<Scene, SceneEntry>? Activated;

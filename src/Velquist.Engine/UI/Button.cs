@@ -2,9 +2,15 @@ using Velquist.Engine.Rendering;
 
 namespace Velquist.Engine.UI;
 
-/// <summary>A pill-shaped button. Clicked fires on release over the button; Pressed and Released on touch down and up.</summary>
+/// <summary>
+/// A pill-shaped button. Pressed fires when a finger goes down on it, Released when that finger lifts
+/// (or the button is hidden or locked while held, so a held button never sticks), and Clicked after
+/// Released when the finger lifts over the button.
+/// </summary>
 public sealed class Button : Widget
 {
+    private bool _interactable = true;
+
     public Button() => BlocksPointer = true;
 
     public string Text { get; set; } = "";
@@ -13,14 +19,27 @@ public sealed class Button : Widget
     public float FontSize { get; set; } = 28f;
 
     /// <summary>A non-interactable button is drawn grey and takes no clicks (it still blocks the pointer).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value) IsFocused = false;
+        }
+    }
 
     /// <summary>Overrides the style's colour.</summary>
     public Color? Tint { get; set; }
 
+    /// <summary>Draw a padlock on the button while it is not interactable (a locked choice rather than a busy one).</summary>
+    public bool ShowLockWhenDisabled { get; set; } = true;
+
     public bool IsHovered { get; internal set; }
     public bool IsHeld { get; internal set; }
     public bool IsFocused { get; internal set; }
+
+    public override bool AcceptsPointer => Interactable;
 
     public event Action? Clicked;
     public event Action? Pressed;
@@ -34,4 +53,29 @@ public sealed class Button : Widget
 
     internal void RaisePressed() => Pressed?.Invoke();
     internal void RaiseReleased() => Released?.Invoke();
+
+    protected internal override void OnPointerDown(PointerEvent e)
+    {
+        IsHeld = true;
+        RaisePressed();
+    }
+
+    protected internal override void OnPointerUp(PointerEvent e, bool over)
+    {
+        IsHeld = false;
+        RaiseReleased();
+        if (over) Click();
+    }
+
+    protected internal override void OnPointerCancel()
+    {
+        IsHeld = false;
+        RaiseReleased();
+    }
+
+    protected override void OnDisable()
+    {
+        IsHovered = false;
+        IsFocused = false;
+    }
 }

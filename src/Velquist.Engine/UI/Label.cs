@@ -13,4 +13,7 @@ public sealed class Label : Widget
 
     /// <summary>A dark shadow behind the glyphs, so text reads over the 3D view.</summary>
     public bool Shadow { get; set; } = true;
+
+    /// <summary>Breaks the text into lines at spaces to fit the width; otherwise it stays on one line (and on its own line breaks).</summary>
+    public bool Wrap { get; set; }
 }

@@ -1,0 +1,215 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Velquist.Engine.Diagnostics;
+
+namespace Velquist.Engine.Persistence;
+
+/// <summary>
+/// Keeps preferences in one SQLite file: a row per key holding its kind and its value, so an integer,
+/// a float and a text are never read as one another. WAL journal with synchronous=NORMAL: a commit
+/// costs tens of microseconds and a crash loses at most the last commit, never the file.
+/// Not thread-safe on its own; <see cref="PreferenceStore"/> serializes its calls.
+/// </summary>
+public sealed class SqlitePreferenceStorage : IPreferenceStorage
+{
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _kind;
+    private readonly SqliteParameter _value;
+    private readonly List<KeyValuePair<string, PreferenceValue>> _loaded;
+
+    private SqlitePreferenceStorage(SqliteConnection connection, List<KeyValuePair<string, PreferenceValue>> loaded)
+    {
+        _connection = connection;
+        _loaded = loaded;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kind = _upsert.Parameters.Add("$kind", SqliteType.Text);
+        // No declared type: each value binds as what it is (integer, real, text or NULL).
+        _value = _upsert.Parameters.AddWithValue("$value", DBNull.Value);
+        _upsert.Prepare();
+    }
+
+    public string Path { get; private init; } = "";
+
+    /// <summary>
+    /// Opens (or creates) the file, checks it and reads every value. Throws <see cref="SqliteException"/>
+    /// when the file cannot be opened, is not a database, is damaged or holds some other program's tables.
+    /// </summary>
+    public static SqlitePreferenceStorage Open(string path, Log log)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        // An existing file is checked read-only first: if it turns out to be damaged it is moved aside
+        // exactly as it was, journal files included, which a writing connection might already change.
+        var loaded = File.Exists(full) || Directory.Exists(full) ? Inspect(full, log) : [];
+        var connection = Connect(full, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection,
+                "CREATE TABLE IF NOT EXISTS preferences (" +
+                "key TEXT NOT NULL PRIMARY KEY, " +
+                "kind TEXT NOT NULL, " +
+                "value ANY" +
+                ") STRICT, WITHOUT ROWID");
+            return new SqlitePreferenceStorage(connection, loaded) { Path = full };
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // One long-lived connection; without pooling, closing it really releases the file.
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static List<KeyValuePair<string, PreferenceValue>> Inspect(string path, Log log)
+    {
+        using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+        var check = Scalar(connection, "PRAGMA quick_check") as string;
+        if (check != "ok") throw new SqliteException($"the file is damaged ({check})", SqliteCorrupt);
+        if (Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences'"), CultureInfo.InvariantCulture) == 1)
+            return LoadRows(connection, log, path);
+        if (Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture) > 0)
+            throw new SqliteException("the file is another program's database", SqliteError);
+        return [];
+    }
+
+    public IEnumerable<KeyValuePair<string, PreferenceValue>> LoadAll() => _loaded;
+
+    public void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> batch)
+    {
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            _upsert.Transaction = transaction;
+            foreach (var (key, value) in batch)
+            {
+                _key.Value = key;
+                _kind.Value = KindName(value.Kind);
+                _value.Value = value.Kind switch
+                {
+                    PreferenceKind.Int => value.Int,
+                    // SQLite keeps no NaN; it stores NULL, which reads back as NaN.
+                    PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
+                    _ => value.Text ?? "",
+                };
+                _upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The preferences could not be written to {Path}: {e.Message}", e);
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _connection.Dispose();
+    }
+
+    private static List<KeyValuePair<string, PreferenceValue>> LoadRows(SqliteConnection connection, Log log, string path)
+    {
+        var rows = new List<KeyValuePair<string, PreferenceValue>>();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM preferences";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetString(1);
+            var raw = reader.GetValue(2);
+            if (TryRead(kind, raw, out var value)) rows.Add(new(key, value));
+            else log.Warning($"Preference '{key}' in {path} holds {Describe(raw)} as '{kind}'; it is ignored until it is written again.");
+        }
+        return rows;
+    }
+
+    private static bool TryRead(string kind, object raw, out PreferenceValue value)
+    {
+        switch (kind, raw)
+        {
+            case ("int", long l) when l is >= int.MinValue and <= int.MaxValue:
+                value = PreferenceValue.OfInt((int)l);
+                return true;
+            case ("float", double d):
+                value = PreferenceValue.OfFloat((float)d);
+                return true;
+            case ("float", long l):
+                value = PreferenceValue.OfFloat(l);
+                return true;
+            case ("float", DBNull):
+                value = PreferenceValue.OfFloat(float.NaN);
+                return true;
+            case ("text", string s):
+                value = PreferenceValue.OfText(s);
+                return true;
+            default:
+                value = default;
+                return false;
+        }
+    }
+
+    private static string Describe(object raw) => raw switch
+    {
+        DBNull => "nothing",
+        byte[] b => $"{b.Length} bytes",
+        _ => $"'{raw}'",
+    };
+
+    private static string KindName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "int",
+        PreferenceKind.Float => "float",
+        _ => "text",
+    };
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

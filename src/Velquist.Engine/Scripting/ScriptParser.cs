@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Input;
+
+namespace Velquist.Engine.Scripting;
+
+/// <summary>
+/// Reads an input script: one command per line, '#' starts a comment, blank lines are skipped.
+/// Every line is checked before anything is played; the first bad line is reported with its number.
+/// </summary>
+public static class ScriptParser
+{
+    public const string Usage = """
+        wait N | wait Ss            N frames, or S seconds of game time (e.g. wait 1.5s)
+        press K | hold K | release K    a key (Up, W, Space, Enter, Escape, F1 ...) or a pad button (pad.A, pad.B ...)
+        axis NAME V                 a pad axis (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger) to V in -1..1
+        tilt V                      device tilt in -1..1
+        pointer X Y                 move the pointer to window pixel X Y
+        click X Y | click "TEXT"    click at a point, or the widget named or labelled TEXT
+        drag X1 Y1 X2 Y2 [N]        press at the first point, move to the second over N frames (10), release
+        screenshot FILE             save the next drawn frame
+        quit                        end the run
+        """;
+
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"{path}: cannot be read ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static IReadOnlyList<ScriptCommand> Parse(string text, string source = "script")
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = i + 1;
+            var words = Split(lines[i], source, line);
+            if (words.Count == 0) continue;
+            try
+            {
+                commands.Add(ParseLine(words, line));
+            }
+            catch (FormatException e)
+            {
+                throw new ScriptException($"{source}:{line}: {e.Message}");
+            }
+        }
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(List<string> w, int line)
+    {
+        var verb = w[0].ToLowerInvariant();
+        switch (verb)
+        {
+            case "wait":
+                Expect(w, 2);
+                if (w[1].EndsWith('s'))
+                {
+                    var seconds = Number(w[1][..^1]);
+                    if (seconds < 0) throw new FormatException("a wait cannot be negative");
+                    return new ScriptCommand.WaitSeconds(line, seconds);
+                }
+                return new ScriptCommand.WaitFrames(line, Count(w[1]));
+            case "press" or "hold" or "release":
+                Expect(w, 2);
+                var motion = verb switch { "press" => KeyMotion.Press, "hold" => KeyMotion.Hold, _ => KeyMotion.Release };
+                if (w[1].StartsWith("pad.", StringComparison.OrdinalIgnoreCase))
+                    return new ScriptCommand.ButtonAction(line, Parse<GamepadButton>(w[1][4..], "pad button"), motion);
+                var key = Parse<Key>(w[1], "key");
+                if (key == Key.None) throw new FormatException("'None' is not a key");
+                return new ScriptCommand.KeyAction(line, key, motion);
+            case "axis":
+                Expect(w, 3);
+                return new ScriptCommand.AxisSet(line, Parse<GamepadAxis>(w[1], "pad axis"), Unit(w[2]));
+            case "tilt":
+                Expect(w, 2);
+                return new ScriptCommand.TiltSet(line, Unit(w[1]));
+            case "pointer":
+                Expect(w, 3);
+                return new ScriptCommand.PointerMove(line, Point(w[1], w[2]));
+            case "click":
+                if (w.Count == 2) return new ScriptCommand.ClickWidget(line, w[1]);
+                Expect(w, 3);
+                return new ScriptCommand.ClickAt(line, Point(w[1], w[2]));
+            case "drag":
+                if (w.Count is not (5 or 6)) throw new FormatException("drag takes X1 Y1 X2 Y2 and an optional frame count");
+                return new ScriptCommand.Drag(line, Point(w[1], w[2]), Point(w[3], w[4]), w.Count == 6 ? Math.Max(1, Count(w[5])) : 10);
+            case "screenshot":
+                Expect(w, 2);
+                return new ScriptCommand.Screenshot(line, w[1]);
+            case "quit":
+                Expect(w, 1);
+                return new ScriptCommand.Quit(line);
+            default:
+                throw new FormatException($"unknown command '{w[0]}'");
+        }
+    }
+
+    private static List<string> Split(string raw, string source, int line)
+    {
+        var words = new List<string>();
+        var i = 0;
+        while (i < raw.Length)
+        {
+            var c = raw[i];
+            if (c == '#') break;
+            if (char.IsWhiteSpace(c)) { i++; continue; }
+            if (c == '"')
+            {
+                var end = raw.IndexOf('"', i + 1);
+                if (end < 0) throw new ScriptException($"{source}:{line}: a quoted text is not closed");
+                words.Add(raw[(i + 1)..end]);
+                i = end + 1;
+                continue;
+            }
+            var start = i;
+            while (i < raw.Length && !char.IsWhiteSpace(raw[i]) && raw[i] != '#') i++;
+            words.Add(raw[start..i]);
+        }
+        return words;
+    }
+
+    private static void Expect(List<string> w, int count)
+    {
+        if (w.Count != count)
+            throw new FormatException($"'{w[0]}' takes {count - 1} value{(count == 2 ? "" : "s")}, not {w.Count - 1}");
+    }
+
+    private static T Parse<T>(string word, string what) where T : struct, Enum =>
+        Enum.TryParse<T>(word, ignoreCase: true, out var value) && !int.TryParse(word, out _) && Enum.IsDefined(value)
+            ? value
+            : throw new FormatException($"'{word}' is not a {what}; known: {string.Join(", ", Enum.GetNames<T>())}");
+
+    private static float Number(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"'{word}' is not a number");
+
+    private static float Unit(string word)
+    {
+        var v = Number(word);
+        return v is < -1 or > 1 ? throw new FormatException($"{word} is outside -1..1") : v;
+    }
+
+    private static int Count(string word) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"'{word}' is not a whole number of frames (add 's' for seconds)");
+
+    private static Vector2 Point(string x, string y) => new(Number(x), Number(y));
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Input;
+using Velquist.Engine.UI;
+
+namespace Velquist.Engine.Scripting;
+
+/// <summary>
+/// Plays an input script as if a player did it, one frame at a time before the frame's input is read.
+/// Taps, clicks and drags take their frames (down, then up), so every press is seen as a press.
+/// </summary>
+public sealed class ScriptPlayer : IFrameDriver
+{
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly string _source;
+    private readonly bool _canScreenshot;
+    private readonly bool _endWhenDone;
+    private readonly List<Action<InputState>> _releaseNextFrame = [];
+    private int _next;
+    private int _framesToWait;
+    private double? _resumeAt;
+    private ScriptCommand.Drag? _drag;
+    private int _dragFrame;
+    private string? _screenshot;
+
+    /// <param name="endWhenDone">End the run after the last command (a headless run); otherwise the game goes on.</param>
+    public ScriptPlayer(IReadOnlyList<ScriptCommand> commands, string source, bool canScreenshot, bool endWhenDone)
+    {
+        _endWhenDone = endWhenDone;
+        _commands = commands;
+        _source = source;
+        _canScreenshot = canScreenshot;
+    }
+
+    /// <summary>Why the script stopped the run, when it did so on an error.</summary>
+    public string? Failure { get; private set; }
+
+    public bool Finished => _next >= _commands.Count && _releaseNextFrame.Count == 0 && _drag == null;
+
+    public string? TakeScreenshotRequest()
+    {
+        var path = _screenshot;
+        _screenshot = null;
+        return path;
+    }
+
+    public bool BeforeFrame(GameRuntime runtime)
+    {
+        var input = runtime.Input;
+        var released = _releaseNextFrame.Count > 0;
+        foreach (var release in _releaseNextFrame) release(input);
+        _releaseNextFrame.Clear();
+        if (_drag is { } drag)
+        {
+            _dragFrame++;
+            var t = Math.Min(1f, _dragFrame / (float)drag.Frames);
+            var at = Vector2.Lerp(drag.From, drag.To, t);
+            input.SetPointer(at, down: t < 1f);
+            if (t >= 1f) _drag = null;
+            return true;
+        }
+        if (_framesToWait > 0 && --_framesToWait > 0) return true;
+        if (_resumeAt is { } resume)
+        {
+            if (runtime.Time.Time + 1e-9 < resume) return true;
+            _resumeAt = null;
+        }
+
+        while (_next < _commands.Count)
+        {
+            var command = _commands[_next++];
+            if (released && command is ScriptCommand.KeyAction or ScriptCommand.ButtonAction or ScriptCommand.ClickAt
+                    or ScriptCommand.ClickWidget or ScriptCommand.Drag)
+            {
+                // A release needs its own frame before the next press, or the press would not be seen.
+                _next--;
+                return true;
+            }
+            switch (command)
+            {
+                case ScriptCommand.WaitFrames w:
+                    _framesToWait = w.Frames;
+                    if (w.Frames > 0) return true;
+                    break;
+                case ScriptCommand.WaitSeconds w:
+                    _resumeAt = runtime.Time.Time + w.Seconds;
+                    return true;
+                case ScriptCommand.KeyAction k:
+                    input.SetKey(k.Key, k.Motion != KeyMotion.Release);
+                    if (k.Motion == KeyMotion.Press)
+                    {
+                        _releaseNextFrame.Add(i => i.SetKey(k.Key, false));
+                        return true;
+                    }
+                    break;
+                case ScriptCommand.ButtonAction b:
+                    input.SetButton(b.Button, b.Motion != KeyMotion.Release);
+                    if (b.Motion == KeyMotion.Press)
+                    {
+                        _releaseNextFrame.Add(i => i.SetButton(b.Button, false));
+                        return true;
+                    }
+                    break;
+                case ScriptCommand.AxisSet a:
+                    input.SetAxis(a.Axis, a.Value);
+                    break;
+                case ScriptCommand.TiltSet t:
+                    input.Tilt = t.Value;
+                    break;
+                case ScriptCommand.PointerMove p:
+                    input.SetPointer(p.Position, input.PointerDown);
+                    break;
+                case ScriptCommand.ClickAt c:
+                    Click(input, c.Position);
+                    return true;
+                case ScriptCommand.ClickWidget c:
+                    if (!ClickWidget(runtime, c)) return false;
+                    return true;
+                case ScriptCommand.Drag d:
+                    _drag = d;
+                    _dragFrame = 0;
+                    input.SetPointer(d.From, down: true);
+                    return true;
+                case ScriptCommand.Screenshot s:
+                    if (_canScreenshot) _screenshot = s.Path;
+                    else runtime.Log.Error($"{_source}:{s.Line}: screenshot refused: a headless run draws nothing; run with a window to take screenshots.");
+                    break;
+                case ScriptCommand.Quit:
+                    return false;
+            }
+        }
+        return !(_endWhenDone && Finished && !released);
+    }
+
+    private void Click(InputState input, Vector2 position)
+    {
+        input.SetPointer(position, down: true);
+        _releaseNextFrame.Add(i => i.SetPointer(position, down: false));
+    }
+
+    private bool ClickWidget(GameRuntime runtime, ScriptCommand.ClickWidget command)
+    {
+        var match = WidgetLocator.Find(runtime, command.Target);
+        string? problem = match switch
+        {
+            { Found: false } => $"no widget is named or labelled \"{command.Target}\"",
+            { Shown: false } => $"\"{command.Target}\" is hidden",
+            { Interactable: false } => $"\"{command.Target}\" cannot be clicked now",
+            _ => null,
+        };
+        if (problem != null)
+        {
+            Failure = $"{_source}:{command.Line}: {problem}";
+            runtime.Log.Error(Failure);
+            return false;
+        }
+        match.Button!.Click();
+        return true;
+    }
+}

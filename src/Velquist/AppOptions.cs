@@ -1,0 +1,23 @@
+namespace Velquist;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record AppOptions
+{
+    public required string ProfileDirectory { get; init; }
+    public long? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+
+    /// <summary>Enter <see cref="Scene"/> by a direct load (as the classic flow does) instead of through a background load.</summary>
+    public bool EnterDirectly { get; init; }
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? Script { get; init; }
+    public bool FixedStep { get; init; }
+    public int? Seed { get; init; }
+    public string? Trace { get; init; }
+    public bool Headless { get; init; }
+    public IReadOnlyList<KeyValuePair<string, string>> Preferences { get; init; } = [];
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Velquist.Desktop;
+using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Scripting;
+using Velquist.Engine.Services;
+using Velquist.Game.Boot;
+
+namespace Velquist;
+
+/// <summary>Puts a run together: profile, logs, progress record, the game's scenes, then the window or the headless loop.</summary>
+internal static class Launcher
+{
+    private const float FixedFrame = 1f / 60f;
+
+    public static int Run(AppOptions options)
+    {
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.Script != null)
+        {
+            try { script = ScriptParser.ParseFile(options.Script); }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"The script was not played: {e.Message}");
+                return 2;
+            }
+        }
+
+        if (!options.Headless && !DesktopHost.DisplayAvailable(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+
+        try { Directory.CreateDirectory(options.ProfileDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The profile folder {options.ProfileDirectory} cannot be used: {e.Message}");
+            return 4;
+        }
+
+        using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
+        using var trace = options.Trace != null ? TraceLog.ToFile(options.Trace) : null;
+        using var prefs = PreferenceStore.InMemory();
+        var runtimeOptions = new RuntimeOptions
+        {
+            Prefs = prefs,
+            Log = log,
+            Trace = trace ?? TraceLog.None,
+            Platform = new PlatformServices(log),
+            Seed = options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount),
+            ProfileDirectory = options.ProfileDirectory,
+            DeterministicPhysics = options.FixedStep,
+        };
+
+        var driver = script == null ? null : new ScriptPlayer(script, options.Script!, canScreenshot: !options.Headless, endWhenDone: options.Headless);
+        int code;
+        if (options.Headless)
+        {
+            using var host = new GameHost(runtimeOptions, FixedFrame, rethrowErrors: false);
+            Start(host.Runtime, options);
+            code = host.Run(driver, options.Frames);
+        }
+        else
+        {
+            using var runtime = new GameRuntime(runtimeOptions);
+            Start(runtime, options);
+            code = DesktopHost.Run(runtime, new DesktopOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                MaxFrames = options.Frames,
+                ScreenshotOnExit = options.Screenshot,
+                ScreenshotDirectory = Path.Combine(options.ProfileDirectory, "screenshots"),
+                FixedFrameDuration = options.FixedStep ? FixedFrame : null,
+                AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
+            }, driver);
+        }
+        trace?.Flush();
+        if (driver?.Failure != null) return 1;
+        return code;
+    }
+
+    private static void Start(GameRuntime runtime, AppOptions options)
+    {
+        GameBoot.Install(runtime);
+        foreach (var (key, text) in options.Preferences) Seed(runtime.Prefs, key, text);
+        if (options.Scene == null) runtime.Scenes.Load(GameBoot.FirstScene);
+        else if (options.EnterDirectly) runtime.Scenes.Load(options.Scene);
+        else runtime.Scenes.LoadInBackground(options.Scene);
+    }
+
+    /// <summary>Whole numbers are stored as integers, numbers with a point as floats, anything else as text.</summary>
+    private static void Seed(PreferenceStore prefs, string key, string text)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) prefs.SetInt(key, i);
+        else if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) prefs.SetFloat(key, f);
+        else prefs.SetString(key, text);
+    }
+}

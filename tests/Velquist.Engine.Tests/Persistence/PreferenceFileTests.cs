@@ -1,0 +1,170 @@
+using Microsoft.Data.Sqlite;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Persistence;
+
+namespace Velquist.Engine.Tests.Persistence;
+
+public sealed class PreferenceFileTests : IDisposable
+{
+    private static readonly DateTimeOffset Now = new(2026, 12, 22, 19, 30, 5, TimeSpan.Zero);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("velquist-prefs-").FullName;
+    private readonly List<string> _errors = [];
+    private readonly Log _log = Log.Silent();
+
+    public PreferenceFileTests() => _log.Written += (level, text) => { if (level == LogLevel.Error) lock (_errors) _errors.Add(text); };
+
+    private string FilePath => Path.Combine(_folder, "prefs.db");
+
+    private PreferenceStore Open()
+    {
+        var (store, message) = PreferenceStore.OpenFile(FilePath, _log);
+        Assert.Null(message);
+        return store;
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Values_of_every_kind_survive_closing_and_reopening()
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetInt("GoldAmount", -2_147_483_648);
+            prefs.SetInt("car10", 1);
+            prefs.SetFloat("Timepassed", 0.1f);
+            prefs.SetFloat("odd", float.NaN);
+            prefs.SetString("LastClaimed", "22.12.2026 19:30:05 — Ünïcode");
+            prefs.SetString("empty", "");
+            prefs.SetInt("Graphics", 2);
+            prefs.Commit();
+            prefs.SetInt("Graphics", 1);
+        }
+
+        using var again = Open();
+        Assert.Equal(int.MinValue, again.GetInt("GoldAmount"));
+        Assert.Equal(1, again.GetInt("car10"));
+        Assert.False(again.HasKey("car1"));
+        Assert.Equal(0.1f, again.GetFloat("Timepassed"));
+        Assert.True(float.IsNaN(again.GetFloat("odd")));
+        Assert.Equal("22.12.2026 19:30:05 — Ünïcode", again.GetString("LastClaimed"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal(1, again.GetInt("Graphics"));
+        Assert.Equal(-1, again.GetInt("LastClaimed", -1));
+        Assert.Equal(-1f, again.GetFloat("car10", -1f));
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public void A_commit_is_on_disk_at_once_for_a_second_store_on_the_same_file()
+    {
+        using var first = Open();
+        first.SetInt("unlockedStuntLevel", 4);
+        first.Commit();
+        first.SetInt("unlockedStuntLevel", 5);
+
+        using var second = Open();
+        Assert.Equal(4, second.GetInt("unlockedStuntLevel"));
+    }
+
+    public static TheoryData<string> Damage => ["garbage", "foreign tables", "torn pages", "folder in the way"];
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_file_that_cannot_be_read_is_kept_aside_the_player_is_told_and_a_fresh_record_works(string damage)
+    {
+        var original = MakeDamaged(damage);
+
+        var (prefs, message) = PreferenceStore.OpenFile(FilePath, _log, new FixedClock(Now));
+        using (prefs)
+        {
+            Assert.NotNull(message);
+            Assert.Contains("fresh record", message);
+            Assert.False(prefs.HasKey("GoldAmount"));
+            prefs.SetInt("GoldAmount", 100);
+        }
+
+        var kept = FilePath + ".damaged-20261222-193005";
+        Assert.Contains(kept, message);
+        Assert.Contains(_errors, e => e.Contains(kept, StringComparison.Ordinal));
+        if (original != null) Assert.Equal(original, File.ReadAllBytes(kept));
+        else Assert.True(Directory.Exists(kept));
+        using var again = Open();
+        Assert.Equal(100, again.GetInt("GoldAmount"));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first_one_kept()
+    {
+        File.WriteAllText(FilePath, "first broken file");
+        File.WriteAllText(FilePath + "-wal", "its journal");
+        PreferenceStore.OpenFile(FilePath, _log, new FixedClock(Now)).Store.Dispose();
+        File.WriteAllText(FilePath, "second broken file");
+        PreferenceStore.OpenFile(FilePath, _log, new FixedClock(Now)).Store.Dispose();
+
+        var stem = FilePath + ".damaged-20261222-193005";
+        Assert.Equal("first broken file", File.ReadAllText(stem));
+        Assert.Equal("its journal", File.ReadAllText(stem + "-wal"));
+        Assert.Equal("second broken file", File.ReadAllText(stem + "-2"));
+    }
+
+    [Fact]
+    public void Writes_from_many_threads_during_commits_all_arrive()
+    {
+        const int threads = 8, keysEach = 400;
+        using (var prefs = Open())
+        {
+            var writers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+            {
+                for (var i = 0; i < keysEach; i++)
+                {
+                    prefs.SetInt($"t{t}k{i}", i);
+                    if (i % 50 == 0) prefs.Commit();
+                }
+            })).ToList();
+            writers.ForEach(w => w.Start());
+            while (writers.Any(w => w.IsAlive)) prefs.Commit();
+            writers.ForEach(w => w.Join());
+        }
+
+        using var again = Open();
+        for (var t = 0; t < threads; t++)
+            for (var i = 0; i < keysEach; i++)
+                Assert.Equal(i, again.GetInt($"t{t}k{i}", -1));
+    }
+
+    private byte[]? MakeDamaged(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(FilePath, "This is the player's shopping list, not a database.");
+                break;
+            case "foreign tables":
+                using (var other = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
+                {
+                    other.Open();
+                    using var create = other.CreateCommand();
+                    create.CommandText = "CREATE TABLE preferences (name TEXT, number INTEGER)";
+                    create.ExecuteNonQuery();
+                }
+                break;
+            case "torn pages":
+                using (var prefs = Open())
+                    for (var i = 0; i < 2000; i++) prefs.SetString($"key{i}", new string('x', 40));
+                var bytes = File.ReadAllBytes(FilePath);
+                for (var i = 4096; i < bytes.Length; i += 7) bytes[i] = 0xA5;
+                File.WriteAllBytes(FilePath, bytes);
+                break;
+            default:
+                Directory.CreateDirectory(FilePath);
+                return null;
+        }
+        return File.ReadAllBytes(FilePath);
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Input;
+using Velquist.Engine.Scripting;
+using Velquist.Engine.UI;
+
+namespace Velquist.Engine.Tests.Scripting;
+
+public sealed class ScriptTests
+{
+    [Theory]
+    [InlineData("wait 3\njump 4", 2, "unknown command 'jump'")]
+    [InlineData("# comment\n\nwait x", 3, "not a whole number")]
+    [InlineData("press Up\nhold Warp", 2, "'Warp' is not a key")]
+    [InlineData("tilt 2", 1, "outside -1..1")]
+    [InlineData("click \"Play", 1, "not closed")]
+    [InlineData("axis LeftX", 1, "takes 2 values")]
+    public void A_bad_line_is_reported_with_its_number(string text, int line, string fault)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "run.txt"));
+        Assert.StartsWith($"run.txt:{line}: ", e.Message);
+        Assert.Contains(fault, e.Message);
+    }
+
+    [Fact]
+    public void Every_command_reads_back()
+    {
+        var commands = ScriptParser.Parse("""
+            wait 2   # frames
+            wait 0.5s
+            press Space
+            hold pad.A
+            release w
+            axis LeftTrigger 1
+            tilt -0.5
+            pointer 10 20
+            click 30 40
+            click "Continue"
+            drag 1 2 3 4 5
+            screenshot out.png
+            quit
+            """);
+        Assert.Collection(commands,
+            c => Assert.Equal(new ScriptCommand.WaitFrames(1, 2), c),
+            c => Assert.Equal(new ScriptCommand.WaitSeconds(2, 0.5f), c),
+            c => Assert.Equal(new ScriptCommand.KeyAction(3, Key.Space, KeyMotion.Press), c),
+            c => Assert.Equal(new ScriptCommand.ButtonAction(4, GamepadButton.A, KeyMotion.Hold), c),
+            c => Assert.Equal(new ScriptCommand.KeyAction(5, Key.W, KeyMotion.Release), c),
+            c => Assert.Equal(new ScriptCommand.AxisSet(6, GamepadAxis.LeftTrigger, 1), c),
+            c => Assert.Equal(new ScriptCommand.TiltSet(7, -0.5f), c),
+            c => Assert.Equal(new ScriptCommand.PointerMove(8, new Vector2(10, 20)), c),
+            c => Assert.Equal(new ScriptCommand.ClickAt(9, new Vector2(30, 40)), c),
+            c => Assert.Equal(new ScriptCommand.ClickWidget(10, "Continue"), c),
+            c => Assert.Equal(new ScriptCommand.Drag(11, new Vector2(1, 2), new Vector2(3, 4), 5), c),
+            c => Assert.Equal(new ScriptCommand.Screenshot(12, "out.png"), c),
+            c => Assert.Equal(new ScriptCommand.Quit(13), c));
+    }
+
+    private sealed class KeyWatcher : Component
+    {
+        public List<string> Seen { get; } = [];
+
+        protected override void Update()
+        {
+            if (Input.KeyPressed(Key.Space)) Seen.Add($"{Time.FrameCount}:press");
+            if (Input.KeyReleased(Key.Space)) Seen.Add($"{Time.FrameCount}:release");
+        }
+    }
+
+    [Fact]
+    public void Waits_and_taps_land_on_the_frames_they_say()
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        var watcher = host.Runtime.Create("w").AddComponent(new KeyWatcher());
+        var player = new ScriptPlayer(ScriptParser.Parse("wait 2\npress Space\nwait 0.5s\npress Space"), "t", canScreenshot: false, endWhenDone: true);
+
+        Assert.Equal(0, host.Run(player, maxFrames: 100));
+
+        // Frames 0-1 wait, 2 presses, 3 releases, then 0.5 s (5 frames) of waiting before the second tap.
+        Assert.Equal(["2:press", "3:release", "8:press", "9:release"], watcher.Seen);
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void Clicking_a_widget_by_text_fails_on_the_line_when_it_is_hidden_or_missing()
+    {
+        using var host = new GameHost();
+        var button = host.Runtime.Create("PlayButton").AddComponent(new Button { Text = "Play" });
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        var ok = new ScriptPlayer(ScriptParser.Parse("click \"Play\"\nclick PlayButton"), "s", false, true);
+        host.Run(ok, 10);
+        Assert.Null(ok.Failure);
+        Assert.Equal(2, clicks);
+
+        button.Object.SetActive(false);
+        var hidden = new ScriptPlayer(ScriptParser.Parse("wait 1\nclick \"Play\""), "s", false, true);
+        host.Run(hidden, 10);
+        Assert.Equal("s:2: \"Play\" is hidden", hidden.Failure);
+
+        var missing = new ScriptPlayer(ScriptParser.Parse("click Nowhere"), "s", false, true);
+        host.Run(missing, 10);
+        Assert.Equal("s:1: no widget is named or labelled \"Nowhere\"", missing.Failure);
+    }
+}
