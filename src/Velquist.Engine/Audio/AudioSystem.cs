@@ -2,12 +2,89 @@ using Velquist.Engine.Diagnostics;
 
 namespace Velquist.Engine.Audio;
 
-/// <summary>Sounds asked for this frame; the desktop backend plays them, the headless host drops them.</summary>
+/// <summary>
+/// Sounds asked for this frame and the loops playing now. Game code asks through <see cref="AudioSource"/>
+/// or <see cref="Play"/>; at the end of each frame the frame's requests become <see cref="Requests"/>,
+/// which the desktop backend plays and the headless host simply lets go. Nothing here touches a device,
+/// so a run sounds (and tests) the same everywhere.
+/// </summary>
 public sealed class AudioSystem(Log log) : IDisposable
 {
     private readonly Log _log = log;
+    private readonly List<SoundRequest> _pending = [];
+    private readonly List<SoundRequest> _requests = [];
+    private readonly List<AudioSource> _loops = [];
+    private readonly Dictionary<string, AudioClip?> _loaded = new(StringComparer.Ordinal);
+    private float _masterVolume = 1f;
 
-    internal void EndFrame() { }
+    /// <summary>Scales every sound, 0 (silent) to 1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Math.Clamp(value, 0f, 1f);
+    }
 
-    public void Dispose() { }
+    /// <summary>Folder that relative clip paths are read from.</summary>
+    public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>One-shot sounds asked for during the last frame, in the order they were asked for.</summary>
+    public IReadOnlyList<SoundRequest> Requests => _requests;
+
+    /// <summary>Looping sources that are playing now; read their clip, volume and pitch each frame.</summary>
+    public IReadOnlyList<AudioSource> Loops => _loops;
+
+    /// <summary>Plays a clip once, alongside whatever else is playing.</summary>
+    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        var v = Math.Clamp(volume, 0f, 1f) * _masterVolume;
+        if (v <= 0f) return;
+        _pending.Add(new SoundRequest(clip, v, ClampPitch(pitch)));
+    }
+
+    /// <summary>
+    /// A WAV clip from the content folder, read once and kept. A missing or broken file is reported once in
+    /// the log and gives null, so the game goes on without that sound.
+    /// </summary>
+    public AudioClip? LoadClip(string relativePath)
+    {
+        if (_loaded.TryGetValue(relativePath, out var known)) return known;
+        AudioClip? clip = null;
+        var path = Path.Combine(ContentDirectory, relativePath);
+        try
+        {
+            clip = AudioClip.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _log.Error($"The sound {path} cannot be used ({e.Message}); the game goes on without it.");
+        }
+        _loaded[relativePath] = clip;
+        return clip;
+    }
+
+    /// <summary>The effective volume of a loop now, master volume included.</summary>
+    public float VolumeOf(AudioSource source) => Math.Clamp(source.Volume, 0f, 1f) * _masterVolume;
+
+    internal static float ClampPitch(float pitch) => Math.Clamp(pitch, 0.1f, 4f);
+
+    internal void StartLoop(AudioSource source)
+    {
+        if (!_loops.Contains(source)) _loops.Add(source);
+    }
+
+    internal void StopLoop(AudioSource source) => _loops.Remove(source);
+
+    internal void EndFrame()
+    {
+        _requests.Clear();
+        _requests.AddRange(_pending);
+        _pending.Clear();
+    }
+
+    public void Dispose()
+    {
+        _pending.Clear();
+        _requests.Clear();
+        _loops.Clear();
+    }
 }

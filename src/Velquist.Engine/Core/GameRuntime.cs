@@ -45,7 +45,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld();
         Ui = new UiSystem(this);
-        Audio = new AudioSystem(Log);
+        Audio = new AudioSystem(Log) { ContentDirectory = options.ContentDirectory };
     }
 
     public RuntimeOptions Options { get; }
@@ -142,7 +142,7 @@ public sealed class GameRuntime : IDisposable
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _delayedDestroys[i];
-            if (due > Time.Time + 1e-9 && !target.IsDestroyed) continue;
+            if (due > Time.Time + GameTime.DueTolerance && !target.IsDestroyed) continue;
             _delayedDestroys.RemoveAt(i);
             Destroy(target, 0f);
         }
@@ -170,6 +170,7 @@ public sealed class GameRuntime : IDisposable
     {
         Scenes.UnloadActive();
         Scenes.KeptScene.DestroyAll();
+        Physics.Dispose();
         Prefs.Commit();
         Audio.Dispose();
     }

@@ -2,13 +2,14 @@ namespace Velquist.Engine.Diagnostics;
 
 /// <summary>
 /// The debug and error log: each line goes to the console, to an optional file and to the run trace.
-/// Safe to call from any thread.
+/// Safe to call from any thread. Logging never throws: a console or file that stops taking lines is
+/// dropped (the file with a last note on the console) and the game goes on.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
-    private readonly StreamWriter? _file;
-    private readonly TextWriter? _console;
+    private StreamWriter? _file;
+    private TextWriter? _console;
     private int _errors;
 
     /// <param name="filePath">Log file, appended to; null for none.</param>
@@ -52,16 +53,49 @@ public sealed class Log : IDisposable
         var tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warn", _ => "debug" };
         lock (_gate)
         {
-            _console?.WriteLine($"[{tag}] {message}");
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
+            EchoLine($"[{tag}] {message}");
+            if (_file != null)
+            {
+                try
+                {
+                    _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
+                }
+                catch (IOException e)
+                {
+                    CloseFile();
+                    EchoLine($"[error] The log file cannot be written any more ({e.Message}); logging to the console only.");
+                }
+            }
         }
         Trace.Record("log", ("level", tag), ("text", message));
         Written?.Invoke(level, message);
     }
 
+    private void EchoLine(string line)
+    {
+        if (_console == null) return;
+        try
+        {
+            _console.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The console is gone (say the game's output was piped into a program that ended).
+            _console = null;
+        }
+    }
+
+    private void CloseFile()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException) { /* what was still buffered cannot be written either */ }
+        _file = null;
+    }
+
+    /// <summary>Closes the file; lines written afterwards still reach the console.</summary>
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate) CloseFile();
     }
 }
 

@@ -1,29 +1,377 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
+using NativeBody = Jitter2.Dynamics.RigidBody;
 
 namespace Velquist.Engine.Physics;
 
-/// <summary>The physics of the loaded scene, stepped only from the runtime's fixed step.</summary>
+/// <summary>
+/// The physics of the loaded scenes, stepped only from the runtime's fixed step. Bodies and shapes are
+/// made lazily: components going live, changing shape or moving only mark what changed, and the native
+/// world is brought up to date before the next step or query.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly GameRuntime _runtime;
+    // Below this many bodies a step on one thread is faster than waking the worker threads.
+    private const int ParallelStepBodies = 400;
 
-    internal PhysicsWorld(GameRuntime runtime) => _runtime = runtime;
+    private readonly World _world = new();
+    private readonly bool _deterministic;
+    private readonly ShapeOwners _owners = new();
+    private readonly TriggerTracker _triggers = new();
+    private readonly CollisionTracker _collisions;
+    private readonly PhysicsEventDispatcher _dispatcher;
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<RigidBody> _dirtyBodies = [];
+    private readonly List<Collider> _dirtyColliders = [];
+    private readonly List<Collider> _movedStatics = [];
+    private readonly List<RigidBody> _movedBodies = [];
+    private readonly List<Collider> _scratchColliders = [];
+    private readonly List<PhysicsEvent> _stepEvents = [];
+    private readonly List<PhysicsEvent> _removalEvents = [];
+    private readonly List<PhysicsEvent> _dispatching = [];
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private QueryFilter _query;
+    private long _nextSequence;
 
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        _deterministic = runtime.Options.DeterministicPhysics;
+        _collisions = new CollisionTracker(_owners, _stepEvents);
+        _dispatcher = new PhysicsEventDispatcher(runtime.Components);
+        _world.NarrowPhaseFilter = new TriggerFilter(_world.NarrowPhaseFilter, _owners, _triggers);
+        _rayPre = proxy => Accepts(proxy);
+        _rayPost = result => result.Lambda > 0f;
+        _sweepPre = proxy => Accepts(proxy);
+        _sweepPost = result => result.Lambda > 0f;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Simulated bodies (not counting static geometry).</summary>
+    public int BodyCount => _bodies.Count;
 
     /// <summary>The nearest hit along a ray within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, QueryFilter filter = default) =>
-        throw new NotImplementedException();
+    /// <remarks>A shape the ray starts inside is not hit, so a ray from inside a car sees past the car.</remarks>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, QueryFilter filter = default)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f)) return false;
+        Sync();
+        var unit = direction / length;
+        _query = filter;
+        var found = _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayPre, _rayPost,
+            out var proxy, out var normal, out var lambda);
+        _query = default;
+        if (!found || proxy is not Shape shape || !_owners.TryFind(shape.ShapeId, out var collider)) return false;
+        hit = new RaycastHit(collider, origin + unit * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
 
     /// <summary>The first shape a sphere of <paramref name="radius"/> meets when swept along a ray.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, QueryFilter filter = default) =>
-        throw new NotImplementedException();
+    /// <remarks>Shapes the sphere already overlaps at the start are not hit.</remarks>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, QueryFilter filter = default)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        Sync();
+        var unit = (direction / length).ToJitter();
+        var start = origin.ToJitter();
+        _query = filter;
+        var found = _world.DynamicTree.SweepCastSphere(radius, start, unit, maxDistance, _sweepPre, _sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        _query = default;
+        if (!found || proxy is not Shape shape || !_owners.TryFind(shape.ShapeId, out var collider)) return false;
+        var n = normal.ToNumerics();
+        // Reported facing the sphere, against the sweep.
+        if (Vector3.Dot(n, unit.ToNumerics()) > 0f) n = -n;
+        hit = new RaycastHit(collider, pointB.ToNumerics(), n, lambda);
+        return true;
+    }
 
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        Sync();
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        _world.Step(dt, multiThread: !_deterministic && _bodies.Count >= ParallelStepBodies);
+        _triggers.EndStep(_stepEvents);
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+    }
 
-    internal void DispatchEvents() { }
+    internal void DispatchEvents()
+    {
+        if (_stepEvents.Count == 0 && _removalEvents.Count == 0) return;
+        _dispatching.AddRange(_removalEvents);
+        _dispatching.AddRange(_stepEvents);
+        _removalEvents.Clear();
+        _stepEvents.Clear();
+        _dispatching.Sort(PhysicsEvent.Order.Instance);
+        // Handlers that remove colliders queue their leaves for the next dispatch, not this list.
+        for (var i = 0; i < _dispatching.Count; i++) _dispatcher.Deliver(_dispatching[i]);
+        _dispatching.Clear();
+    }
 
-    internal void SceneUnloaded(Scene scene) { }
+    internal void SceneUnloaded(Scene scene) => Sync();
+
+    internal void Dispose() => _world.Dispose();
+
+    internal void BodyLive(RigidBody body)
+    {
+        Queue(body);
+        // Colliders already on the object or below it (static until now, or on a parent's body) move to this body.
+        body.Object.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+            if (c.IsActiveAndEnabled) Queue(c);
+        _scratchColliders.Clear();
+    }
+
+    internal void BodyDormant(RigidBody body)
+    {
+        Queue(body);
+        foreach (var c in body.Colliders) Queue(c);
+    }
+
+    internal void BodyMoved(RigidBody body)
+    {
+        if (body.PoseDirty) return;
+        body.PoseDirty = true;
+        _movedBodies.Add(body);
+    }
+
+    internal void BodyShapesChanged(RigidBody body)
+    {
+        foreach (var c in body.Colliders) Queue(c);
+    }
+
+    internal void ColliderLive(Collider collider)
+    {
+        if (collider.Sequence == 0) collider.Sequence = ++_nextSequence;
+        Queue(collider);
+    }
+
+    internal void ColliderDormant(Collider collider)
+    {
+        _triggers.Forget(collider, _removalEvents);
+        Queue(collider);
+    }
+
+    internal void ColliderChanged(Collider collider) => Queue(collider);
+
+    internal void ColliderMoved(Collider collider)
+    {
+        if (collider.QueuedForSync) return;
+        if (collider.StaticBody != null) _movedStatics.Add(collider);
+        // A collider on a child of its body keeps its place in the body only by being rebuilt there.
+        else if (collider.Host != null && collider.Host.Object != collider.Object) Queue(collider);
+    }
+
+    private void Queue(RigidBody body)
+    {
+        if (body.QueuedForSync) return;
+        body.QueuedForSync = true;
+        _dirtyBodies.Add(body);
+    }
+
+    private void Queue(Collider collider)
+    {
+        if (collider.QueuedForSync) return;
+        collider.QueuedForSync = true;
+        _dirtyColliders.Add(collider);
+    }
+
+    /// <summary>Brings the native world up to date with the components: bodies first, then their shapes, then masses.</summary>
+    private void Sync()
+    {
+        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && _movedStatics.Count == 0 && _movedBodies.Count == 0) return;
+        foreach (var body in _dirtyBodies)
+        {
+            body.QueuedForSync = false;
+            if (body.IsActiveAndEnabled && body.Native == null) CreateNative(body);
+            else if (!body.IsActiveAndEnabled && body.Native != null) RemoveNative(body);
+        }
+        _dirtyBodies.Clear();
+        // Removing a body queued its colliders, so this list is read by index.
+        for (var i = 0; i < _dirtyColliders.Count; i++)
+        {
+            var c = _dirtyColliders[i];
+            c.QueuedForSync = false;
+            Rebuild(c);
+        }
+        _dirtyColliders.Clear();
+        foreach (var c in _movedStatics)
+        {
+            if (c.StaticBody == null) continue;
+            c.StaticBody.Position = c.Transform.Position.ToJitter();
+            c.StaticBody.Orientation = c.Transform.Rotation.ToJitter();
+        }
+        _movedStatics.Clear();
+        foreach (var body in _movedBodies)
+            if (body.PoseDirty) body.FollowTransform();
+        _movedBodies.Clear();
+        foreach (var body in _bodies)
+            if (body.MassDirty) UpdateMass(body);
+    }
+
+    private void CreateNative(RigidBody body)
+    {
+        var native = _world.CreateRigidBody();
+        body.AttachNative(native, new BodyTag(body));
+        native.BeginCollide += _collisions.OnBegin;
+        native.EndCollide += _collisions.OnEnd;
+        _bodies.Add(body);
+    }
+
+    private void RemoveNative(RigidBody body)
+    {
+        var native = body.Native!;
+        foreach (var c in body.Colliders)
+        {
+            // The shapes leave with the native body.
+            _owners.Remove(c);
+            _collisions.Forget(c);
+            c.Shapes.Clear();
+            c.Host = null;
+            Queue(c);
+        }
+        native.BeginCollide -= _collisions.OnBegin;
+        native.EndCollide -= _collisions.OnEnd;
+        body.DetachNative();
+        _world.Remove(native);
+        _bodies.Remove(body);
+    }
+
+    private void Rebuild(Collider c)
+    {
+        RemoveShapes(c);
+        if (!c.IsActiveAndEnabled) return;
+        var host = FindHost(c);
+        var frame = host != null ? FrameIn(host, c) : new ShapeFrame(Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale, false);
+        c.BuildShapes(frame, c.Shapes);
+        c.BuiltAsTrigger = c.IsTrigger;
+        if (c.Shapes.Count == 0) return;
+        _owners.Add(c);
+        var triggerShapes = c.BuiltAsTrigger ? c.Shapes.Count : 0;
+        if (host != null)
+        {
+            c.Host = host;
+            host.Colliders.Add(c);
+            host.Native!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            host.Tag!.TriggerShapes += triggerShapes;
+            host.MassDirty = true;
+            return;
+        }
+        var native = _world.CreateRigidBody();
+        native.MotionType = MotionType.Static;
+        native.Tag = new BodyTag(null) { TriggerShapes = triggerShapes };
+        native.Position = c.Transform.Position.ToJitter();
+        native.Orientation = c.Transform.Rotation.ToJitter();
+        native.Friction = c.Friction;
+        native.Restitution = c.Restitution;
+        native.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        native.BeginCollide += _collisions.OnBegin;
+        native.EndCollide += _collisions.OnEnd;
+        c.StaticBody = native;
+    }
+
+    private void RemoveShapes(Collider c)
+    {
+        _collisions.Forget(c);
+        if (c.Host is { Native: { } hostNative } host)
+        {
+            foreach (var shape in c.Shapes) hostNative.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            host.Colliders.Remove(c);
+            if (c.BuiltAsTrigger) host.Tag!.TriggerShapes -= c.Shapes.Count;
+            host.MassDirty = true;
+        }
+        if (c.StaticBody != null)
+        {
+            c.StaticBody.BeginCollide -= _collisions.OnBegin;
+            c.StaticBody.EndCollide -= _collisions.OnEnd;
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        _owners.Remove(c);
+        c.Shapes.Clear();
+        c.Host = null;
+    }
+
+    /// <summary>The nearest live body on the collider's object or above it.</summary>
+    private static RigidBody? FindHost(Collider c)
+    {
+        for (var o = c.Object; o != null; o = o.Parent)
+        {
+            foreach (var component in o.Components)
+                if (component is RigidBody { IsActiveAndEnabled: true, Native: not null } body) return body;
+        }
+        return null;
+    }
+
+    /// <summary>Where the collider's object sits relative to the body's centre of mass.</summary>
+    private static ShapeFrame FrameIn(RigidBody host, Collider c)
+    {
+        var bodyRotation = host.Transform.Rotation;
+        var inverse = Quaternion.Inverse(bodyRotation);
+        var bodyCenter = host.Transform.Position + bodyRotation.Rotate(host.ScaledCenterOfMass);
+        var translation = inverse.Rotate(c.Transform.Position - bodyCenter);
+        var rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        return new ShapeFrame(translation, rotation, c.Transform.LossyScale, !host.IsKinematic);
+    }
+
+    /// <summary>The body's mass as set, spread like its solid shapes (triggers weigh nothing).</summary>
+    private static void UpdateMass(RigidBody body)
+    {
+        body.MassDirty = false;
+        var native = body.Native!;
+        var inertia = JSymmetricMatrix.Zero;
+        var unitMass = 0f;
+        Collider? surface = null;
+        foreach (var c in body.Colliders)
+        {
+            if (c.BuiltAsTrigger) continue;
+            if (surface == null || c.Sequence < surface.Sequence) surface = c;
+            foreach (var shape in c.Shapes)
+            {
+                shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+                inertia += shapeInertia;
+                unitMass += shapeMass;
+            }
+        }
+        if (surface != null)
+        {
+            native.Friction = surface.Friction;
+            native.Restitution = surface.Restitution;
+        }
+        var scaled = unitMass > 1e-9f ? inertia * (body.Mass / unitMass) : JSymmetricMatrix.Identity * body.Mass;
+        try
+        {
+            native.SetMassInertia(scaled, body.Mass);
+        }
+        catch (ArgumentException)
+        {
+            // Degenerate shapes (a flat hull) give no usable inertia; a solid ball of the same mass stands in.
+            native.SetMassInertia(JSymmetricMatrix.Identity * body.Mass, body.Mass);
+        }
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not Shape shape || !_owners.TryFind(shape.ShapeId, out var c)) return false;
+        if (c.BuiltAsTrigger && !_query.HitTriggers) return false;
+        if (_query.Ignore != null && ReferenceEquals(c.Host, _query.Ignore)) return false;
+        return ((_query.ExcludeLayers >> (c.Object.Layer & 31)) & 1) == 0;
+    }
 }

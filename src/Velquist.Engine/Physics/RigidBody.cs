@@ -1,5 +1,8 @@
 using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Velquist.Engine.Core;
+using NativeBody = Jitter2.Dynamics.RigidBody;
 
 namespace Velquist.Engine.Physics;
 
@@ -10,28 +13,291 @@ namespace Velquist.Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
-    public float Mass { get; set; } = 1f;
-    public float LinearDrag { get; set; }
-    public float AngularDrag { get; set; } = 0.05f;
-    public bool UseGravity { get; set; } = true;
-    public bool IsKinematic { get; set; }
-    public BodyConstraints Constraints { get; set; }
+    private const float MinimumMass = 1e-4f;
+
+    private float _mass = 1f;
+    private float _linearDrag;
+    private float _angularDrag = 0.05f;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private BodyConstraints _constraints;
+    private Vector3 _centerOfMass;
+    private Vector3 _linearVelocity;
+    private Vector3 _angularVelocity;
+
+    // What was asked of the body since the last step, applied just before it: accelerations act over the
+    // step, velocity changes at once. Torques need the inertia, which is only known at the step.
+    private Vector3 _acceleration;
+    private Vector3 _velocityChange;
+    private Vector3 _torque;
+    private Vector3 _angularImpulse;
+    private Vector3 _angularAcceleration;
+    private Vector3 _angularVelocityChange;
+    private bool _pending;
+    private float _dampedStep = -1f;
+    private Action? _onMoved;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            // A zero, negative or broken mass would poison the solver; the lightest body stands in for it.
+            _mass = float.IsFinite(value) ? Math.Max(value, MinimumMass) : 1f;
+            MassDirty = true;
+        }
+    }
+
+    /// <summary>Linear drag per second: velocity decays as if by dv/dt = −drag·v.</summary>
+    public float LinearDrag
+    {
+        get => _linearDrag;
+        set { _linearDrag = Math.Max(0f, value); _dampedStep = -1f; }
+    }
+
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = Math.Max(0f, value); _dampedStep = -1f; }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set { _useGravity = value; if (Native != null) Native.AffectedByGravity = value; }
+    }
+
+    /// <summary>A kinematic body moves only as its transform or velocity says; forces and contacts do not move it.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Native == null) return;
+            Native.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            // A moving body collides with meshes as hulls, a kinematic one may keep their triangles.
+            Runtime.Physics.BodyShapesChanged(this);
+        }
+    }
+
+    public BodyConstraints Constraints
+    {
+        get => _constraints;
+        set { _constraints = value; if (Native != null) Native.AllowedMotion = ToAxes(value); }
+    }
 
     /// <summary>Centre of mass in the object's own space.</summary>
-    public Vector3 CenterOfMass { get; set; }
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            if (_centerOfMass == value) return;
+            _centerOfMass = value;
+            if (Native == null) return;
+            // The body's origin is its centre of mass, so the shapes are placed around it again.
+            Runtime.Physics.BodyMoved(this);
+            Runtime.Physics.BodyShapesChanged(this);
+        }
+    }
 
-    public Vector3 LinearVelocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
+    public Vector3 LinearVelocity
+    {
+        get => Native?.Velocity.ToNumerics() ?? _linearVelocity;
+        set
+        {
+            _linearVelocity = value;
+            if (Native == null) return;
+            Native.Velocity = value.ToJitter();
+            if (value != Vector3.Zero) Wake();
+        }
+    }
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Native?.AngularVelocity.ToNumerics() ?? _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Native == null) return;
+            Native.AngularVelocity = value.ToJitter();
+            if (value != Vector3.Zero) Wake();
+        }
+    }
+
+    /// <summary>True while the body is resting and skipped by the simulation.</summary>
+    public bool IsSleeping => Native != null && !Native.IsActive;
+
+    /// <summary>World position of the centre of mass.</summary>
+    public Vector3 WorldCenterOfMass => Native?.Position.ToNumerics() ?? Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass);
+
+    internal NativeBody? Native { get; set; }
+    internal BodyTag? Tag { get; set; }
+    internal List<Collider> Colliders { get; } = [];
+    internal bool MassDirty { get; set; }
+    internal bool PoseDirty { get; set; }
+    internal bool QueuedForSync { get; set; }
+
+    internal Vector3 ScaledCenterOfMass => _centerOfMass * Transform.LossyScale;
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: _acceleration += force / _mass; break;
+            case ForceMode.Acceleration: _acceleration += force; break;
+            case ForceMode.Impulse: _velocityChange += force / _mass; break;
+            default: _velocityChange += force; break;
+        }
+        _pending = true;
+    }
+
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(CurrentRotation.Rotate(force), mode);
+
+    /// <summary>A force through a world point: it pushes the body and turns it about its centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(worldPoint - WorldCenterOfMass, force), mode);
+    }
+
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: _torque += torque; break;
+            case ForceMode.Acceleration: _angularAcceleration += torque; break;
+            case ForceMode.Impulse: _angularImpulse += torque; break;
+            default: _angularVelocityChange += torque; break;
+        }
+        _pending = true;
+    }
+
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(CurrentRotation.Rotate(torque), mode);
 
     /// <summary>Velocity of a world point moving with the body.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => throw new NotImplementedException();
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        LinearVelocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>Places the body at once (a respawn): velocities are kept unless cleared by the caller.</summary>
-    public void Teleport(Vector3 position, Quaternion rotation) => throw new NotImplementedException();
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        Transform.SetWorldPoseFromPhysics(position, rotation);
+        if (Native == null) return;
+        Native.Position = (position + rotation.Rotate(ScaledCenterOfMass)).ToJitter();
+        Native.Orientation = rotation.ToJitter();
+        PoseDirty = false;
+        Wake();
+    }
+
+    protected override void OnEnable()
+    {
+        _onMoved ??= () => Runtime.Physics.BodyMoved(this);
+        Transform.Moved += _onMoved;
+        Runtime.Physics.BodyLive(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onMoved != null) Transform.Moved -= _onMoved;
+        Runtime.Physics.BodyDormant(this);
+    }
+
+    private Quaternion CurrentRotation => Native?.Orientation.ToNumerics() ?? Transform.Rotation;
+
+    private void Wake()
+    {
+        if (Native != null && !Native.IsActive) Native.SetActivationState(true);
+    }
+
+    /// <summary>Makes the native body for this component, posed as the transform is now.</summary>
+    internal void AttachNative(NativeBody native, BodyTag tag)
+    {
+        Native = native;
+        Tag = tag;
+        native.Tag = tag;
+        native.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        native.AffectedByGravity = _useGravity;
+        native.AllowedMotion = ToAxes(_constraints);
+        native.Position = (Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass)).ToJitter();
+        native.Orientation = Transform.Rotation.ToJitter();
+        native.Velocity = _linearVelocity.ToJitter();
+        native.AngularVelocity = _angularVelocity.ToJitter();
+        _dampedStep = -1f;
+        PoseDirty = false;
+        MassDirty = true;
+    }
+
+    internal void DetachNative()
+    {
+        if (Native != null)
+        {
+            // Kept so a body shown again carries on as it was.
+            _linearVelocity = Native.Velocity.ToNumerics();
+            _angularVelocity = Native.AngularVelocity.ToNumerics();
+        }
+        Native = null;
+        Tag = null;
+        Colliders.Clear();
+    }
+
+    /// <summary>The body goes where the transform was put.</summary>
+    internal void FollowTransform()
+    {
+        PoseDirty = false;
+        if (Native == null) return;
+        Native.Position = (Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass)).ToJitter();
+        Native.Orientation = Transform.Rotation.ToJitter();
+    }
+
+    /// <summary>Before a step: set drag for this step length and apply what was asked.</summary>
+    internal void BeforeStep(float dt)
+    {
+        var native = Native!;
+        if (_dampedStep != dt)
+        {
+            // Per-step factor whose effect over a second matches the per-second drag.
+            native.Damping = (_linearDrag * dt / (1f + _linearDrag * dt), _angularDrag * dt / (1f + _angularDrag * dt));
+            _dampedStep = dt;
+        }
+        if (!_pending) return;
+        _pending = false;
+        if (!_isKinematic)
+        {
+            var v = native.Velocity.ToNumerics() + _acceleration * dt + _velocityChange;
+            ref var data = ref native.Data;
+            var angularMomentum = (_torque * dt + _angularImpulse).ToJitter();
+            var fromMomentum = JVector.Transform(angularMomentum, data.InverseInertiaWorld).ToNumerics();
+            var w = native.AngularVelocity.ToNumerics() + fromMomentum + _angularAcceleration * dt + _angularVelocityChange;
+            native.Velocity = v.ToJitter();
+            native.AngularVelocity = w.ToJitter();
+            Wake();
+        }
+        _acceleration = _velocityChange = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
+    }
+
+    /// <summary>After a step: the transform follows the body (sleeping bodies have not moved).</summary>
+    internal void AfterStep()
+    {
+        var native = Native!;
+        if (!native.IsActive) return;
+        var rotation = native.Orientation.ToNumerics();
+        Transform.SetWorldPoseFromPhysics(native.Position.ToNumerics() - rotation.Rotate(ScaledCenterOfMass), rotation);
+    }
+
+    private static MotionAxes ToAxes(BodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & BodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & BodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & BodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & BodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & BodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & BodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
 }

@@ -3,8 +3,11 @@ using Velquist.Engine.Core;
 
 namespace Velquist.Engine.Routines;
 
-/// <summary>A running resumable routine. Yielding another enumerator runs it to its end first.</summary>
-public sealed class Routine
+/// <summary>
+/// A running resumable routine. Yielding another enumerator runs it to its end first; yielding another
+/// routine waits until that one has finished.
+/// </summary>
+public sealed class Routine : IPendingOperation
 {
     private readonly Stack<IEnumerator> _stack = new();
 
@@ -16,9 +19,11 @@ public sealed class Routine
 
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
+    public bool IsDone => !IsRunning;
 
     internal object? Waiting { get; set; }
     internal double ResumeAt { get; set; }
+    internal long AdvancedOnFrame { get; set; } = -1;
 
     public void Stop()
     {
@@ -33,7 +38,10 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped this very routine (it hid its own object, say): nothing is left to run.
+            if (!IsRunning) break;
+            if (more)
             {
                 if (top.Current is IEnumerator nested)
                 {

@@ -22,7 +22,8 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
-        if (!owner.IsActiveAndEnabled)
+        // Awake runs just before the component goes live, so a routine started there counts as live too.
+        if (!owner.IsActiveAndEnabled && !(owner.Enabled && !owner.IsDestroyed && owner.Object.ActiveInHierarchy))
         {
             // A hidden object or a disabled component cannot run routines.
             routine.Stop();
@@ -48,7 +49,8 @@ public sealed class RoutineRunner
             var r = _routines[i];
             if (!r.IsRunning) continue;
             if (!r.Owner.IsActiveAndEnabled) { r.Stop(); continue; }
-            if (IsReady(r)) Advance(r);
+            // A routine that reached its wait this frame (started in Start or Update) resumes next frame.
+            if (r.AdvancedOnFrame != _time.FrameCount && IsReady(r)) Advance(r);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }
@@ -56,7 +58,7 @@ public sealed class RoutineRunner
     private bool IsReady(Routine r) => r.Waiting switch
     {
         null => true,
-        WaitForSeconds w => (w.Scaled ? _time.Time : _time.RealTime) + 1e-9 >= r.ResumeAt,
+        WaitForSeconds w => (w.Scaled ? _time.Time : _time.RealTime) + GameTime.DueTolerance >= r.ResumeAt,
         WaitUntil u => u.Condition(),
         IPendingOperation op => op.IsDone,
         _ => true,
@@ -67,6 +69,7 @@ public sealed class RoutineRunner
         try
         {
             // Every wait, even one already over, resumes in a later pass, so a routine never spins in one frame.
+            r.AdvancedOnFrame = _time.FrameCount;
             if (!r.MoveNext(out var current)) return;
             r.Waiting = current;
             if (current is WaitForSeconds w) r.ResumeAt = (w.Scaled ? _time.Time : _time.RealTime) + w.Seconds;

@@ -45,8 +45,11 @@ public class PlatformServices
     /// </summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
+        var trimmed = (url ?? "").Trim();
+        // The scheme must be written out: a bare path (which .NET would take for a file address) is refused.
+        if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) ||
+            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile) ||
+            !trimmed.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
         {
             Log.Error($"Refused to open '{url}': only http, https and file addresses are opened.");
             return false;

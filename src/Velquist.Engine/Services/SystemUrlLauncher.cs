@@ -11,7 +11,9 @@ public sealed class SystemUrlLauncher : IUrlLauncher
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            // Output is not redirected: the browser the opener starts inherits it, and a pipe that nobody
+            // reads once this process object is gone would fill up or break under it.
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
             using var process = Process.Start(start);
             problem = "";

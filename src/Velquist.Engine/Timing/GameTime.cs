@@ -43,6 +43,12 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// Slack when asking whether a moment has come. Times add up float frame lengths, so fifteen frames
+    /// of 0.02 s fall a few nanoseconds short of a 0.3 s delay; far less than any frame, far more than that.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     /// <summary>True while the fixed physics step is being run.</summary>
     public bool InFixedStep { get; internal set; }
 

@@ -21,12 +21,17 @@ public sealed class UiSystem
     private readonly Widget?[] _captured = new Widget?[FingerCount];
     private readonly bool[] _fingerOnUi = new bool[FingerCount];
     private readonly FocusNavigator _navigator;
+    private readonly Comparison<Canvas> _drawOrder;
     private Button? _hovered;
 
     internal UiSystem(GameRuntime runtime)
     {
         _runtime = runtime;
         _navigator = new FocusNavigator(this);
+        // Made once: a lambda that reads a field is a new delegate every frame.
+        _drawOrder = (a, b) => a.SortOrder != b.SortOrder
+            ? a.SortOrder.CompareTo(b.SortOrder)
+            : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b));
     }
 
     /// <summary>The window's size in pixels, which every canvas scales to (the input sampler sets it each frame).</summary>
@@ -69,9 +74,7 @@ public sealed class UiSystem
         _sortedCanvases.Clear();
         _sortedCanvases.AddRange(_canvases);
         // List.Sort is not stable; order by sort order, then by the order the canvases were shown.
-        _sortedCanvases.Sort((a, b) => a.SortOrder != b.SortOrder
-            ? a.SortOrder.CompareTo(b.SortOrder)
-            : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b)));
+        _sortedCanvases.Sort(_drawOrder);
         foreach (var canvas in _sortedCanvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
@@ -88,15 +91,18 @@ public sealed class UiSystem
 
         var childRect = parentRect;
         var first = true;
-        foreach (var component in obj.Components)
+        // Indexed loops: foreach over the read-only lists would allocate an enumerator per object per frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not Widget widget || widget.IsDestroyed) continue;
+            if (components[i] is not Widget widget || widget.IsDestroyed) continue;
             var rect = widget.Place(parentRect, scale);
             if (first) childRect = rect;
             first = false;
             if (widget.IsActiveAndEnabled) _items.Add(new UiDrawItem(widget, rect, scale, canvas));
         }
-        foreach (var child in obj.Children) LayOut(child, childRect, scale, canvas, isRoot: false);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) LayOut(children[i], childRect, scale, canvas, isRoot: false);
     }
 
     /// <summary>The topmost shown widget that blocks the pointer at a window position, or null.</summary>
@@ -152,9 +158,12 @@ public sealed class UiSystem
             var widget = _captured[f];
             if (widget == null || (widget.AcceptsPointer && RectOf(widget) != null)) continue;
             _captured[f] = null;
-            Deliver(widget, "pointer cancel", () => widget.OnPointerCancel());
+            Cancel(widget);
         }
     }
+
+    // Its own method, so the closure is made only when a capture is lost rather than every frame.
+    private void Cancel(Widget widget) => Deliver(widget, "pointer cancel", () => widget.OnPointerCancel());
 
     private void Route(Touch touch)
     {

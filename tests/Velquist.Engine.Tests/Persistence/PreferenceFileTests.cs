@@ -67,6 +67,60 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal(4, second.GetInt("unlockedStuntLevel"));
     }
 
+    [Fact]
+    public void A_commit_that_fails_halfway_stores_none_of_its_values_and_keeps_them_for_the_next_try()
+    {
+        using (var prefs = Open())
+            prefs.SetInt("GoldAmount", 1000);
+        // The file refuses one key, as a full disk would refuse the second page of a write.
+        Sql("CREATE TRIGGER refuse BEFORE INSERT ON preferences WHEN NEW.key = 'car3' BEGIN SELECT RAISE(ABORT, 'refused'); END");
+
+        using var buyer = Open();
+        buyer.SetInt("GoldAmount", 700);
+        buyer.SetInt("car3", 1);
+        buyer.Commit();
+
+        Assert.Contains("refused", Assert.Single(_errors));
+        Assert.Equal(700, buyer.GetInt("GoldAmount"));
+        using (var other = Open())
+        {
+            Assert.Equal(1000, other.GetInt("GoldAmount"));
+            Assert.False(other.HasKey("car3"));
+        }
+        Sql("DROP TRIGGER refuse");
+        buyer.Commit();
+        using var after = Open();
+        Assert.Equal((700, 1), (after.GetInt("GoldAmount"), after.GetInt("car3")));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_file_gives_a_store_that_plays_without_saving()
+    {
+        var blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the profile folder should be");
+
+        var (prefs, message) = PreferenceStore.OpenFile(Path.Combine(blocker, "prefs.db"), _log);
+        using (prefs)
+        {
+            prefs.SetInt("PolicyAgreed", 1);
+            prefs.Commit();
+            Assert.Equal(1, prefs.GetInt("PolicyAgreed"));
+        }
+
+        Assert.Contains("nothing will be kept", message);
+        Assert.Single(_errors);
+        Assert.Equal("a file where the profile folder should be", File.ReadAllText(blocker));
+    }
+
+    private void Sql(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={FilePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     public static TheoryData<string> Damage => ["garbage", "foreign tables", "torn pages", "folder in the way"];
 
     [Theory]
@@ -141,13 +195,7 @@ public sealed class PreferenceFileTests : IDisposable
                 File.WriteAllText(FilePath, "This is the player's shopping list, not a database.");
                 break;
             case "foreign tables":
-                using (var other = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
-                {
-                    other.Open();
-                    using var create = other.CreateCommand();
-                    create.CommandText = "CREATE TABLE preferences (name TEXT, number INTEGER)";
-                    create.ExecuteNonQuery();
-                }
+                Sql("CREATE TABLE preferences (name TEXT, number INTEGER)");
                 break;
             case "torn pages":
                 using (var prefs = Open())

@@ -48,7 +48,7 @@ public sealed class DeterminismTests
             Seed = seed,
             DeterministicPhysics = true,
         });
-        static IEnumerator Build(Scenes.SceneBuildContext c)
+        static IEnumerator Build(Velquist.Engine.Scenes.SceneBuildContext c)
         {
             c.Create("busy").AddComponent(new Busy());
             yield return 0.5f;

@@ -1,0 +1,45 @@
+namespace Velquist.Engine.Audio;
+
+/// <summary>A sound as 16-bit PCM samples, channels interleaved. Clips never change once made, so backends cache them by <see cref="Id"/>.</summary>
+public sealed class AudioClip
+{
+    private static int _nextId;
+
+    public AudioClip(string name, int sampleRate, int channels, short[] samples)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "A clip needs a sample rate above 0.");
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has one or two channels.");
+        if (samples.Length % channels != 0) throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels.", nameof(samples));
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Samples = samples;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+    public short[] Samples { get; }
+
+    /// <summary>Samples per channel.</summary>
+    public int FrameCount => Samples.Length / Channels;
+
+    public float Duration => FrameCount / (float)SampleRate;
+
+    /// <summary>Reads a WAV file (PCM 8, 16, 24 or 32 bit, or 32-bit float; mono or stereo).</summary>
+    /// <exception cref="InvalidDataException">The file is not a WAV file this reader understands; the message says why.</exception>
+    public static AudioClip Load(string path) =>
+        WavDecoder.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
+
+    /// <summary>Makes a mono clip from samples between −1 and 1 (clipped outside).</summary>
+    public static AudioClip FromFloats(string name, int sampleRate, ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return new AudioClip(name, sampleRate, 1, pcm);
+    }
+
+    public override string ToString() => $"{Name} ({Duration:0.##} s)";
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2.Dynamics;
+
+namespace Velquist.Engine.Physics;
+
+/// <summary>
+/// Turns the native contact pairs (one per pair of shapes, so a box on a level mesh has one per triangle it
+/// touches) into one collision per pair of colliders: entered when the first shape pair begins, over when
+/// the last one ends. Runs on the main thread inside the step.
+/// </summary>
+internal sealed class CollisionTracker
+{
+    private readonly ShapeOwners _owners;
+    private readonly List<PhysicsEvent> _events;
+    private readonly Dictionary<ArbiterKey, ColliderPair> _arbiters = [];
+    private readonly Dictionary<ColliderPair, int> _touching = new(ColliderPair.Comparer.Instance);
+    private readonly List<ArbiterKey> _scratchKeys = [];
+    private readonly List<ColliderPair> _scratchPairs = [];
+
+    public CollisionTracker(ShapeOwners owners, List<PhysicsEvent> events)
+    {
+        _owners = owners;
+        _events = events;
+        OnBegin = Begin;
+        OnEnd = End;
+    }
+
+    public Action<Arbiter> OnBegin { get; }
+    public Action<Arbiter> OnEnd { get; }
+
+    public int Count => _touching.Count;
+
+    private void Begin(Arbiter arbiter)
+    {
+        // Both bodies raise the event for the same pair; the key makes the second call a no-op.
+        ref var data = ref arbiter.Handle.Data;
+        var key = data.Key;
+        if (_arbiters.ContainsKey(key)) return;
+        if (!_owners.TryFind(key.Key1, out var a) || !_owners.TryFind(key.Key2, out var b) || ReferenceEquals(a, b)) return;
+        var flipped = b.Sequence < a.Sequence;
+        var pair = flipped ? new ColliderPair(b, a) : new ColliderPair(a, b);
+        _arbiters.Add(key, pair);
+        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, pair, out _);
+        if (count++ > 0) return;
+
+        ContactOf(arbiter, ref data, out var point, out var normal, out var relative);
+        if (flipped)
+        {
+            normal = -normal;
+            relative = -relative;
+        }
+        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, pair, point, normal, relative));
+    }
+
+    private void End(Arbiter arbiter)
+    {
+        if (!_arbiters.Remove(arbiter.Handle.Data.Key, out var pair)) return;
+        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(_touching, pair);
+        if (Unsafe.IsNullRef(ref count)) return;
+        if (--count <= 0) _touching.Remove(pair);
+    }
+
+    /// <summary>A collider's shapes left the world without end events: drop its pairs.</summary>
+    public void Forget(Collider collider)
+    {
+        foreach (var (key, pair) in _arbiters)
+            if (pair.Involves(collider)) _scratchKeys.Add(key);
+        foreach (var key in _scratchKeys) _arbiters.Remove(key);
+        foreach (var pair in _touching.Keys)
+            if (pair.Involves(collider)) _scratchPairs.Add(pair);
+        foreach (var pair in _scratchPairs) _touching.Remove(pair);
+        _scratchKeys.Clear();
+        _scratchPairs.Clear();
+    }
+
+    // The first live contact point of the pair: where, which way (body 1 toward body 2) and how fast body 2
+    // moves relative to body 1 there.
+    private static void ContactOf(Arbiter arbiter, ref ContactData data, out Vector3 point, out Vector3 normal, out Vector3 relative)
+    {
+        ref var c = ref data.Contact0;
+        if ((data.UsageMask & ContactData.MaskContact0) == 0)
+        {
+            if ((data.UsageMask & ContactData.MaskContact1) != 0) c = ref data.Contact1;
+            else if ((data.UsageMask & ContactData.MaskContact2) != 0) c = ref data.Contact2;
+            else if ((data.UsageMask & ContactData.MaskContact3) != 0) c = ref data.Contact3;
+        }
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        var r1 = c.RelativePosition1.ToNumerics();
+        var r2 = c.RelativePosition2.ToNumerics();
+        point = b1.Position.ToNumerics() + r1;
+        normal = c.Normal.ToNumerics();
+        var v1 = b1.Velocity.ToNumerics() + Vector3.Cross(b1.AngularVelocity.ToNumerics(), r1);
+        var v2 = b2.Velocity.ToNumerics() + Vector3.Cross(b2.AngularVelocity.ToNumerics(), r2);
+        relative = v2 - v1;
+    }
+}

@@ -1,0 +1,41 @@
+using StbImageSharp;
+using Velquist.Engine.Rendering;
+
+namespace Velquist.Engine.Web;
+
+/// <summary>
+/// Turns downloaded bytes into RGBA pixels with a decoder written in managed code, so a crafted file
+/// can at worst fail to decode; it cannot reach memory it does not own.
+/// </summary>
+internal static class PictureDecoder
+{
+    /// <summary>Longest side accepted; a header claiming more would only exhaust memory.</summary>
+    public const int MaxSide = 16384;
+
+    public static ImageData? TryDecode(byte[] bytes, out string problem)
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info)
+            {
+                problem = "the answer is not a picture in a known format (PNG, JPEG, BMP, GIF, TGA)";
+                return null;
+            }
+            if (info.Width > MaxSide || info.Height > MaxSide)
+            {
+                problem = $"the picture claims to be {info.Width}×{info.Height} pixels, more than the {MaxSide} allowed per side";
+                return null;
+            }
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            problem = "";
+            return new ImageData(image.Width, image.Height, image.Data);
+        }
+        catch (Exception e)
+        {
+            // The decoder reports bad data with whatever exception it meets; all of them mean the same here.
+            problem = $"the picture cannot be decoded ({e.Message})";
+            return null;
+        }
+    }
+}

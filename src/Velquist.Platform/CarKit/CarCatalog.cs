@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Velquist.Engine.Rendering;
+
+namespace Velquist.Platform.CarKit;
+
+/// <summary>
+/// The car models, read from a JSON content file (Cars/cars.json beside the program): a list of cars
+/// with their sizes, colours ("#RRGGBB"), mass, engine and grip. A file that cannot be used throws a
+/// <see cref="ContentFileException"/> naming the file and the fault.
+/// </summary>
+public sealed class CarCatalog
+{
+    public const string DefaultFile = "Cars/cars.json";
+
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private CarCatalog(IReadOnlyList<CarDefinition> cars) => Cars = cars;
+
+    public IReadOnlyList<CarDefinition> Cars { get; }
+
+    /// <summary>The first police car of the catalogue.</summary>
+    public CarDefinition Police => Cars.First(c => c.Police);
+
+    /// <summary>The cars that are not police cars: the garage's and the traffic's.</summary>
+    public IReadOnlyList<CarDefinition> Civilian => [.. Cars.Where(c => !c.Police)];
+
+    public CarDefinition this[string id] =>
+        Cars.FirstOrDefault(c => c.Id == id) ?? throw new KeyNotFoundException($"No car '{id}' in the catalogue; it has {string.Join(", ", Cars.Select(c => c.Id))}.");
+
+    /// <summary>The catalogue shipped with the program.</summary>
+    public static CarCatalog LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, DefaultFile));
+
+    public static CarCatalog Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentFileException(path, $"cannot be read ({e.Message})", e);
+        }
+        return Parse(text, path);
+    }
+
+    public static CarCatalog Parse(string json, string source)
+    {
+        CarFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<CarFile>(json, s_options);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentFileException(source, $"is not a valid car list (line {e.LineNumber + 1}: {e.Message})", e);
+        }
+        if (file?.Cars is not { Count: > 0 } entries) throw new ContentFileException(source, "has no cars");
+
+        var cars = new List<CarDefinition>();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var car = ToDefinition(entries[i], i, source);
+            if (!ids.Add(car.Id)) throw new ContentFileException(source, $"car '{car.Id}' is listed twice");
+            cars.Add(car);
+        }
+        if (!cars.Any(c => c.Police)) throw new ContentFileException(source, "has no police car");
+        return new CarCatalog(cars);
+    }
+
+    private static CarDefinition ToDefinition(CarEntry e, int index, string source)
+    {
+        var where = string.IsNullOrWhiteSpace(e.Id) ? $"car {index + 1}" : $"car '{e.Id}'";
+        if (string.IsNullOrWhiteSpace(e.Id)) throw new ContentFileException(source, $"{where} has no id");
+
+        float Positive(float? value, float fallback, string name)
+        {
+            var v = value ?? fallback;
+            if (!float.IsFinite(v) || v <= 0) throw new ContentFileException(source, $"{where}: {name} must be a number above 0, not {v.ToString(CultureInfo.InvariantCulture)}");
+            return v;
+        }
+
+        Color Colour(string? hex, Color fallback, string name)
+        {
+            if (hex == null) return fallback;
+            try
+            {
+                return Color.FromHex(hex);
+            }
+            catch (FormatException)
+            {
+                throw new ContentFileException(source, $"{where}: {name} '{hex}' is not a colour of the form #RRGGBB");
+            }
+        }
+
+        var defaults = new CarDefinition { Id = e.Id, Name = e.Name ?? e.Id };
+        var car = defaults with
+        {
+            Shape = e.Shape ?? defaults.Shape,
+            Length = Positive(e.Length, defaults.Length, "length"),
+            Width = Positive(e.Width, defaults.Width, "width"),
+            Height = Positive(e.Height, defaults.Height, "height"),
+            WheelRadius = Positive(e.WheelRadius, defaults.WheelRadius, "wheelRadius"),
+            WheelBase = Positive(e.WheelBase, defaults.WheelBase, "wheelBase"),
+            Track = Positive(e.Track, defaults.Track, "track"),
+            Mass = Positive(e.Mass, defaults.Mass, "mass"),
+            EngineForce = Positive(e.EngineForce, defaults.EngineForce, "engineForce"),
+            MaxSpeed = Positive(e.MaxSpeed, defaults.MaxSpeed, "maxSpeed"),
+            ReverseSpeed = Positive(e.ReverseSpeed, defaults.ReverseSpeed, "reverseSpeed"),
+            BrakeForce = Positive(e.BrakeForce, defaults.BrakeForce, "brakeForce"),
+            Grip = Positive(e.Grip, defaults.Grip, "grip"),
+            SteerAngle = Positive(e.SteerAngle, defaults.SteerAngle, "steerAngle"),
+            Drive = e.Drive ?? defaults.Drive,
+            Body = Colour(e.Body, defaults.Body, "body"),
+            Trim = Colour(e.Trim, defaults.Trim, "trim"),
+            Glass = Colour(e.Glass, defaults.Glass, "glass"),
+            Police = e.Police ?? false,
+        };
+        if (car.WheelBase >= car.Length) throw new ContentFileException(source, $"{where}: wheelBase {car.WheelBase} does not fit in length {car.Length}");
+        if (car.Track >= car.Width) throw new ContentFileException(source, $"{where}: track {car.Track} does not fit in width {car.Width}");
+        if (car.WheelRadius * 2 >= car.Height) throw new ContentFileException(source, $"{where}: wheels of radius {car.WheelRadius} are taller than the car");
+        return car;
+    }
+
+    private sealed class CarFile
+    {
+        public List<CarEntry>? Cars { get; set; }
+    }
+
+    private sealed class CarEntry
+    {
+        public string? Id { get; set; }
+        public string? Name { get; set; }
+        public CarShape? Shape { get; set; }
+        public float? Length { get; set; }
+        public float? Width { get; set; }
+        public float? Height { get; set; }
+        public float? WheelRadius { get; set; }
+        public float? WheelBase { get; set; }
+        public float? Track { get; set; }
+        public float? Mass { get; set; }
+        public float? EngineForce { get; set; }
+        public float? MaxSpeed { get; set; }
+        public float? ReverseSpeed { get; set; }
+        public float? BrakeForce { get; set; }
+        public float? Grip { get; set; }
+        public float? SteerAngle { get; set; }
+        public DrivenWheels? Drive { get; set; }
+        public string? Body { get; set; }
+        public string? Trim { get; set; }
+        public string? Glass { get; set; }
+        public bool? Police { get; set; }
+    }
+}

@@ -1,0 +1,61 @@
+using Velquist.Engine.Core;
+
+namespace Velquist.Platform.CarKit;
+
+/// <summary>
+/// The kit's global settings, one per run: the behaviour preset every car drives with, the mobile control
+/// scheme and the controller type. It lives on an object kept across scene loads, so a choice made in a
+/// menu holds in the level; <see cref="Of"/> finds it or makes it.
+/// </summary>
+public sealed class CarKitSettings : Component
+{
+    public const string ObjectName = "CarKitSettings";
+
+    private int _presetIndex;
+
+    public IReadOnlyList<BehaviourPreset> Presets { get; private set; } = BehaviourPreset.Defaults;
+
+    /// <summary>The behaviour preset by its index in <see cref="Presets"/>; a value outside the list is ignored.</summary>
+    public int PresetIndex
+    {
+        get => _presetIndex;
+        set
+        {
+            if (value < 0 || value >= Presets.Count) return;
+            _presetIndex = value;
+        }
+    }
+
+    public BehaviourPreset ActivePreset => Presets[_presetIndex];
+
+    public MobileControlScheme MobileControlScheme { get; set; } = MobileControlScheme.Buttons;
+
+    public ControllerType ControllerType { get; set; } = ControllerType.Desktop;
+
+    /// <summary>Calm camera: no field-of-view kick or shake with speed, for players who prefer it.</summary>
+    public bool CalmCamera { get; set; }
+
+    /// <summary>Sets the scheme from its stored number (0 buttons, 1 tilt, 2 wheel); other numbers are ignored.</summary>
+    public void SetMobileControlScheme(int value)
+    {
+        if (Enum.IsDefined((MobileControlScheme)value)) MobileControlScheme = (MobileControlScheme)value;
+    }
+
+    /// <summary>Replaces the preset list (a game with presets of its own); the index is kept within the new list.</summary>
+    public void UsePresets(IReadOnlyList<BehaviourPreset> presets)
+    {
+        if (presets.Count == 0) throw new ArgumentException("The kit needs at least one behaviour preset.", nameof(presets));
+        Presets = presets;
+        _presetIndex = Math.Min(_presetIndex, presets.Count - 1);
+    }
+
+    /// <summary>The run's settings: the one already made, or a new one on a kept object.</summary>
+    public static CarKitSettings Of(GameRuntime runtime)
+    {
+        var found = runtime.Scenes.FindSingle<CarKitSettings>();
+        if (found != null) return found;
+        var holder = runtime.Create(ObjectName);
+        holder.KeepAcrossLoads();
+        return holder.AddComponent<CarKitSettings>();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velquist.Platform.CarKit;
+
+public enum DrivenWheels
+{
+    Front,
+    Rear,
+    All,
+}

@@ -1,0 +1,13 @@
+namespace Velquist.Platform.TrafficKit;
+
+public enum TrafficCarState
+{
+    /// <summary>Following its lane, moved by the traffic manager (a kinematic body).</summary>
+    Driving,
+
+    /// <summary>Hit by something: a free physical body until it comes to rest.</summary>
+    Knocked,
+
+    /// <summary>Left on its roof or off the road: removed once out of the player's way.</summary>
+    Wrecked,
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Platform.TrafficKit;
+
+/// <summary>
+/// Keeps <see cref="CarCount"/> traffic cars on the lanes around the player: at the start it fills the
+/// road all around, then it removes cars that fall far behind and brings new ones in ahead, out of
+/// sight, a few per frame. Hiding it removes the traffic it made.
+/// </summary>
+public sealed class TrafficSpawner : Component
+{
+    private const int TriesPerCar = 8;
+    private const float Spacing = 14f;
+
+    private bool _filled;
+
+    public TrafficManager? Manager { get; set; }
+
+    /// <summary>What the traffic is kept around; the player's car when not set.</summary>
+    public Transform? Target { get; set; }
+
+    public int CarCount { get; set; } = 30;
+
+    /// <summary>New cars appear at least this far from the target (after the first fill), metres.</summary>
+    public float MinDistance { get; set; } = 60f;
+
+    public float MaxDistance { get; set; } = 170f;
+
+    /// <summary>Cars further than this from the target are removed.</summary>
+    public float DespawnDistance { get; set; } = 200f;
+
+    public int SpawnsPerFrame { get; set; } = 3;
+
+    /// <summary>Builds one traffic car (body, collider, looks); the spawner puts it on a lane.</summary>
+    public Func<GameRuntime, TrafficCar> CarTemplate { get; set; } = TrafficCarBuilder.Plain;
+
+    protected override void Start()
+    {
+        Manager ??= FindSingle<TrafficManager>();
+        Target ??= FindPlayer();
+        if (Manager != null) Manager.Focus ??= Target;
+    }
+
+    protected override void OnDisable()
+    {
+        Manager?.RemoveAll();
+        _filled = false;
+    }
+
+    protected override void Update()
+    {
+        if (Manager is not { IsActiveAndEnabled: true, Network: { Lanes.Count: > 0 } network }) return;
+        var target = Target?.Position;
+        if (target is { } t)
+        {
+            var cars = Manager.Cars;
+            for (var i = cars.Count - 1; i >= 0; i--)
+            {
+                var car = cars[i];
+                if (car.State == TrafficCarState.Driving && Vector3.DistanceSquared(car.Transform.Position, t) > DespawnDistance * DespawnDistance)
+                    Manager.Remove(car);
+            }
+        }
+        var budget = _filled ? SpawnsPerFrame : CarCount;
+        while (Manager.Cars.Count < CarCount && budget-- > 0)
+            if (!TrySpawn(network, target, _filled)) break;
+        _filled = true;
+    }
+
+    private bool TrySpawn(RoadNetwork network, Vector3? target, bool aheadOnly)
+    {
+        var random = Runtime.Random;
+        var forward = Target?.Forward ?? Vector3.Zero;
+        var near = aheadOnly ? MinDistance : MathF.Min(20f, MinDistance);
+        for (var attempt = 0; attempt < TriesPerCar; attempt++)
+        {
+            var (lane, at) = PickPoint(network, random);
+            var point = lane.PointAt(at);
+            if (target is { } t)
+            {
+                var distance = Vector3.Distance(point, t);
+                if (distance < near || distance > MaxDistance) continue;
+                // Most new cars come in ahead of the player, where they will be met.
+                if (aheadOnly && Vector3.Dot(point - t, forward) < 0 && random.NextDouble() < 0.75) continue;
+            }
+            if (!IsClear(point)) continue;
+            var car = CarTemplate(Runtime);
+            car.Cruise = 0.8f + (float)random.NextDouble() * 0.35f;
+            car.PlaceOn(Manager!, lane, at, lane.SpeedLimit / 3.6f * car.Cruise * 0.7f);
+            return true;
+        }
+        return false;
+    }
+
+    private static (Lane Lane, float At) PickPoint(RoadNetwork network, Random random)
+    {
+        // Evenly over the length of road, so long roads get more cars than short links.
+        var pick = (float)random.NextDouble() * network.TotalLength;
+        foreach (var lane in network.Lanes)
+        {
+            if (pick <= lane.Length) return (lane, pick);
+            pick -= lane.Length;
+        }
+        var last = network.Lanes[^1];
+        return (last, last.Length * 0.5f);
+    }
+
+    private bool IsClear(Vector3 point)
+    {
+        foreach (var car in Manager!.Cars)
+            if (Vector3.DistanceSquared(car.Transform.Position, point) < Spacing * Spacing) return false;
+        // Nothing else standing there either (the player, a wreck).
+        return !Runtime.Physics.SphereCast(point + Vector3.UnitY * 6f, 2.5f, -Vector3.UnitY, 5f, out var hit) || hit.Body == null;
+    }
+
+    private Transform? FindPlayer()
+    {
+        var controllers = new List<CarController>();
+        Scenes.FindAll(controllers);
+        return controllers.FirstOrDefault(c => c.IsPlayer)?.Transform;
+    }
+}
