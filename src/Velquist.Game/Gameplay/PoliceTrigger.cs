@@ -88,13 +88,21 @@ public sealed class PoliceTrigger : Component
 
     private void Finish()
     {
-        var car = CarController.ActivePlayer(Runtime);
+        var car = ActivePlayerVehicle();
         if (car != null)
         {
             car.Body.LinearDrag = 4f;
             car.CanControl = false;
         }
         Schedule(nameof(Complete), 3f);
+    }
+
+    /// <summary>The car the player drives in this scene: the kit marks it when player input is attached.</summary>
+    private CarController? ActivePlayerVehicle()
+    {
+        var cars = new List<CarController>();
+        Scenes.FindAll(cars);
+        return cars.Find(c => c.IsPlayer);
     }
 
     private void FellOut()

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
+using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
 
 namespace Velquist.Game.Scenes.Gameplay.Hud;
@@ -20,7 +21,8 @@ public static class GameplayHud
     {
         var hud = root.Runtime.Create("Hud", root);
         Canvas(hud, 0, keyboardNavigation: false);
-        BuildInPlay(hud, game);
+        var speedometer = BuildInPlay(hud, game);
+        speedometer.Car = game.TovariCar?.GetComponent<CarController>();
         BuildModePieces(hud, game);
 
         var menus = root.Runtime.Create("Menus", root);
@@ -32,7 +34,7 @@ public static class GameplayHud
         root.AddComponent<PauseKey>().game = game;
     }
 
-    private static void BuildInPlay(SceneObject hud, Gamplay game)
+    private static Speedometer BuildInPlay(SceneObject hud, Gamplay game)
     {
         var inPlay = Group(hud, "GamePlay_UI");
         game.GamePlay_UI = inPlay;
@@ -48,19 +50,20 @@ public static class GameplayHud
         speedometer.Value = value;
         speedometer.Bar = bar;
 
-        var brake = Button(inPlay, "BrakeButton", "Brake", Icon.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-24, -158), new(130, 110), fontSize: 24f);
+        // The bottom row, right to left: speed, brake, nitro; the kit's pedals stand above the speed.
+        var brake = Button(inPlay, "BrakeButton", "Brake", Icon.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-290, -24), new(130, 110), fontSize: 24f);
         brake.Pressed += game.ApplyBrake;
         brake.Released += game.ReleaseBrake;
 
-        Button(inPlay, "NitroButton", "Nitro", Icon.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-166, -158), new(130, 110), fontSize: 24f);
-        var tank = Image(inPlay, "NitroTank", Icon.None, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-166, -276), new(130, 12));
+        Button(inPlay, "NitroButton", "Nitro", Icon.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
+        var tank = Image(inPlay, "NitroTank", Icon.None, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
         tank.CornerRadius = 6;
 
-        var controls = Group(inPlay, "ControlObject");
+        // The kit's on-screen driving controls of the chosen scheme, on a canvas of their own.
+        var controls = inPlay.Runtime.Create("ControlObject", inPlay);
+        controls.AddComponent<DrivingControls>();
         game.ControlObject = controls;
-        Button(controls, "SteerLeft", "", Icon.ArrowLeft, ButtonStyle.Plain, Anchor.BottomLeft, new(24, -24), new(140, 140));
-        Button(controls, "SteerRight", "", Icon.ArrowRight, ButtonStyle.Plain, Anchor.BottomLeft, new(184, -24), new(140, 140));
-        Button(controls, "GasPedal", "Gas", Icon.ArrowUp, ButtonStyle.Plain, Anchor.BottomRight, new(-290, -24), new(120, 150), fontSize: 24f);
+        return speedometer;
     }
 
     private static void BuildModePieces(SceneObject hud, Gamplay game)
