@@ -75,17 +75,17 @@ public sealed class FrameLoopBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        using var host = new GameHost(frameDuration: 1f / 60f);
-        for (var i = 0; i < Components; i++) host.Runtime.Create($"idle {i}").AddComponent<Idle>();
-        host.Step(10);
-
-        var frame = Measure.MedianSeconds(() => host.Step(), batch: 200, samples: 21, warmup: 2);
-        output.WriteLine($"{Components:N0} idle components: {frame * 1e6:F1} µs per frame, {frame / Components * 1e9:F2} ns per Update call");
-
         using var empty = new GameHost(frameDuration: 1f / 60f);
         empty.Step(10);
         var bare = Measure.MedianSeconds(() => empty.Step(), batch: 2000, samples: 21, warmup: 2);
-        output.WriteLine($"empty runtime: {bare * 1e6:F2} µs per frame");
+        output.WriteLine($"empty runtime: {bare * 1e6:F2} µs per frame (input, widgets, physics step, commit)");
+
+        using var host = new GameHost(frameDuration: 1f / 60f);
+        for (var i = 0; i < Components; i++) host.Runtime.Create($"idle {i}").AddComponent<Idle>();
+        host.Step(10);
+        var frame = Measure.MedianSeconds(() => host.Step(), batch: 200, samples: 21, warmup: 2);
+        output.WriteLine($"{Components:N0} idle components: {frame * 1e6:F1} µs per frame, " +
+            $"{(frame - bare) / Components * 1e9:F2} ns per Update call over the empty runtime");
 
         for (var i = 0; i < 5; i++) host.Runtime.Create($"busy {i}").AddComponent<Busy>();
         host.Step(120);

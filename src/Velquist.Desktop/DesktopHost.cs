@@ -1,3 +1,9 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velquist.Desktop.Audio;
+using Velquist.Desktop.Input;
+using Velquist.Desktop.Rendering;
+using Velquist.Desktop.Ui;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 
@@ -7,12 +13,59 @@ namespace Velquist.Desktop;
 public static class DesktopHost
 {
     /// <summary>True when a window can be opened; otherwise <paramref name="problem"/> says why in one line.</summary>
-    public static bool DisplayAvailable(out string problem)
-    {
-        problem = "";
-        return true;
-    }
+    public static bool DisplayAvailable(out string problem) => X11Display.CanOpen(out problem);
 
-    /// <summary>Runs until the game quits, the window closes or the frame limit is reached. Returns the process exit code.</summary>
-    public static int Run(GameRuntime runtime, DesktopOptions options, IFrameDriver? driver = null) => 0;
+    /// <summary>
+    /// Runs until the game quits, the window closes or the frame limit is reached. Returns the process exit
+    /// code: 0, or 1 when the screenshot asked for at exit could not be written. Check
+    /// <see cref="DisplayAvailable"/> first: without a display the window library takes the process down.
+    /// </summary>
+    public static int Run(GameRuntime runtime, DesktopOptions options, IFrameDriver? driver = null)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        // A fixed frame duration means "as fast as it can": no waiting for the screen's refresh.
+        if (options.FixedFrameDuration == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 240), "Velquist");
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        runtime.HasDisplay = true;
+
+        var exitCode = 0;
+        using (var window = new WindowFrame(runtime, options))
+        {
+            var last = Stopwatch.GetTimestamp();
+            long frames = 0;
+            var windowClosed = false;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) { windowClosed = true; break; }
+                if (runtime.Platform.QuitRequested) break;
+                if (options.MaxFrames is { } max && frames >= max) break;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+                window.SampleInput();
+                if (driver != null && !driver.BeforeFrame(runtime)) break;
+
+                var now = Stopwatch.GetTimestamp();
+                var delta = options.FixedFrameDuration ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                runtime.RunFrame(delta);
+                frames++;
+
+                var keyShot = Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshots.NextPath(options.ScreenshotDirectory, runtime.Clock.GetLocalNow()) : null;
+                window.Draw(keyShot, driver?.TakeScreenshotRequest());
+                window.PlaySounds();
+            }
+
+            // What the last frame showed, drawn once more: nothing has moved since.
+            if (options.ScreenshotOnExit is { } exitShot && !windowClosed && !window.Draw(exitShot, null)) exitCode = 1;
+        }
+        Raylib.CloseWindow();
+        runtime.HasDisplay = false;
+        return exitCode;
+    }
 }

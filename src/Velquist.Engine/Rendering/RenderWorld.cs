@@ -1,6 +1,62 @@
+using Velquist.Engine.Rendering.Particles;
+
 namespace Velquist.Engine.Rendering;
 
-/// <summary>What the renderer draws: the cameras, lights and mesh renderers that are live.</summary>
+/// <summary>
+/// What the renderer draws: the cameras, lights, mesh renderers, blob shadows and particle emitters that
+/// are live. Components join when they are enabled on a shown object and leave when disabled or hidden.
+/// </summary>
 public sealed class RenderWorld
 {
+    private readonly SlotList<MeshRenderer> _renderers = new();
+    private readonly SlotList<BlobShadow> _shadows = new();
+    private readonly SlotList<ParticleEmitter> _emitters = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<DirectionalLight> _lights = [];
+
+    public RenderSettings Settings { get; set; } = new();
+
+    public int RendererCount => _renderers.Count;
+    public MeshRenderer Renderer(int index) => _renderers[index];
+
+    public int ShadowCount => _shadows.Count;
+    public BlobShadow Shadow(int index) => _shadows[index];
+
+    public int EmitterCount => _emitters.Count;
+    public ParticleEmitter Emitter(int index) => _emitters[index];
+
+    /// <summary>The first shown camera flagged as main, else the first shown camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.IsMain) return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>The first shown sun, or null (the scene is then lit by ambient light alone).</summary>
+    public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(BlobShadow s) => _shadows.Add(s);
+    internal void Remove(BlobShadow s) => _shadows.Remove(s);
+    internal void Add(ParticleEmitter e) => _emitters.Add(e);
+    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
+
+    internal void Add(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(DirectionalLight l)
+    {
+        if (!_lights.Contains(l)) _lights.Add(l);
+    }
+
+    internal void Remove(DirectionalLight l) => _lights.Remove(l);
 }

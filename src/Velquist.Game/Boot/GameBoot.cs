@@ -1,5 +1,11 @@
+using System.Globalization;
 using Velquist.Engine.Core;
+using Velquist.Engine.Scenes;
+using Velquist.Game.Ads;
+using Velquist.Game.Analytics;
+using Velquist.Game.Scenes;
 using Velquist.Game.Scenes.Development;
+using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Boot;
 
@@ -7,10 +13,46 @@ namespace Velquist.Game.Boot;
 public static class GameBoot
 {
     /// <summary>The scene a normal launch starts in.</summary>
-    public const string FirstScene = "Start";
+    public const string FirstScene = SceneNames.Start;
 
-    public static void Install(GameRuntime runtime)
+    public static void Install(GameRuntime runtime) => Install(runtime, null);
+
+    /// <param name="adService">The run's ad service; null for the one that serves no ads.</param>
+    public static void Install(GameRuntime runtime, Handler? adService)
     {
+        var settings = GameSettingsFile.Load(Path.Combine(runtime.Options.ContentDirectory, GameSettingsFile.FileName), runtime.Log);
+
+        Logging.Attach(runtime.Log);
+        AnalyticsLink.Connect(new AnalyticsClient(new AnalyticsOptions
+        {
+            ProfileDirectory = runtime.Options.ProfileDirectory,
+            RunId = RunId(runtime),
+            Trace = runtime.Trace,
+            Log = runtime.Log,
+            Clock = runtime.Clock,
+            DependencyStatus = settings.AnalyticsDependencyStatus,
+        }));
+
+        RegisterScenes(runtime.Scenes, settings);
         DevelopmentScenes.Register(runtime.Scenes);
+
+        // Kept for the whole run, so reloading the first scene never makes a second one.
+        AdServiceObject.Create(runtime, adService ?? new NoAdsService());
+        var analytics = runtime.Create("Analytics");
+        analytics.AddComponent<Firebase_Initializer>();
+        analytics.KeepAcrossLoads();
     }
+
+    public static void RegisterScenes(SceneManager scenes, GameSettings settings)
+    {
+        scenes.Register(SceneNames.Start, 0, context => StartScene.Build(context, settings.PrivacyPolicyLink));
+        scenes.Register(SceneNames.MainMenu, 1, MainMenuScene.Build);
+        scenes.Register(SceneNames.LoadingScene, 2, LoadingScene.Build);
+        scenes.Register(SceneNames.Gameplay, 3, GameplayScene.Build);
+        scenes.Register(SceneNames.EndlessMode, 4, EndlessModeScene.Build);
+    }
+
+    // Start time and process, so the lines of two runs in one event log can be told apart.
+    private static string RunId(GameRuntime runtime) =>
+        string.Create(CultureInfo.InvariantCulture, $"{runtime.Clock.GetUtcNow():yyyyMMdd'T'HHmmss}-{Environment.ProcessId}");
 }

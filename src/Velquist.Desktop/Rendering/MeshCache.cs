@@ -1,0 +1,83 @@
+using Raylib_cs;
+using EngineMesh = Velquist.Engine.Rendering.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
+
+namespace Velquist.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each engine mesh to the graphics card the first time it is drawn and keeps it until the engine
+/// mesh is gone (collected), checked every few hundred frames, so scene changes do not leak video memory.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const int SweepInterval = 600;
+
+    private readonly Dictionary<int, GpuMesh> _meshes = [];
+    private readonly List<int> _dead = [];
+    private int _framesToSweep = SweepInterval;
+
+    public int Count => _meshes.Count;
+
+    public GpuMesh Get(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var gpu)) return gpu;
+        var parts = new RaylibMesh[mesh.SubmeshCount];
+        for (var s = 0; s < parts.Length; s++) parts[s] = Upload(mesh, s);
+        gpu = new GpuMesh(new WeakReference<EngineMesh>(mesh), parts);
+        _meshes.Add(mesh.Id, gpu);
+        return gpu;
+    }
+
+    /// <summary>Once a frame: now and then unloads meshes nothing can draw any more.</summary>
+    public void EndFrame()
+    {
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepInterval;
+        foreach (var (id, gpu) in _meshes)
+            if (!gpu.Source.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var id in _dead)
+        {
+            Unload(_meshes[id]);
+            _meshes.Remove(id);
+        }
+        _dead.Clear();
+    }
+
+    /// <summary>
+    /// Copies one submesh as plain triangles (three corners each, no index buffer): flat-shaded meshes share
+    /// no corners anyway, and it lifts the 65,535-corner limit of indexed meshes for big combined scenery.
+    /// </summary>
+    private static unsafe RaylibMesh Upload(EngineMesh mesh, int submesh)
+    {
+        var (start, count) = mesh.Submesh(submesh);
+        var gpu = new RaylibMesh { VertexCount = count, TriangleCount = count / 3 };
+        if (count == 0) return gpu;
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
+        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+        var colors = gpu.ColorsAs<Color>();
+        for (var i = 0; i < count; i++)
+        {
+            var index = mesh.Indices[start + i];
+            vertices[i] = mesh.Positions[index];
+            normals[i] = mesh.Normals[index];
+            colors[i] = mesh.Colors is { } c ? RaylibConvert.ToRaylib(c[index]) : Color.White;
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        foreach (var m in gpu.Submeshes)
+            if (m.VertexCount > 0) Raylib.UnloadMesh(m);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) Unload(gpu);
+        _meshes.Clear();
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using Velquist.Engine.Rendering;
+using EngineCamera = Velquist.Engine.Rendering.Camera;
+using EngineMaterial = Velquist.Engine.Rendering.Material;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Velquist.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render world through its main camera: sky, lit meshes (those inside the view), blob shadows,
+/// then particles. Call inside the frame's drawing block, before the widgets.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly ShadowPainter _shadows = new();
+    private readonly ParticlePainter _particles = new();
+    private RaylibMaterial _material;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Mesh renderers drawn in the last frame (the rest were outside the view).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public int CulledLastFrame { get; private set; }
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        var settings = world.Settings;
+        var camera = world.MainCamera;
+        DrawnLastFrame = 0;
+        CulledLastFrame = 0;
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyHorizon));
+            return;
+        }
+
+        var aspect = width / (float)height;
+        var view = ToRaylibCamera(camera);
+        SkyPainter.Draw(settings, view, width, height);
+
+        Rlgl.SetClipPlanes(camera.NearClip, Math.Max(camera.FarClip, camera.NearClip + 0.01f));
+        Raylib.BeginMode3D(view);
+        var frustum = camera.ViewFrustum(aspect);
+        var sunTravel = SetLighting(world, settings, camera.Transform.Position);
+        DrawMeshes(world, frustum);
+        _shadows.Draw(world, frustum, sunTravel);
+        _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up);
+        Raylib.EndMode3D();
+        _meshes.EndFrame();
+    }
+
+    private static Camera3D ToRaylibCamera(EngineCamera camera)
+    {
+        var position = camera.Transform.Position;
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + camera.Transform.Forward,
+            Up = camera.Transform.Up,
+            FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Sets the frame's light and fog; returns the direction the sunlight travels.</summary>
+    private Vector3 SetLighting(RenderWorld world, RenderSettings settings, Vector3 eye)
+    {
+        var sun = world.Sun;
+        // The shader wants the direction towards the sun; a light shines along its forward.
+        var towardsSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
+        var sunColor = sun == null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
+        _shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
+            RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), eye);
+        return -Vector3.Normalize(towardsSun);
+    }
+
+    private void DrawMeshes(RenderWorld world, in Frustum frustum)
+    {
+        EngineMaterial? current = null;
+        for (var i = 0; i < world.RendererCount; i++)
+        {
+            var renderer = world.Renderer(i);
+            var mesh = renderer.Mesh;
+            if (mesh == null) continue;
+            if (!frustum.Intersects(renderer.WorldBounds))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            DrawnLastFrame++;
+            var gpu = _meshes.Get(mesh);
+            var transform = RaylibConvert.ToRaylib(renderer.Transform.WorldMatrix);
+            for (var s = 0; s < gpu.Submeshes.Length; s++)
+            {
+                if (gpu.Submeshes[s].VertexCount == 0) continue;
+                var material = renderer.MaterialFor(s);
+                if (material != current)
+                {
+                    current = material;
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
+                    _shader.SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
+                }
+                Raylib.DrawMesh(gpu.Submeshes[s], _material, transform);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _meshes.Dispose();
+        Raylib.MemFree(_material.Maps); // the shader is the lit shader's to unload
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Velquist.Engine.Rendering;
+using BoundingBox = Velquist.Engine.Rendering.BoundingBox;
+
+namespace Velquist.Desktop.Rendering;
+
+/// <summary>
+/// Draws blob shadows: a soft dark disc laid on the ground under each object, fading towards its rim,
+/// slid away from the sun by the object's height so that raised things throw their shadow aside.
+/// </summary>
+internal sealed class ShadowPainter
+{
+    private const int Segments = 20;
+    private const float Lift = 0.03f; // above the ground, so the disc does not flicker into it
+    private const float Core = 0.6f; // the evenly dark middle, as a share of the radius
+
+    private readonly Vector2[] _ring = new Vector2[Segments + 1];
+
+    public ShadowPainter()
+    {
+        for (var i = 0; i <= Segments; i++)
+        {
+            var a = MathF.Tau * i / Segments;
+            _ring[i] = new Vector2(MathF.Cos(a), -MathF.Sin(a));
+        }
+    }
+
+    public void Draw(RenderWorld world, in Frustum frustum, Vector3 sunTravel)
+    {
+        if (world.ShadowCount == 0) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < world.ShadowCount; i++)
+        {
+            var shadow = world.Shadow(i);
+            if (!shadow.HasGround || shadow.Strength < 0.01f) continue;
+            var centre = Slid(shadow, sunTravel);
+            var reach = new Vector3(MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f);
+            if (!frustum.Intersects(new BoundingBox(centre - reach, centre + reach))) continue;
+            DrawDisc(shadow, centre);
+        }
+        Rlgl.End();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Where a ray from the object along the sunlight meets the ground, at most one footprint away.</summary>
+    private static Vector3 Slid(BlobShadow shadow, Vector3 sunTravel)
+    {
+        var ground = shadow.GroundPoint;
+        if (sunTravel.Y > -0.2f) return ground; // a low sun would throw the blob far away; keep it under
+        var height = MathF.Max(0f, shadow.Transform.Position.Y - ground.Y);
+        var shift = new Vector3(sunTravel.X, 0, sunTravel.Z) * (height / -sunTravel.Y);
+        var limit = MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f;
+        if (shift.Length() > limit) shift = Vector3.Normalize(shift) * limit;
+        return ground + shift;
+    }
+
+    /// <summary>Lies flat on the ground's slope and turns with the object's heading.</summary>
+    private void DrawDisc(BlobShadow shadow, Vector3 ground)
+    {
+        var up = shadow.GroundNormal.LengthSquared() > 0 ? Vector3.Normalize(shadow.GroundNormal) : Vector3.UnitY;
+        var forward = shadow.Transform.Forward;
+        forward -= up * Vector3.Dot(forward, up);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Vector3.UnitX, up));
+        var right = Vector3.Cross(forward, up);
+        var centre = ground + up * Lift;
+        // Disc x runs along the object's right (its width), disc y along its back (its length).
+        var across = right * (shadow.Size.X * 0.5f);
+        var along = -forward * (shadow.Size.Y * 0.5f);
+        var dark = (byte)(Math.Clamp(shadow.Strength, 0f, 1f) * 255);
+        var middle = (byte)(dark * 0.7f);
+        for (var s = 0; s < Segments; s++)
+        {
+            var r0 = _ring[s];
+            var r1 = _ring[s + 1];
+            var o0 = centre + across * r0.X + along * r0.Y;
+            var o1 = centre + across * r1.X + along * r1.Y;
+            var i0 = centre + (across * r0.X + along * r0.Y) * Core;
+            var i1 = centre + (across * r1.X + along * r1.Y) * Core;
+            Vertex(centre, dark); Vertex(i0, middle); Vertex(i1, middle);
+            Vertex(i0, middle); Vertex(o0, 0); Vertex(o1, 0);
+            Vertex(i0, middle); Vertex(o1, 0); Vertex(i1, middle);
+        }
+    }
+
+    private static void Vertex(Vector3 p, byte alpha)
+    {
+        Rlgl.Color4ub(0, 0, 0, alpha);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+
+namespace Velquist.Engine.Rendering;
+
+/// <summary>
+/// A view into the scene from its object's transform, looking along the object's forward (−Z). The
+/// window draws through the main camera: the first shown camera flagged <see cref="IsMain"/>, else the
+/// first shown camera.
+/// </summary>
+public sealed class Camera : Component
+{
+    public bool IsMain { get; set; } = true;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 500f;
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var position = Transform.Position;
+            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect,
+            NearClip, Math.Max(FarClip, NearClip + 0.01f));
+
+    /// <summary>The view volume for a screen of the given aspect ratio (width / height).</summary>
+    public Frustum ViewFrustum(float aspect) => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect));
+
+    protected override void OnEnable() => Runtime.Rendering.Add(this);
+
+    protected override void OnDisable() => Runtime.Rendering.Remove(this);
+}

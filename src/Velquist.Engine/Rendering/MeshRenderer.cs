@@ -1,0 +1,42 @@
+using Velquist.Engine.Core;
+
+namespace Velquist.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh at its object's transform while the object is shown and the component enabled. Submesh
+/// i takes material i of <see cref="Materials"/> (the last one when there are fewer materials).
+/// </summary>
+public sealed class MeshRenderer : Component, ISlotted
+{
+    // A plain light grey of its own until the scene gives it a material.
+    private Material[] _materials = [new("Default", new Color(0.8f, 0.8f, 0.8f))];
+
+    int ISlotted.Slot { get; set; } = -1;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The first material, shared: changing it changes every object that draws with it.</summary>
+    public Material Material
+    {
+        get => _materials[0];
+        set => _materials[0] = value;
+    }
+
+    /// <summary>The materials in submesh order; at least one.</summary>
+    public IReadOnlyList<Material> Materials => _materials;
+
+    public void SetMaterials(params Material[] materials)
+    {
+        if (materials.Length == 0) throw new ArgumentException("A renderer needs at least one material.", nameof(materials));
+        _materials = (Material[])materials.Clone();
+    }
+
+    public Material MaterialFor(int submesh) => _materials[Math.Min(submesh, _materials.Length - 1)];
+
+    /// <summary>The mesh's box in world space, for culling.</summary>
+    public BoundingBox WorldBounds => Mesh == null ? default : Mesh.Bounds.Transformed(Transform.WorldMatrix);
+
+    protected override void OnEnable() => Runtime.Rendering.Add(this);
+
+    protected override void OnDisable() => Runtime.Rendering.Remove(this);
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Velquist.Engine.Rendering.Particles;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+
+    /// <summary>0 to 1, picked at birth, so particles of one effect differ a little in size and shade.</summary>
+    public float Variation;
+
+    public readonly float LifeFraction => Lifetime <= 0 ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);
+}

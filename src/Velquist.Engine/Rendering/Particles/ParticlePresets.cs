@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Velquist.Engine.Rendering.Particles;
+
+/// <summary>The game's stock effects; vary one with <c>with { ... }</c>.</summary>
+public static class ParticlePresets
+{
+    /// <summary>A fireball burst that fades to dark smoke.</summary>
+    public static ParticleSettings Explosion { get; } = new()
+    {
+        MaxParticles = 80, Burst = 70, LifetimeMin = 0.6f, LifetimeMax = 1.4f, SpeedMin = 3f, SpeedMax = 9f,
+        Spread = 180f, EmitRadius = 0.6f, Acceleration = new Vector3(0, 1.5f, 0), Drag = 2.2f,
+        StartSize = 1.3f, EndSize = 2.6f, StartColor = new Color(1f, 0.78f, 0.3f), EndColor = new Color(0.35f, 0.12f, 0.05f, 0f),
+        Blend = ParticleBlend.Additive,
+    };
+
+    /// <summary>Short bright streaks that fall, for hard hits and scrapes.</summary>
+    public static ParticleSettings Sparks { get; } = new()
+    {
+        MaxParticles = 40, Burst = 30, LifetimeMin = 0.25f, LifetimeMax = 0.6f, SpeedMin = 4f, SpeedMax = 10f,
+        Spread = 70f, Acceleration = new Vector3(0, -14f, 0), Drag = 0.5f,
+        StartSize = 0.14f, EndSize = 0.05f, StartColor = new Color(1f, 0.95f, 0.6f), EndColor = new Color(1f, 0.45f, 0.1f, 0f),
+        Blend = ParticleBlend.Additive,
+    };
+
+    /// <summary>Grey puffs that rise, grow and thin out: skids, a wreck smouldering.</summary>
+    public static ParticleSettings Smoke { get; } = new()
+    {
+        MaxParticles = 60, Rate = 18f, LifetimeMin = 1.2f, LifetimeMax = 2.2f, SpeedMin = 0.4f, SpeedMax = 1.2f,
+        Spread = 25f, EmitRadius = 0.2f, Acceleration = new Vector3(0, 0.6f, 0), Drag = 0.6f,
+        StartSize = 0.7f, EndSize = 2.4f, StartColor = new Color(0.45f, 0.45f, 0.48f, 0.7f), EndColor = new Color(0.75f, 0.75f, 0.78f, 0f),
+        Blend = ParticleBlend.Alpha,
+    };
+
+    /// <summary>A hot jet along the emitter's forward (−Z): nitro, exhaust backfire.</summary>
+    public static ParticleSettings Flame { get; } = new()
+    {
+        MaxParticles = 60, Rate = 70f, LifetimeMin = 0.15f, LifetimeMax = 0.35f, SpeedMin = 5f, SpeedMax = 8f,
+        Direction = -Vector3.UnitZ, Spread = 8f, EmitRadius = 0.05f,
+        StartSize = 0.45f, EndSize = 0.12f, StartColor = new Color(1f, 0.85f, 0.45f), EndColor = new Color(1f, 0.3f, 0.05f, 0f),
+        Blend = ParticleBlend.Additive,
+    };
+}

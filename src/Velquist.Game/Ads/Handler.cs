@@ -1,0 +1,89 @@
+using Velquist.Engine.Core;
+using Velquist.Game.Analytics;
+using Velquist.Platform.MobileAds;
+
+namespace Velquist.Game.Ads;
+
+/// <summary>
+/// The ad service the game and menus talk to; callers find it as the single <see cref="Handler"/> among
+/// the loaded scenes. Nothing reports back: a request that cannot be served does nothing. Everything
+/// here is called on the main thread.
+/// </summary>
+public abstract class Handler : Component
+{
+    /// <summary>Pays the reward of a rewarded ad; called at most once per shown ad.</summary>
+    public delegate void RewardUserDelegate();
+
+    /// <summary>Continues the caller's flow after the interstitial step of <see cref="ShowInt"/>.</summary>
+    public delegate void AfterLoading();
+
+    // Loading state per ad kind, shared by the whole run; only the waterfalls write them.
+    public static AdsLoadingStatus rAdStatus;
+    public static AdsLoadingStatus riAdStatus;
+    public static AdsLoadingStatus iAdStatus;
+    public static AdsLoadingStatus smallBannerStatus;
+    public static AdsLoadingStatus small2ndBannerStatus;
+    public static AdsLoadingStatus mediumBannerStatus;
+
+    /// <summary>The loading overlay: an inactive object carrying a <see cref="LoadingAds"/> whose handler is this service.</summary>
+    public SceneObject? Loading;
+
+    /// <summary>Which rewarded format <see cref="ShowRewardedAdsBoth"/> uses next: 0 rewarded video, 1 rewarded interstitial.</summary>
+    public int a;
+
+    public abstract bool IsInterstitialAdReady();
+    public abstract void ShowInterstitialAd();
+    public abstract void LoadInterstitialAd();
+    public abstract bool IsSmallFirstBannerReady();
+    public abstract void LoadFirstSmallBanner();
+    public abstract void ShowSmallFirstBanner(BannerPosition position);
+    public abstract void HideFirstSmallBannerEvent();
+    public abstract bool IsSecondBannerReady();
+    public abstract void LoadSecondSmallBanner();
+    public abstract void ShowSecondBanner(BannerPosition position);
+    public abstract void HideSecondSmallBannerEvent();
+    public abstract bool IsMediumBannerReady();
+    public abstract void LoadMediumBanner();
+    public abstract void ShowMediumBanner(BannerPosition position);
+    public abstract void HideMediumBannerEvent();
+    public abstract bool IsRewardedAdReady();
+    public abstract void LoadRewardedVideo();
+    public abstract void ShowRewardedVideo(RewardUserDelegate? callback);
+    public abstract void LoadRewardedInterstitial();
+    public abstract void ShowRewardedInterstitialAd(RewardUserDelegate? callback);
+    public abstract bool IsRewardedInterstitialAdReady();
+
+    /// <summary>
+    /// Shows the loading overlay, which asks for an interstitial 0.2 s later and calls
+    /// <paramref name="afterLoading"/> at 0.3 s of game time. An overlay already running is not
+    /// restarted: its 0.3 s step calls whichever callback was stored last before it.
+    /// </summary>
+    public void ShowInt(AfterLoading? afterLoading, bool IsTimeScaled)
+    {
+        var overlay = Loading?.GetComponent<LoadingAds>();
+        if (overlay == null) return;
+        overlay.IsTimeScaled = IsTimeScaled;
+        LoadingAds.Notify = afterLoading;
+        Loading!.SetActive(true);
+    }
+
+    /// <summary>A rewarded ad, alternating between video and rewarded interstitial on every call, served or not.</summary>
+    public void ShowRewardedAdsBoth(RewardUserDelegate? callback)
+    {
+        if (a == 0)
+        {
+            ShowRewardedVideo(callback);
+            a = 1;
+        }
+        else if (a == 1)
+        {
+            ShowRewardedInterstitialAd(callback);
+            a = 0;
+        }
+    }
+
+    /// <summary>A rewarded ad that pays <see cref="GiveReward"/>, for a control to bind to.</summary>
+    public void ShowRewardVideo() => ShowRewardedAdsBoth(GiveReward);
+
+    public void GiveReward() => Logging.Log("RewardGiven");
+}

@@ -1,0 +1,29 @@
+using Velquist.Platform.MobileAds;
+
+namespace Velquist.Game.Ads;
+
+/// <summary>The ad service of a build without an ad network: nothing is ever ready and requests do nothing, so every caller runs on.</summary>
+public sealed class NoAdsService : Handler
+{
+    public override bool IsInterstitialAdReady() => false;
+    public override void ShowInterstitialAd() { }
+    public override void LoadInterstitialAd() { }
+    public override bool IsSmallFirstBannerReady() => false;
+    public override void LoadFirstSmallBanner() { }
+    public override void ShowSmallFirstBanner(BannerPosition position) { }
+    public override void HideFirstSmallBannerEvent() { }
+    public override bool IsSecondBannerReady() => false;
+    public override void LoadSecondSmallBanner() { }
+    public override void ShowSecondBanner(BannerPosition position) { }
+    public override void HideSecondSmallBannerEvent() { }
+    public override bool IsMediumBannerReady() => false;
+    public override void LoadMediumBanner() { }
+    public override void ShowMediumBanner(BannerPosition position) { }
+    public override void HideMediumBannerEvent() { }
+    public override bool IsRewardedAdReady() => false;
+    public override void LoadRewardedVideo() { }
+    public override void ShowRewardedVideo(RewardUserDelegate? callback) { }
+    public override void LoadRewardedInterstitial() { }
+    public override void ShowRewardedInterstitialAd(RewardUserDelegate? callback) { }
+    public override bool IsRewardedInterstitialAdReady() => false;
+}

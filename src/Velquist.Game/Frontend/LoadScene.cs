@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Globalization;
+using Velquist.Engine.Core;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.UI;
+using Velquist.Game.Ads;
+
+namespace Velquist.Game.Frontend;
+
+/// <summary>
+/// The loading scene: loads <see cref="SceneName"/> in the background with its activation held back,
+/// shows the progress, offers the continue button once the target is ready and enters it when pressed.
+/// </summary>
+public sealed class LoadScene : Component
+{
+    /// <summary>The scene to load; every caller sets it just before it loads the loading scene. Never cleared.</summary>
+    public static string? SceneName;
+
+    /// <summary>Show one interstitial once the target is ready; cleared when that request is made.</summary>
+    public static bool isAdShow;
+
+    /// <summary>Where the loading scene goes when its target cannot be loaded, so the player is never stuck on it.</summary>
+    public const string FallbackScene = "MainMenu";
+
+    // A held-back background load stops at this raw progress.
+    private const float ReadyPoint = 0.9f;
+
+    public Label? ProgressText;
+    public Image? loadingslider;
+    public SceneObject? ContinueButton;
+    public SceneObject? Loadingtext;
+    public SceneLoadOperation? asyncLoad;
+    public Handler? handler;
+
+    protected override void Start()
+    {
+        handler = FindSingle<Handler>();
+        StartRoutine(LoadYourAsyncScene());
+    }
+
+    /// <summary>Lets the loaded target replace the loading scene, and asks for the next interstitial.</summary>
+    public void ContinueLoadScene()
+    {
+        if (asyncLoad == null) return;
+        asyncLoad.AllowActivation = true;
+        handler?.LoadInterstitialAd();
+    }
+
+    private IEnumerator LoadYourAsyncScene()
+    {
+        var target = SceneName;
+        if (target == null || !Scenes.Contains(target))
+        {
+            Log.Warning($"The loading scene has no scene to load ({(target == null ? "none was set" : $"'{target}' is not in the build")}); going to {FallbackScene}.");
+            target = FallbackScene;
+        }
+        while (true)
+        {
+            asyncLoad = Scenes.LoadInBackground(target);
+            asyncLoad.AllowActivation = false;
+            // Once the target activates this scene is gone and the routine with it; done here means it failed.
+            while (!asyncLoad.IsDone)
+            {
+                ShowProgress(asyncLoad.Progress);
+                yield return null;
+            }
+            if (target == FallbackScene) yield break;
+            Log.Warning($"'{target}' could not be loaded; going to {FallbackScene}.");
+            target = FallbackScene;
+        }
+    }
+
+    /// <summary>One frame of the display for raw progress <paramref name="r"/>.</summary>
+    internal void ShowProgress(float r)
+    {
+        var p = Math.Clamp(r / ReadyPoint, 0f, 1f);
+        if (ProgressText != null) ProgressText.Text = ((int)(p * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+        if (loadingslider != null) loadingslider.FillAmount = p;
+        if (r < ReadyPoint) return;
+        Loadingtext?.SetActive(false);
+        ContinueButton?.SetActive(true);
+        if (handler != null && isAdShow)
+        {
+            handler.ShowInt(null, false);
+            isAdShow = false;
+        }
+    }
+}

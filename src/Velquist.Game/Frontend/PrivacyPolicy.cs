@@ -1,0 +1,37 @@
+using Velquist.Engine.Core;
+using Velquist.Game.Gameplay;
+using Velquist.Platform.FallbackAds;
+
+namespace Velquist.Game.Frontend;
+
+/// <summary>
+/// The privacy notice. It waits for the player on the first launch; once accepted it passes at once on
+/// every later launch, each time handing the consent record to the fallback ad network again.
+/// </summary>
+public sealed class PrivacyPolicy : Component
+{
+    /// <summary>The start-up content that waits for consent.</summary>
+    public SceneObject? Game;
+
+    /// <summary>The privacy policy document; a setting of the build.</summary>
+    public string PrivacyPolicyLink = "";
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt(ProgressKeys.PolicyAgreed) == 1) OnClickContinueButton();
+    }
+
+    public void OnClickContinueButton()
+    {
+        Game?.SetActive(true);
+        var consent = new AdMetadata("gdpr");
+        consent.Set("consent", "true");
+        FallbackAdNetwork.For(Runtime).SetMetadata(consent);
+        Prefs.SetInt(ProgressKeys.PolicyAgreed, 1);
+        Object.SetActive(false);
+    }
+
+    public void OnClickPrivayButton() => Runtime.Platform.OpenUrl(PrivacyPolicyLink);
+
+    public void OnClickQuitButton() => Runtime.Platform.Quit();
+}

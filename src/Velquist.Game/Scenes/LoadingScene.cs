@@ -1,0 +1,28 @@
+using System.Collections;
+using System.Numerics;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Scenes;
+
+/// <summary>The loading scene: caption, progress bar, percentage and the continue button that appears at the ready point.</summary>
+public static class LoadingScene
+{
+    public static IEnumerator Build(SceneBuildContext context)
+    {
+        var root = ScreenKit.Canvas(context.Create("LoadingScreen"), 0);
+        var loader = root.AddComponent<LoadScene>();
+        var screen = ScreenKit.Fill(root, "Backdrop", ScreenKit.Backdrop);
+        ScreenKit.Label(screen, "Title", "Velquist", new Vector2(0, -220), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
+        loader.Loadingtext = ScreenKit.Label(screen, "Loadingtext", "Loading...", new Vector2(0, -70), new Vector2(600, 56), 40f, bold: true).Object;
+        var track = ScreenKit.Image(screen, "Bar", Vector2.Zero, new Vector2(720, 30), ScreenKit.Track, 15f);
+        loader.loadingslider = ScreenKit.FillImage(track.Object, "Fill", ScreenKit.Accent, 15f);
+        loader.loadingslider.FillAmount = 0f;
+        loader.ProgressText = ScreenKit.Label(screen, "ProgressText", "0 %", new Vector2(0, 55), new Vector2(300, 50), 34f, color: ScreenKit.Muted);
+        loader.ContinueButton = ScreenKit.Button(screen, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(0, 160), new Vector2(320, 76),
+            loader.ContinueLoadScene).Object;
+        loader.ContinueButton.SetActive(false);
+        yield break;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Collections;
+using System.Numerics;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Scenes;
+
+/// <summary>The scene after the splash. For now a plain menu that reaches the other scenes; the real menus take its place.</summary>
+public static class MainMenuScene
+{
+    public static IEnumerator Build(SceneBuildContext context)
+    {
+        var root = ScreenKit.Canvas(context.Create("MainMenu"), 0);
+        var links = root.AddComponent<PlaceholderMenu>();
+        var change = root.AddComponent<SceneChange>();
+        var screen = ScreenKit.Fill(root, "Backdrop", ScreenKit.Backdrop);
+        ScreenKit.Label(screen, "Title", "Velquist", new Vector2(0, -230), new Vector2(900, 120), 96f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(screen, "Subtitle", "Main menu", new Vector2(0, -150), new Vector2(600, 44), 32f, color: ScreenKit.Muted);
+        yield return 0.5f;
+
+        var size = new Vector2(360, 70);
+        ScreenKit.Button(screen, "FreeDriveButton", "Free drive", ButtonStyle.Primary, new Vector2(0, -50), size,
+            () => links.GoThroughLoading(SceneNames.Gameplay));
+        ScreenKit.Button(screen, "StuntLevelButton", "Stunt level", ButtonStyle.Secondary, new Vector2(0, 40), size,
+            () => links.GoThroughLoadingWithAd("GamePlay"));
+        ScreenKit.Button(screen, "EndlessButton", "Endless mode", ButtonStyle.Secondary, new Vector2(0, 130), size,
+            () => change.ChangeScene(4));
+        ScreenKit.Button(screen, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 220), size, links.Quit);
+    }
+}

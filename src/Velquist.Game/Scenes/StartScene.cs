@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Numerics;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Scenes;
+
+/// <summary>The first scene: the privacy notice over the start-up content, which is the splash and its timers.</summary>
+public static class StartScene
+{
+    private static readonly string[] NoticeLines =
+    [
+        "Velquist is free to play because it shows ads.",
+        "To pick those ads and to make the game better, the ad",
+        "networks and our analytics learn about your device",
+        "and how you play. The privacy policy says what is",
+        "collected and how it is used.",
+        "Press Continue to accept and start driving.",
+    ];
+
+    public static IEnumerator Build(SceneBuildContext context, string privacyPolicyLink)
+    {
+        var background = ScreenKit.Canvas(context.Create("Background"), 0);
+        ScreenKit.Fill(background, "Backdrop", ScreenKit.Backdrop);
+        yield return 0.3f;
+
+        // The start-up content stays hidden until the notice lets it through.
+        var game = ScreenKit.Canvas(context.Create("Game"), 1);
+        game.SetActive(false);
+        game.AddComponent<SplashPanel>();
+        var splash = ScreenKit.Fill(game, "Splash", ScreenKit.Backdrop);
+        ScreenKit.Label(splash, "Title", "Velquist", new Vector2(0, -30), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(splash, "Tagline", "Drive. Jump. Escape.", new Vector2(0, 80), new Vector2(900, 50), 34f, color: ScreenKit.Muted);
+        var ready = ScreenKit.Fill(game, "Ready", ScreenKit.Backdrop);
+        ready.SetActive(false);
+        ScreenKit.Label(ready, "Title", "Velquist", new Vector2(0, -40), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(ready, "Status", "Starting the engine...", new Vector2(0, 50), new Vector2(900, 50), 32f, color: ScreenKit.Muted);
+        splash.AddComponent(new splashScreen { mainMenu = ready, start = true });
+        yield return 0.6f;
+
+        var notice = ScreenKit.Canvas(context.Create("PrivacyNotice"), 2);
+        var policy = notice.AddComponent(new PrivacyPolicy { Game = game, PrivacyPolicyLink = privacyPolicyLink });
+        var dim = ScreenKit.Fill(notice, "Dim", ScreenKit.Dim, blocksPointer: true);
+        var card = ScreenKit.Panel(dim, "Card", Vector2.Zero, new Vector2(860, 560), ScreenKit.Card, 24f);
+        ScreenKit.Label(card, "Title", "Privacy notice", new Vector2(0, -220), new Vector2(760, 64), 46f, bold: true);
+        for (var i = 0; i < NoticeLines.Length; i++)
+            ScreenKit.Label(card, $"Line{i}", NoticeLines[i], new Vector2(0, -140 + i * 42), new Vector2(780, 40), 26f, color: ScreenKit.Muted);
+        var buttonSize = new Vector2(240, 68);
+        ScreenKit.Button(card, "PrivacyButton", "Privacy policy", ButtonStyle.Secondary, new Vector2(-265, 200), buttonSize, policy.OnClickPrivayButton);
+        ScreenKit.Button(card, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 200), buttonSize, policy.OnClickQuitButton);
+        ScreenKit.Button(card, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton);
+    }
+}

@@ -1,0 +1,62 @@
+using StbImageSharp;
+
+namespace Velquist.Desktop.Tests;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("velquist-smoke-").FullName;
+
+    [DisplayFact]
+    public void The_sandbox_draws_a_real_picture_at_both_window_sizes()
+    {
+        foreach (var (width, height) in new[] { (1280, 720), (800, 600) })
+        {
+            var shot = Path.Combine(_folder, $"sandbox-{width}x{height}.png");
+            var run = AppProcess.Run(["--frames", "60", "--screenshot", shot, "--profile", Path.Combine(_folder, "profile"),
+                "--scene", "Sandbox", "--size", $"{width}x{height}"]);
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Output}\n{run.Errors}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal((width, height), (image.Width, image.Height));
+            AssertNotBlank(image);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_how_to_run_it_and_exits_instead_of_crashing()
+    {
+        var run = AppProcess.Run(["--frames", "1", "--profile", Path.Combine(_folder, "profile"), "--scene", "Sandbox"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("xvfb-run -a", run.Errors);
+        Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>A drawn scene has sky, ground and shapes: many colours spread widely, not one cleared colour.</summary>
+    private static void AssertNotBlank(ImageResult image)
+    {
+        var pixels = image.Data;
+        double sum = 0, sumSquares = 0;
+        var colours = new HashSet<int>();
+        for (var i = 0; i < pixels.Length; i += 3)
+        {
+            var luminance = 0.299 * pixels[i] + 0.587 * pixels[i + 1] + 0.114 * pixels[i + 2];
+            sum += luminance;
+            sumSquares += luminance * luminance;
+            colours.Add(pixels[i] << 16 | pixels[i + 1] << 8 | pixels[i + 2]);
+        }
+        var count = pixels.Length / 3;
+        var mean = sum / count;
+        var deviation = Math.Sqrt(sumSquares / count - mean * mean);
+        Assert.True(deviation > 12, $"the picture is nearly flat (brightness deviation {deviation:0.0})");
+        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,58 @@
+using Velquist.Engine.Diagnostics;
+using Velquist.Game.Boot;
+using Velquist.Platform.AnalyticsSdk;
+
+namespace Velquist.Game.Tests.Boot;
+
+public sealed class GameSettingsFileTests
+{
+    private readonly List<string> _warnings = [];
+    private readonly Log _log = new();
+
+    public GameSettingsFileTests() => _log.Written += (level, text) => { if (level == LogLevel.Warning) _warnings.Add(text); };
+
+    [Fact]
+    public void The_shipped_settings_read_without_a_warning()
+    {
+        var settings = GameSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, "Content", GameSettingsFile.FileName), _log);
+        Assert.Empty(_warnings);
+        Assert.StartsWith("https://", settings.PrivacyPolicyLink, StringComparison.Ordinal);
+        Assert.Equal(DependencyStatus.Available, settings.AnalyticsDependencyStatus);
+    }
+
+    [Fact]
+    public void Good_values_are_taken()
+    {
+        var settings = GameSettingsFile.Parse("""{ "privacyPolicyLink": "https://example.org/p", "analyticsDependencyStatus": "missing" }""", "s.json", _log);
+        Assert.Equal("https://example.org/p", settings.PrivacyPolicyLink);
+        Assert.Equal(DependencyStatus.Missing, settings.AnalyticsDependencyStatus);
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("""{ "privacyPolicyLink": "javascript:alert(1)" }""", "privacyPolicyLink")]
+    [InlineData("""{ "privacyPolicyLink": "privacy.html" }""", "privacyPolicyLink")]
+    [InlineData("""{ "privacyPolicyLink": 42 }""", "privacyPolicyLink")]
+    [InlineData("""{ "analyticsDependencyStatus": "Sideways" }""", "analyticsDependencyStatus")]
+    [InlineData("""{ "analyticsDependencyStatus": "3" }""", "analyticsDependencyStatus")]
+    [InlineData("""{ "privacyPolicyLnk": "https://example.org" }""", "privacyPolicyLnk")]
+    [InlineData("""{ "privacyPolicyLink": """, "not valid JSON")]
+    [InlineData("""[1, 2]""", "one object")]
+    public void A_bad_file_or_value_is_named_and_the_default_stands(string text, string named)
+    {
+        var settings = GameSettingsFile.Parse(text, "Content/settings.json", _log);
+
+        Assert.Equal(GameSettings.Defaults, settings);
+        var warning = Assert.Single(_warnings);
+        Assert.Contains("Content/settings.json", warning, StringComparison.Ordinal);
+        Assert.Contains(named, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_with_a_message()
+    {
+        var settings = GameSettingsFile.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "settings.json"), _log);
+        Assert.Equal(GameSettings.Defaults, settings);
+        Assert.Contains("cannot be read", Assert.Single(_warnings), StringComparison.Ordinal);
+    }
+}

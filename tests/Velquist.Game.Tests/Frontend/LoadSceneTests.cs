@@ -1,0 +1,171 @@
+using System.Collections;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.UI;
+using Velquist.Game.Ads;
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Tests.Frontend;
+
+[Collection("Statics")]
+public sealed class LoadSceneTests : IDisposable
+{
+    private readonly RecordingHandler _ads = new();
+    private readonly TestGame _game;
+    private int _slowSlices;
+
+    public LoadSceneTests()
+    {
+        _game = new TestGame(_ads);
+        _game.Runtime.Scenes.Register("Slow", -1, Slow);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    // Builds over 30 frames, each slice reporting half-way, so the bar sits at 50 % for a while.
+    private IEnumerator Slow(SceneBuildContext context)
+    {
+        context.Create("SlowContent");
+        for (_slowSlices = 0; _slowSlices < 30; _slowSlices++) yield return 0.5f;
+    }
+
+    private LoadScene OpenLoadingScene(string target)
+    {
+        LoadScene.SceneName = target;
+        _game.Enter("LoadingScene");
+        _game.Host.Step();
+        return _game.Single<LoadScene>();
+    }
+
+    private static string Percent(LoadScene loader) => loader.ProgressText!.Text;
+
+    [Theory]
+    [InlineData(0.45f, "50 %", 0.5f, false)]
+    [InlineData(0.8999f, "99 %", 0.99989f, false)]
+    [InlineData(0.9f, "100 %", 1f, true)]
+    [InlineData(1f, "100 %", 1f, true)]
+    public void Raw_progress_shows_as_a_share_of_the_ready_point(float raw, string text, float fill, bool ready)
+    {
+        var loader = OpenLoadingScene("Slow");
+
+        loader.ShowProgress(raw);
+
+        Assert.Equal(text, Percent(loader));
+        Assert.Equal(fill, loader.loadingslider!.FillAmount, 4);
+        Assert.Equal(ready, loader.ContinueButton!.ActiveSelf);
+        Assert.Equal(!ready, loader.Loadingtext!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bar_follows_the_build_and_the_target_waits_for_continue()
+    {
+        var loader = OpenLoadingScene("Slow");
+        _game.Host.Step(5);
+        Assert.Equal("50 %", Percent(loader));
+        Assert.Equal(0.5f, loader.loadingslider!.FillAmount, 4);
+
+        for (var frames = 0; !loader.ContinueButton!.ActiveSelf; frames++)
+        {
+            Assert.True(frames < 100, "The button never showed.");
+            _game.Host.Step();
+            if (loader.ContinueButton.ActiveSelf) Assert.True(loader.asyncLoad!.Progress >= 0.9f, "The button showed before the ready point.");
+        }
+        Assert.Equal(30, _slowSlices);
+        Assert.Equal("100 %", Percent(loader));
+        Assert.False(loader.Loadingtext!.ActiveSelf);
+
+        _game.Host.Step(200);
+        Assert.Equal("LoadingScene", _game.Runtime.Scenes.Active.Name);
+
+        _game.Click("ContinueButton");
+        _game.Host.Step();
+        Assert.Equal("Slow", _game.Runtime.Scenes.Active.Name);
+        Assert.Equal(SceneEntry.Background, _game.Runtime.Scenes.ActiveEntry);
+        Assert.Equal(1, _ads.Count(nameof(Handler.LoadInterstitialAd)));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void One_interstitial_is_asked_for_only_when_the_caller_set_the_flag(bool isAdShow, int requests)
+    {
+        LoadScene.isAdShow = isAdShow;
+        OpenLoadingScene("Gameplay");
+        _game.Host.Advance(2f);
+
+        Assert.Equal(requests, _ads.Count(nameof(Handler.ShowInterstitialAd)));
+        Assert.False(LoadScene.isAdShow);
+        Assert.Equal("LoadingScene", _game.Runtime.Scenes.Active.Name);
+    }
+
+    [Theory]
+    [InlineData("Gameplay")]
+    [InlineData("GamePlay")]
+    public void Both_spellings_reach_the_one_gameplay_scene(string target)
+    {
+        OpenLoadingScene(target);
+        _game.StepUntil(() => _game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        _game.Click("ContinueButton");
+        _game.Host.Step();
+
+        Assert.Equal("Gameplay", _game.Runtime.Scenes.Active.Name);
+        Assert.Equal(3, _game.Runtime.Scenes.Active.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("NoSuchScene")]
+    public void A_missing_target_leads_to_the_main_menu_instead_of_a_dead_end(string? target)
+    {
+        OpenLoadingScene(target!);
+        _game.StepUntil(() => _game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        _game.Click("ContinueButton");
+        _game.Host.Step();
+
+        Assert.Equal("MainMenu", _game.Runtime.Scenes.Active.Name);
+        Assert.Contains(_game.Warnings, w => w.Contains("going to MainMenu", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_target_that_fails_to_build_also_leads_to_the_main_menu()
+    {
+        _game.Runtime.Scenes.Register("Broken", -1, Broken);
+        OpenLoadingScene("Broken");
+        _game.StepUntil(() => _game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        _game.Click("ContinueButton");
+        _game.Host.Step();
+
+        Assert.Equal("MainMenu", _game.Runtime.Scenes.Active.Name);
+
+        static IEnumerator Broken(SceneBuildContext context)
+        {
+            yield return 0.3f;
+            throw new InvalidDataException("the course file is damaged");
+        }
+    }
+
+    [Fact]
+    public void Without_an_ad_service_the_flag_waits_for_the_next_loading_scene_that_has_one()
+    {
+        using var bare = new TestGame(boot: false);
+        Game.Boot.GameBoot.RegisterScenes(bare.Runtime.Scenes, Game.Boot.GameSettings.Defaults);
+        LoadScene.isAdShow = true;
+        LoadScene.SceneName = "Gameplay";
+        bare.Enter("LoadingScene");
+        bare.StepUntil(() => bare.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        bare.Click("ContinueButton");
+        bare.Host.Step();
+
+        Assert.Equal("Gameplay", bare.Runtime.Scenes.Active.Name);
+        Assert.True(LoadScene.isAdShow);
+    }
+
+    [Fact]
+    public void The_screen_has_a_caption_a_bar_a_percentage_and_a_hidden_continue_button()
+    {
+        var loader = OpenLoadingScene("Slow");
+        Assert.Equal("Loading...", loader.Loadingtext!.GetComponent<Label>()!.Text);
+        Assert.IsType<Image>(loader.loadingslider);
+        Assert.Equal("Continue", loader.ContinueButton!.GetComponent<Button>()!.Text);
+        Assert.False(loader.ContinueButton.ActiveSelf);
+    }
+}

@@ -1,0 +1,69 @@
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Tests.Frontend;
+
+[Collection("Statics")]
+public sealed class SceneListTests
+{
+    [Theory]
+    [InlineData(0, "Start")]
+    [InlineData(1, "MainMenu")]
+    [InlineData(2, "LoadingScene")]
+    [InlineData(3, "Gameplay")]
+    [InlineData(4, "EndlessMode")]
+    public void A_scene_button_loads_the_scene_at_its_build_index(int index, string name)
+    {
+        using var game = new TestGame();
+        var button = game.Runtime.Create("button").AddComponent<SceneChange>();
+        button.ChangeScene(index);
+        game.Host.Step();
+
+        Assert.Equal(name, game.Runtime.Scenes.Active.Name);
+        Assert.Equal(index, game.Runtime.Scenes.Active.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("Gameplay")]
+    [InlineData("GamePlay")]
+    [InlineData("mainmenu")]
+    public void Names_load_ignoring_letter_case(string name)
+    {
+        using var game = new TestGame();
+        Assert.True(game.Runtime.Scenes.Load(name));
+        game.Host.Step();
+        Assert.Equal(name, game.Runtime.Scenes.Active.Name, ignoreCase: true);
+    }
+
+    [Fact]
+    public void The_placeholder_menu_goes_through_the_loading_scene_to_gameplay_and_back()
+    {
+        using var game = new TestGame();
+        game.Enter("MainMenu");
+        game.Click("FreeDriveButton");
+        game.Host.Step();
+        Assert.Equal("LoadingScene", game.Runtime.Scenes.Active.Name);
+        Assert.Equal("Gameplay", LoadScene.SceneName);
+
+        game.StepUntil(() => game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        game.Click("ContinueButton");
+        game.Host.Step();
+        Assert.Equal("Gameplay", game.Runtime.Scenes.Active.Name);
+
+        game.Click("MenuButton");
+        game.Host.Step();
+        game.StepUntil(() => game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        game.Click("ContinueButton");
+        game.Host.Step();
+        Assert.Equal("MainMenu", game.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void The_stunt_button_asks_the_loading_scene_for_an_interstitial()
+    {
+        using var game = new TestGame();
+        game.Enter("MainMenu");
+        game.Click("StuntLevelButton");
+        Assert.True(LoadScene.isAdShow);
+        Assert.Equal("GamePlay", LoadScene.SceneName);
+    }
+}

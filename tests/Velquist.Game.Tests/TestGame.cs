@@ -1,0 +1,107 @@
+using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Services;
+using Velquist.Engine.UI;
+using Velquist.Game.Ads;
+using Velquist.Game.Boot;
+
+namespace Velquist.Game.Tests;
+
+/// <summary>
+/// A booted game on the headless host with 10 ms frames, its log lines collected, a profile folder of
+/// its own and the process-wide values reset first.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float Frame = 0.01f;
+
+    private readonly List<(LogLevel Level, string Text)> _lines = [];
+    private readonly Log _log = new();
+
+    public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true)
+    {
+        RunStatics.Reset();
+        _log.Written += (level, text) => { lock (_lines) _lines.Add((level, text)); };
+        if (keepProfile)
+        {
+            ProfileDirectory = Path.Combine(Path.GetTempPath(), "velquist-tests", Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(ProfileDirectory);
+        }
+        Host = new GameHost(new RuntimeOptions
+        {
+            Prefs = prefs ?? PreferenceStore.InMemory(),
+            Log = _log,
+            Platform = new PlatformServices(_log, Urls),
+            Seed = 1,
+            ProfileDirectory = ProfileDirectory,
+        }, Frame);
+        if (boot) GameBoot.Install(Runtime, adService);
+    }
+
+    public GameHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
+    public RecordingUrlLauncher Urls { get; } = new();
+    public string? ProfileDirectory { get; }
+
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines
+    {
+        get { lock (_lines) return [.. _lines]; }
+    }
+
+    public IEnumerable<string> Debug => Lines.Where(l => l.Level == LogLevel.Debug).Select(l => l.Text);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
+    /// <summary>Names of the events in this run's event log, oldest first.</summary>
+    public IReadOnlyList<string> SentEvents
+    {
+        get
+        {
+            var path = ProfileDirectory == null ? null : Path.Combine(ProfileDirectory, "events.log");
+            if (path == null || !File.Exists(path)) return [];
+            return [.. File.ReadAllLines(path).Select(line => line.Split('\t')[2])];
+        }
+    }
+
+    /// <summary>Loads a scene directly and runs the frame in which it replaces the current one.</summary>
+    public void Enter(string scene)
+    {
+        Assert.True(Runtime.Scenes.Load(scene));
+        Host.Step();
+        Assert.Equal(scene, Runtime.Scenes.Active.Name, ignoreCase: true);
+    }
+
+    public SceneObject Shown(string name) =>
+        Runtime.Scenes.FindObject(name) ?? throw new Xunit.Sdk.XunitException($"No shown object named '{name}'.");
+
+    public void Click(string buttonName) => Shown(buttonName).GetComponent<Button>()!.Click();
+
+    public T Single<T>() where T : class =>
+        Runtime.Scenes.FindSingle<T>() ?? throw new Xunit.Sdk.XunitException($"No shown {typeof(T).Name}.");
+
+    /// <summary>Runs a frame so the analytics check starts, then waits for its answer on the worker thread.</summary>
+    public void AwaitAnalyticsCheck()
+    {
+        Host.Step();
+        var check = Single<Game.Analytics.Firebase_Initializer>().DependencyCheck;
+        Assert.NotNull(check);
+        Assert.True(check.Wait(TimeSpan.FromSeconds(10)), "The analytics check never answered.");
+    }
+
+    /// <summary>Runs frames until the condition holds, failing the test when it never does.</summary>
+    public void StepUntil(Func<bool> condition, string what, int maxFrames = 2000) =>
+        Assert.True(Host.StepUntil(condition, maxFrames), $"Never happened: {what}.");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        RunStatics.Reset();
+        if (ProfileDirectory != null)
+        {
+            try { Directory.Delete(ProfileDirectory, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
