@@ -6,7 +6,7 @@ namespace Velquist.Game.Scenes.Gameplay.Courses;
 
 /// <summary>
 /// Reads course files and checks that each describes a course a car can drive: a broken file stops
-/// with a <see cref="CourseFormatException"/> naming the file and what is wrong with it.
+/// with a <see cref="ContentFormatException"/> naming the file and what is wrong with it.
 /// </summary>
 public static class CourseLoader
 {
@@ -47,7 +47,7 @@ public static class CourseLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CourseFormatException(name, $"cannot be read ({e.Message})", e);
+            throw new ContentFormatException(name, $"cannot be read ({e.Message})", e);
         }
         return Parse(text, name);
     }
@@ -61,11 +61,11 @@ public static class CourseLoader
         }
         catch (JsonException e)
         {
-            throw new CourseFormatException(fileName, e.Message, e);
+            throw new ContentFormatException(fileName, e.Message, e);
         }
-        if (course == null) throw new CourseFormatException(fileName, "holds no course");
+        if (course == null) throw new ContentFormatException(fileName, "holds no course");
         var fault = FindFault(course);
-        if (fault != null) throw new CourseFormatException(fileName, fault);
+        if (fault != null) throw new ContentFormatException(fileName, fault);
         return course;
     }
 
