@@ -43,7 +43,8 @@ internal static class Launcher
 
         using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
         using var trace = options.Trace != null ? TraceLog.ToFile(options.Trace) : null;
-        using var prefs = PreferenceStore.InMemory();
+        var opened = PreferenceStore.OpenFile(Path.Combine(options.ProfileDirectory, "prefs.db"), log);
+        using var prefs = opened.Store;
         var runtimeOptions = new RuntimeOptions
         {
             Prefs = prefs,
@@ -60,13 +61,13 @@ internal static class Launcher
         if (options.Headless)
         {
             using var host = new GameHost(runtimeOptions, FixedFrame, rethrowErrors: false);
-            Start(host.Runtime, options);
+            Start(host.Runtime, options, opened.PlayerMessage);
             code = host.Run(driver, options.Frames);
         }
         else
         {
             using var runtime = new GameRuntime(runtimeOptions);
-            Start(runtime, options);
+            Start(runtime, options, opened.PlayerMessage);
             code = DesktopHost.Run(runtime, new DesktopOptions
             {
                 Width = options.Width,
@@ -84,9 +85,10 @@ internal static class Launcher
         return code;
     }
 
-    private static void Start(GameRuntime runtime, AppOptions options)
+    private static void Start(GameRuntime runtime, AppOptions options, string? notice)
     {
         GameBoot.Install(runtime);
+        if (notice != null) StartupNotice.Show(runtime, notice);
         foreach (var (key, text) in options.Preferences) Seed(runtime.Prefs, key, text);
         if (options.Scene == null) runtime.Scenes.Load(GameBoot.FirstScene);
         else if (options.EnterDirectly) runtime.Scenes.Load(options.Scene);

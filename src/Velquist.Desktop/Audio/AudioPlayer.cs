@@ -1,13 +1,158 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
 using Velquist.Engine.Audio;
+using Velquist.Engine.Diagnostics;
 
 namespace Velquist.Desktop.Audio;
 
-/// <summary>Plays the sounds the game asked for this frame through the sound device, or stays silent when there is none.</summary>
+/// <summary>
+/// Plays the sounds the game asked for this frame through the sound device, or stays silent when there
+/// is none (saying so once in the log). Each clip becomes a raylib sound once, with a few aliases so the
+/// same clip can overlap itself; each looping source streams its clip and follows its volume and pitch.
+/// </summary>
 public sealed class AudioPlayer : IDisposable
 {
-    public AudioPlayer(Velquist.Engine.Diagnostics.Log log) { }
+    private const int VoicesPerClip = 6;
 
-    public void Play(AudioSystem audio) { }
+    private readonly bool _ready;
+    private readonly Dictionary<int, ClipVoices> _clips = [];
+    private readonly Dictionary<AudioSource, LoopVoice> _loops = [];
+    private readonly HashSet<AudioSource> _live = [];
 
-    public void Dispose() { }
+    public AudioPlayer(Log log)
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready) log.Warning("No sound device could be opened; the game runs silent.");
+    }
+
+    public void Play(AudioSystem audio)
+    {
+        if (!_ready) return;
+        foreach (var request in audio.Requests) Voices(request.Clip).Start(request.Volume, request.Pitch);
+        UpdateLoops(audio);
+    }
+
+    private ClipVoices Voices(AudioClip clip)
+    {
+        if (!_clips.TryGetValue(clip.Id, out var voices))
+        {
+            voices = new ClipVoices(clip);
+            _clips[clip.Id] = voices;
+        }
+        return voices;
+    }
+
+    private void UpdateLoops(AudioSystem audio)
+    {
+        _live.Clear();
+        foreach (var source in audio.Loops)
+        {
+            if (source.Clip == null) continue;
+            _live.Add(source);
+            if (_loops.TryGetValue(source, out var voice) && voice.ClipId != source.Clip.Id)
+            {
+                voice.Dispose();
+                _loops.Remove(source);
+            }
+            if (!_loops.TryGetValue(source, out voice))
+            {
+                voice = new LoopVoice(source.Clip);
+                _loops[source] = voice;
+            }
+            voice.Update(audio.VolumeOf(source), source.Pitch);
+        }
+        foreach (var source in _loops.Keys.Where(s => !_live.Contains(s)).ToList())
+        {
+            _loops[source].Dispose();
+            _loops.Remove(source);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (var loop in _loops.Values) loop.Dispose();
+        foreach (var voices in _clips.Values) voices.Dispose();
+        _loops.Clear();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>One clip loaded as a sound plus aliases that share its samples, so several copies can play at once.</summary>
+    private sealed class ClipVoices : IDisposable
+    {
+        private readonly Sound[] _voices = new Sound[VoicesPerClip];
+        private int _next;
+
+        public unsafe ClipVoices(AudioClip clip)
+        {
+            fixed (short* samples = clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)clip.FrameCount,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = (uint)clip.Channels,
+                    Data = samples,
+                };
+                _voices[0] = Raylib.LoadSoundFromWave(wave);
+            }
+            for (var i = 1; i < VoicesPerClip; i++) _voices[i] = Raylib.LoadSoundAlias(_voices[0]);
+        }
+
+        public void Start(float volume, float pitch)
+        {
+            // A free voice if there is one, else the one started longest ago.
+            var index = Array.FindIndex(_voices, v => !Raylib.IsSoundPlaying(v));
+            if (index < 0) index = _next;
+            _next = (index + 1) % VoicesPerClip;
+            var voice = _voices[index];
+            Raylib.SetSoundVolume(voice, volume);
+            Raylib.SetSoundPitch(voice, pitch);
+            Raylib.PlaySound(voice);
+        }
+
+        public void Dispose()
+        {
+            for (var i = 1; i < VoicesPerClip; i++) Raylib.UnloadSoundAlias(_voices[i]);
+            Raylib.UnloadSound(_voices[0]);
+        }
+    }
+
+    /// <summary>A looping clip streamed from a WAV image in native memory, which raylib reads for as long as the stream lives.</summary>
+    private sealed unsafe class LoopVoice : IDisposable
+    {
+        private static readonly byte[] FileType = ".wav\0"u8.ToArray();
+        private readonly byte* _data;
+        private Music _music;
+
+        public LoopVoice(AudioClip clip)
+        {
+            ClipId = clip.Id;
+            var bytes = WavBytes.Of(clip);
+            _data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(_data, bytes.Length));
+            fixed (byte* type = FileType) _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _data, bytes.Length);
+            _music.Looping = true;
+            Raylib.PlayMusicStream(_music);
+        }
+
+        public int ClipId { get; }
+
+        public void Update(float volume, float pitch)
+        {
+            Raylib.SetMusicVolume(_music, volume);
+            Raylib.SetMusicPitch(_music, pitch);
+            Raylib.UpdateMusicStream(_music);
+        }
+
+        public void Dispose()
+        {
+            Raylib.StopMusicStream(_music);
+            Raylib.UnloadMusicStream(_music);
+            NativeMemory.Free(_data);
+        }
+    }
 }

@@ -25,7 +25,7 @@ public sealed class Log : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _console?.WriteLine($"[error] The log file {filePath} cannot be written ({e.Message}); logging to the console only.");
+            EchoLine($"[error] The log file {filePath} cannot be written ({e.Message}); logging to the console only.");
         }
     }
 
@@ -97,11 +97,4 @@ public sealed class Log : IDisposable
     {
         lock (_gate) CloseFile();
     }
-}
-
-public enum LogLevel
-{
-    Debug,
-    Warning,
-    Error,
 }

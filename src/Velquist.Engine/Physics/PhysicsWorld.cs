@@ -17,8 +17,9 @@ namespace Velquist.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    // Below this many bodies a step on one thread is faster than waking the worker threads.
-    private const int ParallelStepBodies = 400;
+    // Below this many bodies a step on one thread is faster than waking the worker threads (measured:
+    // 400 falling boxes step faster on one thread, 800 on all cores).
+    private const int ParallelStepBodies = 600;
 
     private readonly World _world = new();
     private readonly bool _deterministic;
@@ -174,7 +175,9 @@ public sealed class PhysicsWorld
     internal void ColliderMoved(Collider collider)
     {
         if (collider.QueuedForSync) return;
-        if (collider.StaticBody != null) _movedStatics.Add(collider);
+        // Put under another body (or out from under one): its shapes move there.
+        if (FindHost(collider) != collider.Host) Queue(collider);
+        else if (collider.StaticBody != null) _movedStatics.Add(collider);
         // A collider on a child of its body keeps its place in the body only by being rebuilt there.
         else if (collider.Host != null && collider.Host.Object != collider.Object) Queue(collider);
     }

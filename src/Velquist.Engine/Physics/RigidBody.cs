@@ -34,6 +34,11 @@ public sealed class RigidBody : Component
     private Vector3 _angularAcceleration;
     private Vector3 _angularVelocityChange;
     private bool _pending;
+    private bool _moving;
+    private Vector3 _moveTarget;
+    private Quaternion _moveRotation;
+    private Vector3 _velocityBeforeMove;
+    private Vector3 _angularVelocityBeforeMove;
     private float _dampedStep = -1f;
     private Action? _onMoved;
 
@@ -194,6 +199,23 @@ public sealed class RigidBody : Component
         Wake();
     }
 
+    /// <summary>
+    /// Moves a kinematic body to a pose over the next step, at the speed that takes, so what it meets on the
+    /// way is pushed as by a moving thing rather than by a jump; its own velocity is unchanged afterwards.
+    /// A dynamic body is placed at once, as by <see cref="Teleport"/>.
+    /// </summary>
+    public void MoveTo(Vector3 position, Quaternion rotation)
+    {
+        if (!_isKinematic || Native == null)
+        {
+            Teleport(position, rotation);
+            return;
+        }
+        _moving = true;
+        _moveRotation = Quaternion.Normalize(rotation);
+        _moveTarget = position + _moveRotation.Rotate(ScaledCenterOfMass);
+    }
+
     protected override void OnEnable()
     {
         _onMoved ??= () => Runtime.Physics.BodyMoved(this);
@@ -264,6 +286,7 @@ public sealed class RigidBody : Component
             native.Damping = (_linearDrag * dt / (1f + _linearDrag * dt), _angularDrag * dt / (1f + _angularDrag * dt));
             _dampedStep = dt;
         }
+        if (_moving) StartMove(native, dt);
         if (!_pending) return;
         _pending = false;
         if (!_isKinematic)
@@ -280,10 +303,30 @@ public sealed class RigidBody : Component
         _acceleration = _velocityChange = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
     }
 
+    private void StartMove(NativeBody native, float dt)
+    {
+        _velocityBeforeMove = native.Velocity.ToNumerics();
+        _angularVelocityBeforeMove = native.AngularVelocity.ToNumerics();
+        var turn = _moveRotation * Quaternion.Inverse(native.Orientation.ToNumerics());
+        if (turn.W < 0) turn = -turn;
+        var sinHalf = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
+        var angle = 2f * MathF.Atan2(sinHalf, turn.W);
+        var spin = sinHalf > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (angle / dt) : Vector3.Zero;
+        native.Velocity = ((_moveTarget - native.Position.ToNumerics()) / dt).ToJitter();
+        native.AngularVelocity = spin.ToJitter();
+        Wake();
+    }
+
     /// <summary>After a step: the transform follows the body (sleeping bodies have not moved).</summary>
     internal void AfterStep()
     {
         var native = Native!;
+        if (_moving)
+        {
+            _moving = false;
+            native.Velocity = _velocityBeforeMove.ToJitter();
+            native.AngularVelocity = _angularVelocityBeforeMove.ToJitter();
+        }
         if (!native.IsActive) return;
         var rotation = native.Orientation.ToNumerics();
         Transform.SetWorldPoseFromPhysics(native.Position.ToNumerics() - rotation.Rotate(ScaledCenterOfMass), rotation);

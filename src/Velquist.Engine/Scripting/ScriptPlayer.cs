@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
+using Velquist.Engine.Timing;
 using Velquist.Engine.UI;
 
 namespace Velquist.Engine.Scripting;
@@ -63,7 +64,7 @@ public sealed class ScriptPlayer : IFrameDriver
         if (_framesToWait > 0 && --_framesToWait > 0) return true;
         if (_resumeAt is { } resume)
         {
-            if (runtime.Time.Time + 1e-9 < resume) return true;
+            if (runtime.Time.Time + GameTime.DueTolerance < resume) return true;
             _resumeAt = null;
         }
 
@@ -141,12 +142,13 @@ public sealed class ScriptPlayer : IFrameDriver
 
     private bool ClickWidget(GameRuntime runtime, ScriptCommand.ClickWidget command)
     {
-        var match = WidgetLocator.Find(runtime, command.Target);
-        string? problem = match switch
+        var match = runtime.Ui.FindButton(command.Target);
+        string? problem = match.State switch
         {
-            { Found: false } => $"no widget is named or labelled \"{command.Target}\"",
-            { Shown: false } => $"\"{command.Target}\" is hidden",
-            { Interactable: false } => $"\"{command.Target}\" cannot be clicked now",
+            WidgetState.Missing => $"no button is named or labelled \"{command.Target}\"",
+            WidgetState.Hidden => $"\"{command.Target}\" is hidden",
+            WidgetState.Covered => $"\"{command.Target}\" is covered by another widget",
+            WidgetState.NotInteractable => $"\"{command.Target}\" cannot be clicked now",
             _ => null,
         };
         if (problem != null)
@@ -155,7 +157,8 @@ public sealed class ScriptPlayer : IFrameDriver
             runtime.Log.Error(Failure);
             return false;
         }
-        match.Button!.Click();
+        // Through the pointer, so the click takes the same path as a player's.
+        Click(runtime.Input, match.Widget!.ScreenRect.Center);
         return true;
     }
 }

@@ -59,10 +59,3 @@ public class PlatformServices
         return false;
     }
 }
-
-public enum InternetReachability
-{
-    NotReachable,
-    ViaCarrierData,
-    ViaLocalAreaNetwork,
-}

@@ -13,4 +13,7 @@ public sealed class Image : Widget
     /// <summary>How much is filled, 0 to 1, from the left edge (or the bottom when <see cref="FillVertical"/>).</summary>
     public float FillAmount { get; set; } = 1f;
     public bool FillVertical { get; set; }
+
+    /// <summary>Turn in degrees, clockwise, about the centre; the steering wheel icon follows it.</summary>
+    public float Rotation { get; set; }
 }

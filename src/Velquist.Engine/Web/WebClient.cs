@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text;
-using Velquist.Engine.Rendering;
 
 namespace Velquist.Engine.Web;
 
@@ -99,7 +98,7 @@ public sealed class WebClient
             request.Complete(WebResult.Success, status, Decode(body, charset), null, null);
             return;
         }
-        ImageData? image = PictureDecoder.TryDecode(body, out var problem);
+        var image = PictureDecoder.TryDecode(body, out var problem);
         if (image == null) request.Complete(WebResult.DataError, status, null, null, $"{request.Url}: {problem}.");
         else request.Complete(WebResult.Success, status, null, image, null);
     }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
+using Velquist.Engine.Services;
 
 namespace Velquist.Engine.Tests.Physics;
 
@@ -12,6 +15,16 @@ internal static class PhysicsScene
     public const float Step = 0.02f;
 
     public static GameHost Host() => new(frameDuration: Step);
+
+    /// <summary>A host whose logged errors are collected, and whose handlers' failures are logged rather than thrown.</summary>
+    public static GameHost Host(List<string> errors)
+    {
+        var log = Log.Silent();
+        log.Written += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        var host = new GameHost(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Log = log, Platform = new PlatformServices(log, new RecordingUrlLauncher()) }, Step);
+        host.Runtime.Components.RethrowErrors = false;
+        return host;
+    }
 
     /// <summary>A static slab whose top face is at <paramref name="top"/>.</summary>
     public static SceneObject Ground(GameHost host, float top = 0f, string tag = "Ground")

@@ -86,7 +86,9 @@ public sealed class ScriptTests
     public void Clicking_a_widget_by_text_fails_on_the_line_when_it_is_hidden_or_missing()
     {
         using var host = new GameHost();
-        var button = host.Runtime.Create("PlayButton").AddComponent(new Button { Text = "Play" });
+        var canvas = host.Runtime.Create("canvas");
+        canvas.AddComponent(new Canvas());
+        var button = host.Runtime.Create("PlayButton", canvas).AddComponent(new Button { Text = "Play", Size = new(200, 80) });
         var clicks = 0;
         button.Clicked += () => clicks++;
 
@@ -102,6 +104,6 @@ public sealed class ScriptTests
 
         var missing = new ScriptPlayer(ScriptParser.Parse("click Nowhere"), "s", false, true);
         host.Run(missing, 10);
-        Assert.Equal("s:1: no widget is named or labelled \"Nowhere\"", missing.Failure);
+        Assert.Equal("s:1: no button is named or labelled \"Nowhere\"", missing.Failure);
     }
 }

@@ -176,7 +176,7 @@ public static class SandboxScene
         box.AddComponent(new MeshRenderer { Mesh = Primitives.Box, Material = new Material(name, color) { Gloss = 0.35f } });
         box.AddComponent(new BoxCollider());
         box.AddComponent(new RigidBody { Mass = 20f });
-        box.AddComponent(new BlobShadow { Size = new Vector2(2.2f, 2.2f), GroundHeight = 0.03f });
+        box.AddComponent(new BlobShadow { Size = new Vector2(2.2f, 2.2f) });
         return box;
     }
 
@@ -193,6 +193,9 @@ public static class SandboxScene
         volume.Transform.LocalPosition = new Vector3(0, 12.5f, 0);
         volume.AddComponent(new BoxCollider { IsTrigger = true });
         volume.AddComponent(new TriggerLight { Lamp = material });
+
+        // One box falls onto the pad at the start, so the lit state shows at once.
+        AddDynamicBox(context, "PadBox", new Vector3(4.5f, 4f, 5f), BoxColors[4]);
     }
 
     private static ParticleEmitter BuildEffects(SceneBuildContext context)

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Velquist.Engine.Rendering;
+
+namespace Velquist.Engine.Tests.Rendering;
+
+public sealed class MeshBuilderTests
+{
+    public static TheoryData<string> Shapes => ["Box", "Wedge", "Cylinder", "Sphere"];
+
+    private static Mesh Shape(string name) => name switch
+    {
+        "Box" => Primitives.Box,
+        "Wedge" => Primitives.Wedge,
+        "Cylinder" => Primitives.Cylinder,
+        _ => Primitives.Sphere,
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Closed_shapes_face_outwards_and_are_flat_shaded(string name)
+    {
+        var mesh = Shape(name);
+        var centre = mesh.Bounds.Center;
+        double signedVolume = 0;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            // Every corner of a face carries that face's normal, and it agrees with the winding.
+            for (var k = 0; k < 3; k++)
+                Assert.True(Vector3.Dot(face, mesh.Normals[mesh.Indices[t + k]]) > 0.999f, $"{name}: triangle {t / 3} is not flat-shaded");
+            signedVolume += Vector3.Dot(a - centre, Vector3.Cross(b - centre, c - centre)) / 6.0;
+        }
+        // Counter-clockwise from outside everywhere gives a positive enclosed volume; one flipped face would not add up.
+        Assert.True(signedVolume > 0.1, $"{name}: volume {signedVolume}");
+        RenderWorldTests.AssertNear(new Vector3(-0.5f), mesh.Bounds.Min);
+        RenderWorldTests.AssertNear(new Vector3(0.5f), mesh.Bounds.Max);
+    }
+
+    [Fact]
+    public void The_unit_box_encloses_exactly_one_cubic_unit_and_the_wedge_half()
+    {
+        Assert.Equal(1.0, Volume(Primitives.Box), 4);
+        Assert.Equal(0.5, Volume(Primitives.Wedge), 4);
+        Assert.Equal(12, Primitives.Box.TriangleCount);
+    }
+
+    [Fact]
+    public void Combined_scenery_keeps_each_piece_where_and_how_coloured_it_was_placed()
+    {
+        var builder = new MeshBuilder()
+            .AddBox(new Vector3(10, 1, 0), new Vector3(2, 2, 2), Color.Red)
+            .AddBox(new Vector3(-10, 0.5f, 4), new Vector3(1, 1, 1), Color.Blue, Quaternion.CreateFromYawPitchRoll(0.7f, 0, 0));
+        var mesh = builder.Build("Town");
+
+        Assert.Equal(24, mesh.TriangleCount);
+        Assert.Equal(2, Volume(mesh) / 4.5, 3); // 8 + 1 cubic units
+        RenderWorldTests.AssertNear(new Vector3(11, 2, 4 + 0.5f * (MathF.Cos(0.7f) + MathF.Sin(0.7f))), mesh.Bounds.Max);
+        Assert.Equal(Color.Red, mesh.Colors![mesh.Indices[0]]);
+        Assert.Equal(Color.Blue, mesh.Colors![mesh.Indices[^1]]);
+    }
+
+    [Fact]
+    public void A_mirroring_placement_keeps_faces_turned_outwards()
+    {
+        var mesh = new MeshBuilder().AddMesh(Primitives.Wedge, Matrix4x4.CreateScale(-2, 1, 1), Color.White).Build("Mirrored");
+        Assert.Equal(1.0, Volume(mesh), 4);
+    }
+
+    [Fact]
+    public void Submeshes_split_the_triangles_in_the_order_they_were_added()
+    {
+        var mesh = new MeshBuilder()
+            .AddBox(Vector3.Zero, Vector3.One, Color.White)
+            .BeginSubmesh()
+            .BeginSubmesh() // an empty submesh is not made
+            .AddCylinder(Vector3.Zero, 1, 1, Color.White, 5)
+            .Build("Car");
+
+        Assert.Equal(2, mesh.SubmeshCount);
+        Assert.Equal((0, 36), mesh.Submesh(0));
+        Assert.Equal((36, 5 * 12), mesh.Submesh(1));
+    }
+
+    [Fact]
+    public void A_mesh_with_broken_parts_is_refused_when_built()
+    {
+        Vector3[] p = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 3]));
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], colors: [Color.White]));
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], submeshStarts: [0, 2]));
+    }
+
+    private static double Volume(Mesh mesh)
+    {
+        double v = 0;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            v += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
+        }
+        return v;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Rendering.Particles;
+
+namespace Velquist.Engine.Tests.Rendering;
+
+public sealed class ParticleEmitterTests
+{
+    private static GameHost Host(int seed = 1) => RenderHost.Create(seed);
+
+    private static ParticleEmitter Effect(GameHost host, ParticleSettings settings, bool shown = true)
+    {
+        var obj = host.Runtime.Create("effect");
+        obj.Transform.Position = new Vector3(0, 2, 0);
+        if (!shown) obj.SetActive(false);
+        return obj.AddComponent(new ParticleEmitter { Settings = settings });
+    }
+
+    private static Vector3[] Positions(ParticleEmitter e) => e.Particles.ToArray().Select(p => p.Position).ToArray();
+
+    [Fact]
+    public void A_burst_plays_each_time_its_object_is_shown_and_hiding_clears_it()
+    {
+        using var host = Host();
+        var blast = Effect(host, ParticlePresets.Explosion, shown: false);
+        Assert.Equal(0, blast.AliveCount);
+
+        blast.Object.SetActive(true);
+        Assert.Equal(ParticlePresets.Explosion.Burst, blast.AliveCount);
+        Assert.False(blast.IsPlaying); // a burst does not keep emitting
+
+        blast.Object.SetActive(false);
+        Assert.Equal(0, blast.AliveCount);
+        Assert.Equal(0, host.Runtime.Rendering.EmitterCount);
+
+        blast.Object.SetActive(true);
+        Assert.Equal(ParticlePresets.Explosion.Burst, blast.AliveCount);
+    }
+
+    [Fact]
+    public void Particles_die_after_their_lifetime_and_never_exceed_the_limit()
+    {
+        using var host = Host();
+        var sparks = Effect(host, ParticlePresets.Sparks with { Burst = 500, MaxParticles = 40, LifetimeMin = 0.3f, LifetimeMax = 0.3f });
+        Assert.Equal(40, sparks.AliveCount);
+
+        host.Step(14); // 0.28 s
+        Assert.Equal(40, sparks.AliveCount);
+        host.Step(2);
+        Assert.Equal(0, sparks.AliveCount);
+    }
+
+    [Fact]
+    public void A_continuous_effect_emits_at_its_rate_until_its_duration_or_a_stop()
+    {
+        using var host = Host();
+        var smoke = Effect(host, ParticlePresets.Smoke with { Rate = 50, Duration = 1f, LifetimeMin = 10, LifetimeMax = 10, MaxParticles = 500 });
+        host.Advance(0.5f);
+        Assert.InRange(smoke.AliveCount, 24, 26);
+        host.Advance(1f);
+        Assert.False(smoke.IsPlaying);
+        Assert.InRange(smoke.AliveCount, 49, 51);
+
+        smoke.Play();
+        host.Advance(0.2f);
+        smoke.Stop();
+        var alive = smoke.AliveCount;
+        host.Advance(0.2f);
+        Assert.Equal(alive, smoke.AliveCount);
+    }
+
+    [Fact]
+    public void Particles_freeze_with_the_time_scale()
+    {
+        using var host = Host();
+        var fire = Effect(host, ParticlePresets.Flame);
+        host.Step(3);
+        var before = Positions(fire);
+        host.Runtime.Time.TimeScale = 0;
+        host.Step(10);
+        Assert.Equal(before, Positions(fire));
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_effect_and_another_seed_a_different_one()
+    {
+        Vector3[] Run(int seed)
+        {
+            using var host = Host(seed);
+            var e = Effect(host, ParticlePresets.Explosion);
+            host.Step(20);
+            return Positions(e);
+        }
+
+        Assert.Equal(Run(5), Run(5));
+        Assert.NotEqual(Run(5), Run(6));
+    }
+
+    [Fact]
+    public void Flame_leaves_along_the_emitter_forward_within_its_cone()
+    {
+        using var host = Host();
+        var flame = Effect(host, ParticlePresets.Flame with { Rate = 0, Burst = 50 }, shown: false);
+        flame.Object.Transform.EulerAngles = new Vector3(0, 90, 0); // facing −X
+        flame.Object.SetActive(true);
+        Assert.Equal(50, flame.AliveCount);
+        var cosSpread = MathF.Cos(ParticlePresets.Flame.Spread * MathF.PI / 180f);
+        foreach (var p in flame.Particles.ToArray())
+            Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), -Vector3.UnitX) >= cosSpread - 1e-4f, $"velocity {p.Velocity}");
+    }
+}

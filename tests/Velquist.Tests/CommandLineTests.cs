@@ -1,0 +1,44 @@
+namespace Velquist.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "huge")]
+    [InlineData("--frames", "0")]
+    [InlineData("--headless", "--frames", "5")]
+    [InlineData("--headless", "--fixed-step")]
+    [InlineData("--set", "mode")]
+    [InlineData("--direct")]
+    public void A_bad_option_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var run = AppProcess.Run(args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage:", run.Output);
+        Assert.NotEmpty(run.Errors.Trim());
+    }
+
+    [Fact]
+    public void A_script_with_a_bad_line_stops_before_anything_is_played()
+    {
+        var dir = AppProcess.TempDirectory();
+        var script = Path.Combine(dir, "bad.txt");
+        File.WriteAllText(script, "wait 2\nhold Up\nfly away\n");
+
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--script", script, "--profile", Path.Combine(dir, "p")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"{script}:3: unknown command 'fly'", run.Errors);
+        Assert.False(Directory.Exists(Path.Combine(dir, "p")), "nothing may run before the script is checked");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line()
+    {
+        var run = AppProcess.Run(["--frames", "1", "--profile", AppProcess.TempDirectory()],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("xvfb-run", run.Errors);
+        Assert.Single(run.Errors.Trim().Split('\n'));
+    }
+}
