@@ -34,22 +34,23 @@ public sealed class PhysicsBenchmark : IBenchmark
         var bridgeRest = new double[Samples];
         var bareFall = new double[Samples];
         var bareRest = new double[Samples];
-        long restBytes = 0;
+        long restBytes = 0, bareBytes = 0;
         for (var s = 0; s < Samples + 1; s++)
         {
             // The first round warms up the code paths and is not counted.
             var (bf, br, bytes) = RunBridge(mesh);
-            var (nf, nr) = RunBare(mesh);
+            var (nf, nr, nb) = RunBare(mesh);
             if (s == 0) continue;
             bridgeFall[s - 1] = bf;
             bridgeRest[s - 1] = br;
             bareFall[s - 1] = nf;
             bareRest[s - 1] = nr;
             restBytes = bytes;
+            bareBytes = nb;
         }
         Report(output, "falling and landing", Median(bridgeFall), Median(bareFall));
         Report(output, "resting", Median(bridgeRest), Median(bareRest));
-        output.WriteLine($"bytes allocated per resting frame through the bridge: {restBytes / (double)RestSteps:F1}");
+        output.WriteLine($"bytes allocated per resting step: bridge (whole frame) {restBytes / (double)RestSteps:F1}, bare {bareBytes / (double)RestSteps:F1}");
     }
 
     private static void Report(TextWriter output, string phase, double bridge, double bare) =>
@@ -76,7 +77,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         return (fall, rest, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static (double Falling, double Resting) RunBare(Mesh mesh)
+    private static (double Falling, double Resting, long RestingBytes) RunBare(Mesh mesh)
     {
         using var world = new World();
         var ground = world.CreateRigidBody();
@@ -100,11 +101,12 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             for (var i = 0; i < FallSteps; i++) world.Step(Dt, multiThread: false);
         }) / FallSteps;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var rest = Time(() =>
         {
             for (var i = 0; i < RestSteps; i++) world.Step(Dt, multiThread: false);
         }) / RestSteps;
-        return (fall, rest);
+        return (fall, rest, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     // A 20 × 10 block of boxes over the middle of the level, a little apart, at staggered heights.

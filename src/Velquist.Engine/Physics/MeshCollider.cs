@@ -7,7 +7,8 @@ namespace Velquist.Engine.Physics;
 
 /// <summary>
 /// A triangle mesh shape. Without <see cref="Convex"/> it is static level geometry (no body may own it);
-/// with it, the mesh's convex hull can be the shape of a dynamic body.
+/// with it, the mesh's convex hull can be the shape of a dynamic body. Without a mesh of its own it takes
+/// the mesh its object draws.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -28,7 +29,8 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
-        if (_mesh == null || _mesh.Positions.Length == 0)
+        var mesh = _mesh ?? Object.GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh == null || mesh.Positions.Length == 0)
         {
             Runtime.Log.Warning($"MeshCollider on '{Object.Name}' has no mesh; it collides with nothing.");
             return;
@@ -39,27 +41,27 @@ public sealed class MeshCollider : Collider
             {
                 if (!_convex)
                     Runtime.Log.Warning($"MeshCollider on '{Object.Name}' belongs to a moving body, so it collides as its convex hull.");
-                shapes.Add(new PointCloudShape(HullPoints(frame)));
+                shapes.Add(new PointCloudShape(HullPoints(mesh, frame)));
                 return;
             }
-            var vertices = new JVector[_mesh.Positions.Length];
-            for (var i = 0; i < vertices.Length; i++) vertices[i] = frame.Apply(_mesh.Positions[i]).ToJitter();
-            var triangles = new TriangleMesh(vertices, _mesh.Indices, ignoreDegenerated: true);
+            var vertices = new JVector[mesh.Positions.Length];
+            for (var i = 0; i < vertices.Length; i++) vertices[i] = frame.Apply(mesh.Positions[i]).ToJitter();
+            var triangles = new TriangleMesh(vertices, mesh.Indices, ignoreDegenerated: true);
             for (var i = 0; i < triangles.Indices.Length; i++) shapes.Add(new TriangleShape(triangles, i));
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             // A flat or broken mesh has no volume to collide with; the level keeps loading without it.
             shapes.Clear();
-            Runtime.Log.Error($"MeshCollider on '{Object.Name}' cannot use mesh '{_mesh.Name}': {e.Message}");
+            Runtime.Log.Error($"MeshCollider on '{Object.Name}' cannot use mesh '{mesh.Name}': {e.Message}");
         }
     }
 
-    private JVector[] HullPoints(in ShapeFrame frame)
+    private static JVector[] HullPoints(Mesh mesh, in ShapeFrame frame)
     {
         var seen = new HashSet<Vector3>();
-        var points = new List<JVector>(_mesh!.Positions.Length);
-        foreach (var p in _mesh.Positions)
+        var points = new List<JVector>(mesh.Positions.Length);
+        foreach (var p in mesh.Positions)
             if (seen.Add(p)) points.Add(frame.Apply(p).ToJitter());
         return [.. points];
     }

@@ -22,6 +22,8 @@ public sealed class RigidBody : Component
     private bool _isKinematic;
     private BodyConstraints _constraints;
     private Vector3 _centerOfMass;
+    private bool _centerOfMassSet;
+    private Vector3 _automaticCenter;
     private Vector3 _linearVelocity;
     private Vector3 _angularVelocity;
 
@@ -34,6 +36,11 @@ public sealed class RigidBody : Component
     private Vector3 _angularAcceleration;
     private Vector3 _angularVelocityChange;
     private bool _pending;
+    private bool _moving;
+    private Vector3 _moveTarget;
+    private Quaternion _moveRotation;
+    private Vector3 _velocityBeforeMove;
+    private Vector3 _angularVelocityBeforeMove;
     private float _dampedStep = -1f;
     private Action? _onMoved;
 
@@ -88,18 +95,19 @@ public sealed class RigidBody : Component
         set { _constraints = value; if (Native != null) Native.AllowedMotion = ToAxes(value); }
     }
 
-    /// <summary>Centre of mass in the object's own space.</summary>
+    /// <summary>
+    /// Centre of mass in the object's own space. Until it is set, it is where the solid colliders put it
+    /// (the middle of a bottle standing on its base, not its base).
+    /// </summary>
     public Vector3 CenterOfMass
     {
-        get => _centerOfMass;
+        get => _centerOfMassSet ? _centerOfMass : _automaticCenter / NonZero(Transform.LossyScale);
         set
         {
-            if (_centerOfMass == value) return;
+            if (_centerOfMassSet && _centerOfMass == value) return;
             _centerOfMass = value;
-            if (Native == null) return;
-            // The body's origin is its centre of mass, so the shapes are placed around it again.
-            Runtime.Physics.BodyMoved(this);
-            Runtime.Physics.BodyShapesChanged(this);
+            _centerOfMassSet = true;
+            CenterMoved();
         }
     }
 
@@ -141,7 +149,36 @@ public sealed class RigidBody : Component
     internal bool PoseDirty { get; set; }
     internal bool QueuedForSync { get; set; }
 
-    internal Vector3 ScaledCenterOfMass => _centerOfMass * Transform.LossyScale;
+    /// <summary>The centre of mass from the object's origin, in its turned but unscaled frame (world units).</summary>
+    internal Vector3 ScaledCenterOfMass => _centerOfMassSet ? _centerOfMass * Transform.LossyScale : _automaticCenter;
+
+    internal bool HasAutomaticCenter => !_centerOfMassSet;
+
+    /// <summary>Gives back to the colliders the choice of the centre of mass.</summary>
+    public void ResetCenterOfMass()
+    {
+        if (!_centerOfMassSet) return;
+        _centerOfMassSet = false;
+        CenterMoved();
+    }
+
+    /// <summary>The colliders' centre moved (scaled, in the object's turned frame).</summary>
+    internal void SetAutomaticCenter(Vector3 center)
+    {
+        _automaticCenter = center;
+        CenterMoved();
+    }
+
+    private void CenterMoved()
+    {
+        if (Native == null) return;
+        // The body's origin is its centre of mass: it moves while the object stays, and the shapes are placed around it again.
+        Runtime.Physics.BodyMoved(this);
+        Runtime.Physics.BodyShapesChanged(this);
+    }
+
+    private static Vector3 NonZero(Vector3 scale) => new(
+        MathF.Abs(scale.X) < 1e-6f ? 1f : scale.X, MathF.Abs(scale.Y) < 1e-6f ? 1f : scale.Y, MathF.Abs(scale.Z) < 1e-6f ? 1f : scale.Z);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -192,6 +229,23 @@ public sealed class RigidBody : Component
         Native.Orientation = rotation.ToJitter();
         PoseDirty = false;
         Wake();
+    }
+
+    /// <summary>
+    /// Moves a kinematic body to a pose over the next step, at the speed that takes, so what it meets on the
+    /// way is pushed as by a moving thing rather than by a jump; its own velocity is unchanged afterwards.
+    /// A dynamic body is placed at once, as by <see cref="Teleport"/>.
+    /// </summary>
+    public void MoveTo(Vector3 position, Quaternion rotation)
+    {
+        if (!_isKinematic || Native == null)
+        {
+            Teleport(position, rotation);
+            return;
+        }
+        _moving = true;
+        _moveRotation = Quaternion.Normalize(rotation);
+        _moveTarget = position + _moveRotation.Rotate(ScaledCenterOfMass);
     }
 
     protected override void OnEnable()
@@ -264,6 +318,7 @@ public sealed class RigidBody : Component
             native.Damping = (_linearDrag * dt / (1f + _linearDrag * dt), _angularDrag * dt / (1f + _angularDrag * dt));
             _dampedStep = dt;
         }
+        if (_moving) StartMove(native, dt);
         if (!_pending) return;
         _pending = false;
         if (!_isKinematic)
@@ -280,10 +335,30 @@ public sealed class RigidBody : Component
         _acceleration = _velocityChange = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
     }
 
+    private void StartMove(NativeBody native, float dt)
+    {
+        _velocityBeforeMove = native.Velocity.ToNumerics();
+        _angularVelocityBeforeMove = native.AngularVelocity.ToNumerics();
+        var turn = _moveRotation * Quaternion.Inverse(native.Orientation.ToNumerics());
+        if (turn.W < 0) turn = -turn;
+        var sinHalf = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
+        var angle = 2f * MathF.Atan2(sinHalf, turn.W);
+        var spin = sinHalf > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (angle / dt) : Vector3.Zero;
+        native.Velocity = ((_moveTarget - native.Position.ToNumerics()) / dt).ToJitter();
+        native.AngularVelocity = spin.ToJitter();
+        Wake();
+    }
+
     /// <summary>After a step: the transform follows the body (sleeping bodies have not moved).</summary>
     internal void AfterStep()
     {
         var native = Native!;
+        if (_moving)
+        {
+            _moving = false;
+            native.Velocity = _velocityBeforeMove.ToJitter();
+            native.AngularVelocity = _angularVelocityBeforeMove.ToJitter();
+        }
         if (!native.IsActive) return;
         var rotation = native.Orientation.ToNumerics();
         Transform.SetWorldPoseFromPhysics(native.Position.ToNumerics() - rotation.Rotate(ScaledCenterOfMass), rotation);

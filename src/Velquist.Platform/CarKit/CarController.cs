@@ -10,7 +10,7 @@ namespace Velquist.Platform.CarKit;
 /// <see cref="MaxSpeed"/>, and anti-roll bars keep an everyday car on its wheels in a hard turn. Every
 /// force is applied in the physics step. Speeds the game reads are km/h.
 /// </summary>
-public sealed class CarController : Component
+public sealed class CarController : Component, IBrakeSignal
 {
     /// <summary>Suspension travel, metres.</summary>
     public const float RestLength = 0.3f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
+using Velquist.Platform.CarKit;
 
 namespace Velquist.Platform.TrafficKit;
 
@@ -9,7 +10,7 @@ namespace Velquist.Platform.TrafficKit;
 /// a kinematic body at its own cruising speed; anything solid that hits it turns it into a free body
 /// that can be pushed, spun and rolled, and once it comes to rest upright near a lane it drives on.
 /// </summary>
-public sealed class TrafficCar : Component
+public sealed class TrafficCar : Component, IBrakeSignal
 {
     private readonly Queue<Lane> _route = new();
     private RigidBody? _body;

@@ -17,11 +17,12 @@ public sealed class TrafficManager : Component
     private const float Acceleration = 2.6f;
     private const float CornerGrip = 3.2f;
     private const float CastRadius = 0.8f;
-    private const float CastReach = 12f;
     private const float CastNearFocus = 90f;
 
     private readonly List<TrafficCar> _cars = [];
     private readonly Dictionary<Lane, List<TrafficCar>> _occupancy = [];
+    private readonly List<CarController> _drivers = [];
+    private readonly List<RigidBody> _hitters = [];
     private int _step;
 
     /// <summary>The lanes; set by the scene, or read from <see cref="RoadFile"/> when the manager wakes.</summary>
@@ -82,6 +83,7 @@ public sealed class TrafficManager : Component
         var dt = Time.FixedDeltaTime;
         _step++;
         BuildOccupancy();
+        FindHitters();
         var focus = Focus?.Position;
         for (var i = _cars.Count - 1; i >= 0; i--)
         {
@@ -96,18 +98,35 @@ public sealed class TrafficManager : Component
         }
     }
 
-    /// <summary>Places a driving car at its lane position (with any drift still to close), facing along the lane.</summary>
+    /// <summary>Puts a driving car at once at its lane position (with any drift still to close), facing along the lane.</summary>
     internal void Pose(TrafficCar car)
+    {
+        var (position, rotation) = LanePose(car);
+        car.Body.LinearVelocity = Vector3.Zero;
+        car.Body.AngularVelocity = Vector3.Zero;
+        car.Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>Moves a driving car towards its lane pose over the coming step, by velocity, so what it hits feels it move.</summary>
+    private static void Glide(TrafficCar car, float dt)
+    {
+        var (position, rotation) = LanePose(car);
+        var body = car.Body;
+        body.LinearVelocity = (position - car.Transform.Position) / dt;
+        var turn = Quaternion.Normalize(rotation * Quaternion.Inverse(car.Transform.Rotation));
+        if (turn.W < 0) turn = -turn;
+        var half = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        var sin = MathF.Sin(half);
+        body.AngularVelocity = sin > 1e-5f ? new Vector3(turn.X, turn.Y, turn.Z) / sin * (2f * half / dt) : Vector3.Zero;
+    }
+
+    private static (Vector3 Position, Quaternion Rotation) LanePose(TrafficCar car)
     {
         var lane = car.Lane!;
         var position = lane.PointAt(car.Distance) + car.Drift;
-        var ahead = PointAhead(car, 2.5f);
-        var behind = lane.PointAt(car.Distance - 2.5f);
-        var direction = ahead - behind;
+        var direction = PointAhead(car, 2.5f) - lane.PointAt(car.Distance - 2.5f);
         var rotation = direction.LengthSquared() > 1e-6f ? Facing(Vector3.Normalize(direction)) : car.Transform.Rotation;
-        car.Body.LinearVelocity = car.Transform.Forward * car.Speed;
-        car.Body.AngularVelocity = Vector3.Zero;
-        car.Transform.SetPositionAndRotation(position, rotation);
+        return (position, rotation);
     }
 
     private void Drive(TrafficCar car, float dt, Vector3? focus)
@@ -144,7 +163,9 @@ public sealed class TrafficManager : Component
             car.Distance = over;
         }
         car.Drift *= MathF.Max(0f, 1f - dt * 0.8f);
-        Pose(car);
+        // Kinematic is cheap, but something about to ram the car must meet its mass, not a wall.
+        car.Body.IsKinematic = !AboutToBeHit(car);
+        Glide(car, dt);
     }
 
     /// <summary>Free space ahead along the car's route to the next car's back bumper, metres.</summary>
@@ -188,7 +209,9 @@ public sealed class TrafficManager : Component
         var origin = car.Transform.Position + Vector3.UnitY * 0.9f + forward * (car.Length / 2f - CastRadius - 0.2f);
         var filter = new QueryFilter(Ignore: car.Body);
         car.CastGap = float.MaxValue;
-        if (Runtime.Physics.SphereCast(origin, CastRadius, forward, CastReach, out var hit, filter) && hit.Body is { } body)
+        // Far enough to stop from this speed, and no further: on a bend a straight cast leaves the lane.
+        var reach = 6f + car.Speed * car.Speed / (2f * Braking) + car.Speed * 0.5f;
+        if (Runtime.Physics.SphereCast(origin, CastRadius, forward, reach, out var hit, filter) && hit.Body is { } body)
         {
             var other = body.GetComponent<TrafficCar>();
             if (other is not { State: TrafficCarState.Driving }) car.CastGap = hit.Distance + 0.2f;
@@ -234,6 +257,36 @@ public sealed class TrafficManager : Component
         var far = focus is not { } f || Vector3.DistanceSquared(f, car.Transform.Position) > 40f * 40f;
         if (!far && car.WreckedTime < 20f) return;
         Remove(car);
+    }
+
+    /// <summary>The bodies that can ram traffic: every car controller's, and traffic cars already knocked loose.</summary>
+    private void FindHitters()
+    {
+        if (_step % 25 == 1)
+        {
+            _drivers.Clear();
+            Scenes.FindAll(_drivers);
+        }
+        _hitters.Clear();
+        foreach (var driver in _drivers)
+            if (!driver.IsDestroyed && driver.GetComponent<RigidBody>() is { IsKinematic: false } body) _hitters.Add(body);
+        foreach (var car in _cars)
+            if (car.State == TrafficCarState.Knocked) _hitters.Add(car.Body);
+    }
+
+    private bool AboutToBeHit(TrafficCar car)
+    {
+        var position = car.Transform.Position;
+        var velocity = car.Transform.Forward * car.Speed;
+        foreach (var body in _hitters)
+        {
+            var offset = body.Transform.Position - position;
+            // Within a car's length plus a few steps of closing speed.
+            var closing = MathF.Max(0f, -Vector3.Dot(body.LinearVelocity - velocity, Vector3.Normalize(offset + new Vector3(0, 1e-3f, 0))));
+            var reach = car.Length + 2f + closing * 0.2f;
+            if (offset.LengthSquared() < reach * reach) return true;
+        }
+        return false;
     }
 
     private void BuildOccupancy()

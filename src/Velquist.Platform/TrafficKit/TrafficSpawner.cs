@@ -15,6 +15,7 @@ public sealed class TrafficSpawner : Component
     private const int TriesPerCar = 8;
     private const float Spacing = 14f;
 
+    private readonly List<(Lane, float, float)> _reachable = [];
     private bool _filled;
 
     public TrafficManager? Manager { get; set; }
@@ -64,9 +65,9 @@ public sealed class TrafficSpawner : Component
                     Manager.Remove(car);
             }
         }
-        var budget = _filled ? SpawnsPerFrame : CarCount;
-        while (Manager.Cars.Count < CarCount && budget-- > 0)
-            if (!TrySpawn(network, target, _filled)) break;
+        // The first fill puts the whole count down at once; later, a few per frame keep it topped up.
+        var budget = _filled ? SpawnsPerFrame : CarCount * 2;
+        while (Manager.Cars.Count < CarCount && budget-- > 0) TrySpawn(network, target, _filled);
         _filled = true;
     }
 
@@ -75,9 +76,12 @@ public sealed class TrafficSpawner : Component
         var random = Runtime.Random;
         var forward = Target?.Forward ?? Vector3.Zero;
         var near = aheadOnly ? MinDistance : MathF.Min(20f, MinDistance);
+        var reachable = Reachable(network, target);
+        if (reachable.Count == 0) return false;
         for (var attempt = 0; attempt < TriesPerCar; attempt++)
         {
-            var (lane, at) = PickPoint(network, random);
+            var (lane, from, to) = reachable[random.Next(reachable.Count)];
+            var at = from + (float)random.NextDouble() * (to - from);
             var point = lane.PointAt(at);
             if (target is { } t)
             {
@@ -95,17 +99,23 @@ public sealed class TrafficSpawner : Component
         return false;
     }
 
-    private static (Lane Lane, float At) PickPoint(RoadNetwork network, Random random)
+    /// <summary>The stretches of lane that come within reach of the target (all of every lane without one).</summary>
+    private List<(Lane Lane, float From, float To)> Reachable(RoadNetwork network, Vector3? target)
     {
-        // Evenly over the length of road, so long roads get more cars than short links.
-        var pick = (float)random.NextDouble() * network.TotalLength;
+        _reachable.Clear();
         foreach (var lane in network.Lanes)
         {
-            if (pick <= lane.Length) return (lane, pick);
-            pick -= lane.Length;
+            if (target is not { } t)
+            {
+                _reachable.Add((lane, 0f, lane.Length));
+                continue;
+            }
+            var at = lane.Nearest(t, out var offset);
+            if (offset > MaxDistance) continue;
+            var half = MathF.Sqrt(MaxDistance * MaxDistance - offset * offset);
+            _reachable.Add((lane, MathF.Max(0f, at - half), MathF.Min(lane.Length, at + half)));
         }
-        var last = network.Lanes[^1];
-        return (last, last.Length * 0.5f);
+        return _reachable;
     }
 
     private bool IsClear(Vector3 point)

@@ -98,6 +98,53 @@ public sealed class CollisionTests
         Assert.InRange(bottle.Transform.Position.Y, 0.1f, 0.3f);
     }
 
+    [Fact]
+    public void A_mesh_collider_without_a_mesh_takes_the_drawn_one_and_a_flat_hull_is_refused_with_a_message()
+    {
+        var errors = new List<string>();
+        using var host = PhysicsScene.Host(errors);
+        var level = host.Runtime.Create("level");
+        level.AddComponent(new Velquist.Engine.Rendering.MeshRenderer { Mesh = PhysicsScene.Plane(10f) });
+        level.AddComponent(new MeshCollider());
+        var sheet = host.Runtime.Create("sheet");
+        sheet.Transform.Position = new Vector3(0, 3, 0);
+        sheet.AddComponent(new MeshCollider { Mesh = PhysicsScene.Plane(1f), Convex = true });
+        sheet.AddComponent(new RigidBody());
+        var box = PhysicsScene.Box(host, new Vector3(3, 2, 0));
+        host.Advance(2f);
+
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Contains(errors, e => e.Contains("'sheet'") && e.Contains("plane"));
+        // With no shape the sheet falls through the level, and nothing broke on the way.
+        Assert.True(sheet.Transform.Position.Y < 0f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_to_a_pose_pushes_what_it_meets_at_its_own_speed()
+    {
+        using var host = PhysicsScene.Host();
+        var pusher = PhysicsScene.Box(host, Vector3.Zero, "pusher", gravity: false);
+        pusher.IsKinematic = true;
+        var crate = PhysicsScene.Box(host, new Vector3(1.05f, 0, 0), "crate", gravity: false);
+        host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            pusher.MoveTo(new Vector3(i * 0.1f, 0, 0), Quaternion.Identity);
+            host.Step();
+        }
+
+        Assert.Equal(1f, pusher.Transform.Position.X, 2);
+        Assert.Equal(Vector3.Zero, pusher.LinearVelocity);
+        // Pushed at 5 m/s, the crate goes on at about that speed, ahead of the pusher.
+        Assert.True(crate.LinearVelocity.X > 4f);
+        Assert.True(crate.Transform.Position.X > pusher.Transform.Position.X + 0.95f);
+
+        pusher.MoveTo(new Vector3(1, 0, 0), Velquist.Engine.Core.Transform.FromEuler(new Vector3(0, 9, 0)));
+        host.Step();
+        Assert.Equal(9f, pusher.Transform.EulerAngles.Y, 1);
+        Assert.Equal(Vector3.Zero, pusher.AngularVelocity);
+    }
+
     /// <summary>What the player's trigger handling does to a bottle: the volume becomes a loose body.</summary>
     private sealed class BottleKnocker(Engine.Rendering.Mesh hull) : Component
     {

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
+using Velquist.Engine.Services;
 
 namespace Velquist.Engine.Tests.Physics;
 
@@ -12,6 +15,16 @@ internal static class PhysicsScene
     public const float Step = 0.02f;
 
     public static GameHost Host() => new(frameDuration: Step);
+
+    /// <summary>A host whose logged errors are collected, and whose handlers' failures are logged rather than thrown.</summary>
+    public static GameHost Host(List<string> errors)
+    {
+        var log = Log.Silent();
+        log.Written += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        var host = new GameHost(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Log = log, Platform = new PlatformServices(log, new RecordingUrlLauncher()) }, Step);
+        host.Runtime.Components.RethrowErrors = false;
+        return host;
+    }
 
     /// <summary>A static slab whose top face is at <paramref name="top"/>.</summary>
     public static SceneObject Ground(GameHost host, float top = 0f, string tag = "Ground")
@@ -65,16 +78,17 @@ internal static class PhysicsScene
         return new Mesh("grid", [.. positions], [.. positions.Select(_ => Vector3.UnitY)], [.. indices]);
     }
 
-    /// <summary>A closed upright cylinder centred on its origin (a bottle's hull).</summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 12)
+    /// <summary>A closed upright cylinder (a bottle's hull), centred on its origin unless its base height is given.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 12, float baseY = float.NaN)
     {
+        var bottom = float.IsNaN(baseY) ? -height / 2 : baseY;
         var positions = new List<Vector3>();
         var indices = new List<int>();
         for (var i = 0; i < segments; i++)
         {
             var a = i * MathF.Tau / segments;
-            positions.Add(new Vector3(radius * MathF.Cos(a), -height / 2, radius * MathF.Sin(a)));
-            positions.Add(new Vector3(radius * MathF.Cos(a), height / 2, radius * MathF.Sin(a)));
+            positions.Add(new Vector3(radius * MathF.Cos(a), bottom, radius * MathF.Sin(a)));
+            positions.Add(new Vector3(radius * MathF.Cos(a), bottom + height, radius * MathF.Sin(a)));
         }
         for (var i = 0; i < segments; i++)
         {

@@ -139,10 +139,7 @@ public sealed class WorldTests
     public void A_failing_handler_is_logged_and_the_other_side_still_hears_of_the_event()
     {
         var errors = new List<string>();
-        var log = Log.Silent();
-        log.Written += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
-        using var host = new GameHost(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Log = log, Platform = new PlatformServices(log, new RecordingUrlLauncher()) }, PhysicsScene.Step);
-        host.Runtime.Components.RethrowErrors = false;
+        using var host = PhysicsScene.Host(errors);
         var volume = PhysicsScene.Trigger(host, Vector3.Zero, new Vector3(2, 2, 2), "Finish");
         volume.AddComponent(new Throwing());
         var box = PhysicsScene.Box(host, Vector3.Zero, gravity: false);

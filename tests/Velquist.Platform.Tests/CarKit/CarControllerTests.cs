@@ -1,0 +1,152 @@
+using System.Numerics;
+using Velquist.Platform.CarKit;
+using Velquist.Platform.Tests.Support;
+
+namespace Velquist.Platform.Tests.CarKit;
+
+public class CarControllerTests
+{
+    private static readonly DriveInput FullThrottle = new(1f, 0f, 0f, false);
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    [InlineData(170f)]
+    public void On_flat_ground_full_throttle_reaches_the_maximum_speed_and_no_more(float maxSpeed)
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        car.MaxSpeed = maxSpeed;
+        car.DriverInput = FullThrottle;
+
+        var fastest = 0f;
+        for (var step = 0; step < 40 * 50; step++)
+        {
+            rig.Host.Step();
+            fastest = MathF.Max(fastest, car.CurrentSpeed);
+        }
+
+        Assert.InRange(car.CurrentSpeed, maxSpeed * 0.97f, maxSpeed);
+        Assert.True(fastest <= maxSpeed + 0.1f, $"peaked at {fastest:0.00} km/h over {maxSpeed}");
+    }
+
+    [Fact]
+    public void With_the_engine_off_the_throttle_gives_no_drive()
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        car.EngineRunning = false;
+        car.DriverInput = FullThrottle;
+
+        rig.Drive(5f);
+        Assert.True(car.CurrentSpeed < 0.5f, $"rolled to {car.CurrentSpeed:0.00} km/h");
+
+        // Switched off while driving, the car only slows down.
+        car.EngineRunning = true;
+        rig.Drive(4f);
+        var moving = car.CurrentSpeed;
+        car.EngineRunning = false;
+        rig.Drive(2f);
+        Assert.True(car.CurrentSpeed < moving - 1f);
+        Assert.Equal(0f, car.EngineRevs);
+    }
+
+    [Fact]
+    public void Without_can_control_the_players_input_is_ignored()
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        car.CanControl = false;
+        car.DriverInput = new DriveInput(1f, 0f, 1f, false);
+
+        rig.Drive(3f);
+        Assert.True(car.CurrentSpeed < 0.5f);
+        Assert.Equal(DriveInput.None, car.AppliedInput);
+
+        // Taken away at speed, the car neither accelerates nor turns.
+        car.CanControl = true;
+        car.DriverInput = FullThrottle;
+        rig.Drive(4f);
+        var speed = car.CurrentSpeed;
+        var heading = car.Transform.Forward;
+        car.CanControl = false;
+        car.DriverInput = new DriveInput(1f, 0f, 1f, false);
+        rig.Drive(2f);
+        Assert.True(car.CurrentSpeed < speed);
+        Assert.True(Vector3.Dot(heading, car.Transform.Forward) > 0.999f);
+    }
+
+    [Fact]
+    public void Full_braking_from_100_kmh_stops_within_a_plausible_distance()
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        rig.Launch(car, 100f);
+        var start = car.Transform.Position;
+
+        car.DriverInput = new DriveInput(0f, 1f, 0f, false);
+        Assert.True(rig.DriveUntil(() => car.CurrentSpeed < 0.5f, 8f));
+
+        // A road car on dry tarmac needs roughly 35 to 45 m; an arcade car may be a little keener.
+        var distance = Vector3.Distance(start, car.Transform.Position);
+        Assert.InRange(distance, 25f, 50f);
+        Assert.True(MathF.Abs(car.Transform.Position.X - start.X) < 1f, "braking pulled the car sideways");
+    }
+
+    [Theory]
+    [InlineData("verano", 1f)]
+    [InlineData("verano", -1f)]
+    [InlineData("parcel", 1f)]
+    [InlineData("ridge", -1f)]
+    public void An_everyday_car_at_full_steer_from_80_kmh_stays_on_its_wheels(string id, float steer)
+    {
+        using var rig = new DrivingRig();
+        rig.Settings.PresetIndex = BehaviourPreset.Everyday;
+        var car = rig.AddCar(CarCatalog.LoadDefault()[id]);
+        rig.Launch(car, 80f);
+        var heading = car.Transform.Forward;
+
+        car.DriverInput = new DriveInput(1f, 0f, steer, false);
+        var lowest = 1f;
+        for (var step = 0; step < 6 * 50; step++)
+        {
+            rig.Host.Step();
+            lowest = MathF.Min(lowest, car.Transform.Up.Y);
+        }
+
+        Assert.True(lowest > 0.9f, $"tipped to up.y {lowest:0.00}");
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.True(Vector3.Dot(heading, car.Transform.Forward) < 0.5f, "the car did not turn");
+    }
+
+    [Fact]
+    public void Only_the_stunt_preset_lets_the_player_turn_the_car_in_the_air()
+    {
+        float PitchAfterJump(int preset)
+        {
+            using var rig = new DrivingRig();
+            rig.Settings.PresetIndex = preset;
+            var car = rig.AddCar(position: new Vector3(0, 30, 0));
+            car.DriverInput = FullThrottle;
+            rig.Drive(1f);
+            return Vector3.Dot(car.Transform.Forward, -Vector3.UnitY);
+        }
+
+        Assert.True(PitchAfterJump(BehaviourPreset.Stunt) > 0.3f, "gas should dip the nose in the air");
+        Assert.True(MathF.Abs(PitchAfterJump(BehaviourPreset.Everyday)) < 0.05f);
+    }
+
+    [Fact]
+    public void The_brake_pedal_reverses_a_standing_car_up_to_its_reverse_speed()
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        car.DriverInput = new DriveInput(0f, 1f, 0f, false);
+
+        rig.Drive(10f);
+
+        Assert.True(car.ForwardSpeed < 0);
+        Assert.InRange(car.CurrentSpeed, car.Definition.ReverseSpeed * 0.9f, car.Definition.ReverseSpeed);
+        Assert.True(car.IsReversing);
+    }
+}
