@@ -18,6 +18,7 @@ public sealed class UiPainter : IDisposable
     private readonly FontSet _fonts;
     private readonly TextureCache _textures = new();
     private readonly List<TextRun> _pending = [];
+    private readonly Dictionary<TextKey, TextFitter.Fitted> _fitted = [];
 
     /// <param name="assetDirectory">Folder that holds the shipped font.</param>
     public UiPainter(string assetDirectory) => _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"));
@@ -166,13 +167,7 @@ public sealed class UiPainter : IDisposable
     private void QueueText(string text, Rect box, float size, bool bold, TextAlign align, RlColor color, bool shadow, bool wrap, bool preferOneLine = false)
     {
         if (string.IsNullOrWhiteSpace(text) || box.Width < 1 || box.Height < 1 || color.A == 0) return;
-        float Measure(string line, float px) => Raylib.MeasureTextEx(_fonts.Pick(px, bold), line, px, 0f).X;
-        var fitted = TextFitter.Fit(text, box, size, wrap, Measure);
-        if (preferOneLine && fitted.Size < size * 0.8f)
-        {
-            var wrapped = TextFitter.Fit(text, box, size, true, Measure);
-            if (wrapped.Size > fitted.Size) fitted = wrapped;
-        }
+        var fitted = Fit(text, box, size, bold, wrap, preferOneLine);
         var font = _fonts.Pick(fitted.Size, bold);
         var shadowOffset = new Vector2(0, Math.Max(1f, MathF.Round(fitted.Size * 0.06f)));
         for (var i = 0; i < fitted.Lines.Count; i++)
@@ -181,6 +176,24 @@ public sealed class UiPainter : IDisposable
             if (shadow) _pending.Add(new TextRun(font, fitted.Lines[i], origin + shadowOffset, fitted.Size, Ui.Draw.Fade(Palette.Shadow, color.A / 255f), box));
             _pending.Add(new TextRun(font, fitted.Lines[i], origin, fitted.Size, color, box));
         }
+    }
+
+    /// <summary>The text's lines and size for its box; kept, since the same labels come back every frame.</summary>
+    private TextFitter.Fitted Fit(string text, Rect box, float size, bool bold, bool wrap, bool preferOneLine)
+    {
+        var key = new TextKey(text, box.Width, box.Height, size, bold, wrap, preferOneLine);
+        if (_fitted.TryGetValue(key, out var known)) return known;
+        float Measure(string line, float px) => Raylib.MeasureTextEx(_fonts.Pick(px, bold), line, px, 0f).X;
+        var fitted = TextFitter.Fit(text, box, size, wrap, Measure);
+        if (preferOneLine && fitted.Size < size * 0.8f)
+        {
+            var wrapped = TextFitter.Fit(text, box, size, true, Measure);
+            if (wrapped.Size > fitted.Size) fitted = wrapped;
+        }
+        // Counters and timers make new texts all the time; start afresh rather than grow without end.
+        if (_fitted.Count > 4000) _fitted.Clear();
+        _fitted[key] = fitted;
+        return fitted;
     }
 
     /// <summary>Draws the queued text first when the shape about to be drawn would cover some of it.</summary>
@@ -207,6 +220,8 @@ public sealed class UiPainter : IDisposable
         _textures.Dispose();
         _fonts.Dispose();
     }
+
+    private readonly record struct TextKey(string Text, float Width, float Height, float Size, bool Bold, bool Wrap, bool PreferOneLine);
 
     private readonly record struct TextRun(Font Font, string Text, Vector2 Position, float Size, RlColor Color, Rect Box);
 }

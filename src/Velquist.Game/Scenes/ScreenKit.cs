@@ -13,7 +13,7 @@ public static class ScreenKit
 {
     public static readonly Color Backdrop = Color.FromHex("#14202E");
     public static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.72f);
-    public static readonly Color Card = new(0.08f, 0.1f, 0.14f, 0.9f);
+    public static readonly Color Card = new(0.08f, 0.1f, 0.14f, 0.96f);
     public static readonly Color Accent = Color.FromHex("#FF8A1E");
     public static readonly Color Muted = Color.FromHex("#B8C4D2");
     public static readonly Color Track = Color.FromHex("#2A3A4C");
