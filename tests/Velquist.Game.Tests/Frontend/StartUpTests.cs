@@ -25,7 +25,7 @@ public sealed class StartUpTests
         game.Enter("Start");
         game.Host.Advance(5f);
 
-        Assert.True(game.Shown("PrivacyNotice").ActiveSelf);
+        Assert.NotNull(game.Runtime.Scenes.FindObject("Dim"));
         Assert.Null(game.Runtime.Scenes.FindObject("Game"));
         Assert.Empty(FallbackAdNetwork.For(game.Runtime).ReceivedMetadata);
         Assert.False(game.Runtime.Prefs.HasKey(ProgressKeys.PolicyAgreed));
@@ -56,6 +56,8 @@ public sealed class StartUpTests
         using var game = new TestGame(prefs: prefs);
         game.Enter("Start");
         var notice = game.Single<PrivacyPolicy>();
+        // Drawn once before the notice starts: nothing of it may show.
+        Assert.Null(game.Runtime.Scenes.FindObject("Dim"));
 
         game.Host.Step();
 
@@ -88,6 +90,7 @@ public sealed class StartUpTests
     {
         using var game = new TestGame();
         game.Enter("Start");
+        game.Host.Step();
         var notice = game.Shown("PrivacyNotice");
         var labels = new List<Engine.UI.Label>();
         notice.GetComponentsInChildren(labels);
