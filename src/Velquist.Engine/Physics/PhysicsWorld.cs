@@ -143,7 +143,12 @@ public sealed class PhysicsWorld
     internal void BodyDormant(RigidBody body)
     {
         Queue(body);
-        foreach (var c in body.Colliders) Queue(c);
+        foreach (var c in body.Colliders)
+        {
+            // Its colliders stay behind as static geometry, which volumes do not notice: the body has left them.
+            _triggers.Forget(c, _removalEvents);
+            Queue(c);
+        }
     }
 
     internal void BodyMoved(RigidBody body)
@@ -199,7 +204,14 @@ public sealed class PhysicsWorld
     /// <summary>Brings the native world up to date with the components: bodies first, then their shapes, then masses.</summary>
     private void Sync()
     {
-        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && _movedStatics.Count == 0 && _movedBodies.Count == 0) return;
+        // A body whose centre of mass moved has its shapes placed again: a second pass settles it.
+        for (var pass = 0; pass < 3 && HasChanges; pass++) SyncOnce();
+    }
+
+    private bool HasChanges => _dirtyBodies.Count > 0 || _dirtyColliders.Count > 0 || _movedStatics.Count > 0 || _movedBodies.Count > 0;
+
+    private void SyncOnce()
+    {
         foreach (var body in _dirtyBodies)
         {
             body.QueuedForSync = false;
@@ -341,6 +353,7 @@ public sealed class PhysicsWorld
         var native = body.Native!;
         var inertia = JSymmetricMatrix.Zero;
         var unitMass = 0f;
+        var moment = Vector3.Zero;
         Collider? surface = null;
         foreach (var c in body.Colliders)
         {
@@ -348,15 +361,26 @@ public sealed class PhysicsWorld
             if (surface == null || c.Sequence < surface.Sequence) surface = c;
             foreach (var shape in c.Shapes)
             {
-                shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+                shape.CalculateMassInertia(out var shapeInertia, out var shapeCenter, out var shapeMass);
                 inertia += shapeInertia;
                 unitMass += shapeMass;
+                moment += shapeCenter.ToNumerics() * shapeMass;
             }
         }
         if (surface != null)
         {
             native.Friction = surface.Friction;
             native.Restitution = surface.Restitution;
+        }
+        if (body.HasAutomaticCenter)
+        {
+            var offset = unitMass > 1e-9f ? moment / unitMass : -body.ScaledCenterOfMass;
+            if (offset.LengthSquared() > 1e-8f)
+            {
+                // Rebuilt around the new centre, then weighed again.
+                body.SetAutomaticCenter(body.ScaledCenterOfMass + offset);
+                return;
+            }
         }
         var scaled = unitMass > 1e-9f ? inertia * (body.Mass / unitMass) : JSymmetricMatrix.Identity * body.Mass;
         try

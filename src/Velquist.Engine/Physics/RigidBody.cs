@@ -22,6 +22,8 @@ public sealed class RigidBody : Component
     private bool _isKinematic;
     private BodyConstraints _constraints;
     private Vector3 _centerOfMass;
+    private bool _centerOfMassSet;
+    private Vector3 _automaticCenter;
     private Vector3 _linearVelocity;
     private Vector3 _angularVelocity;
 
@@ -93,18 +95,19 @@ public sealed class RigidBody : Component
         set { _constraints = value; if (Native != null) Native.AllowedMotion = ToAxes(value); }
     }
 
-    /// <summary>Centre of mass in the object's own space.</summary>
+    /// <summary>
+    /// Centre of mass in the object's own space. Until it is set, it is where the solid colliders put it
+    /// (the middle of a bottle standing on its base, not its base).
+    /// </summary>
     public Vector3 CenterOfMass
     {
-        get => _centerOfMass;
+        get => _centerOfMassSet ? _centerOfMass : _automaticCenter / NonZero(Transform.LossyScale);
         set
         {
-            if (_centerOfMass == value) return;
+            if (_centerOfMassSet && _centerOfMass == value) return;
             _centerOfMass = value;
-            if (Native == null) return;
-            // The body's origin is its centre of mass, so the shapes are placed around it again.
-            Runtime.Physics.BodyMoved(this);
-            Runtime.Physics.BodyShapesChanged(this);
+            _centerOfMassSet = true;
+            CenterMoved();
         }
     }
 
@@ -146,7 +149,36 @@ public sealed class RigidBody : Component
     internal bool PoseDirty { get; set; }
     internal bool QueuedForSync { get; set; }
 
-    internal Vector3 ScaledCenterOfMass => _centerOfMass * Transform.LossyScale;
+    /// <summary>The centre of mass from the object's origin, in its turned but unscaled frame (world units).</summary>
+    internal Vector3 ScaledCenterOfMass => _centerOfMassSet ? _centerOfMass * Transform.LossyScale : _automaticCenter;
+
+    internal bool HasAutomaticCenter => !_centerOfMassSet;
+
+    /// <summary>Gives back to the colliders the choice of the centre of mass.</summary>
+    public void ResetCenterOfMass()
+    {
+        if (!_centerOfMassSet) return;
+        _centerOfMassSet = false;
+        CenterMoved();
+    }
+
+    /// <summary>The colliders' centre moved (scaled, in the object's turned frame).</summary>
+    internal void SetAutomaticCenter(Vector3 center)
+    {
+        _automaticCenter = center;
+        CenterMoved();
+    }
+
+    private void CenterMoved()
+    {
+        if (Native == null) return;
+        // The body's origin is its centre of mass: it moves while the object stays, and the shapes are placed around it again.
+        Runtime.Physics.BodyMoved(this);
+        Runtime.Physics.BodyShapesChanged(this);
+    }
+
+    private static Vector3 NonZero(Vector3 scale) => new(
+        MathF.Abs(scale.X) < 1e-6f ? 1f : scale.X, MathF.Abs(scale.Y) < 1e-6f ? 1f : scale.Y, MathF.Abs(scale.Z) < 1e-6f ? 1f : scale.Z);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

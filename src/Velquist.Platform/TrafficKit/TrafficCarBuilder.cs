@@ -22,7 +22,7 @@ public static class TrafficCarBuilder
     {
         var obj = runtime.Create("TrafficCar");
         obj.SetActive(false);
-        obj.AddComponent(new RigidBody { Mass = 1200f, IsKinematic = true });
+        obj.AddComponent(new RigidBody { Mass = 1200f, IsKinematic = true, CenterOfMass = Vector3.Zero });
         obj.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.4f), Center = new Vector3(0, 0.75f, 0) });
         var car = obj.AddComponent(new TrafficCar { Length = 4.4f });
         obj.SetActive(true);

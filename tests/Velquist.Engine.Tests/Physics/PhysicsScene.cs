@@ -78,16 +78,17 @@ internal static class PhysicsScene
         return new Mesh("grid", [.. positions], [.. positions.Select(_ => Vector3.UnitY)], [.. indices]);
     }
 
-    /// <summary>A closed upright cylinder centred on its origin (a bottle's hull).</summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 12)
+    /// <summary>A closed upright cylinder (a bottle's hull), centred on its origin unless its base height is given.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 12, float baseY = float.NaN)
     {
+        var bottom = float.IsNaN(baseY) ? -height / 2 : baseY;
         var positions = new List<Vector3>();
         var indices = new List<int>();
         for (var i = 0; i < segments; i++)
         {
             var a = i * MathF.Tau / segments;
-            positions.Add(new Vector3(radius * MathF.Cos(a), -height / 2, radius * MathF.Sin(a)));
-            positions.Add(new Vector3(radius * MathF.Cos(a), height / 2, radius * MathF.Sin(a)));
+            positions.Add(new Vector3(radius * MathF.Cos(a), bottom, radius * MathF.Sin(a)));
+            positions.Add(new Vector3(radius * MathF.Cos(a), bottom + height, radius * MathF.Sin(a)));
         }
         for (var i = 0; i < segments; i++)
         {

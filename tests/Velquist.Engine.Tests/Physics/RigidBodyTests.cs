@@ -159,4 +159,38 @@ public sealed class RigidBodyTests
         host.Step(2);
         Assert.Equal(0, host.Runtime.Physics.BodyCount);
     }
+
+    [Fact]
+    public void The_centre_of_mass_is_where_the_colliders_put_it_until_it_is_set()
+    {
+        using var host = PhysicsScene.Host();
+        var bottle = host.Runtime.Create("bottle");
+        bottle.Transform.Position = new Vector3(2, 5, 0);
+        bottle.Transform.LocalScale = new Vector3(1, 2, 1);
+        // A mesh standing on its base: the origin is at the bottom.
+        bottle.AddComponent(new MeshCollider { Mesh = PhysicsScene.Cylinder(0.15f, 0.8f, baseY: 0f), Convex = true });
+        var body = bottle.AddComponent(new RigidBody { UseGravity = false });
+        host.Step();
+
+        Assert.Equal(0.4f, body.CenterOfMass.Y, 2);
+        Assert.Equal(5.8f, body.WorldCenterOfMass.Y, 2);
+        Assert.Equal(new Vector3(2, 5, 0), bottle.Transform.Position);
+
+        // Pushed through its centre it does not turn; set lower, the same push turns it.
+        body.AddForceAtPosition(new Vector3(1, 0, 0), body.WorldCenterOfMass, ForceMode.Impulse);
+        host.Step();
+        Assert.Equal(0f, body.AngularVelocity.Length(), 3);
+
+        body.CenterOfMass = Vector3.Zero;
+        host.Step();
+        Assert.Equal(Vector3.Zero, body.CenterOfMass);
+        Assert.Equal(5f, body.WorldCenterOfMass.Y, 2);
+        body.AddForceAtPosition(new Vector3(1, 0, 0), body.WorldCenterOfMass + new Vector3(0, 0.8f, 0), ForceMode.Impulse);
+        host.Step();
+        Assert.True(body.AngularVelocity.Z < -0.1f);
+
+        body.ResetCenterOfMass();
+        host.Step();
+        Assert.Equal(0.4f, body.CenterOfMass.Y, 2);
+    }
 }

@@ -64,10 +64,14 @@ public sealed class TriggerTests
         Assert.Equal(1, atVolume.CountOf("Exit:hidden"));
         Assert.Equal("Exit:doomed", atVolume.Calls[^1]);
 
-        // Shown again inside, it enters again.
+        // Shown again inside, it enters again; its body switched off, it leaves again.
         hidden.Object.SetActive(true);
         host.Step(2);
         Assert.Equal(2, atVolume.CountOf("Enter:hidden"));
+        hidden.Enabled = false;
+        host.Step(3);
+        Assert.Equal(2, atVolume.CountOf("Exit:hidden"));
+        Assert.Equal("Exit:hidden", atVolume.Calls[^1]);
     }
 
     [Fact]
