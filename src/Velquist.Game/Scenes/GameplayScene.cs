@@ -23,7 +23,7 @@ public static class GameplayScene
         ScreenKit.Button(screen, "RestartButton", "Restart", ButtonStyle.Secondary, new Vector2(-180, 90), size,
             () => links.GoThroughLoading(SceneNames.Gameplay));
         ScreenKit.Button(screen, "MenuButton", "Main menu", ButtonStyle.Primary, new Vector2(180, 90), size,
-            () => links.GoThroughLoading(SceneNames.MainMenu));
+            () => links.GoThroughLoading(SceneNames.MainMenu)).Object.AddComponent<FocusOnShow>();
         yield return 0.8f;
     }
 }

@@ -51,6 +51,7 @@ public static class StartScene
         var buttonSize = new Vector2(240, 68);
         ScreenKit.Button(card, "PrivacyButton", "Privacy policy", ButtonStyle.Secondary, new Vector2(-265, 200), buttonSize, policy.OnClickPrivayButton);
         ScreenKit.Button(card, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 200), buttonSize, policy.OnClickQuitButton);
-        ScreenKit.Button(card, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton);
+        ScreenKit.Button(card, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton)
+            .Object.AddComponent<FocusOnShow>();
     }
 }
