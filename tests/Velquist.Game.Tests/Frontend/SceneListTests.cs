@@ -49,7 +49,8 @@ public sealed class SceneListTests
         game.Host.Step();
         Assert.Equal("Gameplay", game.Runtime.Scenes.Active.Name);
 
-        game.Click("MenuButton");
+        game.Click("PauseButton");
+        game.Click("PauseMenu");
         game.Host.Step();
         game.StepUntil(() => game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
         game.Click("ContinueButton");

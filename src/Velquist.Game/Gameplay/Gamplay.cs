@@ -1,0 +1,281 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Routines;
+using Velquist.Engine.UI;
+using Velquist.Game.Ads;
+using Velquist.Game.Analytics;
+using Velquist.Game.Frontend;
+using Velquist.Platform.CarKit;
+using Velquist.Platform.MobileAds;
+
+namespace Velquist.Game.Gameplay;
+
+/// <summary>
+/// The level controller of the gameplay scene: prepares the scene for the chosen mode when it starts,
+/// owns the two outcomes of a level (completed, failed) with their dialogs, gold, stunt unlock, ads and
+/// events, and carries the operations of the in-play buttons.
+/// </summary>
+public sealed class Gamplay : Component
+{
+    /// <summary>The car's top speed on a stunt course, km/h.</summary>
+    public const float StuntMaxSpeed = 170f;
+
+    /// <summary>The highest "unlockedStuntLevel" that a completion still raises.</summary>
+    public const int LastUnlockableLevel = 20;
+
+    public SceneObject? pause;
+    public int stuntLevels;
+    public RigidBody? TovariCar;
+    public SceneObject? SpawnedCar;
+    public Prefab? PoliceCar;
+    public SceneObject? PoliceTakeDown;
+    public SceneObject? Map;
+    public SceneObject? WantedStars;
+    public SceneObject? LevelCompleteDialogue;
+    public SceneObject? LevelFailDG;
+    public SceneObject? GamePlay_UI;
+    public Transform[] PolicePositions = [];
+    public Transform[] StuntPositions = [];
+    public Prefab[] Levels = [];
+    public SceneObject? TerrainEnv;
+    public SceneObject? stuntTimer;
+    public SceneObject? ControlObject;
+    public SceneObject? TrafficSpawn;
+    public SceneObject? TrafficManager;
+    public bool GameRunning;
+    public Label? Score;
+    public Label? HighScore;
+    public Label? LvLfailCoins;
+    public Handler? AdHandler;
+
+    protected override void Start()
+    {
+        AdHandler = FindSingle<Handler>();
+        AdHandler?.LoadInterstitialAd();
+        stuntLevels = Prefs.GetInt(ProgressKeys.StuntLevels, 0);
+        Prefs.GetInt(ProgressKeys.SelectedCar, 0);
+
+        switch (Prefs.GetInt(ProgressKeys.GameMode, 0))
+        {
+            case 1:
+                Kit.PresetIndex = 0;
+                SendEvent("L_(FreeMode)_Started");
+                break;
+            case 2:
+                PoliceRun();
+                Kit.PresetIndex = 0;
+                SendEvent("L_(PoliceMode)_Started");
+                break;
+            case 3:
+                Kit.PresetIndex = 0;
+                Score?.Object.Parent?.SetActive(true);
+                HighScore?.Object.Parent?.SetActive(true);
+                GameRunning = true;
+                SendEvent("L_(BombMode)_Started");
+                break;
+            case 4:
+                StuntSetUp();
+                SendEvent(StuntEvent("Started"));
+                break;
+        }
+    }
+
+    private CarKitSettings Kit => CarKitSettings.Of(Runtime);
+
+    /// <summary>The stunt start pose for a stored level index; an index outside the courses plays the nearest one.</summary>
+    public Transform StuntPoseFor(int storedIndex) => StuntPositions[StuntIndex(storedIndex)];
+
+    private int StuntIndex(int storedIndex)
+    {
+        var count = Math.Min(StuntPositions.Length, Levels.Length);
+        if (count == 0) throw new InvalidOperationException("The gameplay scene holds no stunt courses.");
+        var index = Math.Clamp(storedIndex, 0, count - 1);
+        if (index != storedIndex) Log.Warning($"Stunt level {storedIndex} does not exist; playing level {index} instead.");
+        return index;
+    }
+
+    private void PoliceRun()
+    {
+        WantedStars?.SetActive(true);
+        Map?.SetActive(true);
+        SpawnPoliceCar();
+    }
+
+    /// <summary>One police car at a random police spawn point, kept in <see cref="SpawnedCar"/>.</summary>
+    public void SpawnPoliceCar()
+    {
+        if (PoliceCar == null || PolicePositions.Length == 0) return;
+        var point = PolicePositions[Runtime.Random.Next(PolicePositions.Length)];
+        SpawnedCar = Instantiate(PoliceCar, point.Position, Quaternion.Identity);
+    }
+
+    private void StuntSetUp()
+    {
+        GamePlay_UI?.SetActive(false);
+        TerrainEnv?.SetActive(false);
+        TrafficManager?.SetActive(false);
+        TrafficSpawn?.SetActive(false);
+        var controller = TovariCar?.GetComponent<CarController>();
+        if (controller != null) controller.MaxSpeed = StuntMaxSpeed;
+        stuntTimer?.SetActive(true);
+        ControlObject?.SetActive(false);
+
+        var index = StuntIndex(stuntLevels);
+        var start = StuntPositions[index];
+        TovariCar?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        Instantiate(Levels[index], Vector3.Zero, Quaternion.Identity);
+        Schedule(nameof(delayStunt), 5.5f);
+    }
+
+    /// <summary>Hands the controls to the player once the stunt countdown is over.</summary>
+    public void delayStunt()
+    {
+        GamePlay_UI?.SetActive(true);
+        stuntTimer?.SetActive(false);
+        ControlObject?.SetActive(true);
+    }
+
+    /// <summary>The level was finished: the completion steps run after the interstitial step of the ad service.</summary>
+    public void Level_Completed()
+    {
+        // Without an ad service there is no callback to wait for, so the level completes at once.
+        if (AdHandler != null) AdHandler.ShowInt(AfterAds, false);
+        else AfterAds();
+    }
+
+    public void AfterAds()
+    {
+        AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+        Prefs.SetInt(ProgressKeys.GoldAmount, Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 100);
+        Time.TimeScale = 0.5f;
+        var unlocked = Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0);
+        if (unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)
+            Prefs.SetInt(ProgressKeys.UnlockedStuntLevel, unlocked + 1);
+        StartRoutine(Death_Complete(0f));
+        SendOutcome("Completed");
+    }
+
+    /// <summary>The car fell out with no respawn left: the failed dialog follows 0.2 s later, beside the interstitial.</summary>
+    public void Level_Failed()
+    {
+        AdHandler?.ShowInt(AfterFail, false);
+        SendOutcome("Fail");
+        StartRoutine(Death_Delay(0.2f));
+    }
+
+    public void AfterFail() => AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+
+    public void AfterPause() => AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+
+    /// <summary>After <paramref name="duration"/> seconds (and at least a frame) shows the completed dialog.</summary>
+    public IEnumerator Death_Complete(float duration)
+    {
+        yield return Wait.Seconds(duration);
+        LevelCompleteDialogue?.SetActive(true);
+        GamePlay_UI?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>After <paramref name="duration"/> seconds shows the failed dialog.</summary>
+    public IEnumerator Death_Delay(float duration)
+    {
+        yield return Wait.Seconds(duration);
+        LevelFailDG?.SetActive(true);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Shows the pause panel; the game itself runs on at its time scale.</summary>
+    public void Pause()
+    {
+        AdHandler?.ShowInt(AfterPause, false);
+        pause?.SetActive(true);
+    }
+
+    public void ResumeGame()
+    {
+        if (AdHandler != null)
+        {
+            AdHandler.LoadInterstitialAd();
+            AdHandler.HideMediumBannerEvent();
+        }
+        Time.TimeScale = 1f;
+        pause?.SetActive(false);
+    }
+
+    public void stering_controller()
+    {
+        Kit.MobileControlScheme = MobileControlScheme.SteeringWheel;
+        ResumeGame();
+    }
+
+    public void tilt_controller()
+    {
+        Kit.MobileControlScheme = MobileControlScheme.Tilt;
+        ResumeGame();
+    }
+
+    public void arrow_controller()
+    {
+        Kit.MobileControlScheme = MobileControlScheme.Buttons;
+        ResumeGame();
+    }
+
+    /// <summary>Plays the same level again, through the loading scene.</summary>
+    public void Restart()
+    {
+        AdHandler?.HideMediumBannerEvent();
+        Time.TimeScale = 1f;
+        LoadScene.SceneName = "Gameplay";
+        Scenes.Load("LoadingScene");
+    }
+
+    public void menu()
+    {
+        AdHandler?.HideMediumBannerEvent();
+        LoadScene.SceneName = "MainMenu";
+        Scenes.Load("LoadingScene");
+    }
+
+    /// <summary>Queues the next stunt level; the menu opens the stunt grid at once, where the player starts it.</summary>
+    public void NextLevel()
+    {
+        AdHandler?.HideMediumBannerEvent();
+        Prefs.SetInt(ProgressKeys.GoToLevel, 1);
+        Prefs.SetInt(ProgressKeys.StuntLevels, stuntLevels + 1);
+        menu();
+    }
+
+    public void ApplyBrake()
+    {
+        if (TovariCar != null) TovariCar.LinearDrag = 1f;
+    }
+
+    public void ReleaseBrake()
+    {
+        if (TovariCar != null) TovariCar.LinearDrag = 0.05f;
+    }
+
+    public void OpenLink(string link) => Runtime.Platform.OpenUrl(link);
+
+    private string StuntEvent(string outcome) =>
+        "L" + (stuntLevels + 1).ToString(CultureInfo.InvariantCulture) + "_(StuntMode)_" + outcome;
+
+    private void SendOutcome(string outcome)
+    {
+        switch (Prefs.GetInt(ProgressKeys.GameMode, 0))
+        {
+            case 1: SendEvent("L_(FreeMode)_" + outcome); break;
+            case 2: SendEvent("L_(PoliceMode)_" + outcome); break;
+            case 3: SendEvent("L_(BombMode)_" + outcome); break;
+            case 4: SendEvent(StuntEvent(outcome)); break;
+        }
+    }
+
+    private static void SendEvent(string text)
+    {
+        if (Firebase_Initializer.IsFirebaseReady) Admob_LogHelper.LogGAEvent(text);
+    }
+}

@@ -1,0 +1,16 @@
+using Velquist.Engine.Core;
+
+namespace Velquist.Game.Gameplay;
+
+/// <summary>The back key (Escape, or the gamepad's B) opens the pause panel during play and closes it again.</summary>
+public sealed class PauseKey : Component
+{
+    public Gamplay? game;
+
+    protected override void Update()
+    {
+        if (game == null || !Input.BackPressed) return;
+        if (game.pause is { ActiveSelf: true }) game.ResumeGame();
+        else if (game.GamePlay_UI is { ActiveInHierarchy: true }) game.Pause();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Gameplay;
+
+/// <summary>
+/// On the player car: reacts to the trigger volumes it drives into. The finish completes the level 3 s
+/// later, a fall-out puts the car back at the last save point until its two respawns are spent and then
+/// fails the level; save points, bottles and down-force zones do their part on the way.
+/// </summary>
+public sealed class PoliceTrigger : Component
+{
+    /// <summary>How far above a save point the car is put back, so it drops onto the road.</summary>
+    public const float RespawnLift = 3f;
+
+    public int respawn = 2;
+    public Vector3 RespawnPos;
+    public Quaternion RespawnRotation;
+    public Gamplay? game;
+    public bool isDownForce;
+    public RigidBody? myRigidBody;
+    public float gravity;
+    public Prefab? CheckPointPick;
+
+    protected override void Start()
+    {
+        myRigidBody = GetComponent<RigidBody>();
+        game = FindSingle<Gamplay>();
+        if (game != null && Prefs.GetInt(ProgressKeys.GameMode, 0) == 4)
+        {
+            var start = game.StuntPoseFor(Prefs.GetInt(ProgressKeys.StuntLevels, 0));
+            RespawnPos = start.Position;
+            RespawnRotation = start.Rotation;
+        }
+        else
+        {
+            // Until the first save point a fall-out returns the car to where it began.
+            RespawnPos = Transform.Position;
+            RespawnRotation = Transform.Rotation;
+        }
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var zone = other.Object;
+        switch (zone.Tag)
+        {
+            case "Finish":
+                Finish();
+                break;
+            case "GameOver":
+                FellOut();
+                break;
+            case "SavePoint":
+                zone.SetActive(false);
+                RespawnPos = zone.Transform.Position + new Vector3(0, RespawnLift, 0);
+                if (CheckPointPick != null) Instantiate(CheckPointPick, zone.Transform.Position, Quaternion.Identity);
+                RespawnRotation = zone.Transform.Rotation;
+                break;
+            case "Bottle":
+                KnockOver(zone);
+                break;
+        }
+        if (zone.Tag == "downforce") gravity = zone.GetComponent<DownForce>()?.gravityValue ?? 0f;
+    }
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (other.Object.Tag == "downforce") isDownForce = true;
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (other.Object.Tag == "downforce") isDownForce = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isDownForce && myRigidBody != null)
+            myRigidBody.AddForce(-Vector3.UnitY * gravity * myRigidBody.Mass, ForceMode.Force);
+    }
+
+    /// <summary>Completes the level, 3 s after the finish.</summary>
+    public void Complete() => game?.Level_Completed();
+
+    private void Finish()
+    {
+        var car = ActivePlayerVehicle();
+        if (car != null)
+        {
+            car.Body.LinearDrag = 4f;
+            car.CanControl = false;
+        }
+        Schedule(nameof(Complete), 3f);
+    }
+
+    /// <summary>The car the player drives in this scene: the kit marks it when player input is attached.</summary>
+    private CarController? ActivePlayerVehicle()
+    {
+        var cars = new List<CarController>();
+        Scenes.FindAll(cars);
+        return cars.Find(c => c.IsPlayer);
+    }
+
+    private void FellOut()
+    {
+        if (game == null) return;
+        if (respawn <= 0)
+        {
+            game.Level_Failed();
+            return;
+        }
+        respawn--;
+        var body = game.TovariCar;
+        if (body == null) return;
+        body.LinearVelocity = Vector3.Zero;
+        body.Transform.SetPositionAndRotation(RespawnPos, RespawnRotation);
+    }
+
+    /// <summary>A bottle becomes a loose body the car sends flying.</summary>
+    private static void KnockOver(SceneObject bottle)
+    {
+        var box = bottle.GetComponent<BoxCollider>();
+        bottle.AddComponent<RigidBody>();
+        // Shaped before it is attached, so the body never sees a hull that is not yet convex.
+        bottle.AddComponent(new MeshCollider { Mesh = bottle.GetComponent<MeshRenderer>()?.Mesh, Convex = true });
+        if (box != null) box.Enabled = false;
+    }
+}

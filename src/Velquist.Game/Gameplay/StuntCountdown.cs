@@ -1,0 +1,32 @@
+using System.Globalization;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+
+namespace Velquist.Game.Gameplay;
+
+/// <summary>The stunt timer's count: whole seconds left until the controls are handed over, then "GO!".</summary>
+public sealed class StuntCountdown : Component
+{
+    public Label? Count;
+
+    /// <summary>Seconds from showing to the hand-over; the level controller hands over after the same time.</summary>
+    public float Duration = 5.5f;
+
+    private double _shownAt;
+
+    protected override void OnEnable()
+    {
+        _shownAt = Time.Time;
+        Show();
+    }
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        if (Count == null) return;
+        var left = Duration - (float)(Time.Time - _shownAt);
+        var whole = (int)MathF.Round(left, MidpointRounding.AwayFromZero);
+        Count.Text = whole >= 1 ? whole.ToString(CultureInfo.InvariantCulture) : "GO!";
+    }
+}

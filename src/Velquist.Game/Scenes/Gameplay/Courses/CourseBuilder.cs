@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+using Velquist.Game.Gameplay;
+
+namespace Velquist.Game.Scenes.Gameplay.Courses;
+
+/// <summary>
+/// Builds a stunt course from its laid-out data: a solid mesh for every piece of road, the down-force
+/// zones, save points and bottles the pieces ask for, the finish volume on the last platform and one
+/// fall-out volume under the whole course, above a far ground that shows how high the course runs.
+/// </summary>
+public static class CourseBuilder
+{
+    /// <summary>How far under the lowest road the fall-out volume's top lies.</summary>
+    public const float FallDepth = 20f;
+
+    private const float Margin = 150f;
+    private static readonly Material RoadMaterial = new("Course", Color.White);
+    private static readonly Material Ground = new("Course ground", Color.FromHex("#5DA34E"));
+    private static readonly Material Post = new("Course post", Color.FromHex("#F4F4F0"));
+
+    /// <summary>The course as a template; it is built each time the level places it.</summary>
+    public static Prefab Template(CourseLayout layout, int level) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"Course {level + 1:00} {layout.Course.Name}"), root => Build(root, layout, CoursePalette.For(level)));
+
+    /// <summary>Where the car starts on a course: just into its first piece, upright along it, a little above the road.</summary>
+    public static (Vector3 Position, Quaternion Rotation) StartPose(CourseLayout layout)
+    {
+        var first = layout.Pieces[0].First;
+        var heading = HeadingOf(first.Forward);
+        return (first.Position + CourseLayout.Flat(heading) * 5f + Vector3.UnitY * 0.8f, CourseLayout.Facing(heading));
+    }
+
+    public static void Build(SceneObject root, CourseLayout layout, CoursePalette palette)
+    {
+        foreach (var piece in layout.Pieces)
+        {
+            var road = Child(root, $"Segment {piece.Index + 1} ({piece.Segment.Type.ToString().ToLowerInvariant()})");
+            var mesh = CourseMesh.Build(piece, palette);
+            road.AddComponent(new MeshCollider { Mesh = mesh });
+            road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = RoadMaterial;
+
+            if (piece.Segment.Downforce > 0) AddDownForce(road, piece);
+            if (piece.Segment.SavePoint) AddSavePoint(root, piece, palette);
+            if (piece.Segment.Bottles > 0) AddBottles(root, piece);
+        }
+        AddFinish(root, layout.Finish);
+        AddFallOut(root, layout);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Runtime.Create(name, parent);
+
+    private static float HeadingOf(Vector3 forward) => MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI;
+
+    /// <summary>The rotation of a frame: its forward along −Z, its up along +Y.</summary>
+    private static Quaternion RotationOf(TrackFrame frame)
+    {
+        var back = -frame.Forward;
+        var right = frame.Right;
+        var up = Vector3.Cross(back, right);
+        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, back.X, back.Y, back.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>Trigger boxes over the piece, one per few degrees of a turn, each holding the piece's strength.</summary>
+    private static void AddDownForce(SceneObject road, TrackPiece piece)
+    {
+        const int framesPerZone = 4;
+        var frames = piece.Frames;
+        var height = piece.Segment.Type == SegmentKind.Tube ? 7f : 5f;
+        for (var from = 0; from + 1 < frames.Count; from += framesPerZone)
+        {
+            var to = Math.Min(from + framesPerZone, frames.Count - 1);
+            var a = frames[from];
+            var b = frames[to];
+            var mid = frames[(from + to) / 2];
+            var zone = Child(road, $"DownForce {from / framesPerZone + 1}");
+            zone.Tag = "downforce";
+            zone.Transform.SetPositionAndRotation((a.Position + b.Position) / 2 + mid.Up * (height / 2 - 0.5f), RotationOf(mid));
+            var length = Vector3.Distance(a.Position, b.Position) + 1f;
+            zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(piece.Width + 8f, height, length) });
+            zone.AddComponent<DownForce>().gravityValue = piece.Segment.Downforce;
+        }
+    }
+
+    private static void AddSavePoint(SceneObject root, TrackPiece piece, CoursePalette palette)
+    {
+        var frame = piece.First;
+        var heading = HeadingOf(frame.Forward);
+        var point = Child(root, $"SavePoint {piece.Index + 1}");
+        point.Tag = "SavePoint";
+        point.Transform.SetPositionAndRotation(frame.Position + CourseLayout.Flat(heading) * 6f, CourseLayout.Facing(heading));
+        point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(piece.Width, 5f, 3f), Center = new Vector3(0, 2.5f, 0) });
+
+        // A gate the car drives through: two posts and a banner, clear of the road.
+        var half = piece.Width / 2 + 0.6f;
+        var gate = new MeshBuilder()
+            .AddBox(new Vector3(-half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
+            .AddBox(new Vector3(half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
+            .AddBox(new Vector3(0, 5.2f, 0), new Vector3(piece.Width + 1.7f, 0.9f, 0.3f), palette.Accent)
+            .AddBox(new Vector3(0, 0.05f, 0), new Vector3(piece.Width - 1.4f, 0.06f, 1.2f), CoursePalette.Boost)
+            .Build("Save point gate");
+        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = gate }).Material = RoadMaterial;
+    }
+
+    private static void AddBottles(SceneObject root, TrackPiece piece)
+    {
+        var middle = Vector3.Lerp(piece.First.Position, piece.Last.Position, 0.5f);
+        var frame = piece.First with { Position = middle };
+        var rotation = CourseLayout.Facing(HeadingOf(frame.Forward));
+        var placed = 0;
+        for (var row = 0; placed < piece.Segment.Bottles; row++)
+            for (var k = 0; k <= row && placed < piece.Segment.Bottles; k++, placed++)
+            {
+                var bottle = Child(root, $"Bottle {piece.Index + 1}.{placed + 1}");
+                bottle.Tag = "Bottle";
+                bottle.Transform.SetPositionAndRotation(frame.At((k - row / 2f) * 1.1f, 0) + frame.Forward * (row * 1.2f), rotation);
+                bottle.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 1.2f, 0.5f), Center = new Vector3(0, 0.6f, 0) });
+                bottle.AddComponent(new MeshRenderer { Mesh = BottleMesh.Shared }).Material = RoadMaterial;
+            }
+    }
+
+    private static void AddFinish(SceneObject root, TrackPiece finish)
+    {
+        var frame = finish.First;
+        var heading = HeadingOf(frame.Forward);
+        var line = Child(root, "Finish");
+        line.Tag = "Finish";
+        line.Transform.SetPositionAndRotation(frame.Position + CourseLayout.Flat(heading) * 6f, CourseLayout.Facing(heading));
+        line.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(finish.Width + 2f, 8f, 6f), Center = new Vector3(0, 3.5f, 0) });
+
+        var half = finish.Width / 2 + 0.8f;
+        var arch = new MeshBuilder()
+            .AddBox(new Vector3(-half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark)
+            .AddBox(new Vector3(half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark);
+        const int checks = 10;
+        var width = 2 * half + 0.7f;
+        for (var i = 0; i < checks; i++)
+            for (var j = 0; j < 2; j++)
+                arch.AddBox(new Vector3(-width / 2 + width * (i + 0.5f) / checks, 6.7f + j * 0.6f, 0), new Vector3(width / checks, 0.6f, 0.4f),
+                    (i + j) % 2 == 0 ? CoursePalette.KerbWhite : CoursePalette.HazardDark);
+        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = arch.Build("Finish arch") }).Material = Post;
+    }
+
+    private static void AddFallOut(SceneObject root, CourseLayout layout)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var piece in layout.Pieces)
+            foreach (var frame in piece.Frames)
+            {
+                min = Vector3.Min(min, frame.Position);
+                max = Vector3.Max(max, frame.Position);
+            }
+        var centre = (min + max) / 2;
+        var size = max - min + new Vector3(2 * Margin, 0, 2 * Margin);
+
+        var fall = Child(root, "GameOver");
+        fall.Tag = "GameOver";
+        fall.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 5f, centre.Z);
+        fall.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X, 10f, size.Z) });
+
+        var ground = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(size.X + 1200f, size.Z + 1200f), Color.White).Build("Course ground");
+        var far = Child(root, "Far ground");
+        far.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 12f, centre.Z);
+        far.AddComponent(new MeshRenderer { Mesh = ground }).Material = Ground;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Velquist.Game.Scenes.Gameplay.Courses;
+
+/// <summary>A stunt course as its data file describes it: a start and the pieces laid one after another from it.</summary>
+public sealed record CourseData
+{
+    public string Name { get; init; } = "";
+
+    /// <summary>Road width of every piece that gives none of its own.</summary>
+    public float Width { get; init; } = 10f;
+
+    public CourseStart Start { get; init; } = new();
+
+    public IReadOnlyList<CourseSegment> Segments { get; init; } = [];
+
+    public float WidthOf(CourseSegment segment) => segment.Width > 0 ? segment.Width : Width;
+}

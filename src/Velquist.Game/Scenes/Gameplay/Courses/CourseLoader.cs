@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Velquist.Game.Scenes.Gameplay.Courses;
+
+/// <summary>
+/// Reads course files and checks that each describes a course a car can drive: a broken file stops
+/// with a <see cref="ContentFormatException"/> naming the file and what is wrong with it.
+/// </summary>
+public static class CourseLoader
+{
+    /// <summary>The top speed the car is given on a stunt course; no piece may ask for more.</summary>
+    public const float TopSpeed = 170f;
+
+    /// <summary>Metres the finish platform needs for a braking car to stop on it.</summary>
+    public const float FinishStoppingLength = 20f;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = false,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    /// <summary>The file that holds stunt level <paramref name="index"/> (from 0): level01.json for the first.</summary>
+    public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level{index + 1:00}.json");
+
+    /// <summary>Reads the courses of levels 0 to <paramref name="count"/> − 1 from <paramref name="directory"/>.</summary>
+    public static IReadOnlyList<CourseData> LoadLevels(string directory, int count)
+    {
+        var courses = new CourseData[count];
+        for (var i = 0; i < count; i++) courses[i] = Load(Path.Combine(directory, FileName(i)));
+        return courses;
+    }
+
+    public static CourseData Load(string path)
+    {
+        var name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentFormatException(name, $"cannot be read ({e.Message})", e);
+        }
+        return Parse(text, name);
+    }
+
+    public static CourseData Parse(string json, string fileName)
+    {
+        CourseData? course;
+        try
+        {
+            course = JsonSerializer.Deserialize<CourseData>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentFormatException(fileName, e.Message, e);
+        }
+        if (course == null) throw new ContentFormatException(fileName, "holds no course");
+        var fault = FindFault(course);
+        if (fault != null) throw new ContentFormatException(fileName, fault);
+        return course;
+    }
+
+    private static string? FindFault(CourseData course)
+    {
+        if (string.IsNullOrWhiteSpace(course.Name)) return "the course has no name";
+        if (!InRange(course.Width, 3, 40)) return $"width {Show(course.Width)} is outside 3 to 40";
+        if (course.Start.Position is not { Length: 3 } p || !p.All(float.IsFinite))
+            return "start position must be three numbers";
+        if (!float.IsFinite(course.Start.Heading)) return "start heading must be a number";
+        if (course.Segments.Count == 0) return "the course has no segments";
+        if (course.Segments[^1].Type != SegmentKind.Finish) return "the last segment must be the finish";
+
+        for (var i = 0; i < course.Segments.Count; i++)
+        {
+            var s = course.Segments[i];
+            var fault = FindFault(course, s, i);
+            if (fault != null) return $"segment {i + 1} ({s.Type.ToString().ToLowerInvariant()}): {fault}";
+        }
+        return null;
+    }
+
+    private static string? FindFault(CourseData course, CourseSegment s, int index)
+    {
+        float[] values = [s.Length, s.Angle, s.Radius, s.Rise, s.Drop, s.Bank, s.Width, s.Speed, s.Downforce];
+        if (!values.All(float.IsFinite)) return "every value must be a number";
+        if (s.Width != 0 && !InRange(s.Width, 3, 40)) return $"width {Show(s.Width)} is outside 3 to 40";
+        if (s.Downforce is < 0 or > 100) return $"downforce {Show(s.Downforce)} is outside 0 to 100";
+        if (s.SavePoint && s.Type != SegmentKind.Straight) return "a save point can only stand on a straight";
+        if (s.Bottles != 0 && s.Type != SegmentKind.Straight) return "bottles can only stand on a straight";
+        if (s.Bottles is < 0 or > 15) return $"bottles {s.Bottles} is outside 0 to 15";
+        if (s.Type != SegmentKind.Gap && !InRange(s.Speed, 1, TopSpeed))
+            return $"speed {Show(s.Speed)} is outside 1 to {Show(TopSpeed)} km/h";
+
+        return s.Type switch
+        {
+            SegmentKind.Straight => s.Length <= 0 ? "length must be above 0" : null,
+            SegmentKind.Ramp => s.Length <= 0 ? "length must be above 0" : s.Rise == 0 ? "rise must not be 0" : null,
+            SegmentKind.Curve or SegmentKind.Bank => TurnFault(s, course.WidthOf(s)),
+            SegmentKind.Tube => s.Angle != 0 ? TurnFault(s, course.WidthOf(s)) : s.Length <= 0 ? "a straight tube needs a length above 0" : null,
+            SegmentKind.Gap => GapFault(course, s, index),
+            SegmentKind.Finish => index != course.Segments.Count - 1 ? "only the last segment can be the finish"
+                : s.Length < FinishStoppingLength ? $"length {Show(s.Length)} leaves no room to stop (at least {Show(FinishStoppingLength)})"
+                : null,
+            _ => "unknown kind of segment",
+        };
+    }
+
+    private static string? TurnFault(CourseSegment s, float width)
+    {
+        if (s.Angle == 0 || Math.Abs(s.Angle) > 720) return $"angle {Show(s.Angle)} must be non-zero and at most 720";
+        if (s.Radius < width / 2 + 2) return $"radius {Show(s.Radius)} is too tight for a {Show(width)} m road (at least {Show(width / 2 + 2)})";
+        if (s.Type == SegmentKind.Bank && s.Bank is <= 0 or > 60) return $"bank {Show(s.Bank)} is outside 0 to 60";
+        return null;
+    }
+
+    private static string? GapFault(CourseData course, CourseSegment s, int index)
+    {
+        if (index == 0) return "a course cannot begin in the air";
+        if (s.Length is <= 0 or > 40) return $"length {Show(s.Length)} is outside 0 to 40";
+        if (course.Segments[index - 1].Type == SegmentKind.Gap) return "two gaps cannot follow each other";
+        return null;
+    }
+
+    private static bool InRange(float v, float min, float max) => v >= min && v <= max;
+
+    private static string Show(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}

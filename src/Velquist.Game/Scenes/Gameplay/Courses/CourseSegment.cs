@@ -1,0 +1,45 @@
+namespace Velquist.Game.Scenes.Gameplay.Courses;
+
+/// <summary>
+/// One piece of a course as its file gives it. Lengths are metres, angles degrees, speeds km/h.
+/// Which values a kind needs is checked by <see cref="CourseLoader"/>; a value a kind does not use is 0.
+/// </summary>
+public sealed record CourseSegment
+{
+    public SegmentKind Type { get; init; }
+
+    /// <summary>Horizontal length of straights, ramps, straight tubes, gaps and the finish.</summary>
+    public float Length { get; init; }
+
+    /// <summary>Turn of curves, banks and turning tubes; positive turns left.</summary>
+    public float Angle { get; init; }
+
+    /// <summary>Radius of a turn, measured to the road's centre line.</summary>
+    public float Radius { get; init; }
+
+    /// <summary>Height gained over the piece (negative descends).</summary>
+    public float Rise { get; init; }
+
+    public RampShape Shape { get; init; }
+
+    /// <summary>How far below the take-off the landing of a gap lies.</summary>
+    public float Drop { get; init; }
+
+    /// <summary>Greatest lean of a banked turn, reached after its first fifth.</summary>
+    public float Bank { get; init; }
+
+    /// <summary>Road width; 0 takes the course's width.</summary>
+    public float Width { get; init; }
+
+    /// <summary>The speed to drive this piece at: the pace the course is designed for.</summary>
+    public float Speed { get; init; }
+
+    /// <summary>Extra downward acceleration inside the piece, m/s²; 0 for none.</summary>
+    public float Downforce { get; init; }
+
+    /// <summary>A save point stands at the start of this straight.</summary>
+    public bool SavePoint { get; init; }
+
+    /// <summary>Bottles set up in the middle of this straight, to knock over.</summary>
+    public int Bottles { get; init; }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Gameplay;
+using Velquist.Platform.CarKit;
+using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
+
+namespace Velquist.Game.Scenes.Gameplay.Hud;
+
+/// <summary>
+/// Builds the in-play screens of the main flow and hands them to the level controller: the driving
+/// overlay, the mode pieces at the top centre, the pause panel and the two outcome dialogs. Every
+/// button calls the level controller's operation of the same meaning.
+/// </summary>
+public static class GameplayHud
+{
+    private static readonly Vector2 DialogButton = new(380, 76);
+
+    public static void Build(SceneObject root, Gamplay game)
+    {
+        var hud = root.Runtime.Create("Hud", root);
+        Canvas(hud, 0, keyboardNavigation: false);
+        var speedometer = BuildInPlay(hud, game);
+        speedometer.Car = game.TovariCar?.GetComponent<CarController>();
+        BuildModePieces(hud, game);
+
+        var menus = root.Runtime.Create("Menus", root);
+        Canvas(menus, 10, keyboardNavigation: true);
+        game.pause = BuildPause(menus, game);
+        game.LevelCompleteDialogue = BuildCompleted(menus, game);
+        game.LevelFailDG = BuildFailed(menus, game);
+
+        root.AddComponent<PauseKey>().game = game;
+    }
+
+    private static Speedometer BuildInPlay(SceneObject hud, Gamplay game)
+    {
+        var inPlay = Group(hud, "GamePlay_UI");
+        game.GamePlay_UI = inPlay;
+        Button(inPlay, "PauseButton", "", Icon.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
+
+        var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
+        var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(150, 70), 60f, bold: true, align: TextAlign.Right);
+        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(70, 36), 24f, color: Muted, align: TextAlign.Left);
+        Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
+        var bar = Image(gauge.Object, "SpeedBar", Icon.None, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
+        bar.CornerRadius = 9;
+        var speedometer = gauge.Object.AddComponent<Speedometer>();
+        speedometer.Value = value;
+        speedometer.Bar = bar;
+
+        // The bottom row, right to left: speed, brake, nitro; the kit's pedals stand above the speed.
+        var brake = Button(inPlay, "BrakeButton", "Brake", Icon.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-290, -24), new(130, 110), fontSize: 24f);
+        brake.Pressed += game.ApplyBrake;
+        brake.Released += game.ReleaseBrake;
+
+        Button(inPlay, "NitroButton", "Nitro", Icon.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
+        var tank = Image(inPlay, "NitroTank", Icon.None, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
+        tank.CornerRadius = 6;
+
+        // The kit's on-screen driving controls of the chosen scheme, on a canvas of their own.
+        var controls = inPlay.Runtime.Create("ControlObject", inPlay);
+        controls.AddComponent<DrivingControls>();
+        game.ControlObject = controls;
+        return speedometer;
+    }
+
+    private static void BuildModePieces(SceneObject hud, Gamplay game)
+    {
+        var stars = Group(hud, "WantedStars", shown: false);
+        game.WantedStars = stars;
+        for (var i = 0; i < 5; i++)
+        {
+            var x = (i - 2) * 64f;
+            Image(stars, $"StarSlot{i}", Icon.StarOutline, new Color(1, 1, 1, 0.6f), Anchor.Top, new(x, 20), new(56, 56));
+            Image(stars, $"Star{i}", Icon.Star, Gold, Anchor.Top, new(x, 20), new(56, 56)).Object.SetActive(false);
+        }
+
+        var map = Panel(hud, "Map", Anchor.TopRight, new(-24, 24), new(220, 220));
+        Label(map.Object, "MapTitle", "Map", Anchor.Top, new(0, 6), new(200, 30), 22f, color: Muted);
+        map.Object.SetActive(false);
+        game.Map = map.Object;
+
+        game.Score = ScoreCard(hud, "ScorePanel", "Time", new(-140, 20));
+        game.HighScore = ScoreCard(hud, "HighScorePanel", "Best", new(140, 20));
+
+        var takedown = Panel(hud, "PoliceTakeDown", Anchor.Top, new(0, 150), new(520, 80));
+        Label(takedown.Object, "TakedownText", "Takedown!  +100 cash", Anchor.Center, Vector2.Zero, new(500, 60), 36f, bold: true, color: Gold);
+        takedown.Object.SetActive(false);
+        game.PoliceTakeDown = takedown.Object;
+
+        var timer = Panel(hud, "StuntTimer", Anchor.Top, new(0, 120), new(420, 170));
+        Label(timer.Object, "StuntTimerTitle", "Get ready", Anchor.Top, new(0, 10), new(400, 44), 32f, color: Muted);
+        var count = Label(timer.Object, "StuntTimerCount", "5", Anchor.Bottom, new(0, -10), new(400, 100), 84f, bold: true, color: Gold);
+        timer.Object.AddComponent<StuntCountdown>().Count = count;
+        timer.Object.SetActive(false);
+        game.stuntTimer = timer.Object;
+    }
+
+    private static Label ScoreCard(SceneObject hud, string name, string title, Vector2 offset)
+    {
+        var card = Panel(hud, name, Anchor.Top, offset, new(240, 96));
+        Label(card.Object, name + "Title", title, Anchor.Top, new(0, 6), new(220, 30), 22f, color: Muted);
+        var value = Label(card.Object, name + "Value", "0", Anchor.Bottom, new(0, -6), new(220, 56), 46f, bold: true);
+        card.Object.SetActive(false);
+        return value;
+    }
+
+    private static SceneObject BuildPause(SceneObject menus, Gamplay game)
+    {
+        var dim = Dimmer(menus, "PausePanel");
+        var card = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(620, 560));
+        var c = card.Object;
+        Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
+        Button(c, "ResumeButton", "Resume", Icon.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
+        Button(c, "PauseRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        Button(c, "PauseMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
+        Label(c, "ControlsTitle", "Steering", Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
+        var scheme = new Vector2(176, 84);
+        Button(c, "WheelButton", "Wheel", Icon.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f);
+        Button(c, "TiltButton", "Tilt", Icon.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f);
+        Button(c, "ArrowsButton", "Arrows", Icon.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f);
+        return dim;
+    }
+
+    private static SceneObject BuildCompleted(SceneObject menus, Gamplay game)
+    {
+        var dim = Dimmer(menus, "LevelCompleteDialogue");
+        var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500));
+        var c = card.Object;
+        Label(c, "CompleteTitle", "Level complete", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Gold);
+        Image(c, "RewardIcon", Icon.Gold, Gold, Anchor.Top, new(-60, 104), new(52, 52));
+        Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, color: Gold, align: TextAlign.Left);
+        Button(c, "NextButton", "Next level", Icon.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190), DialogButton, game.NextLevel);
+        Button(c, "CompleteRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286), DialogButton, game.Restart);
+        Button(c, "CompleteMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382), DialogButton, game.menu);
+        return dim;
+    }
+
+    private static SceneObject BuildFailed(SceneObject menus, Gamplay game)
+    {
+        var dim = Dimmer(menus, "LevelFailDG");
+        var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 440));
+        var c = card.Object;
+        Label(c, "FailTitle", "Level failed", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
+        var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100), new(300, 64), new Color(1, 1, 1, 0.08f));
+        Image(coins.Object, "FailCoinsIcon", Icon.Cash, Color.FromHex("#7BE07B"), Anchor.Left, new(16, 0), new(44, 44));
+        game.LvLfailCoins = Label(coins.Object, "FailCoinsValue", "0", Anchor.Right, new(-16, 0), new(200, 52), 38f, bold: true, align: TextAlign.Right);
+        coins.Object.SetActive(false);
+        Button(c, "FailRestart", "Restart", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        Button(c, "FailMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
+        return dim;
+    }
+}

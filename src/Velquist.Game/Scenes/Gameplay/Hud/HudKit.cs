@@ -1,0 +1,88 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+
+namespace Velquist.Game.Scenes.Gameplay.Hud;
+
+/// <summary>Small makers for the widgets of the in-play screens, each on its own named object.</summary>
+public static class HudKit
+{
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.55f);
+    public static readonly Color Card = new(0.08f, 0.1f, 0.14f, 0.88f);
+    public static readonly Color Gold = Color.FromHex("#FFC53D");
+    public static readonly Color Title = Color.White;
+    public static readonly Color Muted = new(0.75f, 0.8f, 0.86f);
+
+    public static Canvas Canvas(SceneObject holder, int sortOrder, bool keyboardNavigation)
+    {
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.KeyboardNavigation = keyboardNavigation;
+        return canvas;
+    }
+
+    /// <summary>An object without a widget of its own, grouping widgets that show and hide together.</summary>
+    public static SceneObject Group(SceneObject parent, string name, bool shown = true)
+    {
+        var group = parent.Runtime.Create(name, parent);
+        group.SetActive(shown);
+        return group;
+    }
+
+    /// <summary>A full-screen dimmed layer that keeps the pointer from the screens under it.</summary>
+    public static SceneObject Dimmer(SceneObject parent, string name)
+    {
+        var dim = parent.Runtime.Create(name, parent);
+        var panel = dim.AddComponent<Panel>();
+        panel.Anchor = Anchor.Stretch;
+        panel.Color = Dim;
+        panel.CornerRadius = 0;
+        panel.BlocksPointer = true;
+        dim.SetActive(false);
+        return dim;
+    }
+
+    public static Panel Panel(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color? color = null)
+    {
+        var panel = parent.Runtime.Create(name, parent).AddComponent<Panel>();
+        panel.PlaceAt(anchor, offset, size);
+        panel.Color = color ?? Card;
+        return panel;
+    }
+
+    public static Label Label(SceneObject parent, string name, string text, Anchor anchor, Vector2 offset, Vector2 size,
+        float fontSize, bool bold = false, Color? color = null, TextAlign align = TextAlign.Center)
+    {
+        var label = parent.Runtime.Create(name, parent).AddComponent<Label>();
+        label.PlaceAt(anchor, offset, size);
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Bold = bold;
+        label.Color = color ?? Title;
+        label.Align = align;
+        return label;
+    }
+
+    public static Button Button(SceneObject parent, string name, string text, Icon icon, ButtonStyle style,
+        Anchor anchor, Vector2 offset, Vector2 size, Action? clicked = null, float fontSize = 30f)
+    {
+        var button = parent.Runtime.Create(name, parent).AddComponent<Button>();
+        button.PlaceAt(anchor, offset, size);
+        button.Text = text;
+        button.Icon = icon;
+        button.Style = style;
+        button.FontSize = fontSize;
+        if (clicked != null) button.Clicked += clicked;
+        return button;
+    }
+
+    public static Image Image(SceneObject parent, string name, Icon icon, Color color, Anchor anchor, Vector2 offset, Vector2 size)
+    {
+        var image = parent.Runtime.Create(name, parent).AddComponent<Image>();
+        image.PlaceAt(anchor, offset, size);
+        image.Icon = icon;
+        image.Color = color;
+        return image;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.Scenes;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Scenes.Gameplay.Hud;
+using Velquist.Game.Scenes.Gameplay.World;
+using Velquist.Platform.CarKit;
+using Velquist.Platform.TrafficKit;
+
+namespace Velquist.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene of the main flow: the open world with its traffic, the player's car, the police
+/// car template, the twenty stunt courses as templates with their start poses, the in-play screens,
+/// and the level controller that picks what the chosen mode uses. Content files are read first, so a
+/// broken one stops the build with its message before anything is made.
+/// </summary>
+public static class MainFlowScene
+{
+    public const int StuntLevelCount = 20;
+
+    private const string PlayerCarId = "verano";
+    private const string PoliceCarId = "interceptor";
+
+    public static IEnumerator Build(SceneBuildContext context)
+    {
+        var runtime = context.Runtime;
+        var content = runtime.Options.ContentDirectory;
+        var courses = CourseLoader.LoadLevels(Path.Combine(content, "Courses"), StuntLevelCount);
+        var world = WorldLoader.Load(Path.Combine(content, "World", WorldLoader.FileName));
+        RoadNetwork lanes;
+        try
+        {
+            lanes = RoadNetwork.Load(Path.Combine(content, "World", WorldLoader.LanesFileName));
+        }
+        catch (ContentFileException e)
+        {
+            throw new ContentFormatException(WorldLoader.LanesFileName, e.Message, e);
+        }
+        var catalog = CarCatalog.LoadDefault();
+        yield return 0.1f;
+
+        runtime.Rendering.Settings = new RenderSettings();
+        var root = context.Create("MainFlow");
+        var sun = runtime.Create("Sun", root);
+        sun.Transform.LocalEulerAngles = new Vector3(-50f, -60f, 0f);
+        sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.94f, 0.82f), Intensity = 0.9f });
+
+        var game = runtime.Create("GameController", root).AddComponent<Gamplay>();
+        game.TerrainEnv = WorldBuilder.Build(root, world, out var policePoints);
+        game.PolicePositions = policePoints;
+        yield return 0.4f;
+
+        var (startPosition, startRotation) = WorldBuilder.StartPose(world);
+        var player = CarFactory.CreatePhysical(runtime, catalog[PlayerCarId], startPosition, startRotation, root);
+        player.Object.Name = "PlayerCar";
+        player.Object.Tag = "Player";
+        CarLooks.Dress(player.Object, player.Definition);
+        player.Object.AddComponent<PlayerDriving>();
+        player.Object.AddComponent<PoliceTrigger>();
+        game.TovariCar = player.Object.GetComponent<RigidBody>();
+        runtime.Create("ChaseCamera", root).AddComponent(new ChaseCamera { Target = player });
+
+        var traffic = runtime.Create("TrafficManager", root).AddComponent(new TrafficManager { Network = lanes, Focus = player.Transform });
+        game.TrafficManager = traffic.Object;
+        game.TrafficSpawn = runtime.Create("TrafficSpawn", root)
+            .AddComponent(new TrafficSpawner { Manager = traffic, Target = player.Transform, CarCount = 24 }).Object;
+
+        var police = catalog[PoliceCarId];
+        game.PoliceCar = new Prefab("PoliceCar", car =>
+        {
+            CarFactory.AddPhysics(car, police);
+            car.AddComponent<CarController>().Configure(police);
+            CarLooks.Dress(car, police);
+        });
+        yield return 0.6f;
+
+        var poses = runtime.Create("StuntPositions", root);
+        game.StuntPositions = new Transform[StuntLevelCount];
+        game.Levels = new Prefab[StuntLevelCount];
+        for (var i = 0; i < StuntLevelCount; i++)
+        {
+            var layout = CourseLayout.Of(courses[i]);
+            var (position, rotation) = CourseBuilder.StartPose(layout);
+            var pose = runtime.Create($"StuntStart {i + 1}", poses);
+            pose.Transform.SetPositionAndRotation(position, rotation);
+            game.StuntPositions[i] = pose.Transform;
+            game.Levels[i] = CourseBuilder.Template(layout, i);
+        }
+        yield return 0.8f;
+
+        GameplayHud.Build(root, game);
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+using Velquist.Game.Scenes.Gameplay.Courses;
+
+namespace Velquist.Game.Scenes.Gameplay.World;
+
+/// <summary>
+/// Builds the open world of modes 1 to 3 from its data: the ground and its roads with markings, the
+/// city blocks, parks, street lamps and ramps, the finish plaza to drive to, fall-out volumes past every
+/// edge of the ground and the police spawn points. Static scenery is merged into a few meshes.
+/// </summary>
+public static class WorldBuilder
+{
+    private const float Tile = 30f;
+    private const float Sidewalk = 4f;
+    private const float LampSpacing = 36f;
+
+    private static readonly Material Scenery = new("World", Color.White);
+    private static readonly Material Beacon = new("Finish beacon", Color.FromHex("#FFD23F"), Color.FromHex("#FFB000"));
+    private static readonly Color GrassA = Color.FromHex("#6DB556");
+    private static readonly Color GrassB = Color.FromHex("#62A84C");
+    private static readonly Color Sand = Color.FromHex("#E6D29A");
+    private static readonly Color Asphalt = Color.FromHex("#3B3F47");
+    private static readonly Color Paving = Color.FromHex("#B9B7AE");
+    private static readonly Color LineWhite = Color.FromHex("#F2F2EE");
+    private static readonly Color LineYellow = Color.FromHex("#F2C230");
+    private static readonly Color Window = Color.FromHex("#2B3A55");
+    private static readonly Color Roof = Color.FromHex("#8D939C");
+    private static readonly Color Trunk = Color.FromHex("#7A4E2D");
+    private static readonly Color Leaves = Color.FromHex("#3E9E4A");
+    private static readonly Color Metal = Color.FromHex("#9AA3AD");
+    private static readonly Color Lamp = Color.FromHex("#FFF3C4");
+    private static readonly Color Sea = Color.FromHex("#3A86C8");
+
+    public static SceneObject Build(SceneObject parent, WorldData world, out Transform[] policePoints)
+    {
+        var terrain = parent.Runtime.Create("TerrainEnv", parent);
+        BuildGround(terrain, world);
+        BuildRoads(terrain, world);
+        BuildBuildings(terrain, world);
+        BuildTrees(terrain, world);
+        BuildRamps(terrain, world);
+        BuildFinish(terrain, world);
+        BuildFallOut(terrain, world);
+
+        var spawns = parent.Runtime.Create("PolicePositions", terrain);
+        policePoints = new Transform[world.Police.Length];
+        for (var i = 0; i < world.Police.Length; i++)
+        {
+            var point = parent.Runtime.Create($"PolicePoint {i + 1}", spawns);
+            point.Transform.Position = Point(world.Police[i]) + Vector3.UnitY * 0.3f;
+            policePoints[i] = point.Transform;
+        }
+        return terrain;
+    }
+
+    /// <summary>The start pose of the player's car in the open world.</summary>
+    public static (Vector3 Position, Quaternion Rotation) StartPose(WorldData world) =>
+        (Point(world.Start.Position) + Vector3.UnitY * 0.3f, CourseLayout.Facing(world.Start.Heading));
+
+    private static Vector3 Point(float[] p) => new(p[0], p[1], p[2]);
+
+    private static Vector3 Ground(float[] p, float y = 0) => new(p[0], y, p[1]);
+
+    private static SceneObject Piece(SceneObject parent, string name, Mesh mesh, Material? material = null)
+    {
+        var obj = parent.Runtime.Create(name, parent);
+        obj.AddComponent(new MeshRenderer { Mesh = mesh }).Material = material ?? Scenery;
+        return obj;
+    }
+
+    private static void BuildGround(SceneObject terrain, WorldData world)
+    {
+        var half = world.Size / 2;
+        var tiles = (int)MathF.Ceiling(world.Size / Tile);
+        var mesh = new MeshBuilder();
+        for (var x = 0; x < tiles; x++)
+            for (var z = 0; z < tiles; z++)
+            {
+                var centre = new Vector3(-half + (x + 0.5f) * Tile, 0, -half + (z + 0.5f) * Tile);
+                // A sandy rim reads as the edge of the world before the drop.
+                var rim = x == 0 || z == 0 || x == tiles - 1 || z == tiles - 1;
+                mesh.AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : (x + z) % 2 == 0 ? GrassA : GrassB);
+            }
+        var ground = Piece(terrain, "Ground", mesh.Build("World ground"));
+        ground.AddComponent(new BoxCollider { Size = new Vector3(world.Size, 2f, world.Size), Center = new Vector3(0, -1f, 0), Friction = 0.9f });
+    }
+
+    private static void BuildRoads(SceneObject terrain, WorldData world)
+    {
+        var mesh = new MeshBuilder();
+        var lamps = new MeshBuilder();
+        var w = world.RoadWidth;
+        foreach (var road in world.Roads)
+        {
+            var from = Ground(road.From);
+            var to = Ground(road.To);
+            var along = Vector3.Normalize(to - from);
+            var across = new Vector3(-along.Z, 0, along.X);
+            var length = Vector3.Distance(from, to);
+            var start = from - along * (w / 2 + Sidewalk);
+            var end = to + along * (w / 2 + Sidewalk);
+            Strip(mesh, start, end, across, w / 2 + Sidewalk, 0.015f, Paving);
+            Strip(mesh, from - along * (w / 2), to + along * (w / 2), across, w / 2, 0.03f, Asphalt);
+            foreach (var side in new[] { -1f, 1f })
+                Strip(mesh, from, to, across, 0.12f, 0.04f, LineWhite, across * side * (w / 2 - 0.5f));
+            // Centre dashes, 3 m of every 9 m, clear of the crossings.
+            for (var d = w; d + 3f < length - w; d += 9f)
+                Strip(mesh, from + along * d, from + along * (d + 3f), across, 0.14f, 0.045f, LineYellow);
+            for (var d = LampSpacing / 2; d < length; d += LampSpacing)
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var foot = from + along * d + across * side * (w / 2 + Sidewalk - 0.8f);
+                    lamps.AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal);
+                    lamps.AddBox(foot + Vector3.UnitY * 7f - across * side * 0.9f, new Vector3(0.5f, 0.3f, 0.5f), Lamp);
+                }
+        }
+        Piece(terrain, "Roads", mesh.Build("World roads"));
+        Piece(terrain, "StreetLamps", lamps.Build("World street lamps"));
+    }
+
+    /// <summary>A flat strip along a line, <paramref name="halfWidth"/> to each side, at a height just above the ground.</summary>
+    private static void Strip(MeshBuilder mesh, Vector3 from, Vector3 to, Vector3 across, float halfWidth, float height, Color colour, Vector3 shift = default)
+    {
+        var up = Vector3.UnitY * height;
+        var a = from + shift - across * halfWidth + up;
+        var b = from + shift + across * halfWidth + up;
+        var c = to + shift + across * halfWidth + up;
+        var d = to + shift - across * halfWidth + up;
+        // Wound to face up whichever way the road runs.
+        if (Vector3.Cross(b - a, c - a).Y < 0) mesh.AddQuad(a, d, c, b, colour);
+        else mesh.AddQuad(a, b, c, d, colour);
+    }
+
+    private static void BuildBuildings(SceneObject terrain, WorldData world)
+    {
+        var mesh = new MeshBuilder();
+        var blocks = terrain.Runtime.Create("Buildings", terrain);
+        for (var i = 0; i < world.Buildings.Length; i++)
+        {
+            var b = world.Buildings[i];
+            var size = new Vector3(b.Size[0], b.Size[1], b.Size[2]);
+            var foot = Ground(b.At);
+            mesh.AddBox(foot + Vector3.UnitY * (size.Y / 2), size, Color.FromHex(b.Colour));
+            mesh.AddBox(foot + Vector3.UnitY * (size.Y + 0.3f), new Vector3(size.X - 2f, 0.6f, size.Z - 2f), Roof);
+            // Window rows: a dark band round the building every floor.
+            for (var y = 3f; y + 1.4f < size.Y - 1f; y += 4f)
+                mesh.AddBox(foot + Vector3.UnitY * (y + 0.7f), new Vector3(size.X + 0.1f, 1.4f, size.Z + 0.1f), Window);
+            var solid = terrain.Runtime.Create($"Building {i + 1}", blocks);
+            solid.Transform.Position = foot;
+            solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        }
+        Piece(blocks, "BuildingLooks", mesh.Build("World buildings"));
+    }
+
+    private static void BuildTrees(SceneObject terrain, WorldData world)
+    {
+        var mesh = new MeshBuilder();
+        var trees = terrain.Runtime.Create("Trees", terrain);
+        for (var i = 0; i < world.Trees.Length; i++)
+        {
+            var foot = Ground(world.Trees[i]);
+            mesh.AddCylinder(foot + Vector3.UnitY * 1.5f, 0.35f, 3f, Trunk, 6);
+            mesh.AddSphere(foot + Vector3.UnitY * 4.6f, 2.4f, Leaves, 4, 7);
+            var solid = terrain.Runtime.Create($"Tree {i + 1}", trees);
+            solid.Transform.Position = foot;
+            solid.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 3f, 0.8f), Center = new Vector3(0, 1.5f, 0) });
+        }
+        Piece(trees, "TreeLooks", mesh.Build("World trees"));
+    }
+
+    private static void BuildRamps(SceneObject terrain, WorldData world)
+    {
+        var ramps = terrain.Runtime.Create("Ramps", terrain);
+        for (var i = 0; i < world.Ramps.Length; i++)
+        {
+            var r = world.Ramps[i];
+            var size = new Vector3(r.Width, r.Height, r.Length);
+            var mesh = new MeshBuilder().AddWedge(new Vector3(0, r.Height / 2, 0), size, CoursePalette.Hazard);
+            // Dark chevrons up the slope, so the ramp reads from a distance.
+            for (var k = 1; k < 4; k++)
+            {
+                var t = k / 4f;
+                mesh.AddBox(new Vector3(0, r.Height * t + 0.02f, r.Length / 2 - r.Length * t), new Vector3(r.Width * 0.8f, 0.05f, 0.5f),
+                    CoursePalette.HazardDark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(r.Height, r.Length)));
+            }
+            var built = mesh.Build($"Ramp {i + 1}");
+            var ramp = Piece(ramps, $"Ramp {i + 1}", built);
+            ramp.Transform.SetPositionAndRotation(Ground(r.At), CourseLayout.Facing(r.Heading));
+            ramp.AddComponent(new MeshCollider { Mesh = built });
+        }
+    }
+
+    private static void BuildFinish(SceneObject terrain, WorldData world)
+    {
+        var foot = Point(world.Finish.Position);
+        var size = new Vector3(world.Finish.Size[0], world.Finish.Size[1], world.Finish.Size[2]);
+        var finish = terrain.Runtime.Create("Finish", terrain);
+        finish.Tag = "Finish";
+        finish.Transform.Position = foot;
+        finish.AddComponent(new BoxCollider { IsTrigger = true, Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+
+        var plaza = new MeshBuilder();
+        const int checks = 8;
+        for (var x = 0; x < checks; x++)
+            for (var z = 0; z < checks; z++)
+                plaza.AddPlane(new Vector3(-size.X / 2 + (x + 0.5f) * size.X / checks, 0.05f, -size.Z / 2 + (z + 0.5f) * size.Z / checks),
+                    new Vector2(size.X / checks, size.Z / checks), (x + z) % 2 == 0 ? LineWhite : CoursePalette.HazardDark);
+        Piece(finish, "Plaza", plaza.Build("Finish plaza"));
+        // A glowing column to steer for, seen over the roofs from across the city.
+        var column = new MeshBuilder().AddCylinder(new Vector3(0, 45f, 0), 1.6f, 90f, Color.White, 10).Build("Finish beacon");
+        Piece(finish, "Beacon", column, Beacon);
+    }
+
+    private static void BuildFallOut(SceneObject terrain, WorldData world)
+    {
+        var half = world.Size / 2;
+        const float depth = 30f;
+        const float band = 80f;
+        var span = world.Size + 2 * band;
+        (Vector3 Centre, Vector3 Size)[] edges =
+        [
+            (new(half + band / 2, -depth, 0), new(band, 20f, span)),
+            (new(-half - band / 2, -depth, 0), new(band, 20f, span)),
+            (new(0, -depth, half + band / 2), new(span, 20f, band)),
+            (new(0, -depth, -half - band / 2), new(span, 20f, band)),
+        ];
+        for (var i = 0; i < edges.Length; i++)
+        {
+            var volume = terrain.Runtime.Create($"GameOver {i + 1}", terrain);
+            volume.Tag = "GameOver";
+            volume.Transform.Position = edges[i].Centre;
+            volume.AddComponent(new BoxCollider { IsTrigger = true, Size = edges[i].Size });
+        }
+        var sea = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(world.Size + 3000f, world.Size + 3000f), Sea).Build("World sea");
+        Piece(terrain, "Sea", sea).Transform.Position = new Vector3(0, -depth - 12f, 0);
+    }
+}

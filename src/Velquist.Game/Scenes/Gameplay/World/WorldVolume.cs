@@ -1,0 +1,8 @@
+namespace Velquist.Game.Scenes.Gameplay.World;
+
+/// <summary>A box standing on the ground: its foot [x, y, z] and its size [width, height, depth].</summary>
+public sealed record WorldVolume
+{
+    public float[] Position { get; init; } = [];
+    public float[] Size { get; init; } = [];
+}
