@@ -37,6 +37,12 @@ public sealed class RenderBenchmark : IBenchmark
         }
         var separate = RunEngine(combined: false);
         var combined = RunEngine(combined: true);
+        // Checked again: a virtual display shared with other runs can go away, and then the window library crashes.
+        if (!DesktopHost.DisplayAvailable(out problem))
+        {
+            output.WriteLine($"stopped before the bare loop: {problem}");
+            return;
+        }
         var bare = RunBare();
         output.WriteLine($"bare window loop, 1000 boxes unlit:        {bare,7:0} fps");
         output.WriteLine($"game window, 1000 box objects + particles: {separate.Fps,7:0} fps  ({separate.Fps / bare:0.00} of bare), {separate.BytesPerFrame:0} B allocated per frame");

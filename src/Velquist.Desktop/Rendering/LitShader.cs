@@ -10,6 +10,9 @@ namespace Velquist.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Every corner of a flat-shaded face carries the face's normal, so the sun and ambient light are the same
+    // all over a face: they are worked out per corner, and the software rasteriser only blends colours per
+    // pixel. Fog (a long road is one face) and the glossy highlight vary across a face and stay per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,48 +21,54 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        out vec4 litColor;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 base = colDiffuse.rgb * vertexColor.rgb;
+            // A little wrap keeps faces turned from the sun from going flat and dead.
+            float diffuse = clamp((dot(n, sunDirection) + 0.15) / 1.15, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            litColor = vec4(base * (ambient + sunColor * diffuse) + emission, colDiffuse.a * vertexColor.a);
+            fragPosition = position;
+            fragNormal = n;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
+        in vec4 litColor;
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
         uniform float gloss;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 base = colDiffuse.rgb * fragColor.rgb;
-            // A little wrap keeps faces turned from the sun from going flat and dead.
-            float diffuse = clamp((dot(n, sunDirection) + 0.15) / 1.15, 0.0, 1.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 color = litColor.rgb;
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
-            vec3 halfway = normalize(sunDirection + toEye / max(distance, 0.0001));
-            float highlight = gloss * pow(max(dot(n, halfway), 0.0), 40.0);
-            vec3 color = base * (ambient + sunColor * diffuse) + sunColor * highlight + emission;
+            if (gloss > 0.0)
+            {
+                vec3 halfway = normalize(sunDirection + toEye / max(distance, 0.0001));
+                color += sunColor * (gloss * pow(max(dot(fragNormal, halfway), 0.0), 40.0));
+            }
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * (2.0 - fog)), colDiffuse.a * fragColor.a);
+            finalColor = vec4(mix(color, fogColor, fog * (2.0 - fog)), litColor.a);
         }
         """;
 

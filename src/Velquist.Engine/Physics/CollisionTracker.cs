@@ -30,8 +30,6 @@ internal sealed class CollisionTracker
     public Action<Arbiter> OnBegin { get; }
     public Action<Arbiter> OnEnd { get; }
 
-    public int Count => _touching.Count;
-
     private void Begin(Arbiter arbiter)
     {
         // Both bodies raise the event for the same pair; the key makes the second call a no-op.

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private QueryFilter _query;
+    private bool _massChanged;
     private long _nextSequence;
 
     internal PhysicsWorld(GameRuntime runtime)
@@ -158,6 +159,12 @@ public sealed class PhysicsWorld
         _movedBodies.Add(body);
     }
 
+    internal void BodyMassChanged(RigidBody body)
+    {
+        body.MassDirty = true;
+        _massChanged = true;
+    }
+
     internal void BodyShapesChanged(RigidBody body)
     {
         foreach (var c in body.Colliders) Queue(c);
@@ -208,7 +215,7 @@ public sealed class PhysicsWorld
         for (var pass = 0; pass < 3 && HasChanges; pass++) SyncOnce();
     }
 
-    private bool HasChanges => _dirtyBodies.Count > 0 || _dirtyColliders.Count > 0 || _movedStatics.Count > 0 || _movedBodies.Count > 0;
+    private bool HasChanges => _massChanged || _dirtyBodies.Count > 0 || _dirtyColliders.Count > 0 || _movedStatics.Count > 0 || _movedBodies.Count > 0;
 
     private void SyncOnce()
     {
@@ -237,6 +244,7 @@ public sealed class PhysicsWorld
         foreach (var body in _movedBodies)
             if (body.PoseDirty) body.FollowTransform();
         _movedBodies.Clear();
+        _massChanged = false;
         foreach (var body in _bodies)
             if (body.MassDirty) UpdateMass(body);
     }

@@ -51,7 +51,7 @@ public sealed class RigidBody : Component
         {
             // A zero, negative or broken mass would poison the solver; the lightest body stands in for it.
             _mass = float.IsFinite(value) ? Math.Max(value, MinimumMass) : 1f;
-            MassDirty = true;
+            if (Native != null) Runtime.Physics.BodyMassChanged(this);
         }
     }
 

@@ -11,8 +11,6 @@ internal sealed class ShapeOwners
 {
     private readonly Dictionary<ulong, Collider> _owners = [];
 
-    public int Count => _owners.Count;
-
     public void Add(Collider owner)
     {
         foreach (var shape in owner.Shapes) _owners[shape.ShapeId] = owner;

@@ -11,8 +11,6 @@ internal sealed class TriggerTracker
     private HashSet<ColliderPair> _now = new(ColliderPair.Comparer.Instance);
     private HashSet<ColliderPair> _before = new(ColliderPair.Comparer.Instance);
 
-    public int Count => _before.Count;
-
     public void Overlap(Collider trigger, Collider other)
     {
         lock (_gate) _now.Add(new ColliderPair(trigger, other));

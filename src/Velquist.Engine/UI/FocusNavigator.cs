@@ -5,16 +5,21 @@ namespace Velquist.Engine.UI;
 
 /// <summary>
 /// Moves the keyboard and gamepad focus between the shown, uncovered, interactable buttons of navigable
-/// canvases: arrows, d-pad or left stick go to the nearest button in that direction, Tab (Shift+Tab)
+/// canvases: arrows, d-pad or left stick go to the nearest button in that direction (held, they repeat
+/// after <see cref="RepeatDelay"/> every <see cref="RepeatInterval"/> seconds of real time), Tab (Shift+Tab)
 /// walks them in reading order, Enter or the gamepad's A clicks the focused one. The first key press
 /// with nothing focused only picks the first button, so a stray key never clicks anything.
 /// </summary>
 internal sealed class FocusNavigator(UiSystem ui)
 {
     private const float StickThreshold = 0.5f;
+    internal const float RepeatDelay = 0.45f;
+    internal const float RepeatInterval = 0.12f;
 
     private readonly List<(Button Button, Rect Rect)> _candidates = [];
-    private Vector2 _stickDirection;
+    private Vector2 _heldDirection;
+    private float _heldFor;
+    private float _nextRepeat;
 
     public Button? Focused { get; private set; }
 
@@ -26,11 +31,11 @@ internal sealed class FocusNavigator(UiSystem ui)
         if (Focused != null) Focused.IsFocused = true;
     }
 
-    public void Process(InputState input, IReadOnlyList<UiDrawItem> items)
+    public void Process(InputState input, IReadOnlyList<UiDrawItem> items, float realDelta)
     {
         if (Focused != null && (!Focused.IsShown || !Focused.Interactable)) SetFocus(null);
 
-        var direction = ReadDirection(input);
+        var direction = ReadDirection(input, realDelta);
         var tab = input.KeyPressed(Key.Tab);
         var activate = input.KeyPressed(Key.Enter) || input.ButtonPressed(GamepadButton.A);
         if (direction == Vector2.Zero && !tab && !activate) return;
@@ -61,19 +66,33 @@ internal sealed class FocusNavigator(UiSystem ui)
         if (Nearest(direction) is { } next) SetFocus(next);
     }
 
-    private Vector2 ReadDirection(InputState input)
+    /// <summary>The step asked for this frame: when a direction is first held, then again while it stays held.</summary>
+    private Vector2 ReadDirection(InputState input, float realDelta)
     {
-        var stick = new Vector2(input.Axis(GamepadAxis.LeftX), input.Axis(GamepadAxis.LeftY));
-        var stickDirection = Math.Max(Math.Abs(stick.X), Math.Abs(stick.Y)) < StickThreshold ? Vector2.Zero
-            : Math.Abs(stick.X) >= Math.Abs(stick.Y) ? new Vector2(Math.Sign(stick.X), 0) : new Vector2(0, Math.Sign(stick.Y));
-        var stickMoved = stickDirection != _stickDirection ? stickDirection : Vector2.Zero;
-        _stickDirection = stickDirection;
+        var held = HeldDirection(input);
+        if (held != _heldDirection)
+        {
+            _heldDirection = held;
+            _heldFor = 0f;
+            _nextRepeat = RepeatDelay;
+            return held;
+        }
+        if (held == Vector2.Zero) return held;
+        _heldFor += realDelta;
+        if (_heldFor + 1e-4f < _nextRepeat) return Vector2.Zero;
+        _nextRepeat += RepeatInterval;
+        return held;
+    }
 
-        if (input.KeyPressed(Key.Up) || input.ButtonPressed(GamepadButton.DPadUp)) return new Vector2(0, -1);
-        if (input.KeyPressed(Key.Down) || input.ButtonPressed(GamepadButton.DPadDown)) return new Vector2(0, 1);
-        if (input.KeyPressed(Key.Left) || input.ButtonPressed(GamepadButton.DPadLeft)) return new Vector2(-1, 0);
-        if (input.KeyPressed(Key.Right) || input.ButtonPressed(GamepadButton.DPadRight)) return new Vector2(1, 0);
-        return stickMoved;
+    private static Vector2 HeldDirection(InputState input)
+    {
+        if (input.KeyDown(Key.Up) || input.ButtonDown(GamepadButton.DPadUp)) return new Vector2(0, -1);
+        if (input.KeyDown(Key.Down) || input.ButtonDown(GamepadButton.DPadDown)) return new Vector2(0, 1);
+        if (input.KeyDown(Key.Left) || input.ButtonDown(GamepadButton.DPadLeft)) return new Vector2(-1, 0);
+        if (input.KeyDown(Key.Right) || input.ButtonDown(GamepadButton.DPadRight)) return new Vector2(1, 0);
+        var stick = new Vector2(input.Axis(GamepadAxis.LeftX), input.Axis(GamepadAxis.LeftY));
+        if (Math.Max(Math.Abs(stick.X), Math.Abs(stick.Y)) < StickThreshold) return Vector2.Zero;
+        return Math.Abs(stick.X) >= Math.Abs(stick.Y) ? new Vector2(Math.Sign(stick.X), 0) : new Vector2(0, Math.Sign(stick.Y));
     }
 
     private void CollectCandidates(IReadOnlyList<UiDrawItem> items)

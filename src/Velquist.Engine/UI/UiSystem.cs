@@ -148,7 +148,7 @@ public sealed class UiSystem
         UpdateHover(overMouse);
         PointerOverUi = overMouse != null || _captured[0] != null || _captured[1] != null;
 
-        _navigator.Process(input, _items);
+        _navigator.Process(input, _items, _runtime.Time.UnscaledDeltaTime);
     }
 
     private void ReleaseLostCaptures()
@@ -163,7 +163,11 @@ public sealed class UiSystem
     }
 
     // Its own method, so the closure is made only when a capture is lost rather than every frame.
-    private void Cancel(Widget widget) => Deliver(widget, "pointer cancel", () => widget.OnPointerCancel());
+    // A destroyed widget's handlers belong to objects that are gone; it is simply dropped.
+    private void Cancel(Widget widget)
+    {
+        if (!widget.IsDestroyed) Deliver(widget, "pointer cancel", () => widget.OnPointerCancel());
+    }
 
     private void Route(Touch touch)
     {

@@ -25,6 +25,24 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_mass_changed_on_a_live_body_weighs_in_the_next_push()
+    {
+        using var host = PhysicsScene.Host();
+        var body = PhysicsScene.Box(host, Vector3.Zero, gravity: false);
+        host.Step();
+        body.Mass = 4f;
+        host.Step();
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.Impulse);
+        body.AddForceAtPosition(new Vector3(0, 0, 4), new Vector3(0.5f, 0, 0), ForceMode.Impulse);
+        host.Step();
+
+        Assert.Equal(0.5f, body.LinearVelocity.X, 3);
+        Assert.Equal(1f, body.LinearVelocity.Z, 3);
+        // A solid cube of 4 kg and side 1 has I = 4/6: the 2 N·m·s off-centre push spins it at about 3 rad/s.
+        Assert.Equal(-3f, body.AngularVelocity.Y, 1);
+    }
+
+    [Fact]
     public void A_force_given_before_the_first_step_waits_for_it_and_a_continuous_force_adds_up_each_step()
     {
         using var host = PhysicsScene.Host();

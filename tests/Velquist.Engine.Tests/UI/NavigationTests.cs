@@ -123,4 +123,37 @@ public sealed class NavigationTests
         ui.Click(new Vector2(20, 700));
         Assert.Null(ui.Ui.Focused);
     }
+
+    [Fact]
+    public void A_held_arrow_steps_once_then_repeats_after_a_pause()
+    {
+        using var ui = new UiScene();
+        for (var i = 0; i < 8; i++) ui.AddButton($"level {i}", new Vector2(80 + i * 150, 300));
+        ui.Tap(Key.Tab);
+
+        // Pressed at 0 s, held through 0.667 s: steps at 0, 0.45 and 0.57 s.
+        ui.Host.Input.SetKey(Key.Right, true);
+        ui.Host.Step(41);
+        ui.Host.Input.SetKey(Key.Right, false);
+        ui.Host.Step();
+
+        Assert.Equal("level 3", ui.Ui.Focused?.Object.Name);
+    }
+
+    [Fact]
+    public void A_held_button_that_is_destroyed_is_dropped_without_calling_its_handlers()
+    {
+        using var ui = new UiScene();
+        var released = 0;
+        var nitro = ui.AddButton("nitro", new Vector2(300, 300));
+        nitro.Released += () => released++;
+
+        ui.Press(new Vector2(300, 300));
+        nitro.Object.Destroy();
+        ui.Host.Step();
+        ui.Release(new Vector2(300, 300));
+
+        Assert.Equal(0, released);
+        Assert.False(ui.Ui.PointerOverUi);
+    }
 }
