@@ -80,10 +80,12 @@ internal static class IconPainter
                 Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.18f, c.Y + s * 0.3f, s * 0.36f, s * 0.5f), Draw.Scale(tint, 0.35f));
                 break;
             case Icon.Brake:
-                // A brake disc with its calliper: a ring, a hub and a block over the rim.
-                Draw.Ring(c, s * 0.6f, s * 0.95f, 0, 360, tint);
-                Raylib.DrawCircleV(c, s * 0.28f, tint);
-                Draw.RoundedBox(new Rect(c.X - s * 0.35f, c.Y - s * 1.0f, s * 0.7f, s * 0.45f), s * 0.1f, Draw.Scale(tint, 0.7f));
+                // The brake warning lamp: "(!)" in a ring.
+                Draw.Ring(c, s * 0.56f, s * 0.56f + w, 0, 360, tint);
+                Draw.Ring(c, s * 0.84f, s * 0.84f + w * 0.8f, 135, 225, tint);
+                Draw.Ring(c, s * 0.84f, s * 0.84f + w * 0.8f, -45, 45, tint);
+                Draw.Line(P(0, -0.32f), P(0, 0.08f), w * 0.9f, tint);
+                Raylib.DrawCircleV(P(0, 0.3f), w * 0.55f, tint);
                 break;
             case Icon.Nitro:
                 Flame(c, s, Draw.Multiply(Palette.Flame, tint), Draw.Multiply(Palette.FlameCore, tint));

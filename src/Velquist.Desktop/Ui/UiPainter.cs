@@ -119,8 +119,9 @@ public sealed class UiPainter : IDisposable
         BeforeShape(rect.Inflate(8 * s));
         if (!button.IsHeld) Ui.Draw.Pill(rect with { Y = rect.Y + 4 * s }, new RlColor(0, 0, 0, 90));
         Ui.Draw.Pill(rect, color);
-        // A lighter upper band gives the pill a little depth.
-        Ui.Draw.RoundedBox(new Rect(rect.X + radius * 0.6f, rect.Y + rect.Height * 0.07f, rect.Width - radius * 1.2f, rect.Height * 0.22f),
+        // A lighter upper band gives a wide pill a little depth (on a round button it would float).
+        if (rect.Width > rect.Height * 1.4f)
+            Ui.Draw.RoundedBox(new Rect(rect.X + radius * 0.6f, rect.Y + rect.Height * 0.07f, rect.Width - radius * 1.2f, rect.Height * 0.22f),
             rect.Height * 0.11f, new RlColor(255, 255, 255, button.Style == ButtonStyle.Plain ? 10 : 22));
         if (button.IsFocused) Ui.Draw.RoundedOutline(rect.Inflate(5 * s), radius + 5 * s, Math.Max(2f, 3 * s), Palette.Focus);
 

@@ -16,9 +16,16 @@ public sealed class PrivacyPolicy : Component
     /// <summary>The privacy policy document; a setting of the build.</summary>
     public string PrivacyPolicyLink = "";
 
+    /// <summary>
+    /// What the notice looks like. A new scene is drawn once before its components start, so it stays
+    /// hidden until the start has found no consent; a player who accepted before never sees it flash.
+    /// </summary>
+    public SceneObject? Notice;
+
     protected override void Start()
     {
         if (Prefs.GetInt(ProgressKeys.PolicyAgreed) == 1) OnClickContinueButton();
+        else Notice?.SetActive(true);
     }
 
     public void OnClickContinueButton()

@@ -17,6 +17,7 @@ public static class EndlessModeScene
         yield return 0.5f;
         ScreenKit.Label(screen, "Title", "Endless mode", new Vector2(0, -120), new Vector2(900, 110), 80f, bold: true, color: ScreenKit.Accent);
         ScreenKit.Label(screen, "Note", "The endless road is on its way.", new Vector2(0, -30), new Vector2(900, 44), 30f, color: ScreenKit.Muted);
-        ScreenKit.Button(screen, "MenuButton", "Main menu", ButtonStyle.Primary, new Vector2(0, 90), new Vector2(320, 70), () => change.ChangeScene(1));
+        ScreenKit.Button(screen, "MenuButton", "Main menu", ButtonStyle.Primary, new Vector2(0, 90), new Vector2(320, 70), () => change.ChangeScene(1))
+            .Object.AddComponent<FocusOnShow>();
     }
 }

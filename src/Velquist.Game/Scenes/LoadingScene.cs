@@ -22,6 +22,7 @@ public static class LoadingScene
         loader.ProgressText = ScreenKit.Label(screen, "ProgressText", "0 %", new Vector2(0, 55), new Vector2(300, 50), 34f, color: ScreenKit.Muted);
         loader.ContinueButton = ScreenKit.Button(screen, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(0, 160), new Vector2(320, 76),
             loader.ContinueLoadScene).Object;
+        loader.ContinueButton.AddComponent<FocusOnShow>();
         loader.ContinueButton.SetActive(false);
         yield break;
     }

@@ -21,7 +21,7 @@ public static class MainMenuScene
 
         var size = new Vector2(360, 70);
         ScreenKit.Button(screen, "FreeDriveButton", "Free drive", ButtonStyle.Primary, new Vector2(0, -50), size,
-            () => links.GoThroughLoading(SceneNames.Gameplay));
+            () => links.GoThroughLoading(SceneNames.Gameplay)).Object.AddComponent<FocusOnShow>();
         ScreenKit.Button(screen, "StuntLevelButton", "Stunt level", ButtonStyle.Secondary, new Vector2(0, 40), size,
             () => links.GoThroughLoadingWithAd("GamePlay"));
         ScreenKit.Button(screen, "EndlessButton", "Endless mode", ButtonStyle.Secondary, new Vector2(0, 130), size,

@@ -42,6 +42,8 @@ public static class StartScene
         var notice = ScreenKit.Canvas(context.Create("PrivacyNotice"), 2);
         var policy = notice.AddComponent(new PrivacyPolicy { Game = game, PrivacyPolicyLink = privacyPolicyLink });
         var dim = ScreenKit.Fill(notice, "Dim", ScreenKit.Dim, blocksPointer: true);
+        dim.SetActive(false);
+        policy.Notice = dim;
         var card = ScreenKit.Panel(dim, "Card", Vector2.Zero, new Vector2(860, 560), ScreenKit.Card, 24f);
         ScreenKit.Label(card, "Title", "Privacy notice", new Vector2(0, -220), new Vector2(760, 64), 46f, bold: true);
         for (var i = 0; i < NoticeLines.Length; i++)
@@ -49,6 +51,7 @@ public static class StartScene
         var buttonSize = new Vector2(240, 68);
         ScreenKit.Button(card, "PrivacyButton", "Privacy policy", ButtonStyle.Secondary, new Vector2(-265, 200), buttonSize, policy.OnClickPrivayButton);
         ScreenKit.Button(card, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 200), buttonSize, policy.OnClickQuitButton);
-        ScreenKit.Button(card, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton);
+        ScreenKit.Button(card, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton)
+            .Object.AddComponent<FocusOnShow>();
     }
 }

@@ -16,6 +16,8 @@ public static class CarLooks
     public static readonly Color Hub = Color.FromHex("#C9CED6");
     public static readonly Color Headlight = new(1f, 0.96f, 0.85f);
 
+    private const float TyreWidth = 0.28f;
+
     /// <summary>
     /// Dresses <paramref name="car"/>; <paramref name="paint"/> is the body material to share, or a new one in the
     /// model's colour; <paramref name="meshes"/> shares the meshes between cars of a model.
@@ -37,7 +39,7 @@ public static class CarLooks
         var wheelMaterial = new Material("Wheel", Color.White) { Gloss = 0.1f };
         var wheels = new List<SceneObject>();
         var mountY = definition.WheelRadius;
-        var x = definition.Track / 2f;
+        var x = WheelX(definition);
         var z = definition.WheelBase / 2f;
         Vector3[] positions = [new(-x, mountY, -z), new(x, mountY, -z), new(-x, mountY, z), new(x, mountY, z)];
         string[] names = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
@@ -54,6 +56,12 @@ public static class CarLooks
         if (definition.Police) bar = AddLightBar(car, definition);
         return new CarParts(paint, tail, wheels, bar);
     }
+
+    /// <summary>
+    /// Where the wheel models sit across the car: flush with the body's sides, a little wider than the
+    /// physics' track, so the tyres show from behind and from the side.
+    /// </summary>
+    public static float WheelX(CarDefinition d) => d.Width / 2f - TyreWidth / 2f + 0.03f;
 
     /// <summary>A glossy body paint.</summary>
     public static Material Paint(string name, Color color) => new(name + " paint", color) { Gloss = 0.85f };
@@ -77,7 +85,8 @@ public static class CarLooks
         var facingFront = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         // Paint: the lower body, the roof, and the bonnet slope of a sports car.
-        b.AddBox(new Vector3(0, (clearance + belt) / 2f + 0.04f, 0), new Vector3(d.Width, belt - clearance - 0.08f, d.Length), white);
+        var floor = clearance + d.WheelRadius * 0.55f;
+        b.AddBox(new Vector3(0, (floor + belt) / 2f, 0), new Vector3(d.Width, belt - floor, d.Length), white);
         b.AddBox(new Vector3(0, d.Height - roof / 2f, cabinMiddle), new Vector3(cabinWidth * 1.02f, roof, cabinLength * 0.98f), white);
         if (d.Shape == CarShape.Van)
             b.AddBox(new Vector3(0, belt + cabinHeight / 2f, cabinMiddle + cabinLength * 0.12f), new Vector3(cabinWidth * 1.01f, cabinHeight, cabinLength * 0.76f), white);
@@ -92,10 +101,11 @@ public static class CarLooks
 
         // Trim: bumpers, sills and a grille.
         b.BeginSubmesh();
-        var bumperY = clearance + 0.14f;
+        var bumperY = floor + 0.02f;
         b.AddBox(new Vector3(0, bumperY, front - 0.04f), new Vector3(d.Width * 1.01f, 0.22f, 0.16f), white);
         b.AddBox(new Vector3(0, bumperY, d.Length / 2f + 0.04f), new Vector3(d.Width * 1.01f, 0.22f, 0.16f), white);
-        b.AddBox(new Vector3(0, clearance + 0.04f, 0), new Vector3(d.Width * 1.02f, 0.1f, d.Length * 0.7f), white);
+        // The floor pan between the wheels, narrower than the body so the tyres stand clear of it.
+        b.AddBox(new Vector3(0, (clearance + floor) / 2f, 0), new Vector3(d.Width * 0.7f, floor - clearance, d.Length * 0.92f), white);
         b.AddBox(new Vector3(0, belt - 0.2f, front - 0.005f), new Vector3(d.Width * 0.4f, 0.14f, 0.02f), white);
         if (d.Police)
             foreach (var side in new[] { -1f, 1f })
@@ -129,10 +139,10 @@ public static class CarLooks
         var b = new MeshBuilder();
         var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var r = d.WheelRadius;
-        b.AddCylinder(Vector3.Zero, r, 0.24f, Tyre, 12, sideways);
-        b.AddCylinder(Vector3.Zero, r * 0.62f, 0.26f, Hub, 10, sideways);
-        b.AddBox(Vector3.Zero, new Vector3(0.28f, r * 1.1f, r * 0.16f), Tyre.Scaled(2.2f));
-        b.AddBox(Vector3.Zero, new Vector3(0.28f, r * 0.16f, r * 1.1f), Tyre.Scaled(2.2f));
+        b.AddCylinder(Vector3.Zero, r, TyreWidth, Tyre, 12, sideways);
+        b.AddCylinder(Vector3.Zero, r * 0.62f, TyreWidth + 0.02f, Hub, 10, sideways);
+        b.AddBox(Vector3.Zero, new Vector3(TyreWidth + 0.04f, r * 1.1f, r * 0.16f), Tyre.Scaled(2.2f));
+        b.AddBox(Vector3.Zero, new Vector3(TyreWidth + 0.04f, r * 0.16f, r * 1.1f), Tyre.Scaled(2.2f));
         return b.Build(d.Id + " wheel");
     }
 

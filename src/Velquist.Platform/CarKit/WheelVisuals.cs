@@ -7,11 +7,16 @@ namespace Velquist.Platform.CarKit;
 public sealed class WheelVisuals : Component
 {
     private CarController? _car;
+    private float _x;
 
     /// <summary>The wheel models in the car controller's wheel order: front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<SceneObject> Wheels { get; set; } = [];
 
-    protected override void Awake() => _car = GetComponent<CarController>();
+    protected override void Awake()
+    {
+        _car = GetComponent<CarController>();
+        if (_car != null) _x = CarLooks.WheelX(_car.Definition);
+    }
 
     protected override void LateUpdate()
     {
@@ -21,7 +26,7 @@ public sealed class WheelVisuals : Component
         {
             var w = wheels[i];
             var t = Wheels[i].Transform;
-            t.LocalPosition = w.Mount - new Vector3(0, w.Extension, 0);
+            t.LocalPosition = new Vector3(w.Left ? -_x : _x, w.Mount.Y - w.Extension, w.Mount.Z);
             // Steering right is a turn clockwise seen from above; rolling forward turns the top of the wheel forward.
             t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathF.PI / 180f) *
                               Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.Spin);

@@ -1,3 +1,4 @@
+using Velquist.Engine.Input;
 using Velquist.Engine.Persistence;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
@@ -25,7 +26,7 @@ public sealed class StartUpTests
         game.Enter("Start");
         game.Host.Advance(5f);
 
-        Assert.True(game.Shown("PrivacyNotice").ActiveSelf);
+        Assert.NotNull(game.Runtime.Scenes.FindObject("Dim"));
         Assert.Null(game.Runtime.Scenes.FindObject("Game"));
         Assert.Empty(FallbackAdNetwork.For(game.Runtime).ReceivedMetadata);
         Assert.False(game.Runtime.Prefs.HasKey(ProgressKeys.PolicyAgreed));
@@ -56,6 +57,8 @@ public sealed class StartUpTests
         using var game = new TestGame(prefs: prefs);
         game.Enter("Start");
         var notice = game.Single<PrivacyPolicy>();
+        // Drawn once before the notice starts: nothing of it may show.
+        Assert.Null(game.Runtime.Scenes.FindObject("Dim"));
 
         game.Host.Step();
 
@@ -65,6 +68,31 @@ public sealed class StartUpTests
         AssertOneConsentRecord(FallbackAdNetwork.For(game.Runtime).ReceivedMetadata, 1);
         game.Host.Advance(3.1f);
         Assert.Equal("MainMenu", game.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Enter_accepts_the_notice_and_continues_the_loading_scene()
+    {
+        using var game = new TestGame();
+        game.Enter("Start");
+        game.Host.Step();
+        PressEnter(game);
+        Assert.Equal(1, game.Runtime.Prefs.GetInt(ProgressKeys.PolicyAgreed));
+
+        LoadScene.SceneName = "Gameplay";
+        game.Enter("LoadingScene");
+        game.StepUntil(() => game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        PressEnter(game);
+        game.Host.Step();
+        Assert.Equal("Gameplay", game.Runtime.Scenes.Active.Name);
+
+        static void PressEnter(TestGame game)
+        {
+            game.Host.Input.SetKey(Key.Enter, true);
+            game.Host.Step();
+            game.Host.Input.SetKey(Key.Enter, false);
+            game.Host.Step();
+        }
     }
 
     [Fact]
@@ -88,6 +116,7 @@ public sealed class StartUpTests
     {
         using var game = new TestGame();
         game.Enter("Start");
+        game.Host.Step();
         var notice = game.Shown("PrivacyNotice");
         var labels = new List<Engine.UI.Label>();
         notice.GetComponentsInChildren(labels);

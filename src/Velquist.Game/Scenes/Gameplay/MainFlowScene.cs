@@ -68,7 +68,7 @@ public static class MainFlowScene
         var traffic = runtime.Create("TrafficManager", root).AddComponent(new TrafficManager { Network = lanes, Focus = player.Transform });
         game.TrafficManager = traffic.Object;
         game.TrafficSpawn = runtime.Create("TrafficSpawn", root)
-            .AddComponent(new TrafficSpawner { Manager = traffic, Target = player.Transform, CarCount = 24 }).Object;
+            .AddComponent(new TrafficSpawner { Manager = traffic, Target = player.Transform, CarCount = 24, CarTemplate = TrafficCarBuilder.FromCatalog(catalog) }).Object;
 
         var police = catalog[PoliceCarId];
         game.PoliceCar = new Prefab("PoliceCar", car =>

@@ -1,0 +1,36 @@
+using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Tests.Gameplay;
+
+/// <summary>Every stunt course can be finished: a driver that keeps to the centre line at the course's own speeds reaches the finish without falling off.</summary>
+[Collection("Statics")]
+public sealed class CourseDriveTests
+{
+    public static TheoryData<int> Levels => [.. Enumerable.Range(0, 20)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void An_autopilot_on_the_centre_line_finishes_the_course(int level)
+    {
+        using var game = new TestGame(new RecordingHandler());
+        game.Host.FrameDuration = 0.02f;
+        game.Runtime.Prefs.SetInt("mode", 4);
+        game.Runtime.Prefs.SetInt("stuntLevels", level);
+        game.Enter("Gameplay");
+
+        var controller = game.Single<Gamplay>();
+        var car = controller.TovariCar!.Object;
+        car.GetComponent<PlayerDriving>()!.Enabled = false;
+        var course = CourseLoader.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Courses", CourseLoader.FileName(level)));
+        var pilot = car.AddComponent(new CourseAutopilot { Route = CourseLayout.Of(course).Route });
+        var trigger = car.GetComponent<PoliceTrigger>()!;
+
+        var finished = game.Host.StepUntil(() => controller.LevelCompleteDialogue!.ActiveSelf || controller.LevelFailDG!.ActiveSelf || trigger.respawn < 2,
+            maxFrames: 240 * 50);
+        Assert.True(finished, $"{course.Name}: neither finished nor fell within four minutes; stuck near route point {pilot.Reached} of {pilot.Route.Count} at {car.Transform.Position}");
+        Assert.True(trigger.respawn == 2, $"{course.Name}: fell off near route point {pilot.Reached} of {pilot.Route.Count} (segment {pilot.Route[pilot.Reached].SegmentIndex + 1})");
+        Assert.True(controller.LevelCompleteDialogue!.ActiveSelf);
+    }
+}
