@@ -4,6 +4,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
@@ -12,8 +13,9 @@ namespace Velquist.Bench;
 
 /// <summary>
 /// 200 boxes dropped onto a static level mesh, stepped through the engine's physics bridge (whole headless
-/// frames of one fixed step each) and, for comparison, the same bodies in a bare physics world. Reported for
-/// the falling-and-landing phase and the resting phase, with the bytes a resting frame allocates.
+/// frames of one fixed step each, the boxes' poses read after each as a renderer would) and, for
+/// comparison, the same bodies in a bare physics world. Bodies are kept awake; reported for the
+/// falling-and-landing phase and the resting phase, with the bytes a resting frame allocates.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -59,27 +61,39 @@ public sealed class PhysicsBenchmark : IBenchmark
     private static (double Falling, double Resting, long RestingBytes) RunBridge(Mesh mesh)
     {
         using var host = new GameHost(frameDuration: Dt);
+        // Awake throughout, so the resting phase measures a steady step rather than sleep.
+        host.Runtime.Physics.AllowSleeping = false;
         var level = host.Runtime.Create("level");
         level.AddComponent(new MeshCollider { Mesh = mesh });
+        var boxes = new Transform[Boxes];
         for (var i = 0; i < Boxes; i++)
         {
             var box = host.Runtime.Create($"box {i}");
             box.Transform.Position = Start(i);
             box.AddComponent(new BoxCollider());
             box.AddComponent(new Velquist.Engine.Physics.RigidBody());
+            boxes[i] = box.Transform;
         }
         host.Step();
-        var fall = Time(() => host.Step(FallSteps)) / FallSteps;
+        var fall = Time(() => Frames(host, boxes, FallSteps)) / FallSteps;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        host.Step(RestSteps);
-        var rest = Stopwatch.GetElapsedTime(start).TotalSeconds / RestSteps;
+        var rest = Time(() => Frames(host, boxes, RestSteps)) / RestSteps;
         return (fall, rest, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Each frame the boxes' poses are read, as the renderer does.
+    private static void Frames(GameHost host, Transform[] boxes, int count)
+    {
+        for (var f = 0; f < count; f++)
+        {
+            host.Step();
+            for (var i = 0; i < boxes.Length; i++) _ = boxes[i].WorldMatrix;
+        }
     }
 
     private static (double Falling, double Resting, long RestingBytes) RunBare(Mesh mesh)
     {
-        using var world = new World();
+        using var world = new World { AllowDeactivation = false };
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;
         var vertices = mesh.Positions.Select(p => new JVector(p.X, p.Y, p.Z)).ToArray();

@@ -12,8 +12,10 @@ namespace Velquist.Desktop.Rendering;
 internal sealed class ShadowPainter
 {
     private const int Segments = 20;
-    private const float Lift = 0.03f; // above the ground, so the disc does not flicker into it
-    private const float Core = 0.6f; // the evenly dark middle, as a share of the radius
+    // Above the collision ground by more than painted road layers sit (a few centimetres), so it never flickers into them.
+    private const float Lift = 0.08f;
+    private const float Spread = 1.3f; // the soft rim reaches past the footprint, as light bends round an object
+    private const float Core = 0.7f; // the evenly dark middle, as a share of the whole radius
 
     private readonly Vector2[] _ring = new Vector2[Segments + 1];
 
@@ -37,7 +39,7 @@ internal sealed class ShadowPainter
             var shadow = world.Shadow(i);
             if (!shadow.HasGround || shadow.Strength < 0.01f) continue;
             var centre = Slid(shadow, sunTravel);
-            var reach = new Vector3(MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f);
+            var reach = new Vector3(MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f * Spread);
             if (!frustum.Intersects(new BoundingBox(centre - reach, centre + reach))) continue;
             DrawDisc(shadow, centre);
         }
@@ -67,8 +69,8 @@ internal sealed class ShadowPainter
         var right = Vector3.Cross(forward, up);
         var centre = ground + up * Lift;
         // Disc x runs along the object's right (its width), disc y along its back (its length).
-        var across = right * (shadow.Size.X * 0.5f);
-        var along = -forward * (shadow.Size.Y * 0.5f);
+        var across = right * (shadow.Size.X * 0.5f * Spread);
+        var along = -forward * (shadow.Size.Y * 0.5f * Spread);
         var dark = (byte)(Math.Clamp(shadow.Strength, 0f, 1f) * 255);
         var middle = (byte)(dark * 0.7f);
         for (var s = 0; s < Segments; s++)

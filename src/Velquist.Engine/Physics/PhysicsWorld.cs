@@ -62,6 +62,13 @@ public sealed class PhysicsWorld
         set => _world.Gravity = value.ToJitter();
     }
 
+    /// <summary>Whether bodies that come to rest are put to sleep (skipped until something wakes them); on by default.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Simulated bodies (not counting static geometry).</summary>
     public int BodyCount => _bodies.Count;
 

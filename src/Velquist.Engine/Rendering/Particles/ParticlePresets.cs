@@ -26,9 +26,9 @@ public static class ParticlePresets
     /// <summary>Grey puffs that rise, grow and thin out: skids, a wreck smouldering.</summary>
     public static ParticleSettings Smoke { get; } = new()
     {
-        MaxParticles = 60, Rate = 18f, LifetimeMin = 1.2f, LifetimeMax = 2.2f, SpeedMin = 0.4f, SpeedMax = 1.2f,
-        Spread = 25f, EmitRadius = 0.2f, Acceleration = new Vector3(0, 0.6f, 0), Drag = 0.6f,
-        StartSize = 0.7f, EndSize = 2.4f, StartColor = new Color(0.45f, 0.45f, 0.48f, 0.7f), EndColor = new Color(0.75f, 0.75f, 0.78f, 0f),
+        MaxParticles = 60, Rate = 16f, LifetimeMin = 1.5f, LifetimeMax = 2.8f, SpeedMin = 0.5f, SpeedMax = 1.4f,
+        Spread = 35f, EmitRadius = 0.3f, Acceleration = new Vector3(0, 0.5f, 0), Drag = 0.7f,
+        StartSize = 0.8f, EndSize = 3.2f, StartColor = new Color(0.42f, 0.42f, 0.45f, 0.75f), EndColor = new Color(0.78f, 0.78f, 0.8f, 0f),
         Blend = ParticleBlend.Alpha,
     };
 

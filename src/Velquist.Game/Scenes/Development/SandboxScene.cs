@@ -186,6 +186,7 @@ public static class SandboxScene
         pad.Transform.LocalPosition = new Vector3(4.5f, 0.08f, 5f);
         var material = new Material("TriggerPad", Color.FromHex("#1E6FD9"));
         pad.AddComponent(new MeshRenderer { Mesh = Primitives.Box, Material = material });
+        pad.AddComponent(new BoxCollider());
         pad.Transform.LocalScale = new Vector3(4f, 0.12f, 4f);
 
         var volume = context.Create("TriggerVolume", pad);
@@ -201,7 +202,7 @@ public static class SandboxScene
     private static ParticleEmitter BuildEffects(SceneBuildContext context)
     {
         var chimney = context.Create("Smoke");
-        chimney.Transform.LocalPosition = new Vector3(-9f, 0.2f, -8f);
+        chimney.Transform.LocalPosition = new Vector3(7.5f, 0.2f, -1f);
         chimney.AddComponent(new ParticleEmitter { Settings = ParticlePresets.Smoke });
 
         var torch = context.Create("Flame");
