@@ -1,8 +1,9 @@
 using Velquist.Engine.Core;
+using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Frontend;
 
-/// <summary>Button operations of the stand-in screens that hold the places of the menus and the gameplay scene until those are built.</summary>
+/// <summary>Button operations of the stand-in menu screens, which hold the places of the real menus until those are built.</summary>
 public sealed class PlaceholderMenu : Component
 {
     /// <summary>Goes to <paramref name="sceneName"/> through the loading scene.</summary>
@@ -12,11 +13,20 @@ public sealed class PlaceholderMenu : Component
         Scenes.Load("LoadingScene");
     }
 
-    /// <summary>As <see cref="GoThroughLoading"/>, with one interstitial while the target loads.</summary>
-    public void GoThroughLoadingWithAd(string sceneName)
+    /// <summary>Plays game mode 1 to 3 (free drive, police pursuit, bomb run) in the gameplay scene.</summary>
+    public void PlayMode(int mode)
     {
+        Prefs.SetInt(ProgressKeys.GameMode, mode);
+        GoThroughLoading("Gameplay");
+    }
+
+    /// <summary>Plays a stunt level (from 0), with one interstitial while it loads, as the stunt grid does.</summary>
+    public void PlayStuntLevel(int level)
+    {
+        Prefs.SetInt(ProgressKeys.GameMode, 4);
+        Prefs.SetInt(ProgressKeys.StuntLevels, level);
         LoadScene.isAdShow = true;
-        GoThroughLoading(sceneName);
+        GoThroughLoading("GamePlay");
     }
 
     public void Quit() => Runtime.Platform.Quit();

@@ -19,13 +19,17 @@ public static class MainMenuScene
         ScreenKit.Label(screen, "Subtitle", "Main menu", new Vector2(0, -150), new Vector2(600, 44), 32f, color: ScreenKit.Muted);
         yield return 0.5f;
 
-        var size = new Vector2(360, 70);
-        ScreenKit.Button(screen, "FreeDriveButton", "Free drive", ButtonStyle.Primary, new Vector2(0, -50), size,
-            () => links.GoThroughLoading(SceneNames.Gameplay)).Object.AddComponent<FocusOnShow>();
-        ScreenKit.Button(screen, "StuntLevelButton", "Stunt level", ButtonStyle.Secondary, new Vector2(0, 40), size,
-            () => links.GoThroughLoadingWithAd("GamePlay"));
-        ScreenKit.Button(screen, "EndlessButton", "Endless mode", ButtonStyle.Secondary, new Vector2(0, 130), size,
+        var size = new Vector2(310, 68);
+        ScreenKit.Button(screen, "FreeDriveButton", "Free drive", ButtonStyle.Primary, new Vector2(-170, -50), size,
+            () => links.PlayMode(1)).Object.AddComponent<FocusOnShow>();
+        ScreenKit.Button(screen, "PoliceButton", "Police pursuit", ButtonStyle.Primary, new Vector2(170, -50), size,
+            () => links.PlayMode(2));
+        ScreenKit.Button(screen, "BombButton", "Bomb run", ButtonStyle.Primary, new Vector2(-170, 40), size,
+            () => links.PlayMode(3));
+        ScreenKit.Button(screen, "StuntLevelButton", "Stunt level 1", ButtonStyle.Primary, new Vector2(170, 40), size,
+            () => links.PlayStuntLevel(0));
+        ScreenKit.Button(screen, "EndlessButton", "Endless mode", ButtonStyle.Secondary, new Vector2(-170, 160), size,
             () => change.ChangeScene(4));
-        ScreenKit.Button(screen, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 220), size, links.Quit);
+        ScreenKit.Button(screen, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(170, 160), size, links.Quit);
     }
 }

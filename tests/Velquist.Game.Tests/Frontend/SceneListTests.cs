@@ -1,4 +1,5 @@
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Tests.Frontend;
 
@@ -58,13 +59,21 @@ public sealed class SceneListTests
         Assert.Equal("MainMenu", game.Runtime.Scenes.Active.Name);
     }
 
-    [Fact]
-    public void The_stunt_button_asks_the_loading_scene_for_an_interstitial()
+    [Theory]
+    [InlineData("FreeDriveButton", 1, "Gameplay", false)]
+    [InlineData("PoliceButton", 2, "Gameplay", false)]
+    [InlineData("BombButton", 3, "Gameplay", false)]
+    [InlineData("StuntLevelButton", 4, "GamePlay", true)]
+    public void The_placeholder_menu_hands_the_mode_over_as_the_real_menu_will(string button, int mode, string target, bool interstitial)
     {
         using var game = new TestGame();
         game.Enter("MainMenu");
-        game.Click("StuntLevelButton");
-        Assert.True(LoadScene.isAdShow);
-        Assert.Equal("GamePlay", LoadScene.SceneName);
+        game.Click(button);
+
+        Assert.Equal(mode, game.Runtime.Prefs.GetInt(ProgressKeys.GameMode));
+        Assert.Equal(target, LoadScene.SceneName);
+        Assert.Equal(interstitial, LoadScene.isAdShow);
+        game.Host.Step();
+        Assert.Equal("LoadingScene", game.Runtime.Scenes.Active.Name);
     }
 }
