@@ -74,6 +74,14 @@ public sealed class CarController : Component, IBrakeSignal
 
     public BehaviourPreset Preset => _settings?.ActivePreset ?? BehaviourPreset.Defaults[BehaviourPreset.Everyday];
 
+    /// <summary>The car the player drives among the loaded scenes, or null.</summary>
+    public static CarController? FindPlayer(Engine.Scenes.SceneManager scenes)
+    {
+        var cars = new List<CarController>();
+        scenes.FindAll(cars);
+        return cars.FirstOrDefault(c => c.IsPlayer);
+    }
+
     /// <summary>Takes a car model's figures and lays out its four wheels; the body's mass follows.</summary>
     public void Configure(CarDefinition definition)
     {

@@ -26,6 +26,7 @@ public static class CarFactory
         car.Configure(definition);
         CarLooks.Dress(obj, definition, paint);
         obj.AddComponent<EngineSound>();
+        obj.AddComponent<SkidSmoke>();
         obj.SetActive(true);
         return car;
     }

@@ -73,10 +73,7 @@ public sealed class ChaseCamera : Component
     protected override void Start()
     {
         _settings = CarKitSettings.Of(Runtime);
-        if (Target != null) return;
-        var cars = new List<CarController>();
-        Scenes.FindAll(cars);
-        Target = cars.FirstOrDefault(c => c.IsPlayer) ?? cars.FirstOrDefault();
+        Target ??= CarController.FindPlayer(Scenes) ?? FindSingle<CarController>();
     }
 
     protected override void LateUpdate()

@@ -41,7 +41,7 @@ public sealed class TrafficSpawner : Component
     protected override void Start()
     {
         Manager ??= FindSingle<TrafficManager>();
-        Target ??= FindPlayer();
+        Target ??= CarController.FindPlayer(Scenes)?.Transform;
         if (Manager != null) Manager.Focus ??= Target;
     }
 
@@ -124,12 +124,5 @@ public sealed class TrafficSpawner : Component
             if (Vector3.DistanceSquared(car.Transform.Position, point) < Spacing * Spacing) return false;
         // Nothing else standing there either (the player, a wreck).
         return !Runtime.Physics.SphereCast(point + Vector3.UnitY * 6f, 2.5f, -Vector3.UnitY, 5f, out var hit) || hit.Body == null;
-    }
-
-    private Transform? FindPlayer()
-    {
-        var controllers = new List<CarController>();
-        Scenes.FindAll(controllers);
-        return controllers.FirstOrDefault(c => c.IsPlayer)?.Transform;
     }
 }

@@ -16,7 +16,7 @@ namespace Velquist.Game.Scenes.Development;
 /// A loop road with junctions, traffic and ramps, for tuning cars by hand. The roads are read from
 /// Content/TestTrack/roads.json, the same lanes the traffic drives. Drive with the arrows or WASD, Space
 /// for the handbrake, C to look back; F2 switches to a view from above the car and over the whole track, F3 between the car models,
-/// F4 between the behaviour presets, F5 shows the on-screen controls and F6 holds the gas.
+/// F4 between the behaviour presets, F5 steps through the on-screen control schemes and F6 holds the gas.
 /// </summary>
 public static class TestTrackScene
 {
@@ -252,8 +252,7 @@ public static class TestTrackScene
             if (Input.KeyPressed(Key.F2)) _view = (_view + 1) % 3;
             if (Input.KeyPressed(Key.F3)) SwapCar();
             if (Input.KeyPressed(Key.F4)) settings.PresetIndex = (settings.PresetIndex + 1) % settings.Presets.Count;
-            if (Input.KeyPressed(Key.F5))
-                settings.ControllerType = settings.ControllerType == ControllerType.Mobile ? ControllerType.Desktop : ControllerType.Mobile;
+            if (Input.KeyPressed(Key.F5)) NextControls(settings);
             // Cruise control holds the gas pedal down, as a nitro button would.
             if (Input.KeyPressed(Key.F6)) _cruise = !_cruise;
             if (_cruise && FindSingle<DrivingControls>()?.GasPedal is { } pedal) pedal.IsPressing = true;
@@ -272,6 +271,24 @@ public static class TestTrackScene
             Chase.Transform.SetPositionAndRotation(at, Quaternion.CreateFromYawPitchRoll(yaw, -MathF.PI / 2f, 0f));
         }
 
+        /// <summary>Keyboard only, then the on-screen buttons, tilt and the steering wheel in turn.</summary>
+        private static void NextControls(CarKitSettings settings)
+        {
+            if (settings.ControllerType == ControllerType.Desktop)
+            {
+                settings.ControllerType = ControllerType.Mobile;
+                settings.MobileControlScheme = MobileControlScheme.Buttons;
+            }
+            else if (settings.MobileControlScheme == MobileControlScheme.SteeringWheel)
+            {
+                settings.ControllerType = ControllerType.Desktop;
+            }
+            else
+            {
+                settings.MobileControlScheme = settings.MobileControlScheme == MobileControlScheme.Buttons ? MobileControlScheme.Tilt : MobileControlScheme.SteeringWheel;
+            }
+        }
+
         private void SwapCar()
         {
             var cars = Catalog.Civilian;
@@ -282,6 +299,8 @@ public static class TestTrackScene
             Player = fresh;
             Chase.Target = fresh;
             Chase.Snap();
+            if (FindSingle<TrafficSpawner>() is { } spawner) spawner.Target = fresh.Transform;
+            if (FindSingle<TrafficManager>() is { } manager) manager.Focus = fresh.Transform;
         }
     }
 }

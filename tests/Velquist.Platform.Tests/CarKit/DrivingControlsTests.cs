@@ -1,0 +1,87 @@
+using System.Numerics;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.UI;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Platform.Tests.CarKit;
+
+public class DrivingControlsTests
+{
+    private static (GameHost Host, DrivingControls Controls, CarController Car) Phone(MobileControlScheme scheme)
+    {
+        var host = new GameHost();
+        var settings = CarKitSettings.Of(host.Runtime);
+        settings.ControllerType = ControllerType.Mobile;
+        settings.MobileControlScheme = scheme;
+        var controls = host.Runtime.Create("DriveCanvas").AddComponent<DrivingControls>();
+        var obj = host.Runtime.Create("car");
+        var car = obj.AddComponent<CarController>();
+        obj.AddComponent<PlayerDriving>();
+        host.Step(2);
+        return (host, controls, car);
+    }
+
+    private static Vector2 CentreOf(GameHost host, string name) =>
+        host.Runtime.Scenes.FindObject(name)!.GetComponent<Widget>()!.ScreenRect.Center;
+
+    [Fact]
+    public void The_arrow_buttons_steer_and_the_pedals_drive()
+    {
+        var (host, controls, car) = Phone(MobileControlScheme.Buttons);
+        using var _ = host;
+
+        host.Input.SetPointer(CentreOf(host, "SteerRight"), true);
+        host.Step(2);
+        Assert.Equal(1f, car.DriverInput.Steer);
+        host.Input.SetPointer(CentreOf(host, "SteerRight"), false);
+        host.Step(2);
+        Assert.Equal(0f, car.DriverInput.Steer);
+
+        host.Input.SetPointer(CentreOf(host, "GasPedal"), true);
+        host.Step(2);
+        Assert.True(controls.GasPedal!.IsPressing);
+        Assert.Equal(1f, car.DriverInput.Throttle);
+        host.Input.SetPointer(CentreOf(host, "GasPedal"), false);
+        host.Step(2);
+        Assert.False(controls.GasPedal.IsPressing);
+
+        host.Input.SetPointer(CentreOf(host, "BrakePedal"), true);
+        host.Step(2);
+        Assert.Equal(1f, car.DriverInput.Brake);
+    }
+
+    [Fact]
+    public void The_steering_wheel_turns_with_a_sideways_drag_and_springs_back_when_let_go()
+    {
+        var (host, controls, car) = Phone(MobileControlScheme.SteeringWheel);
+        using var _ = host;
+        var centre = CentreOf(host, "SteeringWheel");
+
+        host.Input.SetPointer(centre, true);
+        host.Step();
+        host.Input.SetPointer(centre - new Vector2(400, 0), true);
+        host.Step(2);
+        Assert.Equal(-1f, car.DriverInput.Steer);
+
+        host.Input.SetPointer(centre - new Vector2(400, 0), false);
+        host.Step(30);
+        Assert.Equal(0f, controls.Steer);
+    }
+
+    [Fact]
+    public void Tilt_steers_in_the_tilt_scheme_and_on_screen_controls_do_nothing_on_the_desktop()
+    {
+        var (host, controls, car) = Phone(MobileControlScheme.Tilt);
+        using var _ = host;
+
+        host.Input.Tilt = 0.5f;
+        host.Step();
+        Assert.Equal(0.7f, car.DriverInput.Steer, 3);
+
+        CarKitSettings.Of(host.Runtime).ControllerType = ControllerType.Desktop;
+        host.Step();
+        Assert.False(controls.IsShown);
+        Assert.Equal(0f, car.DriverInput.Steer);
+        Assert.Null(host.Runtime.Scenes.FindObject("GasPedal"));
+    }
+}
