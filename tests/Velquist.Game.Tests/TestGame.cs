@@ -20,7 +20,7 @@ public sealed class TestGame : IDisposable
     private readonly List<(LogLevel Level, string Text)> _lines = [];
     private readonly Log _log = new();
 
-    public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true)
+    public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null)
     {
         RunStatics.Reset();
         _log.Written += (level, text) => { lock (_lines) _lines.Add((level, text)); };
@@ -36,6 +36,7 @@ public sealed class TestGame : IDisposable
             Platform = new PlatformServices(_log, Urls),
             Seed = 1,
             ProfileDirectory = ProfileDirectory,
+            ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content"),
         }, Frame);
         if (boot) GameBoot.Install(Runtime, adService);
     }

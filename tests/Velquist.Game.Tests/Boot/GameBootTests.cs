@@ -69,4 +69,25 @@ public sealed class GameBootTests
         Assert.Equal(1, prefs.GetInt(ProgressKeys.PolicyAgreed));
         Assert.Equal(["AdmobInitialized"], game.SentEvents);
     }
+
+    [Fact]
+    public void The_build_setting_can_play_a_broken_analytics_install()
+    {
+        var content = Directory.CreateTempSubdirectory("velquist-content-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(content, GameSettingsFile.FileName), """{ "analyticsDependencyStatus": "Disabled" }""");
+            using var game = new TestGame(contentDirectory: content);
+            game.AwaitAnalyticsCheck();
+            Admob_LogHelper.LogGAEvent("dropped");
+
+            Assert.False(Firebase_Initializer.IsFirebaseReady);
+            Assert.Equal(["Could not resolve all Firebase dependencies: Disabled"], game.Errors);
+            Assert.Empty(game.SentEvents);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
 }

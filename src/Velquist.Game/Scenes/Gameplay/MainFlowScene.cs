@@ -3,6 +3,7 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
+using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Scenes.Gameplay.Courses;
@@ -25,6 +26,30 @@ public static class MainFlowScene
 
     private const string PlayerCarId = "verano";
     private const string PoliceCarId = "interceptor";
+
+    /// <summary>A rising burst of cyan sparkles where a save point was taken; it clears itself away.</summary>
+    private static readonly Prefab SavePointPickUp = new("CheckPointPick", effect =>
+    {
+        effect.AddComponent(new ParticleEmitter
+        {
+            Settings = ParticlePresets.Sparks with
+            {
+                Burst = 40,
+                MaxParticles = 50,
+                Spread = 50f,
+                SpeedMin = 4f,
+                SpeedMax = 9f,
+                Acceleration = new Vector3(0, 3f, 0),
+                LifetimeMin = 0.6f,
+                LifetimeMax = 1.2f,
+                StartSize = 0.3f,
+                EndSize = 0.08f,
+                StartColor = CoursePalette.Boost,
+                EndColor = CoursePalette.KerbWhite.WithAlpha(0),
+            },
+        });
+        effect.Destroy(2f);
+    });
 
     public static IEnumerator Build(SceneBuildContext context)
     {
@@ -61,7 +86,7 @@ public static class MainFlowScene
         player.Object.Tag = "Player";
         CarLooks.Dress(player.Object, player.Definition);
         player.Object.AddComponent<PlayerDriving>();
-        player.Object.AddComponent<PoliceTrigger>();
+        player.Object.AddComponent<PoliceTrigger>().CheckPointPick = SavePointPickUp;
         game.TovariCar = player.Object.GetComponent<RigidBody>();
         runtime.Create("ChaseCamera", root).AddComponent(new ChaseCamera { Target = player });
 

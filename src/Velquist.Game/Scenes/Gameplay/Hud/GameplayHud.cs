@@ -90,9 +90,9 @@ public static class GameplayHud
         takedown.Object.SetActive(false);
         game.PoliceTakeDown = takedown.Object;
 
-        var timer = Panel(hud, "StuntTimer", Anchor.Top, new(0, 120), new(420, 170));
-        Label(timer.Object, "StuntTimerTitle", "Get ready", Anchor.Top, new(0, 10), new(400, 44), 32f, color: Muted);
-        var count = Label(timer.Object, "StuntTimerCount", "5", Anchor.Bottom, new(0, -10), new(400, 100), 84f, bold: true, color: Gold);
+        var timer = Panel(hud, "StuntTimer", Anchor.Top, new(0, 24), new(300, 130));
+        Label(timer.Object, "StuntTimerTitle", "Get ready", Anchor.Top, new(0, 8), new(280, 36), 28f, color: Muted);
+        var count = Label(timer.Object, "StuntTimerCount", "5", Anchor.Bottom, new(0, -6), new(280, 80), 68f, bold: true, color: Gold);
         timer.Object.AddComponent<StuntCountdown>().Count = count;
         timer.Object.SetActive(false);
         game.stuntTimer = timer.Object;
