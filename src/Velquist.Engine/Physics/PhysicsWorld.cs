@@ -78,7 +78,7 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var length = direction.Length();
-        if (!(length > 1e-9f) || !(maxDistance > 0f)) return false;
+        if (!(length > 1e-9f) || !(maxDistance > 0f) || !IsFinite(origin) || !float.IsFinite(length)) return false;
         Sync();
         var unit = direction / length;
         _query = filter;
@@ -96,7 +96,7 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var length = direction.Length();
-        if (!(length > 1e-9f) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        if (!(length > 1e-9f) || !(maxDistance > 0f) || !(radius > 0f) || !IsFinite(origin) || !float.IsFinite(length)) return false;
         Sync();
         var unit = (direction / length).ToJitter();
         var start = origin.ToJitter();
@@ -408,6 +408,8 @@ public sealed class PhysicsWorld
             native.SetMassInertia(JSymmetricMatrix.Identity * body.Mass, body.Mass);
         }
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {

@@ -43,6 +43,7 @@ public sealed class RigidBody : Component
     private Vector3 _angularVelocityBeforeMove;
     private float _dampedStep = -1f;
     private Action? _onMoved;
+    private bool _refusedOnce;
 
     public float Mass
     {
@@ -116,6 +117,7 @@ public sealed class RigidBody : Component
         get => Native?.Velocity.ToNumerics() ?? _linearVelocity;
         set
         {
+            if (!Usable(value, nameof(LinearVelocity))) return;
             _linearVelocity = value;
             if (Native == null) return;
             Native.Velocity = value.ToJitter();
@@ -129,6 +131,7 @@ public sealed class RigidBody : Component
         get => Native?.AngularVelocity.ToNumerics() ?? _angularVelocity;
         set
         {
+            if (!Usable(value, nameof(AngularVelocity))) return;
             _angularVelocity = value;
             if (Native == null) return;
             Native.AngularVelocity = value.ToJitter();
@@ -182,6 +185,7 @@ public sealed class RigidBody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!Usable(force, nameof(AddForce))) return;
         switch (mode)
         {
             case ForceMode.Force: _acceleration += force / _mass; break;
@@ -203,6 +207,7 @@ public sealed class RigidBody : Component
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        if (!Usable(torque, nameof(AddTorque))) return;
         switch (mode)
         {
             case ForceMode.Force: _torque += torque; break;
@@ -222,6 +227,7 @@ public sealed class RigidBody : Component
     /// <summary>Places the body at once (a respawn): velocities are kept unless cleared by the caller.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
+        if (!Usable(position, nameof(Teleport)) || !Usable(rotation, nameof(Teleport))) return;
         rotation = Quaternion.Normalize(rotation);
         Transform.SetWorldPoseFromPhysics(position, rotation);
         if (Native == null) return;
@@ -238,6 +244,7 @@ public sealed class RigidBody : Component
     /// </summary>
     public void MoveTo(Vector3 position, Quaternion rotation)
     {
+        if (!Usable(position, nameof(MoveTo)) || !Usable(rotation, nameof(MoveTo))) return;
         if (!_isKinematic || Native == null)
         {
             Teleport(position, rotation);
@@ -303,7 +310,7 @@ public sealed class RigidBody : Component
     internal void FollowTransform()
     {
         PoseDirty = false;
-        if (Native == null) return;
+        if (Native == null || !Usable(Transform.Position, nameof(Transform)) || !Usable(Transform.Rotation, nameof(Transform))) return;
         Native.Position = (Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass)).ToJitter();
         Native.Orientation = Transform.Rotation.ToJitter();
     }
@@ -362,6 +369,20 @@ public sealed class RigidBody : Component
         if (!native.IsActive) return;
         var rotation = native.Orientation.ToNumerics();
         Transform.SetWorldPoseFromPhysics(native.Position.ToNumerics() - rotation.Rotate(ScaledCenterOfMass), rotation);
+    }
+
+    // A NaN or infinity (a normalised zero vector, say) would spread through the whole simulation: it is
+    // refused, and said once per body.
+    private bool Usable(Vector3 v, string what) => (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) || Refuse(what);
+
+    private bool Usable(Quaternion q, string what) => (float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f) || Refuse(what);
+
+    private bool Refuse(string what)
+    {
+        if (_refusedOnce || !IsAttached) return false;
+        _refusedOnce = true;
+        Runtime.Log.Warning($"RigidBody on '{Object.Name}' was given a value that is not a number for {what}; it is ignored.");
+        return false;
     }
 
     private static MotionAxes ToAxes(BodyConstraints c)

@@ -5,8 +5,8 @@ namespace Velquist.Engine.Rendering;
 
 /// <summary>
 /// A view into the scene from its object's transform, looking along the object's forward (−Z). The
-/// window draws through the main camera: the first shown camera flagged <see cref="IsMain"/>, else the
-/// first shown camera.
+/// window draws through <see cref="RenderWorld.MainCamera"/>: the most recently shown camera flagged
+/// <see cref="IsMain"/>.
 /// </summary>
 public sealed class Camera : Component
 {

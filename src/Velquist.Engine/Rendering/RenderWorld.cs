@@ -25,14 +25,18 @@ public sealed class RenderWorld
     public int EmitterCount => _emitters.Count;
     public ParticleEmitter Emitter(int index) => _emitters[index];
 
-    /// <summary>The first shown camera flagged as main, else the first shown camera, else null.</summary>
+    /// <summary>
+    /// The camera the window draws through: the most recently shown camera flagged as main (so showing an
+    /// end-of-level camera takes over the view, and hiding it hands the view back), else the most recently
+    /// shown camera, else null.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var c in _cameras)
-                if (c.IsMain) return c;
-            return _cameras.Count > 0 ? _cameras[0] : null;
+            for (var i = _cameras.Count - 1; i >= 0; i--)
+                if (_cameras[i].IsMain) return _cameras[i];
+            return _cameras.Count > 0 ? _cameras[^1] : null;
         }
     }
 
@@ -48,7 +52,8 @@ public sealed class RenderWorld
 
     internal void Add(Camera c)
     {
-        if (!_cameras.Contains(c)) _cameras.Add(c);
+        _cameras.Remove(c);
+        _cameras.Add(c);
     }
 
     internal void Remove(Camera c) => _cameras.Remove(c);

@@ -224,9 +224,9 @@ public sealed class UiSystem
         if (hovered is { Interactable: false }) hovered = null;
         // While the mouse holds a widget, only that widget can look hovered.
         if (_captured[0] != null && hovered != _captured[0]) hovered = null;
-        if (hovered == _hovered) return;
-        if (_hovered != null) _hovered.IsHovered = false;
+        if (_hovered != null && _hovered != hovered) _hovered.IsHovered = false;
         _hovered = hovered;
+        // Set every frame: hiding a button clears its hover, and it may come back under a mouse that never moved.
         if (hovered != null) hovered.IsHovered = true;
     }
 

@@ -77,4 +77,22 @@ public sealed class QueryTests
         Assert.True(physics.SphereCast(new Vector3(0, 0.5f, 0), 0.4f, Vector3.UnitZ, 20f, out hit));
         Assert.Equal(14.1f, hit.Distance, 2);
     }
+
+    [Fact]
+    public void A_scaled_sphere_rests_on_its_scaled_radius_and_is_hit_there()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Ground(host);
+        var ball = host.Runtime.Create("ball");
+        ball.Transform.Position = new Vector3(0, 3, 0);
+        ball.Transform.LocalScale = new Vector3(2, 2, 2);
+        ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        ball.AddComponent(new RigidBody());
+        host.Advance(2f);
+
+        Assert.InRange(ball.Transform.Position.Y, 0.97f, 1.02f);
+        Assert.True(host.Runtime.Physics.Raycast(new Vector3(ball.Transform.Position.X, 5, ball.Transform.Position.Z), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(ball, hit.Object);
+        Assert.InRange(hit.Point.Y, 1.95f, 2.02f);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Physics;
 
 namespace Velquist.Engine.Tests.Physics;
@@ -40,6 +41,27 @@ public sealed class RigidBodyTests
         Assert.Equal(1f, body.LinearVelocity.Z, 3);
         // A solid cube of 4 kg and side 1 has I = 4/6: the 2 N·m·s off-centre push spins it at about 3 rad/s.
         Assert.Equal(-3f, body.AngularVelocity.Y, 1);
+    }
+
+    [Fact]
+    public void A_value_that_is_not_a_number_is_refused_with_one_warning_and_the_body_carries_on()
+    {
+        var warnings = new List<string>();
+        using var host = PhysicsScene.Host();
+        host.Runtime.Log.Written += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+        var body = PhysicsScene.Box(host, Vector3.Zero, gravity: false);
+        body.LinearVelocity = new Vector3(1, 0, 0);
+        host.Step();
+        var direction = Vector3.Normalize(Vector3.Zero);
+        body.AddForce(direction * 10f);
+        body.LinearVelocity = direction;
+        body.Teleport(direction, Quaternion.Identity);
+        host.Step(10);
+
+        Assert.Equal(1f, body.LinearVelocity.X, 3);
+        Assert.Equal(11 * PhysicsScene.Step, body.Transform.Position.X, 3);
+        Assert.Single(warnings, w => w.Contains("'box'"));
+        Assert.False(host.Runtime.Physics.Raycast(direction, -Vector3.UnitY, 10f, out _));
     }
 
     [Fact]

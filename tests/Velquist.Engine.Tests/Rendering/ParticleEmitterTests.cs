@@ -108,4 +108,25 @@ public sealed class ParticleEmitterTests
         foreach (var p in flame.Particles.ToArray())
             Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), -Vector3.UnitX) >= cosSpread - 1e-4f, $"velocity {p.Velocity}");
     }
+
+    [Fact]
+    public void Confetti_pieces_keep_one_palette_colour_each_and_fade_out()
+    {
+        using var host = Host();
+        var confetti = Effect(host, ParticlePresets.Confetti);
+        var settings = confetti.Settings;
+        var first = confetti.Particles[0];
+        var startColour = settings.ColorAt(first);
+        Assert.Contains(startColour, settings.Palette!);
+        Assert.True(settings.Palette!.Distinct().Count() > 1);
+        Assert.True(confetti.Particles.ToArray().Select(p => settings.ColorAt(p)).Distinct().Count() > 1, "every piece has the same colour");
+
+        var older = first with { Age = first.Lifetime * 0.9f };
+        var faded = settings.ColorAt(older);
+        Assert.Equal(startColour with { A = faded.A }, faded);
+        Assert.True(faded.A < 0.2f);
+        Assert.True(confetti.IsAlive);
+        host.Advance(3f);
+        Assert.False(confetti.IsAlive);
+    }
 }

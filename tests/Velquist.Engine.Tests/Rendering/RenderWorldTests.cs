@@ -45,7 +45,7 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_first_shown_one_flagged_main_else_any_shown_one()
+    public void The_main_camera_is_the_last_shown_one_flagged_main_so_a_shown_camera_takes_over_and_hands_back()
     {
         using var host = new GameHost();
         var world = host.Runtime.Rendering;
@@ -55,6 +55,16 @@ public sealed class RenderWorldTests
         Assert.Same(side, world.MainCamera);
 
         var chase = host.Runtime.Create("chase").AddComponent(new Camera());
+        var levelEnd = host.Runtime.Create("levelEndCamera");
+        levelEnd.SetActive(false);
+        levelEnd.AddComponent(new Camera());
+        Assert.Same(chase, world.MainCamera);
+
+        levelEnd.SetActive(true);
+        Assert.Same(levelEnd.GetComponent<Camera>(), world.MainCamera);
+        Assert.Same(levelEnd.GetComponent<Camera>(), world.MainCamera); // asking twice changes nothing
+
+        levelEnd.SetActive(false);
         Assert.Same(chase, world.MainCamera);
 
         chase.Object.SetActive(false);

@@ -145,6 +145,30 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void Hover_follows_the_mouse_to_the_topmost_interactable_button_and_survives_a_hide_and_show()
+    {
+        using var ui = new UiScene();
+        var play = ui.AddButton("play", Spot);
+        var locked = ui.AddButton("locked", new Vector2(800, 300));
+        locked.Interactable = false;
+
+        ui.Host.Input.SetPointer(Spot, false);
+        ui.Host.Step();
+        Assert.True(play.IsHovered);
+        // Hidden and shown again between two frames, as a screen rebuilt by a click handler is.
+        play.Object.SetActive(false);
+        play.Object.SetActive(true);
+        ui.Host.Step();
+        Assert.True(play.IsHovered);
+
+        ui.Host.Input.SetPointer(new Vector2(800, 300), false);
+        ui.Host.Step();
+        Assert.False(play.IsHovered);
+        Assert.False(locked.IsHovered);
+        Assert.True(ui.Ui.PointerOverUi);
+    }
+
+    [Fact]
     public void Dragging_a_slider_follows_the_finger_and_stays_within_0_and_1()
     {
         using var ui = new UiScene();

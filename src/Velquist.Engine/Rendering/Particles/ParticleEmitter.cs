@@ -38,6 +38,9 @@ public sealed class ParticleEmitter : Component, ISlotted
 
     public int AliveCount { get; private set; }
 
+    /// <summary>Still emitting or with particles on screen; an effect object can be removed once this is false.</summary>
+    public bool IsAlive => IsPlaying || AliveCount > 0;
+
     /// <summary>The live particles, oldest first not guaranteed.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, AliveCount);
 

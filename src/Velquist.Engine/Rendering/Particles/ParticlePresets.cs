@@ -40,4 +40,14 @@ public static class ParticlePresets
         StartSize = 0.45f, EndSize = 0.12f, StartColor = new Color(1f, 0.85f, 0.45f), EndColor = new Color(1f, 0.3f, 0.05f, 0f),
         Blend = ParticleBlend.Additive,
     };
+
+    /// <summary>A shower of bright bits in the game's accent colours, for a finished level.</summary>
+    public static ParticleSettings Confetti { get; } = new()
+    {
+        MaxParticles = 90, Burst = 80, LifetimeMin = 1.6f, LifetimeMax = 2.6f, SpeedMin = 6f, SpeedMax = 11f,
+        Spread = 35f, EmitRadius = 0.5f, Acceleration = new Vector3(0, -7f, 0), Drag = 1.4f,
+        StartSize = 0.28f, EndSize = 0.22f, StartColor = Color.White, EndColor = Color.White.WithAlpha(0),
+        Blend = ParticleBlend.Alpha,
+        Palette = [Color.FromHex("#FF7A1A"), Color.FromHex("#14B8A6"), Color.FromHex("#FFC52E"), Color.FromHex("#E63946"), Color.FromHex("#2F80ED")],
+    };
 }

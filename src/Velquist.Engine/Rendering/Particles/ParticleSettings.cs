@@ -43,12 +43,17 @@ public sealed record ParticleSettings
     public Color EndColor { get; init; } = Color.White.WithAlpha(0);
     public ParticleBlend Blend { get; init; } = ParticleBlend.Additive;
 
+    /// <summary>When set, each particle takes one of these colours for life (confetti), fading by the alpha of the start and end colours.</summary>
+    public IReadOnlyList<Color>? Palette { get; init; }
+
     /// <summary>The size of a particle at its life fraction, varied a little per particle.</summary>
     public float SizeAt(in Particle p) => (StartSize + (EndSize - StartSize) * p.LifeFraction) * (0.75f + 0.5f * p.Variation);
 
     public Color ColorAt(in Particle p)
     {
         var c = Color.Lerp(StartColor, EndColor, p.LifeFraction);
+        if (Palette is { Count: > 0 } palette)
+            return palette[Math.Min((int)(p.Variation * palette.Count), palette.Count - 1)].WithAlpha(c.A);
         var shade = 0.85f + 0.3f * p.Variation;
         return new Color(Math.Min(c.R * shade, 1f), Math.Min(c.G * shade, 1f), Math.Min(c.B * shade, 1f), c.A);
     }
