@@ -14,7 +14,7 @@ internal sealed class ShadowPainter
     private const int Segments = 20;
     // Above the collision ground by more than painted road layers sit (a few centimetres), so it never flickers into them.
     private const float Lift = 0.08f;
-    private const float Spread = 1.3f; // the soft rim reaches past the footprint, as light bends round an object
+    private const float Spread = 1.2f; // the soft rim reaches past the footprint, as light bends round an object
     private const float Core = 0.7f; // the evenly dark middle, as a share of the whole radius
 
     private readonly Vector2[] _ring = new Vector2[Segments + 1];
@@ -47,14 +47,14 @@ internal sealed class ShadowPainter
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Where a ray from the object along the sunlight meets the ground, at most one footprint away.</summary>
+    /// <summary>Where a ray from the object along the sunlight meets the ground, at most a quarter of the footprint away.</summary>
     private static Vector3 Slid(BlobShadow shadow, Vector3 sunTravel)
     {
         var ground = shadow.GroundPoint;
         if (sunTravel.Y > -0.2f) return ground; // a low sun would throw the blob far away; keep it under
         var height = MathF.Max(0f, shadow.Transform.Position.Y - ground.Y);
         var shift = new Vector3(sunTravel.X, 0, sunTravel.Z) * (height / -sunTravel.Y);
-        var limit = MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f;
+        var limit = MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.25f;
         if (shift.Length() > limit) shift = Vector3.Normalize(shift) * limit;
         return ground + shift;
     }
