@@ -127,13 +127,30 @@ public class CarControllerTests
             using var rig = new DrivingRig();
             rig.Settings.PresetIndex = preset;
             var car = rig.AddCar(position: new Vector3(0, 30, 0));
-            car.DriverInput = FullThrottle;
+            rig.Host.Step();
+            car.DriverInput = FullThrottle; // pressed in the air
             rig.Drive(1f);
             return Vector3.Dot(car.Transform.Forward, -Vector3.UnitY);
         }
 
         Assert.True(PitchAfterJump(BehaviourPreset.Stunt) > 0.3f, "gas should dip the nose in the air");
         Assert.True(MathF.Abs(PitchAfterJump(BehaviourPreset.Everyday)) < 0.05f);
+    }
+
+    [Fact]
+    public void Gas_held_from_the_run_up_does_not_flip_a_stunt_car_in_the_air()
+    {
+        using var rig = new DrivingRig();
+        rig.Settings.PresetIndex = BehaviourPreset.Stunt;
+        var car = rig.AddCar();
+        car.DriverInput = FullThrottle;
+        rig.Drive(1f);
+
+        car.PlaceAt(new Vector3(0, 30, 0), car.Transform.Rotation);
+        rig.Drive(1f);
+
+        Assert.Equal(0, car.GroundedWheels);
+        Assert.True(MathF.Abs(Vector3.Dot(car.Transform.Forward, -Vector3.UnitY)) < 0.05f);
     }
 
     [Fact]
