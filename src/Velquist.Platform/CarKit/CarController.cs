@@ -219,7 +219,7 @@ public sealed class CarController : Component, IBrakeSignal
 
             var longitudinal = w.Driven ? driveShare : 0f;
             var wheelBrake = brake * Definition.BrakeForce / 4f;
-            if (rear && input.Handbrake) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.35f);
+            if (rear && input.Handbrake) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.18f);
             if (drive == 0 && MathF.Abs(vLong) < 0.4f) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.1f); // parked: hold still
             if (drive == 0) wheelBrake += w.Load * 0.012f; // rolling resistance
             longitudinal -= MathF.Sign(vLong) * MathF.Min(wheelBrake, MathF.Abs(vLong) * cancel * 0.5f);
