@@ -12,7 +12,7 @@ namespace Velquist.Bench;
 /// What the frame loop itself costs: 10,000 components whose Update does nothing (time per call), and
 /// the bytes one steady-state frame allocates with those plus repeating timed calls, routines and a
 /// menu canvas on screen, then with a driven body that carries children, a trigger that follows it by
-/// its transform and a lookup of a single component every frame.
+/// its transform and a lookup of a single component every frame, and with the mouse holding a button.
 /// </summary>
 public sealed class FrameLoopBenchmark : IBenchmark
 {
@@ -140,5 +140,11 @@ public sealed class FrameLoopBenchmark : IBenchmark
         host.Step(120);
         bytes = Measure.BytesAllocated(() => host.Step(frames));
         output.WriteLine($"and a sliding body with four child wheels, a trigger moved after it and a FindSingle each frame: {(double)bytes / frames:F1} bytes allocated per frame");
+
+        // A pedal held down on screen: the finger stays on its button frame after frame.
+        host.Input.SetPointer(new Vector2(120, 100), true);
+        host.Step(120);
+        bytes = Measure.BytesAllocated(() => host.Step(frames));
+        output.WriteLine($"and the mouse holding one of the buttons down: {(double)bytes / frames:F1} bytes allocated per frame");
     }
 }
