@@ -189,7 +189,10 @@ public sealed class CarController : Component, IBrakeSignal
             w.ContactNormal = hit.Normal;
             _body.AddForceAtPosition(up * springForce, mount);
         }
-        GroundedWheels = _wheels.Count(w => w.Grounded);
+        var grounded = 0;
+        foreach (var w in _wheels)
+            if (w.Grounded) grounded++;
+        GroundedWheels = grounded;
 
         var driveShare = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
         for (var i = 0; i < _wheels.Count; i++)
