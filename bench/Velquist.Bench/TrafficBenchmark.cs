@@ -28,21 +28,21 @@ public sealed class TrafficBenchmark : IBenchmark
         var network = RoadNetwork.Parse(Network(), "bench roads");
         Measure(network, 10); // warm the code paths
         var fifty = Measure(network, 50);
-        output.WriteLine($"1 player car + 50 traffic cars: {fifty.Median * 1000:F3} ms per physics step (median of {MeasuredSteps}), 90th percentile {fifty.P90 * 1000:F3} ms");
+        output.WriteLine($"1 player car + 50 traffic cars: {fifty.Median * 1000:F3} ms per physics step (median of {MeasuredSteps}), 90th percentile {fifty.P90 * 1000:F3} ms, {fifty.Bytes:F0} bytes allocated per step");
         output.WriteLine();
-        output.WriteLine("| traffic cars | median ms/step | 90th pct ms/step | µs per traffic car |");
-        output.WriteLine("|---:|---:|---:|---:|");
+        output.WriteLine("| traffic cars | median ms/step | 90th pct ms/step | µs per traffic car | bytes/step |");
+        output.WriteLine("|---:|---:|---:|---:|---:|");
         var baseline = Measure(network, 0).Median;
         foreach (var count in new[] { 10, 50, 100, 200, 500 })
         {
-            var (median, p90) = Measure(network, count);
+            var (median, p90, bytes) = Measure(network, count);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {count} | {median * 1000:F3} | {p90 * 1000:F3} | {(median - baseline) / count * 1e6:F1} |"));
+                $"| {count} | {median * 1000:F3} | {p90 * 1000:F3} | {(median - baseline) / count * 1e6:F1} | {bytes:F0} |"));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"(the player car alone: {baseline * 1000:F3} ms/step)"));
     }
 
-    private static (double Median, double P90) Measure(RoadNetwork network, int count)
+    private static (double Median, double P90, double Bytes) Measure(RoadNetwork network, int count)
     {
         using var host = new GameHost(frameDuration: Dt);
         var runtime = host.Runtime;
@@ -67,14 +67,16 @@ public sealed class TrafficBenchmark : IBenchmark
 
         host.Step(WarmSteps);
         var times = new double[MeasuredSteps];
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var s = 0; s < MeasuredSteps; s++)
         {
             var start = Stopwatch.GetTimestamp();
             host.Step();
             times[s] = Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredSteps;
         Array.Sort(times);
-        return (times[MeasuredSteps / 2], times[MeasuredSteps * 9 / 10]);
+        return (times[MeasuredSteps / 2], times[MeasuredSteps * 9 / 10], bytes);
     }
 
     private static string Network()

@@ -76,6 +76,11 @@ public sealed class UiPainter : IDisposable
         {
             var clip = fill < 1f;
             if (clip) Raylib.BeginScissorMode((int)filled.X, (int)filled.Y, (int)MathF.Ceiling(filled.Width), (int)MathF.Ceiling(filled.Height));
+            if (image.Shadow)
+            {
+                var drop = Math.Max(1f, MathF.Round(2 * s));
+                IconPainter.Paint(image.Icon, new Rect(rect.X, rect.Y + drop, rect.Width, rect.Height), new RlColor(0, 0, 0, (int)(color.A * 0.45f)), image.Rotation);
+            }
             IconPainter.Paint(image.Icon, rect, color, image.Rotation);
             if (clip) Raylib.EndScissorMode();
         }

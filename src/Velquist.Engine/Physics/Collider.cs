@@ -21,14 +21,14 @@ public abstract class Collider : Component
     /// <summary>The body this shape belongs to: on its own object or the nearest parent; null for static geometry.</summary>
     public RigidBody? AttachedBody => Host ?? Object.GetComponentInParent<RigidBody>();
 
-    /// <summary>Friction coefficient against other shapes.</summary>
+    /// <summary>Friction coefficient against other shapes; where two meet, the larger of their two values holds.</summary>
     public float Friction
     {
         get => _friction;
         set { _friction = Math.Max(0f, value); Invalidate(); }
     }
 
-    /// <summary>Bounciness, 0 to 1.</summary>
+    /// <summary>Bounciness, 0 to 1; where two meet, the larger holds. A body made of several colliders takes its first solid one's.</summary>
     public float Restitution
     {
         get => _restitution;

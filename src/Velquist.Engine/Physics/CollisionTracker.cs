@@ -6,18 +6,18 @@ using Jitter2.Dynamics;
 namespace Velquist.Engine.Physics;
 
 /// <summary>
-/// Turns the native contact pairs (one per pair of shapes, so a box on a level mesh has one per triangle it
-/// touches) into one collision per pair of colliders: entered when the first shape pair begins, over when
-/// the last one ends. Runs on the main thread inside the step.
+/// Turns the native contact pairs (one per pair of shapes: a box on a level mesh has one per triangle it
+/// touches, two cars of two colliders each up to four) into one collision per pair of bodies, a static
+/// collider counting as a body of its own: entered when the first shape pair begins, over when the last
+/// one ends. So one ram is one collision. Runs on the main thread inside the step.
 /// </summary>
 internal sealed class CollisionTracker
 {
     private readonly ShapeOwners _owners;
     private readonly List<PhysicsEvent> _events;
-    private readonly Dictionary<ArbiterKey, ColliderPair> _arbiters = [];
-    private readonly Dictionary<ColliderPair, int> _touching = new(ColliderPair.Comparer.Instance);
-    private readonly List<ArbiterKey> _scratchKeys = [];
-    private readonly List<ColliderPair> _scratchPairs = [];
+    private readonly Dictionary<ArbiterKey, Contact> _arbiters = [];
+    private readonly Dictionary<BodyPair, int> _touching = [];
+    private readonly List<ArbiterKey> _scratch = [];
 
     public CollisionTracker(ShapeOwners owners, List<PhysicsEvent> events)
     {
@@ -39,8 +39,9 @@ internal sealed class CollisionTracker
         if (!_owners.TryFind(key.Key1, out var a) || !_owners.TryFind(key.Key2, out var b) || ReferenceEquals(a, b)) return;
         var flipped = b.Sequence < a.Sequence;
         var pair = flipped ? new ColliderPair(b, a) : new ColliderPair(a, b);
-        _arbiters.Add(key, pair);
-        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, pair, out _);
+        var bodies = BodyPair.Of(a, b);
+        _arbiters.Add(key, new Contact(pair, bodies));
+        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, bodies, out _);
         if (count++ > 0) return;
 
         ContactOf(arbiter, ref data, out var point, out var normal, out var relative);
@@ -54,23 +55,24 @@ internal sealed class CollisionTracker
 
     private void End(Arbiter arbiter)
     {
-        if (!_arbiters.Remove(arbiter.Handle.Data.Key, out var pair)) return;
-        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(_touching, pair);
-        if (Unsafe.IsNullRef(ref count)) return;
-        if (--count <= 0) _touching.Remove(pair);
+        if (_arbiters.Remove(arbiter.Handle.Data.Key, out var contact)) Release(contact.Bodies);
     }
 
-    /// <summary>A collider's shapes left the world without end events: drop its pairs.</summary>
+    /// <summary>A collider's shapes left the world without end events: its shape pairs end now.</summary>
     public void Forget(Collider collider)
     {
-        foreach (var (key, pair) in _arbiters)
-            if (pair.Involves(collider)) _scratchKeys.Add(key);
-        foreach (var key in _scratchKeys) _arbiters.Remove(key);
-        foreach (var pair in _touching.Keys)
-            if (pair.Involves(collider)) _scratchPairs.Add(pair);
-        foreach (var pair in _scratchPairs) _touching.Remove(pair);
-        _scratchKeys.Clear();
-        _scratchPairs.Clear();
+        foreach (var (key, contact) in _arbiters)
+            if (contact.Colliders.Involves(collider)) _scratch.Add(key);
+        foreach (var key in _scratch)
+            if (_arbiters.Remove(key, out var contact)) Release(contact.Bodies);
+        _scratch.Clear();
+    }
+
+    private void Release(BodyPair bodies)
+    {
+        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(_touching, bodies);
+        if (Unsafe.IsNullRef(ref count)) return;
+        if (--count <= 0) _touching.Remove(bodies);
     }
 
     // The first live contact point of the pair: where, which way (body 1 toward body 2) and how fast body 2
@@ -93,5 +95,18 @@ internal sealed class CollisionTracker
         var v1 = b1.Velocity.ToNumerics() + Vector3.Cross(b1.AngularVelocity.ToNumerics(), r1);
         var v2 = b2.Velocity.ToNumerics() + Vector3.Cross(b2.AngularVelocity.ToNumerics(), r2);
         relative = v2 - v1;
+    }
+
+    private readonly record struct Contact(ColliderPair Colliders, BodyPair Bodies);
+
+    /// <summary>Two bodies by creation number, the lower first; a static collider stands for itself.</summary>
+    private readonly record struct BodyPair(long Low, long High)
+    {
+        public static BodyPair Of(Collider a, Collider b)
+        {
+            var x = a.Host?.Sequence ?? a.Sequence;
+            var y = b.Host?.Sequence ?? b.Sequence;
+            return x < y ? new BodyPair(x, y) : new BodyPair(y, x);
+        }
     }
 }

@@ -140,6 +140,7 @@ public sealed class PhysicsWorld
 
     internal void BodyLive(RigidBody body)
     {
+        if (body.Sequence == 0) body.Sequence = ++_nextSequence;
         Queue(body);
         // Colliders already on the object or below it (static until now, or on a parent's body) move to this body.
         body.Object.GetComponentsInChildren(_scratchColliders);

@@ -145,6 +145,9 @@ public sealed class RigidBody : Component
     /// <summary>World position of the centre of mass.</summary>
     public Vector3 WorldCenterOfMass => Native?.Position.ToNumerics() ?? Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass);
 
+    /// <summary>Creation number within the run, from the same count as the colliders'.</summary>
+    internal long Sequence { get; set; }
+
     internal NativeBody? Native { get; set; }
     internal BodyTag? Tag { get; set; }
     internal List<Collider> Colliders { get; } = [];

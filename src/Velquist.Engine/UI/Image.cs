@@ -14,6 +14,9 @@ public sealed class Image : Widget
     public float FillAmount { get; set; } = 1f;
     public bool FillVertical { get; set; }
 
+    /// <summary>A soft dark copy under an icon, so thin shapes (an outline star) read over the 3D view.</summary>
+    public bool Shadow { get; set; } = true;
+
     /// <summary>Turn in degrees, clockwise, about the centre; the steering wheel icon follows it.</summary>
     public float Rotation { get; set; }
 }

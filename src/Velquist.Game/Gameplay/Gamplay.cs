@@ -56,7 +56,6 @@ public sealed class Gamplay : Component
         AdHandler = FindSingle<Handler>();
         AdHandler?.LoadInterstitialAd();
         stuntLevels = Prefs.GetInt(ProgressKeys.StuntLevels, 0);
-        Prefs.GetInt(ProgressKeys.SelectedCar, 0);
 
         switch (Prefs.GetInt(ProgressKeys.GameMode, 0))
         {

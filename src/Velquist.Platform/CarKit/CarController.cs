@@ -29,6 +29,9 @@ public sealed class CarController : Component, IBrakeSignal
     private RigidBody? _body;
     private CarKitSettings? _settings;
     private float _steer;
+    // Pedals already down when the car left the ground: held from the run-up, they are not asked to pitch it.
+    private bool _throttleLatched;
+    private bool _brakeLatched;
 
     public CarDefinition Definition { get; private set; } = new() { Id = "default", Name = "Car" };
 
@@ -186,7 +189,10 @@ public sealed class CarController : Component, IBrakeSignal
             w.ContactNormal = hit.Normal;
             _body.AddForceAtPosition(up * springForce, mount);
         }
-        GroundedWheels = _wheels.Count(w => w.Grounded);
+        var grounded = 0;
+        foreach (var w in _wheels)
+            if (w.Grounded) grounded++;
+        GroundedWheels = grounded;
 
         var driveShare = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
         for (var i = 0; i < _wheels.Count; i++)
@@ -216,7 +222,7 @@ public sealed class CarController : Component, IBrakeSignal
 
             var longitudinal = w.Driven ? driveShare : 0f;
             var wheelBrake = brake * Definition.BrakeForce / 4f;
-            if (rear && input.Handbrake) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.35f);
+            if (rear && input.Handbrake) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.18f);
             if (drive == 0 && MathF.Abs(vLong) < 0.4f) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.1f); // parked: hold still
             if (drive == 0) wheelBrake += w.Load * 0.012f; // rolling resistance
             longitudinal -= MathF.Sign(vLong) * MathF.Min(wheelBrake, MathF.Abs(vLong) * cancel * 0.5f);
@@ -235,9 +241,15 @@ public sealed class CarController : Component, IBrakeSignal
         ApplyAntiRoll(0, 1, up, preset);
         ApplyAntiRoll(2, 3, up, preset);
         if (GroundedWheels > 0)
+        {
             _body.AddForce(-up * preset.DownForce * mass / 1000f * ForwardSpeed * ForwardSpeed);
+            _throttleLatched = input.Throttle > 0;
+            _brakeLatched = input.Brake > 0;
+        }
         else if (preset.AirControl > 0 && CanControl)
+        {
             AirControl(input, up, right, preset);
+        }
 
         UpdateRevs();
     }
@@ -292,7 +304,11 @@ public sealed class CarController : Component, IBrakeSignal
     private void AirControl(DriveInput input, Vector3 up, Vector3 right, BehaviourPreset preset)
     {
         // Gas dips the nose, brake lifts it, steering yaws; the spin the player does not ask for fades.
-        var pitch = (input.Brake - input.Throttle) * preset.AirControl;
+        if (input.Throttle == 0) _throttleLatched = false;
+        if (input.Brake == 0) _brakeLatched = false;
+        var throttle = _throttleLatched ? 0f : input.Throttle;
+        var brake = _brakeLatched ? 0f : input.Brake;
+        var pitch = (brake - throttle) * preset.AirControl;
         var yaw = -input.Steer * preset.AirControl;
         var wanted = right * pitch + up * yaw;
         var spin = Body.AngularVelocity;

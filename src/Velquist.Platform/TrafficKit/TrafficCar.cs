@@ -42,6 +42,9 @@ public sealed class TrafficCar : Component, IBrakeSignal
 
     public Lane? NextLane => _route.Count > 0 ? _route.Peek() : null;
 
+    /// <summary>The route without boxing an enumerator: the manager walks it every step for every car.</summary>
+    internal Queue<Lane>.Enumerator RouteAhead() => _route.GetEnumerator();
+
     public bool IsBraking { get; internal set; }
 
     /// <summary>Sideways offset from the lane still to be closed after a knock, metres.</summary>

@@ -174,7 +174,7 @@ public sealed class TrafficManager : Component
         var lane = car.Lane!;
         var travelled = -car.Distance;
         var best = float.MaxValue;
-        using var route = car.Route.GetEnumerator();
+        using var route = car.RouteAhead();
         while (travelled < reach)
         {
             if (_occupancy.TryGetValue(lane, out var onLane))

@@ -35,6 +35,42 @@ public sealed class CollisionTests
     }
 
     [Fact]
+    public void A_ram_between_two_cars_of_several_colliders_is_one_collision_and_each_ram_counts()
+    {
+        using var host = PhysicsScene.Host();
+        var police = Car(host, "police", new Vector3(4, 0, 0));
+        police.Object.Tag = "Police";
+        var atPolice = police.Object.AddComponent(new EventRecorder());
+        var player = Car(host, "player", Vector3.Zero);
+        player.Object.Tag = "Player";
+        for (var ram = 0; ram < 2; ram++)
+        {
+            player.LinearVelocity = new Vector3(8, 0, 0);
+            host.Advance(0.5f);
+            // Back off and stop both, ready for the next ram.
+            player.LinearVelocity = police.LinearVelocity = Vector3.Zero;
+            player.Teleport(police.Transform.Position - new Vector3(4, 0, 0), Quaternion.Identity);
+            host.Step(3);
+        }
+
+        Assert.Equal(2, atPolice.Collisions.Count);
+        Assert.All(atPolice.Collisions, c => Assert.Equal("Player", c.Body!.Object.Tag));
+    }
+
+    // A chassis on the car's own object and a cabin on a child, side by side along the way it drives.
+    private static RigidBody Car(Velquist.Engine.Hosting.GameHost host, string name, Vector3 at)
+    {
+        var car = host.Runtime.Create(name);
+        car.Transform.Position = at;
+        car.AddComponent(new BoxCollider { Size = new Vector3(2, 0.5f, 1) });
+        var body = car.AddComponent(new RigidBody { UseGravity = false });
+        var cabin = host.Runtime.Create($"{name} cabin", car);
+        cabin.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        cabin.AddComponent(new BoxCollider { Size = new Vector3(2, 0.5f, 1) });
+        return body;
+    }
+
+    [Fact]
     public void A_box_sliding_over_many_triangles_of_a_level_mesh_collides_once_and_again_after_a_bounce()
     {
         using var host = PhysicsScene.Host();

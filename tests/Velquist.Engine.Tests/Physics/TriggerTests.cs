@@ -111,4 +111,25 @@ public sealed class TriggerTests
         Assert.Equal(["Enter:box"], atLate.Calls);
         Assert.Equal(Vector3.Zero, box.LinearVelocity);
     }
+
+    [Fact]
+    public void Many_bodies_stepped_on_all_cores_enter_a_volume_each_once_in_creation_order()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Ground(host);
+        var volume = PhysicsScene.Trigger(host, new Vector3(0, 1, 0), new Vector3(60, 2, 60), "downforce");
+        var atVolume = volume.AddComponent(new EventRecorder());
+        // Enough bodies for the step to go wide.
+        for (var i = 0; i < 700; i++)
+            PhysicsScene.Box(host, new Vector3(i % 26 * 1.5f - 19, 4 + i / 26 % 3, i / 78 * 2f - 9), $"box {i:D3}", size: new Vector3(0.8f, 0.8f, 0.8f));
+        host.Advance(1.5f);
+
+        var entries = atVolume.Calls.Where(c => c.StartsWith("Enter:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(700, entries.Distinct().Count());
+        Assert.Equal(700, entries.Count);
+        Assert.DoesNotContain(atVolume.Calls, c => c.StartsWith("Exit:", StringComparison.Ordinal));
+        // Entries of one step come in the order the boxes were made.
+        var firstStep = atVolume.Calls.TakeWhile(c => c.StartsWith("Enter:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(firstStep.Order(StringComparer.Ordinal), firstStep);
+    }
 }

@@ -98,6 +98,23 @@ public sealed class MainFlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_opens_the_pause_panel_during_play_and_closes_it_again()
+    {
+        var level = Enter(1);
+        void Back()
+        {
+            _game.Host.Input.SetKey(Velquist.Engine.Input.Key.Escape, true);
+            _game.Host.Step();
+            _game.Host.Input.SetKey(Velquist.Engine.Input.Key.Escape, false);
+            _game.Host.Step();
+        }
+        Back();
+        Assert.True(level.pause!.ActiveSelf);
+        Back();
+        Assert.False(level.pause.ActiveSelf);
+    }
+
+    [Fact]
     public void A_stunt_run_takes_a_save_point_falls_off_respawns_there_and_finishes()
     {
         var level = Enter(4, 0);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
 using Velquist.Game.Scenes.Development;
@@ -33,5 +34,35 @@ public class TestTrackSceneTests
         Assert.True((player.Transform.Position - start).Length() > 10f);
         Assert.Equal(4, player.GroundedWheels);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(BehaviourPreset.Everyday)]
+    [InlineData(BehaviourPreset.Stunt)]
+    public void A_car_at_full_throttle_jumps_the_big_ramp_and_lands_on_its_wheels(int preset)
+    {
+        using var host = new GameHost(frameDuration: 0.02f);
+        DevelopmentScenes.Register(host.Runtime.Scenes);
+        host.Runtime.Scenes.Load("TestTrack");
+        host.Step(5);
+        host.Runtime.Scenes.FindSingle<TrafficSpawner>()!.Object.SetActive(false);
+        CarKitSettings.Of(host.Runtime).PresetIndex = preset;
+        var car = CarController.FindPlayer(host.Runtime.Scenes)!;
+        car.Object.GetComponent<PlayerDriving>()!.Enabled = false;
+        car.PlaceAt(new Vector3(-20, 0.1f, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        car.DriverInput = new DriveInput(1f, 0f, 0f, false);
+
+        var airborne = 0;
+        var lowest = 1f;
+        for (var step = 0; step < 8 * 50; step++)
+        {
+            host.Step();
+            if (car.GroundedWheels == 0) airborne++;
+            lowest = MathF.Min(lowest, car.Transform.Up.Y);
+        }
+
+        Assert.True(airborne > 40, $"only {airborne} steps in the air");
+        Assert.True(lowest > 0.8f, $"tipped to up.y {lowest:0.00}");
+        Assert.Equal(4, car.GroundedWheels);
     }
 }

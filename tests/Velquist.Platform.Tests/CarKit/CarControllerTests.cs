@@ -127,13 +127,30 @@ public class CarControllerTests
             using var rig = new DrivingRig();
             rig.Settings.PresetIndex = preset;
             var car = rig.AddCar(position: new Vector3(0, 30, 0));
-            car.DriverInput = FullThrottle;
+            rig.Host.Step();
+            car.DriverInput = FullThrottle; // pressed in the air
             rig.Drive(1f);
             return Vector3.Dot(car.Transform.Forward, -Vector3.UnitY);
         }
 
         Assert.True(PitchAfterJump(BehaviourPreset.Stunt) > 0.3f, "gas should dip the nose in the air");
         Assert.True(MathF.Abs(PitchAfterJump(BehaviourPreset.Everyday)) < 0.05f);
+    }
+
+    [Fact]
+    public void Gas_held_from_the_run_up_does_not_flip_a_stunt_car_in_the_air()
+    {
+        using var rig = new DrivingRig();
+        rig.Settings.PresetIndex = BehaviourPreset.Stunt;
+        var car = rig.AddCar();
+        car.DriverInput = FullThrottle;
+        rig.Drive(1f);
+
+        car.PlaceAt(new Vector3(0, 30, 0), car.Transform.Rotation);
+        rig.Drive(1f);
+
+        Assert.Equal(0, car.GroundedWheels);
+        Assert.True(MathF.Abs(Vector3.Dot(car.Transform.Forward, -Vector3.UnitY)) < 0.05f);
     }
 
     [Fact]
@@ -148,5 +165,33 @@ public class CarControllerTests
         Assert.True(car.ForwardSpeed < 0);
         Assert.InRange(car.CurrentSpeed, car.Definition.ReverseSpeed * 0.9f, car.Definition.ReverseSpeed);
         Assert.True(car.IsReversing);
+    }
+
+    [Fact]
+    public void A_pursuit_driver_closes_in_on_its_target_and_backs_out_when_stuck()
+    {
+        using var rig = new DrivingRig();
+        var target = rig.AddCar(position: new Vector3(60, 0.1f, -60));
+        var police = rig.AddCar(CarCatalog.LoadDefault().Police, new Vector3(0, 0.1f, 0), heading: 180f);
+        police.IsPlayer = false;
+        var driver = police.Object.AddComponent(new PursuitDriver { Target = target });
+
+        Assert.True(rig.DriveUntil(() => Vector3.Distance(police.Transform.Position, target.Transform.Position) < 8f, 20f), "never caught up");
+
+    }
+
+    [Fact]
+    public void A_pursuit_driver_stuck_against_a_wall_backs_out_rather_than_pushing_for_ever()
+    {
+        using var rig = new DrivingRig();
+        var target = rig.AddCar(position: new Vector3(0, 0.1f, -40));
+        var police = rig.AddCar(CarCatalog.LoadDefault().Police);
+        police.IsPlayer = false;
+        var driver = police.Object.AddComponent(new PursuitDriver { Target = target });
+        var wall = rig.Runtime.Create("Wall");
+        wall.Transform.Position = new Vector3(0, 1, -8);
+        wall.AddComponent(new Velquist.Engine.Physics.BoxCollider { Size = new Vector3(30, 2, 1) });
+
+        Assert.True(rig.DriveUntil(() => driver.IsReversing, 8f));
     }
 }

@@ -16,7 +16,7 @@ namespace Velquist.Game.Scenes.Development;
 /// A loop road with junctions, traffic and ramps, for tuning cars by hand. The roads are read from
 /// Content/TestTrack/roads.json, the same lanes the traffic drives. Drive with the arrows or WASD, Space
 /// for the handbrake, C to look back; F2 switches to a view from above the car and over the whole track, F3 between the car models,
-/// F4 between the behaviour presets, F5 steps through the on-screen control schemes and F6 holds the gas.
+/// F4 between the behaviour presets, F5 steps through the on-screen control schemes and F6 holds the gas and F7 sets the police car on the player.
 /// </summary>
 public static class TestTrackScene
 {
@@ -86,7 +86,7 @@ public static class TestTrackScene
         hud.AddComponent(new Canvas { SortOrder = 2 });
         var label = context.Create("Speed", hud).AddComponent(new Label { FontSize = 40, Bold = true, Align = TextAlign.Right });
         label.PlaceAt(Anchor.BottomRight, new Vector2(-30, -20), new Vector2(320, 60));
-        var help = context.Create("Help", hud).AddComponent(new Label { FontSize = 18, Align = TextAlign.Left, Text = "F2 view  F3 car  F4 preset  F5 touch controls  F6 cruise  C look back" });
+        var help = context.Create("Help", hud).AddComponent(new Label { FontSize = 18, Align = TextAlign.Left, Text = "F2 view  F3 car  F4 preset  F5 touch controls  F6 cruise  F7 police  C look back" });
         help.PlaceAt(Anchor.TopLeft, new Vector2(20, 16), new Vector2(640, 30));
         hud.AddComponent(new TrackTools { Player = player, Chase = chase, Speed = label, Catalog = catalog });
         yield return 1f;
@@ -127,20 +127,27 @@ public static class TestTrackScene
     private static void Strip(MeshBuilder b, Lane lane, float offset, float width, float height, Color colour, float widen)
     {
         var points = lane.Points;
-        for (var i = 0; i < points.Count - 1; i++)
+        var w = width / 2f + widen * 0.5f;
+        var lift = new Vector3(0, height, 0);
+        Vector3 previousInner = default, previousOuter = default;
+        for (var i = 0; i < points.Count; i++)
         {
-            var a = points[i];
-            var c = points[i + 1];
-            var along = Vector3.Normalize(c - a);
-            var right = new Vector3(-along.Z, 0, along.X);
-            var w = width / 2f + widen * 0.5f;
-            // A little overlap hides the gaps at the bends.
-            var a2 = a - along * 0.6f;
-            var c2 = c + along * 0.6f;
-            var lift = new Vector3(0, height, 0);
-            b.AddQuad(a2 + right * (offset - w) + lift, a2 + right * (offset + w) + lift, c2 + right * (offset + w) + lift, c2 + right * (offset - w) + lift, colour);
+            // Mitred corners: each point is pushed out along the mean of its two segments' sideways directions.
+            var before = i > 0 ? Vector3.Normalize(points[i] - points[i - 1]) : Vector3.Normalize(points[1] - points[0]);
+            var after = i < points.Count - 1 ? Vector3.Normalize(points[i + 1] - points[i]) : before;
+            var side = Side(before) + Side(after);
+            side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Side(before);
+            var stretch = 1f / MathF.Max(0.5f, Vector3.Dot(side, Side(after)));
+            var end = i == 0 ? -before * 0.3f : i == points.Count - 1 ? after * 0.3f : Vector3.Zero;
+            var inner = points[i] + side * (offset - w) * stretch + lift + end;
+            var outer = points[i] + side * (offset + w) * stretch + lift + end;
+            if (i > 0) b.AddQuad(previousInner, previousOuter, outer, inner, colour);
+            previousInner = inner;
+            previousOuter = outer;
         }
     }
+
+    private static Vector3 Side(Vector3 along) => new(-along.Z, 0, along.X);
 
     private static void Dashes(MeshBuilder b, Lane lane, float offset, float width, float height, Color colour)
     {
@@ -246,6 +253,9 @@ public static class TestTrackScene
         public required Label Speed { get; set; }
         public required CarCatalog Catalog { get; set; }
 
+        // "--set testTrackView=1" (or 2) starts in a view from above, for screenshots.
+        protected override void Start() => _view = Math.Clamp(Prefs.GetInt("testTrackView", 0), 0, 2);
+
         protected override void Update()
         {
             var settings = CarKitSettings.Of(Runtime);
@@ -255,6 +265,7 @@ public static class TestTrackScene
             if (Input.KeyPressed(Key.F5)) NextControls(settings);
             // Cruise control holds the gas pedal down, as a nitro button would.
             if (Input.KeyPressed(Key.F6)) _cruise = !_cruise;
+            if (Input.KeyPressed(Key.F7)) TogglePursuit();
             if (_cruise && FindSingle<DrivingControls>()?.GasPedal is { } pedal) pedal.IsPressing = true;
             var speed = Player.CurrentSpeed.ToString("0", CultureInfo.InvariantCulture);
             Speed.Text = $"{speed} km/h  {settings.ActivePreset.Name}";
@@ -262,13 +273,28 @@ public static class TestTrackScene
 
         protected override void LateUpdate()
         {
+            // The fog that hides the far clip would hide the whole track from high above.
+            var fog = Runtime.Rendering.Settings;
+            (fog.FogStart, fog.FogEnd) = _view == 2 ? (500f, 1200f) : (60f, 320f);
             if (_view == 0) return;
             // From above: over the car with its heading up the screen, or over the whole track.
             var car = Player.Transform;
             var heading = new Vector3(car.Forward.X, 0, car.Forward.Z);
             var yaw = _view == 1 ? MathF.Atan2(-heading.X, -heading.Z) : 0f;
-            var at = _view == 1 ? car.Position + new Vector3(0, 110f, 0) : new Vector3(0, 330f, 0);
+            var at = _view == 1 ? car.Position + new Vector3(0, 90f, 0) : new Vector3(0, 260f, 0);
             Chase.Transform.SetPositionAndRotation(at, Quaternion.CreateFromYawPitchRoll(yaw, -MathF.PI / 2f, 0f));
+        }
+
+        /// <summary>The parked police car gives chase, or parks again.</summary>
+        private void TogglePursuit()
+        {
+            if (Scenes.FindObject("PoliceCar") is not { } police) return;
+            if (police.GetComponent<PursuitDriver>() is { } driver)
+            {
+                driver.DestroyComponent();
+                return;
+            }
+            police.AddComponent(new PursuitDriver { Target = Player });
         }
 
         /// <summary>Keyboard only, then the on-screen buttons, tilt and the steering wheel in turn.</summary>

@@ -18,6 +18,8 @@ public sealed record CoursePalette(Color Lane, Color LaneAlternate, Color Accent
     public static CoursePalette For(int index)
     {
         var accent = Color.FromHex(Accents[((index % Accents.Length) + Accents.Length) % Accents.Length]);
-        return new CoursePalette(Color.FromHex("#5A6172"), Color.FromHex("#4E5566"), accent, accent.Scaled(0.7f));
+        // The road keeps a dark, readable surface, warmed a little by the course's accent.
+        var lane = Color.Lerp(Color.FromHex("#5A6172"), accent, 0.15f);
+        return new CoursePalette(lane, lane.Scaled(0.88f), accent, accent.Scaled(0.7f));
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Velquist.Engine.Rendering;
+using Velquist.Platform.CarKit;
+using Velquist.Platform.Tests.Support;
+
+namespace Velquist.Platform.Tests.CarKit;
+
+public class CarLooksTests
+{
+    [Fact]
+    public void Cars_sharing_a_paint_are_recoloured_together_through_their_first_material()
+    {
+        using var rig = new DrivingRig();
+        var catalog = CarCatalog.LoadDefault();
+        var paint = CarLooks.Paint("Garage", Color.Yellow);
+        var a = CarFactory.Create(rig.Runtime, catalog["pip"], Vector3.Zero, Quaternion.Identity, paint);
+        var b = CarFactory.Create(rig.Runtime, catalog["haul"], new Vector3(10, 0, 0), Quaternion.Identity, paint);
+
+        a.Object.GetComponent<MeshRenderer>()!.Material.SetColor(Material.MainColorProperty, Color.Blue);
+
+        Assert.Same(paint, b.Object.GetComponent<MeshRenderer>()!.Material);
+        Assert.Equal(Color.Blue, paint.Color);
+        Assert.True(paint.Gloss > 0.5f);
+    }
+
+    [Fact]
+    public void Every_model_builds_a_body_of_paint_trim_glass_and_lights_with_four_wheels()
+    {
+        using var rig = new DrivingRig();
+        foreach (var model in CarCatalog.LoadDefault().Cars)
+        {
+            var car = CarFactory.Create(rig.Runtime, model, Vector3.Zero, Quaternion.Identity);
+            var body = car.Object.GetComponent<MeshRenderer>()!;
+            Assert.Equal(5, body.Mesh!.SubmeshCount);
+            Assert.Equal(5, body.Materials.Count);
+            Assert.Equal(4, car.Object.Children.Count(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)));
+            Assert.Equal(model.Police, car.Object.GetComponentInChildren<PoliceLightBar>() != null);
+            var size = body.Mesh.Bounds.Size;
+            Assert.InRange(size.Z, model.Length, model.Length + 0.3f);
+            Assert.InRange(body.Mesh.Bounds.Max.Y, model.Height - 0.01f, model.Height + 0.05f);
+        }
+    }
+
+    [Fact]
+    public void Brake_lights_glow_while_braking_and_wheels_turn_with_the_steering()
+    {
+        using var rig = new DrivingRig();
+        var car = CarFactory.Create(rig.Runtime, DrivingRig.Sedan, new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        var lights = car.Object.GetComponent<BrakeLights>()!.Material!;
+        car.DriverInput = new DriveInput(1f, 0f, 1f, false);
+        rig.Drive(3f);
+        Assert.Equal(BrakeLights.Dim, lights.EmissionColor);
+        var frontLeft = car.Object.Find("Wheel FL")!.Transform;
+        var rearLeft = car.Object.Find("Wheel RL")!.Transform;
+        Assert.True(Vector3.Dot(frontLeft.Forward, car.Transform.Forward) < 0.999f, "the front wheel did not steer");
+        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitX, rearLeft.LocalRotation), Vector3.UnitX) > 0.999f, "a rear wheel steered");
+
+        car.DriverInput = new DriveInput(0f, 1f, 0f, false);
+        rig.Drive(0.3f);
+        Assert.Equal(BrakeLights.Bright, lights.EmissionColor);
+    }
+
+    [Fact]
+    public void The_police_light_bar_flashes_blue_and_red_in_turn_and_goes_dark_when_the_engine_dies()
+    {
+        using var rig = new DrivingRig();
+        var police = CarFactory.Create(rig.Runtime, CarCatalog.LoadDefault().Police, new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        var bar = police.Object.GetComponentInChildren<PoliceLightBar>()!;
+        var seen = new HashSet<(bool, bool)>();
+        for (var i = 0; i < 50; i++)
+        {
+            rig.Host.Step();
+            seen.Add((bar.Left!.EmissionColor != Color.Black, bar.Right!.EmissionColor != Color.Black));
+        }
+        Assert.Contains((true, false), seen);
+        Assert.Contains((false, true), seen);
+        Assert.DoesNotContain((true, true), seen);
+
+        police.EngineRunning = false;
+        rig.Host.Step();
+        Assert.Equal(Color.Black, bar.Left!.EmissionColor);
+        Assert.Equal(Color.Black, bar.Right!.EmissionColor);
+    }
+}
