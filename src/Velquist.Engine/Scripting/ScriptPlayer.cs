@@ -136,7 +136,10 @@ public sealed class ScriptPlayer : IFrameDriver
                     else runtime.Log.Error($"{_source}:{s.Line}: screenshot refused: a headless run draws nothing; run with a window to take screenshots.");
                     break;
                 case ScriptCommand.Quit:
-                    return false;
+                    if (_screenshot == null) return false;
+                    // Let the frame with the screenshot be drawn first.
+                    _next--;
+                    return true;
             }
         }
         return !(_endWhenDone && Finished && !released);
