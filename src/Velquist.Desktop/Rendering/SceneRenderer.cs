@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var aspect = width / (float)height;
         var view = ToRaylibCamera(camera);
-        SkyPainter.Draw(settings, view, width, height);
+        SkyPainter.Draw(settings, view, width, height, world.Sun);
 
         Rlgl.SetClipPlanes(camera.NearClip, Math.Max(camera.FarClip, camera.NearClip + 0.01f));
         Raylib.BeginMode3D(view);
