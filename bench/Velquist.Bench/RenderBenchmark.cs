@@ -9,6 +9,7 @@ using Velquist.Engine.Persistence;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Services;
+using Velquist.Game.Boot;
 using Color = Velquist.Engine.Rendering.Color;
 using EngineMaterial = Velquist.Engine.Rendering.Material;
 
@@ -17,7 +18,8 @@ namespace Velquist.Bench;
 /// <summary>
 /// Frames per second of the whole game window at 1280×720 with vsync off: 1,000 static boxes (each its own
 /// object, then the same boxes combined into one mesh) and about 100 live particles, against a bare loop
-/// of the window library drawing the same 1,000 boxes unlit; and the bytes one steady frame allocates.
+/// of the window library drawing the same 1,000 boxes unlit; then the sandbox and gameplay scenes as
+/// they ship; and the bytes one steady frame allocates.
 /// Needs a display: run under `xvfb-run -a`.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -47,9 +49,21 @@ public sealed class RenderBenchmark : IBenchmark
         output.WriteLine($"bare window loop, 1000 boxes unlit:        {bare,7:0} fps");
         output.WriteLine($"game window, 1000 box objects + particles: {separate.Fps,7:0} fps  ({separate.Fps / bare:0.00} of bare), {separate.BytesPerFrame:0} B allocated per frame");
         output.WriteLine($"game window, boxes combined + particles:   {combined.Fps,7:0} fps  ({combined.Fps / bare:0.00} of bare), {combined.BytesPerFrame:0} B allocated per frame");
+        foreach (var scene in new[] { "Sandbox", "Gameplay" })
+        {
+            if (!DesktopHost.DisplayAvailable(out problem)) break;
+            var run = RunEngine(runtime =>
+            {
+                GameBoot.Install(runtime);
+                runtime.Scenes.LoadInBackground(scene);
+            });
+            output.WriteLine($"scene {scene,-9} with widgets and physics: {run.Fps,7:0} fps  ({run.Fps / bare:0.00} of bare), {run.BytesPerFrame:0} B allocated per frame");
+        }
     }
 
-    private static (double Fps, double BytesPerFrame) RunEngine(bool combined)
+    private static (double Fps, double BytesPerFrame) RunEngine(bool combined) => RunEngine(runtime => BuildScene(runtime, combined));
+
+    private static (double Fps, double BytesPerFrame) RunEngine(Action<GameRuntime> build)
     {
         var log = Log.Silent();
         using var runtime = new GameRuntime(new RuntimeOptions
@@ -59,7 +73,7 @@ public sealed class RenderBenchmark : IBenchmark
             Platform = new PlatformServices(log),
             Seed = 1,
         });
-        BuildScene(runtime, combined);
+        build(runtime);
         var probe = new FrameProbe();
         DesktopHost.Run(runtime, new DesktopOptions
         {

@@ -17,7 +17,8 @@ public sealed class ScriptPlayer : IFrameDriver
     private readonly string _source;
     private readonly bool _canScreenshot;
     private readonly bool _endWhenDone;
-    private readonly List<Action<InputState>> _releaseNextFrame = [];
+    private readonly ScriptedInput _input = new();
+    private readonly List<Action<ScriptedInput>> _releaseNextFrame = [];
     private int _next;
     private int _framesToWait;
     private double? _resumeAt;
@@ -48,7 +49,14 @@ public sealed class ScriptPlayer : IFrameDriver
 
     public bool BeforeFrame(GameRuntime runtime)
     {
-        var input = runtime.Input;
+        var goOn = Play(runtime);
+        _input.ApplyTo(runtime.Input);
+        return goOn;
+    }
+
+    private bool Play(GameRuntime runtime)
+    {
+        var input = _input;
         var released = _releaseNextFrame.Count > 0;
         foreach (var release in _releaseNextFrame) release(input);
         _releaseNextFrame.Clear();
@@ -107,10 +115,10 @@ public sealed class ScriptPlayer : IFrameDriver
                     input.SetAxis(a.Axis, a.Value);
                     break;
                 case ScriptCommand.TiltSet t:
-                    input.Tilt = t.Value;
+                    input.SetTilt(t.Value);
                     break;
                 case ScriptCommand.PointerMove p:
-                    input.SetPointer(p.Position, input.PointerDown);
+                    input.MovePointer(p.Position);
                     break;
                 case ScriptCommand.ClickAt c:
                     Click(input, c.Position);
@@ -128,13 +136,16 @@ public sealed class ScriptPlayer : IFrameDriver
                     else runtime.Log.Error($"{_source}:{s.Line}: screenshot refused: a headless run draws nothing; run with a window to take screenshots.");
                     break;
                 case ScriptCommand.Quit:
-                    return false;
+                    if (_screenshot == null) return false;
+                    // Let the frame with the screenshot be drawn first.
+                    _next--;
+                    return true;
             }
         }
         return !(_endWhenDone && Finished && !released);
     }
 
-    private void Click(InputState input, Vector2 position)
+    private void Click(ScriptedInput input, Vector2 position)
     {
         input.SetPointer(position, down: true);
         _releaseNextFrame.Add(i => i.SetPointer(position, down: false));
@@ -158,7 +169,7 @@ public sealed class ScriptPlayer : IFrameDriver
             return false;
         }
         // Through the pointer, so the click takes the same path as a player's.
-        Click(runtime.Input, match.Widget!.ScreenRect.Center);
+        Click(_input, match.Widget!.ScreenRect.Center);
         return true;
     }
 }

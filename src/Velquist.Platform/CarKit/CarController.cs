@@ -29,6 +29,7 @@ public sealed class CarController : Component, IBrakeSignal
     private RigidBody? _body;
     private CarKitSettings? _settings;
     private float _steer;
+    private float _maxSpeed = 160f;
     // Pedals already down when the car left the ground: held from the run-up, they are not asked to pitch it.
     private bool _throttleLatched;
     private bool _brakeLatched;
@@ -39,8 +40,15 @@ public sealed class CarController : Component, IBrakeSignal
 
     public IReadOnlyList<Wheel> Wheels => _wheels;
 
-    /// <summary>Top speed forward, km/h; the engine gives no more drive at this speed.</summary>
-    public float MaxSpeed { get; set; } = 160f;
+    /// <summary>Top speed forward, km/h; the engine gives no more drive at this speed. A value that is not a number is ignored.</summary>
+    public float MaxSpeed
+    {
+        get => _maxSpeed;
+        set
+        {
+            if (float.IsFinite(value)) _maxSpeed = Math.Max(0f, value);
+        }
+    }
 
     /// <summary>Speed along the car's heading, km/h, whichever way it rolls.</summary>
     public float CurrentSpeed => MathF.Abs(ForwardSpeed) * 3.6f;
@@ -127,6 +135,7 @@ public sealed class CarController : Component, IBrakeSignal
 
     protected override void FixedUpdate()
     {
+        _body ??= GetComponent<RigidBody>();
         if (_body == null || _body.IsKinematic) return;
         var dt = Time.FixedDeltaTime;
         if (dt <= 0) return;

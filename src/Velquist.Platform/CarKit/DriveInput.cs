@@ -5,6 +5,9 @@ public readonly record struct DriveInput(float Throttle, float Brake, float Stee
 {
     public static readonly DriveInput None = default;
 
+    /// <summary>Within range; a value that is not a number (a faulty device) counts as released.</summary>
     public DriveInput Clamped() =>
-        new(Math.Clamp(Throttle, 0f, 1f), Math.Clamp(Brake, 0f, 1f), Math.Clamp(Steer, -1f, 1f), Handbrake);
+        new(Clamp(Throttle, 0f), Clamp(Brake, 0f), Clamp(Steer, -1f), Handbrake);
+
+    private static float Clamp(float value, float low) => float.IsFinite(value) ? Math.Clamp(value, low, 1f) : 0f;
 }

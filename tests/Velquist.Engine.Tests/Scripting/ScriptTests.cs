@@ -82,6 +82,43 @@ public sealed class ScriptTests
         Assert.True(player.Finished);
     }
 
+    /// <summary>Reads idle devices before each frame, as the window does, then lets the script play.</summary>
+    private sealed class IdleDevices(ScriptPlayer script) : IFrameDriver
+    {
+        public bool BeforeFrame(GameRuntime runtime)
+        {
+            runtime.Input.ReleaseAll();
+            return script.BeforeFrame(runtime);
+        }
+
+        public string? TakeScreenshotRequest() => null;
+    }
+
+    private sealed class HoldWatcher : Component
+    {
+        public int FramesHeld { get; private set; }
+        public float Axis { get; private set; }
+
+        protected override void Update()
+        {
+            if (Input.KeyDown(Key.Up)) FramesHeld++;
+            Axis = Input.Axis(GamepadAxis.LeftX);
+        }
+    }
+
+    [Fact]
+    public void A_held_key_and_a_set_axis_outlast_the_windows_own_reading_of_the_devices()
+    {
+        using var host = new GameHost();
+        var watcher = host.Runtime.Create("w").AddComponent(new HoldWatcher());
+        var script = new ScriptPlayer(ScriptParser.Parse("hold Up\naxis LeftX -0.5\nwait 30\nrelease Up\nwait 5"), "t", false, true);
+
+        host.Run(new IdleDevices(script), maxFrames: 100);
+
+        Assert.Equal(30, watcher.FramesHeld);
+        Assert.Equal(-0.5f, watcher.Axis);
+    }
+
     [Fact]
     public void Clicking_a_widget_by_text_fails_on_the_line_when_it_is_hidden_or_missing()
     {

@@ -194,4 +194,19 @@ public class CarControllerTests
 
         Assert.True(rig.DriveUntil(() => driver.IsReversing, 8f));
     }
+
+    [Fact]
+    public void Input_that_is_not_a_number_counts_as_released_and_a_broken_top_speed_is_ignored()
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        car.MaxSpeed = float.NaN;
+        car.DriverInput = new DriveInput(float.NaN, float.PositiveInfinity, float.NaN, false);
+
+        rig.Drive(2f);
+
+        Assert.Equal(DrivingRig.Sedan.MaxSpeed, car.MaxSpeed);
+        Assert.Equal(DriveInput.None, car.AppliedInput);
+        Assert.True(float.IsFinite(car.Transform.Position.X) && car.CurrentSpeed < 0.5f);
+    }
 }

@@ -15,7 +15,7 @@ namespace Velquist.Game.Scenes.Development;
 /// <summary>
 /// A loop road with junctions, traffic and ramps, for tuning cars by hand. The roads are read from
 /// Content/TestTrack/roads.json, the same lanes the traffic drives. Drive with the arrows or WASD, Space
-/// for the handbrake, C to look back; F2 switches to a view from above the car and over the whole track, F3 between the car models,
+/// for the handbrake, C to look back; F2 switches to views from above the car, over the whole track and of the car park, F3 between the car models,
 /// F4 between the behaviour presets, F5 steps through the on-screen control schemes and F6 holds the gas and F7 sets the police car on the player.
 /// </summary>
 public static class TestTrackScene
@@ -66,8 +66,14 @@ public static class TestTrackScene
         var heading = start?.DirectionAt(30f) ?? Vector3.UnitX;
         var player = CarFactory.CreatePlayer(runtime, catalog["verano"], position + new Vector3(0, 0.05f, 0), Facing(heading));
 
-        var police = CarFactory.Create(runtime, catalog.Police, new Vector3(20, 0.05f, -112f), Facing(Vector3.UnitX));
-        police.Object.Name = "PoliceCar";
+        // Every model parked in a row beside the start, nose to the road, to compare them by eye.
+        var x = 46f;
+        foreach (var model in catalog.Cars)
+        {
+            var parked = CarFactory.Create(runtime, model, new Vector3(x, 0.05f, -110f), Facing(Vector3.UnitZ));
+            if (model.Police) parked.Object.Name = "PoliceCar";
+            x += model.Width + 2.2f;
+        }
 
         var camera = context.Create("Camera");
         var chase = camera.AddComponent(new ChaseCamera { Target = player });
@@ -254,12 +260,12 @@ public static class TestTrackScene
         public required CarCatalog Catalog { get; set; }
 
         // "--set testTrackView=1" (or 2) starts in a view from above, for screenshots.
-        protected override void Start() => _view = Math.Clamp(Prefs.GetInt("testTrackView", 0), 0, 2);
+        protected override void Start() => _view = Math.Clamp(Prefs.GetInt("testTrackView", 0), 0, 3);
 
         protected override void Update()
         {
             var settings = CarKitSettings.Of(Runtime);
-            if (Input.KeyPressed(Key.F2)) _view = (_view + 1) % 3;
+            if (Input.KeyPressed(Key.F2)) _view = (_view + 1) % 4;
             if (Input.KeyPressed(Key.F3)) SwapCar();
             if (Input.KeyPressed(Key.F4)) settings.PresetIndex = (settings.PresetIndex + 1) % settings.Presets.Count;
             if (Input.KeyPressed(Key.F5)) NextControls(settings);
@@ -277,6 +283,14 @@ public static class TestTrackScene
             var fog = Runtime.Rendering.Settings;
             (fog.FogStart, fog.FogEnd) = _view == 2 ? (500f, 1200f) : (60f, 320f);
             if (_view == 0) return;
+            if (_view == 3)
+            {
+                // The car park, seen from the road at a three-quarter angle.
+                var eye = new Vector3(50f, 2.6f, -101f);
+                var look = Vector3.Normalize(new Vector3(64f, 0.8f, -110f) - eye);
+                Chase.Transform.SetPositionAndRotation(eye, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-look.X, -look.Z), MathF.Asin(look.Y), 0f));
+                return;
+            }
             // From above: over the car with its heading up the screen, or over the whole track.
             var car = Player.Transform;
             var heading = new Vector3(car.Forward.X, 0, car.Forward.Z);

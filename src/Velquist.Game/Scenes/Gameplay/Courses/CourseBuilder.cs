@@ -145,6 +145,25 @@ public static class CourseBuilder
         Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = arch.Build("Finish arch") }).Material = Post;
     }
 
+    /// <summary>Low hills scattered on the far ground around the course, so its height and speed read against something.</summary>
+    private static void AddHills(MeshBuilder ground, float reach)
+    {
+        const int hills = 36;
+        var golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (var i = 0; i < hills; i++)
+        {
+            // A sunflower spread: even, repeatable, and off the course's own footprint.
+            var distance = reach + 30f + i * 8f;
+            var angle = i * golden;
+            var at = new Vector3(MathF.Cos(angle) * distance, 0, MathF.Sin(angle) * distance);
+            var radius = 14f + (i * 7 % 5) * 6f;
+            // Their tops stay under the fall-out volume, so nothing stands between a falling car and it.
+            var height = 6f + (i * 11 % 7) * 1.5f;
+            var tone = i % 3 == 0 ? CoursePalette.Hazard.Scaled(0.75f) : Color.FromHex(i % 2 == 0 ? "#4E9446" : "#5FAE55");
+            ground.AddCylinder(at + Vector3.UnitY * (height / 2), radius, height, tone, 7);
+        }
+    }
+
     private static void AddFallOut(SceneObject root, CourseLayout layout)
     {
         var min = new Vector3(float.MaxValue);
@@ -163,9 +182,10 @@ public static class CourseBuilder
         fall.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 5f, centre.Z);
         fall.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X, 10f, size.Z) });
 
-        var ground = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(size.X + 1200f, size.Z + 1200f), Color.White).Build("Course ground");
+        var ground = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(size.X + 1200f, size.Z + 1200f), Color.White);
+        AddHills(ground, MathF.Max(size.X, size.Z) / 2);
         var far = Child(root, "Far ground");
-        far.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 12f, centre.Z);
-        far.AddComponent(new MeshRenderer { Mesh = ground }).Material = Ground;
+        far.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 40f, centre.Z);
+        far.AddComponent(new MeshRenderer { Mesh = ground.Build("Course ground") }).Material = Ground;
     }
 }
