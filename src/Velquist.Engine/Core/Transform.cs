@@ -139,7 +139,9 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in Object.Children) child.Transform.MarkDirty();
+        // By index: this runs for every body every step, and an enumerator through the interface would be garbage.
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
 
     public static Quaternion FromEuler(Vector3 degrees)

@@ -345,8 +345,10 @@ public sealed class PhysicsWorld
     {
         for (var o = c.Object; o != null; o = o.Parent)
         {
-            foreach (var component in o.Components)
-                if (component is RigidBody { IsActiveAndEnabled: true, Native: not null } body) return body;
+            // By index: a collider moved by its transform every frame asks this every frame.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { IsActiveAndEnabled: true, Native: not null } body) return body;
         }
         return null;
     }
