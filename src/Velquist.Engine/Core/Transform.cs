@@ -111,11 +111,12 @@ public sealed class Transform
         Position = position;
     }
 
-    /// <summary>Turns the object about a world axis through its own position.</summary>
+    /// <summary>Turns the object in place, about its own axes or (with <paramref name="worldSpace"/>) the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
         var turn = FromEuler(eulerDegrees);
-        LocalRotation = worldSpace && Parent == null ? turn * _localRotation : _localRotation * turn;
+        if (worldSpace) Rotation = turn * Rotation;
+        else LocalRotation = _localRotation * turn;
     }
 
     public void Translate(Vector3 delta, bool worldSpace = true) =>
