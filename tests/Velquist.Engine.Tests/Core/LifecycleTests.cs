@@ -66,6 +66,30 @@ public sealed class LifecycleTests
         Assert.Equal(["Awake", "OnEnable", "Start", "Update"], r.Calls.Where(c => c != "FixedUpdate"));
     }
 
+    private sealed class HidesItsObject : Component
+    {
+        protected override void Awake() => Object.SetActive(false);
+    }
+
+    [Fact]
+    public void A_component_that_hides_its_object_on_waking_leaves_the_others_asleep_until_it_is_shown()
+    {
+        using var host = new GameHost();
+        var obj = host.Runtime.Create("bonus");
+        obj.SetActive(false);
+        obj.AddComponent(new HidesItsObject());
+        var r = obj.AddComponent(new Recorder());
+
+        obj.SetActive(true);
+        host.Step();
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Empty(r.Calls);
+
+        obj.SetActive(true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], r.Calls.Where(c => c != "FixedUpdate"));
+    }
+
     [Fact]
     public void Disabling_a_component_stops_its_updates_but_not_its_object()
     {
