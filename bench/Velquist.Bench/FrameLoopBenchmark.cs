@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
+using Velquist.Engine.Physics;
 using Velquist.Engine.Routines;
 using Velquist.Engine.UI;
 
@@ -10,7 +11,8 @@ namespace Velquist.Bench;
 /// <summary>
 /// What the frame loop itself costs: 10,000 components whose Update does nothing (time per call), and
 /// the bytes one steady-state frame allocates with those plus repeating timed calls, routines and a
-/// menu canvas on screen.
+/// menu canvas on screen, then with a driven body that carries children, a trigger that follows it by
+/// its transform and a lookup of a single component every frame, and with the mouse holding a button.
 /// </summary>
 public sealed class FrameLoopBenchmark : IBenchmark
 {
@@ -57,6 +59,42 @@ public sealed class FrameLoopBenchmark : IBenchmark
         }
     }
 
+    /// <summary>Reads a wheel's world pose each frame, as the renderer does, so the car's transforms go clean and dirty again.</summary>
+    private sealed class Follower : Component
+    {
+        public Transform? Wheel { get; set; }
+        public Transform? Car { get; set; }
+
+        protected override void Update()
+        {
+            FindSingle<RigidBody>();
+            Transform.Position = Car!.Position;
+        }
+
+        protected override void LateUpdate() => _ = Wheel!.Position;
+    }
+
+    private static void AddCar(GameHost host)
+    {
+        var ground = host.Runtime.Create("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
+        var car = host.Runtime.Create("car");
+        car.Transform.Position = new Vector3(0, 1, 0);
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
+        var body = car.AddComponent<RigidBody>();
+        body.Mass = 1200;
+        host.Runtime.Physics.AllowSleeping = false;
+        Transform? wheel = null;
+        for (var i = 0; i < 4; i++) wheel = host.Runtime.Create($"wheel {i}", car).Transform;
+        var volume = host.Runtime.Create("volume");
+        volume.AddComponent<BoxCollider>().IsTrigger = true;
+        var follower = volume.AddComponent<Follower>();
+        follower.Wheel = wheel;
+        follower.Car = car.Transform;
+        body.LinearVelocity = new Vector3(0, 0, -10);
+    }
+
     private static void AddMenu(GameHost host)
     {
         host.Input.ScreenSize = new Vector2(1280, 720);
@@ -97,5 +135,16 @@ public sealed class FrameLoopBenchmark : IBenchmark
         host.Step(120);
         bytes = Measure.BytesAllocated(() => host.Step(frames));
         output.WriteLine($"and a canvas of 12 buttons with labels under a hovering mouse: {(double)bytes / frames:F1} bytes allocated per frame");
+
+        AddCar(host);
+        host.Step(120);
+        bytes = Measure.BytesAllocated(() => host.Step(frames));
+        output.WriteLine($"and a sliding body with four child wheels, a trigger moved after it and a FindSingle each frame: {(double)bytes / frames:F1} bytes allocated per frame");
+
+        // A pedal held down on screen: the finger stays on its button frame after frame.
+        host.Input.SetPointer(new Vector2(120, 100), true);
+        host.Step(120);
+        bytes = Measure.BytesAllocated(() => host.Step(frames));
+        output.WriteLine($"and the mouse holding one of the buttons down: {(double)bytes / frames:F1} bytes allocated per frame");
     }
 }

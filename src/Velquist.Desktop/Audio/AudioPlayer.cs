@@ -18,6 +18,7 @@ public sealed class AudioPlayer : IDisposable
     private readonly Dictionary<int, ClipVoices> _clips = [];
     private readonly Dictionary<AudioSource, LoopVoice> _loops = [];
     private readonly HashSet<AudioSource> _live = [];
+    private readonly List<AudioSource> _ended = [];
 
     public AudioPlayer(Log log)
     {
@@ -29,7 +30,9 @@ public sealed class AudioPlayer : IDisposable
     public void Play(AudioSystem audio)
     {
         if (!_ready) return;
-        foreach (var request in audio.Requests) Voices(request.Clip).Start(request.Volume, request.Pitch);
+        // By index, here and below: this runs every frame, and enumerators through the interfaces would be garbage.
+        var requests = audio.Requests;
+        for (var i = 0; i < requests.Count; i++) Voices(requests[i].Clip).Start(requests[i].Volume, requests[i].Pitch);
         UpdateLoops(audio);
     }
 
@@ -46,8 +49,10 @@ public sealed class AudioPlayer : IDisposable
     private void UpdateLoops(AudioSystem audio)
     {
         _live.Clear();
-        foreach (var source in audio.Loops)
+        var loops = audio.Loops;
+        for (var i = 0; i < loops.Count; i++)
         {
+            var source = loops[i];
             if (source.Clip == null) continue;
             _live.Add(source);
             if (_loops.TryGetValue(source, out var voice) && voice.ClipId != source.Clip.Id)
@@ -62,11 +67,14 @@ public sealed class AudioPlayer : IDisposable
             }
             voice.Update(audio.VolumeOf(source), source.Pitch);
         }
-        foreach (var source in _loops.Keys.Where(s => !_live.Contains(s)).ToList())
+        foreach (var source in _loops.Keys)
+            if (!_live.Contains(source)) _ended.Add(source);
+        foreach (var source in _ended)
         {
             _loops[source].Dispose();
             _loops.Remove(source);
         }
+        _ended.Clear();
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using Velquist.Engine.Rendering;
 using EngineCamera = Velquist.Engine.Rendering.Camera;
 using EngineMaterial = Velquist.Engine.Rendering.Material;
 using RaylibMaterial = Raylib_cs.Material;
+using BoundingBox = Velquist.Engine.Rendering.BoundingBox;
 
 namespace Velquist.Desktop.Rendering;
 
@@ -18,6 +19,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowPainter _shadows = new();
     private readonly ParticlePainter _particles = new();
     private RaylibMaterial _material;
+    private MeshRenderer[] _visible = new MeshRenderer[256];
+    private ulong[] _order = new ulong[256]; // distance (a positive float's bits sort like the float) above the world's index
 
     public SceneRenderer()
     {
@@ -50,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         var frustum = camera.ViewFrustum(aspect);
         var sunTravel = SetLighting(world, settings, camera.Transform.Position);
-        DrawMeshes(world, frustum);
+        DrawMeshes(world, frustum, camera.Transform.Position);
         _shadows.Draw(world, frustum, sunTravel);
         _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up);
         Raylib.EndMode3D();
@@ -82,21 +85,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return -Vector3.Normalize(towardsSun);
     }
 
-    private void DrawMeshes(RenderWorld world, in Frustum frustum)
+    private void DrawMeshes(RenderWorld world, in Frustum frustum, Vector3 eye)
     {
-        EngineMaterial? current = null;
+        // Nearest first: the software rasteriser then skips shading most pixels hidden behind them. Ties keep
+        // the world's order, so surfaces laid exactly on each other never swap from frame to frame.
+        var count = 0;
         for (var i = 0; i < world.RendererCount; i++)
         {
             var renderer = world.Renderer(i);
-            var mesh = renderer.Mesh;
-            if (mesh == null) continue;
-            if (!frustum.Intersects(renderer.WorldBounds))
+            if (renderer.Mesh == null) continue;
+            var bounds = renderer.WorldBounds;
+            if (!frustum.Intersects(bounds))
             {
                 CulledLastFrame++;
                 continue;
             }
-            DrawnLastFrame++;
-            var gpu = _meshes.Get(mesh);
+            if (count == _visible.Length)
+            {
+                Array.Resize(ref _visible, count * 2);
+                Array.Resize(ref _order, count * 2);
+            }
+            _visible[count] = renderer;
+            _order[count] = (ulong)BitConverter.SingleToUInt32Bits(DistanceSquared(bounds, eye)) << 32 | (uint)count;
+            count++;
+        }
+        DrawnLastFrame = count;
+        Array.Sort(_order, _visible, 0, count);
+
+        EngineMaterial? current = null;
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = _visible[i];
+            var gpu = _meshes.Get(renderer.Mesh!);
             var transform = RaylibConvert.ToRaylib(renderer.Transform.WorldMatrix);
             for (var s = 0; s < gpu.Submeshes.Length; s++)
             {
@@ -111,7 +131,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawMesh(gpu.Submeshes[s], _material, transform);
             }
         }
+        Array.Clear(_visible, 0, count); // hold no renderer past its frame
     }
+
+    /// <summary>From the eye to the nearest point of the box; zero when the eye is inside it (the ground under the camera).</summary>
+    private static float DistanceSquared(in BoundingBox box, Vector3 eye) => Vector3.DistanceSquared(Vector3.Clamp(eye, box.Min, box.Max), eye);
 
     public void Dispose()
     {

@@ -20,19 +20,22 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent => Object.Parent?.Transform;
 
-    /// <summary>Raised after the pose was set from outside the physics step (a body follows it).</summary>
-    internal event Action? Moved;
+    /// <summary>
+    /// Raised after the pose of this transform or of one above it was set from outside the physics step
+    /// (a body follows it, a static shape goes along); the argument is the transform that was set.
+    /// </summary>
+    internal event Action<Transform>? Moved;
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); Moved?.Invoke(); }
+        set { _localPosition = value; MarkDirty(); RaiseMoved(this); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); Moved?.Invoke(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); RaiseMoved(this); }
     }
 
     public Vector3 LocalScale
@@ -135,11 +138,20 @@ public sealed class Transform
         MarkDirty();
     }
 
+    private void RaiseMoved(Transform origin)
+    {
+        Moved?.Invoke(origin);
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.RaiseMoved(origin);
+    }
+
     internal void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in Object.Children) child.Transform.MarkDirty();
+        // By index: this runs for every body every step, and an enumerator through the interface would be garbage.
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
 
     public static Quaternion FromEuler(Vector3 degrees)

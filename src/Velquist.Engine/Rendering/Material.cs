@@ -8,7 +8,7 @@ namespace Velquist.Engine.Rendering;
 public sealed class Material
 {
     /// <summary>The property name of the main colour, for <see cref="SetColor"/>.</summary>
-    public const string MainColorProperty = "_Color";
+    public const string MainColorProperty = "Color";
 
     /// <summary>The property name of the emission colour, for <see cref="SetColor"/>.</summary>
     public const string EmissionColorProperty = "_EmissionColor";

@@ -89,11 +89,13 @@ public sealed class SceneManager
         return null;
     }
 
+    // By index: components look others up every frame, and an enumerator through the interface would be garbage.
     private static T? FindIn<T>(Scene scene) where T : class
     {
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>();
+            var found = roots[i].GetComponentInChildren<T>();
             if (found != null) return found;
         }
         return null;

@@ -184,14 +184,14 @@ public sealed class UiSystem
                     if (hit == null) return;
                     if (!hit.AcceptsPointer) return;
                     _captured[f] = hit;
-                    Deliver(hit, "pointer down", () => hit.OnPointerDown(new PointerEvent(f, touch.Position, touch.Delta, rect)));
+                    Deliver(hit, "pointer down", new PointerEvent(f, touch.Position, touch.Delta, rect), static (w, e) => w.OnPointerDown(e));
                     break;
                 }
             case TouchPhase.Moved or TouchPhase.Stationary:
                 {
                     var held = _captured[f];
                     if (held == null || RectOf(held) is not { } rect) return;
-                    Deliver(held, "pointer drag", () => held.OnPointerDrag(new PointerEvent(f, touch.Position, touch.Delta, rect)));
+                    Deliver(held, "pointer drag", new PointerEvent(f, touch.Position, touch.Delta, rect), static (w, e) => w.OnPointerDrag(e));
                     break;
                 }
             case TouchPhase.Ended:
@@ -200,7 +200,7 @@ public sealed class UiSystem
                     _captured[f] = null;
                     if (held == null || RectOf(held) is not { } rect) return;
                     var over = HitTest(touch.Position, out _) == held;
-                    Deliver(held, "pointer up", () => held.OnPointerUp(new PointerEvent(f, touch.Position, touch.Delta, rect), over));
+                    Deliver(held, "pointer up", (new PointerEvent(f, touch.Position, touch.Delta, rect), over), static (w, a) => w.OnPointerUp(a.Item1, a.Item2));
                     break;
                 }
         }
@@ -231,9 +231,12 @@ public sealed class UiSystem
     }
 
     /// <summary>Runs a widget's reaction; a game handler that throws is logged like a failing component, and the frame goes on.</summary>
-    internal void Deliver(Widget widget, string what, Action action)
+    internal void Deliver(Widget widget, string what, Action action) => Deliver(widget, what, action, static (_, a) => a());
+
+    // The argument travels beside a static reaction, so a finger held on a widget makes no closure each frame.
+    private void Deliver<T>(Widget widget, string what, T argument, Action<Widget, T> reaction)
     {
-        try { action(); }
+        try { reaction(widget, argument); }
         catch (Exception e) when (!_runtime.Components.RethrowErrors) { _runtime.Components.Report(widget, what, e); }
     }
 

@@ -21,6 +21,9 @@ public static class GameBoot
     /// <param name="adService">The run's ad service; null for the one that serves no ads.</param>
     public static void Install(GameRuntime runtime, Handler? adService)
     {
+        // One physics step per 60 Hz frame: with 50 steps a second a car skipped a step every sixth frame
+        // and visibly hitched against the smooth chase camera.
+        runtime.Time.FixedDeltaTime = 1f / 60f;
         var settings = GameSettingsFile.Load(Path.Combine(runtime.Options.ContentDirectory, GameSettingsFile.FileName), runtime.Log);
 
         Logging.Attach(runtime.Log);

@@ -32,9 +32,9 @@ public static class CarFactory
     }
 
     /// <summary>The player's car: a complete car driven by the keyboard, a gamepad and the on-screen controls.</summary>
-    public static CarController CreatePlayer(GameRuntime runtime, CarDefinition definition, Vector3 position, Quaternion rotation, Material? paint = null)
+    public static CarController CreatePlayer(GameRuntime runtime, CarDefinition definition, Vector3 position, Quaternion rotation, Material? paint = null, SceneObject? parent = null)
     {
-        var car = Create(runtime, definition, position, rotation, paint);
+        var car = Create(runtime, definition, position, rotation, paint, parent);
         car.Object.Tag = "Player";
         car.Object.AddComponent<PlayerDriving>();
         return car;

@@ -126,6 +126,8 @@ public sealed class PoliceTriggerTests : IDisposable
         var strong = _rig.Volume("downforce", new Vector3(200, 100, 0), Big);
         strong.AddComponent<DownForce>().gravityValue = 30f;
         var dt = _rig.Runtime.Time.FixedDeltaTime;
+        // One physics step a frame, so the pull per step can be read off whole steps.
+        _rig.Game.Host.FrameDuration = dt;
 
         float PullPerStep()
         {

@@ -73,11 +73,8 @@ public static class MainFlowScene
         yield return 0.4f;
 
         var (startPosition, startRotation) = WorldBuilder.StartPose(world);
-        var player = CarFactory.CreatePhysical(runtime, catalog[PlayerCarId], startPosition, startRotation, root);
+        var player = CarFactory.CreatePlayer(runtime, catalog[PlayerCarId], startPosition, startRotation, parent: root);
         player.Object.Name = "PlayerCar";
-        player.Object.Tag = "Player";
-        CarLooks.Dress(player.Object, player.Definition);
-        player.Object.AddComponent<PlayerDriving>();
         player.Object.AddComponent<PoliceTrigger>().CheckPointPick = SavePointPickUp;
         game.TovariCar = player.Object.GetComponent<RigidBody>();
         runtime.Create("ChaseCamera", root).AddComponent(new ChaseCamera { Target = player });
