@@ -127,7 +127,7 @@ public abstract class Component
         if (active && !Awoken)
         {
             Awoken = true;
-            Awake();
+            Call(Lifecycle.Awake);
             if (IsDestroyed || !Object.ActiveInHierarchy) return;
         }
         UpdateLiveState();
@@ -147,13 +147,13 @@ public abstract class Component
         if (live)
         {
             Runtime.Components.Live(this);
-            OnEnable();
+            Call(Lifecycle.OnEnable);
         }
         else
         {
             Runtime.Components.Dormant(this);
             Runtime.Routines.StopAll(this);
-            OnDisable();
+            Call(Lifecycle.OnDisable);
         }
     }
 
@@ -165,12 +165,37 @@ public abstract class Component
             IsActiveAndEnabled = false;
             Runtime.Components.Dormant(this);
             Runtime.Routines.StopAll(this);
-            OnDisable();
+            Call(Lifecycle.OnDisable);
         }
         IsDestroyed = true;
         Runtime.TimedCalls.Cancel(this, null);
-        if (Awoken) OnDestroy();
+        if (Awoken) Call(Lifecycle.OnDestroy);
         Runtime.Components.Removed(this);
+    }
+
+    private enum Lifecycle
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // A hook that throws is logged like a failing Update: the state around it is already settled, so the
+    // scene that was being shown or torn down goes on with its other objects.
+    private void Call(Lifecycle hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Lifecycle.Awake: Awake(); break;
+                case Lifecycle.OnEnable: OnEnable(); break;
+                case Lifecycle.OnDisable: OnDisable(); break;
+                default: OnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (!Runtime.Components.RethrowErrors) { Runtime.Components.Report(this, hook.ToString(), e); }
     }
 
     /// <summary>Removes this component from its object at the end of the frame.</summary>

@@ -212,8 +212,9 @@ public sealed class SceneObject
         var active = _activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? OwnerScene.IsActivated);
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
-        // Components first, then children, as a parent is shown before what it holds.
-        for (var i = 0; i < _components.Count; i++) _components[i].HierarchyActiveChanged(active);
+        // Components first, then children, as a parent is shown before what it holds. A hook that showed or
+        // hid the object again has told every component already, so the rest are not told the stale state.
+        for (var i = 0; i < _components.Count && ActiveInHierarchy == active; i++) _components[i].HierarchyActiveChanged(active);
         for (var i = 0; i < _children.Count; i++) _children[i].RefreshActive();
     }
 

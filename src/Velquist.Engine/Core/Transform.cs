@@ -20,19 +20,22 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent => Object.Parent?.Transform;
 
-    /// <summary>Raised after the pose was set from outside the physics step (a body follows it).</summary>
-    internal event Action? Moved;
+    /// <summary>
+    /// Raised after the pose of this transform or of one above it was set from outside the physics step
+    /// (a body follows it, a static shape goes along); the argument is the transform that was set.
+    /// </summary>
+    internal event Action<Transform>? Moved;
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); Moved?.Invoke(); }
+        set { _localPosition = value; MarkDirty(); RaiseMoved(this); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); Moved?.Invoke(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); RaiseMoved(this); }
     }
 
     public Vector3 LocalScale
@@ -108,11 +111,12 @@ public sealed class Transform
         Position = position;
     }
 
-    /// <summary>Turns the object about a world axis through its own position.</summary>
+    /// <summary>Turns the object in place, about its own axes or (with <paramref name="worldSpace"/>) the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
         var turn = FromEuler(eulerDegrees);
-        LocalRotation = worldSpace && Parent == null ? turn * _localRotation : _localRotation * turn;
+        if (worldSpace) Rotation = turn * Rotation;
+        else LocalRotation = _localRotation * turn;
     }
 
     public void Translate(Vector3 delta, bool worldSpace = true) =>
@@ -133,6 +137,13 @@ public sealed class Transform
             _localRotation = Quaternion.Inverse(Parent.Rotation) * rotation;
         }
         MarkDirty();
+    }
+
+    private void RaiseMoved(Transform origin)
+    {
+        Moved?.Invoke(origin);
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.RaiseMoved(origin);
     }
 
     internal void MarkDirty()

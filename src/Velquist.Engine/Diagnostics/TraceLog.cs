@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -45,8 +46,8 @@ public class TraceLog : IDisposable
                     case null: json.WriteNull(name); break;
                     case int i: json.WriteNumber(name, i); break;
                     case long l: json.WriteNumber(name, l); break;
-                    case float f: json.WriteNumber(name, Math.Round(f, 5)); break;
-                    case double d: json.WriteNumber(name, Math.Round(d, 5)); break;
+                    case float f: WriteReal(json, name, f); break;
+                    case double d: WriteReal(json, name, d); break;
                     case bool b: json.WriteBoolean(name, b); break;
                     default: json.WriteString(name, value.ToString()); break;
                 }
@@ -55,6 +56,13 @@ public class TraceLog : IDisposable
         }
         var line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         lock (_gate) _writer.WriteLine(line);
+    }
+
+    // JSON has no NaN or infinity, and the writer throws on them: they go in as their names.
+    private static void WriteReal(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value)) json.WriteNumber(name, Math.Round(value, 5));
+        else json.WriteString(name, value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void Flush()

@@ -10,7 +10,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private float _friction = 0.6f;
     private float _restitution;
-    private Action? _onMoved;
+    private Action<Transform>? _onMoved;
 
     public bool IsTrigger
     {
@@ -56,7 +56,7 @@ public abstract class Collider : Component
 
     protected sealed override void OnEnable()
     {
-        _onMoved ??= () => Runtime.Physics.ColliderMoved(this);
+        _onMoved ??= origin => Runtime.Physics.ColliderMoved(this, origin.Object);
         Transform.Moved += _onMoved;
         Runtime.Physics.ColliderLive(this);
     }

@@ -192,14 +192,22 @@ public sealed class PhysicsWorld
 
     internal void ColliderChanged(Collider collider) => Queue(collider);
 
-    internal void ColliderMoved(Collider collider)
+    /// <summary>The collider's object, or <paramref name="moved"/> above it, was placed from outside the step.</summary>
+    internal void ColliderMoved(Collider collider, SceneObject moved)
     {
         if (collider.QueuedForSync) return;
         // Put under another body (or out from under one): its shapes move there.
         if (FindHost(collider) != collider.Host) Queue(collider);
         else if (collider.StaticBody != null) _movedStatics.Add(collider);
-        // A collider on a child of its body keeps its place in the body only by being rebuilt there.
-        else if (collider.Host != null && collider.Host.Object != collider.Object) Queue(collider);
+        // Moved within its body (the body sits above what was placed): it keeps its place there only by being rebuilt.
+        else if (collider.Host != null && !IsAtOrBelow(collider.Host.Object, moved)) Queue(collider);
+    }
+
+    private static bool IsAtOrBelow(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
     }
 
     private void Queue(RigidBody body)

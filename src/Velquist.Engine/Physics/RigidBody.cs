@@ -42,7 +42,7 @@ public sealed class RigidBody : Component
     private Vector3 _velocityBeforeMove;
     private Vector3 _angularVelocityBeforeMove;
     private float _dampedStep = -1f;
-    private Action? _onMoved;
+    private Action<Transform>? _onMoved;
     private bool _refusedOnce;
 
     public float Mass
@@ -260,7 +260,7 @@ public sealed class RigidBody : Component
 
     protected override void OnEnable()
     {
-        _onMoved ??= () => Runtime.Physics.BodyMoved(this);
+        _onMoved ??= _ => Runtime.Physics.BodyMoved(this);
         Transform.Moved += _onMoved;
         Runtime.Physics.BodyLive(this);
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
 using Velquist.Platform.AnalyticsSdk;
 
@@ -17,12 +18,11 @@ public static class GameSettingsFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ContentFile.ReadText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (ContentFileException e)
         {
-            log.Warning($"The settings file {path} cannot be read ({e.Message}); using the default settings.");
-            return GameSettings.Defaults;
+            return Defaults(path, e.Fault, log);
         }
         return Parse(text, path, log);
     }
@@ -32,20 +32,15 @@ public static class GameSettingsFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = ContentFile.ParseDocument(text, path);
         }
-        catch (JsonException e)
+        catch (ContentFileException e)
         {
-            log.Warning($"The settings file {path} is not valid JSON ({e.Message}); using the default settings.");
-            return GameSettings.Defaults;
+            return Defaults(path, e.Fault, log);
         }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Warning($"The settings file {path} must hold one object of settings; using the default settings.");
-                return GameSettings.Defaults;
-            }
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return Defaults(path, "must hold one object of settings", log);
             var settings = GameSettings.Defaults;
             foreach (var property in document.RootElement.EnumerateObject())
             {
@@ -58,6 +53,12 @@ public static class GameSettingsFile
             }
             return settings;
         }
+    }
+
+    private static GameSettings Defaults(string path, string fault, Log log)
+    {
+        log.Warning($"The settings file {path} {fault}; using the default settings.");
+        return GameSettings.Defaults;
     }
 
     private static GameSettings ReadLink(JsonElement value, GameSettings settings, string path, Log log)

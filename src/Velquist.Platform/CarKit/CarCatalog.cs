@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Velquist.Engine.Content;
 using Velquist.Engine.Rendering;
 
 namespace Velquist.Platform.CarKit;
@@ -38,32 +39,12 @@ public sealed class CarCatalog
     /// <summary>The catalogue shipped with the program.</summary>
     public static CarCatalog LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, DefaultFile));
 
-    public static CarCatalog Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFileException(path, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(text, path);
-    }
+    public static CarCatalog Load(string path) => Parse(ContentFile.ReadText(path), path);
 
     public static CarCatalog Parse(string json, string source)
     {
-        CarFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<CarFile>(json, s_options);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentFileException(source, $"is not a valid car list (line {e.LineNumber + 1}: {e.Message})", e);
-        }
-        if (file?.Cars is not { Count: > 0 } entries) throw new ContentFileException(source, "has no cars");
+        var file = ContentFile.Parse<CarFile>(json, source, s_options, "car list");
+        if (file.Cars is not { Count: > 0 } entries) throw new ContentFileException(source, "has no cars");
 
         var cars = new List<CarDefinition>();
         var ids = new HashSet<string>(StringComparer.Ordinal);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Velquist.Platform.CarKit;
+using Velquist.Engine.Content;
 
 namespace Velquist.Platform.TrafficKit;
 
@@ -50,31 +50,11 @@ public sealed class RoadNetwork
         return (best, bestAt, bestOffset);
     }
 
-    public static RoadNetwork Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFileException(path, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(text, path);
-    }
+    public static RoadNetwork Load(string path) => Parse(ContentFile.ReadText(path), path);
 
     public static RoadNetwork Parse(string json, string source)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentFileException(source, $"is not valid JSON (line {e.LineNumber + 1}: {e.Message})", e);
-        }
+        var document = ContentFile.ParseDocument(json, source);
         using (document)
         {
             var root = document.RootElement;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Engine.Content;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Platform.CarKit;

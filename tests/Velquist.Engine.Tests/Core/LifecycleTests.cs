@@ -1,5 +1,10 @@
+using System.Collections;
 using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.Services;
 
 namespace Velquist.Engine.Tests.Core;
 
@@ -64,6 +69,83 @@ public sealed class LifecycleTests
         parent.SetActive(true);
         host.Step();
         Assert.Equal(["Awake", "OnEnable", "Start", "Update"], r.Calls.Where(c => c != "FixedUpdate"));
+    }
+
+    private sealed class HidesItsObject : Component
+    {
+        protected override void Awake() => Object.SetActive(false);
+    }
+
+    [Fact]
+    public void A_component_that_hides_its_object_on_waking_leaves_the_others_asleep_until_it_is_shown()
+    {
+        using var host = new GameHost();
+        var obj = host.Runtime.Create("bonus");
+        obj.SetActive(false);
+        obj.AddComponent(new HidesItsObject());
+        var r = obj.AddComponent(new Recorder());
+
+        obj.SetActive(true);
+        host.Step();
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Empty(r.Calls);
+
+        obj.SetActive(true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], r.Calls.Where(c => c != "FixedUpdate"));
+    }
+
+    private sealed class Faulty(string failingHook) : Component
+    {
+        private void Fail(string hook)
+        {
+            if (hook == failingHook) throw new InvalidOperationException($"broken {hook}");
+        }
+
+        protected override void Awake() => Fail("Awake");
+        protected override void OnEnable() => Fail("OnEnable");
+        protected override void OnDisable() => Fail("OnDisable");
+        protected override void OnDestroy() => Fail("OnDestroy");
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_lifecycle_hook_that_throws_is_logged_and_the_scene_change_goes_on(string hook)
+    {
+        var log = Log.Silent();
+        var errors = new List<string>();
+        log.Written += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        using var host = new GameHost(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Log = log, Platform = new PlatformServices(log) }, rethrowErrors: false);
+        var calls = new List<string>();
+        IEnumerator First(SceneBuildContext ctx)
+        {
+            ctx.Create("broken").AddComponent(new Faulty(hook));
+            ctx.Create("fine").AddComponent(new Recorder(calls, "first"));
+            yield break;
+        }
+        IEnumerator Second(SceneBuildContext ctx)
+        {
+            ctx.Create("next").AddComponent(new Recorder(calls, "second"));
+            yield break;
+        }
+        var scenes = host.Runtime.Scenes;
+        scenes.Register("First", 0, First);
+        scenes.Register("Second", 1, Second);
+
+        scenes.Load("First");
+        host.Step();
+        scenes.Load("Second");
+        host.Step(2);
+
+        Assert.Equal("Second", scenes.Active.Name);
+        Assert.Contains("first.Start", calls);
+        Assert.Contains("first.OnDestroy", calls);
+        Assert.Contains("second.Start", calls);
+        Assert.Contains($"Faulty.{hook} on 'broken' failed", Assert.Single(errors));
+        Assert.Equal(1, host.Runtime.Components.Count);
     }
 
     [Fact]

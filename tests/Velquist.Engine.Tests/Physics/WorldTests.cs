@@ -113,6 +113,63 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void Placing_a_parent_carries_the_shapes_and_bodies_below_it()
+    {
+        using var host = PhysicsScene.Host();
+        var physics = host.Runtime.Physics;
+        physics.Gravity = Vector3.Zero;
+        var segment = host.Runtime.Create("segment");
+        var ramp = host.Runtime.Create("ramp", segment);
+        ramp.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 2) });
+        var crate = host.Runtime.Create("crate", segment);
+        crate.Transform.LocalPosition = new Vector3(0, 0, 10);
+        crate.AddComponent(new BoxCollider());
+        crate.AddComponent(new RigidBody());
+        // A body with a mount under it: placing the mount moves the shape within the body.
+        var car = PhysicsScene.Box(host, new Vector3(0, 0, 20), "car", gravity: false);
+        var mount = host.Runtime.Create("mount", car.Object);
+        var bumper = host.Runtime.Create("bumper", mount);
+        bumper.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 0.2f) });
+        host.Step();
+
+        segment.Transform.Position = new Vector3(50, 0, 0);
+        mount.Transform.LocalPosition = new Vector3(0, 0, -3);
+        host.Step();
+
+        Assert.True(physics.Raycast(new Vector3(50, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(ramp, hit.Object);
+        Assert.False(physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out _));
+        Assert.Equal(new Vector3(50, 0, 10), crate.Transform.Position);
+        Assert.True(physics.Raycast(new Vector3(50, 5, 10), -Vector3.UnitY, 10f, out hit));
+        Assert.Same(crate, hit.Object);
+        Assert.True(physics.Raycast(new Vector3(0, 5, 17), -Vector3.UnitY, 10f, out hit));
+        Assert.Same(bumper, hit.Object);
+        Assert.Same(car, hit.Body);
+    }
+
+    [Fact]
+    public void Placing_a_resting_body_with_child_colliders_where_it_is_starts_no_new_collision()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Ground(host);
+        var car = PhysicsScene.Box(host, new Vector3(0, 0.5f, 0), "car");
+        var cabin = host.Runtime.Create("cabin", car.Object);
+        cabin.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        cabin.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        var events = car.Object.AddComponent(new EventRecorder());
+        host.Advance(1f);
+        var enters = events.Calls.Count;
+
+        for (var i = 0; i < 30; i++)
+        {
+            car.Transform.Position = car.Transform.Position;
+            host.Step();
+        }
+
+        Assert.Equal(enters, events.Calls.Count);
+    }
+
+    [Fact]
     public void A_collider_added_or_removed_at_run_time_changes_what_the_body_is()
     {
         using var host = PhysicsScene.Host();

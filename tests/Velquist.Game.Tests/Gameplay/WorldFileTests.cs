@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velquist.Game.Scenes.Gameplay;
+using Velquist.Engine.Content;
 using Velquist.Game.Scenes.Gameplay.World;
 using Velquist.Platform.TrafficKit;
 
@@ -76,7 +76,7 @@ public class WorldFileTests
     [InlineData("""{ "size": 20 }""", "size 20 is outside 100 to 5000")]
     public void A_broken_world_outline_is_refused(string json, string fault)
     {
-        var e = Assert.Throws<ContentFormatException>(() => WorldLoader.Parse(json, "w.json"));
+        var e = Assert.Throws<ContentFileException>(() => WorldLoader.Parse(json, "w.json"));
         Assert.Contains("'w.json'", e.Message);
         Assert.Contains(fault, e.Message);
     }
@@ -89,7 +89,7 @@ public class WorldFileTests
     [InlineData(""", "rampz": []""", "rampz")]
     public void A_broken_world_names_its_fault(string extra, string fault)
     {
-        var e = Assert.Throws<ContentFormatException>(() => WorldLoader.Parse(Minimal.Replace("EXTRA", extra), "w.json"));
+        var e = Assert.Throws<ContentFileException>(() => WorldLoader.Parse(Minimal.Replace("EXTRA", extra), "w.json"));
         Assert.Contains(fault, e.Message);
     }
 
@@ -97,7 +97,7 @@ public class WorldFileTests
     public void Too_few_police_spawn_points_are_refused()
     {
         var json = Minimal.Replace("EXTRA", "").Replace("[[1, 0, 1], [2, 0, 2], [3, 0, 3], [4, 0, 4]]", "[[1, 0, 1]]");
-        var e = Assert.Throws<ContentFormatException>(() => WorldLoader.Parse(json, "w.json"));
+        var e = Assert.Throws<ContentFileException>(() => WorldLoader.Parse(json, "w.json"));
         Assert.Contains("at least 4 are needed", e.Message);
     }
 }

@@ -1,3 +1,4 @@
+using Velquist.Engine.Content;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Platform.Tests.CarKit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velquist.Platform.CarKit;
+using Velquist.Engine.Content;
 using Velquist.Platform.TrafficKit;
 
 namespace Velquist.Platform.Tests.TrafficKit;

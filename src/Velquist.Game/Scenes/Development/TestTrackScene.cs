@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Velquist.Engine.Content;
 using Velquist.Engine.Core;
 using Velquist.Engine.Input;
 using Velquist.Engine.Physics;

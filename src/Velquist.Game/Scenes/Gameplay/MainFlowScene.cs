@@ -57,15 +57,7 @@ public static class MainFlowScene
         var content = runtime.Options.ContentDirectory;
         var courses = CourseLoader.LoadLevels(Path.Combine(content, "Courses"), StuntLevelCount);
         var world = WorldLoader.Load(Path.Combine(content, "World", WorldLoader.FileName));
-        RoadNetwork lanes;
-        try
-        {
-            lanes = RoadNetwork.Load(Path.Combine(content, "World", WorldLoader.LanesFileName));
-        }
-        catch (ContentFileException e)
-        {
-            throw new ContentFormatException(WorldLoader.LanesFileName, e.Message, e);
-        }
+        var lanes = RoadNetwork.Load(Path.Combine(content, "World", WorldLoader.LanesFileName));
         var catalog = CarCatalog.LoadDefault();
         yield return 0.1f;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velquist.Game.Scenes.Gameplay;
+using Velquist.Engine.Content;
 using Velquist.Game.Scenes.Gameplay.Courses;
 
 namespace Velquist.Game.Tests.Gameplay.Courses;
@@ -105,7 +105,7 @@ public class CourseFileTests
     [InlineData("""{ "type": "straight", "length": 20, "speed": 50, "width": 1 }""", "width 1 is outside 3 to 40")]
     public void A_broken_course_names_its_file_and_fault(string segment, string fault)
     {
-        var e = Assert.Throws<ContentFormatException>(() => CourseLoader.Parse(With(segment), "t.json"));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(With(segment), "t.json"));
         Assert.Contains("'t.json'", e.Message);
         Assert.Contains(fault, e.Message);
     }
@@ -120,14 +120,14 @@ public class CourseFileTests
     [InlineData("""null""", "holds no course")]
     public void A_broken_course_outline_is_refused(string json, string fault)
     {
-        var e = Assert.Throws<ContentFormatException>(() => CourseLoader.Parse(json, "t.json"));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(json, "t.json"));
         Assert.Contains(fault, e.Message);
     }
 
     [Fact]
     public void A_missing_course_file_is_named()
     {
-        var e = Assert.Throws<ContentFormatException>(() => CourseLoader.Load(Path.Combine(CourseDirectory, "level99.json")));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Load(Path.Combine(CourseDirectory, "level99.json")));
         Assert.Contains("'level99.json'", e.Message);
     }
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Velquist.Engine.Content;
 
 namespace Velquist.Game.Scenes.Gameplay.Courses;
 
 /// <summary>
 /// Reads course files and checks that each describes a course a car can drive: a broken file stops
-/// with a <see cref="ContentFormatException"/> naming the file and what is wrong with it.
+/// with a <see cref="ContentFileException"/> naming the file and what is wrong with it.
 /// </summary>
 public static class CourseLoader
 {
@@ -40,34 +41,19 @@ public static class CourseLoader
     public static CourseData Load(string path)
     {
         var name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFormatException(name, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(text, name);
+        return Parse(ContentFile.ReadText(path, Quoted(name)), name);
     }
 
     public static CourseData Parse(string json, string fileName)
     {
-        CourseData? course;
-        try
-        {
-            course = JsonSerializer.Deserialize<CourseData>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentFormatException(fileName, e.Message, e);
-        }
-        if (course == null) throw new ContentFormatException(fileName, "holds no course");
+        var course = ContentFile.Parse<CourseData>(json, Quoted(fileName), Options, "course");
         var fault = FindFault(course);
-        if (fault != null) throw new ContentFormatException(fileName, fault);
+        if (fault != null) throw new ContentFileException(Quoted(fileName), fault);
         return course;
     }
+
+    // Level files are named in quotes, as the game's messages have always shown them.
+    private static string Quoted(string fileName) => $"'{fileName}'";
 
     private static string? FindFault(CourseData course)
     {

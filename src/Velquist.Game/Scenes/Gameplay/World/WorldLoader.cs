@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Velquist.Engine.Content;
 using Velquist.Engine.Rendering;
 
 namespace Velquist.Game.Scenes.Gameplay.World;
 
-/// <summary>Reads the open world's file and checks it; a broken file stops with a <see cref="ContentFormatException"/> naming it and the fault.</summary>
+/// <summary>Reads the open world's file and checks it; a broken file stops with a <see cref="ContentFileException"/> naming it and the fault.</summary>
 public static class WorldLoader
 {
     public const string FileName = "world.json";
@@ -25,34 +26,19 @@ public static class WorldLoader
     public static WorldData Load(string path)
     {
         var name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFormatException(name, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(text, name);
+        return Parse(ContentFile.ReadText(path, Quoted(name)), name);
     }
 
     public static WorldData Parse(string json, string fileName)
     {
-        WorldData? world;
-        try
-        {
-            world = JsonSerializer.Deserialize<WorldData>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentFormatException(fileName, e.Message, e);
-        }
-        if (world == null) throw new ContentFormatException(fileName, "holds no world");
+        var world = ContentFile.Parse<WorldData>(json, Quoted(fileName), Options, "world");
         var fault = FindFault(world);
-        if (fault != null) throw new ContentFormatException(fileName, fault);
+        if (fault != null) throw new ContentFileException(Quoted(fileName), fault);
         return world;
     }
+
+    // Named in quotes, as the game's messages have always shown its content files.
+    private static string Quoted(string fileName) => $"'{fileName}'";
 
     private static string? FindFault(WorldData w)
     {

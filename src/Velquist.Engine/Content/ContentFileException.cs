@@ -1,6 +1,9 @@
-namespace Velquist.Platform.CarKit;
+namespace Velquist.Engine.Content;
 
-/// <summary>A content file that cannot be used; the message names the file and the fault.</summary>
+/// <summary>
+/// A content file that cannot be used; the message is "file: fault", the file named the way its loader
+/// shows it (a path, or a name).
+/// </summary>
 public sealed class ContentFileException(string file, string fault, Exception? inner = null)
     : Exception($"{file}: {fault}", inner)
 {

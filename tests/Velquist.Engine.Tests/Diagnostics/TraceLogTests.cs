@@ -1,0 +1,47 @@
+using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Services;
+
+namespace Velquist.Engine.Tests.Diagnostics;
+
+public sealed class TraceLogTests
+{
+    [Theory]
+    [InlineData(float.NaN, "NaN")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(float.NegativeInfinity, "-Infinity")]
+    public void A_preference_that_is_not_a_finite_number_is_traced_as_text_and_kept(float value, string text)
+    {
+        var writer = new StringWriter();
+        var log = Log.Silent();
+        using var host = new GameHost(new RuntimeOptions
+        {
+            Prefs = PreferenceStore.InMemory(),
+            Log = log,
+            Trace = new TraceLog(writer),
+            Platform = new PlatformServices(log, new RecordingUrlLauncher()),
+        });
+
+        host.Runtime.Prefs.SetFloat("best lap", value);
+        host.Step();
+
+        Assert.Contains($"\"key\":\"best lap\",\"type\":\"float\",\"value\":\"{text}\"", writer.ToString());
+        Assert.Equal(value, host.Runtime.Prefs.GetFloat("best lap"));
+    }
+
+    [Fact]
+    public void A_double_field_that_is_not_a_finite_number_does_not_stop_the_trace()
+    {
+        var writer = new StringWriter();
+        var trace = new TraceLog(writer);
+
+        trace.Record("speed", ("kmh", double.NaN), ("limit", 120.0));
+        trace.Record("after", ("ok", true));
+
+        var lines = writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"kmh\":\"NaN\",\"limit\":120", lines[0]);
+    }
+}
