@@ -14,18 +14,22 @@ namespace Velquist.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly LitShader _matt = new(glossy: false);
+    private readonly LitShader _glossy = new(glossy: true);
     private readonly MeshCache _meshes = new();
     private readonly ShadowPainter _shadows = new();
     private readonly ParticlePainter _particles = new();
-    private RaylibMaterial _material;
+    private RaylibMaterial _mattMaterial;
+    private RaylibMaterial _glossyMaterial;
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private ulong[] _order = new ulong[256]; // distance (a positive float's bits sort like the float) above the world's index
 
     public SceneRenderer()
     {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _mattMaterial = Raylib.LoadMaterialDefault();
+        _mattMaterial.Shader = _matt.Shader;
+        _glossyMaterial = Raylib.LoadMaterialDefault();
+        _glossyMaterial.Shader = _glossy.Shader;
     }
 
     /// <summary>Mesh renderers drawn in the last frame (the rest were outside the view).</summary>
@@ -80,8 +84,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The shader wants the direction towards the sun; a light shines along its forward.
         var towardsSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
         var sunColor = sun == null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
-        _shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
-            RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), eye);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_matt, _glossy])
+            shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
+                RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), eye);
         return -Vector3.Normalize(towardsSun);
     }
 
@@ -122,13 +127,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (gpu.Submeshes[s].VertexCount == 0) continue;
                 var material = renderer.MaterialFor(s);
+                var glossy = material.Gloss > 0;
                 if (material != current)
                 {
                     current = material;
-                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
-                    _shader.SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
+                    var target = glossy ? _glossyMaterial : _mattMaterial;
+                    target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
+                    (glossy ? _glossy : _matt).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
                 }
-                Raylib.DrawMesh(gpu.Submeshes[s], _material, transform);
+                Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _mattMaterial, transform);
             }
         }
         Array.Clear(_visible, 0, count); // hold no renderer past its frame
@@ -141,7 +148,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _particles.Dispose();
         _meshes.Dispose();
-        Raylib.MemFree(_material.Maps); // the shader is the lit shader's to unload
-        _shader.Dispose();
+        // The shaders are the lit shaders' to unload; only the materials' map arrays are freed here.
+        Raylib.MemFree(_mattMaterial.Maps);
+        Raylib.MemFree(_glossyMaterial.Maps);
+        _matt.Dispose();
+        _glossy.Dispose();
     }
 }
