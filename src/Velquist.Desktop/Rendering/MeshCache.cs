@@ -44,26 +44,46 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// Copies one submesh as plain triangles (three corners each, no index buffer): flat-shaded meshes share
-    /// no corners anyway, and it lifts the 65,535-corner limit of indexed meshes for big combined scenery.
+    /// Copies one submesh with its own corners and, while they fit the library's 16-bit index buffer, an
+    /// index list, so a corner shared by two triangles of a face is shaded once; bigger parts (combined
+    /// scenery) go up as plain triangles, three corners each.
     /// </summary>
     private static unsafe RaylibMesh Upload(EngineMesh mesh, int submesh)
     {
         var (start, count) = mesh.Submesh(submesh);
-        var gpu = new RaylibMesh { VertexCount = count, TriangleCount = count / 3 };
-        if (count == 0) return gpu;
+        if (count == 0) return new RaylibMesh();
+        var remap = new Dictionary<int, int>();
+        var corners = new List<int>();
+        for (var i = 0; i < count; i++)
+        {
+            var index = mesh.Indices[start + i];
+            if (remap.TryAdd(index, corners.Count)) corners.Add(index);
+        }
+        var indexed = corners.Count <= ushort.MaxValue;
+        if (!indexed)
+        {
+            corners.Clear();
+            for (var i = 0; i < count; i++) corners.Add(mesh.Indices[start + i]);
+        }
+        var gpu = new RaylibMesh { VertexCount = corners.Count, TriangleCount = count / 3 };
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocColors();
         var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
         var normals = gpu.NormalsAs<System.Numerics.Vector3>();
         var colors = gpu.ColorsAs<Color>();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < corners.Count; i++)
         {
-            var index = mesh.Indices[start + i];
+            var index = corners[i];
             vertices[i] = mesh.Positions[index];
             normals[i] = mesh.Normals[index];
             colors[i] = mesh.Colors is { } c ? RaylibConvert.ToRaylib(c[index]) : Color.White;
+        }
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var indices = gpu.IndicesAs<ushort>();
+            for (var i = 0; i < count; i++) indices[i] = (ushort)remap[mesh.Indices[start + i]];
         }
         Raylib.UploadMesh(ref gpu, false);
         return gpu;
