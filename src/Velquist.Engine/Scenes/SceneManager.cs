@@ -217,8 +217,8 @@ public sealed class SceneManager
             while (steps.MoveNext())
             {
                 if (toEnd) continue;
-                progress = steps.Current is float f ? f : -1f;
-                if (progress < 0) progress = 0f;
+                // Anything but a fraction above 0 (null, a negative or a NaN) reports no progress.
+                progress = steps.Current is float f && f > 0f ? f : 0f;
                 return true;
             }
             return true;
