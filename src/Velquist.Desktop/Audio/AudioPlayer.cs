@@ -18,7 +18,6 @@ public sealed class AudioPlayer : IDisposable
     private readonly Dictionary<int, ClipVoices> _clips = [];
     private readonly Dictionary<AudioSource, LoopVoice> _loops = [];
     private readonly HashSet<AudioSource> _live = [];
-    private readonly List<AudioSource> _ended = [];
 
     public AudioPlayer(Log log)
     {
@@ -67,14 +66,13 @@ public sealed class AudioPlayer : IDisposable
             }
             voice.Update(audio.VolumeOf(source), source.Pitch);
         }
-        foreach (var source in _loops.Keys)
-            if (!_live.Contains(source)) _ended.Add(source);
-        foreach (var source in _ended)
+        // Removing while walking is allowed for a dictionary.
+        foreach (var (source, voice) in _loops)
         {
-            _loops[source].Dispose();
+            if (_live.Contains(source)) continue;
+            voice.Dispose();
             _loops.Remove(source);
         }
-        _ended.Clear();
     }
 
     public void Dispose()

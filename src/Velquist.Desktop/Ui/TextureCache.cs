@@ -41,7 +41,8 @@ internal sealed class TextureCache : IDisposable
     {
         _frame++;
         if (_frame % 60 != 0) return;
-        foreach (var (id, entry) in _textures.ToList())
+        // Removing while walking is allowed for a dictionary, so no copy of it is made.
+        foreach (var (id, entry) in _textures)
         {
             if (_frame - entry.LastUsed < IdleFramesBeforeRelease) continue;
             Raylib.UnloadTexture(entry.Texture);

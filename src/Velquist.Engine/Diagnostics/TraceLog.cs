@@ -13,7 +13,8 @@ public class TraceLog : IDisposable
     public static readonly TraceLog None = new(null);
 
     private readonly object _gate = new();
-    private readonly TextWriter? _writer;
+    // Null once closed: a worker thread may still log after the run has ended, and that must not throw.
+    private TextWriter? _writer;
 
     public TraceLog(TextWriter? writer) => _writer = writer;
 
@@ -55,7 +56,7 @@ public class TraceLog : IDisposable
             json.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-        lock (_gate) _writer.WriteLine(line);
+        lock (_gate) _writer?.WriteLine(line);
     }
 
     // JSON has no NaN or infinity, and the writer throws on them: they go in as their names.
@@ -72,7 +73,11 @@ public class TraceLog : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _writer?.Dispose();
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
         GC.SuppressFinalize(this);
     }
 }

@@ -1,4 +1,5 @@
 using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Web;
 
 namespace Velquist.Engine.Services;
 
@@ -45,11 +46,7 @@ public class PlatformServices
     /// </summary>
     public bool OpenUrl(string url)
     {
-        var trimmed = (url ?? "").Trim();
-        // The scheme must be written out: a bare path (which .NET would take for a file address) is refused.
-        if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile) ||
-            !trimmed.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
+        if (!WebAddress.TryParse(url, out var uri))
         {
             Log.Error($"Refused to open '{url}': only http, https and file addresses are opened.");
             return false;

@@ -30,28 +30,13 @@ public sealed class WebClient
     private WebRequest Start(string url, bool picture)
     {
         var request = new WebRequest(url ?? "");
-        if (!TryParse(request.Url, out var uri, out var problem))
+        if (!WebAddress.TryParse(request.Url, out var uri))
         {
-            request.Complete(WebResult.ConnectionError, 0, null, null, problem);
+            request.Complete(WebResult.ConnectionError, 0, null, null, $"'{request.Url}' is not an http, https or file address, so it was not fetched.");
             return request;
         }
         _ = Task.Run(() => Fetch(request, uri, picture));
         return request;
-    }
-
-    private static bool TryParse(string url, out Uri uri, out string problem)
-    {
-        var trimmed = url.Trim();
-        // Only an address that names its scheme counts: a bare path is never read as a file by accident.
-        if (Uri.TryCreate(trimmed, UriKind.Absolute, out uri!) &&
-            uri.Scheme is "http" or "https" or "file" &&
-            trimmed.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
-        {
-            problem = "";
-            return true;
-        }
-        problem = $"'{url}' is not an http, https or file address, so it was not fetched.";
-        return false;
     }
 
     private async Task Fetch(WebRequest request, Uri uri, bool picture)

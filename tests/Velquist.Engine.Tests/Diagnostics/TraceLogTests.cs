@@ -44,4 +44,27 @@ public sealed class TraceLogTests
         Assert.Equal(2, lines.Length);
         Assert.Contains("\"kmh\":\"NaN\",\"limit\":120", lines[0]);
     }
+
+    [Fact]
+    public void Lines_logged_after_the_trace_closed_still_reach_the_log_and_nothing_throws()
+    {
+        var trace = new TraceLog(new StringWriter());
+        var console = new StringWriter();
+        var log = new Log(console: console);
+        using var host = new GameHost(new RuntimeOptions
+        {
+            Prefs = PreferenceStore.InMemory(),
+            Log = log,
+            Trace = trace,
+            Platform = new PlatformServices(log, new RecordingUrlLauncher()),
+        });
+
+        // As at the end of a run: the trace file is closed while a worker thread still logs.
+        trace.Dispose();
+        log.Debug("late line");
+        trace.Flush();
+
+        Assert.Contains("late line", console.ToString());
+        Assert.False(trace.IsEnabled);
+    }
 }
