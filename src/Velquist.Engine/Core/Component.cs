@@ -138,7 +138,8 @@ public abstract class Component
         var live = _enabled && Awoken && Object.ActiveInHierarchy && !IsDestroyed;
         if (!live && _enabled && !Awoken && Object.ActiveInHierarchy && !IsDestroyed)
         {
-            // Enabled again on a shown object that never woke (it was added while disabled).
+            // Enabled by a sibling's Awake while the object is being shown, before the showing reached this
+            // one: it wakes at once, so an enabled component on a shown object is never left asleep.
             HierarchyActiveChanged(true);
             return;
         }

@@ -90,7 +90,7 @@ public sealed class GameRuntime : IDisposable
     public void RunFrame(float realDelta)
     {
         Time.BeginFrame(realDelta);
-        Input.BeginFrame(Time.UnscaledDeltaTime);
+        Input.BeginFrame();
         Ui.ProcessInput();
 
         Components.RunStarts();

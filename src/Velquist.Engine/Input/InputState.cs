@@ -78,7 +78,7 @@ public sealed class InputState
         _fingers[1].Down = false;
     }
 
-    internal void BeginFrame(float realDelta)
+    internal void BeginFrame()
     {
         Array.Copy(_keys, _previousKeys, KeyCount);
         Array.Copy(_rawKeys, _keys, KeyCount);

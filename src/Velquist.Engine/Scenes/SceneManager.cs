@@ -76,16 +76,25 @@ public sealed class SceneManager
     }
 
     /// <summary>A shown object with this name among the current scene's and the kept objects, searching depth-first.</summary>
-    public SceneObject? FindObject(string name)
+    public SceneObject? FindObject(string name) => FindShownIn(KeptScene, name) ?? FindShownIn(Active, name);
+
+    private static SceneObject? FindShownIn(Scene scene, string name)
     {
-        foreach (var scene in new[] { KeptScene, Active })
-            foreach (var root in scene.Roots)
-            {
-                if (!root.ActiveInHierarchy) continue;
-                if (root.Name == name) return root;
-                var found = root.FindDeep(name);
-                if (found is { ActiveInHierarchy: true }) return found;
-            }
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (FindShown(roots[i], name) is { } found) return found;
+        return null;
+    }
+
+    // A hidden object hides all below it, so its subtree is skipped, and a hidden namesake never
+    // stands in the way of a shown one further on.
+    private static SceneObject? FindShown(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindShown(children[i], name) is { } found) return found;
         return null;
     }
 

@@ -181,4 +181,19 @@ public sealed class SceneLoadingTests : IDisposable
         boot.SetActive(false);
         Assert.Null(Scenes.FindSingle<AdManager>());
     }
+
+    [Fact]
+    public void An_object_is_found_by_name_only_where_it_is_shown_even_behind_a_hidden_namesake()
+    {
+        var runtime = _host.Runtime;
+        var world = runtime.Create("world");
+        var parked = runtime.Create("PoliceCar", world);
+        parked.SetActive(false);
+        var lane = runtime.Create("lane", world);
+        var chasing = runtime.Create("PoliceCar", lane);
+
+        Assert.Same(chasing, Scenes.FindObject("PoliceCar"));
+        chasing.SetActive(false);
+        Assert.Null(Scenes.FindObject("PoliceCar"));
+    }
 }
