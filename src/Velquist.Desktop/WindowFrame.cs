@@ -24,8 +24,6 @@ internal sealed class WindowFrame : IDisposable
         _audio = new AudioPlayer(runtime.Log);
     }
 
-    public SceneRenderer Scene => _scene;
-
     public void SampleInput()
     {
         _runtime.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -32,17 +32,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _glossyMaterial.Shader = _glossy.Shader;
     }
 
-    /// <summary>Mesh renderers drawn in the last frame (the rest were outside the view).</summary>
-    public int DrawnLastFrame { get; private set; }
-
-    public int CulledLastFrame { get; private set; }
-
     public void Draw(RenderWorld world, int width, int height)
     {
         var settings = world.Settings;
         var camera = world.MainCamera;
-        DrawnLastFrame = 0;
-        CulledLastFrame = 0;
         if (camera == null || width <= 0 || height <= 0)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyHorizon));
@@ -100,11 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var renderer = world.Renderer(i);
             if (renderer.Mesh == null) continue;
             var bounds = renderer.WorldBounds;
-            if (!frustum.Intersects(bounds))
-            {
-                CulledLastFrame++;
-                continue;
-            }
+            if (!frustum.Intersects(bounds)) continue;
             if (count == _visible.Length)
             {
                 Array.Resize(ref _visible, count * 2);
@@ -114,7 +103,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _order[count] = (ulong)BitConverter.SingleToUInt32Bits(DistanceSquared(bounds, eye)) << 32 | (uint)count;
             count++;
         }
-        DrawnLastFrame = count;
         Array.Sort(_order, _visible, 0, count);
 
         EngineMaterial? current = null;

@@ -15,9 +15,6 @@ public sealed class MeshBuilder
     private readonly List<int> _indices = [];
     private readonly List<int> _submeshStarts = [0];
 
-    public int VertexCount => _positions.Count;
-    public int TriangleCount => _indices.Count / 3;
-
     /// <summary>Triangles added from now on form the next submesh, drawn with the renderer's next material.</summary>
     public MeshBuilder BeginSubmesh()
     {

@@ -27,8 +27,6 @@ public sealed class TweenTriggers : Component
     public TweenTriggers AddOffset(string trigger, Vector3 localPosition, float duration) =>
         Add(trigger, new TweenStep(TweenValue.LocalPosition, localPosition, duration));
 
-    public bool HasTrigger(string trigger) => _triggers.ContainsKey(trigger);
-
     /// <summary>Fires a trigger; a name this object does not know is reported in the log and otherwise ignored.</summary>
     public void SetTrigger(string trigger)
     {
