@@ -37,4 +37,33 @@ public sealed class TimedCallTests
         Assert.Throws<ArgumentOutOfRangeException>(() => ticker.ScheduleRepeating(nameof(Ticker.Tick), 1f, interval));
         Assert.False(ticker.IsScheduled());
     }
+
+    private sealed class Waiter : Component
+    {
+        public bool Done { get; private set; }
+
+        public void Begin(float seconds) => StartRoutine(WaitThenFinish(seconds));
+
+        private System.Collections.IEnumerator WaitThenFinish(float seconds)
+        {
+            yield return Routines.Wait.Seconds(seconds);
+            Done = true;
+        }
+    }
+
+    [Fact]
+    public void A_routine_wait_that_is_not_a_number_is_over_as_soon_as_a_negative_one_is()
+    {
+        using var host = new GameHost(frameDuration: 0.05f);
+        var nan = host.Runtime.Create("nan").AddComponent(new Waiter());
+        var negative = host.Runtime.Create("negative").AddComponent(new Waiter());
+        host.Step();
+
+        nan.Begin(float.NaN);
+        negative.Begin(-1f);
+        host.Step(2);
+
+        Assert.True(negative.Done);
+        Assert.True(nan.Done);
+    }
 }
