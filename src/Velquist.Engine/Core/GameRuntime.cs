@@ -139,11 +139,12 @@ public sealed class GameRuntime : IDisposable
 
     private void RunDelayedDestroys()
     {
-        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        // Front to back, so objects whose delays end together go in the order they were destroyed.
+        for (var i = 0; i < _delayedDestroys.Count; i++)
         {
             var (target, due) = _delayedDestroys[i];
             if (due > Time.Time + GameTime.DueTolerance && !target.IsDestroyed) continue;
-            _delayedDestroys.RemoveAt(i);
+            _delayedDestroys.RemoveAt(i--);
             Destroy(target, 0f);
         }
     }

@@ -162,6 +162,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Objects_whose_delays_end_in_the_same_frame_go_in_the_order_they_were_destroyed()
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        var calls = new List<string>();
+        var smoke = host.Runtime.Create("smoke");
+        smoke.AddComponent(new Recorder(calls, "smoke"));
+        var sparks = host.Runtime.Create("sparks");
+        sparks.AddComponent(new Recorder(calls, "sparks"));
+        host.Step();
+
+        smoke.Destroy(0.25f);
+        sparks.Destroy(0.25f);
+        host.Step(3);
+
+        Assert.Equal(["smoke.OnDestroy", "sparks.OnDestroy"], calls.Where(c => c.EndsWith("OnDestroy")));
+    }
+
+    [Fact]
     public void Destroy_after_a_delay_waits_for_game_time()
     {
         using var host = new GameHost(frameDuration: 0.1f);
