@@ -222,13 +222,14 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         for (var i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
+        // By index: an OnDisable may still add a component here, and it goes with the rest.
         if (ActiveInHierarchy)
         {
             ActiveInHierarchy = false;
-            foreach (var c in _components) c.HierarchyActiveChanged(false);
+            for (var i = 0; i < _components.Count; i++) _components[i].HierarchyActiveChanged(false);
         }
         IsDestroyed = true;
-        foreach (var c in _components) c.DestroyNow();
+        for (var i = 0; i < _components.Count; i++) _components[i].DestroyNow();
         _components.Clear();
         if (Parent != null) Parent._children.Remove(this);
         else OwnerScene.RemoveRoot(this);

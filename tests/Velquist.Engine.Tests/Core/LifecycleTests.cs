@@ -148,6 +148,27 @@ public sealed class LifecycleTests
         Assert.Equal(1, host.Runtime.Components.Count);
     }
 
+    private sealed class LeavesAMark : Component
+    {
+        protected override void OnDisable() => Object.AddComponent(new Recorder());
+    }
+
+    [Fact]
+    public void A_component_added_while_its_object_is_being_destroyed_goes_with_it()
+    {
+        using var host = new GameHost();
+        var obj = host.Runtime.Create("wreck");
+        obj.AddComponent(new LeavesAMark());
+        host.Step();
+
+        obj.Destroy();
+        host.Step();
+
+        Assert.True(obj.IsDestroyed);
+        Assert.Empty(obj.Components);
+        Assert.Equal(0, host.Runtime.Components.Count);
+    }
+
     [Fact]
     public void Disabling_a_component_stops_its_updates_but_not_its_object()
     {
