@@ -87,7 +87,8 @@ public abstract class Component
     /// <summary>As <see cref="Schedule"/>, then again every <paramref name="interval"/> seconds.</summary>
     public void ScheduleRepeating(string methodName, float delay, float interval)
     {
-        if (interval <= 0) throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs an interval above 0.");
+        // Written so that a NaN fails too: it would fall due again at once, forever, within one frame.
+        if (!(interval > 0)) throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs an interval above 0.");
         Runtime.TimedCalls.Add(this, methodName, delay, interval);
     }
 

@@ -72,7 +72,8 @@ public sealed class RoutineRunner
             r.AdvancedOnFrame = _time.FrameCount;
             if (!r.MoveNext(out var current)) return;
             r.Waiting = current;
-            if (current is WaitForSeconds w) r.ResumeAt = (w.Scaled ? _time.Time : _time.RealTime) + w.Seconds;
+            // A NaN wait is none, as a negative one is; otherwise the routine would never be ready again.
+            if (current is WaitForSeconds w) r.ResumeAt = (w.Scaled ? _time.Time : _time.RealTime) + (w.Seconds > 0f ? w.Seconds : 0f);
         }
         catch (Exception e) when (!_loop.RethrowErrors)
         {

@@ -71,8 +71,14 @@ public sealed class SceneManager
     /// <summary>Every component of a type on shown objects of the current scene and the kept objects.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
-        foreach (var root in KeptScene.Roots) root.GetComponentsInChildren(results);
-        foreach (var root in Active.Roots) root.GetComponentsInChildren(results);
+        FindAllIn(KeptScene, results);
+        FindAllIn(Active, results);
+    }
+
+    private static void FindAllIn<T>(Scene scene, List<T> results) where T : class
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results);
     }
 
     /// <summary>A shown object with this name among the current scene's and the kept objects, searching depth-first.</summary>
@@ -98,7 +104,8 @@ public sealed class SceneManager
         return null;
     }
 
-    // By index: components look others up every frame, and an enumerator through the interface would be garbage.
+    // By index, here and in the other lookups: components look others up every frame, and an enumerator
+    // through the interface would be garbage.
     private static T? FindIn<T>(Scene scene) where T : class
     {
         var roots = scene.Roots;
@@ -210,8 +217,8 @@ public sealed class SceneManager
             while (steps.MoveNext())
             {
                 if (toEnd) continue;
-                progress = steps.Current is float f ? f : -1f;
-                if (progress < 0) progress = 0f;
+                // Anything but a fraction above 0 (null, a negative or a NaN) reports no progress.
+                progress = steps.Current is float f && f > 0f ? f : 0f;
                 return true;
             }
             return true;

@@ -32,7 +32,8 @@ public sealed class TimedCalls
                 $"{owner.GetType().Name} has no parameterless method named '{methodName}' to call after a delay.");
         if (owner.IsDestroyed) return;
         var action = method.CreateDelegate<Action>(owner);
-        _entries.Add(new Entry(owner, methodName, action, _time.Time + Math.Max(0f, delay), interval, _sequence++));
+        // A negative or NaN delay is none: a NaN due time would fall due on every pass.
+        _entries.Add(new Entry(owner, methodName, action, _time.Time + (delay > 0f ? delay : 0f), interval, _sequence++));
     }
 
     internal void Cancel(Component owner, string? methodName)
