@@ -27,7 +27,9 @@ public sealed class UiPainter : IDisposable
     public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.ScreenSize = new Vector2(screenWidth, screenHeight);
-        foreach (var item in ui.ShownWidgets()) Paint(item);
+        // Indexed, so the list is not walked through a boxed enumerator every frame.
+        var shown = ui.ShownWidgets();
+        for (var i = 0; i < shown.Count; i++) Paint(shown[i]);
         FlushText();
         _textures.EndFrame();
     }
@@ -188,7 +190,13 @@ public sealed class UiPainter : IDisposable
     private TextFitter.Fitted Fit(string text, Rect box, float size, bool bold, bool wrap, bool preferOneLine)
     {
         var key = new TextKey(text, box.Width, box.Height, size, bold, wrap, preferOneLine);
-        if (_fitted.TryGetValue(key, out var known)) return known;
+        return _fitted.TryGetValue(key, out var known) ? known : FitAnew(key);
+    }
+
+    // Apart from Fit, so the measuring closure is only made for text not seen before.
+    private TextFitter.Fitted FitAnew(TextKey key)
+    {
+        var (text, box, size, bold, wrap, preferOneLine) = (key.Text, new Rect(0, 0, key.Width, key.Height), key.Size, key.Bold, key.Wrap, key.PreferOneLine);
         float Measure(string line, float px) => Raylib.MeasureTextEx(_fonts.Pick(px, bold), line, px, 0f).X;
         var fitted = TextFitter.Fit(text, box, size, wrap, Measure);
         if (preferOneLine && fitted.Size < size * 0.8f)
