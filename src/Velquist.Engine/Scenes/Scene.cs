@@ -31,8 +31,9 @@ public sealed class Scene
     internal void DestroyAll()
     {
         IsActivated = false;
-        for (var i = _roots.Count - 1; i >= 0; i--)
-            if (i < _roots.Count) _roots[i].DestroyNow();
+        // Until none is left: an OnDestroy may still create objects here, and they end with the scene.
+        // Each one removes itself, and what is made now is hidden, so wakes and creates nothing more.
+        while (_roots.Count > 0) _roots[^1].DestroyNow();
     }
 
     public override string ToString() => Name;

@@ -196,4 +196,23 @@ public sealed class SceneLoadingTests : IDisposable
         chasing.SetActive(false);
         Assert.Null(Scenes.FindObject("PoliceCar"));
     }
+
+    private sealed class LeavesSmoke : Component
+    {
+        public SceneObject? Smoke { get; private set; }
+        protected override void OnDestroy() => Smoke = Runtime.Create("smoke");
+    }
+
+    [Fact]
+    public void What_an_OnDestroy_creates_while_its_scene_ends_goes_with_the_scene()
+    {
+        Enter("Start");
+        var wreck = _host.Runtime.Create("wreck").AddComponent<LeavesSmoke>();
+
+        Enter("MainMenu");
+
+        Assert.NotNull(wreck.Smoke);
+        Assert.True(wreck.Smoke.IsDestroyed);
+        Assert.Single(Scenes.Active.Roots);
+    }
 }
