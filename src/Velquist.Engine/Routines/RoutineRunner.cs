@@ -22,10 +22,10 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
-        // Awake runs just before the component goes live, so a routine started there counts as live too.
-        if (!owner.IsActiveAndEnabled && !(owner.Enabled && !owner.IsDestroyed && owner.Object.ActiveInHierarchy))
+        // A hidden object or a disabled component cannot run routines. Asked of the parts rather than of
+        // IsActiveAndEnabled, so a routine started in Awake, just before the component goes live, runs too.
+        if (!owner.Enabled || owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
         {
-            // A hidden object or a disabled component cannot run routines.
             routine.Stop();
             return routine;
         }
