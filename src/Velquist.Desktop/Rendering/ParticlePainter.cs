@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Velquist.Engine.Rendering;
-using Color = Raylib_cs.Color;
 using Velquist.Engine.Rendering.Particles;
+using Color = Raylib_cs.Color;
 
 namespace Velquist.Desktop.Rendering;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Velquist.Engine.Rendering;
+using BoundingBox = Velquist.Engine.Rendering.BoundingBox;
 using EngineCamera = Velquist.Engine.Rendering.Camera;
 using EngineMaterial = Velquist.Engine.Rendering.Material;
 using RaylibMaterial = Raylib_cs.Material;
-using BoundingBox = Velquist.Engine.Rendering.BoundingBox;
 
 namespace Velquist.Desktop.Rendering;
 

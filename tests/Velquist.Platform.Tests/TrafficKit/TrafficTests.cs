@@ -5,8 +5,8 @@ using Velquist.Engine.Hosting;
 using Velquist.Engine.Persistence;
 using Velquist.Engine.Services;
 using Velquist.Platform.CarKit;
-using Velquist.Platform.TrafficKit;
 using Velquist.Platform.Tests.Support;
+using Velquist.Platform.TrafficKit;
 
 namespace Velquist.Platform.Tests.TrafficKit;
 
