@@ -132,9 +132,14 @@ public sealed class ScriptPlayer : IFrameDriver
                     input.SetPointer(d.From, down: true);
                     return true;
                 case ScriptCommand.Screenshot s:
-                    if (_canScreenshot) _screenshot = s.Path;
-                    else runtime.Log.Error($"{_source}:{s.Line}: screenshot refused: a headless run draws nothing; run with a window to take screenshots.");
-                    break;
+                    if (!_canScreenshot)
+                    {
+                        runtime.Log.Error($"{_source}:{s.Line}: screenshot refused: a headless run draws nothing; run with a window to take screenshots.");
+                        break;
+                    }
+                    // The picture is of this frame, so what follows waits for the next one.
+                    _screenshot = s.Path;
+                    return true;
                 case ScriptCommand.Quit:
                     if (_screenshot == null) return false;
                     // Let the frame with the screenshot be drawn first.

@@ -120,6 +120,23 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void A_screenshot_shows_the_frame_before_the_commands_after_it()
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        var watcher = host.Runtime.Create("w").AddComponent(new KeyWatcher());
+        var script = new ScriptPlayer(ScriptParser.Parse("wait 2\nscreenshot a.png\npress Space"), "t", canScreenshot: true, endWhenDone: true);
+        var shotAt = -1L;
+        for (var frame = 0; frame < 10 && script.BeforeFrame(host.Runtime); frame++)
+        {
+            host.Runtime.RunFrame(host.FrameDuration);
+            if (script.TakeScreenshotRequest() != null) shotAt = host.Runtime.Time.FrameCount - 1;
+        }
+
+        Assert.Equal(2, shotAt);
+        Assert.Equal(["3:press", "4:release"], watcher.Seen);
+    }
+
+    [Fact]
     public void Clicking_a_widget_by_text_fails_on_the_line_when_it_is_hidden_or_missing()
     {
         using var host = new GameHost();
