@@ -148,7 +148,9 @@ public sealed class Gamplay : Component
     public void AfterAds()
     {
         AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
-        Prefs.SetInt(ProgressKeys.GoldAmount, Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 100);
+        // Held at the top of the range: a wrap would turn a fortune into a debt.
+        var gold = (long)Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 100;
+        Prefs.SetInt(ProgressKeys.GoldAmount, (int)Math.Min(gold, int.MaxValue));
         Time.TimeScale = 0.5f;
         var unlocked = Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0);
         if (unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)

@@ -166,6 +166,16 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void Gold_at_the_top_of_its_range_stays_there_instead_of_turning_negative()
+    {
+        _rig.Runtime.Prefs.SetInt("GoldAmount", int.MaxValue - 50);
+        _rig.Start(1);
+        _rig.Level.Level_Completed();
+        _rig.Game.Host.Advance(0.5f);
+        Assert.Equal(int.MaxValue, _rig.Gold);
+    }
+
+    [Fact]
     public void Failure_shows_its_dialog_after_a_fifth_of_a_second_without_waiting_for_the_ad()
     {
         _rig.Start(1);
