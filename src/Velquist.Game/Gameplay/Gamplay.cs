@@ -147,15 +147,19 @@ public sealed class Gamplay : Component
 
     public void AfterAds()
     {
-        AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+        // The player may have left while the interstitial step ran: what the level earned stands, but
+        // the slow motion and the dialog belong to a scene that is gone, and a time scale left at 0.5
+        // would slow the next one.
+        var stillHere = !IsDestroyed;
+        ShowBanner();
         // Held at the top of the range: a wrap would turn a fortune into a debt.
         var gold = (long)Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 100;
         Prefs.SetInt(ProgressKeys.GoldAmount, (int)Math.Min(gold, int.MaxValue));
-        Time.TimeScale = 0.5f;
+        if (stillHere) Time.TimeScale = 0.5f;
         var unlocked = Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0);
         if (unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)
             Prefs.SetInt(ProgressKeys.UnlockedStuntLevel, unlocked + 1);
-        StartRoutine(Death_Complete(0f));
+        if (stillHere) StartRoutine(Death_Complete(0f));
         SendOutcome("Completed");
     }
 
@@ -167,9 +171,15 @@ public sealed class Gamplay : Component
         StartRoutine(Death_Delay(0.2f));
     }
 
-    public void AfterFail() => AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+    public void AfterFail() => ShowBanner();
 
-    public void AfterPause() => AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+    public void AfterPause() => ShowBanner();
+
+    // A banner for a level the player has already left would stay over the next scene.
+    private void ShowBanner()
+    {
+        if (!IsDestroyed) AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+    }
 
     /// <summary>After <paramref name="duration"/> seconds (and at least a frame) shows the completed dialog.</summary>
     public IEnumerator Death_Complete(float duration)
