@@ -32,6 +32,9 @@ public sealed class LoadScene : Component
     public SceneLoadOperation? asyncLoad;
     public Handler? handler;
 
+    // The percentage last written, so a label that sits at one value is not rebuilt every frame.
+    private int _shownPercent = -1;
+
     protected override void Start()
     {
         handler = FindSingle<Handler>();
@@ -74,7 +77,12 @@ public sealed class LoadScene : Component
     internal void ShowProgress(float r)
     {
         var p = Math.Clamp(r / ReadyPoint, 0f, 1f);
-        if (ProgressText != null) ProgressText.Text = ((int)(p * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+        var percent = (int)(p * 100f);
+        if (ProgressText != null && percent != _shownPercent)
+        {
+            ProgressText.Text = percent.ToString(CultureInfo.InvariantCulture) + " %";
+            _shownPercent = percent;
+        }
         if (loadingslider != null) loadingslider.FillAmount = p;
         if (r < ReadyPoint) return;
         Loadingtext?.SetActive(false);

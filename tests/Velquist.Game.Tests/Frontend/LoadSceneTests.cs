@@ -83,6 +83,18 @@ public sealed class LoadSceneTests : IDisposable
         Assert.Equal(1, _ads.Count(nameof(Handler.LoadInterstitialAd)));
     }
 
+    [Fact]
+    public void The_percentage_is_rewritten_only_when_it_changes()
+    {
+        var loader = OpenLoadingScene("Slow");
+        _game.StepUntil(() => loader.ContinueButton!.ActiveSelf, "the ready point", 200);
+        var shown = Percent(loader);
+
+        _game.Host.Step(30);
+
+        Assert.Same(shown, Percent(loader));
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -74,6 +74,9 @@ public class WorldFileTests
     [Theory]
     [InlineData("""{ "size": 400, "police": [], "roads": [] }""", "start position must be three numbers")]
     [InlineData("""{ "size": 20 }""", "size 20 is outside 100 to 5000")]
+    [InlineData("""{ "size": 400, "start": null }""", "start")]
+    [InlineData("""{ "size": 400, "start": { "position": [0, 0, 0] }, "finish": { "position": [50, 0, 50], "size": [10, 5, 10] }, "police": null }""", "police")]
+    [InlineData("""{ "size": 400, "start": { "position": [0, 0, 0] }, "finish": { "position": [50, 0, 50], "size": [10, 5, 10] }, "police": [[1, 0, 1], [2, 0, 2], [3, 0, 3], [4, 0, 4]], "roads": [ null ] }""", "road 1")]
     public void A_broken_world_outline_is_refused(string json, string fault)
     {
         var e = Assert.Throws<ContentFileException>(() => WorldLoader.Parse(json, "w.json"));
@@ -87,6 +90,10 @@ public class WorldFileTests
     [InlineData(""", "trees": [ [900, 0] ]""", "tree 1 must stand on a ground point")]
     [InlineData(""", "ramps": [ { "at": [0, 0], "length": 10, "width": 5 } ]""", "ramp 1: length, width and height must be above 0")]
     [InlineData(""", "rampz": []""", "rampz")]
+    [InlineData(""", "buildings": [ null ]""", "building 1")]
+    [InlineData(""", "buildings": [ { "at": [0, 0], "size": [10, 5, 10], "colour": null } ]""", "$.buildings[0].colour")]
+    [InlineData(""", "trees": null""", "trees")]
+    [InlineData(""", "ramps": [ null ]""", "ramp 1")]
     public void A_broken_world_names_its_fault(string extra, string fault)
     {
         var e = Assert.Throws<ContentFileException>(() => WorldLoader.Parse(Minimal.Replace("EXTRA", extra), "w.json"));

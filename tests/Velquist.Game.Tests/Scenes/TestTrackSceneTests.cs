@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
+using Velquist.Engine.UI;
 using Velquist.Game.Scenes.Development;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
@@ -34,6 +35,24 @@ public class TestTrackSceneTests
         Assert.True((player.Transform.Position - start).Length() > 10f);
         Assert.Equal(4, player.GroundedWheels);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_speed_readout_is_rewritten_only_when_it_changes()
+    {
+        using var host = new GameHost();
+        DevelopmentScenes.Register(host.Runtime.Scenes);
+        host.Runtime.Scenes.Load("TestTrack");
+        host.Step(5);
+        var car = CarController.FindPlayer(host.Runtime.Scenes)!;
+        var readout = host.Runtime.Scenes.FindObject("Speed")!.GetComponent<Label>()!;
+        Assert.True(host.StepUntil(() => car.CurrentSpeed < 0.4f, 300), $"the car still rolls at {car.CurrentSpeed}");
+        var shown = readout.Text;
+
+        host.Step(10);
+
+        Assert.StartsWith("0 km/h", shown);
+        Assert.Same(shown, readout.Text);
     }
 
     [Fact]

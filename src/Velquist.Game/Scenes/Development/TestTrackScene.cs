@@ -255,6 +255,10 @@ public static class TestTrackScene
         private bool _cruise;
         private int _model;
 
+        // What the readout shows now, so it is rebuilt only when the speed or the preset changes.
+        private int _shownSpeed = -1;
+        private string? _shownPreset;
+
         public required CarController Player { get; set; }
         public required ChaseCamera Chase { get; set; }
         public required Label Speed { get; set; }
@@ -274,8 +278,12 @@ public static class TestTrackScene
             if (Input.KeyPressed(Key.F6)) _cruise = !_cruise;
             if (Input.KeyPressed(Key.F7)) TogglePursuit();
             if (_cruise && FindSingle<DrivingControls>()?.GasPedal is { } pedal) pedal.IsPressing = true;
-            var speed = Player.CurrentSpeed.ToString("0", CultureInfo.InvariantCulture);
-            Speed.Text = $"{speed} km/h  {settings.ActivePreset.Name}";
+            var speed = (int)MathF.Round(Player.CurrentSpeed, MidpointRounding.AwayFromZero);
+            var preset = settings.ActivePreset.Name;
+            if (speed == _shownSpeed && preset == _shownPreset) return;
+            _shownSpeed = speed;
+            _shownPreset = preset;
+            Speed.Text = string.Create(CultureInfo.InvariantCulture, $"{speed} km/h  {preset}");
         }
 
         protected override void LateUpdate()

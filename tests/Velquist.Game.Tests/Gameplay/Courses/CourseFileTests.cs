@@ -118,6 +118,10 @@ public class CourseFileTests
     [InlineData("""{ "name": "T", "segments": [ { "type": "finish", "length": 10, "speed": 50 } ] }""", "leaves no room to stop")]
     [InlineData("""{ "name": "T", "segments": [ """, "t.json")]
     [InlineData("""null""", "holds no course")]
+    [InlineData("""{ "name": "T", "segments": null }""", "segments")]
+    [InlineData("""{ "name": "T", "segments": [ null ] }""", "segment 1")]
+    [InlineData("""{ "name": "T", "start": null, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "start")]
+    [InlineData("""{ "name": null, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "$.name")]
     public void A_broken_course_outline_is_refused(string json, string fault)
     {
         var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(json, "t.json"));

@@ -24,6 +24,8 @@ public static class CourseLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A null where the file must give a value is its fault to name, not a crash later on.
+        RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
@@ -63,11 +65,12 @@ public static class CourseLoader
             return "start position must be three numbers";
         if (!float.IsFinite(course.Start.Heading)) return "start heading must be a number";
         if (course.Segments.Count == 0) return "the course has no segments";
-        if (course.Segments[^1].Type != SegmentKind.Finish) return "the last segment must be the finish";
+        if (course.Segments[^1] is { Type: not SegmentKind.Finish }) return "the last segment must be the finish";
 
         for (var i = 0; i < course.Segments.Count; i++)
         {
             var s = course.Segments[i];
+            if (s is null) return $"segment {i + 1} must be an object";
             var fault = FindFault(course, s, i);
             if (fault != null) return $"segment {i + 1} ({s.Type.ToString().ToLowerInvariant()}): {fault}";
         }

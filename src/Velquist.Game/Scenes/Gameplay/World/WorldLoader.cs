@@ -21,6 +21,8 @@ public static class WorldLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A null where the file must give a value is its fault to name, not a crash later on.
+        RespectNullableAnnotations = true,
     };
 
     public static WorldData Load(string path)
@@ -58,12 +60,14 @@ public static class WorldLoader
         for (var i = 0; i < w.Roads.Length; i++)
         {
             var r = w.Roads[i];
+            if (r is null) return $"road {i + 1} must be an object";
             if (!OnGround(r.From, 2) || !OnGround(r.To, 2)) return $"road {i + 1} must run between two ground points [x, z]";
             if (r.From[0] == r.To[0] && r.From[1] == r.To[1]) return $"road {i + 1} has no length";
         }
         for (var i = 0; i < w.Buildings.Length; i++)
         {
             var b = w.Buildings[i];
+            if (b is null) return $"building {i + 1} must be an object";
             if (!OnGround(b.At, 2)) return $"building {i + 1} must stand on a ground point [x, z]";
             if (b.Size is not { Length: 3 } s || s.Any(v => !(v > 0))) return $"building {i + 1}: size must be three numbers above 0";
             try { Color.FromHex(b.Colour); }
@@ -74,6 +78,7 @@ public static class WorldLoader
         for (var i = 0; i < w.Ramps.Length; i++)
         {
             var r = w.Ramps[i];
+            if (r is null) return $"ramp {i + 1} must be an object";
             if (!OnGround(r.At, 2)) return $"ramp {i + 1} must stand on a ground point [x, z]";
             if (!(r.Length > 0 && r.Width > 0 && r.Height > 0) || !float.IsFinite(r.Heading)) return $"ramp {i + 1}: length, width and height must be above 0";
         }
