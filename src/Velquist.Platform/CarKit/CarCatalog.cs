@@ -55,6 +55,8 @@ public sealed class CarCatalog
             cars.Add(car);
         }
         if (!cars.Any(c => c.Police)) throw new ContentFileException(source, "has no police car");
+        // The garage and the traffic draw from the other cars: with none, they would have nothing to pick from.
+        if (cars.All(c => c.Police)) throw new ContentFileException(source, "has no car that is not a police car");
         return new CarCatalog(cars);
     }
 

@@ -280,7 +280,7 @@ public sealed class CarController : Component, IBrakeSignal
         {
             drive = throttle * Definition.EngineForce * preset.Power * Curve(speed, MaxSpeed / 3.6f);
         }
-        else if (brake > 0 && speed < 1f)
+        else if (brake > 0 && speed < 1f && input.Throttle <= 0)
         {
             // Standing or creeping: the brake pedal reverses.
             IsReversing = true;

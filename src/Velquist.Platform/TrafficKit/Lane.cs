@@ -21,6 +21,8 @@ public sealed class Lane
         _distances = new float[_points.Length];
         for (var i = 1; i < _points.Length; i++) _distances[i] = _distances[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
         Length = _distances[^1];
+        // A car moves on to the next lane each time it passes a lane's end: at no length it would never stop moving on.
+        if (!float.IsFinite(Length) || Length <= 0) throw new ArgumentException($"Lane '{id}' needs a finite length above 0, it has {Length}.", nameof(points));
     }
 
     public string Id { get; }

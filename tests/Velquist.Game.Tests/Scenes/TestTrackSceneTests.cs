@@ -55,6 +55,32 @@ public class TestTrackSceneTests
         Assert.Same(shown, readout.Text);
     }
 
+    [Fact]
+    public void The_police_car_set_on_the_player_keeps_chasing_after_the_player_swaps_cars()
+    {
+        using var host = new GameHost();
+        DevelopmentScenes.Register(host.Runtime.Scenes);
+        host.Runtime.Scenes.Load("TestTrack");
+        host.Step(5);
+        void Press(Key key)
+        {
+            host.Input.SetKey(key, true);
+            host.Step();
+            host.Input.SetKey(key, false);
+            host.Step();
+        }
+
+        var first = CarController.FindPlayer(host.Runtime.Scenes)!;
+
+        Press(Key.F7);
+        Press(Key.F3);
+
+        var player = CarController.FindPlayer(host.Runtime.Scenes)!;
+        var driver = host.Runtime.Scenes.FindObject("PoliceCar")!.GetComponent<PursuitDriver>()!;
+        Assert.NotSame(first, player);
+        Assert.Same(player, driver.Target);
+    }
+
     [Theory]
     [InlineData(BehaviourPreset.Everyday)]
     [InlineData(BehaviourPreset.Stunt)]

@@ -26,6 +26,7 @@ public class CarCatalogTests
     [InlineData("{ \"cars\": [ { \"id\": \"a\", \"length\": 2, \"wheelBase\": 3, \"police\": true } ] }", "car 'a': wheelBase 3 does not fit in length 2")]
     [InlineData("{ \"cars\": [ { \"id\": \"a\" } ] }", "has no police car")]
     [InlineData("{ \"cars\": [ { \"id\": \"a\", \"police\": true }, { \"id\": \"a\" } ] }", "car 'a' is listed twice")]
+    [InlineData("{ \"cars\": [ { \"id\": \"p\", \"police\": true } ] }", "has no car that is not a police car")]
     public void A_broken_catalogue_names_the_file_and_the_fault(string json, string fault)
     {
         var error = Assert.Throws<ContentFileException>(() => CarCatalog.Parse(json, "cars.json"));

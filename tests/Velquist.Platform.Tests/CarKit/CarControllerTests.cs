@@ -168,6 +168,35 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void The_gas_pedal_brakes_a_car_rolling_backwards_and_then_drives_it_forwards()
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        rig.Launch(car, -20f);
+        var rolling = car.ForwardSpeed;
+        Assert.True(rolling < -4f);
+
+        car.DriverInput = FullThrottle;
+        rig.Drive(0.5f);
+        Assert.True(car.ForwardSpeed > rolling + 1f, $"rolled back faster, at {car.ForwardSpeed:0.00} m/s from {rolling:0.00}");
+        Assert.False(car.IsReversing);
+        Assert.True(rig.DriveUntil(() => car.ForwardSpeed > 2f, 6f), "never drove forwards");
+    }
+
+    [Fact]
+    public void The_handbrake_alone_brings_a_car_to_a_stop()
+    {
+        using var rig = new DrivingRig();
+        var car = rig.AddCar();
+        rig.Launch(car, 60f);
+
+        car.DriverInput = new DriveInput(0f, 0f, 0f, true);
+        rig.Host.Step();
+        Assert.True(car.IsBraking);
+        Assert.True(rig.DriveUntil(() => car.CurrentSpeed < 0.5f, 8f), $"still at {car.CurrentSpeed:0.0} km/h");
+    }
+
+    [Fact]
     public void A_pursuit_driver_closes_in_on_its_target_and_backs_out_when_stuck()
     {
         using var rig = new DrivingRig();

@@ -64,6 +64,16 @@ public class RoadNetworkTests
     }
 
     [Fact]
+    public void A_lane_of_no_length_is_refused_so_no_car_loops_on_it_for_ever()
+    {
+        var point = new Vector3(3, 0, -4);
+
+        var error = Assert.Throws<ArgumentException>(() => new Lane("stub", [point, point], 50f));
+
+        Assert.Contains("stub", error.Message);
+    }
+
+    [Fact]
     public void A_missing_file_is_a_content_fault_not_a_crash()
     {
         var path = Path.Combine(Path.GetTempPath(), $"no-such-roads-{Guid.NewGuid():N}.json");

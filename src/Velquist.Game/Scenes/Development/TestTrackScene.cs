@@ -350,6 +350,7 @@ public static class TestTrackScene
             Chase.Snap();
             if (FindSingle<TrafficSpawner>() is { } spawner) spawner.Target = fresh.Transform;
             if (FindSingle<TrafficManager>() is { } manager) manager.Focus = fresh.Transform;
+            if (Scenes.FindObject("PoliceCar")?.GetComponent<PursuitDriver>() is { } pursuit) pursuit.Target = fresh;
         }
     }
 }
