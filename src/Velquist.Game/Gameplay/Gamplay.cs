@@ -51,6 +51,9 @@ public sealed class Gamplay : Component
     public Label? LvLfailCoins;
     public Handler? AdHandler;
 
+    // The ad step keeps only the latest continuation, so a pause asking for one meanwhile would drop the completion.
+    private bool _completionPending;
+
     protected override void Start()
     {
         AdHandler = FindSingle<Handler>();
@@ -141,12 +144,17 @@ public sealed class Gamplay : Component
     public void Level_Completed()
     {
         // Without an ad service there is no callback to wait for, so the level completes at once.
-        if (AdHandler != null) AdHandler.ShowInt(AfterAds, false);
+        if (AdHandler != null)
+        {
+            _completionPending = true;
+            AdHandler.ShowInt(AfterAds, false);
+        }
         else AfterAds();
     }
 
     public void AfterAds()
     {
+        _completionPending = false;
         // The player may have left while the interstitial step ran: what the level earned stands, but
         // the slow motion and the dialog belong to a scene that is gone, and a time scale left at 0.5
         // would slow the next one.
@@ -201,7 +209,7 @@ public sealed class Gamplay : Component
     /// <summary>Shows the pause panel; the game itself runs on at its time scale.</summary>
     public void Pause()
     {
-        AdHandler?.ShowInt(AfterPause, false);
+        if (!_completionPending) AdHandler?.ShowInt(AfterPause, false);
         pause?.SetActive(true);
     }
 

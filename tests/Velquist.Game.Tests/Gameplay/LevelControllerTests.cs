@@ -193,6 +193,20 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Equal(0, _rig.Ads!.Count("ShowMediumBanner"));
     }
 
+    [Fact]
+    public void Pausing_while_the_completion_waits_for_its_ad_step_still_completes_the_level()
+    {
+        _rig.Start(1);
+        _rig.Level.Level_Completed();
+        _rig.Game.Host.Advance(0.1f);
+        _rig.Level.Pause();
+        _rig.Game.Host.Advance(0.5f);
+        Assert.Equal(100, _rig.Gold);
+        Assert.True(_rig.Level.LevelCompleteDialogue!.ActiveSelf);
+        Assert.True(_rig.Level.pause!.ActiveSelf);
+        Assert.Equal(1, _rig.Ads!.Count("ShowMediumBanner"));
+    }
+
     [Theory]
     [InlineData(nameof(Gamplay.Level_Failed))]
     [InlineData(nameof(Gamplay.Pause))]
