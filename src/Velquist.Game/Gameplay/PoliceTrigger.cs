@@ -88,21 +88,14 @@ public sealed class PoliceTrigger : Component
 
     private void Finish()
     {
-        var car = ActivePlayerVehicle();
+        // The car the player drives in this scene: the kit marks it when player input is attached.
+        var car = CarController.FindPlayer(Scenes);
         if (car != null)
         {
             car.Body.LinearDrag = 4f;
             car.CanControl = false;
         }
         Schedule(nameof(Complete), 3f);
-    }
-
-    /// <summary>The car the player drives in this scene: the kit marks it when player input is attached.</summary>
-    private CarController? ActivePlayerVehicle()
-    {
-        var cars = new List<CarController>();
-        Scenes.FindAll(cars);
-        return cars.Find(c => c.IsPlayer);
     }
 
     private void FellOut()
