@@ -60,9 +60,9 @@ public sealed class TrafficSpawner : Component
             var cars = Manager.Cars;
             for (var i = cars.Count - 1; i >= 0; i--)
             {
+                // Whatever its state: a knocked car that fell off the map never comes to rest to rejoin a lane.
                 var car = cars[i];
-                if (car.State == TrafficCarState.Driving && Vector3.DistanceSquared(car.Transform.Position, t) > DespawnDistance * DespawnDistance)
-                    Manager.Remove(car);
+                if (Vector3.DistanceSquared(car.Transform.Position, t) > DespawnDistance * DespawnDistance) Manager.Remove(car);
             }
         }
         // The first fill puts the whole count down at once; later, a few per frame keep it topped up.
