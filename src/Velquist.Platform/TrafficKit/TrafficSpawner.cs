@@ -120,8 +120,10 @@ public sealed class TrafficSpawner : Component
 
     private bool IsClear(Vector3 point)
     {
-        foreach (var car in Manager!.Cars)
-            if (Vector3.DistanceSquared(car.Transform.Position, point) < Spacing * Spacing) return false;
+        // By index: a foreach over the read-only list would allocate an enumerator on every try, every frame the count is short.
+        var cars = Manager!.Cars;
+        for (var i = 0; i < cars.Count; i++)
+            if (Vector3.DistanceSquared(cars[i].Transform.Position, point) < Spacing * Spacing) return false;
         // Nothing else standing there either (the player, a wreck).
         return !Runtime.Physics.SphereCast(point + Vector3.UnitY * 6f, 2.5f, -Vector3.UnitY, 5f, out var hit) || hit.Body == null;
     }
