@@ -51,6 +51,9 @@ public sealed class Gamplay : Component
     public Label? LvLfailCoins;
     public Handler? AdHandler;
 
+    // The ad step keeps only the latest continuation, so a pause asking for one meanwhile would drop the completion.
+    private bool _completionPending;
+
     protected override void Start()
     {
         AdHandler = FindSingle<Handler>();
@@ -141,19 +144,30 @@ public sealed class Gamplay : Component
     public void Level_Completed()
     {
         // Without an ad service there is no callback to wait for, so the level completes at once.
-        if (AdHandler != null) AdHandler.ShowInt(AfterAds, false);
+        if (AdHandler != null)
+        {
+            _completionPending = true;
+            AdHandler.ShowInt(AfterAds, false);
+        }
         else AfterAds();
     }
 
     public void AfterAds()
     {
-        AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
-        Prefs.SetInt(ProgressKeys.GoldAmount, Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 100);
-        Time.TimeScale = 0.5f;
+        _completionPending = false;
+        // The player may have left while the interstitial step ran: what the level earned stands, but
+        // the slow motion and the dialog belong to a scene that is gone, and a time scale left at 0.5
+        // would slow the next one.
+        var stillHere = !IsDestroyed;
+        ShowBanner();
+        // Held at the top of the range: a wrap would turn a fortune into a debt.
+        var gold = (long)Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 100;
+        Prefs.SetInt(ProgressKeys.GoldAmount, (int)Math.Min(gold, int.MaxValue));
+        if (stillHere) Time.TimeScale = 0.5f;
         var unlocked = Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0);
         if (unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)
             Prefs.SetInt(ProgressKeys.UnlockedStuntLevel, unlocked + 1);
-        StartRoutine(Death_Complete(0f));
+        if (stillHere) StartRoutine(Death_Complete(0f));
         SendOutcome("Completed");
     }
 
@@ -165,9 +179,15 @@ public sealed class Gamplay : Component
         StartRoutine(Death_Delay(0.2f));
     }
 
-    public void AfterFail() => AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+    public void AfterFail() => ShowBanner();
 
-    public void AfterPause() => AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+    public void AfterPause() => ShowBanner();
+
+    // A banner for a level the player has already left would stay over the next scene.
+    private void ShowBanner()
+    {
+        if (!IsDestroyed) AdHandler?.ShowMediumBanner(BannerPosition.BottomLeft);
+    }
 
     /// <summary>After <paramref name="duration"/> seconds (and at least a frame) shows the completed dialog.</summary>
     public IEnumerator Death_Complete(float duration)
@@ -189,7 +209,7 @@ public sealed class Gamplay : Component
     /// <summary>Shows the pause panel; the game itself runs on at its time scale.</summary>
     public void Pause()
     {
-        AdHandler?.ShowInt(AfterPause, false);
+        if (!_completionPending) AdHandler?.ShowInt(AfterPause, false);
         pause?.SetActive(true);
     }
 

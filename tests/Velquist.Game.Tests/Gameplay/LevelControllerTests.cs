@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Gameplay;
@@ -163,6 +164,61 @@ public sealed class LevelControllerTests : IDisposable
             _rig.Game.Host.Advance(0.5f);
             Assert.Equal(100 * i, _rig.Gold);
         }
+    }
+
+    [Fact]
+    public void Gold_at_the_top_of_its_range_stays_there_instead_of_turning_negative()
+    {
+        _rig.Runtime.Prefs.SetInt("GoldAmount", int.MaxValue - 50);
+        _rig.Start(1);
+        _rig.Level.Level_Completed();
+        _rig.Game.Host.Advance(0.5f);
+        Assert.Equal(int.MaxValue, _rig.Gold);
+    }
+
+    [Theory]
+    [InlineData(nameof(Gamplay.Restart))]
+    [InlineData(nameof(Gamplay.menu))]
+    public void Leaving_before_the_completion_callback_keeps_the_reward_but_not_the_slow_motion_or_the_banner(string operation)
+    {
+        _rig.Start(1);
+        _rig.Level.Level_Completed();
+        _rig.Game.Host.Advance(0.1f);
+        typeof(Gamplay).GetMethod(operation)!.Invoke(_rig.Level, null);
+        _rig.Game.Host.Advance(1f);
+        Assert.Equal("LoadingScene", _rig.Runtime.Scenes.Active.Name);
+        Assert.Equal(1f, TimeScale);
+        Assert.Equal(100, _rig.Gold);
+        Assert.Equal(1, _rig.Runtime.Prefs.GetInt("unlockedStuntLevel", 0));
+        Assert.Equal(0, _rig.Ads!.Count("ShowMediumBanner"));
+    }
+
+    [Fact]
+    public void Pausing_while_the_completion_waits_for_its_ad_step_still_completes_the_level()
+    {
+        _rig.Start(1);
+        _rig.Level.Level_Completed();
+        _rig.Game.Host.Advance(0.1f);
+        _rig.Level.Pause();
+        _rig.Game.Host.Advance(0.5f);
+        Assert.Equal(100, _rig.Gold);
+        Assert.True(_rig.Level.LevelCompleteDialogue!.ActiveSelf);
+        Assert.True(_rig.Level.pause!.ActiveSelf);
+        Assert.Equal(1, _rig.Ads!.Count("ShowMediumBanner"));
+    }
+
+    [Theory]
+    [InlineData(nameof(Gamplay.Level_Failed))]
+    [InlineData(nameof(Gamplay.Pause))]
+    public void Leaving_before_the_failure_or_pause_callback_shows_no_banner_over_the_next_scene(string operation)
+    {
+        _rig.Start(1);
+        typeof(Gamplay).GetMethod(operation)!.Invoke(_rig.Level, null);
+        _rig.Game.Host.Advance(0.25f);
+        _rig.Level.Restart();
+        _rig.Game.Host.Advance(1f);
+        Assert.Equal("LoadingScene", _rig.Runtime.Scenes.Active.Name);
+        Assert.Equal(0, _rig.Ads!.Count("ShowMediumBanner"));
     }
 
     [Fact]
