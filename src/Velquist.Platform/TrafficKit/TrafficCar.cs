@@ -74,7 +74,9 @@ public sealed class TrafficCar : Component, IBrakeSignal
 
     internal void FillRoute()
     {
-        var last = _route.Count > 0 ? _route.Last() : Lane;
+        // The route's last lane by the queue's own enumerator: Last() would box one at every lane change.
+        var last = Lane;
+        foreach (var lane in _route) last = lane;
         while (_route.Count < 3 && last is { Next.Count: > 0 })
         {
             var next = last.Next.Count == 1 ? last.Next[0] : last.Next[Runtime.Random.Next(last.Next.Count)];

@@ -60,9 +60,9 @@ public sealed class TrafficSpawner : Component
             var cars = Manager.Cars;
             for (var i = cars.Count - 1; i >= 0; i--)
             {
+                // Whatever its state: a knocked car that fell off the map never comes to rest to rejoin a lane.
                 var car = cars[i];
-                if (car.State == TrafficCarState.Driving && Vector3.DistanceSquared(car.Transform.Position, t) > DespawnDistance * DespawnDistance)
-                    Manager.Remove(car);
+                if (Vector3.DistanceSquared(car.Transform.Position, t) > DespawnDistance * DespawnDistance) Manager.Remove(car);
             }
         }
         // The first fill puts the whole count down at once; later, a few per frame keep it topped up.
@@ -120,8 +120,10 @@ public sealed class TrafficSpawner : Component
 
     private bool IsClear(Vector3 point)
     {
-        foreach (var car in Manager!.Cars)
-            if (Vector3.DistanceSquared(car.Transform.Position, point) < Spacing * Spacing) return false;
+        // By index: a foreach over the read-only list would allocate an enumerator on every try, every frame the count is short.
+        var cars = Manager!.Cars;
+        for (var i = 0; i < cars.Count; i++)
+            if (Vector3.DistanceSquared(cars[i].Transform.Position, point) < Spacing * Spacing) return false;
         // Nothing else standing there either (the player, a wreck).
         return !Runtime.Physics.SphereCast(point + Vector3.UnitY * 6f, 2.5f, -Vector3.UnitY, 5f, out var hit) || hit.Body == null;
     }

@@ -150,6 +150,27 @@ public class TrafficTests
     }
 
     [Fact]
+    public void A_knocked_car_falling_out_of_the_world_is_removed_and_its_place_filled()
+    {
+        using var rig = new DrivingRig();
+        var manager = Manager(rig, Loop);
+        var player = rig.Runtime.Create("Player");
+        player.Transform.Position = new Vector3(200, 0, 150);
+        rig.Runtime.Create("TrafficSpawn").AddComponent(new TrafficSpawner { Target = player.Transform, CarCount = 6 });
+        rig.Host.Step(2);
+
+        // Knocked off the edge of the map: it never comes to rest, so it never settles back on a lane.
+        var lost = manager.Cars[0];
+        lost.Knock();
+        lost.Body.Teleport(new Vector3(200, -300, 150), Quaternion.Identity);
+        rig.Drive(3f);
+
+        Assert.Equal(TrafficCarState.Knocked, lost.State);
+        Assert.DoesNotContain(lost, manager.Cars);
+        Assert.Equal(6, manager.Cars.Count);
+    }
+
+    [Fact]
     public void Hiding_the_manager_and_the_spawner_leaves_no_traffic_car_in_the_scene()
     {
         using var rig = new DrivingRig();
