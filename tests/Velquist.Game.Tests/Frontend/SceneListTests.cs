@@ -1,5 +1,6 @@
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
+using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Frontend;
 
@@ -49,6 +50,8 @@ public sealed class SceneListTests
         game.Click("ContinueButton");
         game.Host.Step();
         Assert.Equal("Gameplay", game.Runtime.Scenes.Active.Name);
+        game.Host.Step();
+        Assert.True(game.Runtime.Scenes.FindSingle<DrivingControls>()!.IsShown, "the on-screen controls of the scheme");
 
         game.Click("PauseButton");
         game.Click("PauseMenu");
