@@ -41,8 +41,19 @@ internal static class Launcher
             return 4;
         }
 
+        TraceLog? trace = null;
+        if (options.Trace != null)
+        {
+            try { trace = TraceLog.ToFile(options.Trace); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The trace {options.Trace} cannot be written: {e.Message}");
+                return 2;
+            }
+        }
+        using var traceFile = trace;
+
         using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
-        using var trace = options.Trace != null ? TraceLog.ToFile(options.Trace) : null;
         var opened = PreferenceStore.OpenFile(Path.Combine(options.ProfileDirectory, "prefs.db"), log);
         using var prefs = opened.Store;
         var runtimeOptions = new RuntimeOptions

@@ -33,6 +33,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_trace_that_cannot_be_written_is_refused_before_the_run()
+    {
+        var dir = AppProcess.TempDirectory();
+        var blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "");
+
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--frames", "2", "--trace", Path.Combine(blocker, "t.jsonl"), "--profile", Path.Combine(dir, "p")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot be written", run.Errors);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_in_one_line()
     {
         var run = AppProcess.Run(["--frames", "1", "--profile", AppProcess.TempDirectory()],
