@@ -19,8 +19,8 @@ public sealed class SceneLoadOperation : Routines.IPendingOperation
     public bool IsDone { get; internal set; }
     public bool AllowActivation { get; set; } = true;
 
-    /// <summary>Why the load could not start (an unknown scene); null for a good load.</summary>
-    public string? Error { get; }
+    /// <summary>Why the load failed (an unknown scene, or the fault that stopped its builder); null for a good load.</summary>
+    public string? Error { get; internal set; }
 
     internal bool IsBuilt { get; set; }
 }

@@ -182,15 +182,16 @@ public sealed class SceneManager
             _pendingDirect = null;
             var scene = new Scene(direct.Name, direct.BuildIndex);
             var steps = direct.Builder(new SceneBuildContext(_runtime, scene));
-            if (RunBuilder(scene, steps, toEnd: true, out _)) Replace(scene, SceneEntry.Direct);
+            if (RunBuilder(scene, steps, toEnd: true, out _, out _)) Replace(scene, SceneEntry.Direct);
         }
     }
 
     private void BuildSlice(BackgroundLoad load)
     {
-        if (!RunBuilder(load.Scene, load.Steps, toEnd: false, out var progress))
+        if (!RunBuilder(load.Scene, load.Steps, toEnd: false, out var progress, out var error))
         {
             load.Failed = true;
+            load.Operation.Error = error;
             load.Operation.IsDone = true;
             return;
         }
@@ -208,9 +209,10 @@ public sealed class SceneManager
     }
 
     /// <summary>Runs one slice (or all) of a builder. False when it threw: the partial scene is discarded and the current one stays.</summary>
-    private bool RunBuilder(Scene scene, IEnumerator steps, bool toEnd, out float? progress)
+    private bool RunBuilder(Scene scene, IEnumerator steps, bool toEnd, out float? progress, out string? error)
     {
         progress = null;
+        error = null;
         Building = scene;
         try
         {
@@ -225,7 +227,8 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            _runtime.Log.Error($"Scene '{scene.Name}' could not be built: {e.Message}");
+            error = $"Scene '{scene.Name}' could not be built: {e.Message}";
+            _runtime.Log.Error(error);
             scene.DestroyAll();
             return false;
         }

@@ -29,6 +29,8 @@ public sealed class LoadScene : Component
     public Image? loadingslider;
     public SceneObject? ContinueButton;
     public SceneObject? Loadingtext;
+    /// <summary>Tells the player why continuing leads back to the menu rather than where they were going.</summary>
+    public Label? Problem;
     public SceneLoadOperation? asyncLoad;
     public Handler? handler;
 
@@ -54,7 +56,9 @@ public sealed class LoadScene : Component
         var target = SceneName;
         if (target == null || !Scenes.Contains(target))
         {
-            Log.Warning($"The loading scene has no scene to load ({(target == null ? "none was set" : $"'{target}' is not in the build")}); going to {FallbackScene}.");
+            var why = target == null ? "none was set" : $"'{target}' is not in the build";
+            Log.Warning($"The loading scene has no scene to load ({why}); going to {FallbackScene}.");
+            if (target != null) ShowProblem($"Scene '{target}' is not in this build.");
             target = FallbackScene;
         }
         while (true)
@@ -69,8 +73,16 @@ public sealed class LoadScene : Component
             }
             if (target == FallbackScene) yield break;
             Log.Warning($"'{target}' could not be loaded; going to {FallbackScene}.");
+            ShowProblem(asyncLoad.Error ?? $"Scene '{target}' could not be loaded.");
             target = FallbackScene;
         }
+    }
+
+    private void ShowProblem(string error)
+    {
+        if (Problem == null) return;
+        Problem.Text = error + "\nContinue takes you back to the menu.";
+        Problem.Object.SetActive(true);
     }
 
     /// <summary>One frame of the display for raw progress <paramref name="r"/>.</summary>

@@ -20,6 +20,9 @@ public static class LoadingScene
         loader.loadingslider = ScreenKit.FillImage(track.Object, "Fill", ScreenKit.Accent, 15f);
         loader.loadingslider.FillAmount = 0f;
         loader.ProgressText = ScreenKit.Label(screen, "ProgressText", "0 %", new Vector2(0, 55), new Vector2(300, 50), 34f, color: ScreenKit.Muted);
+        loader.Problem = ScreenKit.Label(screen, "Problem", "", new Vector2(0, -85), new Vector2(1100, 120), 24f, color: ScreenKit.Warning);
+        loader.Problem.Wrap = true;
+        loader.Problem.Object.SetActive(false);
         loader.ContinueButton = ScreenKit.Button(screen, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(0, 160), new Vector2(320, 76),
             loader.ContinueLoadScene).Object;
         loader.ContinueButton.AddComponent<FocusOnShow>();

@@ -119,7 +119,12 @@ public sealed class SceneLoadingTests : IDisposable
                 Assert.Contains("Garage", op.Error);
                 break;
             case "builder fails": Assert.True(Scenes.Load("Broken")); break;
-            default: Scenes.LoadInBackground("Broken"); break;
+            default:
+                var broken = Scenes.LoadInBackground("Broken");
+                _host.Step(5);
+                Assert.True(broken.IsDone);
+                Assert.Contains("course7.json", broken.Error);
+                break;
         }
         _host.Step(5);
 

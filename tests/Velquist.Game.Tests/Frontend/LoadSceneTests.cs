@@ -143,6 +143,8 @@ public sealed class LoadSceneTests : IDisposable
         _game.Runtime.Scenes.Register("Broken", -1, Broken);
         OpenLoadingScene("Broken");
         _game.StepUntil(() => _game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+        var problem = _game.Runtime.Scenes.FindObject("Problem")!.GetComponent<Label>()!;
+        Assert.Contains("the course file is damaged", problem.Text);
         _game.Click("ContinueButton");
         _game.Host.Step();
 
