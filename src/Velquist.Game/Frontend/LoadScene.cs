@@ -83,6 +83,7 @@ public sealed class LoadScene : Component
         if (Problem == null) return;
         Problem.Text = error + "\nContinue takes you back to the menu.";
         Problem.Object.SetActive(true);
+        Loadingtext?.SetActive(false);
     }
 
     /// <summary>One frame of the display for raw progress <paramref name="r"/>.</summary>
