@@ -18,6 +18,9 @@ public sealed class CarController : Component, IBrakeSignal
     // Steering lock halves at this speed (m/s), so the car is nimble in town and calm on the highway.
     private const float SteerFadeSpeed = 9f;
     private const float SteerRate = 5f;
+    // Full lock at speed asks a little more of the tyres than they give, so it is still the tightest
+    // turn there is, while the rest of the stick's travel (or a tapped key) steers in proportion.
+    private const float GripLockShare = 1.25f;
     private const float DampingRatio = 0.45f;
     private const float LateralStiffness = 0.45f;
     // Tyre forces act this far (0 to 1) from the contact up towards the centre of mass: a little body roll for feel, never a trip.
@@ -154,7 +157,9 @@ public sealed class CarController : Component, IBrakeSignal
         var target = input.Steer;
         var rate = (MathF.Abs(target) < MathF.Abs(_steer) || MathF.Sign(target) != MathF.Sign(_steer) ? SteerRate * 1.5f : SteerRate) * dt;
         _steer += Math.Clamp(target - _steer, -rate, rate);
-        var lockDegrees = Definition.SteerAngle * MathF.Min(1f, preset.Steering / (1f + MathF.Abs(speed) / SteerFadeSpeed) + 0.12f);
+        var lockDegrees = MathF.Min(
+            Definition.SteerAngle * MathF.Min(1f, preset.Steering / (1f + MathF.Abs(speed) / SteerFadeSpeed) + 0.12f),
+            GripLimitedLock(speed, preset));
         var steerDegrees = _steer * lockDegrees;
 
         var (drive, brake) = Pedals(input, speed, preset);
@@ -264,6 +269,20 @@ public sealed class CarController : Component, IBrakeSignal
     }
 
     /// <summary>Drive force (signed, along the heading) and brake pedal from the driver's pedals and the car's motion.</summary>
+    /// <summary>
+    /// The wheel angle, degrees, whose turn at <paramref name="speed"/> (m/s) takes all the grip full lock
+    /// may ask for. The grip follows the wheels' last load, so a down-force zone that presses the car into
+    /// a tube lets it turn tighter there; it is never taken as less than the car's weight.
+    /// </summary>
+    private float GripLimitedLock(float speed, BehaviourPreset preset)
+    {
+        var load = 0f;
+        foreach (var w in _wheels) load += w.Load;
+        var pressed = MathF.Max(9.81f, load / MathF.Max(Body.Mass, 1f));
+        var sideways = Definition.Grip * preset.Grip * GripLockShare * pressed;
+        return MathF.Atan(Definition.WheelBase * sideways / MathF.Max(speed * speed, 1f)) * 180f / MathF.PI;
+    }
+
     private (float Drive, float Brake) Pedals(DriveInput input, float speed, BehaviourPreset preset)
     {
         var throttle = input.Throttle;

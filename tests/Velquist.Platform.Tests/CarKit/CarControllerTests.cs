@@ -119,6 +119,36 @@ public class CarControllerTests
         Assert.True(Vector3.Dot(heading, car.Transform.Forward) < 0.5f, "the car did not turn");
     }
 
+    [Theory]
+    [InlineData(BehaviourPreset.Everyday, 70f)]
+    [InlineData(BehaviourPreset.Everyday, 100f)]
+    [InlineData(BehaviourPreset.Stunt, 100f)]
+    public void At_speed_half_steer_turns_half_as_hard_and_full_steer_uses_the_grip(int preset, float kmh)
+    {
+        var half = TurnRate(preset, kmh, 0.5f, out _);
+        var full = TurnRate(preset, kmh, 1f, out var sideways);
+
+        // Before, the tyres ran out of grip by half steer, so the other half of a stick's travel did nothing.
+        Assert.InRange(half / full, 0.4f, 0.65f);
+        Assert.InRange(sideways, 0.9f, 1.6f);
+    }
+
+    /// <summary>Heading change, radians per second, over the second after settling into the steer; and the sideways pull in g.</summary>
+    private static float TurnRate(int preset, float kmh, float steer, out float sidewaysG)
+    {
+        using var rig = new DrivingRig();
+        rig.Settings.PresetIndex = preset;
+        var car = rig.AddCar();
+        rig.Launch(car, kmh);
+        car.DriverInput = new DriveInput(0.35f, 0f, steer, false);
+        rig.Drive(0.6f);
+        var before = car.Transform.Forward;
+        rig.Drive(1f);
+        var rate = MathF.Acos(Math.Clamp(Vector3.Dot(before, car.Transform.Forward), -1f, 1f));
+        sidewaysG = rate * car.CurrentSpeed / 3.6f / 9.81f;
+        return rate;
+    }
+
     [Fact]
     public void Only_the_stunt_preset_lets_the_player_turn_the_car_in_the_air()
     {
