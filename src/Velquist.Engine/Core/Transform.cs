@@ -161,6 +161,17 @@ public sealed class Transform
         return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
     }
 
+    /// <summary>
+    /// The rotation that points an object's forward (−Z) along <paramref name="direction"/>, staying upright
+    /// (no roll); no turn at all for a direction of no length.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-6f) return Quaternion.Identity;
+        var d = Vector3.Normalize(direction);
+        return Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-d.X, -d.Z), MathF.Asin(Math.Clamp(d.Y, -1f, 1f)), 0f);
+    }
+
     /// <summary>Euler angles in degrees, each in [0, 360), the inverse of <see cref="FromEuler"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

@@ -77,8 +77,6 @@ public sealed class CarController : Component, IBrakeSignal
     /// <summary>Engine speed 0 (idle) to 1 (red line) in the current virtual gear, for the engine sound.</summary>
     public float EngineRevs { get; private set; }
 
-    public int Gear { get; private set; } = 1;
-
     /// <summary>Brake pedal or handbrake working against the car's motion: the brake lights glow.</summary>
     public bool IsBraking { get; private set; }
 
@@ -173,6 +171,7 @@ public sealed class CarController : Component, IBrakeSignal
         var filter = new QueryFilter(Ignore: _body);
         var radius = Definition.WheelRadius;
 
+        var grounded = 0;
         var drivenGrounded = 0;
         for (var i = 0; i < _wheels.Count; i++)
         {
@@ -190,6 +189,7 @@ public sealed class CarController : Component, IBrakeSignal
                 _lastCompression[i] = 0;
                 continue;
             }
+            grounded++;
             var extension = hit.Distance - radius;
             var compression = RestLength - extension;
             var springForce = stiffness * compression + damping * (compression - _lastCompression[i]) / dt;
@@ -203,9 +203,6 @@ public sealed class CarController : Component, IBrakeSignal
             w.ContactNormal = hit.Normal;
             _body.AddForceAtPosition(up * springForce, mount);
         }
-        var grounded = 0;
-        foreach (var w in _wheels)
-            if (w.Grounded) grounded++;
         GroundedWheels = grounded;
 
         var driveShare = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
@@ -268,7 +265,6 @@ public sealed class CarController : Component, IBrakeSignal
         UpdateRevs();
     }
 
-    /// <summary>Drive force (signed, along the heading) and brake pedal from the driver's pedals and the car's motion.</summary>
     /// <summary>
     /// The wheel angle, degrees, whose turn at <paramref name="speed"/> (m/s) takes all the grip full lock
     /// may ask for. The grip follows the wheels' last load, so a down-force zone that presses the car into
@@ -283,6 +279,7 @@ public sealed class CarController : Component, IBrakeSignal
         return MathF.Atan(Definition.WheelBase * sideways / MathF.Max(speed * speed, 1f)) * 180f / MathF.PI;
     }
 
+    /// <summary>Drive force (signed, along the heading) and brake pedal from the driver's pedals and the car's motion.</summary>
     private (float Drive, float Brake) Pedals(DriveInput input, float speed, BehaviourPreset preset)
     {
         var throttle = input.Throttle;
@@ -350,7 +347,6 @@ public sealed class CarController : Component, IBrakeSignal
         while (gear < s_gearTops.Length - 1 && fraction > s_gearTops[gear]) gear++;
         var low = gear == 0 ? 0f : s_gearTops[gear - 1];
         var inGear = (fraction - low) / (s_gearTops[gear] - low);
-        Gear = gear + 1;
         var load = AppliedInput.Throttle > 0 && EngineRunning ? 0.1f : 0f;
         EngineRevs = EngineRunning ? Math.Clamp(0.12f + 0.78f * inGear + load, 0f, 1f) : 0f;
     }

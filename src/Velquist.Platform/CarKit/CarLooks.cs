@@ -22,7 +22,7 @@ public static class CarLooks
     /// Dresses <paramref name="car"/>; <paramref name="paint"/> is the body material to share, or a new one in the
     /// model's colour; <paramref name="meshes"/> shares the meshes between cars of a model.
     /// </summary>
-    public static CarParts Dress(SceneObject car, CarDefinition definition, Material? paint = null, CarMeshCache? meshes = null)
+    public static void Dress(SceneObject car, CarDefinition definition, Material? paint = null, CarMeshCache? meshes = null)
     {
         var (bodyMesh, wheelMesh) = meshes?.For(definition) ?? (BodyMesh(definition), WheelMesh(definition));
         var runtime = car.Runtime;
@@ -52,9 +52,7 @@ public static class CarLooks
         }
         if (car.GetComponent<CarController>() != null) car.AddComponent(new WheelVisuals { Wheels = wheels });
 
-        PoliceLightBar? bar = null;
-        if (definition.Police) bar = AddLightBar(car, definition);
-        return new CarParts(paint, tail, wheels, bar);
+        if (definition.Police) AddLightBar(car, definition);
     }
 
     /// <summary>
@@ -157,7 +155,7 @@ public static class CarLooks
         _ => (0.42f, 0.14f, 0.99f, 0.08f, 0f),
     };
 
-    private static PoliceLightBar AddLightBar(SceneObject car, CarDefinition d)
+    private static void AddLightBar(SceneObject car, CarDefinition d)
     {
         var runtime = car.Runtime;
         var (_, cabinFront, cabinBack, _, _) = Profile(d.Shape);
@@ -175,6 +173,6 @@ public static class CarLooks
             .AddBox(new Vector3(d.Width * 0.16f, 0.13f, 0), new Vector3(d.Width * 0.28f, 0.12f, 0.26f), Color.White)
             .Build("Light bar");
         bar.AddComponent(new MeshRenderer { Mesh = mesh }).SetMaterials(baseMaterial, left, right);
-        return bar.AddComponent(new PoliceLightBar { Left = left, Right = right });
+        bar.AddComponent(new PoliceLightBar { Left = left, Right = right });
     }
 }

@@ -52,8 +52,6 @@ public sealed class ChaseCamera : Component
 
     public bool LookingBack { get; private set; }
 
-    public float FieldOfView => _camera?.FieldOfView ?? MinFieldOfView;
-
     /// <summary>Camera triggers by name: "zoomIn" narrows the view for a boost, "zoomOut" returns it.</summary>
     public void SetTrigger(string trigger)
     {
@@ -103,7 +101,7 @@ public sealed class ChaseCamera : Component
         _shake = MathF.Max(0f, _shake - dt * 2.5f);
 
         var focus = car.Position + Vector3.UnitY * LookHeight;
-        Transform.SetPositionAndRotation(_position + shake, Facing(focus - _position));
+        Transform.SetPositionAndRotation(_position + shake, Transform.LookRotation(focus - _position));
 
         _zoom += (_zoomTarget - _zoom) * Blend(4f, dt);
         var fov = calm ? MinFieldOfView : MinFieldOfView + (MaxFieldOfView - MinFieldOfView) * speedShare - ZoomKick * _zoom;
@@ -122,11 +120,4 @@ public sealed class ChaseCamera : Component
     }
 
     private static float Blend(float rate, float dt) => 1f - MathF.Exp(-rate * dt);
-
-    private static Quaternion Facing(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-6f) return Quaternion.Identity;
-        var d = Vector3.Normalize(direction);
-        return Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-d.X, -d.Z), MathF.Asin(Math.Clamp(d.Y, -1f, 1f)), 0f);
-    }
 }

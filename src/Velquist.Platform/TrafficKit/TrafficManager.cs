@@ -126,7 +126,7 @@ public sealed class TrafficManager : Component
         var lane = car.Lane!;
         var position = lane.PointAt(car.Distance) + car.Drift;
         var direction = PointAhead(car, 2.5f) - lane.PointAt(car.Distance - 2.5f);
-        var rotation = direction.LengthSquared() > 1e-6f ? Facing(Vector3.Normalize(direction)) : car.Transform.Rotation;
+        var rotation = direction.LengthSquared() > 1e-6f ? Transform.LookRotation(direction) : car.Transform.Rotation;
         return (position, rotation);
     }
 
@@ -316,13 +316,5 @@ public sealed class TrafficManager : Component
         var at = car.Distance + distance;
         if (at <= lane.Length) return lane.DirectionAt(at);
         return car.NextLane?.DirectionAt(at - lane.Length) ?? lane.DirectionAt(lane.Length);
-    }
-
-    /// <summary>The rotation that points an object's forward (−Z) along <paramref name="direction"/>, staying upright.</summary>
-    internal static Quaternion Facing(Vector3 direction)
-    {
-        var yaw = MathF.Atan2(-direction.X, -direction.Z);
-        var pitch = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 }

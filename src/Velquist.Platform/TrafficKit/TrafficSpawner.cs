@@ -66,17 +66,21 @@ public sealed class TrafficSpawner : Component
             }
         }
         // The first fill puts the whole count down at once; later, a few per frame keep it topped up.
-        var budget = _filled ? SpawnsPerFrame : CarCount * 2;
-        while (Manager.Cars.Count < CarCount && budget-- > 0) TrySpawn(network, target, _filled);
+        if (Manager.Cars.Count < CarCount)
+        {
+            // The lanes within reach depend only on the target, which stays put while this frame spawns.
+            var reachable = Reachable(network, target);
+            var budget = _filled ? SpawnsPerFrame : CarCount * 2;
+            while (Manager.Cars.Count < CarCount && budget-- > 0) TrySpawn(reachable, target, _filled);
+        }
         _filled = true;
     }
 
-    private bool TrySpawn(RoadNetwork network, Vector3? target, bool aheadOnly)
+    private bool TrySpawn(List<(Lane Lane, float From, float To)> reachable, Vector3? target, bool aheadOnly)
     {
         var random = Runtime.Random;
         var forward = Target?.Forward ?? Vector3.Zero;
         var near = aheadOnly ? MinDistance : MathF.Min(20f, MinDistance);
-        var reachable = Reachable(network, target);
         if (reachable.Count == 0) return false;
         for (var attempt = 0; attempt < TriesPerCar; attempt++)
         {

@@ -37,7 +37,7 @@ public static class SandboxScene
 
         var rig = context.Create("Camera");
         rig.Transform.LocalPosition = new Vector3(-14f, 9f, 20f);
-        rig.Transform.LocalRotation = Look(new Vector3(2f, 1.5f, -2f) - rig.Transform.LocalPosition);
+        rig.Transform.LocalRotation = Transform.LookRotation(new Vector3(2f, 1.5f, -2f) - rig.Transform.LocalPosition);
         rig.AddComponent(new Camera { FieldOfView = 55f, FarClip = 400f });
 
         BuildGround(context);
@@ -224,13 +224,13 @@ public static class SandboxScene
         var canvasObject = context.Create("Canvas");
         canvasObject.AddComponent<Canvas>();
 
-        var panel = Add<Panel>(context, canvasObject, "Panel", Anchor.TopLeft, new Vector2(24, 24), new Vector2(330, 400), Vector2.Zero);
-        var title = Add<Label>(context, panel.Object, "Title", Anchor.Top, new Vector2(0, 20), new Vector2(300, 44), new Vector2(0.5f, 0));
+        var panel = Add<Panel>(context, canvasObject, "Panel", Anchor.TopLeft, new Vector2(24, 24), new Vector2(330, 400));
+        var title = Add<Label>(context, panel.Object, "Title", Anchor.Top, new Vector2(0, 20), new Vector2(300, 44));
         title.Text = "Sandbox";
         title.Bold = true;
         title.FontSize = 36;
 
-        var drop = Add<Button>(context, panel.Object, "DropButton", Anchor.Top, new Vector2(0, 80), new Vector2(280, 60), new Vector2(0.5f, 0));
+        var drop = Add<Button>(context, panel.Object, "DropButton", Anchor.Top, new Vector2(0, 80), new Vector2(280, 60));
         drop.Text = "Drop a box";
         var dropped = 0;
         drop.Clicked += () =>
@@ -240,15 +240,15 @@ public static class SandboxScene
             box.Transform.LocalEulerAngles = new Vector3(20f, 30f, 10f);
         };
 
-        var boom = Add<Button>(context, panel.Object, "ExplodeButton", Anchor.Top, new Vector2(0, 152), new Vector2(280, 60), new Vector2(0.5f, 0));
+        var boom = Add<Button>(context, panel.Object, "ExplodeButton", Anchor.Top, new Vector2(0, 152), new Vector2(280, 60));
         boom.Text = "Explode";
         boom.Style = ButtonStyle.Secondary;
         boom.Clicked += explosion.Play;
 
-        var caption = Add<Label>(context, panel.Object, "FovLabel", Anchor.Top, new Vector2(0, 228), new Vector2(280, 32), new Vector2(0.5f, 0));
+        var caption = Add<Label>(context, panel.Object, "FovLabel", Anchor.Top, new Vector2(0, 228), new Vector2(280, 32));
         caption.FontSize = 24;
         caption.Align = TextAlign.Left;
-        var slider = Add<Slider>(context, panel.Object, "FovSlider", Anchor.Top, new Vector2(0, 266), new Vector2(280, 36), new Vector2(0.5f, 0));
+        var slider = Add<Slider>(context, panel.Object, "FovSlider", Anchor.Top, new Vector2(0, 266), new Vector2(280, 36));
         var camera = context.Runtime.Rendering.MainCamera;
         slider.ValueChanged += v =>
         {
@@ -257,23 +257,19 @@ public static class SandboxScene
         };
         slider.Value = 0.375f;
 
-        var picture = Add<Picture>(context, panel.Object, "Picture", Anchor.Top, new Vector2(0, 316), new Vector2(280, 70), new Vector2(0.5f, 0));
+        var picture = Add<Picture>(context, panel.Object, "Picture", Anchor.Top, new Vector2(0, 316), new Vector2(280, 70));
         picture.Image = StripedPicture(128, 32);
 
-        var hint = Add<Label>(context, canvasObject, "Hint", Anchor.Bottom, new Vector2(0, -24), new Vector2(900, 36), new Vector2(0.5f, 1));
+        var hint = Add<Label>(context, canvasObject, "Hint", Anchor.Bottom, new Vector2(0, -24), new Vector2(900, 36));
         hint.Text = "F11 full screen  ·  F12 screenshot  ·  the pad lights up while something stands on it";
         hint.FontSize = 22;
     }
 
-    private static T Add<T>(SceneBuildContext context, SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Vector2 pivot)
+    private static T Add<T>(SceneBuildContext context, SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size)
         where T : Widget, new()
     {
-        var obj = context.Create(name, parent);
-        var widget = obj.AddComponent<T>();
-        widget.Anchor = anchor;
-        widget.Offset = offset;
-        widget.Size = size;
-        widget.Pivot = pivot;
+        var widget = context.Create(name, parent).AddComponent<T>();
+        widget.PlaceAt(anchor, offset, size);
         return widget;
     }
 
@@ -292,14 +288,6 @@ public static class SandboxScene
                 rgba[i + 3] = 255;
             }
         return new ImageData(width, height, rgba);
-    }
-
-    private static Quaternion Look(Vector3 direction)
-    {
-        var d = Vector3.Normalize(direction);
-        var yaw = MathF.Atan2(-d.X, -d.Z);
-        var pitch = MathF.Asin(d.Y);
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
     }
 
     /// <summary>Lights its lamp material while anything is inside the volume.</summary>

@@ -78,7 +78,7 @@ public static class TestTrackScene
 
         var camera = context.Create("Camera");
         var chase = camera.AddComponent(new ChaseCamera { Target = player });
-        context.Create("DriveCanvas").AddComponent<DrivingControls>();
+        var controls = context.Create("DriveCanvas").AddComponent<DrivingControls>();
 
         var manager = context.Create("TrafficManager").AddComponent(new TrafficManager { Network = network });
         context.Create("TrafficSpawn").AddComponent(new TrafficSpawner
@@ -95,7 +95,7 @@ public static class TestTrackScene
         label.PlaceAt(Anchor.BottomRight, new Vector2(-30, -20), new Vector2(320, 60));
         var help = context.Create("Help", hud).AddComponent(new Label { FontSize = 18, Align = TextAlign.Left, Text = "F2 view  F3 car  F4 preset  F5 touch controls  F6 cruise  F7 police  C look back" });
         help.PlaceAt(Anchor.TopLeft, new Vector2(20, 16), new Vector2(640, 30));
-        hud.AddComponent(new TrackTools { Player = player, Chase = chase, Speed = label, Catalog = catalog });
+        hud.AddComponent(new TrackTools { Player = player, Chase = chase, Controls = controls, Speed = label, Catalog = catalog });
         yield return 1f;
     }
 
@@ -261,6 +261,7 @@ public static class TestTrackScene
 
         public required CarController Player { get; set; }
         public required ChaseCamera Chase { get; set; }
+        public required DrivingControls Controls { get; set; }
         public required Label Speed { get; set; }
         public required CarCatalog Catalog { get; set; }
 
@@ -277,7 +278,7 @@ public static class TestTrackScene
             // Cruise control holds the gas pedal down, as a nitro button would.
             if (Input.KeyPressed(Key.F6)) _cruise = !_cruise;
             if (Input.KeyPressed(Key.F7)) TogglePursuit();
-            if (_cruise && FindSingle<DrivingControls>()?.GasPedal is { } pedal) pedal.IsPressing = true;
+            if (_cruise && Controls.GasPedal is { } pedal) pedal.IsPressing = true;
             var speed = (int)MathF.Round(Player.CurrentSpeed, MidpointRounding.AwayFromZero);
             var preset = settings.ActivePreset.Name;
             if (speed == _shownSpeed && preset == _shownPreset) return;
@@ -296,8 +297,7 @@ public static class TestTrackScene
             {
                 // The car park, seen from the road at a three-quarter angle.
                 var eye = new Vector3(50f, 2.6f, -101f);
-                var look = Vector3.Normalize(new Vector3(64f, 0.8f, -110f) - eye);
-                Chase.Transform.SetPositionAndRotation(eye, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-look.X, -look.Z), MathF.Asin(look.Y), 0f));
+                Chase.Transform.SetPositionAndRotation(eye, Transform.LookRotation(new Vector3(64f, 0.8f, -110f) - eye));
                 return;
             }
             // From above: over the car with its heading up the screen, or over the whole track.
