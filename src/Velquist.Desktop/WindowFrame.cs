@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Velquist.Desktop.Audio;
 using Velquist.Desktop.Input;
@@ -24,11 +23,7 @@ internal sealed class WindowFrame : IDisposable
         _audio = new AudioPlayer(runtime.Log);
     }
 
-    public void SampleInput()
-    {
-        _runtime.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _input.Sample(_runtime.Input);
-    }
+    public void SampleInput() => _input.Sample(_runtime.Input);
 
     /// <summary>Draws the frame and saves it to each path given. False when a screenshot could not be written (logged).</summary>
     public bool Draw(string? screenshot, string? otherScreenshot)

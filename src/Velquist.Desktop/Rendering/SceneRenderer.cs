@@ -46,7 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ToRaylibCamera(camera);
         SkyPainter.Draw(settings, view, width, height, world.Sun);
 
-        Rlgl.SetClipPlanes(camera.NearClip, Math.Max(camera.FarClip, camera.NearClip + 0.01f));
+        Rlgl.SetClipPlanes(camera.NearClip, camera.ClampedFarClip);
         Raylib.BeginMode3D(view);
         var frustum = camera.ViewFrustum(aspect);
         var sunTravel = SetLighting(world, settings, camera.Transform.Position);
@@ -65,7 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Position = position,
             Target = position + camera.Transform.Forward,
             Up = camera.Transform.Up,
-            FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
+            FovY = camera.ClampedFieldOfView,
             Projection = CameraProjection.Perspective,
         };
     }

@@ -9,9 +9,7 @@ namespace Velquist.Desktop.Ui;
 /// <summary>Small drawing helpers over raylib's shapes: colours from the engine, rounded boxes, triangles in either winding, thick round-capped lines.</summary>
 internal static class Draw
 {
-    public static RlColor Rl(UiColor c) => new(
-        (byte)Math.Round(Math.Clamp(c.R, 0f, 1f) * 255), (byte)Math.Round(Math.Clamp(c.G, 0f, 1f) * 255),
-        (byte)Math.Round(Math.Clamp(c.B, 0f, 1f) * 255), (byte)Math.Round(Math.Clamp(c.A, 0f, 1f) * 255));
+    public static RlColor Rl(UiColor c) => Rendering.RaylibConvert.ToRaylib(c);
 
     public static Rectangle Rl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 

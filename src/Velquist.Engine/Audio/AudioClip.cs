@@ -37,9 +37,12 @@ public sealed class AudioClip
     public static AudioClip FromFloats(string name, int sampleRate, ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        for (var i = 0; i < samples.Length; i++) pcm[i] = ToPcm(samples[i]);
         return new AudioClip(name, sampleRate, 1, pcm);
     }
+
+    /// <summary>A sample between −1 and 1 (clipped outside) as 16-bit PCM.</summary>
+    internal static short ToPcm(float sample) => (short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 
     public override string ToString() => $"{Name} ({Duration:0.##} s)";
 }

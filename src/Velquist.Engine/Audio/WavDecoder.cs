@@ -70,7 +70,7 @@ internal static class WavDecoder
                 (Pcm, 2) => BinaryPrimitives.ReadInt16LittleEndian(s),
                 (Pcm, 3) => (short)(s[1] | (s[2] << 8)),
                 (Pcm, _) => (short)(BinaryPrimitives.ReadInt32LittleEndian(s) >> 16),
-                _ => (short)Math.Round(Math.Clamp(BinaryPrimitives.ReadSingleLittleEndian(s), -1f, 1f) * short.MaxValue),
+                _ => AudioClip.ToPcm(BinaryPrimitives.ReadSingleLittleEndian(s)),
             };
         }
         return samples;

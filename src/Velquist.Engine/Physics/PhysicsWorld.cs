@@ -366,7 +366,7 @@ public sealed class PhysicsWorld
     {
         var bodyRotation = host.Transform.Rotation;
         var inverse = Quaternion.Inverse(bodyRotation);
-        var bodyCenter = host.Transform.Position + bodyRotation.Rotate(host.ScaledCenterOfMass);
+        var bodyCenter = host.PosedCenterOfMass;
         var translation = inverse.Rotate(c.Transform.Position - bodyCenter);
         var rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
         return new ShapeFrame(translation, rotation, c.Transform.LossyScale, !host.IsKinematic);
@@ -420,7 +420,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {

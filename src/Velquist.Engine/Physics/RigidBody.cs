@@ -143,7 +143,10 @@ public sealed class RigidBody : Component
     public bool IsSleeping => Native != null && !Native.IsActive;
 
     /// <summary>World position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Native?.Position.ToNumerics() ?? Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass);
+    public Vector3 WorldCenterOfMass => Native?.Position.ToNumerics() ?? PosedCenterOfMass;
+
+    /// <summary>Where the centre of mass is for the transform's pose, whatever the native body says.</summary>
+    internal Vector3 PosedCenterOfMass => Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass);
 
     /// <summary>Creation number within the run, from the same count as the colliders'.</summary>
     internal long Sequence { get; set; }
@@ -287,7 +290,7 @@ public sealed class RigidBody : Component
         native.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         native.AffectedByGravity = _useGravity;
         native.AllowedMotion = ToAxes(_constraints);
-        native.Position = (Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass)).ToJitter();
+        native.Position = PosedCenterOfMass.ToJitter();
         native.Orientation = Transform.Rotation.ToJitter();
         native.Velocity = _linearVelocity.ToJitter();
         native.AngularVelocity = _angularVelocity.ToJitter();
@@ -314,7 +317,7 @@ public sealed class RigidBody : Component
     {
         PoseDirty = false;
         if (Native == null || !Usable(Transform.Position, nameof(Transform)) || !Usable(Transform.Rotation, nameof(Transform))) return;
-        Native.Position = (Transform.Position + Transform.Rotation.Rotate(ScaledCenterOfMass)).ToJitter();
+        Native.Position = PosedCenterOfMass.ToJitter();
         Native.Orientation = Transform.Rotation.ToJitter();
     }
 
@@ -376,7 +379,7 @@ public sealed class RigidBody : Component
 
     // A NaN or infinity (a normalised zero vector, say) would spread through the whole simulation: it is
     // refused, and said once per body.
-    private bool Usable(Vector3 v, string what) => (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) || Refuse(what);
+    private bool Usable(Vector3 v, string what) => PhysicsWorld.IsFinite(v) || Refuse(what);
 
     private bool Usable(Quaternion q, string what) => (float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f) || Refuse(what);
 

@@ -18,6 +18,10 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 
+    // What the projection really uses, so the drawn view and the culling volume can never disagree.
+    public float ClampedFieldOfView => Math.Clamp(FieldOfView, 1f, 179f);
+    public float ClampedFarClip => Math.Max(FarClip, NearClip + 0.01f);
+
     public Matrix4x4 ViewMatrix
     {
         get
@@ -28,8 +32,7 @@ public sealed class Camera : Component
     }
 
     public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect,
-            NearClip, Math.Max(FarClip, NearClip + 0.01f));
+        Matrix4x4.CreatePerspectiveFieldOfView(ClampedFieldOfView * MathF.PI / 180f, aspect, NearClip, ClampedFarClip);
 
     /// <summary>The view volume for a screen of the given aspect ratio (width / height).</summary>
     public Frustum ViewFrustum(float aspect) => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect));
