@@ -4,6 +4,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
 using Velquist.Game.Ads;
+using Velquist.Game.Scenes;
 
 namespace Velquist.Game.Frontend;
 
@@ -20,7 +21,14 @@ public sealed class LoadScene : Component
     public static bool isAdShow;
 
     /// <summary>Where the loading scene goes when its target cannot be loaded, so the player is never stuck on it.</summary>
-    public const string FallbackScene = "MainMenu";
+    public const string FallbackScene = SceneNames.MainMenu;
+
+    /// <summary>Goes to <paramref name="target"/> through the loading scene.</summary>
+    public static void Enter(SceneManager scenes, string target)
+    {
+        SceneName = target;
+        scenes.Load(SceneNames.LoadingScene);
+    }
 
     // A held-back background load stops at this raw progress.
     private const float ReadyPoint = 0.9f;

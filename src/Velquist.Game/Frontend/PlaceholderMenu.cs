@@ -14,8 +14,7 @@ public sealed class PlaceholderMenu : Component
     /// <summary>Goes to <paramref name="sceneName"/> through the loading scene.</summary>
     public void GoThroughLoading(string sceneName)
     {
-        LoadScene.SceneName = sceneName;
-        Scenes.Load("LoadingScene");
+        LoadScene.Enter(Scenes, sceneName);
     }
 
     /// <summary>Plays game mode 1 to 3 (free drive, police pursuit, bomb run) in the gameplay scene.</summary>

@@ -8,6 +8,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Ads;
 using Velquist.Game.Analytics;
 using Velquist.Game.Frontend;
+using Velquist.Game.Scenes;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.MobileAds;
 
@@ -22,6 +23,9 @@ public sealed class Gamplay : Component
 {
     /// <summary>The car's top speed on a stunt course, km/h.</summary>
     public const float StuntMaxSpeed = 170f;
+
+    /// <summary>Seconds from the start of a stunt level until the player gets the controls.</summary>
+    public const float StuntCountdownSeconds = 5.5f;
 
     /// <summary>The highest "unlockedStuntLevel" that a completion still raises.</summary>
     public const int LastUnlockableLevel = 20;
@@ -64,25 +68,22 @@ public sealed class Gamplay : Component
         {
             case 1:
                 Kit.PresetIndex = 0;
-                SendEvent("L_(FreeMode)_Started");
                 break;
             case 2:
                 PoliceRun();
                 Kit.PresetIndex = 0;
-                SendEvent("L_(PoliceMode)_Started");
                 break;
             case 3:
                 Kit.PresetIndex = 0;
                 Score?.Object.Parent?.SetActive(true);
                 HighScore?.Object.Parent?.SetActive(true);
                 GameRunning = true;
-                SendEvent("L_(BombMode)_Started");
                 break;
             case 4:
                 StuntSetUp();
-                SendEvent(StuntEvent("Started"));
                 break;
         }
+        SendOutcome("Started");
     }
 
     private CarKitSettings Kit => CarKitSettings.Of(Runtime);
@@ -129,7 +130,7 @@ public sealed class Gamplay : Component
         var start = StuntPositions[index];
         TovariCar?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         Instantiate(Levels[index], Vector3.Zero, Quaternion.Identity);
-        Schedule(nameof(delayStunt), 5.5f);
+        Schedule(nameof(delayStunt), StuntCountdownSeconds);
     }
 
     /// <summary>Hands the controls to the player once the stunt countdown is over.</summary>
@@ -247,15 +248,13 @@ public sealed class Gamplay : Component
     {
         AdHandler?.HideMediumBannerEvent();
         Time.TimeScale = 1f;
-        LoadScene.SceneName = "Gameplay";
-        Scenes.Load("LoadingScene");
+        LoadScene.Enter(Scenes, SceneNames.Gameplay);
     }
 
     public void menu()
     {
         AdHandler?.HideMediumBannerEvent();
-        LoadScene.SceneName = "MainMenu";
-        Scenes.Load("LoadingScene");
+        LoadScene.Enter(Scenes, SceneNames.MainMenu);
     }
 
     /// <summary>Queues the next stunt level; the menu opens the stunt grid at once, where the player starts it.</summary>

@@ -9,8 +9,8 @@ public sealed class StuntCountdown : Component
 {
     public Label? Count;
 
-    /// <summary>Seconds from showing to the hand-over; the level controller hands over after the same time.</summary>
-    public float Duration = 5.5f;
+    /// <summary>Seconds from showing to the hand-over.</summary>
+    public float Duration = Gamplay.StuntCountdownSeconds;
 
     private double _shownAt;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Velquist.Engine.Content;
+using Velquist.Game.Gameplay;
+using static Velquist.Game.Scenes.Gameplay.CheckedContent;
 
 namespace Velquist.Game.Scenes.Gameplay.Courses;
 
@@ -12,7 +14,7 @@ namespace Velquist.Game.Scenes.Gameplay.Courses;
 public static class CourseLoader
 {
     /// <summary>The top speed the car is given on a stunt course; no piece may ask for more.</summary>
-    public const float TopSpeed = 170f;
+    public const float TopSpeed = Gamplay.StuntMaxSpeed;
 
     /// <summary>Metres the finish platform needs for a braking car to stop on it.</summary>
     public const float FinishStoppingLength = 20f;
@@ -40,22 +42,10 @@ public static class CourseLoader
         return courses;
     }
 
-    public static CourseData Load(string path)
-    {
-        var name = Path.GetFileName(path);
-        return Parse(ContentFile.ReadText(path, Quoted(name)), name);
-    }
+    public static CourseData Load(string path) => CheckedContent.Load<CourseData>(path, Options, "course", FindFault);
 
-    public static CourseData Parse(string json, string fileName)
-    {
-        var course = ContentFile.Parse<CourseData>(json, Quoted(fileName), Options, "course");
-        var fault = FindFault(course);
-        if (fault != null) throw new ContentFileException(Quoted(fileName), fault);
-        return course;
-    }
+    public static CourseData Parse(string json, string fileName) => CheckedContent.Parse<CourseData>(json, fileName, Options, "course", FindFault);
 
-    // Level files are named in quotes, as the game's messages have always shown them.
-    private static string Quoted(string fileName) => $"'{fileName}'";
 
     private static string? FindFault(CourseData course)
     {
@@ -121,5 +111,4 @@ public static class CourseLoader
 
     private static bool InRange(float v, float min, float max) => v >= min && v <= max;
 
-    private static string Show(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 }

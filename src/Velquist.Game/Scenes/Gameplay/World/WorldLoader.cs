@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Velquist.Engine.Content;
 using Velquist.Engine.Rendering;
+using static Velquist.Game.Scenes.Gameplay.CheckedContent;
 
 namespace Velquist.Game.Scenes.Gameplay.World;
 
@@ -25,22 +25,10 @@ public static class WorldLoader
         RespectNullableAnnotations = true,
     };
 
-    public static WorldData Load(string path)
-    {
-        var name = Path.GetFileName(path);
-        return Parse(ContentFile.ReadText(path, Quoted(name)), name);
-    }
+    public static WorldData Load(string path) => CheckedContent.Load<WorldData>(path, Options, "world", FindFault);
 
-    public static WorldData Parse(string json, string fileName)
-    {
-        var world = ContentFile.Parse<WorldData>(json, Quoted(fileName), Options, "world");
-        var fault = FindFault(world);
-        if (fault != null) throw new ContentFileException(Quoted(fileName), fault);
-        return world;
-    }
+    public static WorldData Parse(string json, string fileName) => CheckedContent.Parse<WorldData>(json, fileName, Options, "world", FindFault);
 
-    // Named in quotes, as the game's messages have always shown its content files.
-    private static string Quoted(string fileName) => $"'{fileName}'";
 
     private static string? FindFault(WorldData w)
     {
@@ -85,5 +73,4 @@ public static class WorldLoader
         return null;
     }
 
-    private static string Show(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 }
