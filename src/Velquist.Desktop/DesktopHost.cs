@@ -32,7 +32,6 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        runtime.HasDisplay = true;
 
         var exitCode = 0;
         using (var window = new WindowFrame(runtime, options))
@@ -65,7 +64,6 @@ public static class DesktopHost
             if (options.ScreenshotOnExit is { } exitShot && !windowClosed && !window.Draw(exitShot, null)) exitCode = 1;
         }
         Raylib.CloseWindow();
-        runtime.HasDisplay = false;
         return exitCode;
     }
 }

@@ -131,11 +131,8 @@ public sealed class InputSampler
         foreach (var (key, raylib) in Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.SetScroll(wheel);
 
         var pad = Raylib.IsGamepadAvailable(Pad);
-        input.GamepadConnected = pad;
         foreach (var (button, raylib) in Buttons) input.SetButton(button, pad && Raylib.IsGamepadButtonDown(Pad, raylib));
         foreach (var (axis, raylib) in Sticks) input.SetAxis(axis, pad ? Raylib.GetGamepadAxisMovement(Pad, raylib) : 0f);
         input.SetAxis(Axis.LeftTrigger, pad ? Trigger(RlAxis.LeftTrigger) : 0f);

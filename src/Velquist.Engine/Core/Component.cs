@@ -137,7 +137,7 @@ public abstract class Component
     private void UpdateLiveState()
     {
         var live = _enabled && Awoken && Object.ActiveInHierarchy && !IsDestroyed;
-        if (!live && _enabled && !Awoken && Object.ActiveInHierarchy && !IsDestroyed)
+        if (_enabled && !Awoken && Object.ActiveInHierarchy && !IsDestroyed)
         {
             // Enabled by a sibling's Awake while the object is being shown, before the showing reached this
             // one: it wakes at once, so an enabled component on a shown object is never left asleep.
@@ -145,30 +145,28 @@ public abstract class Component
             return;
         }
         if (live == IsActiveAndEnabled) return;
-        IsActiveAndEnabled = live;
-        if (live)
+        if (!live)
         {
-            Runtime.Components.Live(this);
-            Call(Lifecycle.OnEnable);
+            GoDormant();
+            return;
         }
-        else
-        {
-            Runtime.Components.Dormant(this);
-            Runtime.Routines.StopAll(this);
-            Call(Lifecycle.OnDisable);
-        }
+        IsActiveAndEnabled = true;
+        Runtime.Components.Live(this);
+        Call(Lifecycle.OnEnable);
+    }
+
+    private void GoDormant()
+    {
+        IsActiveAndEnabled = false;
+        Runtime.Components.Dormant(this);
+        Runtime.Routines.StopAll(this);
+        Call(Lifecycle.OnDisable);
     }
 
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        if (IsActiveAndEnabled)
-        {
-            IsActiveAndEnabled = false;
-            Runtime.Components.Dormant(this);
-            Runtime.Routines.StopAll(this);
-            Call(Lifecycle.OnDisable);
-        }
+        if (IsActiveAndEnabled) GoDormant();
         IsDestroyed = true;
         Runtime.TimedCalls.Cancel(this, null);
         if (Awoken) Call(Lifecycle.OnDestroy);

@@ -71,9 +71,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The run's one random source, seeded so a run can be repeated.</summary>
     public Random Random { get; }
 
-    /// <summary>Scene objects drawn by the window; the headless host leaves it unset.</summary>
-    public bool HasDisplay { get; set; }
-
     public SceneObject Create(string name, SceneObject? parent = null) =>
         CreateIn(parent?.OwnerScene ?? Scenes.Building ?? Scenes.Active, name, parent);
 
@@ -97,10 +94,8 @@ public sealed class GameRuntime : IDisposable
         var steps = _fixedClock.StepsFor(Time.DeltaTime, Time.FixedDeltaTime, Time.MaxStepsPerFrame);
         for (var i = 0; i < steps; i++)
         {
-            Time.InFixedStep = true;
             Components.RunFixedUpdate();
             Physics.Step(Time.FixedDeltaTime);
-            Time.InFixedStep = false;
             Physics.DispatchEvents();
         }
 

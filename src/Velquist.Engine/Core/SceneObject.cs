@@ -74,11 +74,7 @@ public sealed class SceneObject
             OwnerScene.AddRoot(this);
         }
         Transform.MarkDirty();
-        if (keepWorldPose)
-        {
-            Transform.Position = worldPosition;
-            Transform.Rotation = worldRotation;
-        }
+        if (keepWorldPose) Transform.SetPositionAndRotation(worldPosition, worldRotation);
         RefreshActive();
     }
 

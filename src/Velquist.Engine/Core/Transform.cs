@@ -107,8 +107,10 @@ public sealed class Transform
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        SetWorldPoseFromPhysics(position, rotation);
+        _localRotation = Quaternion.Normalize(_localRotation);
+        // One notice for the whole pose: what follows the transform catches up once.
+        RaiseMoved(this);
     }
 
     /// <summary>Turns the object in place, about its own axes or (with <paramref name="worldSpace"/>) the world's.</summary>

@@ -24,7 +24,6 @@ public sealed class InputState
     private readonly float[] _axes = new float[AxisCount];
     private readonly Touch[] _touches = new Touch[2];
     private readonly Finger[] _fingers = [new(), new()];
-    private float _rawScroll;
 
     /// <summary>Window size in pixels; the canvas scales from it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -34,10 +33,8 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
-    public float Scroll { get; private set; }
 
     public int TouchCount { get; private set; }
-    public bool GamepadConnected { get; set; }
 
     /// <summary>Device tilt from −1 (left) to 1 (right), emulated from the keyboard or a stick by the host.</summary>
     public float Tilt { get; set; }
@@ -60,7 +57,6 @@ public sealed class InputState
     public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
     public void SetButton(GamepadButton button, bool down) => _rawButtons[(int)button] = down;
     public void SetAxis(GamepadAxis axis, float value) => _rawAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
-    public void SetScroll(float amount) => _rawScroll += amount;
 
     /// <summary>Moves the mouse (finger 0) and sets whether its button is held.</summary>
     public void SetPointer(Vector2 position, bool down) => _fingers[0].Set(position, down);
@@ -85,8 +81,6 @@ public sealed class InputState
         Array.Copy(_buttons, _previousButtons, ButtonCount);
         Array.Copy(_rawButtons, _buttons, ButtonCount);
         Array.Copy(_rawAxes, _axes, AxisCount);
-        Scroll = _rawScroll;
-        _rawScroll = 0;
 
         var mouse = _fingers[0];
         PointerDelta = mouse.Position - PointerPosition;

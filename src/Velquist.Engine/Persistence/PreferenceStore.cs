@@ -124,7 +124,7 @@ public sealed class PreferenceStore : IDisposable
             _pending[key] = value;
         }
         if (Trace.IsEnabled)
-            Trace.Record("pref", ("key", key), ("type", value.Kind.ToString().ToLowerInvariant()), ("value", value.Boxed));
+            Trace.Record("pref", ("key", key), ("type", value.KindName), ("value", value.Boxed));
     }
 
     /// <summary>

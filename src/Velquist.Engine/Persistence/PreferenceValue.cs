@@ -13,4 +13,12 @@ public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, floa
         PreferenceKind.Float => Float,
         _ => Text!,
     };
+
+    /// <summary>The kind as the progress file and the trace write it.</summary>
+    internal string KindName => Kind switch
+    {
+        PreferenceKind.Int => "int",
+        PreferenceKind.Float => "float",
+        _ => "text",
+    };
 }

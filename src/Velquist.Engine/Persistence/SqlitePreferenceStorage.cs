@@ -115,7 +115,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             foreach (var (key, value) in batch)
             {
                 _key.Value = key;
-                _kind.Value = KindName(value.Kind);
+                _kind.Value = value.KindName;
                 _value.Value = value.Kind switch
                 {
                     PreferenceKind.Int => value.Int,
@@ -190,13 +190,6 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         DBNull => "nothing",
         byte[] b => $"{b.Length} bytes",
         _ => $"'{raw}'",
-    };
-
-    private static string KindName(PreferenceKind kind) => kind switch
-    {
-        PreferenceKind.Int => "int",
-        PreferenceKind.Float => "float",
-        _ => "text",
     };
 
     private static void Execute(SqliteConnection connection, string sql)

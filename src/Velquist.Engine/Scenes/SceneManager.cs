@@ -169,7 +169,7 @@ public sealed class SceneManager
         for (var i = 0; i < _background.Count; i++)
         {
             var load = _background[i];
-            if (load.Failed) { _background.RemoveAt(i--); continue; }
+            if (load.Operation.Error != null) { _background.RemoveAt(i--); continue; }
             if (!load.Operation.IsBuilt || !load.Operation.AllowActivation) continue;
             _background.RemoveAt(i--);
             Replace(load.Scene, SceneEntry.Background);
@@ -190,7 +190,6 @@ public sealed class SceneManager
     {
         if (!RunBuilder(load.Scene, load.Steps, toEnd: false, out var progress, out var error))
         {
-            load.Failed = true;
             load.Operation.Error = error;
             load.Operation.IsDone = true;
             return;
@@ -268,6 +267,5 @@ public sealed class SceneManager
         public IEnumerator Steps { get; } = steps;
         public float Reported { get; set; }
         public int Slices { get; set; }
-        public bool Failed { get; set; }
     }
 }

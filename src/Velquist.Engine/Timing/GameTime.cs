@@ -49,9 +49,6 @@ public sealed class GameTime
     /// </summary>
     internal const double DueTolerance = 1e-5;
 
-    /// <summary>True while the fixed physics step is being run.</summary>
-    public bool InFixedStep { get; internal set; }
-
     internal void BeginFrame(float realDelta)
     {
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDuration);

@@ -259,6 +259,12 @@ public sealed class UiSystem
     {
         if (widget.IsDestroyed) return WidgetState.Missing;
         ShownWidgets();
+        return StateInLayout(widget);
+    }
+
+    /// <summary>As <see cref="StateOf"/> for a live widget, in the layout last made: a caller asking about many widgets lays out once.</summary>
+    internal WidgetState StateInLayout(Widget widget)
+    {
         if (RectOf(widget) is not { } rect) return WidgetState.Hidden;
         if (!widget.BlocksPointer) return WidgetState.NotInteractable;
         if (HitTest(rect.Center, out _) != widget) return WidgetState.Covered;

@@ -13,11 +13,15 @@ internal static class WidgetFinder
         foreach (var root in runtime.Scenes.Active.Roots) root.GetComponentsInChildren(widgets, includeHidden: true);
 
         var best = new WidgetLookup(null, WidgetState.Missing);
+        var labels = new List<Label>();
+        var laidOut = false;
         foreach (var widget in widgets)
         {
             if (buttonsOnly && widget is not Button) continue;
-            if (!Matches(widget, wanted)) continue;
-            var state = ui.StateOf(widget);
+            if (!Matches(widget, wanted, labels)) continue;
+            if (!laidOut) ui.ShownWidgets();
+            laidOut = true;
+            var state = widget.IsDestroyed ? WidgetState.Missing : ui.StateInLayout(widget);
             // Ties go to the later widget, which is drawn over the earlier one.
             if (best.Widget == null || Rank(state) >= Rank(best.State)) best = new WidgetLookup(widget, state);
         }
@@ -32,7 +36,7 @@ internal static class WidgetFinder
         _ => 0,
     };
 
-    private static bool Matches(Widget widget, string wanted)
+    private static bool Matches(Widget widget, string wanted, List<Label> labels)
     {
         if (Same(widget.Object.Name, wanted)) return true;
         switch (widget)
@@ -40,7 +44,7 @@ internal static class WidgetFinder
             case Label label: return Same(label.Text, wanted);
             case Button button:
                 if (Same(button.Text, wanted)) return true;
-                var labels = new List<Label>();
+                labels.Clear();
                 button.Object.GetComponentsInChildren(labels, includeHidden: true);
                 return labels.Exists(l => Same(l.Text, wanted));
             default: return false;

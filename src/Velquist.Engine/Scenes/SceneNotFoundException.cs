@@ -1,3 +1,0 @@
-namespace Velquist.Engine.Scenes;
-
-public sealed class SceneNotFoundException(string message) : Exception(message);
