@@ -17,17 +17,17 @@ public sealed class PlaceholderMenu : Component
         LoadScene.Enter(Scenes, sceneName);
     }
 
-    /// <summary>Plays game mode 1 to 3 (free drive, police pursuit, bomb run) in the gameplay scene.</summary>
-    public void PlayMode(int mode)
+    /// <summary>Plays free drive, police pursuit or the bomb run in the gameplay scene.</summary>
+    public void PlayMode(GameMode mode)
     {
-        Prefs.SetInt(ProgressKeys.GameMode, mode);
+        Prefs.SetGameMode(mode);
         GoThroughLoading("Gameplay");
     }
 
     /// <summary>Plays a stunt level (from 0), with one interstitial while it loads, as the stunt grid does.</summary>
     public void PlayStuntLevel(int level)
     {
-        Prefs.SetInt(ProgressKeys.GameMode, 4);
+        Prefs.SetGameMode(GameMode.StuntCourse);
         Prefs.SetInt(ProgressKeys.StuntLevels, level);
         LoadScene.isAdShow = true;
         GoThroughLoading("GamePlay");

@@ -64,22 +64,22 @@ public sealed class Gamplay : Component
         AdHandler?.LoadInterstitialAd();
         stuntLevels = Prefs.GetInt(ProgressKeys.StuntLevels, 0);
 
-        switch (Prefs.GetInt(ProgressKeys.GameMode, 0))
+        switch (Prefs.GetGameMode())
         {
-            case 1:
+            case GameMode.FreeDrive:
                 Kit.PresetIndex = 0;
                 break;
-            case 2:
+            case GameMode.PolicePursuit:
                 PoliceRun();
                 Kit.PresetIndex = 0;
                 break;
-            case 3:
+            case GameMode.BombRun:
                 Kit.PresetIndex = 0;
                 Score?.Object.Parent?.SetActive(true);
                 HighScore?.Object.Parent?.SetActive(true);
                 GameRunning = true;
                 break;
-            case 4:
+            case GameMode.StuntCourse:
                 StuntSetUp();
                 break;
         }
@@ -283,12 +283,12 @@ public sealed class Gamplay : Component
 
     private void SendOutcome(string outcome)
     {
-        switch (Prefs.GetInt(ProgressKeys.GameMode, 0))
+        switch (Prefs.GetGameMode())
         {
-            case 1: SendEvent("L_(FreeMode)_" + outcome); break;
-            case 2: SendEvent("L_(PoliceMode)_" + outcome); break;
-            case 3: SendEvent("L_(BombMode)_" + outcome); break;
-            case 4: SendEvent(StuntEvent(outcome)); break;
+            case GameMode.FreeDrive: SendEvent("L_(FreeMode)_" + outcome); break;
+            case GameMode.PolicePursuit: SendEvent("L_(PoliceMode)_" + outcome); break;
+            case GameMode.BombRun: SendEvent("L_(BombMode)_" + outcome); break;
+            case GameMode.StuntCourse: SendEvent(StuntEvent(outcome)); break;
         }
     }
 

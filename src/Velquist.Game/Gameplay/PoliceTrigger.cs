@@ -29,7 +29,7 @@ public sealed class PoliceTrigger : Component
     {
         myRigidBody = GetComponent<RigidBody>();
         game = FindSingle<Gamplay>();
-        if (game != null && Prefs.GetInt(ProgressKeys.GameMode, 0) == 4)
+        if (game != null && Prefs.GetGameMode() == GameMode.StuntCourse)
         {
             var start = game.StuntPoseFor(Prefs.GetInt(ProgressKeys.StuntLevels, 0));
             RespawnPos = start.Position;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Scenes;
 
@@ -21,11 +22,11 @@ public static class MainMenuScene
 
         var size = new Vector2(310, 68);
         ScreenKit.Button(screen, "FreeDriveButton", "Free drive", ButtonStyle.Primary, new Vector2(-170, -50), size,
-            () => links.PlayMode(1)).Object.AddComponent<FocusOnShow>();
+            () => links.PlayMode(GameMode.FreeDrive)).Object.AddComponent<FocusOnShow>();
         ScreenKit.Button(screen, "PoliceButton", "Police pursuit", ButtonStyle.Primary, new Vector2(170, -50), size,
-            () => links.PlayMode(2));
+            () => links.PlayMode(GameMode.PolicePursuit));
         ScreenKit.Button(screen, "BombButton", "Bomb run", ButtonStyle.Primary, new Vector2(-170, 40), size,
-            () => links.PlayMode(3));
+            () => links.PlayMode(GameMode.BombRun));
         ScreenKit.Button(screen, "StuntLevelButton", "Stunt level 1", ButtonStyle.Primary, new Vector2(170, 40), size,
             () => links.PlayStuntLevel(0));
         ScreenKit.Button(screen, "EndlessButton", "Endless mode", ButtonStyle.Secondary, new Vector2(-170, 160), size,

@@ -31,6 +31,19 @@ public sealed class ProgressKeysTests
         Assert.Equal(0, prefs.GetInt(ProgressKeys.Car(0)));
     }
 
+    [Theory]
+    [InlineData(GameMode.FreeDrive, 1)]
+    [InlineData(GameMode.PolicePursuit, 2)]
+    [InlineData(GameMode.BombRun, 3)]
+    [InlineData(GameMode.StuntCourse, 4)]
+    public void A_game_mode_is_stored_as_its_plain_number(GameMode mode, int stored)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetGameMode(mode);
+        Assert.Equal(stored, prefs.GetInt("mode"));
+        Assert.Equal(mode, prefs.GetGameMode());
+    }
+
     [Fact]
     public void A_fresh_record_reads_the_missing_values()
     {
