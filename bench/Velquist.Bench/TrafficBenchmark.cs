@@ -89,7 +89,7 @@ public sealed class TrafficBenchmark : IBenchmark
             for (var side = 0; side < 4; side++)
             {
                 if (i + side > 0) json.Append(',');
-                json.Append($"{{ \"id\": \"l{i}s{side}\", \"points\": [{corners[side]},{corners[(side + 1) % 4]}], \"next\": [\"l{i}s{(side + 1) % 4}\"] }}");
+                json.Append(CultureInfo.InvariantCulture, $"{{ \"id\": \"l{i}s{side}\", \"points\": [{corners[side]},{corners[(side + 1) % 4]}], \"next\": [\"l{i}s{(side + 1) % 4}\"] }}");
             }
         }
         return json.Append("] }").ToString();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Velquist.Desktop.Audio;
 using Velquist.Desktop.Input;
@@ -36,7 +35,7 @@ public static class DesktopHost
         var exitCode = 0;
         using (var window = new WindowFrame(runtime, options))
         {
-            var last = Stopwatch.GetTimestamp();
+            var last = TimeProvider.System.GetTimestamp();
             long frames = 0;
             var windowClosed = false;
             while (true)
@@ -49,8 +48,8 @@ public static class DesktopHost
                 window.SampleInput();
                 if (driver != null && !driver.BeforeFrame(runtime)) break;
 
-                var now = Stopwatch.GetTimestamp();
-                var delta = options.FixedFrameDuration ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                var now = TimeProvider.System.GetTimestamp();
+                var delta = options.FixedFrameDuration ?? (float)TimeProvider.System.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 runtime.RunFrame(delta);
                 frames++;

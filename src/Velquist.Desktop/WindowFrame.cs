@@ -19,7 +19,7 @@ internal sealed class WindowFrame : IDisposable
     public WindowFrame(GameRuntime runtime, DesktopOptions options)
     {
         _runtime = runtime;
-        _ui = new UiPainter(options.AssetDirectory);
+        _ui = new UiPainter(options.AssetDirectory, runtime.Log);
         _audio = new AudioPlayer(runtime.Log);
     }
 

@@ -7,7 +7,7 @@ namespace Velquist;
 internal static class CommandLine
 {
     private static readonly Option<string> Profile = new("--profile")
-    { Description = "Folder for progress, logs and screenshots (default: $XDG_DATA_HOME/velquist or ~/.local/share/velquist)", HelpName = "DIR" };
+    { Description = "Folder for progress, logs and screenshots (default: velquist in the system's folder for application data, e.g. ~/.local/share/velquist)", HelpName = "DIR" };
     private static readonly Option<long?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
     private static readonly Option<string> Screenshot = new("--screenshot") { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
     private static readonly Option<string> Scene = new("--scene") { Description = "Start in this scene (development)", HelpName = "NAME" };
@@ -43,7 +43,7 @@ internal static class CommandLine
         var problems = result.Errors.Select(e => e.Message).ToList();
         var (width, height) = (1280, 720);
         if (result.GetValue(Size) is { } size && !TryParseSize(size, out width, out height))
-            problems.Add($"--size takes WIDTHxHEIGHT, each 320 to 7680 (got '{size}').");
+            problems.Add($"--size takes WIDTHxHEIGHT, width 320 to 7680 and height 240 to 4320 (got '{size}').");
         if (result.GetValue(Frames) is < 1) problems.Add("--frames takes a number above 0.");
         var preferences = new List<KeyValuePair<string, string>>();
         foreach (var pair in result.GetValue(Set) ?? [])
@@ -58,6 +58,8 @@ internal static class CommandLine
             problems.Add("--headless needs --frames or --script, or the run would never end.");
         if (headless && result.GetValue(Screenshot) != null) problems.Add("--screenshot is refused with --headless: a headless run draws nothing.");
         if (result.GetValue(Direct) && result.GetValue(Scene) == null) problems.Add("--direct needs --scene.");
+        var profile = result.GetValue(Profile) ?? DefaultProfileDirectory();
+        if (profile == null) problems.Add("This system names no folder for application data: pick one with --profile DIR.");
 
         if (problems.Count > 0)
         {
@@ -70,7 +72,7 @@ internal static class CommandLine
 
         return new AppOptions
         {
-            ProfileDirectory = result.GetValue(Profile) ?? DefaultProfileDirectory(),
+            ProfileDirectory = profile!,
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
             Scene = result.GetValue(Scene),
@@ -97,11 +99,13 @@ internal static class CommandLine
                && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 
-    private static string DefaultProfileDirectory()
+    /// <summary>
+    /// The system's own folder for application data (on Linux $XDG_DATA_HOME when it is absolute, else
+    /// ~/.local/share), even before it exists; null when the system names none.
+    /// </summary>
+    private static string? DefaultProfileDirectory()
     {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome))
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, "velquist");
+        var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.IsPathFullyQualified(data) ? Path.Combine(data, "velquist") : null;
     }
 }

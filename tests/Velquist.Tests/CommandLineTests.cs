@@ -45,6 +45,28 @@ public sealed class CommandLineTests
         Assert.Contains("cannot be written", run.Errors);
     }
 
+    [Theory]
+    [InlineData(null, "home/.local/share/velquist")]
+    [InlineData("", "home/.local/share/velquist")]
+    [InlineData("data", "home/.local/share/velquist")]
+    [InlineData("./data", "home/.local/share/velquist")]
+    [InlineData("{dir}/data", "data/velquist")]
+    public void Without_a_profile_option_progress_goes_to_the_system_data_folder_and_a_relative_one_is_ignored(string? dataHome, string expected)
+    {
+        var dir = AppProcess.TempDirectory();
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = Path.Combine(dir, "home"),
+            ["XDG_DATA_HOME"] = dataHome?.Replace("{dir}", dir, StringComparison.Ordinal),
+        };
+
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--frames", "1"], environment, workingDirectory: dir);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(Path.Combine(dir, expected, "prefs.db")), $"no progress under {expected}: {run.Errors}");
+        Assert.Equal(expected.StartsWith("data", StringComparison.Ordinal), Directory.Exists(Path.Combine(dir, "data")));
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_in_one_line()
     {

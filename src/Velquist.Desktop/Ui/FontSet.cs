@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velquist.Engine.Diagnostics;
 
 namespace Velquist.Desktop.Ui;
 
@@ -17,14 +18,14 @@ internal sealed class FontSet : IDisposable
     private readonly Font[] _bold;
     private readonly bool _owned;
 
-    public FontSet(string fontDirectory)
+    public FontSet(string fontDirectory, Log log)
     {
         var codepoints = Codepoints();
         var regular = Path.Combine(fontDirectory, RegularFile);
         var bold = Path.Combine(fontDirectory, BoldFile);
         if (!File.Exists(regular) || !File.Exists(bold))
         {
-            Console.Error.WriteLine($"[warn] The interface font is missing from {fontDirectory}; text uses the built-in font.");
+            log.Warning($"The interface font is missing from {fontDirectory}; text uses the built-in font.");
             _regular = _bold = [Raylib.GetFontDefault()];
             return;
         }

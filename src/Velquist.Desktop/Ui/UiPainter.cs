@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velquist.Engine.Diagnostics;
 using Velquist.Engine.UI;
 using Image = Velquist.Engine.UI.Image;
 using Rect = Velquist.Engine.UI.Rect;
@@ -21,7 +22,8 @@ public sealed class UiPainter : IDisposable
     private readonly Dictionary<TextKey, TextFitter.Fitted> _fitted = [];
 
     /// <param name="assetDirectory">Folder that holds the shipped font.</param>
-    public UiPainter(string assetDirectory) => _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"));
+    /// <param name="log">Where a missing font is reported.</param>
+    public UiPainter(string assetDirectory, Log log) => _fonts = new FontSet(Path.Combine(assetDirectory, "Fonts"), log);
 
     /// <summary>Draws inside the frame's drawing block, after the 3D view.</summary>
     public void Draw(UiSystem ui, int screenWidth, int screenHeight)

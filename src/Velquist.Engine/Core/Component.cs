@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
@@ -103,6 +104,7 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Scripts stop routines on themselves, beside StartRoutine and StopAllRoutines.")]
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);

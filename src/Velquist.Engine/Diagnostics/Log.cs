@@ -58,7 +58,7 @@ public sealed class Log : IDisposable
             {
                 try
                 {
-                    _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
+                    _file.WriteLine($"{TimeProvider.System.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
                 }
                 catch (IOException e)
                 {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -15,6 +16,7 @@ namespace Velquist.Engine.Physics;
 /// made lazily: components going live, changing shape or moving only mark what changed, and the native
 /// world is brought up to date before the next step or query.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The runtime owns the world and disposes it; game code must not.")]
 public sealed class PhysicsWorld
 {
     // Below this many bodies a step on one thread is faster than waking the worker threads (measured:

@@ -69,7 +69,7 @@ public sealed class TrafficCar : Component, IBrakeSignal
         _route.Clear();
         FillRoute();
         manager.Register(this);
-        manager.Pose(this);
+        TrafficManager.Pose(this);
     }
 
     internal void FillRoute()

@@ -100,7 +100,7 @@ public sealed class TrafficManager : Component
     }
 
     /// <summary>Puts a driving car at once at its lane position (with any drift still to close), facing along the lane.</summary>
-    internal void Pose(TrafficCar car)
+    internal static void Pose(TrafficCar car)
     {
         var (position, rotation) = LanePose(car);
         car.Body.LinearVelocity = Vector3.Zero;

@@ -197,7 +197,7 @@ public sealed class LifecycleTests
         sparks.Destroy(0.25f);
         host.Step(3);
 
-        Assert.Equal(["smoke.OnDestroy", "sparks.OnDestroy"], calls.Where(c => c.EndsWith("OnDestroy")));
+        Assert.Equal(["smoke.OnDestroy", "sparks.OnDestroy"], calls.Where(c => c.EndsWith("OnDestroy", StringComparison.Ordinal)));
     }
 
     [Fact]

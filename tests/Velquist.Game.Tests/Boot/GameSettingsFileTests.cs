@@ -4,12 +4,14 @@ using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Tests.Boot;
 
-public sealed class GameSettingsFileTests
+public sealed class GameSettingsFileTests : IDisposable
 {
     private readonly List<string> _warnings = [];
     private readonly Log _log = new();
 
     public GameSettingsFileTests() => _log.Written += (level, text) => { if (level == LogLevel.Warning) _warnings.Add(text); };
+
+    public void Dispose() => _log.Dispose();
 
     [Fact]
     public void The_shipped_settings_read_without_a_warning()

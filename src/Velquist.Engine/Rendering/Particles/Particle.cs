@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Velquist.Engine.Rendering.Particles;
 
 /// <summary>One live particle, in world space.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "Updated in place by reference thousands of times a frame; fields keep that cheap.")]
 public struct Particle
 {
     public Vector3 Position;
