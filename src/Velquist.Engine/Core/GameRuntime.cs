@@ -46,6 +46,8 @@ public sealed class GameRuntime : IDisposable
         Rendering = new RenderWorld();
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Log) { ContentDirectory = options.ContentDirectory };
+        State = new RunState(this);
+        State.MakeCurrent();
     }
 
     public RuntimeOptions Options { get; }
@@ -64,6 +66,9 @@ public sealed class GameRuntime : IDisposable
     public AudioSystem Audio { get; }
     public WebClient Web { get; }
     public PlatformServices Platform { get; }
+
+    /// <summary>What the run's scenes share for as long as it lasts (the game's per-run values).</summary>
+    public RunState State { get; }
 
     /// <summary>The device clock (local date and time), replaceable in tests.</summary>
     public TimeProvider Clock { get; }
@@ -86,6 +91,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time, in the order the architecture fixes.</summary>
     public void RunFrame(float realDelta)
     {
+        State.MakeCurrent();
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         Ui.ProcessInput();
@@ -169,5 +175,6 @@ public sealed class GameRuntime : IDisposable
         Physics.Dispose();
         Prefs.Commit();
         Audio.Dispose();
+        State.Leave();
     }
 }

@@ -17,13 +17,16 @@ public abstract class Handler : Component
     /// <summary>Continues the caller's flow after the interstitial step of <see cref="ShowInt"/>.</summary>
     public delegate void AfterLoading();
 
-    // Loading state per ad kind, shared by the whole run; only the waterfalls write them.
-    public static AdsLoadingStatus rAdStatus;
-    public static AdsLoadingStatus riAdStatus;
-    public static AdsLoadingStatus iAdStatus;
-    public static AdsLoadingStatus smallBannerStatus;
-    public static AdsLoadingStatus small2ndBannerStatus;
-    public static AdsLoadingStatus mediumBannerStatus;
+    // Loading state per ad kind, shared by the whole run; only the waterfalls write them. The names read
+    // as statics, the values belong to the run they are used in (see RunState.Current).
+    public static AdsLoadingStatus rAdStatus { get => Statuses.rAdStatus; set => Statuses.rAdStatus = value; }
+    public static AdsLoadingStatus riAdStatus { get => Statuses.riAdStatus; set => Statuses.riAdStatus = value; }
+    public static AdsLoadingStatus iAdStatus { get => Statuses.iAdStatus; set => Statuses.iAdStatus = value; }
+    public static AdsLoadingStatus smallBannerStatus { get => Statuses.smallBannerStatus; set => Statuses.smallBannerStatus = value; }
+    public static AdsLoadingStatus small2ndBannerStatus { get => Statuses.small2ndBannerStatus; set => Statuses.small2ndBannerStatus = value; }
+    public static AdsLoadingStatus mediumBannerStatus { get => Statuses.mediumBannerStatus; set => Statuses.mediumBannerStatus = value; }
+
+    private static HandlerState Statuses => RunState.Current.Get<HandlerState>();
 
     /// <summary>The loading overlay: an inactive object carrying a <see cref="LoadingAds"/> whose handler is this service.</summary>
     public SceneObject? Loading;
@@ -63,7 +66,7 @@ public abstract class Handler : Component
         var overlay = Loading?.GetComponent<LoadingAds>();
         if (overlay == null) return;
         overlay.IsTimeScaled = IsTimeScaled;
-        LoadingAds.Notify = afterLoading;
+        Runtime.State.Get<LoadingAdsState>().Notify = afterLoading;
         Loading!.SetActive(true);
     }
 

@@ -9,8 +9,12 @@ namespace Velquist.Game.Ads;
 /// </summary>
 public sealed class LoadingAds : Component
 {
-    /// <summary>The callback of the latest <see cref="Handler.ShowInt"/>; replaced by every call, never cleared.</summary>
-    public static Handler.AfterLoading? Notify;
+    /// <summary>The run's callback of the latest <see cref="Handler.ShowInt"/>; replaced by every call, never cleared.</summary>
+    public static Handler.AfterLoading? Notify
+    {
+        get => RunState.Current.Get<LoadingAdsState>().Notify;
+        set => RunState.Current.Get<LoadingAdsState>().Notify = value;
+    }
 
     /// <summary>The ad service whose interstitial the overlay shows.</summary>
     public Handler? handler;
@@ -34,7 +38,7 @@ public sealed class LoadingAds : Component
     {
         if (IsTimeScaled) Object.SetActive(false);
         else Schedule(nameof(DisableLoading), 0.1f);
-        Notify?.Invoke();
+        Runtime.State.Get<LoadingAdsState>().Notify?.Invoke();
     }
 
     private void DisableLoading() => Object.SetActive(false);

@@ -14,11 +14,19 @@ namespace Velquist.Game.Frontend;
 /// </summary>
 public sealed class LoadScene : Component
 {
-    /// <summary>The scene to load; every caller sets it just before it loads the loading scene. Never cleared.</summary>
-    public static string? SceneName;
+    /// <summary>The run's scene to load; every caller sets it just before it loads the loading scene. Never cleared.</summary>
+    public static string? SceneName
+    {
+        get => RunState.Current.Get<LoadSceneState>().SceneName;
+        set => RunState.Current.Get<LoadSceneState>().SceneName = value;
+    }
 
     /// <summary>Show one interstitial once the target is ready; cleared when that request is made.</summary>
-    public static bool isAdShow;
+    public static bool isAdShow
+    {
+        get => RunState.Current.Get<LoadSceneState>().isAdShow;
+        set => RunState.Current.Get<LoadSceneState>().isAdShow = value;
+    }
 
     /// <summary>Where the loading scene goes when its target cannot be loaded, so the player is never stuck on it.</summary>
     public const string FallbackScene = SceneNames.MainMenu;
@@ -61,7 +69,7 @@ public sealed class LoadScene : Component
 
     private IEnumerator LoadYourAsyncScene()
     {
-        var target = SceneName;
+        var target = Runtime.State.Get<LoadSceneState>().SceneName;
         if (target == null || !Scenes.Contains(target))
         {
             var why = target == null ? "none was set" : $"'{target}' is not in the build";
@@ -108,10 +116,11 @@ public sealed class LoadScene : Component
         if (r < ReadyPoint) return;
         Loadingtext?.SetActive(false);
         ContinueButton?.SetActive(true);
-        if (handler != null && isAdShow)
+        var handOver = Runtime.State.Get<LoadSceneState>();
+        if (handler != null && handOver.isAdShow)
         {
             handler.ShowInt(null, false);
-            isAdShow = false;
+            handOver.isAdShow = false;
         }
     }
 }

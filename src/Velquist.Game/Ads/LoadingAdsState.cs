@@ -1,0 +1,7 @@
+namespace Velquist.Game.Ads;
+
+/// <summary>The run's continuation for the loading overlay, behind <see cref="LoadingAds.Notify"/>.</summary>
+public sealed class LoadingAdsState
+{
+    public Handler.AfterLoading? Notify { get; set; }
+}
