@@ -5,6 +5,7 @@ using Velquist.Desktop.Rendering;
 using Velquist.Desktop.Ui;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
+using Velquist.Engine.Input;
 
 namespace Velquist.Desktop;
 
@@ -43,7 +44,6 @@ public static class DesktopHost
                 if (Raylib.WindowShouldClose()) { windowClosed = true; break; }
                 if (runtime.Platform.QuitRequested) break;
                 if (options.MaxFrames is { } max && frames >= max) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
                 window.SampleInput();
                 if (driver != null && !driver.BeforeFrame(runtime)) break;
@@ -54,7 +54,9 @@ public static class DesktopHost
                 runtime.RunFrame(delta);
                 frames++;
 
-                var keyShot = Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshots.NextPath(options.ScreenshotDirectory, runtime.Clock.GetLocalNow()) : null;
+                // Read from the frame's input, so a script's press does what the real key does.
+                if (runtime.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                var keyShot = runtime.Input.KeyPressed(Key.F12) ? Screenshots.NextPath(options.ScreenshotDirectory, runtime.Clock.GetLocalNow()) : null;
                 window.Draw(keyShot, driver?.TakeScreenshotRequest());
                 window.PlaySounds();
             }

@@ -19,5 +19,5 @@ internal sealed record AppOptions
     public int? Seed { get; init; }
     public string? Trace { get; init; }
     public bool Headless { get; init; }
-    public IReadOnlyList<KeyValuePair<string, string>> Preferences { get; init; } = [];
+    public IReadOnlyList<PreferenceSeed> Preferences { get; init; } = [];
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Velquist;
@@ -8,19 +9,29 @@ internal static class CommandLine
 {
     private static readonly Option<string> Profile = new("--profile")
     { Description = "Folder for progress, logs and screenshots (default: velquist in the system's folder for application data, e.g. ~/.local/share/velquist)", HelpName = "DIR" };
-    private static readonly Option<long?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+    private const int MinWidth = 320, MaxWidth = 7680, MinHeight = 240, MaxHeight = 4320;
+
+    private static readonly Option<long?> Frames = new("--frames")
+    { Description = "Quit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, 1, long.MaxValue) };
     private static readonly Option<string> Screenshot = new("--screenshot") { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
     private static readonly Option<string> Scene = new("--scene") { Description = "Start in this scene (development)", HelpName = "NAME" };
     private static readonly Option<bool> Direct = new("--direct") { Description = "Enter --scene by a direct load, as the classic flow does, instead of through a background load" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
-    private static readonly Option<string> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
+    private static readonly Option<(int Width, int Height)?> Size = new("--size")
+    { Description = "Window size, e.g. 1280x720", HelpName = "WxH", CustomParser = WindowSize };
     private static readonly Option<string> Script = new("--script") { Description = "Play an input script (see the README)", HelpName = "FILE" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance 1/60 s per frame instead of the wall clock, for repeatable runs" };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the run's random source", HelpName = "N" };
+    private static readonly Option<int?> Seed = new("--seed")
+    { Description = "Seed of the run's random source", HelpName = "N", CustomParser = r => (int?)WholeNumber(r, int.MinValue, int.MaxValue) };
     private static readonly Option<string> Trace = new("--trace") { Description = "Write a JSON-lines trace of the run to FILE", HelpName = "FILE" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --fixed-step)" };
-    private static readonly Option<string[]> Set = new("--set")
-    { Description = "Store a preference before the first scene (development), e.g. --set mode=4", HelpName = "KEY=VALUE", Arity = ArgumentArity.ZeroOrMore };
+    private static readonly Option<PreferenceSeed[]> Set = new("--set")
+    {
+        Description = "Store a preference before the first scene (development), e.g. --set mode=4",
+        HelpName = "KEY=VALUE",
+        Arity = ArgumentArity.ZeroOrMore,
+        CustomParser = Preferences,
+    };
 
     private static RootCommand Root() => new("Velquist: drive, escape the police, survive the bomb run and clear the stunt courses.")
     {
@@ -40,26 +51,19 @@ internal static class CommandLine
             return null;
         }
 
+        // A value is read only from a parse that went through: a failed one has no value to give.
         var problems = result.Errors.Select(e => e.Message).ToList();
-        var (width, height) = (1280, 720);
-        if (result.GetValue(Size) is { } size && !TryParseSize(size, out width, out height))
-            problems.Add($"--size takes WIDTHxHEIGHT, width 320 to 7680 and height 240 to 4320 (got '{size}').");
-        if (result.GetValue(Frames) is < 1) problems.Add("--frames takes a number above 0.");
-        var preferences = new List<KeyValuePair<string, string>>();
-        foreach (var pair in result.GetValue(Set) ?? [])
+        if (problems.Count == 0)
         {
-            var eq = pair.IndexOf('=');
-            if (eq <= 0) problems.Add($"--set takes KEY=VALUE (got '{pair}').");
-            else preferences.Add(new(pair[..eq], pair[(eq + 1)..]));
+            var headless = result.GetValue(Headless);
+            if (headless && !result.GetValue(FixedStep)) problems.Add("--headless needs --fixed-step: without a window there is no wall clock to follow.");
+            if (headless && result.GetValue(Frames) == null && result.GetValue(Script) == null)
+                problems.Add("--headless needs --frames or --script, or the run would never end.");
+            if (headless && result.GetValue(Screenshot) != null) problems.Add("--screenshot is refused with --headless: a headless run draws nothing.");
+            if (result.GetValue(Direct) && result.GetValue(Scene) == null) problems.Add("--direct needs --scene.");
+            if ((result.GetValue(Profile) ?? DefaultProfileDirectory()) == null)
+                problems.Add("This system names no folder for application data: pick one with --profile DIR.");
         }
-        var headless = result.GetValue(Headless);
-        if (headless && !result.GetValue(FixedStep)) problems.Add("--headless needs --fixed-step: without a window there is no wall clock to follow.");
-        if (headless && result.GetValue(Frames) == null && result.GetValue(Script) == null)
-            problems.Add("--headless needs --frames or --script, or the run would never end.");
-        if (headless && result.GetValue(Screenshot) != null) problems.Add("--screenshot is refused with --headless: a headless run draws nothing.");
-        if (result.GetValue(Direct) && result.GetValue(Scene) == null) problems.Add("--direct needs --scene.");
-        var profile = result.GetValue(Profile) ?? DefaultProfileDirectory();
-        if (profile == null) problems.Add("This system names no folder for application data: pick one with --profile DIR.");
 
         if (problems.Count > 0)
         {
@@ -70,34 +74,61 @@ internal static class CommandLine
             return null;
         }
 
+        var size = result.GetValue(Size) ?? (1280, 720);
         return new AppOptions
         {
-            ProfileDirectory = profile!,
+            ProfileDirectory = result.GetValue(Profile) ?? DefaultProfileDirectory()!,
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
             Scene = result.GetValue(Scene),
             EnterDirectly = result.GetValue(Direct),
             Fullscreen = result.GetValue(Fullscreen),
-            Width = width,
-            Height = height,
+            Width = size.Width,
+            Height = size.Height,
             Script = result.GetValue(Script),
             FixedStep = result.GetValue(FixedStep),
             Seed = result.GetValue(Seed),
             Trace = result.GetValue(Trace),
-            Headless = headless,
-            Preferences = preferences,
+            Headless = result.GetValue(Headless),
+            Preferences = result.GetValue(Set) ?? [],
         };
     }
 
-    private static bool TryParseSize(string text, out int width, out int height)
+    private static long? WholeNumber(ArgumentResult result, long min, long max)
     {
-        width = height = 0;
-        var parts = text.ToLowerInvariant().Split('x');
-        return parts.Length == 2
-               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+        var text = result.Tokens[0].Value;
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+            return value;
+        var range = max == long.MaxValue ? $"from {min}" : $"{min} to {max}";
+        result.AddError($"{Name(result)} takes a whole number {range} (got '{text}').");
+        return null;
     }
+
+    private static (int, int)? WindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= MinWidth and <= MaxWidth && height is >= MinHeight and <= MaxHeight)
+            return (width, height);
+        result.AddError($"--size takes WIDTHxHEIGHT, {MinWidth} to {MaxWidth} wide and {MinHeight} to {MaxHeight} high (got '{text}').");
+        return null;
+    }
+
+    private static PreferenceSeed[] Preferences(ArgumentResult result)
+    {
+        var seeds = new List<PreferenceSeed>();
+        foreach (var token in result.Tokens)
+        {
+            if (PreferenceSeed.TryParse(token.Value, out var seed, out var fault)) seeds.Add(seed);
+            else result.AddError(fault);
+        }
+        return [.. seeds];
+    }
+
+    private static string Name(ArgumentResult result) => result.Parent is OptionResult o ? o.Option.Name : result.Argument.Name;
 
     /// <summary>
     /// The system's own folder for application data (on Linux $XDG_DATA_HOME when it is absolute, else

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velquist.Desktop;
 using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
@@ -72,13 +71,13 @@ internal static class Launcher
         if (options.Headless)
         {
             using var host = new GameHost(runtimeOptions, FixedFrame, rethrowErrors: false);
-            Start(host.Runtime, options, opened.PlayerMessage);
+            if (!Start(host.Runtime, options, opened.PlayerMessage)) return 2;
             code = host.Run(driver, options.Frames);
         }
         else
         {
             using var runtime = new GameRuntime(runtimeOptions);
-            Start(runtime, options, opened.PlayerMessage);
+            if (!Start(runtime, options, opened.PlayerMessage)) return 2;
             code = DesktopHost.Run(runtime, new DesktopOptions
             {
                 Width = options.Width,
@@ -96,21 +95,20 @@ internal static class Launcher
         return code;
     }
 
-    private static void Start(GameRuntime runtime, AppOptions options, string? notice)
+    /// <summary>Installs the game and asks for the first scene; false, with the reason on the console, for a scene the build does not have.</summary>
+    private static bool Start(GameRuntime runtime, AppOptions options, string? notice)
     {
         GameBoot.Install(runtime);
+        if (options.Scene != null && !runtime.Scenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"--scene {options.Scene}: no scene of that name; the scenes are {string.Join(", ", runtime.Scenes.Names)}.");
+            return false;
+        }
         if (notice != null) StartupNotice.Show(runtime, notice);
-        foreach (var (key, text) in options.Preferences) Seed(runtime.Prefs, key, text);
+        foreach (var seed in options.Preferences) seed.StoreIn(runtime.Prefs);
         if (options.Scene == null) runtime.Scenes.Load(GameBoot.FirstScene);
         else if (options.EnterDirectly) runtime.Scenes.Load(options.Scene);
         else runtime.Scenes.LoadInBackground(options.Scene);
-    }
-
-    /// <summary>Whole numbers are stored as integers, numbers with a point as floats, anything else as text.</summary>
-    private static void Seed(PreferenceStore prefs, string key, string text)
-    {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) prefs.SetInt(key, i);
-        else if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) prefs.SetFloat(key, f);
-        else prefs.SetString(key, text);
+        return true;
     }
 }

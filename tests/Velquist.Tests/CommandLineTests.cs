@@ -4,11 +4,34 @@ public sealed class CommandLineTests
 {
     [Theory]
     [InlineData("--bogus")]
-    [InlineData("--size", "huge")]
+    [InlineData("--profile")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--frames", "99999999999999999999")]
     [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--screenshot")]
+    [InlineData("--scene")]
+    [InlineData("--size")]
+    [InlineData("--size", "huge")]
+    [InlineData("--size", "1280x")]
+    [InlineData("--size", "319x600")]
+    [InlineData("--size", "800x239")]
+    [InlineData("--size", "99999999999x720")]
+    [InlineData("--script")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--trace")]
+    [InlineData("--set", "mode")]
+    [InlineData("--set", "=4")]
+    [InlineData("--set", "big=99999999999")]
+    [InlineData("--set", "far=1e99")]
+    [InlineData("--fullscreen", "maybe")]
     [InlineData("--headless", "--frames", "5")]
     [InlineData("--headless", "--fixed-step")]
-    [InlineData("--set", "mode")]
     [InlineData("--direct")]
     public void A_bad_option_prints_the_usage_and_exits_with_2(params string[] args)
     {
@@ -16,6 +39,28 @@ public sealed class CommandLineTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage:", run.Output);
         Assert.NotEmpty(run.Errors.Trim());
+        Assert.DoesNotContain("Exception", run.Errors);
+    }
+
+    [Theory]
+    [InlineData("--size", "huge", "--size takes WIDTHxHEIGHT, 320 to 7680 wide and 240 to 4320 high (got 'huge').")]
+    [InlineData("--frames", "1.5", "--frames takes a whole number from 1 (got '1.5').")]
+    [InlineData("--set", "big=99999999999", "--set big: 99999999999 is too large for a whole-number preference")]
+    public void A_bad_value_is_named_with_what_the_option_takes(string option, string value, string message)
+    {
+        var run = AppProcess.Run([option, value]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_names_of_the_scenes()
+    {
+        var dir = AppProcess.TempDirectory();
+        var run = AppProcess.Run(["--scene", "NoSuchScene", "--headless", "--fixed-step", "--frames", "5", "--profile", dir]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--scene NoSuchScene: no scene of that name; the scenes are Start, MainMenu, LoadingScene, Gameplay", run.Errors);
+        Assert.Contains("TestTrack", run.Errors);
     }
 
     [Fact]
@@ -65,6 +110,14 @@ public sealed class CommandLineTests
         Assert.Equal(0, run.ExitCode);
         Assert.True(File.Exists(Path.Combine(dir, expected, "prefs.db")), $"no progress under {expected}: {run.Errors}");
         Assert.Equal(expected.StartsWith("data", StringComparison.Ordinal), Directory.Exists(Path.Combine(dir, "data")));
+    }
+
+    [Fact]
+    public void A_trace_that_fails_while_written_stops_and_the_run_goes_on()
+    {
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--frames", "200", "--trace", "/dev/full", "--profile", AppProcess.TempDirectory()]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.Output.Split('\n'), l => l.Contains("The trace cannot be written any more"));
     }
 
     [Fact]

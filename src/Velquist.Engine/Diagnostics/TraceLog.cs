@@ -56,7 +56,32 @@ public class TraceLog : IDisposable
             json.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-        lock (_gate) _writer?.WriteLine(line);
+        Write(w => w.WriteLine(line));
+    }
+
+    // A trace that cannot be written any more (a full disk, a closed pipe) ends here with one logged
+    // line; it is a development aid, and losing it must never stop the game.
+    private void Write(Action<TextWriter> write)
+    {
+        string? fault = null;
+        lock (_gate)
+        {
+            if (_writer == null) return;
+            try { write(_writer); }
+            catch (IOException e)
+            {
+                fault = e.Message;
+                Close();
+            }
+        }
+        if (fault != null) Clock?.Log.Warning($"The trace cannot be written any more ({fault}); it stops here and the game goes on.");
+    }
+
+    private void Close()
+    {
+        try { _writer?.Dispose(); }
+        catch (IOException) { /* what was still buffered cannot be written either */ }
+        _writer = null;
     }
 
     // JSON has no NaN or infinity, and the writer throws on them: they go in as their names.
@@ -66,18 +91,12 @@ public class TraceLog : IDisposable
         else json.WriteString(name, value.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void Flush()
-    {
-        lock (_gate) _writer?.Flush();
-    }
+    public void Flush() => Write(w => w.Flush());
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _writer?.Dispose();
-            _writer = null;
-        }
+        Flush();
+        lock (_gate) Close();
         GC.SuppressFinalize(this);
     }
 }

@@ -22,15 +22,37 @@ public static class ScriptParser
         quit                        end the run
         """;
 
+    /// <summary>The largest script read, in bytes: far beyond any hand-written one, and a device that never ends stops here.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>The longest wait or drag: a day of game time.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
+
+    private const int MaxFrames = (int)MaxSeconds * 60;
+
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        byte[] bytes;
+        try
+        {
+            // Read with a bound rather than by the reported length: a pipe or a device reports none.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+            bytes = new byte[MaxBytes + 1];
+            var read = 0;
+            int n;
+            while (read < bytes.Length && (n = file.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+            if (read > MaxBytes)
+            {
+                var line = bytes.AsSpan(0, MaxBytes).Count((byte)'\n') + 1;
+                throw new ScriptException($"{path}:{line}: the script is longer than {MaxBytes / (1024 * 1024)} MB");
+            }
+            Array.Resize(ref bytes, read);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException($"{path}: cannot be read ({e.Message})");
         }
-        return Parse(text, path);
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF'), path);
     }
 
     public static IReadOnlyList<ScriptCommand> Parse(string text, string source = "script")
@@ -65,6 +87,7 @@ public static class ScriptParser
                 {
                     var seconds = Number(w[1][..^1]);
                     if (seconds < 0) throw new FormatException("a wait cannot be negative");
+                    if (seconds > MaxSeconds) throw new FormatException($"a wait of {w[1]} is past a day ({MaxSeconds}s)");
                     return new ScriptCommand.WaitSeconds(line, seconds);
                 }
                 return new ScriptCommand.WaitFrames(line, Count(w[1]));
@@ -87,6 +110,8 @@ public static class ScriptParser
                 return new ScriptCommand.PointerMove(line, Point(w[1], w[2]));
             case "click":
                 if (w.Count == 2) return new ScriptCommand.ClickWidget(line, w[1]);
+                if (w.Count > 2 && !IsNumber(w[1]))
+                    throw new FormatException($"click \"TEXT\" takes nothing after the text (got '{string.Join(' ', w.Skip(2))}')");
                 Expect(w, 3);
                 return new ScriptCommand.ClickAt(line, Point(w[1], w[2]));
             case "drag":
@@ -133,10 +158,13 @@ public static class ScriptParser
             throw new FormatException($"'{w[0]}' takes {count - 1} value{(count == 2 ? "" : "s")}, not {w.Count - 1}");
     }
 
+    // One name exactly: the enum's own parser also takes numbers and comma lists of flags.
     private static T Parse<T>(string word, string what) where T : struct, Enum =>
-        Enum.TryParse<T>(word, ignoreCase: true, out var value) && !int.TryParse(word, out _) && Enum.IsDefined(value)
-            ? value
+        Enum.GetNames<T>().FirstOrDefault(n => n.Equals(word, StringComparison.OrdinalIgnoreCase)) is { } name
+            ? Enum.Parse<T>(name)
             : throw new FormatException($"'{word}' is not a {what}; known: {string.Join(", ", Enum.GetNames<T>())}");
+
+    private static bool IsNumber(string word) => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
     private static float Number(string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
@@ -149,10 +177,12 @@ public static class ScriptParser
         return v is < -1 or > 1 ? throw new FormatException($"{word} is outside -1..1") : v;
     }
 
-    private static int Count(string word) =>
-        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-            ? n
-            : throw new FormatException($"'{word}' is not a whole number of frames (add 's' for seconds)");
+    private static int Count(string word)
+    {
+        if (!long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            throw new FormatException($"'{word}' is not a whole number of frames (add 's' for seconds)");
+        return n <= MaxFrames ? (int)n : throw new FormatException($"{word} frames is past a day ({MaxFrames} frames)");
+    }
 
     private static Vector2 Point(string x, string y) => new(Number(x), Number(y));
 }

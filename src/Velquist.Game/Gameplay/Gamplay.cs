@@ -62,7 +62,11 @@ public sealed class Gamplay : Component
     {
         AdHandler = FindSingle<Handler>();
         AdHandler?.LoadInterstitialAd();
-        stuntLevels = Prefs.GetInt(ProgressKeys.StuntLevels, 0);
+        // A stored index outside the courses plays the nearest one and counts as that one in its
+        // events and in the level queued after it.
+        var stored = Prefs.GetInt(ProgressKeys.StuntLevels, 0);
+        stuntLevels = StuntIndex(stored);
+        if (Prefs.GetGameMode() == GameMode.StuntCourse && stuntLevels != stored) Log.Warning($"Stunt level {stored} does not exist; playing level {stuntLevels} instead.");
 
         switch (Prefs.GetGameMode())
         {
@@ -91,14 +95,9 @@ public sealed class Gamplay : Component
     /// <summary>The stunt start pose for a stored level index; an index outside the courses plays the nearest one.</summary>
     public Transform StuntPoseFor(int storedIndex) => StuntPositions[StuntIndex(storedIndex)];
 
-    private int StuntIndex(int storedIndex)
-    {
-        var count = Math.Min(StuntPositions.Length, Levels.Length);
-        if (count == 0) throw new InvalidOperationException("The gameplay scene holds no stunt courses.");
-        var index = Math.Clamp(storedIndex, 0, count - 1);
-        if (index != storedIndex) Log.Warning($"Stunt level {storedIndex} does not exist; playing level {index} instead.");
-        return index;
-    }
+    private int StuntIndex(int storedIndex) => Math.Clamp(storedIndex, 0, Math.Max(StuntCourseCount - 1, 0));
+
+    private int StuntCourseCount => Math.Min(StuntPositions.Length, Levels.Length);
 
     private void PoliceRun()
     {
@@ -126,10 +125,10 @@ public sealed class Gamplay : Component
         stuntTimer?.SetActive(true);
         ControlObject?.SetActive(false);
 
-        var index = StuntIndex(stuntLevels);
-        var start = StuntPositions[index];
+        if (StuntCourseCount == 0) throw new InvalidOperationException("The gameplay scene holds no stunt courses.");
+        var start = StuntPositions[stuntLevels];
         TovariCar?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        Instantiate(Levels[index], Vector3.Zero, Quaternion.Identity);
+        Instantiate(Levels[stuntLevels], Vector3.Zero, Quaternion.Identity);
         Schedule(nameof(delayStunt), StuntCountdownSeconds);
     }
 

@@ -67,4 +67,38 @@ public sealed class TraceLogTests
         Assert.Contains("late line", console.ToString());
         Assert.False(trace.IsEnabled);
     }
+
+    [Fact]
+    public void A_trace_that_fails_while_written_stops_with_one_logged_line_and_the_game_goes_on()
+    {
+        var console = new StringWriter();
+        var log = new Log(console: console);
+        var trace = new TraceLog(new FullDisk());
+        using var host = new GameHost(new RuntimeOptions
+        {
+            Prefs = PreferenceStore.InMemory(),
+            Log = log,
+            Trace = trace,
+            Platform = new PlatformServices(log, new RecordingUrlLauncher()),
+        });
+
+        for (var i = 0; i < 3; i++)
+        {
+            host.Runtime.Prefs.SetInt("laps", i);
+            host.Step();
+        }
+        trace.Flush();
+        trace.Dispose();
+
+        Assert.False(trace.IsEnabled);
+        Assert.Single(console.ToString().Split('\n'), l => l.Contains("trace cannot be written any more"));
+        Assert.Equal(2, host.Runtime.Prefs.GetInt("laps"));
+    }
+
+    /// <summary>A file on a disk with no room left: every write fails.</summary>
+    private sealed class FullDisk : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
 }

@@ -16,11 +16,39 @@ public sealed class ScriptTests
     [InlineData("tilt 2", 1, "outside -1..1")]
     [InlineData("click \"Play", 1, "not closed")]
     [InlineData("axis LeftX", 1, "takes 2 values")]
+    [InlineData("wait 1\npress A,B", 2, "'A,B' is not a key")]
+    [InlineData("hold pad.A,B", 1, "'A,B' is not a pad button")]
+    [InlineData("press 7", 1, "'7' is not a key")]
+    [InlineData("wait 2\nwait 999999999", 2, "past a day")]
+    [InlineData("wait 1e30s", 1, "past a day")]
+    [InlineData("wait 86401s", 1, "past a day")]
+    [InlineData("drag 0 0 10 10 2147483647", 1, "past a day")]
+    [InlineData("drag 0 0 10 10 99999999999", 1, "past a day")]
+    [InlineData("click \"Continue\" extra", 1, "click \"TEXT\" takes nothing after the text (got 'extra')")]
     public void A_bad_line_is_reported_with_its_number(string text, int line, string fault)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "run.txt"));
         Assert.StartsWith($"run.txt:{line}: ", e.Message);
         Assert.Contains(fault, e.Message);
+    }
+
+    [Fact]
+    public void A_script_over_the_size_limit_is_refused_with_the_line_it_reached()
+    {
+        var path = Path.GetTempFileName();
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat("wait 1\n", ScriptParser.MaxBytes / 7 + 1)));
+
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(path));
+
+        Assert.Contains($"{path}:{ScriptParser.MaxBytes / 7 + 1}: the script is longer than 4 MB", e.Message);
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void A_device_that_never_ends_is_refused_rather_than_read_forever()
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile("/dev/zero"));
+        Assert.Contains("/dev/zero:1: the script is longer than", e.Message);
     }
 
     [Fact]

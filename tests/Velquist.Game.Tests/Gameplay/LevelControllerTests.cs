@@ -98,6 +98,24 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Contains(_rig.Game.Warnings, w => w.Contains("Stunt level 25"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, LevelRig.Courses - 1)]
+    [InlineData(25, LevelRig.Courses - 1)]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void A_stored_stunt_level_outside_the_courses_counts_as_the_course_played(int stored, int played)
+    {
+        _rig.Start(4, stored);
+        _rig.Level.Level_Completed();
+        _rig.Game.Host.Advance(0.5f);
+        _rig.Level.NextLevel();
+
+        var number = (played + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([$"L{number}_(StuntMode)_Started", $"L{number}_(StuntMode)_Completed"], _rig.Events);
+        Assert.Equal(played + 1, _rig.Runtime.Prefs.GetInt("stuntLevels", 0));
+        Assert.Equal(LevelRig.StuntStart(played), _rig.Trigger.RespawnPos);
+    }
+
     [Fact]
     public void The_stunt_timer_hands_over_the_controls_after_five_and_a_half_seconds()
     {
@@ -286,9 +304,9 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void Next_level_queues_the_following_stunt_level_for_the_grid()
     {
-        _rig.Start(4, 19);
+        _rig.Start(4, LevelRig.Courses - 1);
         _rig.Level.NextLevel();
-        Assert.Equal(20, _rig.Runtime.Prefs.GetInt("stuntLevels", 0));
+        Assert.Equal(LevelRig.Courses, _rig.Runtime.Prefs.GetInt("stuntLevels", 0));
         Assert.Equal(1, _rig.Runtime.Prefs.GetInt("gotolevel", 0));
     }
 

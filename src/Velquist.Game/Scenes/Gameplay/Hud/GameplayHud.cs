@@ -41,8 +41,9 @@ public static class GameplayHud
         Button(inPlay, "PauseButton", "", Icon.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
 
         var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
-        var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(150, 70), 60f, bold: true, align: TextAlign.Right);
-        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(70, 36), 24f, color: Muted, align: TextAlign.Left);
+        // The number ends a word space before its unit: "69 km/h".
+        var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
+        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
         Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
         var bar = Image(gauge.Object, "SpeedBar", Icon.None, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
         bar.CornerRadius = 9;
@@ -148,8 +149,9 @@ public static class GameplayHud
         Image(coins.Object, "FailCoinsIcon", Icon.Cash, Color.FromHex("#7BE07B"), Anchor.Left, new(16, 0), new(44, 44));
         game.LvLfailCoins = Label(coins.Object, "FailCoinsValue", "0", Anchor.Right, new(-16, 0), new(200, 52), 38f, bold: true, align: TextAlign.Right);
         coins.Object.SetActive(false);
-        Button(c, "FailRestart", "Restart", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        Button(c, "FailMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
+        var restart = Button(c, "FailRestart", "Restart", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        var toMenu = Button(c, "FailMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
+        c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
         return dim;
     }
 }
