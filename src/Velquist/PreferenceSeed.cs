@@ -34,7 +34,7 @@ internal sealed record PreferenceSeed(string Key, string Text)
     }
 
     private bool IsWholeNumber =>
-        Text.Length > 0 && Text.AsSpan(Text[0] is '-' or '+' ? 1 : 0) is { Length: > 0 } digits && !digits.ContainsAnyExcept("0123456789");
+        Text.Length > 0 && Text.AsSpan(Text[0] is '-' or '+' ? 1 : 0) is { Length: > 0 } digits && !digits.ContainsAnyExceptInRange('0', '9');
 
     public void StoreIn(PreferenceStore prefs)
     {
