@@ -27,6 +27,9 @@ public sealed record BehaviourPreset(
     public const int Everyday = 0;
     public const int Stunt = 4;
 
+    /// <summary>The chassis numbers the preset leaves as every car has them.</summary>
+    public CarTuning Tuning { get; init; } = CarTuning.Standard;
+
     /// <summary>The kit's presets, in index order: 0 everyday driving, 4 stunt driving.</summary>
     public static IReadOnlyList<BehaviourPreset> Defaults { get; } =
     [

@@ -15,17 +15,11 @@ public sealed class CarController : Component, IBrakeSignal
     /// <summary>Suspension travel, metres.</summary>
     public const float RestLength = 0.3f;
 
-    // Steering lock halves at this speed (m/s), so the car is nimble in town and calm on the highway.
-    private const float SteerFadeSpeed = 9f;
-    private const float SteerRate = 5f;
-    // Full lock at speed asks a little more of the tyres than they give, so it is still the tightest
-    // turn there is, while the rest of the stick's travel (or a tapped key) steers in proportion.
-    private const float GripLockShare = 1.25f;
-    private const float DampingRatio = 0.45f;
-    private const float LateralStiffness = 0.45f;
-    // Tyre forces act this far (0 to 1) from the contact up towards the centre of mass: a little body roll for feel, never a trip.
-    private const float ForceLift = 0.85f;
-    private static readonly float[] s_gearTops = [0.18f, 0.34f, 0.52f, 0.72f, 1.0f];
+    // A wheel at rest hangs this share of its travel below the mount.
+    private const float RideShare = 0.7f;
+    // Anti-roll and down-force are given per tonne of car.
+    private const float KilogramsPerTonne = 1000f;
+    private const float Gravity = 9.81f;
 
     private readonly List<Wheel> _wheels = [];
     private readonly float[] _lastCompression = new float[4];
@@ -54,7 +48,7 @@ public sealed class CarController : Component, IBrakeSignal
     }
 
     /// <summary>Speed along the car's heading, km/h, whichever way it rolls.</summary>
-    public float CurrentSpeed => MathF.Abs(ForwardSpeed) * 3.6f;
+    public float CurrentSpeed => Kmh.FromMetresPerSecond(MathF.Abs(ForwardSpeed));
 
     /// <summary>Speed along the car's heading, m/s; negative when reversing.</summary>
     public float ForwardSpeed { get; private set; }
@@ -100,7 +94,7 @@ public sealed class CarController : Component, IBrakeSignal
         Definition = definition;
         MaxSpeed = definition.MaxSpeed;
         _wheels.Clear();
-        var mountY = definition.WheelRadius + RestLength * 0.7f;
+        var mountY = definition.WheelRadius + RestLength * RideShare;
         var x = definition.Track / 2f;
         var z = definition.WheelBase / 2f;
         _wheels.Add(new Wheel(new Vector3(-x, mountY, -z), front: true, left: true));
@@ -110,7 +104,7 @@ public sealed class CarController : Component, IBrakeSignal
         foreach (var w in _wheels)
         {
             w.Driven = definition.Drive == DrivenWheels.All || (definition.Drive == DrivenWheels.Front) == w.Front;
-            w.Extension = RestLength * 0.7f;
+            w.Extension = RestLength * RideShare;
         }
         if (_body != null) _body.Mass = definition.Mass;
     }
@@ -144,42 +138,126 @@ public sealed class CarController : Component, IBrakeSignal
         var preset = Preset;
         var input = CanControl ? DriverInput.Clamped() : DriveInput.None;
         AppliedInput = input;
+        var chassis = new Axes(Transform.Rotation);
+        ForwardSpeed = Vector3.Dot(_body.LinearVelocity, chassis.Forward);
 
-        var rotation = Transform.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        ForwardSpeed = Vector3.Dot(_body.LinearVelocity, forward);
+        Steer(input.Steer, preset, dt);
+        var (drive, brake) = Pedals(input, preset);
+        Suspend(chassis, preset, dt);
+        GripRoad(chassis, input, drive, brake, preset, dt);
+        ApplyAntiRoll(0, 1, chassis.Up, preset);
+        ApplyAntiRoll(2, 3, chassis.Up, preset);
+        if (GroundedWheels > 0)
+        {
+            PressDown(chassis.Up, preset);
+            _throttleLatched = input.Throttle > 0;
+            _brakeLatched = input.Brake > 0;
+        }
+        else if (preset.AirControl > 0 && CanControl)
+        {
+            AirControl(input, chassis, preset);
+        }
+        UpdateRevs(preset.Tuning);
+    }
+
+    /// <summary>The chassis' own axes in the world this step.</summary>
+    private readonly struct Axes(Quaternion rotation)
+    {
+        public Vector3 Up { get; } = Vector3.Transform(Vector3.UnitY, rotation);
+        public Vector3 Forward { get; } = Vector3.Transform(-Vector3.UnitZ, rotation);
+        public Vector3 Right { get; } = Vector3.Transform(Vector3.UnitX, rotation);
+    }
+
+    /// <summary>
+    /// Steering: the front wheels follow the stick at a limited rate (quicker back to the centre), within a
+    /// lock that narrows with speed and is held to what the tyres can turn.
+    /// </summary>
+    private void Steer(float target, BehaviourPreset preset, float dt)
+    {
+        var tuning = preset.Tuning;
         var speed = ForwardSpeed;
-
-        var target = input.Steer;
-        var rate = (MathF.Abs(target) < MathF.Abs(_steer) || MathF.Sign(target) != MathF.Sign(_steer) ? SteerRate * 1.5f : SteerRate) * dt;
+        var rate = (MathF.Abs(target) < MathF.Abs(_steer) || MathF.Sign(target) != MathF.Sign(_steer) ? tuning.SteerReturnRate : tuning.SteerRate) * dt;
         _steer += Math.Clamp(target - _steer, -rate, rate);
         var lockDegrees = MathF.Min(
-            Definition.SteerAngle * MathF.Min(1f, preset.Steering / (1f + MathF.Abs(speed) / SteerFadeSpeed) + 0.12f),
+            Definition.SteerAngle * MathF.Min(1f, preset.Steering / (1f + MathF.Abs(speed) / tuning.SteerFadeSpeed) + tuning.SteerLockFloor),
             GripLimitedLock(speed, preset));
         var steerDegrees = _steer * lockDegrees;
+        foreach (var w in _wheels) w.SteerAngle = w.Steers ? steerDegrees : 0f;
+    }
 
-        var (drive, brake) = Pedals(input, speed, preset);
-        IsBraking = (brake > 0.05f && MathF.Abs(speed) > 0.3f) || (input.Handbrake && MathF.Abs(speed) > 0.3f);
+    /// <summary>
+    /// The wheel angle, degrees, whose turn at <paramref name="speed"/> (m/s) takes all the grip full lock
+    /// may ask for. The grip follows the wheels' last load, so a down-force zone that presses the car into
+    /// a tube lets it turn tighter there; it is never taken as less than the car's weight.
+    /// </summary>
+    private float GripLimitedLock(float speed, BehaviourPreset preset)
+    {
+        var load = 0f;
+        foreach (var w in _wheels) load += w.Load;
+        var pressed = MathF.Max(Gravity, load / MathF.Max(Body.Mass, 1f));
+        var sideways = Definition.Grip * preset.Grip * preset.Tuning.GripLockShare * pressed;
+        return MathF.Atan(Definition.WheelBase * sideways / MathF.Max(speed * speed, 1f)) * 180f / MathF.PI;
+    }
 
-        var mass = _body.Mass;
-        var cornerMass = mass / 4f;
+    /// <summary>
+    /// Pedals: the drive force (signed, along the heading) and the brake pedal from the driver's pedals
+    /// and the car's motion; the gas brakes a car rolling backwards and the brake reverses a standing one.
+    /// </summary>
+    private (float Drive, float Brake) Pedals(DriveInput input, BehaviourPreset preset)
+    {
+        var tuning = preset.Tuning;
+        var speed = ForwardSpeed;
+        var throttle = input.Throttle;
+        var brake = input.Brake;
+        IsReversing = false;
+        if (throttle > 0 && speed < -tuning.ReverseSwitchSpeed)
+        {
+            brake = MathF.Max(brake, throttle);
+            throttle = 0;
+        }
+        float drive = 0;
+        if (throttle > 0)
+        {
+            drive = throttle * Definition.EngineForce * preset.Power * Curve(speed, Kmh.ToMetresPerSecond(MaxSpeed), tuning);
+        }
+        else if (brake > 0 && speed < tuning.ReverseSwitchSpeed && input.Throttle <= 0)
+        {
+            IsReversing = true;
+            drive = -brake * Definition.EngineForce * tuning.ReverseForceShare * Curve(-speed, Kmh.ToMetresPerSecond(Definition.ReverseSpeed), tuning);
+            brake = 0;
+        }
+        if (!EngineRunning) drive = 0;
+        var moving = MathF.Abs(speed) > tuning.StandingSpeed;
+        IsBraking = (brake > tuning.BrakeLightPedal && moving) || (input.Handbrake && moving);
+        return (drive, brake);
+    }
+
+    /// <summary>Share of the engine's force at a speed: strong from standstill, fading, nothing at the top speed.</summary>
+    private static float Curve(float speed, float top, CarTuning tuning)
+    {
+        if (top <= 0) return 0;
+        var fraction = Math.Clamp(speed / top, 0f, 1f);
+        var taper = Math.Clamp((top - speed) / (tuning.EngineTaper * top), 0f, 1f);
+        return (1f - tuning.EngineFade * fraction) * taper;
+    }
+
+    /// <summary>Suspension: each wheel's ray finds the ground, and its spring, damper and bump stop hold the chassis up.</summary>
+    private void Suspend(Axes chassis, BehaviourPreset preset, float dt)
+    {
+        var tuning = preset.Tuning;
+        var body = Body;
+        var cornerMass = body.Mass / 4f;
         var stiffness = cornerMass * MathF.Pow(MathF.Tau * preset.SpringHz, 2);
-        var damping = 2f * DampingRatio * MathF.Sqrt(stiffness * cornerMass);
-        var centre = Transform.TransformPoint(_body.CenterOfMass);
-        var filter = new QueryFilter(Ignore: _body);
+        var damping = 2f * tuning.DampingRatio * MathF.Sqrt(stiffness * cornerMass);
+        var filter = new QueryFilter(Ignore: body);
         var radius = Definition.WheelRadius;
 
         var grounded = 0;
-        var drivenGrounded = 0;
         for (var i = 0; i < _wheels.Count; i++)
         {
             var w = _wheels[i];
             var mount = Transform.TransformPoint(w.Mount);
-            w.Grounded = Runtime.Physics.Raycast(mount, -up, RestLength + radius, out var hit, filter);
-            if (w.Grounded && w.Driven) drivenGrounded++;
-            w.SteerAngle = w.Steers ? steerDegrees : 0f;
+            w.Grounded = Runtime.Physics.Raycast(mount, -chassis.Up, RestLength + radius, out var hit, filter);
             if (!w.Grounded)
             {
                 w.Compression = 0;
@@ -193,7 +271,7 @@ public sealed class CarController : Component, IBrakeSignal
             var extension = hit.Distance - radius;
             var compression = RestLength - extension;
             var springForce = stiffness * compression + damping * (compression - _lastCompression[i]) / dt;
-            if (extension < 0) springForce += stiffness * 4f * -extension; // bump stop
+            if (extension < 0) springForce += stiffness * tuning.BumpStopStiffness * -extension;
             springForce = MathF.Max(0f, springForce);
             _lastCompression[i] = compression;
             w.Compression = compression;
@@ -201,153 +279,112 @@ public sealed class CarController : Component, IBrakeSignal
             w.Load = springForce;
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
-            _body.AddForceAtPosition(up * springForce, mount);
+            body.AddForceAtPosition(chassis.Up * springForce, mount);
         }
         GroundedWheels = grounded;
+    }
 
-        var driveShare = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
-        for (var i = 0; i < _wheels.Count; i++)
+    /// <summary>
+    /// Tyres and brakes: each grounded wheel pushes along its heading (drive, brakes, the handbrake, a parked
+    /// car's hold, rolling resistance) and against its sideways slip, within the friction its load gives.
+    /// </summary>
+    private void GripRoad(Axes chassis, DriveInput input, float drive, float brake, BehaviourPreset preset, float dt)
+    {
+        var tuning = preset.Tuning;
+        var body = Body;
+        var cornerMass = body.Mass / 4f;
+        var centre = Transform.TransformPoint(body.CenterOfMass);
+        var radius = Definition.WheelRadius;
+        var drivenGrounded = 0;
+        foreach (var w in _wheels)
         {
-            var w = _wheels[i];
+            if (w.Grounded && w.Driven) drivenGrounded++;
+        }
+        var driveShare = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
+
+        foreach (var w in _wheels)
+        {
             if (!w.Grounded)
             {
-                w.Spin += ForwardSpeed / radius * dt * 0.5f;
+                w.Spin += ForwardSpeed / radius * dt * tuning.AirborneSpinShare;
                 continue;
             }
             var n = w.ContactNormal;
-            var heading = w.SteerAngle == 0 ? forward : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -w.SteerAngle * MathF.PI / 180f));
+            var heading = w.SteerAngle == 0 ? chassis.Forward : Vector3.Transform(chassis.Forward, Quaternion.CreateFromAxisAngle(chassis.Up, -w.SteerAngle * MathF.PI / 180f));
             var along = heading - n * Vector3.Dot(heading, n);
             if (along.LengthSquared() < 1e-6f) continue;
             along = Vector3.Normalize(along);
             var across = Vector3.Cross(along, n);
 
-            var velocity = _body.GetPointVelocity(w.ContactPoint);
+            var velocity = body.GetPointVelocity(w.ContactPoint);
             var vLong = Vector3.Dot(velocity, along);
             var vLat = Vector3.Dot(velocity, across);
             var cancel = cornerMass / dt;
 
-            var grip = Definition.Grip * preset.Grip * 1.1f;
+            var grip = Definition.Grip * preset.Grip * tuning.TyreGrip;
             var rear = !w.Front;
             if (rear && input.Handbrake) grip *= preset.HandbrakeGrip;
             var maxForce = grip * w.Load;
 
             var longitudinal = w.Driven ? driveShare : 0f;
             var wheelBrake = brake * Definition.BrakeForce / 4f;
-            if (rear && input.Handbrake) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.18f);
-            if (drive == 0 && MathF.Abs(vLong) < 0.4f) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * 0.1f); // parked: hold still
-            if (drive == 0) wheelBrake += w.Load * 0.012f; // rolling resistance
-            longitudinal -= MathF.Sign(vLong) * MathF.Min(wheelBrake, MathF.Abs(vLong) * cancel * 0.5f);
+            if (rear && input.Handbrake) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * tuning.HandbrakeShare);
+            if (drive == 0 && MathF.Abs(vLong) < tuning.ParkedSpeed) wheelBrake = MathF.Max(wheelBrake, Definition.BrakeForce * tuning.ParkedBrakeShare);
+            if (drive == 0) wheelBrake += w.Load * tuning.RollingResistance;
+            longitudinal -= MathF.Sign(vLong) * MathF.Min(wheelBrake, MathF.Abs(vLong) * cancel * tuning.BrakeStepShare);
 
-            var lateral = -vLat * cancel * LateralStiffness;
+            var lateral = -vLat * cancel * tuning.LateralStiffness;
             var force = along * longitudinal + across * lateral;
             var magnitude = force.Length();
             if (magnitude > maxForce && magnitude > 0) force *= maxForce / magnitude;
             w.SideSlip = vLat;
             w.Spin += vLong / radius * dt;
 
-            var lift = Vector3.Dot(centre - w.ContactPoint, up) * ForceLift;
-            _body.AddForceAtPosition(force, w.ContactPoint + up * lift);
+            var lift = Vector3.Dot(centre - w.ContactPoint, chassis.Up) * tuning.ForceLift;
+            body.AddForceAtPosition(force, w.ContactPoint + chassis.Up * lift);
         }
-
-        ApplyAntiRoll(0, 1, up, preset);
-        ApplyAntiRoll(2, 3, up, preset);
-        if (GroundedWheels > 0)
-        {
-            _body.AddForce(-up * preset.DownForce * mass / 1000f * ForwardSpeed * ForwardSpeed);
-            _throttleLatched = input.Throttle > 0;
-            _brakeLatched = input.Brake > 0;
-        }
-        else if (preset.AirControl > 0 && CanControl)
-        {
-            AirControl(input, up, right, preset);
-        }
-
-        UpdateRevs();
     }
 
-    /// <summary>
-    /// The wheel angle, degrees, whose turn at <paramref name="speed"/> (m/s) takes all the grip full lock
-    /// may ask for. The grip follows the wheels' last load, so a down-force zone that presses the car into
-    /// a tube lets it turn tighter there; it is never taken as less than the car's weight.
-    /// </summary>
-    private float GripLimitedLock(float speed, BehaviourPreset preset)
-    {
-        var load = 0f;
-        foreach (var w in _wheels) load += w.Load;
-        var pressed = MathF.Max(9.81f, load / MathF.Max(Body.Mass, 1f));
-        var sideways = Definition.Grip * preset.Grip * GripLockShare * pressed;
-        return MathF.Atan(Definition.WheelBase * sideways / MathF.Max(speed * speed, 1f)) * 180f / MathF.PI;
-    }
-
-    /// <summary>Drive force (signed, along the heading) and brake pedal from the driver's pedals and the car's motion.</summary>
-    private (float Drive, float Brake) Pedals(DriveInput input, float speed, BehaviourPreset preset)
-    {
-        var throttle = input.Throttle;
-        var brake = input.Brake;
-        IsReversing = false;
-        if (throttle > 0 && speed < -1f)
-        {
-            // Rolling backwards: the gas pedal brakes first.
-            brake = MathF.Max(brake, throttle);
-            throttle = 0;
-        }
-        float drive = 0;
-        if (throttle > 0)
-        {
-            drive = throttle * Definition.EngineForce * preset.Power * Curve(speed, MaxSpeed / 3.6f);
-        }
-        else if (brake > 0 && speed < 1f && input.Throttle <= 0)
-        {
-            // Standing or creeping: the brake pedal reverses.
-            IsReversing = true;
-            drive = -brake * Definition.EngineForce * 0.6f * Curve(-speed, Definition.ReverseSpeed / 3.6f);
-            brake = 0;
-        }
-        if (!EngineRunning) drive = 0;
-        return (drive, brake);
-    }
-
-    /// <summary>Share of the engine's force at a speed: strong from standstill, fading, nothing at the top speed.</summary>
-    private static float Curve(float speed, float top)
-    {
-        if (top <= 0) return 0;
-        var fraction = Math.Clamp(speed / top, 0f, 1f);
-        var taper = Math.Clamp((top - speed) / (0.03f * top), 0f, 1f);
-        return (1f - 0.45f * fraction) * taper;
-    }
-
+    /// <summary>Anti-roll: the bar across an axle pushes its more compressed wheel's side up and the other down.</summary>
     private void ApplyAntiRoll(int left, int right, Vector3 up, BehaviourPreset preset)
     {
         var a = _wheels[left];
         var b = _wheels[right];
         if (!a.Grounded && !b.Grounded) return;
-        var force = (a.Compression - b.Compression) * preset.AntiRoll * Body.Mass / 1000f;
+        var force = (a.Compression - b.Compression) * preset.AntiRoll * Body.Mass / KilogramsPerTonne;
         if (a.Grounded) Body.AddForceAtPosition(up * force, Transform.TransformPoint(a.Mount));
         if (b.Grounded) Body.AddForceAtPosition(-up * force, Transform.TransformPoint(b.Mount));
     }
 
-    private void AirControl(DriveInput input, Vector3 up, Vector3 right, BehaviourPreset preset)
+    /// <summary>Down-force: on the ground the car is pressed down with the square of its speed.</summary>
+    private void PressDown(Vector3 up, BehaviourPreset preset) =>
+        Body.AddForce(-up * preset.DownForce * Body.Mass / KilogramsPerTonne * ForwardSpeed * ForwardSpeed);
+
+    /// <summary>Air control: gas dips the nose, brake lifts it, steering yaws; the spin the player does not ask for fades.</summary>
+    private void AirControl(DriveInput input, Axes chassis, BehaviourPreset preset)
     {
-        // Gas dips the nose, brake lifts it, steering yaws; the spin the player does not ask for fades.
         if (input.Throttle == 0) _throttleLatched = false;
         if (input.Brake == 0) _brakeLatched = false;
         var throttle = _throttleLatched ? 0f : input.Throttle;
         var brake = _brakeLatched ? 0f : input.Brake;
         var pitch = (brake - throttle) * preset.AirControl;
         var yaw = -input.Steer * preset.AirControl;
-        var wanted = right * pitch + up * yaw;
+        var wanted = chassis.Right * pitch + chassis.Up * yaw;
         var spin = Body.AngularVelocity;
-        Body.AddTorque(wanted - spin * 1.5f * MathF.Min(1f, preset.AirControl / 4f), ForceMode.Acceleration);
+        var tuning = preset.Tuning;
+        Body.AddTorque(wanted - spin * tuning.AirSpinDamping * MathF.Min(1f, preset.AirControl / tuning.AirDampingFullAt), ForceMode.Acceleration);
     }
 
-    private void UpdateRevs()
+    /// <summary>Revs: the engine speed climbs through virtual gears with the car's speed, a little higher on the gas.</summary>
+    private void UpdateRevs(CarTuning tuning)
     {
-        var fraction = Math.Clamp(MathF.Abs(ForwardSpeed) * 3.6f / MathF.Max(MaxSpeed, 1f), 0f, 1f);
+        var gearTops = tuning.GearTops;
+        var fraction = Math.Clamp(CurrentSpeed / MathF.Max(MaxSpeed, 1f), 0f, 1f);
         var gear = 0;
-        while (gear < s_gearTops.Length - 1 && fraction > s_gearTops[gear]) gear++;
-        var low = gear == 0 ? 0f : s_gearTops[gear - 1];
-        var inGear = (fraction - low) / (s_gearTops[gear] - low);
-        var load = AppliedInput.Throttle > 0 && EngineRunning ? 0.1f : 0f;
-        EngineRevs = EngineRunning ? Math.Clamp(0.12f + 0.78f * inGear + load, 0f, 1f) : 0f;
+        while (gear < gearTops.Count - 1 && fraction > gearTops[gear]) gear++;
+        var low = gear == 0 ? 0f : gearTops[gear - 1];
+        var inGear = (fraction - low) / (gearTops[gear] - low);
+        var load = AppliedInput.Throttle > 0 && EngineRunning ? tuning.ThrottleRevs : 0f;
+        EngineRevs = EngineRunning ? Math.Clamp(tuning.IdleRevs + tuning.GearRevs * inGear + load, 0f, 1f) : 0f;
     }
 }

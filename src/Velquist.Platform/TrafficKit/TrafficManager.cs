@@ -138,7 +138,7 @@ public sealed class TrafficManager : Component
         if (focus is not { } f || Vector3.DistanceSquared(f, car.Transform.Position) < CastNearFocus * CastNearFocus)
             gap = MathF.Min(gap, CastAhead(car));
 
-        var cruise = lane.SpeedLimit / 3.6f * car.Cruise;
+        var cruise = Kmh.ToMetresPerSecond(lane.SpeedLimit) * car.Cruise;
         var turn = Vector3.Dot(lane.DirectionAt(car.Distance), DirectionAhead(car, 15f));
         if (turn < 0.995f)
         {

@@ -97,7 +97,7 @@ public sealed class TrafficSpawner : Component
             if (!IsClear(point)) continue;
             var car = CarTemplate(Runtime);
             car.Cruise = 0.8f + (float)random.NextDouble() * 0.35f;
-            car.PlaceOn(Manager!, lane, at, lane.SpeedLimit / 3.6f * car.Cruise * 0.7f);
+            car.PlaceOn(Manager!, lane, at, Kmh.ToMetresPerSecond(lane.SpeedLimit) * car.Cruise * 0.7f);
             return true;
         }
         return false;

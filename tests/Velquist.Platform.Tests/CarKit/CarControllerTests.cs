@@ -268,4 +268,47 @@ public class CarControllerTests
         Assert.Equal(DriveInput.None, car.AppliedInput);
         Assert.True(float.IsFinite(car.Transform.Position.X) && car.CurrentSpeed < 0.5f);
     }
+
+    // Gas, a turn each way, a handbrake turn, braking into reverse, a jump with pitch and yaw: one drive
+    // that goes through every stage of the step. The poses were recorded from the car as tuned; a change
+    // here means the cars drive differently, which a tidy-up must never do.
+    [Theory]
+    [InlineData(BehaviourPreset.Everyday, 107.59f, -54.42f, 116.52f)]
+    [InlineData(BehaviourPreset.Stunt, 98.12f, -80.79f, 144.13f)]
+    public void A_fixed_drive_ends_where_it_always_has(int preset, float x, float z, float heading)
+    {
+        using var rig = new DrivingRig();
+        rig.Settings.PresetIndex = preset;
+        var car = rig.AddCar();
+        (float Seconds, DriveInput Input)[] programme =
+        [
+            (0.5f, DriveInput.None),
+            (3f, new DriveInput(1f, 0f, 0f, false)),
+            (2f, new DriveInput(1f, 0f, 0.6f, false)),
+            (0.7f, new DriveInput(0.4f, 0f, -1f, false)),
+            (1f, new DriveInput(0f, 0f, 1f, true)),
+            (1.5f, new DriveInput(0f, 1f, -0.3f, false)),
+            (3f, new DriveInput(0f, 1f, 0.5f, false)),
+            (2f, new DriveInput(1f, 0f, 0.2f, false)),
+        ];
+        foreach (var (seconds, input) in programme)
+        {
+            car.DriverInput = input;
+            rig.Drive(seconds);
+        }
+        car.PlaceAt(car.Transform.Position + new Vector3(0, 6, 0), car.Transform.Rotation);
+        car.Body.LinearVelocity = car.Transform.Forward * 20f;
+        car.DriverInput = new DriveInput(0f, 1f, 0.7f, false);
+        rig.Drive(0.5f);
+        car.DriverInput = new DriveInput(1f, 0f, -0.2f, false);
+        rig.Drive(3f);
+
+        var at = car.Transform.Position;
+        var forward = car.Transform.Forward;
+        var actual = MathF.Atan2(forward.X, -forward.Z) * 180f / MathF.PI;
+        Assert.Equal(x, at.X, 0.05f);
+        Assert.Equal(z, at.Z, 0.05f);
+        Assert.Equal(heading, actual, 0.5f);
+        Assert.Equal(4, car.GroundedWheels);
+    }
 }
