@@ -55,8 +55,9 @@ public sealed class Gamplay : Component
     public Label? LvLfailCoins;
     public Handler? AdHandler;
 
-    // The ad step keeps only the latest continuation, so a pause asking for one meanwhile would drop the completion.
-    private bool _completionPending;
+    // Set by the first outcome: a second finish, or a failure while the completion waits (or the reverse), changes nothing.
+    private bool _levelOver;
+    private readonly PauseHold _hold = new();
 
     protected override void Start()
     {
@@ -143,18 +144,14 @@ public sealed class Gamplay : Component
     /// <summary>The level was finished: the completion steps run after the interstitial step of the ad service.</summary>
     public void Level_Completed()
     {
+        if (!ClaimOutcome()) return;
         // Without an ad service there is no callback to wait for, so the level completes at once.
-        if (AdHandler != null)
-        {
-            _completionPending = true;
-            AdHandler.ShowInt(AfterAds, false);
-        }
+        if (AdHandler != null) AdHandler.ShowInt(AfterAds, false);
         else AfterAds();
     }
 
     public void AfterAds()
     {
-        _completionPending = false;
         // The player may have left while the interstitial step ran: what the level earned stands, but
         // the slow motion and the dialog belong to a scene that is gone, and a time scale left at 0.5
         // would slow the next one.
@@ -174,6 +171,7 @@ public sealed class Gamplay : Component
     /// <summary>The car fell out with no respawn left: the failed dialog follows 0.2 s later, beside the interstitial.</summary>
     public void Level_Failed()
     {
+        if (!ClaimOutcome()) return;
         AdHandler?.ShowInt(AfterFail, false);
         SendOutcome("Fail");
         StartRoutine(Death_Delay(0.2f));
@@ -181,7 +179,28 @@ public sealed class Gamplay : Component
 
     public void AfterFail() => ShowBanner();
 
-    public void AfterPause() => ShowBanner();
+    /// <summary>The pause's ad step is over: the banner comes up under the panel and play stops still.</summary>
+    public void AfterPause()
+    {
+        // Resumed before the ad step ended: no banner over the road, and nothing to hold.
+        if (IsDestroyed || !IsPaused) return;
+        ShowBanner();
+        _hold.Freeze(Time);
+    }
+
+    /// <summary>The pause panel is up.</summary>
+    public bool IsPaused => pause is { ActiveSelf: true };
+
+    /// <summary>The level has its outcome (completed or failed); no second one follows.</summary>
+    public bool IsLevelOver => _levelOver;
+
+    /// <summary>Takes the level's one outcome; false when it already has one.</summary>
+    public bool ClaimOutcome()
+    {
+        if (_levelOver) return false;
+        _levelOver = true;
+        return true;
+    }
 
     // A banner for a level the player has already left would stay over the next scene.
     private void ShowBanner()
@@ -206,11 +225,19 @@ public sealed class Gamplay : Component
         Time.TimeScale = 1f;
     }
 
-    /// <summary>Shows the pause panel; the game itself runs on at its time scale.</summary>
+    /// <summary>
+    /// Shows the pause panel and holds play still under it: the player's car stops where it is at once,
+    /// and the game clock (physics, timers, the bomb) stands still once the pause's ad step has run, since
+    /// that step runs on the game clock itself. A level that is over has nothing to pause.
+    /// </summary>
     public void Pause()
     {
-        if (!_completionPending) AdHandler?.ShowInt(AfterPause, false);
+        if (IsPaused || _levelOver) return;
         pause?.SetActive(true);
+        _hold.HoldCar(TovariCar);
+        AdHandler?.ShowInt(AfterPause, false);
+        // No ad step under way (no ad service, or no overlay to run it): nothing to wait for.
+        if (AdHandler?.Loading is not { ActiveSelf: true }) _hold.Freeze(Time);
     }
 
     public void ResumeGame()
@@ -222,6 +249,7 @@ public sealed class Gamplay : Component
         }
         Time.TimeScale = 1f;
         pause?.SetActive(false);
+        _hold.Release();
     }
 
     public void stering_controller()
@@ -253,6 +281,8 @@ public sealed class Gamplay : Component
     public void menu()
     {
         AdHandler?.HideMediumBannerEvent();
+        // The time scale is left as it is, unless the pause stopped it: a menu at a standstill would never load.
+        if (_hold.IsFrozen) Time.TimeScale = 1f;
         LoadScene.Enter(Scenes, SceneNames.MainMenu);
     }
 

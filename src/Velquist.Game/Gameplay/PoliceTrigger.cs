@@ -25,6 +25,8 @@ public sealed class PoliceTrigger : Component
     public float gravity;
     public Prefab? CheckPointPick;
 
+    private bool _finished;
+
     protected override void Start()
     {
         myRigidBody = GetComponent<RigidBody>();
@@ -88,6 +90,9 @@ public sealed class PoliceTrigger : Component
 
     private void Finish()
     {
+        // The car rolls on through the volume while it slows: the first entry is the one that counts.
+        if (_finished) return;
+        _finished = true;
         // The car the player drives in this scene: the kit marks it when player input is attached.
         var car = CarController.FindPlayer(Scenes);
         if (car != null)

@@ -159,26 +159,29 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, "L_(FreeMode)_Completed", "L_(FreeMode)_Fail")]
-    [InlineData(2, 0, "L_(PoliceMode)_Completed", "L_(PoliceMode)_Fail")]
-    [InlineData(3, 0, "L_(BombMode)_Completed", "L_(BombMode)_Fail")]
-    [InlineData(4, 2, "L3_(StuntMode)_Completed", "L3_(StuntMode)_Fail")]
-    public void Outcomes_send_their_mode_events(int mode, int stuntLevel, string completed, string failed)
+    [InlineData(1, 0, nameof(Gamplay.Level_Completed), "L_(FreeMode)_Completed")]
+    [InlineData(2, 0, nameof(Gamplay.Level_Completed), "L_(PoliceMode)_Completed")]
+    [InlineData(3, 0, nameof(Gamplay.Level_Completed), "L_(BombMode)_Completed")]
+    [InlineData(4, 2, nameof(Gamplay.Level_Completed), "L3_(StuntMode)_Completed")]
+    [InlineData(1, 0, nameof(Gamplay.Level_Failed), "L_(FreeMode)_Fail")]
+    [InlineData(2, 0, nameof(Gamplay.Level_Failed), "L_(PoliceMode)_Fail")]
+    [InlineData(3, 0, nameof(Gamplay.Level_Failed), "L_(BombMode)_Fail")]
+    [InlineData(4, 2, nameof(Gamplay.Level_Failed), "L3_(StuntMode)_Fail")]
+    public void Outcomes_send_their_mode_events(int mode, int stuntLevel, string outcome, string text)
     {
         _rig.Start(mode, stuntLevel);
-        _rig.Level.Level_Failed();
-        _rig.Level.Level_Completed();
+        typeof(Gamplay).GetMethod(outcome)!.Invoke(_rig.Level, null);
         _rig.Game.Host.Advance(0.5f);
-        Assert.Equal([failed, completed], _rig.Events.Skip(1));
+        Assert.Equal([text], _rig.Events.Skip(1));
     }
 
     [Fact]
-    public void Each_completion_pays_exactly_100()
+    public void Each_run_of_the_completion_callback_pays_exactly_100()
     {
         _rig.Start(1);
         for (var i = 1; i <= 3; i++)
         {
-            _rig.Level.Level_Completed();
+            _rig.Level.AfterAds();
             _rig.Game.Host.Advance(0.5f);
             Assert.Equal(100 * i, _rig.Gold);
         }
@@ -212,7 +215,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_while_the_completion_waits_for_its_ad_step_still_completes_the_level()
+    public void A_pause_pressed_while_the_completion_waits_for_its_ad_step_is_ignored_and_the_level_completes()
     {
         _rig.Start(1);
         _rig.Level.Level_Completed();
@@ -221,8 +224,9 @@ public sealed class LevelControllerTests : IDisposable
         _rig.Game.Host.Advance(0.5f);
         Assert.Equal(100, _rig.Gold);
         Assert.True(_rig.Level.LevelCompleteDialogue!.ActiveSelf);
-        Assert.True(_rig.Level.pause!.ActiveSelf);
+        Assert.False(_rig.Level.pause!.ActiveSelf);
         Assert.Equal(1, _rig.Ads!.Count("ShowMediumBanner"));
+        Assert.Equal(1f, TimeScale);
     }
 
     [Theory]
@@ -255,14 +259,13 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void Pause_leaves_the_time_scale_and_resume_puts_it_back_to_one()
+    public void Pause_stops_the_game_clock_once_its_ad_step_is_over_and_resume_puts_it_back_to_one()
     {
         _rig.Start(1);
-        _rig.Runtime.Time.TimeScale = 0.5f;
         _rig.Level.Pause();
         Assert.True(_rig.Level.pause!.ActiveSelf);
         _rig.Game.Host.Advance(0.8f);
-        Assert.Equal(0.5f, TimeScale);
+        Assert.Equal(0f, TimeScale);
         Assert.Equal(1, _rig.Ads!.Count("ShowMediumBanner"));
         _rig.Level.ResumeGame();
         Assert.False(_rig.Level.pause.ActiveSelf);

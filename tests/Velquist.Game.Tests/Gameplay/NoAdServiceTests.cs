@@ -24,12 +24,13 @@ public sealed class NoAdServiceTests : IDisposable
     public void Without_an_ad_service_failure_and_pause_still_do_their_part()
     {
         _rig.Start(1);
+        _rig.Level.Pause();
+        Assert.True(_rig.Level.pause!.ActiveSelf);
+        Assert.Equal(0f, _rig.Runtime.Time.TimeScale);
+        _rig.Level.ResumeGame();
+        Assert.False(_rig.Level.pause.ActiveSelf);
         _rig.Level.Level_Failed();
         _rig.Game.Host.Advance(0.21f);
         Assert.True(_rig.Level.LevelFailDG!.ActiveSelf);
-        _rig.Level.Pause();
-        Assert.True(_rig.Level.pause!.ActiveSelf);
-        _rig.Level.ResumeGame();
-        Assert.False(_rig.Level.pause.ActiveSelf);
     }
 }
