@@ -6,6 +6,7 @@ using Velquist.Engine.Persistence;
 using Velquist.Engine.Scripting;
 using Velquist.Engine.Services;
 using Velquist.Game.Boot;
+using Velquist.Game.Frontend;
 
 namespace Velquist;
 
@@ -104,11 +105,17 @@ internal static class Launcher
             Console.Error.WriteLine($"--scene {options.Scene}: no scene of that name; the scenes are {string.Join(", ", runtime.Scenes.Names)}.");
             return false;
         }
-        if (notice != null) StartupNotice.Show(runtime, notice);
         foreach (var seed in options.Preferences) seed.StoreIn(runtime.Prefs);
+        // The first scene waits for the notice, so its screens never take the notice's keys or clicks.
+        if (notice != null) StartupNotice.Show(runtime, "About your progress", notice, () => EnterFirstScene(runtime, options));
+        else EnterFirstScene(runtime, options);
+        return true;
+    }
+
+    private static void EnterFirstScene(GameRuntime runtime, AppOptions options)
+    {
         if (options.Scene == null) runtime.Scenes.Load(GameBoot.FirstScene);
         else if (options.EnterDirectly) runtime.Scenes.Load(options.Scene);
         else runtime.Scenes.LoadInBackground(options.Scene);
-        return true;
     }
 }
