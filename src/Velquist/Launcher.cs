@@ -116,6 +116,6 @@ internal static class Launcher
     {
         if (options.Scene == null) runtime.Scenes.Load(GameBoot.FirstScene);
         else if (options.EnterDirectly) runtime.Scenes.Load(options.Scene);
-        else runtime.Scenes.LoadInBackground(options.Scene);
+        else runtime.Scenes.FindSingle<SceneFailureNotice>()?.Watch(runtime.Scenes.LoadInBackground(options.Scene));
     }
 }

@@ -43,6 +43,12 @@ public sealed class SceneManager
     /// <summary>Raised on the main thread after a scene has replaced the previous one.</summary>
     public event Action<Scene, SceneEntry>? Activated;
 
+    /// <summary>
+    /// Raised on the main thread when a direct load fails (an unknown scene, or a builder that threw),
+    /// with the scene asked for and why; the current scene stays. A background load reports the same on its operation.
+    /// </summary>
+    public event Action<string, string>? DirectLoadFailed;
+
     public void Register(string name, int buildIndex, SceneBuilder builder)
     {
         var definition = new Definition(name, buildIndex, builder);
@@ -55,9 +61,10 @@ public sealed class SceneManager
     public bool Contains(string name) => _byName.ContainsKey(name);
 
     /// <summary>Replaces the current scene at the end of this frame. False (with an error line) for an unknown scene.</summary>
-    public bool Load(string name) => RequestDirect(Find(name, out var error), error);
+    public bool Load(string name) => RequestDirect(Find(name, out var error), name, error);
 
-    public bool Load(int buildIndex) => RequestDirect(Find(buildIndex, out var error), error);
+    public bool Load(int buildIndex) =>
+        RequestDirect(Find(buildIndex, out var error), buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), error);
 
     /// <summary>Starts building a scene in the background. An unknown scene gives an operation that is done with an <see cref="SceneLoadOperation.Error"/>.</summary>
     public SceneLoadOperation LoadInBackground(string name) => RequestBackground(Find(name, out var error), name, error);
@@ -131,11 +138,12 @@ public sealed class SceneManager
         return d;
     }
 
-    private bool RequestDirect(Definition? definition, string? error)
+    private bool RequestDirect(Definition? definition, string requested, string? error)
     {
         if (definition == null)
         {
             _runtime.Log.Error(error!);
+            DirectLoadFailed?.Invoke(requested, error!);
             return false;
         }
         _pendingDirect = definition;
@@ -182,7 +190,8 @@ public sealed class SceneManager
             _pendingDirect = null;
             var scene = new Scene(direct.Name, direct.BuildIndex);
             var steps = direct.Builder(new SceneBuildContext(_runtime, scene));
-            if (RunBuilder(scene, steps, toEnd: true, out _, out _)) Replace(scene, SceneEntry.Direct);
+            if (RunBuilder(scene, steps, toEnd: true, out _, out var error)) Replace(scene, SceneEntry.Direct);
+            else DirectLoadFailed?.Invoke(direct.Name, error!);
         }
     }
 

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Ads;
 using Velquist.Game.Analytics;
+using Velquist.Game.Frontend;
 using Velquist.Game.Scenes;
 using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
@@ -42,6 +43,7 @@ public static class GameBoot
 
         // Kept for the whole run, so reloading the first scene never makes a second one.
         AdServiceObject.Create(runtime, adService ?? new NoAdsService());
+        SceneFailureNotice.Create(runtime);
         var analytics = runtime.Create("Analytics");
         analytics.AddComponent<Firebase_Initializer>();
         analytics.KeepAcrossLoads();

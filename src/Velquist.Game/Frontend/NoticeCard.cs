@@ -1,0 +1,44 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Scenes;
+
+namespace Velquist.Game.Frontend;
+
+/// <summary>
+/// A modal card over everything else: a title, a message and a row of buttons, on a layer that keeps
+/// the pointer from the screens under it; the first button has the keyboard focus. Kept across loads,
+/// so a scene change beneath it does not take it away.
+/// </summary>
+public static class NoticeCard
+{
+    public sealed record Choice(string Name, string Text, ButtonStyle Style, Action Clicked);
+
+    private static readonly Vector2 ButtonSize = new(240, 68);
+
+    /// <param name="backdrop">What covers the screen behind the card: opaque when nothing is beneath, dimmed over a live screen.</param>
+    public static SceneObject Show(GameRuntime runtime, string name, Color backdrop, string title, string message, IReadOnlyList<Choice> choices)
+    {
+        var root = ScreenKit.Canvas(runtime.Create(name), 1000);
+        root.KeepAcrossLoads();
+        var screen = ScreenKit.Fill(root, "Backdrop", backdrop, blocksPointer: true);
+        var card = ScreenKit.Panel(screen, "NoticeCard", Vector2.Zero, new Vector2(860, 400), ScreenKit.Card, 24f);
+        ScreenKit.Label(card, "NoticeTitle", title, new Vector2(0, -140), new Vector2(760, 60), 42f, bold: true);
+        var text = ScreenKit.Label(card, "NoticeText", message, new Vector2(0, -20), new Vector2(760, 150), 26f, color: ScreenKit.Muted);
+        text.Wrap = true;
+        var gap = 265f;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var choice = choices[i];
+            var x = (i - (choices.Count - 1) / 2f) * gap;
+            var button = ScreenKit.Button(card, choice.Name, choice.Text, choice.Style, new Vector2(x, 135), ButtonSize, () =>
+            {
+                root.Destroy();
+                choice.Clicked();
+            });
+            if (i == 0) button.Object.AddComponent<FocusOnShow>();
+        }
+        return root;
+    }
+}
