@@ -29,6 +29,12 @@ public sealed class AudioPlayer : IDisposable
     public void Play(AudioSystem audio)
     {
         if (!_ready) return;
+        // A paused game holds its loops where they are; they go on from there when it resumes.
+        if (audio.Paused)
+        {
+            foreach (var voice in _loops.Values) voice.Pause();
+            return;
+        }
         // By index, here and below: this runs every frame, and enumerators through the interfaces would be garbage.
         var requests = audio.Requests;
         for (var i = 0; i < requests.Count; i++) Voices(requests[i].Clip).Start(requests[i].Volume, requests[i].Pitch);
@@ -147,8 +153,22 @@ public sealed class AudioPlayer : IDisposable
 
         public int ClipId { get; }
 
+        private bool _paused;
+
+        public void Pause()
+        {
+            if (_paused) return;
+            _paused = true;
+            Raylib.PauseMusicStream(_music);
+        }
+
         public void Update(float volume, float pitch)
         {
+            if (_paused)
+            {
+                _paused = false;
+                Raylib.ResumeMusicStream(_music);
+            }
             Raylib.SetMusicVolume(_music, volume);
             Raylib.SetMusicPitch(_music, pitch);
             Raylib.UpdateMusicStream(_music);

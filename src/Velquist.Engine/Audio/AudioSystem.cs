@@ -24,6 +24,12 @@ public sealed class AudioSystem(Log log) : IDisposable
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Set while the game is paused beneath an overlay: loops hold where they are (the backend pauses
+    /// them) and one-shot sounds asked for meanwhile are dropped.
+    /// </summary>
+    public bool Paused { get; internal set; }
+
     /// <summary>Folder that relative clip paths are read from.</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
 
@@ -37,7 +43,7 @@ public sealed class AudioSystem(Log log) : IDisposable
     public void Play(AudioClip clip, float volume = 1f, float pitch = 1f)
     {
         var v = Math.Clamp(volume, 0f, 1f) * _masterVolume;
-        if (v <= 0f) return;
+        if (v <= 0f || Paused) return;
         _pending.Add(new SoundRequest(clip, v, ClampPitch(pitch)));
     }
 

@@ -10,8 +10,16 @@ public sealed class ComponentLoop
     private readonly HookList _fixed = new(ComponentHooks.FixedUpdate);
     private readonly List<Component> _pendingStart = [];
     private readonly Log _log;
+    private readonly GamePause _pause;
 
-    internal ComponentLoop(Log log) => _log = log;
+    internal ComponentLoop(Log log, GamePause pause)
+    {
+        _log = log;
+        _pause = pause;
+    }
+
+    /// <summary>While the game is paused only <see cref="IRunsWhilePaused"/> components update, run timed calls and routines.</summary>
+    internal bool Skips(Component c) => _pause.IsPaused && c is not IRunsWhilePaused;
 
     /// <summary>When set, an exception in a hook is rethrown instead of logged (tests want to see it).</summary>
     public bool RethrowErrors { get; set; }
@@ -60,7 +68,7 @@ public sealed class ComponentLoop
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c == null || !c.Started) continue;
+            if (c == null || !c.Started || Skips(c)) continue;
             try
             {
                 switch (hook)

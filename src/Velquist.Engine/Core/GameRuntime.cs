@@ -38,7 +38,7 @@ public sealed class GameRuntime : IDisposable
         Random = new Random(options.Seed);
         Platform = options.Platform;
         Web = options.Web;
-        Components = new ComponentLoop(Log);
+        Components = new ComponentLoop(Log, Pause);
         TimedCalls = new TimedCalls(Time, Components);
         Routines = new RoutineRunner(Time, Components);
         Scenes = new SceneManager(this);
@@ -52,6 +52,9 @@ public sealed class GameRuntime : IDisposable
 
     public RuntimeOptions Options { get; }
     public GameTime Time { get; } = new();
+
+    /// <summary>Holds the game still beneath an overlay; see <see cref="GamePause"/>.</summary>
+    public GamePause Pause { get; } = new();
     public ComponentLoop Components { get; }
     public TimedCalls TimedCalls { get; }
     public RoutineRunner Routines { get; }
@@ -92,7 +95,8 @@ public sealed class GameRuntime : IDisposable
     public void RunFrame(float realDelta)
     {
         State.MakeCurrent();
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(realDelta, Pause.IsPaused);
+        Audio.Paused = Time.IsPaused;
         Input.BeginFrame();
         Ui.ProcessInput();
 

@@ -49,6 +49,7 @@ public sealed class RoutineRunner
             var r = _routines[i];
             if (!r.IsRunning) continue;
             if (!r.Owner.IsActiveAndEnabled) { r.Stop(); continue; }
+            if (_loop.Skips(r.Owner)) continue;
             // A routine that reached its wait this frame (started in Start or Update) resumes next frame.
             if (r.AdvancedOnFrame != _time.FrameCount && IsReady(r)) Advance(r);
         }

@@ -49,11 +49,15 @@ public sealed class GameTime
     /// </summary>
     internal const double DueTolerance = 1e-5;
 
-    internal void BeginFrame(float realDelta)
+    /// <summary>True while the game is paused beneath an overlay: scaled time stands still whatever the time scale.</summary>
+    public bool IsPaused { get; private set; }
+
+    internal void BeginFrame(float realDelta, bool paused)
     {
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDuration);
+        IsPaused = paused;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * _timeScale;
+        DeltaTime = paused ? 0f : realDelta * _timeScale;
         Time += DeltaTime;
         RealTime += realDelta;
     }

@@ -76,7 +76,7 @@ public sealed class TimedCalls
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.Due > _time.Time + GameTime.DueTolerance) continue;
+            if (e.Due > _time.Time + GameTime.DueTolerance || _loop.Skips(e.Owner)) continue;
             if (best < 0 || e.Due < _entries[best].Due || (e.Due == _entries[best].Due && e.Sequence < _entries[best].Sequence))
                 best = i;
         }
