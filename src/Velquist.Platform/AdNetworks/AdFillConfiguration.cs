@@ -1,0 +1,40 @@
+namespace Velquist.Platform.AdNetworks;
+
+/// <summary>
+/// How the two ad networks of a run behave: whether the game runs its test ads, how the mobile-ads
+/// initialization answers, how the fallback network starts, and how each ad unit fills.
+/// </summary>
+public sealed record AdFillConfiguration
+{
+    /// <summary>Every floor fills quickly, in test mode: what a build ships with.</summary>
+    public static readonly AdFillConfiguration Default = new();
+
+    /// <summary>The game asks for its test ad units and starts the fallback network in test mode.</summary>
+    public bool TestMode { get; init; } = true;
+
+    /// <summary>Real seconds until the mobile-ads initialization answers.</summary>
+    public double InitializationSeconds { get; init; } = 0.2;
+
+    /// <summary>The adapter status map of the mobile-ads initialization, in its order.</summary>
+    public IReadOnlyList<AdapterSetting> Adapters { get; init; } = [new("Velquist.MobileAds.Adapter", true, "Ready")];
+
+    /// <summary>Real seconds until the fallback network answers its initialization.</summary>
+    public double FallbackInitializationSeconds { get; init; } = 0.2;
+
+    /// <summary>The fallback network's initialization fails.</summary>
+    public bool FallbackInitializationFails { get; init; }
+
+    /// <summary>How a unit that <see cref="Units"/> does not name answers.</summary>
+    public AdUnitFill DefaultFill { get; init; } = new();
+
+    /// <summary>Units and placements by id, each with its own answer.</summary>
+    public IReadOnlyDictionary<string, AdUnitFill> Units { get; init; } = new Dictionary<string, AdUnitFill>(StringComparer.Ordinal);
+
+    /// <summary>Seconds a rewarded video runs before its reward is earned.</summary>
+    public double RewardedSeconds { get; init; } = 8;
+
+    /// <summary>Seconds an interstitial stays before it can be closed.</summary>
+    public double InterstitialCloseSeconds { get; init; } = 3;
+
+    public AdUnitFill For(string unitId) => Units.TryGetValue(unitId, out var fill) ? fill : DefaultFill;
+}

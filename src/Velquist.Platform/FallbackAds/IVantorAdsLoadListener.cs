@@ -1,0 +1,8 @@
+namespace Velquist.Platform.FallbackAds;
+
+/// <summary>Told on the main thread how a placement's load went.</summary>
+public interface IVantorAdsLoadListener
+{
+    void OnVantorAdsAdLoaded(string adUnitId);
+    void OnVantorAdsFailedToLoad(string adUnitId, VantorAdsLoadError error, string message);
+}

@@ -1,0 +1,53 @@
+using Velquist.Engine.Diagnostics;
+using Velquist.Platform.AdNetworks;
+
+namespace Velquist.Platform.Tests.AdNetworks;
+
+public sealed class AdFillFileTests
+{
+    private static (AdFillConfiguration Config, List<string> Warnings) Parse(string json)
+    {
+        var log = new Log();
+        var warnings = new List<string>();
+        log.Written += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+        return (AdFillFile.Parse(json, "ads.json", log), warnings);
+    }
+
+    [Fact]
+    public void A_file_sets_the_test_mode_adapters_defaults_and_each_unit()
+    {
+        var (config, warnings) = Parse("""
+            {
+              "testMode": false,
+              "adapters": [ { "name": "A", "ready": false }, { "name": "B.MobileAds", "description": "fine" } ],
+              "default": { "fill": false, "seconds": 1.5 },
+              "units": {
+                "u1": { "fill": true, "faults": ["neverAnswer", "answerTwice", "paidEvent"] },
+                "vantor-rewarded": { "rewarded": true, "seconds": 0 },
+              },
+            }
+            """);
+        Assert.Empty(warnings);
+        Assert.False(config.TestMode);
+        Assert.Equal([new AdapterSetting("A", false, "Not ready"), new AdapterSetting("B.MobileAds", true, "fine")], config.Adapters);
+        Assert.Equal(new AdUnitFill(false, 1.5), config.For("anything"));
+        Assert.Equal(new AdUnitFill(true, 1.5, AdFault.NeverAnswer | AdFault.AnswerTwice | AdFault.PaidEvent), config.For("u1"));
+        Assert.Equal(new AdUnitFill(false, 0, Rewarded: true), config.For("vantor-rewarded"));
+    }
+
+    [Theory]
+    [InlineData("not json", "is not valid JSON")]
+    [InlineData("[1]", "must hold one object")]
+    [InlineData("""{ "testMode": "yes" }""", "testMode must be true or false")]
+    [InlineData("""{ "default": { "seconds": -1 } }""", "must be a number of seconds")]
+    [InlineData("""{ "units": { "u": { "faults": ["explode"] } } }""", "unknown fault \"explode\"")]
+    [InlineData("""{ "colour": 1 }""", "unknown setting \"colour\"")]
+    [InlineData("""{ "adapters": [ { "ready": true } ] }""", "an adapter needs a \"name\"")]
+    public void A_broken_file_or_value_is_reported_and_the_shipped_behaviour_kept(string json, string fault)
+    {
+        var (config, warnings) = Parse(json);
+        Assert.Contains(warnings, w => w.Contains("ads.json") && w.Contains(fault));
+        Assert.True(config.For("any").Fill);
+        Assert.True(config.TestMode);
+    }
+}
