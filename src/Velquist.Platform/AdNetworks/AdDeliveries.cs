@@ -17,7 +17,8 @@ internal sealed class AdDeliveries
     private readonly List<Delivery> _due = [];
     private readonly GameRuntime _runtime;
     private readonly bool _onWorker;
-    private readonly ManualResetEventSlim _raised = new();
+    private readonly object _raising = new();
+    private bool _raised;
     private int _scenesEntered;
     private long _sequence;
 
@@ -67,9 +68,13 @@ internal sealed class AdDeliveries
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         if (_onWorker)
         {
-            _raised.Reset();
-            ThreadPool.UnsafeQueueUserWorkItem(static self => self.RaiseOnWorker(), this, preferLocal: false);
-            _raised.Wait();
+            lock (_raising) _raised = false;
+            // The flowing form: work on the worker finds the run that asked for it.
+            ThreadPool.QueueUserWorkItem(static self => self.RaiseOnWorker(), this, preferLocal: false);
+            lock (_raising)
+            {
+                while (!_raised) Monitor.Wait(_raising);
+            }
         }
         else RaiseDue();
         _due.Clear();
@@ -78,7 +83,14 @@ internal sealed class AdDeliveries
     private void RaiseOnWorker()
     {
         try { RaiseDue(); }
-        finally { _raised.Set(); }
+        finally
+        {
+            lock (_raising)
+            {
+                _raised = true;
+                Monitor.PulseAll(_raising);
+            }
+        }
     }
 
     private void RaiseDue()

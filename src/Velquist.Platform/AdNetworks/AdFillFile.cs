@@ -137,7 +137,7 @@ public static class AdFillFile
             return fill;
         }
 
-        public IReadOnlyDictionary<string, AdUnitFill> Units(JsonElement value, AdUnitFill defaults)
+        public Dictionary<string, AdUnitFill> Units(JsonElement value, AdUnitFill defaults)
         {
             var units = new Dictionary<string, AdUnitFill>(StringComparer.Ordinal);
             if (value.ValueKind != JsonValueKind.Object) return Bad("units", "must be an object of unit ids", value, units);

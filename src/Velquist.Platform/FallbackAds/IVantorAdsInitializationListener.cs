@@ -4,5 +4,5 @@ namespace Velquist.Platform.FallbackAds;
 public interface IVantorAdsInitializationListener
 {
     void OnInitializationComplete();
-    void OnInitializationFailed(VantorAdsInitializationError error, string message);
+    void OnInitializationFailed(VantorAdsInitializationError initializationError, string message);
 }

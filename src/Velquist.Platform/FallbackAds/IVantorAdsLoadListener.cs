@@ -4,5 +4,5 @@ namespace Velquist.Platform.FallbackAds;
 public interface IVantorAdsLoadListener
 {
     void OnVantorAdsAdLoaded(string adUnitId);
-    void OnVantorAdsFailedToLoad(string adUnitId, VantorAdsLoadError error, string message);
+    void OnVantorAdsFailedToLoad(string adUnitId, VantorAdsLoadError loadError, string message);
 }

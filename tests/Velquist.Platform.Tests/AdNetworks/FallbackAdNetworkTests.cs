@@ -34,10 +34,10 @@ public sealed class FallbackAdNetworkTests : IDisposable, IVantorAdsInitializati
     }
 
     void IVantorAdsInitializationListener.OnInitializationComplete() => Heard("started");
-    void IVantorAdsInitializationListener.OnInitializationFailed(VantorAdsInitializationError error, string message) => Heard($"start failed {error}");
+    void IVantorAdsInitializationListener.OnInitializationFailed(VantorAdsInitializationError initializationError, string message) => Heard($"start failed {initializationError}");
     void IVantorAdsLoadListener.OnVantorAdsAdLoaded(string adUnitId) => Heard($"loaded {adUnitId}");
-    void IVantorAdsLoadListener.OnVantorAdsFailedToLoad(string adUnitId, VantorAdsLoadError error, string message) => Heard($"load failed {adUnitId} {error}");
-    void IVantorAdsShowListener.OnVantorAdsShowFailure(string adUnitId, VantorAdsShowError error, string message) => Heard($"show failed {adUnitId} {error}");
+    void IVantorAdsLoadListener.OnVantorAdsFailedToLoad(string adUnitId, VantorAdsLoadError loadError, string message) => Heard($"load failed {adUnitId} {loadError}");
+    void IVantorAdsShowListener.OnVantorAdsShowFailure(string adUnitId, VantorAdsShowError showError, string message) => Heard($"show failed {adUnitId} {showError}");
     void IVantorAdsShowListener.OnVantorAdsShowStart(string adUnitId) => Heard($"start {adUnitId}");
     void IVantorAdsShowListener.OnVantorAdsShowClick(string adUnitId) => Heard($"click {adUnitId}");
     void IVantorAdsShowListener.OnVantorAdsShowComplete(string adUnitId, VantorAdsShowCompletionState showCompletionState) => Heard($"complete {adUnitId} {showCompletionState}");
