@@ -48,6 +48,14 @@ internal sealed class AdDeliveries
         }
     }
 
+    /// <summary>Raises <paramref name="raise"/> as the unit's faults say: twice, or only after a scene change when it comes late.</summary>
+    public void Answer(AdUnitFill fill, double seconds, bool late, Action raise)
+    {
+        var wait = late && fill.Has(AdFault.AnswerAfterSceneChange);
+        After(seconds, wait, raise);
+        if (fill.Has(AdFault.AnswerTwice)) After(seconds, wait, raise);
+    }
+
     /// <summary>Called by the pump on the main thread every frame.</summary>
     public void RaiseDueNow()
     {

@@ -112,12 +112,7 @@ public sealed class FallbackAdNetwork
         });
     }
 
-    private void Answer(AdUnitFill fill, double seconds, bool late, Action raise)
-    {
-        var wait = late && fill.Has(AdFault.AnswerAfterSceneChange);
-        _deliveries.After(seconds, wait, raise);
-        if (fill.Has(AdFault.AnswerTwice)) _deliveries.After(seconds, wait, raise);
-    }
+    private void Answer(AdUnitFill fill, double seconds, bool late, Action raise) => _deliveries.Answer(fill, seconds, late, raise);
 
     /// <summary>Takes a copy of the record, so later changes to the caller's record change nothing here.</summary>
     public void SetMetadata(AdMetadata metadata)

@@ -57,13 +57,7 @@ public sealed class MobileAdsSdk
 
     internal AdUnitFill FillOf(string unitId) => Configuration.For(unitId);
 
-    /// <summary>Raises <paramref name="raise"/> as the unit's faults say: twice, or only after a scene change when it comes late.</summary>
-    internal void Answer(AdUnitFill fill, double seconds, bool late, Action raise)
-    {
-        var wait = late && fill.Has(AdFault.AnswerAfterSceneChange);
-        Deliveries.After(seconds, wait, raise);
-        if (fill.Has(AdFault.AnswerTwice)) Deliveries.After(seconds, wait, raise);
-    }
+    internal void Answer(AdUnitFill fill, double seconds, bool late, Action raise) => Deliveries.Answer(fill, seconds, late, raise);
 
     /// <summary>The load answer of a unit: none at all for a unit that never answers, late ones after a scene change.</summary>
     internal void AnswerLoad(AdUnitFill fill, Action raise)
