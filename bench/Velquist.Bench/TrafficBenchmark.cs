@@ -50,7 +50,7 @@ public sealed class TrafficBenchmark : IBenchmark
         ground.Transform.Position = new Vector3(0, -1, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(1000, 2, 1000) });
 
-        var player = CarFactory.CreatePhysical(runtime, CarCatalog.LoadDefault()["verano"], new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        var player = CarFactory.CreatePhysical(runtime, CarCatalog.Load(runtime.Options.ContentDirectory)["verano"], new Vector3(0, 0.1f, 0), Quaternion.Identity);
         player.IsPlayer = true;
         player.DriverInput = new DriveInput(0.7f, 0f, 0.6f, false);
 

@@ -1,26 +1,34 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Velquist.Engine.Content;
 
 /// <summary>
-/// Reads the game's JSON content files. A file that cannot be read, is not JSON or does not have the
-/// expected shape throws a <see cref="ContentFileException"/> naming the file and the fault, with the
-/// line where the JSON goes wrong; each loader then checks the values itself.
+/// Reads the game's JSON content files, every one the same strict way: a member the file's record does
+/// not have, a null where the record needs a value, or a value of the wrong kind is a fault. A file
+/// that cannot be read, is not JSON or does not have the expected shape throws a
+/// <see cref="ContentFileException"/> naming the file and the fault, with the line where the JSON goes
+/// wrong; each loader then checks the values itself.
 /// </summary>
 public static class ContentFile
 {
-    // Content is written by hand: comments and a trailing comma are no fault.
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    /// <summary>Content files are a few kilobytes; anything this large is not one, and is refused before it is read.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The one way content is read: members in camelCase, exactly as written (a misspelt key is named,
+    /// not ignored), enums as their names, comments and a trailing comma allowed since content is
+    /// written by hand.
+    /// </summary>
+    public static JsonSerializerOptions Options { get; } = MakeOptions();
 
     /// <summary>The text of the file at <paramref name="path"/>, named in a fault as <paramref name="source"/> (the path unless given).</summary>
     public static string ReadText(string path, string? source = null)
     {
         try
         {
+            var size = new FileInfo(path).Length;
+            if (size > MaxBytes) throw new ContentFileException(source ?? path, $"is {size} bytes, more than the {MaxBytes} a content file may hold");
             return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -29,17 +37,21 @@ public static class ContentFile
         }
     }
 
+    /// <summary>Reads the file at <paramref name="path"/> as a <typeparamref name="T"/>, named in a fault as <paramref name="source"/>.</summary>
+    public static T Load<T>(string path, string source, string what) where T : class =>
+        Parse<T>(ReadText(path, source), source, what);
+
     /// <summary>
     /// The <typeparamref name="T"/> that <paramref name="json"/> describes; <paramref name="what"/> names
     /// it in a fault ("is not a valid car list", "holds no course").
     /// </summary>
-    public static T Parse<T>(string json, string source, JsonSerializerOptions options, string what)
+    public static T Parse<T>(string json, string source, string what)
         where T : class
     {
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, options);
+            value = JsonSerializer.Deserialize<T>(json, Options);
         }
         catch (JsonException e)
         {
@@ -48,18 +60,28 @@ public static class ContentFile
         return value ?? throw new ContentFileException(source, $"holds no {what}");
     }
 
-    /// <summary>The JSON document in <paramref name="json"/>, for a loader that walks the elements itself; the caller disposes it.</summary>
-    public static JsonDocument ParseDocument(string json, string source)
+    private static JsonSerializerOptions MakeOptions()
     {
-        try
+        var options = new JsonSerializerOptions
         {
-            return JsonDocument.Parse(json, DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentFileException(source, $"is not valid JSON ({Describe(e)})", e);
-        }
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            PropertyNameCaseInsensitive = false,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            // A null where the file must give a value is its fault to name, not a crash later on.
+            RespectNullableAnnotations = true,
+            RespectRequiredConstructorParameters = true,
+            Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        };
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
     }
 
-    private static string Describe(JsonException e) => e.LineNumber is { } line ? $"line {line + 1}: {e.Message}" : e.Message;
+    private static string Describe(JsonException e)
+    {
+        // The reader's own fault (broken syntax) comes wrapped in the serializer's, with the place added.
+        var text = e.InnerException is JsonException syntax ? $"the text is not valid JSON: {syntax.Message}" : e.Message;
+        return e.LineNumber is { } line ? $"line {line + 1}: {text}" : text;
+    }
 }

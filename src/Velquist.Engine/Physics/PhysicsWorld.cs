@@ -6,6 +6,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Scenes;
 using NativeBody = Jitter2.Dynamics.RigidBody;
 
@@ -25,6 +26,7 @@ public sealed class PhysicsWorld
 
     private readonly World _world = new();
     private readonly bool _deterministic;
+    private readonly Log _log;
     private readonly ShapeOwners _owners = new();
     private readonly TriggerTracker _triggers = new();
     private readonly CollisionTracker _collisions;
@@ -45,10 +47,12 @@ public sealed class PhysicsWorld
     private QueryFilter _query;
     private bool _massChanged;
     private long _nextSequence;
+    private bool _faultLogged;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
         _deterministic = runtime.Options.DeterministicPhysics;
+        _log = runtime.Log;
         _collisions = new CollisionTracker(_owners, _stepEvents);
         _dispatcher = new PhysicsEventDispatcher(runtime.Components);
         _world.NarrowPhaseFilter = new TriggerFilter(_world.NarrowPhaseFilter, _owners, _triggers);
@@ -116,11 +120,27 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        Sync();
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
-        _world.Step(dt, multiThread: !_deterministic && _bodies.Count >= ParallelStepBodies);
-        _triggers.EndStep(_stepEvents);
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        try
+        {
+            Sync();
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+            _world.Step(dt, multiThread: !_deterministic && _bodies.Count >= ParallelStepBodies);
+            _triggers.EndStep(_stepEvents);
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // One bad step must not end the game: the world goes on from where it stands.
+            Fault($"A physics step of {_bodies.Count} bodies failed", e);
+        }
+    }
+
+    /// <summary>Logs the first fault of the physics with what it was doing; the rest would only repeat it every step.</summary>
+    private void Fault(string what, Exception e)
+    {
+        if (_faultLogged) return;
+        _faultLogged = true;
+        _log.Error($"{what}: {e.GetType().Name}: {e.Message} (the game goes on; later physics faults are not logged)");
     }
 
     internal void DispatchEvents()

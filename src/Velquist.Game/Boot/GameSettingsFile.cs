@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
 using Velquist.Platform.AnalyticsSdk;
@@ -12,6 +11,9 @@ namespace Velquist.Game.Boot;
 public static class GameSettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Longer than any web address a build would give; a longer one is a pasted mistake.</summary>
+    public const int MaxLinkLength = 2000;
 
     public static GameSettings Load(string path, Log log)
     {
@@ -29,30 +31,19 @@ public static class GameSettingsFile
 
     public static GameSettings Parse(string text, string path, Log log)
     {
-        JsonDocument document;
+        SettingsFile file;
         try
         {
-            document = ContentFile.ParseDocument(text, path);
+            file = ContentFile.Parse<SettingsFile>(text, path, "settings file, which is one object of settings");
         }
         catch (ContentFileException e)
         {
             return Defaults(path, e.Fault, log);
         }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return Defaults(path, "must hold one object of settings", log);
-            var settings = GameSettings.Defaults;
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                settings = property.Name switch
-                {
-                    "privacyPolicyLink" => ReadLink(property.Value, settings, path, log),
-                    "analyticsDependencyStatus" => ReadStatus(property.Value, settings, path, log),
-                    _ => Unknown(property.Name, settings, path, log),
-                };
-            }
-            return settings;
-        }
+        var settings = GameSettings.Defaults;
+        if (file.PrivacyPolicyLink is { } link) settings = ReadLink(link, settings, path, log);
+        if (file.AnalyticsDependencyStatus is { } status) settings = ReadStatus(status, settings, path, log);
+        return settings;
     }
 
     private static GameSettings Defaults(string path, string fault, Log log)
@@ -61,27 +52,28 @@ public static class GameSettingsFile
         return GameSettings.Defaults;
     }
 
-    private static GameSettings ReadLink(JsonElement value, GameSettings settings, string path, Log log)
+    private static GameSettings ReadLink(string text, GameSettings settings, string path, Log log)
     {
-        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+        if (text.Length <= MaxLinkLength && Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
             return settings with { PrivacyPolicyLink = uri.AbsoluteUri };
-        log.Warning($"{path}: \"privacyPolicyLink\" must be an http or https address, not {value.GetRawText()}; using {settings.PrivacyPolicyLink}.");
+        log.Warning($"{path}: \"privacyPolicyLink\" must be an http or https address of at most {MaxLinkLength} characters, not \"{Shorten(text)}\"; using {settings.PrivacyPolicyLink}.");
         return settings;
     }
 
-    private static GameSettings ReadStatus(JsonElement value, GameSettings settings, string path, Log log)
+    private static GameSettings ReadStatus(string text, GameSettings settings, string path, Log log)
     {
-        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
         if (Enum.TryParse<DependencyStatus>(text, ignoreCase: true, out var status) && Enum.IsDefined(status) && !int.TryParse(text, out _))
             return settings with { AnalyticsDependencyStatus = status };
-        log.Warning($"{path}: \"analyticsDependencyStatus\" must be one of {string.Join(", ", Enum.GetNames<DependencyStatus>())}, not {value.GetRawText()}; using {settings.AnalyticsDependencyStatus}.");
+        log.Warning($"{path}: \"analyticsDependencyStatus\" must be one of {string.Join(", ", Enum.GetNames<DependencyStatus>())}, not \"{Shorten(text)}\"; using {settings.AnalyticsDependencyStatus}.");
         return settings;
     }
 
-    private static GameSettings Unknown(string name, GameSettings settings, string path, Log log)
+    private static string Shorten(string text) => text.Length <= 80 ? text : string.Concat(text.AsSpan(0, 80), "...");
+
+    /// <summary>The file as written; a setting it leaves out keeps its default.</summary>
+    private sealed record SettingsFile
     {
-        log.Warning($"{path}: unknown setting \"{name}\" is ignored.");
-        return settings;
+        public string? PrivacyPolicyLink { get; init; }
+        public string? AnalyticsDependencyStatus { get; init; }
     }
 }

@@ -1,27 +1,27 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Velquist.Engine.Content;
 using Velquist.Engine.Rendering;
 
 namespace Velquist.Platform.CarKit;
 
 /// <summary>
-/// The car models, read from a JSON content file (Cars/cars.json beside the program): a list of cars
+/// The car models, read from a JSON content file (Cars/cars.json in the content folder): a list of cars
 /// with their sizes, colours ("#RRGGBB"), mass, engine and grip. A file that cannot be used throws a
 /// <see cref="ContentFileException"/> naming the file and the fault.
 /// </summary>
 public sealed class CarCatalog
 {
-    public const string DefaultFile = "Cars/cars.json";
+    /// <summary>Where the catalogue lies in the content folder.</summary>
+    public const string FileName = "Cars/cars.json";
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    public const int MaxCars = 100;
+
+    // Each range holds every shipped car with room to spare: a bus or a go-kart still fits, a typo does not.
+    private static readonly ContentRange Size = new(0, 25);
+    private static readonly ContentRange Mass = new(0, 60_000);
+    private static readonly ContentRange Force = new(0, 1_000_000);
+    private static readonly ContentRange Speed = new(0, 500);
+    private static readonly ContentRange Grip = new(0, 10);
+    private static readonly ContentRange SteerAngle = new(0, 80);
 
     private CarCatalog(IReadOnlyList<CarDefinition> cars) => Cars = cars;
 
@@ -36,15 +36,18 @@ public sealed class CarCatalog
     public CarDefinition this[string id] =>
         Cars.FirstOrDefault(c => c.Id == id) ?? throw new KeyNotFoundException($"No car '{id}' in the catalogue; it has {string.Join(", ", Cars.Select(c => c.Id))}.");
 
-    /// <summary>The catalogue shipped with the program.</summary>
-    public static CarCatalog LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, DefaultFile));
-
-    public static CarCatalog Load(string path) => Parse(ContentFile.ReadText(path), path);
+    /// <summary>The catalogue of the content folder <paramref name="contentDirectory"/>.</summary>
+    public static CarCatalog Load(string contentDirectory)
+    {
+        var path = Path.Combine(contentDirectory, FileName);
+        return Parse(ContentFile.ReadText(path), path);
+    }
 
     public static CarCatalog Parse(string json, string source)
     {
-        var file = ContentFile.Parse<CarFile>(json, source, s_options, "car list");
+        var file = ContentFile.Parse<CarFile>(json, source, "car list");
         if (file.Cars is not { Count: > 0 } entries) throw new ContentFileException(source, "has no cars");
+        if (entries.Count > MaxCars) throw new ContentFileException(source, $"has {entries.Count} cars, more than {MaxCars}");
 
         var cars = new List<CarDefinition>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
@@ -60,15 +63,17 @@ public sealed class CarCatalog
         return new CarCatalog(cars);
     }
 
-    private static CarDefinition ToDefinition(CarEntry e, int index, string source)
+    private static CarDefinition ToDefinition(CarEntry? e, int index, string source)
     {
+        if (e is null) throw new ContentFileException(source, $"car {index + 1} is not an object");
         var where = string.IsNullOrWhiteSpace(e.Id) ? $"car {index + 1}" : $"car '{e.Id}'";
         if (string.IsNullOrWhiteSpace(e.Id)) throw new ContentFileException(source, $"{where} has no id");
 
-        float Positive(float? value, float fallback, string name)
+        float Positive(float? value, float fallback, string name, ContentRange range)
         {
             var v = value ?? fallback;
-            if (!float.IsFinite(v) || v <= 0) throw new ContentFileException(source, $"{where}: {name} must be a number above 0, not {v.ToString(CultureInfo.InvariantCulture)}");
+            if (!float.IsFinite(v) || v <= 0) throw new ContentFileException(source, $"{where}: {name} must be a number above 0, not {ContentRange.Show(v)}");
+            if (range.Check(name, v) is { } fault) throw new ContentFileException(source, $"{where}: {fault}");
             return v;
         }
 
@@ -89,19 +94,19 @@ public sealed class CarCatalog
         var car = defaults with
         {
             Shape = e.Shape ?? defaults.Shape,
-            Length = Positive(e.Length, defaults.Length, "length"),
-            Width = Positive(e.Width, defaults.Width, "width"),
-            Height = Positive(e.Height, defaults.Height, "height"),
-            WheelRadius = Positive(e.WheelRadius, defaults.WheelRadius, "wheelRadius"),
-            WheelBase = Positive(e.WheelBase, defaults.WheelBase, "wheelBase"),
-            Track = Positive(e.Track, defaults.Track, "track"),
-            Mass = Positive(e.Mass, defaults.Mass, "mass"),
-            EngineForce = Positive(e.EngineForce, defaults.EngineForce, "engineForce"),
-            MaxSpeed = Positive(e.MaxSpeed, defaults.MaxSpeed, "maxSpeed"),
-            ReverseSpeed = Positive(e.ReverseSpeed, defaults.ReverseSpeed, "reverseSpeed"),
-            BrakeForce = Positive(e.BrakeForce, defaults.BrakeForce, "brakeForce"),
-            Grip = Positive(e.Grip, defaults.Grip, "grip"),
-            SteerAngle = Positive(e.SteerAngle, defaults.SteerAngle, "steerAngle"),
+            Length = Positive(e.Length, defaults.Length, "length", Size),
+            Width = Positive(e.Width, defaults.Width, "width", Size),
+            Height = Positive(e.Height, defaults.Height, "height", Size),
+            WheelRadius = Positive(e.WheelRadius, defaults.WheelRadius, "wheelRadius", Size),
+            WheelBase = Positive(e.WheelBase, defaults.WheelBase, "wheelBase", Size),
+            Track = Positive(e.Track, defaults.Track, "track", Size),
+            Mass = Positive(e.Mass, defaults.Mass, "mass", Mass),
+            EngineForce = Positive(e.EngineForce, defaults.EngineForce, "engineForce", Force),
+            MaxSpeed = Positive(e.MaxSpeed, defaults.MaxSpeed, "maxSpeed", Speed),
+            ReverseSpeed = Positive(e.ReverseSpeed, defaults.ReverseSpeed, "reverseSpeed", Speed),
+            BrakeForce = Positive(e.BrakeForce, defaults.BrakeForce, "brakeForce", Force),
+            Grip = Positive(e.Grip, defaults.Grip, "grip", Grip),
+            SteerAngle = Positive(e.SteerAngle, defaults.SteerAngle, "steerAngle", SteerAngle),
             Drive = e.Drive ?? defaults.Drive,
             Body = Colour(e.Body, defaults.Body, "body"),
             Trim = Colour(e.Trim, defaults.Trim, "trim"),
@@ -116,7 +121,7 @@ public sealed class CarCatalog
 
     private sealed class CarFile
     {
-        public List<CarEntry>? Cars { get; set; }
+        public List<CarEntry?>? Cars { get; set; }
     }
 
     private sealed class CarEntry

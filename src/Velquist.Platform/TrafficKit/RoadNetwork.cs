@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Velquist.Engine.Content;
 
 namespace Velquist.Platform.TrafficKit;
@@ -17,6 +16,15 @@ public sealed class RoadNetwork
     public const float JoinTolerance = 1.5f;
 
     public const float DefaultSpeed = 50f;
+
+    // Far beyond the shipped networks (a few hundred lanes of a few points), and still quick to follow.
+    public const int MaxLanes = 10_000;
+    public const int MaxPoints = 200_000;
+    public const int MaxNext = 16;
+
+    private static readonly ContentRange Speed = new(0, 300);
+    private static readonly ContentRange Ground = new(-10_000, 10_000);
+    private static readonly ContentRange Height = new(-1000, 1000);
 
     private readonly Dictionary<string, Lane> _byId;
 
@@ -54,84 +62,77 @@ public sealed class RoadNetwork
 
     public static RoadNetwork Parse(string json, string source)
     {
-        var document = ContentFile.ParseDocument(json, source);
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("lanes", out var lanesElement) || lanesElement.ValueKind != JsonValueKind.Array)
-                throw new ContentFileException(source, "has no \"lanes\" list");
-            if (lanesElement.GetArrayLength() == 0) throw new ContentFileException(source, "has no lanes");
+        var file = ContentFile.Parse<NetworkFile>(json, source, "road network");
+        if (file.Lanes is not { } entries) throw new ContentFileException(source, "has no \"lanes\" list");
+        if (entries.Count == 0) throw new ContentFileException(source, "has no lanes");
+        if (entries.Count > MaxLanes) throw new ContentFileException(source, $"has {entries.Count} lanes, more than {MaxLanes}");
+        var points = entries.Sum(e => e?.Points?.Count ?? 0);
+        if (points > MaxPoints) throw new ContentFileException(source, $"has {points} lane points, more than {MaxPoints}");
 
-            var lanes = new List<Lane>();
-            var links = new List<(Lane From, string To)>();
-            var byId = new Dictionary<string, Lane>(StringComparer.Ordinal);
-            var index = 0;
-            foreach (var element in lanesElement.EnumerateArray())
-            {
-                index++;
-                var lane = ReadLane(element, index, source, links);
-                if (!byId.TryAdd(lane.Id, lane)) throw new ContentFileException(source, $"lane '{lane.Id}' is listed twice");
-                lanes.Add(lane);
-            }
-            foreach (var (from, to) in links)
-            {
-                if (!byId.TryGetValue(to, out var next)) throw new ContentFileException(source, $"lane '{from.Id}' leads to lane '{to}', which is not in the file");
-                var gap = Vector3.Distance(from.End, next.Start);
-                if (gap > JoinTolerance)
-                    throw new ContentFileException(source, $"lane '{from.Id}' ends {gap.ToString("0.0", CultureInfo.InvariantCulture)} m from the start of lane '{to}' it leads to");
-                from.Connect(next);
-            }
-            return new RoadNetwork(lanes);
+        var lanes = new List<Lane>();
+        var links = new List<(Lane From, string To)>();
+        var byId = new Dictionary<string, Lane>(StringComparer.Ordinal);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var lane = ToLane(entries[i], i + 1, source, links);
+            if (!byId.TryAdd(lane.Id, lane)) throw new ContentFileException(source, $"lane '{lane.Id}' is listed twice");
+            lanes.Add(lane);
         }
+        foreach (var (from, to) in links)
+        {
+            if (!byId.TryGetValue(to, out var next)) throw new ContentFileException(source, $"lane '{from.Id}' leads to lane '{to}', which is not in the file");
+            var gap = Vector3.Distance(from.End, next.Start);
+            if (gap > JoinTolerance)
+                throw new ContentFileException(source, $"lane '{from.Id}' ends {gap.ToString("0.0", CultureInfo.InvariantCulture)} m from the start of lane '{to}' it leads to");
+            from.Connect(next);
+        }
+        return new RoadNetwork(lanes);
     }
 
-    private static Lane ReadLane(JsonElement element, int index, string source, List<(Lane, string)> links)
+    private static Lane ToLane(LaneEntry? entry, int index, string source, List<(Lane, string)> links)
     {
-        if (element.ValueKind != JsonValueKind.Object) throw new ContentFileException(source, $"lane {index} is not an object");
-        if (!element.TryGetProperty("id", out var idElement) || idElement.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(idElement.GetString()))
-            throw new ContentFileException(source, $"lane {index} has no id");
-        var id = idElement.GetString()!;
+        if (entry is null) throw new ContentFileException(source, $"lane {index} is not an object");
+        if (string.IsNullOrWhiteSpace(entry.Id)) throw new ContentFileException(source, $"lane {index} has no id");
+        var id = entry.Id;
+        ContentFileException Fault(string fault) => new(source, $"lane '{id}': {fault}");
 
-        var speed = DefaultSpeed;
-        if (element.TryGetProperty("speed", out var speedElement))
-        {
-            if (speedElement.ValueKind != JsonValueKind.Number || !speedElement.TryGetSingle(out speed) || !float.IsFinite(speed) || speed <= 0)
-                throw new ContentFileException(source, $"lane '{id}': speed must be a number of km/h above 0");
-        }
+        if (!(entry.Speed > 0)) throw Fault("speed must be a number of km/h above 0");
+        if (Speed.Check("speed", entry.Speed) is { } speedFault) throw Fault(speedFault);
+        if (entry.Points is not { } given) throw new ContentFileException(source, $"lane '{id}' has no points");
 
-        if (!element.TryGetProperty("points", out var pointsElement) || pointsElement.ValueKind != JsonValueKind.Array)
-            throw new ContentFileException(source, $"lane '{id}' has no points");
-        var points = new List<Vector3>();
-        foreach (var p in pointsElement.EnumerateArray())
+        var points = new List<Vector3>(given.Count);
+        for (var n = 0; n < given.Count; n++)
         {
-            var n = points.Count + 1;
-            if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 3)
-                throw new ContentFileException(source, $"lane '{id}': point {n} is not three numbers [x, y, z]");
-            var xyz = new float[3];
-            var k = 0;
-            foreach (var c in p.EnumerateArray())
-            {
-                if (c.ValueKind != JsonValueKind.Number || !c.TryGetSingle(out var v) || !float.IsFinite(v))
-                    throw new ContentFileException(source, $"lane '{id}': point {n} is not three numbers [x, y, z]");
-                xyz[k++] = v;
-            }
+            if (given[n] is not { Length: 3 } xyz) throw Fault($"point {n + 1} is not three numbers [x, y, z]");
+            var rangeFault = Ground.Check($"points[{n}][0]", xyz[0]) ?? Height.Check($"points[{n}][1]", xyz[1]) ?? Ground.Check($"points[{n}][2]", xyz[2]);
+            if (rangeFault != null) throw Fault(rangeFault);
             var point = new Vector3(xyz[0], xyz[1], xyz[2]);
-            if (points.Count > 0 && Vector3.DistanceSquared(points[^1], point) < 1e-6f)
-                throw new ContentFileException(source, $"lane '{id}': point {n} repeats the point before it");
+            if (points.Count > 0 && Vector3.DistanceSquared(points[^1], point) < 1e-6f) throw Fault($"point {n + 1} repeats the point before it");
             points.Add(point);
         }
         if (points.Count < 2) throw new ContentFileException(source, $"lane '{id}' needs at least two points, it has {points.Count}");
 
-        var lane = new Lane(id, points, speed);
-        if (element.TryGetProperty("next", out var nextElement))
+        if (entry.Next.Count > MaxNext) throw Fault($"leads to {entry.Next.Count} lanes, more than {MaxNext}");
+        var lane = new Lane(id, points, entry.Speed);
+        foreach (var to in entry.Next)
         {
-            if (nextElement.ValueKind != JsonValueKind.Array) throw new ContentFileException(source, $"lane '{id}': next must be a list of lane ids");
-            foreach (var to in nextElement.EnumerateArray())
-            {
-                if (to.ValueKind != JsonValueKind.String) throw new ContentFileException(source, $"lane '{id}': next must be a list of lane ids");
-                links.Add((lane, to.GetString()!));
-            }
+            if (to is null) throw Fault("next must be a list of lane ids");
+            links.Add((lane, to));
         }
         return lane;
+    }
+
+    /// <summary>The file as written: <c>{ "lanes": [ ... ] }</c>.</summary>
+    private sealed record NetworkFile
+    {
+        public IReadOnlyList<LaneEntry?>? Lanes { get; init; }
+    }
+
+    private sealed record LaneEntry
+    {
+        public string? Id { get; init; }
+        public float Speed { get; init; } = DefaultSpeed;
+        public IReadOnlyList<float[]?>? Points { get; init; }
+        public IReadOnlyList<string?> Next { get; init; } = [];
     }
 }

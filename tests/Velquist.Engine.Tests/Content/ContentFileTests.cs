@@ -11,17 +11,10 @@ public sealed class ContentFileTests
         public int Size { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     [Fact]
     public void A_hand_written_file_with_comments_and_a_trailing_comma_is_read()
     {
-        var box = ContentFile.Parse<Box>("{ // the big one\n \"name\": \"b\", \"size\": 3, }", "box.json", Options, "box");
+        var box = ContentFile.Parse<Box>("{ // the big one\n \"name\": \"b\", \"size\": 3, }", "box.json", "box");
 
         Assert.Equal("b", box.Name);
         Assert.Equal(3, box.Size);
@@ -47,9 +40,11 @@ public sealed class ContentFileTests
     [InlineData("{ \"name\": \"b\",\n\n  \"size\": \"three\" }", 3)]
     [InlineData("{ \"name\": \"b\",\n  \"size\": 3\n", 3)]
     [InlineData("", 1)]
+    [InlineData("   ", 1)]
+    [InlineData("{ \"name\": \"b\" } { \"size\": 2 }", 1)]
     public void Broken_json_names_the_file_and_the_line(string json, int line)
     {
-        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Box>(json, "box.json", Options, "box"));
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Box>(json, "box.json", "box"));
 
         Assert.Equal("box.json", e.File);
         Assert.StartsWith($"is not a valid box (line {line}: ", e.Fault);
@@ -59,20 +54,49 @@ public sealed class ContentFileTests
     [Fact]
     public void A_null_document_holds_nothing()
     {
-        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Box>(" null ", "box.json", Options, "box"));
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Box>(" null ", "box.json", "box"));
 
         Assert.Equal("box.json: holds no box", e.Message);
     }
 
     [Theory]
-    [InlineData("{ \"lanes\": [\n  1,\n  2", 3)]
-    [InlineData("   ", 1)]
-    [InlineData("{ \"a\": 1 } { \"b\": 2 }", 1)]
-    public void A_document_that_is_not_json_names_the_line(string json, int line)
+    [InlineData("{ \"name\": \"b\", \"sise\": 3 }", "sise")]
+    [InlineData("{ \"name\": null, \"size\": 3 }", "$.name")]
+    [InlineData("{ \"name\": \"b\", \"size\": \"3\" }", "$.size")]
+    public void Every_file_is_read_strictly_so_a_slip_is_named_not_ignored(string json, string named)
     {
-        var e = Assert.Throws<ContentFileException>(() => ContentFile.ParseDocument(json, "roads.json"));
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Box>(json, "box.json", "box"));
 
-        Assert.Equal("roads.json", e.File);
-        Assert.StartsWith($"is not valid JSON (line {line}: ", e.Fault);
+        Assert.StartsWith("is not a valid box (line 1: ", e.Fault);
+        Assert.Contains(named, e.Fault);
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": \"b\",\n  \"size\": oops }", true)]
+    [InlineData("{ \"name\": \"b\", \"size\": \"three\" }", false)]
+    public void Broken_syntax_is_told_apart_from_a_wrong_value(string json, bool syntax)
+    {
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Box>(json, "box.json", "box"));
+
+        Assert.Equal(syntax, e.Fault.Contains("is not valid JSON", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_content_is_refused_before_it_is_read()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"huge-content-{Guid.NewGuid():N}.json");
+        try
+        {
+            using (var file = File.Create(path)) file.SetLength(ContentFile.MaxBytes + 1);
+
+            var e = Assert.Throws<ContentFileException>(() => ContentFile.ReadText(path, "'huge.json'"));
+
+            Assert.StartsWith("'huge.json': is ", e.Message);
+            Assert.Contains("more than", e.Fault);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Velquist.Engine.Content;
 using Velquist.Platform.CarKit;
+using Velquist.Platform.Tests.Support;
 
 namespace Velquist.Platform.Tests.CarKit;
 
@@ -8,7 +9,7 @@ public class CarCatalogTests
     [Fact]
     public void The_shipped_catalogue_has_six_distinct_garage_cars_and_a_police_car()
     {
-        var catalog = CarCatalog.LoadDefault();
+        var catalog = ShippedContent.Cars;
 
         Assert.True(catalog.Civilian.Count >= 6);
         Assert.True(catalog.Civilian.Select(c => c.Shape).Distinct().Count() >= 6);

@@ -102,7 +102,7 @@ public class CarControllerTests
     {
         using var rig = new DrivingRig();
         rig.Settings.PresetIndex = BehaviourPreset.Everyday;
-        var car = rig.AddCar(CarCatalog.LoadDefault()[id]);
+        var car = rig.AddCar(ShippedContent.Cars[id]);
         rig.Launch(car, 80f);
         var heading = car.Transform.Forward;
 
@@ -231,7 +231,7 @@ public class CarControllerTests
     {
         using var rig = new DrivingRig();
         var target = rig.AddCar(position: new Vector3(60, 0.1f, -60));
-        var police = rig.AddCar(CarCatalog.LoadDefault().Police, new Vector3(0, 0.1f, 0), heading: 180f);
+        var police = rig.AddCar(ShippedContent.Cars.Police, new Vector3(0, 0.1f, 0), heading: 180f);
         police.IsPlayer = false;
         var driver = police.Object.AddComponent(new PursuitDriver { Target = target });
 
@@ -244,7 +244,7 @@ public class CarControllerTests
     {
         using var rig = new DrivingRig();
         var target = rig.AddCar(position: new Vector3(0, 0.1f, -40));
-        var police = rig.AddCar(CarCatalog.LoadDefault().Police);
+        var police = rig.AddCar(ShippedContent.Cars.Police);
         police.IsPlayer = false;
         var driver = police.Object.AddComponent(new PursuitDriver { Target = target });
         var wall = rig.Runtime.Create("Wall");

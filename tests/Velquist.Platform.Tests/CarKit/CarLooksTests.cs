@@ -11,7 +11,7 @@ public class CarLooksTests
     public void Cars_sharing_a_paint_are_recoloured_together_through_their_first_material()
     {
         using var rig = new DrivingRig();
-        var catalog = CarCatalog.LoadDefault();
+        var catalog = ShippedContent.Cars;
         var paint = CarLooks.Paint("Garage", Color.Yellow);
         var a = CarFactory.Create(rig.Runtime, catalog["pip"], Vector3.Zero, Quaternion.Identity, paint);
         var b = CarFactory.Create(rig.Runtime, catalog["haul"], new Vector3(10, 0, 0), Quaternion.Identity, paint);
@@ -27,7 +27,7 @@ public class CarLooksTests
     public void Every_model_builds_a_body_of_paint_trim_glass_and_lights_with_four_wheels()
     {
         using var rig = new DrivingRig();
-        foreach (var model in CarCatalog.LoadDefault().Cars)
+        foreach (var model in ShippedContent.Cars.Cars)
         {
             var car = CarFactory.Create(rig.Runtime, model, Vector3.Zero, Quaternion.Identity);
             var body = car.Object.GetComponent<MeshRenderer>()!;
@@ -64,7 +64,7 @@ public class CarLooksTests
     public void The_police_light_bar_flashes_blue_and_red_in_turn_and_goes_dark_when_the_engine_dies()
     {
         using var rig = new DrivingRig();
-        var police = CarFactory.Create(rig.Runtime, CarCatalog.LoadDefault().Police, new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        var police = CarFactory.Create(rig.Runtime, ShippedContent.Cars.Police, new Vector3(0, 0.1f, 0), Quaternion.Identity);
         var bar = police.Object.GetComponentInChildren<PoliceLightBar>()!;
         var seen = new HashSet<(bool, bool)>();
         for (var i = 0; i < 50; i++)

@@ -21,7 +21,7 @@ public sealed class DrivingRig : IDisposable
     public GameRuntime Runtime => Host.Runtime;
     public CarKitSettings Settings => CarKitSettings.Of(Runtime);
 
-    public static CarDefinition Sedan => CarCatalog.LoadDefault()["verano"];
+    public static CarDefinition Sedan => ShippedContent.Cars["verano"];
 
     public CarController AddCar(CarDefinition? definition = null, Vector3? position = null, float heading = 0f)
     {

@@ -44,7 +44,9 @@ public class RoadNetworkTests
 
     [Theory]
     [InlineData("{ \"lanes\": [ ", "is not valid JSON")]
-    [InlineData("{ \"roads\": [] }", "has no \"lanes\" list")]
+    [InlineData("{ }", "has no \"lanes\" list")]
+    [InlineData("{ \"lanes\": [], \"roads\": [] }", "'roads' could not be mapped")]
+    [InlineData("{ \"lanes\": [ { \"id\": \"a\", \"points\": [[0,0,0],[0,0,1]], \"nxt\": [\"b\"] } ] }", "'nxt' could not be mapped")]
     [InlineData("{ \"lanes\": [] }", "has no lanes")]
     [InlineData("{ \"lanes\": [ { \"points\": [[0,0,0],[0,0,1]] } ] }", "lane 1 has no id")]
     [InlineData("{ \"lanes\": [ { \"id\": \"a\", \"points\": [[0,0,0]] } ] }", "lane 'a' needs at least two points, it has 1")]

@@ -15,13 +15,14 @@ namespace Velquist.Game.Scenes.Development;
 
 /// <summary>
 /// A loop road with junctions, traffic and ramps, for tuning cars by hand. The roads are read from
-/// Content/TestTrack/roads.json, the same lanes the traffic drives. Drive with the arrows or WASD, Space
+/// TestTrack/roads.json in the content folder, the same lanes the traffic drives. Drive with the arrows or WASD, Space
 /// for the handbrake, C to look back; F2 switches to views from above the car, over the whole track and of the car park, F3 between the car models,
 /// F4 between the behaviour presets, F5 steps through the on-screen control schemes and F6 holds the gas and F7 sets the police car on the player.
 /// </summary>
 public static class TestTrackScene
 {
-    public const string RoadFile = "Content/TestTrack/roads.json";
+    /// <summary>Where the track's lanes lie in the content folder.</summary>
+    public const string RoadFile = "TestTrack/roads.json";
 
     private static readonly Color GrassLight = Color.FromHex("#7DBF4E");
     private static readonly Color GrassDark = Color.FromHex("#6CAF43");
@@ -42,7 +43,7 @@ public static class TestTrackScene
         sun.Transform.LocalEulerAngles = new Vector3(-50f, -60f, 0f);
         sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.93f, 0.8f), Intensity = 0.85f });
 
-        var path = Path.Combine(AppContext.BaseDirectory, RoadFile);
+        var path = Path.Combine(runtime.Options.ContentDirectory, RoadFile);
         RoadNetwork? network = null;
         try
         {
@@ -61,7 +62,7 @@ public static class TestTrackScene
         BuildTown(context);
         yield return 0.6f;
 
-        var catalog = CarCatalog.LoadDefault();
+        var catalog = CarCatalog.Load(runtime.Options.ContentDirectory);
         var start = network?.TryGet("east_out", out var lane) == true ? lane : null;
         var position = start?.PointAt(30f) ?? new Vector3(40, 0, -98);
         var heading = start?.DirectionAt(30f) ?? Vector3.UnitX;

@@ -58,7 +58,7 @@ public static class MainFlowScene
         var courses = CourseLoader.LoadLevels(Path.Combine(content, "Courses"), StuntLevelCount);
         var world = WorldLoader.Load(Path.Combine(content, "World", WorldLoader.FileName));
         var lanes = RoadNetwork.Load(Path.Combine(content, "World", WorldLoader.LanesFileName));
-        var catalog = CarCatalog.LoadDefault();
+        var catalog = CarCatalog.Load(content);
         yield return 0.1f;
 
         runtime.Rendering.Settings = new RenderSettings();

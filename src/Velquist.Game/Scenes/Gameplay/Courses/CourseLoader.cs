@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Velquist.Engine.Content;
 using Velquist.Game.Gameplay;
-using static Velquist.Game.Scenes.Gameplay.CheckedContent;
+using static Velquist.Engine.Content.ContentRange;
 
 namespace Velquist.Game.Scenes.Gameplay.Courses;
 
@@ -19,17 +17,23 @@ public static class CourseLoader
     /// <summary>Metres the finish platform needs for a braking car to stop on it.</summary>
     public const float FinishStoppingLength = 20f;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = false,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A null where the file must give a value is its fault to name, not a crash later on.
-        RespectNullableAnnotations = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
+    /// <summary>More pieces than any course needs; the longest shipped course has about two dozen.</summary>
+    public const int MaxSegments = 200;
+
+    /// <summary>Metres of road a course may hold in all, measured along its centre line (shipped courses run about a kilometre).</summary>
+    public const float MaxRoadLength = 20_000f;
+
+    // Each range holds every shipped course with room to spare; together they keep a course within
+    // what the mesh and the physics can take.
+    private static readonly ContentRange Ground = new(-5000, 5000);
+    private static readonly ContentRange StartHeight = new(-500, 2000);
+    private static readonly ContentRange Heading = new(-360, 360);
+    private static readonly ContentRange Length = new(0, 1000);
+    private static readonly ContentRange Angle = new(-720, 720);
+    private static readonly ContentRange Radius = new(0, 1000);
+    private static readonly ContentRange Rise = new(-200, 200);
+    private static readonly ContentRange Drop = new(-100, 100);
+    private static readonly ContentRange Bank = new(-60, 60);
 
     /// <summary>The file that holds stunt level <paramref name="index"/> (from 0): level01.json for the first.</summary>
     public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level{index + 1:00}.json");
@@ -42,10 +46,9 @@ public static class CourseLoader
         return courses;
     }
 
-    public static CourseData Load(string path) => CheckedContent.Load<CourseData>(path, Options, "course", FindFault);
+    public static CourseData Load(string path) => CheckedContent.Load<CourseData>(path, "course", FindFault);
 
-    public static CourseData Parse(string json, string fileName) => CheckedContent.Parse<CourseData>(json, fileName, Options, "course", FindFault);
-
+    public static CourseData Parse(string json, string fileName) => CheckedContent.Parse<CourseData>(json, fileName, "course", FindFault);
 
     private static string? FindFault(CourseData course)
     {
@@ -54,7 +57,11 @@ public static class CourseLoader
         if (course.Start.Position is not { Length: 3 } p || !p.All(float.IsFinite))
             return "start position must be three numbers";
         if (!float.IsFinite(course.Start.Heading)) return "start heading must be a number";
+        var startFault = Ground.Check("start.position[0]", p[0]) ?? StartHeight.Check("start.position[1]", p[1])
+            ?? Ground.Check("start.position[2]", p[2]) ?? Heading.Check("start.heading", course.Start.Heading);
+        if (startFault != null) return startFault;
         if (course.Segments.Count == 0) return "the course has no segments";
+        if (course.Segments.Count > MaxSegments) return $"the course has {course.Segments.Count} segments, more than {MaxSegments}";
         if (course.Segments[^1] is { Type: not SegmentKind.Finish }) return "the last segment must be the finish";
 
         for (var i = 0; i < course.Segments.Count; i++)
@@ -64,13 +71,24 @@ public static class CourseLoader
             var fault = FindFault(course, s, i);
             if (fault != null) return $"segment {i + 1} ({s.Type.ToString().ToLowerInvariant()}): {fault}";
         }
+        var road = course.Segments.Sum(RoadLength);
+        if (road > MaxRoadLength) return $"the road is {Show(road)} m long, more than {Show(MaxRoadLength)}";
         return null;
     }
+
+    /// <summary>Metres of road along the centre line of a piece: its length, or the arc of a turn.</summary>
+    private static float RoadLength(CourseSegment s) =>
+        s.Type is SegmentKind.Curve or SegmentKind.Bank || (s.Type == SegmentKind.Tube && s.Angle != 0)
+            ? MathF.Abs(s.Angle) * MathF.PI / 180f * s.Radius
+            : s.Length;
 
     private static string? FindFault(CourseData course, CourseSegment s, int index)
     {
         float[] values = [s.Length, s.Angle, s.Radius, s.Rise, s.Drop, s.Bank, s.Width, s.Speed, s.Downforce];
         if (!values.All(float.IsFinite)) return "every value must be a number";
+        var rangeFault = Length.Check("length", s.Length) ?? Angle.Check("angle", s.Angle) ?? Radius.Check("radius", s.Radius)
+            ?? Rise.Check("rise", s.Rise) ?? Drop.Check("drop", s.Drop) ?? Bank.Check("bank", s.Bank);
+        if (rangeFault != null) return rangeFault;
         if (s.Width != 0 && !InRange(s.Width, 3, 40)) return $"width {Show(s.Width)} is outside 3 to 40";
         if (s.Downforce is < 0 or > 100) return $"downforce {Show(s.Downforce)} is outside 0 to 100";
         if (s.SavePoint && s.Type != SegmentKind.Straight) return "a save point can only stand on a straight";
@@ -110,5 +128,4 @@ public static class CourseLoader
     }
 
     private static bool InRange(float v, float min, float max) => v >= min && v <= max;
-
 }

@@ -1,8 +1,6 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Velquist.Engine.Content;
 using Velquist.Engine.Rendering;
-using static Velquist.Game.Scenes.Gameplay.CheckedContent;
+using static Velquist.Engine.Content.ContentRange;
 
 namespace Velquist.Game.Scenes.Gameplay.World;
 
@@ -15,20 +13,25 @@ public static class WorldLoader
     /// <summary>Police cars need somewhere to come from in every part of the city.</summary>
     public const int MinimumPoliceSpawns = 4;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A null where the file must give a value is its fault to name, not a crash later on.
-        RespectNullableAnnotations = true,
-    };
+    // How much a world may hold: the shipped one has a tenth or less of each, and a city of these
+    // counts still builds and draws.
+    public const int MaxPolice = 100;
+    public const int MaxRoads = 1000;
+    public const int MaxBuildings = 5000;
+    public const int MaxTrees = 20_000;
+    public const int MaxRamps = 500;
 
-    public static WorldData Load(string path) => CheckedContent.Load<WorldData>(path, Options, "world", FindFault);
+    // The ground is flat at height 0: a place far above or below it is a slip of the keyboard.
+    private static readonly ContentRange Height = new(-50, 500);
+    private static readonly ContentRange Heading = new(-360, 360);
+    private static readonly ContentRange Extent = new(0, 500);
+    private static readonly ContentRange RampLength = new(0, 200);
+    private static readonly ContentRange RampWidth = new(0, 100);
+    private static readonly ContentRange RampHeight = new(0, 50);
 
-    public static WorldData Parse(string json, string fileName) => CheckedContent.Parse<WorldData>(json, fileName, Options, "world", FindFault);
+    public static WorldData Load(string path) => CheckedContent.Load<WorldData>(path, "world", FindFault);
 
+    public static WorldData Parse(string json, string fileName) => CheckedContent.Parse<WorldData>(json, fileName, "world", FindFault);
 
     private static string? FindFault(WorldData w)
     {
@@ -39,11 +42,20 @@ public static class WorldLoader
             p is not null && p.Length == length && p.All(float.IsFinite) && Math.Abs(p[0]) <= half && Math.Abs(p[length - 1]) <= half;
 
         if (!OnGround(w.Start.Position, 3)) return "start position must be three numbers on the ground";
+        if ((Height.Check("start.position[1]", w.Start.Position[1]) ?? Heading.Check("start.heading", w.Start.Heading)) is { } startFault) return startFault;
         if (!OnGround(w.Finish.Position, 3)) return "finish position must be three numbers on the ground";
+        if (Height.Check("finish.position[1]", w.Finish.Position[1]) is { } finishFault) return finishFault;
         if (w.Finish.Size is not { Length: 3 } fs || fs.Any(v => !(v > 0))) return "finish size must be three numbers above 0";
+        if (Extent.CheckAll("finish.size", fs) is { } sizeFault) return sizeFault;
+        var countFault = TooMany("police spawn points", w.Police.Length, MaxPolice) ?? TooMany("roads", w.Roads.Length, MaxRoads)
+            ?? TooMany("buildings", w.Buildings.Length, MaxBuildings) ?? TooMany("trees", w.Trees.Length, MaxTrees) ?? TooMany("ramps", w.Ramps.Length, MaxRamps);
+        if (countFault != null) return countFault;
         if (w.Police.Length < MinimumPoliceSpawns) return $"there are {w.Police.Length} police spawn points; at least {MinimumPoliceSpawns} are needed";
         for (var i = 0; i < w.Police.Length; i++)
+        {
             if (!OnGround(w.Police[i], 3)) return $"police spawn point {i + 1} must be three numbers on the ground";
+            if (Height.Check($"police[{i}][1]", w.Police[i][1]) is { } policeFault) return policeFault;
+        }
         if (w.Roads.Length == 0) return "there are no roads";
         for (var i = 0; i < w.Roads.Length; i++)
         {
@@ -58,6 +70,7 @@ public static class WorldLoader
             if (b is null) return $"building {i + 1} must be an object";
             if (!OnGround(b.At, 2)) return $"building {i + 1} must stand on a ground point [x, z]";
             if (b.Size is not { Length: 3 } s || s.Any(v => !(v > 0))) return $"building {i + 1}: size must be three numbers above 0";
+            if (Extent.CheckAll($"buildings[{i}].size", s) is { } buildingFault) return $"building {i + 1}: {buildingFault}";
             try { Color.FromHex(b.Colour); }
             catch (FormatException e) { return $"building {i + 1}: {e.Message}"; }
         }
@@ -69,8 +82,12 @@ public static class WorldLoader
             if (r is null) return $"ramp {i + 1} must be an object";
             if (!OnGround(r.At, 2)) return $"ramp {i + 1} must stand on a ground point [x, z]";
             if (!(r.Length > 0 && r.Width > 0 && r.Height > 0) || !float.IsFinite(r.Heading)) return $"ramp {i + 1}: length, width and height must be above 0";
+            var rampFault = RampLength.Check("length", r.Length) ?? RampWidth.Check("width", r.Width) ?? RampHeight.Check("height", r.Height)
+                ?? Heading.Check("heading", r.Heading);
+            if (rampFault != null) return $"ramp {i + 1}: {rampFault}";
         }
         return null;
     }
 
+    private static string? TooMany(string what, int count, int max) => count > max ? $"there are {count} {what}, more than {max}" : null;
 }

@@ -1,0 +1,218 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Velquist.Engine.Content;
+using Velquist.Engine.Diagnostics;
+using Velquist.Game.Boot;
+using Velquist.Game.Scenes.Development;
+using Velquist.Game.Scenes.Gameplay;
+using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Scenes.Gameplay.World;
+using Velquist.Platform.CarKit;
+using Velquist.Platform.TrafficKit;
+
+namespace Velquist.Game.Tests.Content;
+
+/// <summary>Every file of the shipped content folder goes through the loader the game reads it with.</summary>
+public sealed partial class ContentFolderTests
+{
+    private static string Folder => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>The loaders by file, as the content folder names them; a file with no loader here is one nothing reads.</summary>
+    private static readonly Dictionary<string, Action<string>> Loaders = BuildLoaders();
+
+    private static Dictionary<string, Action<string>> BuildLoaders()
+    {
+        var loaders = new Dictionary<string, Action<string>>(StringComparer.Ordinal)
+        {
+            [$"World/{WorldLoader.FileName}"] = path => WorldLoader.Load(path),
+            [$"World/{WorldLoader.LanesFileName}"] = path => RoadNetwork.Load(path),
+            [TestTrackScene.RoadFile] = path => RoadNetwork.Load(path),
+            [CarCatalog.FileName] = path => CarCatalog.Parse(ContentFile.ReadText(path), path),
+            [GameSettingsFile.FileName] = LoadSettings,
+        };
+        for (var i = 0; i < MainFlowScene.StuntLevelCount; i++)
+            loaders[$"Courses/{CourseLoader.FileName(i)}"] = path => CourseLoader.Load(path);
+        return loaders;
+    }
+
+    // The settings loader never stops the game: it warns and keeps the default, so a warning is the fault.
+    private static void LoadSettings(string path)
+    {
+        var log = new Log();
+        string? warning = null;
+        log.Written += (level, text) => warning ??= level == LogLevel.Warning ? text : null;
+        GameSettingsFile.Load(path, log);
+        if (warning != null) throw new ContentFileException(path, warning);
+    }
+
+    private static string Relative(string path) => Path.GetRelativePath(Folder, path).Replace('\\', '/');
+
+    private static IEnumerable<string> Files => Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories);
+
+    [Fact]
+    public void Every_content_file_has_a_loader_and_loads_with_it()
+    {
+        var files = Files.Select(Relative).Order(StringComparer.Ordinal).ToList();
+
+        var unread = files.Where(f => !Loaders.ContainsKey(f)).ToList();
+        var missing = Loaders.Keys.Where(f => !files.Contains(f)).ToList();
+        Assert.True(unread.Count == 0, $"no loader reads {string.Join(", ", unread)}");
+        Assert.True(missing.Count == 0, $"the content folder lacks {string.Join(", ", missing)}");
+        foreach (var file in files) Loaders[file](Path.Combine(Folder, file));
+    }
+
+    /// <summary>
+    /// Each number of each shipped file set far out of range in turn: the file is refused, named,
+    /// before anything is built from it. Long lists are probed at their first and last entries.
+    /// </summary>
+    [Theory]
+    [InlineData(1e30)]
+    [InlineData(-1e30)]
+    [InlineData(3.4e38)]
+    public void A_huge_number_anywhere_in_a_file_is_refused_with_the_file_named(double hostile)
+    {
+        var accepted = new List<string>();
+        foreach (var file in Loaders.Keys.Where(f => f != GameSettingsFile.FileName))
+        {
+            var original = Shipped(file);
+            foreach (var path in NumberPaths(original))
+            {
+                var changed = original.DeepClone();
+                Replace(changed, path, JsonValue.Create(hostile));
+                var e = Record.Exception(() => LoadText(file, changed.ToJsonString()));
+                if (e is not ContentFileException fault || !fault.Message.Contains(Path.GetFileName(file), StringComparison.Ordinal))
+                    accepted.Add($"{file} {string.Join("/", path)}: {e?.Message ?? "accepted"}");
+            }
+        }
+        Assert.True(accepted.Count == 0, string.Join("\n", accepted));
+    }
+
+    [Theory]
+    [InlineData("Courses/level01.json", "segments/0/length", 1e9, "segment 1 (straight): length 1e+9 is outside 0 to 1000")]
+    [InlineData("Courses/level01.json", "start/position/1", 1e30, "start.position[1] 1e+30 is outside -500 to 2000")]
+    [InlineData("Courses/level01.json", "start/heading", 1e30, "start.heading 1e+30 is outside -360 to 360")]
+    [InlineData("Courses/level20.json", "segments/1/radius", 1e30, "radius 1e+30 is outside 0 to 1000")]
+    [InlineData("World/world.json", "start/heading", 1e30, "start.heading 1e+30 is outside -360 to 360")]
+    [InlineData("World/world.json", "finish/size/0", 1e30, "finish.size[0] 1e+30 is outside 0 to 500")]
+    [InlineData("World/world.json", "buildings/0/size/0", 1e30, "building 1: buildings[0].size[0] 1e+30 is outside 0 to 500")]
+    [InlineData("World/world.json", "start/position/1", -1e30, "start.position[1] -1e+30 is outside -50 to 500")]
+    [InlineData("World/lanes.json", "lanes/0/points/0/0", 1e30, "points[0][0] 1e+30 is outside -10000 to 10000")]
+    [InlineData("World/lanes.json", "lanes/0/speed", 1e30, "speed 1e+30 is outside 0 to 300")]
+    [InlineData("Cars/cars.json", "cars/0/mass", 1e30, "car 'pip': mass 1e+30 is outside 0 to 60000")]
+    [InlineData("Cars/cars.json", "cars/0/length", 1e30, "car 'pip': length 1e+30 is outside 0 to 25")]
+    public void The_file_and_the_field_are_named(string file, string field, double hostile, string fault)
+    {
+        var json = Shipped(file);
+        Replace(json, field.Split('/'), JsonValue.Create(hostile));
+
+        AssertRefused(file, json, fault);
+    }
+
+    [Theory]
+    [InlineData("Courses/level01.json", "segments", 201, "201 segments, more than 200")]
+    [InlineData("World/world.json", "trees", 20_001, "20001 trees, more than 20000")]
+    [InlineData("World/world.json", "buildings", 5001, "5001 buildings, more than 5000")]
+    [InlineData("World/world.json", "ramps", 501, "501 ramps, more than 500")]
+    [InlineData("World/lanes.json", "lanes", 10_001, "10001 lanes, more than 10000")]
+    [InlineData("Cars/cars.json", "cars", 101, "101 cars, more than 100")]
+    public void A_huge_count_is_refused_with_the_file_named(string file, string list, int count, string fault)
+    {
+        var json = Shipped(file);
+        var items = json[list]!.AsArray();
+        var first = items[0]!;
+        while (items.Count < count) items.Insert(0, first.DeepClone());
+
+        AssertRefused(file, json, fault);
+    }
+
+    private static JsonNode Shipped(string file) => JsonNode.Parse(File.ReadAllText(Path.Combine(Folder, file)))!;
+
+    private static void AssertRefused(string file, JsonNode json, string fault)
+    {
+        var e = Assert.Throws<ContentFileException>(() => LoadText(file, json.ToJsonString()));
+
+        Assert.Contains(Path.GetFileName(file), e.Message);
+        Assert.Contains(fault, e.Fault);
+    }
+
+    [Theory]
+    [InlineData("Courses/level01.json")]
+    [InlineData("World/world.json")]
+    [InlineData("World/lanes.json")]
+    [InlineData("TestTrack/roads.json")]
+    [InlineData("Cars/cars.json")]
+    public void A_not_a_number_is_broken_json_named_with_its_file(string file)
+    {
+        var text = File.ReadAllText(Path.Combine(Folder, file));
+        var broken = FirstNumber().Replace(text, "NaN", 1);
+
+        var e = Assert.Throws<ContentFileException>(() => LoadText(file, broken));
+
+        Assert.Contains(Path.GetFileName(file), e.Message);
+        Assert.Contains("is not valid JSON", e.Fault);
+    }
+
+    [Fact]
+    public void A_huge_settings_value_keeps_the_default()
+    {
+        var log = new Log();
+        var warnings = new List<string>();
+        log.Written += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+
+        var settings = GameSettingsFile.Parse($$"""{ "privacyPolicyLink": "https://example.org/{{new string('a', 100_000)}}" }""", "settings.json", log);
+
+        Assert.Equal(GameSettings.Defaults, settings);
+        Assert.Contains("settings.json", Assert.Single(warnings));
+        Assert.True(warnings[0].Length < 500);
+    }
+
+    [GeneratedRegex(@"(?<=[\[:,]\s*)-?[0-9][0-9.]*")]
+    private static partial Regex FirstNumber();
+
+    private static void LoadText(string file, string json)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "velquist-content-" + Guid.NewGuid().ToString("N"), file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            File.WriteAllText(path, json);
+            Loaders[file](path);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    private static IEnumerable<string[]> NumberPaths(JsonNode node, string[]? at = null)
+    {
+        at ??= [];
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (key, value) in o)
+                    if (value != null)
+                        foreach (var p in NumberPaths(value, [.. at, key])) yield return p;
+                break;
+            case JsonArray a:
+                foreach (var i in new[] { 0, a.Count - 1 }.Distinct().Where(i => i >= 0))
+                    if (a[i] != null)
+                        foreach (var p in NumberPaths(a[i]!, [.. at, i.ToString(System.Globalization.CultureInfo.InvariantCulture)])) yield return p;
+                break;
+            case JsonValue v when v.GetValueKind() == System.Text.Json.JsonValueKind.Number:
+                yield return at;
+                break;
+        }
+    }
+
+    private static void Replace(JsonNode root, string[] path, JsonNode value)
+    {
+        var parent = root;
+        for (var i = 0; i < path.Length - 1; i++) parent = Step(parent, path[i]);
+        if (parent is JsonArray array) array[int.Parse(path[^1], System.Globalization.CultureInfo.InvariantCulture)] = value;
+        else parent[path[^1]] = value;
+    }
+
+    private static JsonNode Step(JsonNode node, string key) =>
+        node is JsonArray a ? a[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)]! : node[key]!;
+}
