@@ -60,6 +60,19 @@ public static class ContentFile
         return value ?? throw new ContentFileException(source, $"holds no {what}");
     }
 
+    /// <summary>The JSON document in <paramref name="json"/>, for a reader that walks the elements itself; the caller disposes it.</summary>
+    public static JsonDocument ParseDocument(string json, string source)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentFileException(source, $"is not valid JSON ({Describe(e)})", e);
+        }
+    }
+
     private static JsonSerializerOptions MakeOptions()
     {
         var options = new JsonSerializerOptions
