@@ -10,8 +10,8 @@ using Velquist.Game.Boot;
 namespace Velquist.Game.Tests;
 
 /// <summary>
-/// A booted game on the headless host with 10 ms frames, its log lines collected, a profile folder of
-/// its own and the process-wide values reset first.
+/// A booted game on the headless host with 10 ms frames, its log lines collected and a profile folder of
+/// its own; a run of its own, so games of parallel tests share nothing.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -22,7 +22,6 @@ public sealed class TestGame : IDisposable
 
     public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null)
     {
-        RunStatics.Reset();
         _log.Written += (level, text) => { lock (_lines) _lines.Add((level, text)); };
         if (keepProfile)
         {
@@ -98,7 +97,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        RunStatics.Reset();
         if (ProfileDirectory != null)
         {
             try { Directory.Delete(ProfileDirectory, recursive: true); }

@@ -31,7 +31,7 @@ public sealed class GameRuntime : IDisposable
         Log = options.Log;
         Trace = options.Trace;
         Log.Trace = Trace;
-        Trace.Clock = this;
+        Trace.StampWith(this);
         Prefs = options.Prefs;
         Prefs.Trace = Trace;
         Clock = options.Clock;

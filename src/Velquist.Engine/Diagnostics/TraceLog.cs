@@ -10,6 +10,7 @@ namespace Velquist.Engine.Diagnostics;
 /// </summary>
 public class TraceLog : IDisposable
 {
+    /// <summary>The trace that records nothing; shared by every run without one, so it keeps no clock and holds no run.</summary>
     public static readonly TraceLog None = new(null);
 
     private readonly object _gate = new();
@@ -27,8 +28,14 @@ public class TraceLog : IDisposable
 
     public bool IsEnabled => _writer != null;
 
-    /// <summary>Gives the frame and time stamped on each line; set by the runtime.</summary>
-    internal Core.GameRuntime? Clock { get; set; }
+    /// <summary>Stamps the lines with <paramref name="runtime"/>'s frame and time; a trace that records nothing ignores it.</summary>
+    internal void StampWith(Core.GameRuntime runtime)
+    {
+        if (IsEnabled) _clock = runtime;
+    }
+
+    // Gives the frame and time stamped on each line.
+    private Core.GameRuntime? _clock;
 
     public void Record(string kind, params (string Name, object? Value)[] fields)
     {
@@ -37,8 +44,8 @@ public class TraceLog : IDisposable
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteNumber("frame", Clock?.Time.FrameCount ?? 0);
-            json.WriteNumber("t", Math.Round(Clock?.Time.Time ?? 0, 4));
+            json.WriteNumber("frame", _clock?.Time.FrameCount ?? 0);
+            json.WriteNumber("t", Math.Round(_clock?.Time.Time ?? 0, 4));
             json.WriteString("kind", kind);
             foreach (var (name, value) in fields)
             {
@@ -74,7 +81,7 @@ public class TraceLog : IDisposable
                 Close();
             }
         }
-        if (fault != null) Clock?.Log.Warning($"The trace cannot be written any more ({fault}); it stops here and the game goes on.");
+        if (fault != null) _clock?.Log.Warning($"The trace cannot be written any more ({fault}); it stops here and the game goes on.");
     }
 
     private void Close()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velquist.Engine.Core;
 
 namespace Velquist.Game.Analytics;
 
@@ -24,7 +25,7 @@ public static class Admob_LogHelper
     {
         if (!Firebase_Initializer.IsFirebaseReady) return;
         Logging.Log("GR >> " + log);
-        AnalyticsLink.Client?.LogEvent(log);
+        Link?.Client?.LogEvent(log);
     }
 
     public static void MissionOrLevelStartedEventLog(string GameMode, int LevelNumber)
@@ -150,8 +151,11 @@ public static class Admob_LogHelper
     private static void Send(string debugLine, string eventName)
     {
         Logging.Log(debugLine);
-        AnalyticsLink.Client?.LogEvent(eventName);
+        Link?.Client?.LogEvent(eventName);
     }
+
+    // The link of the run the event is sent in; outside a run there is none and nothing is sent.
+    private static AnalyticsLink? Link => RunState.CurrentOrNone?.Get<AnalyticsLink>();
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

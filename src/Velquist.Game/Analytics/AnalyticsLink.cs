@@ -2,12 +2,26 @@ using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Analytics;
 
-/// <summary>The analytics service the senders of this process use; the boot connects the run's one.</summary>
-public static class AnalyticsLink
+/// <summary>
+/// The run's analytics service and whether it reported itself usable; one per run, in its
+/// <see cref="Engine.Core.RunState"/>. Both are read and written from any thread.
+/// </summary>
+public sealed class AnalyticsLink
 {
-    private static AnalyticsClient? _client;
+    private AnalyticsClient? _client;
+    private volatile bool _isReady;
 
-    public static AnalyticsClient? Client => Volatile.Read(ref _client);
+    /// <summary>The service the run's events go to; the boot connects it, null before (nothing is sent).</summary>
+    public AnalyticsClient? Client
+    {
+        get => Volatile.Read(ref _client);
+        set => Volatile.Write(ref _client, value);
+    }
 
-    public static void Connect(AnalyticsClient? client) => Volatile.Write(ref _client, client);
+    /// <summary>Set from the dependency check's worker thread, read by the senders.</summary>
+    public bool IsReady
+    {
+        get => _isReady;
+        set => _isReady = value;
+    }
 }

@@ -27,8 +27,7 @@ public static class GameBoot
         runtime.Time.FixedDeltaTime = 1f / 60f;
         var settings = GameSettingsFile.Load(Path.Combine(runtime.Options.ContentDirectory, GameSettingsFile.FileName), runtime.Log);
 
-        Logging.Attach(runtime.Log);
-        AnalyticsLink.Connect(new AnalyticsClient(new AnalyticsOptions
+        runtime.State.Get<AnalyticsLink>().Client = new AnalyticsClient(new AnalyticsOptions
         {
             ProfileDirectory = runtime.Options.ProfileDirectory,
             RunId = RunId(runtime),
@@ -36,7 +35,7 @@ public static class GameBoot
             Log = runtime.Log,
             Clock = runtime.Clock,
             DependencyStatus = settings.AnalyticsDependencyStatus,
-        }));
+        });
 
         RegisterScenes(runtime.Scenes, settings);
         DevelopmentScenes.Register(runtime.Scenes);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 
@@ -62,5 +63,28 @@ public sealed class RunStateTests
         first.Dispose();
         Assert.Null(RunState.CurrentOrNone);
         Assert.Throws<InvalidOperationException>(() => RunState.Current);
+    }
+
+    [Fact]
+    public void A_finished_run_is_not_kept_alive_by_the_process()
+    {
+        var finished = PlayAndFinish();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(finished.IsAlive);
+    }
+
+    // Not inlined, so no local of this frame keeps the run reachable.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndFinish()
+    {
+        var host = new GameHost();
+        host.Step(3);
+        host.Runtime.State.Get<Counter>().Value = 1;
+        host.Dispose();
+        return new WeakReference(host.Runtime);
     }
 }

@@ -2,7 +2,6 @@ using Velquist.Game.Ads;
 
 namespace Velquist.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class RewardedAdsTests : IDisposable
 {
     private readonly TestGame _game = new(boot: false);
@@ -34,7 +33,6 @@ public sealed class RewardedAdsTests : IDisposable
     public void The_service_reward_writes_one_debug_line_when_paid()
     {
         _game.Runtime.Log.Debug("before");
-        Game.Analytics.Logging.Attach(_game.Runtime.Log);
         var ads = _game.Runtime.Create("ads").AddComponent(new RecordingHandler());
 
         ads.ShowRewardVideo();

@@ -3,7 +3,6 @@ using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Tests.Analytics;
 
-[Collection("Statics")]
 public sealed class EventLoggingTests : IDisposable
 {
     private readonly TestGame _game = new();
@@ -111,7 +110,7 @@ public sealed class EventLoggingTests : IDisposable
     {
         var trace = new StringWriter();
         using var traced = new TestGame(boot: false);
-        AnalyticsLink.Connect(new AnalyticsClient(new AnalyticsOptions { RunId = "r", Trace = new Engine.Diagnostics.TraceLog(trace) }));
+        traced.Runtime.State.Get<AnalyticsLink>().Client = new AnalyticsClient(new AnalyticsOptions { RunId = "r", Trace = new Engine.Diagnostics.TraceLog(trace) });
         Firebase_Initializer.IsFirebaseReady = true;
 
         Admob_LogHelper.LogSender(AdmobEvents.Initialized);

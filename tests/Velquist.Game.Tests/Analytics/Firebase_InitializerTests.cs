@@ -3,7 +3,6 @@ using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Tests.Analytics;
 
-[Collection("Statics")]
 public sealed class Firebase_InitializerTests : IDisposable
 {
     private readonly TestGame _game = new(boot: false);
@@ -12,7 +11,7 @@ public sealed class Firebase_InitializerTests : IDisposable
 
     private Firebase_Initializer StartWith(DependencyStatus status)
     {
-        AnalyticsLink.Connect(new AnalyticsClient(new AnalyticsOptions { RunId = "r", DependencyStatus = status }));
+        _game.Runtime.State.Get<AnalyticsLink>().Client = new AnalyticsClient(new AnalyticsOptions { RunId = "r", DependencyStatus = status });
         var initializer = _game.Runtime.Create("analytics").AddComponent<Firebase_Initializer>();
         _game.Host.Step();
         Assert.True(initializer.DependencyCheck!.Wait(TimeSpan.FromSeconds(10)));

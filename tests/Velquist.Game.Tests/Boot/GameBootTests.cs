@@ -7,7 +7,6 @@ using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Tests.Boot;
 
-[Collection("Statics")]
 public sealed class GameBootTests
 {
     [Fact]

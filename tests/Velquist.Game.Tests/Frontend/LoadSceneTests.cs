@@ -6,7 +6,6 @@ using Velquist.Game.Frontend;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class LoadSceneTests : IDisposable
 {
     private readonly RecordingHandler _ads = new();

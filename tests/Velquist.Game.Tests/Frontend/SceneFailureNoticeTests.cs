@@ -5,7 +5,6 @@ using Velquist.Game.Frontend;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class SceneFailureNoticeTests : IDisposable
 {
     private readonly TestGame _game = new();

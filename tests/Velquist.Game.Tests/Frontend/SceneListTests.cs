@@ -4,7 +4,6 @@ using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class SceneListTests
 {
     [Theory]

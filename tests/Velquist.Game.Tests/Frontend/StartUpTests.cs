@@ -6,7 +6,6 @@ using Velquist.Platform.FallbackAds;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class StartUpTests
 {
     private static void AssertOneConsentRecord(IReadOnlyList<AdMetadata> records, int count)

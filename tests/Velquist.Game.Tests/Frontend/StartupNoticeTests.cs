@@ -4,7 +4,6 @@ using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class StartupNoticeTests
 {
     private static void Tap(TestGame game, Key key)

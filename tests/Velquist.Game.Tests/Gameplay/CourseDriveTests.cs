@@ -5,7 +5,6 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>Every stunt course can be finished: a driver that keeps to the centre line at the course's own speeds reaches the finish without falling off.</summary>
-[Collection("Statics")]
 public sealed class CourseDriveTests
 {
     public static TheoryData<int> Levels => [.. Enumerable.Range(0, 20)];

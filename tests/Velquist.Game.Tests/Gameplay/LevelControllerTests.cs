@@ -5,7 +5,6 @@ using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Gameplay;
 
-[Collection("Statics")]
 public sealed class LevelControllerTests : IDisposable
 {
     private readonly LevelRig _rig = new();

@@ -4,7 +4,6 @@ using Velquist.Game.Gameplay;
 namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>A level ends once, whatever arrives after its first outcome, and the pause panel holds play still.</summary>
-[Collection("Statics")]
 public sealed class LevelOutcomeTests : IDisposable
 {
     private readonly LevelRig _rig = new();

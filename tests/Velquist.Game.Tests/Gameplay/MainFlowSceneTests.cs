@@ -12,7 +12,6 @@ using Velquist.Platform.TrafficKit;
 
 namespace Velquist.Game.Tests.Gameplay;
 
-[Collection("Statics")]
 public sealed class MainFlowSceneTests : IDisposable
 {
     private readonly TestGame _game = new(new RecordingHandler());

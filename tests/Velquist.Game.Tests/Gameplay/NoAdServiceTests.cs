@@ -1,6 +1,5 @@
 namespace Velquist.Game.Tests.Gameplay;
 
-[Collection("Statics")]
 public sealed class NoAdServiceTests : IDisposable
 {
     private readonly LevelRig _rig = new(withAds: false);

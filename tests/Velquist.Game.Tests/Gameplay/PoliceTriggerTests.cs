@@ -4,7 +4,6 @@ using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Tests.Gameplay;
 
-[Collection("Statics")]
 public sealed class PoliceTriggerTests : IDisposable
 {
     private static readonly Vector3 Big = new(30, 10, 30);
