@@ -23,6 +23,18 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void The_console_keeps_to_the_games_own_lines_whatever_the_sound_device()
+    {
+        // Without the CI's null sound device a machine without a sound card is what a player meets.
+        var run = AppProcess.Run(["--frames", "30", "--profile", Path.Combine(_folder, "profile"), "--scene", "Sandbox"],
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = null });
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.Matches(@"^\[(debug|warn|error)\] ", l));
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_how_to_run_it_and_exits_instead_of_crashing()
     {

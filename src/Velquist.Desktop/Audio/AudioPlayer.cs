@@ -21,7 +21,10 @@ public sealed class AudioPlayer : IDisposable
 
     public AudioPlayer(Log log)
     {
-        Raylib.InitAudioDevice();
+        // The window library's own warning is dropped too: the log line below says the same, once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        QuietNativeErrors.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) log.Warning("No sound device could be opened; the game runs silent.");
     }
