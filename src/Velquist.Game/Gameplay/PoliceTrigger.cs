@@ -25,6 +25,8 @@ public sealed class PoliceTrigger : Component
     public float gravity;
     public Prefab? CheckPointPick;
 
+    private bool _failedLevel;
+
     private bool _finished;
 
     protected override void Start()
@@ -108,6 +110,7 @@ public sealed class PoliceTrigger : Component
         if (game == null) return;
         if (respawn <= 0)
         {
+            _failedLevel = true;
             game.Level_Failed();
             return;
         }
@@ -116,6 +119,37 @@ public sealed class PoliceTrigger : Component
         if (body == null) return;
         body.LinearVelocity = Vector3.Zero;
         body.Transform.SetPositionAndRotation(RespawnPos, RespawnRotation);
+    }
+
+    /// <summary>
+    /// The player asked to be put back (a car stuck on a kerb or on its roof): at the respawn pose, upright
+    /// and still. On a stunt course it costs one of the level's respawns as a fall-out does, and with
+    /// none left the level fails.
+    /// </summary>
+    public void Recover()
+    {
+        if (game == null || _failedLevel) return;
+        if (Prefs.GetGameMode() == GameMode.StuntCourse)
+        {
+            if (respawn <= 0)
+            {
+                _failedLevel = true;
+                game.Level_Failed();
+                return;
+            }
+            respawn--;
+        }
+        var forward = Vector3.Transform(-Vector3.UnitZ, RespawnRotation);
+        var upright = Transform.LookRotation(new Vector3(forward.X, 0f, forward.Z));
+        if (game.TovariCar?.GetComponent<CarController>() is { } car)
+        {
+            car.PlaceAt(RespawnPos, upright);
+            return;
+        }
+        if (game.TovariCar is not { } body) return;
+        body.LinearVelocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Transform.SetPositionAndRotation(RespawnPos, upright);
     }
 
     /// <summary>A bottle becomes a loose body the car sends flying.</summary>

@@ -76,6 +76,7 @@ public static class MainFlowScene
         var player = CarFactory.CreatePlayer(runtime, catalog[PlayerCarId], startPosition, startRotation, parent: root);
         player.Object.Name = "PlayerCar";
         player.Object.AddComponent<PoliceTrigger>().CheckPointPick = SavePointPickUp;
+        player.Object.AddComponent<CarRecovery>();
         game.TovariCar = player.Object.GetComponent<RigidBody>();
         runtime.Create("ChaseCamera", root).AddComponent(new ChaseCamera { Target = player });
 

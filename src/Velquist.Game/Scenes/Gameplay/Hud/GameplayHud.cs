@@ -60,11 +60,24 @@ public static class GameplayHud
         var tank = Image(inPlay, "NitroTank", Icon.None, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
         tank.CornerRadius = 6;
 
+        if (game.TovariCar?.GetComponent<CarRecovery>() is { } recovery) recovery.Offer = BuildRecoveryOffer(inPlay, recovery);
+
         // The kit's on-screen driving controls of the chosen scheme, on a canvas of their own.
         var controls = inPlay.Runtime.Create("ControlObject", inPlay);
         controls.AddComponent<DrivingControls>();
         game.ControlObject = controls;
         return speedometer;
+    }
+
+    /// <summary>Offered under the top pieces while the car is stuck: what happened, and the button that mends it.</summary>
+    private static SceneObject BuildRecoveryOffer(SceneObject inPlay, CarRecovery recovery)
+    {
+        var offer = Panel(inPlay, "RecoveryOffer", Anchor.Top, new(0, 136), new(600, 92));
+        var o = offer.Object;
+        Label(o, "RecoveryText", "Stuck? Put the car back", Anchor.Left, new(24, 0), new(330, 52), 28f, bold: true, align: TextAlign.Left);
+        Button(o, "RecoverButton", "Recover (R)", Icon.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
+        o.SetActive(false);
+        return o;
     }
 
     private static void BuildModePieces(SceneObject hud, Gamplay game)
