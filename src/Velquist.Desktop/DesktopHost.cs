@@ -25,9 +25,14 @@ public static class DesktopHost
         var flags = ConfigFlags.ResizableWindow;
         // A fixed frame duration means "as fast as it can": no waiting for the screen's refresh.
         if (options.FixedFrameDuration == null) flags |= ConfigFlags.VSyncHint;
+        // Smoothed edges can only be asked for when the window opens; a later choice waits for the next start.
+        var quality = runtime.Platform.Quality;
+        var samples = quality.Antialiasing > 1 ? 4 : 0;
+        if (samples > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 240), "Velquist");
+        quality.WindowOpened(samples);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);

@@ -31,7 +31,7 @@ internal sealed class WindowFrame : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _scene.Draw(_runtime.Rendering, width, height);
+        _scene.Draw(_runtime.Rendering, _runtime.Platform.Quality, width, height);
         _ui.Draw(_runtime.Ui, width, height);
         var saved = Save(screenshot) & Save(otherScreenshot);
         Raylib.EndDrawing();

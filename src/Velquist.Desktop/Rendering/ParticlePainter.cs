@@ -6,10 +6,14 @@ using Color = Raylib_cs.Color;
 
 namespace Velquist.Desktop.Rendering;
 
-/// <summary>Draws particles as soft round sprites facing the camera; fire and sparks add light, smoke covers.</summary>
+/// <summary>
+/// Draws particles as soft round sprites facing the camera; fire and sparks add light, smoke covers. Over
+/// the frame's budget every effect is thinned evenly, so each still shows its shape.
+/// </summary>
 internal sealed class ParticlePainter : IDisposable
 {
     private readonly Texture2D _puff;
+    private ParticleThinning _thinning;
 
     public ParticlePainter()
     {
@@ -19,9 +23,12 @@ internal sealed class ParticlePainter : IDisposable
         Raylib.SetTextureFilter(_puff, TextureFilter.Bilinear);
     }
 
-    public void Draw(RenderWorld world, in Frustum frustum, Vector3 cameraRight, Vector3 cameraUp)
+    public void Draw(RenderWorld world, in Frustum frustum, Vector3 cameraRight, Vector3 cameraUp, int budget)
     {
         if (world.EmitterCount == 0) return;
+        var alive = 0L;
+        for (var e = 0; e < world.EmitterCount; e++) alive += world.Emitter(e).AliveCount;
+        _thinning = new ParticleThinning(alive, budget);
         Rlgl.DisableDepthMask();
         // Smoke first so fire glows through it.
         DrawBlend(world, frustum, ParticleBlend.Alpha, BlendMode.Alpha, cameraRight, cameraUp);
@@ -46,7 +53,7 @@ internal sealed class ParticlePainter : IDisposable
             }
             foreach (ref readonly var p in emitter.Particles)
             {
-                if (!frustum.Contains(p.Position)) continue;
+                if (!_thinning.Next() || !frustum.Contains(p.Position)) continue;
                 var half = settings.SizeAt(p) * 0.5f;
                 var color = RaylibConvert.ToRaylib(settings.ColorAt(p));
                 var r = right * half;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velquist.Engine.Rendering;
+using Velquist.Engine.Services;
 using BoundingBox = Velquist.Engine.Rendering.BoundingBox;
 using EngineCamera = Velquist.Engine.Rendering.Camera;
 using EngineMaterial = Velquist.Engine.Rendering.Material;
@@ -10,7 +11,8 @@ namespace Velquist.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render world through its main camera: sky, lit meshes (those inside the view), blob shadows,
-/// then particles. Call inside the frame's drawing block, before the widgets.
+/// then particles, as far, as shadowed and as busy as the quality level says. Call inside the frame's
+/// drawing block, before the widgets.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -32,7 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _glossyMaterial.Shader = _glossy.Shader;
     }
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(RenderWorld world, Quality quality, int width, int height)
     {
         var settings = world.Settings;
         var camera = world.MainCamera;
@@ -46,13 +48,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ToRaylibCamera(camera);
         SkyPainter.Draw(settings, view, width, height, world.Sun);
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.ClampedFarClip);
+        var drawDistance = quality.DrawDistance;
+        Rlgl.SetClipPlanes(camera.NearClip, camera.DrawnFarClip(drawDistance));
         Raylib.BeginMode3D(view);
-        var frustum = camera.ViewFrustum(aspect);
-        var sunTravel = SetLighting(world, settings, camera.Transform.Position);
+        var frustum = camera.ViewFrustum(aspect, drawDistance);
+        var sunTravel = SetLighting(world, settings, camera.Transform.Position, drawDistance);
         DrawMeshes(world, frustum, camera.Transform.Position);
-        _shadows.Draw(world, frustum, sunTravel);
-        _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up);
+        if (quality.Shadows) _shadows.Draw(world, frustum, sunTravel);
+        _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up, quality.ParticleBudget);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -70,8 +73,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>Sets the frame's light and fog; returns the direction the sunlight travels.</summary>
-    private Vector3 SetLighting(RenderWorld world, RenderSettings settings, Vector3 eye)
+    /// <summary>Sets the frame's light and fog, the fog drawn in with the draw distance; returns the direction the sunlight travels.</summary>
+    private Vector3 SetLighting(RenderWorld world, RenderSettings settings, Vector3 eye, float drawDistance)
     {
         var sun = world.Sun;
         // The shader wants the direction towards the sun; a light shines along its forward.
@@ -79,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun == null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
         foreach (var shader in (ReadOnlySpan<LitShader>)[_matt, _glossy])
             shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
-                RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), eye);
+                RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd) * drawDistance, eye);
         return -Vector3.Normalize(towardsSun);
     }
 

@@ -37,6 +37,7 @@ public sealed class GameRuntime : IDisposable
         Clock = options.Clock;
         Random = new Random(options.Seed);
         Platform = options.Platform;
+        Platform.Quality.Attach(Prefs);
         Web = options.Web;
         Components = new ComponentLoop(Log, Pause);
         TimedCalls = new TimedCalls(Time, Components);

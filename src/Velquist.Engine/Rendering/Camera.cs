@@ -31,11 +31,17 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(ClampedFieldOfView * MathF.PI / 180f, aspect, NearClip, ClampedFarClip);
+    /// <summary>
+    /// The far plane when only <paramref name="drawDistance"/> of the camera's reach is drawn (the quality
+    /// level's draw distance); never nearer than just past the near plane.
+    /// </summary>
+    public float DrawnFarClip(float drawDistance) => Math.Max(ClampedFarClip * drawDistance, NearClip + 0.01f);
 
-    /// <summary>The view volume for a screen of the given aspect ratio (width / height).</summary>
-    public Frustum ViewFrustum(float aspect) => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect));
+    public Matrix4x4 ProjectionMatrix(float aspect, float drawDistance = 1f) =>
+        Matrix4x4.CreatePerspectiveFieldOfView(ClampedFieldOfView * MathF.PI / 180f, aspect, NearClip, DrawnFarClip(drawDistance));
+
+    /// <summary>The view volume for a screen of the given aspect ratio (width / height), out to the drawn far plane.</summary>
+    public Frustum ViewFrustum(float aspect, float drawDistance = 1f) => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect, drawDistance));
 
     protected override void OnEnable() => Runtime.Rendering.Add(this);
 

@@ -38,4 +38,18 @@ public sealed class FrustumTests
         Assert.False(frustum.Contains(new Vector3(110, 5, 0)));
         Assert.False(frustum.Contains(new Vector3(100, 5, -10)));
     }
+
+    [Theory]
+    [InlineData(1f, -95, true)]
+    [InlineData(0.4f, -35, true)]
+    [InlineData(0.4f, -45, false)] // past 40 % of the far clip: not drawn at that draw distance
+    [InlineData(0.0001f, -0.5f, false)] // a draw distance of nothing still leaves a valid view just past the near clip
+    public void The_draw_distance_pulls_in_the_far_clip(float drawDistance, float z, bool visible)
+    {
+        using var host = new GameHost();
+        var camera = host.Runtime.Create("cam").AddComponent(new Camera { NearClip = 1, FarClip = 100 });
+
+        Assert.Equal(visible, camera.ViewFrustum(16f / 9f, drawDistance).Contains(new Vector3(0, 0, z)));
+        Assert.True(camera.DrawnFarClip(drawDistance) > camera.NearClip);
+    }
 }
