@@ -10,6 +10,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Services;
 using Velquist.Game.Boot;
+using Velquist.Platform.CarKit;
 using Color = Velquist.Engine.Rendering.Color;
 using EngineMaterial = Velquist.Engine.Rendering.Material;
 
@@ -113,7 +114,7 @@ public sealed class RenderBenchmark : IBenchmark
         // About 100 particles alive at any time: 100 a second living a second.
         var smoke = runtime.Create("smoke");
         smoke.Transform.Position = new Vector3(0, 2, 10);
-        smoke.AddComponent(new ParticleEmitter { Settings = ParticlePresets.Smoke with { Rate = 100, LifetimeMin = 1, LifetimeMax = 1, MaxParticles = 120 } });
+        smoke.AddComponent(new ParticleEmitter { Settings = CarEffects.Smoke with { Rate = 100, LifetimeMin = 1, LifetimeMax = 1, MaxParticles = 120 } });
     }
 
     private static Vector3 BoxPosition(int i) => new((i % Columns - Columns / 2) * 1.8f, 0.5f, -(i / Columns) * 1.8f);

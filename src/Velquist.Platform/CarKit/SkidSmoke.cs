@@ -7,7 +7,7 @@ namespace Velquist.Platform.CarKit;
 /// <summary>Puffs of tyre smoke from the rear wheels while they slide sideways or lock under the handbrake.</summary>
 public sealed class SkidSmoke : Component
 {
-    private static readonly ParticleSettings s_puffs = ParticlePresets.Smoke with { Rate = 0f, MaxParticles = 50, StartSize = 0.5f, EndSize = 1.8f, LifetimeMin = 0.8f, LifetimeMax = 1.5f };
+    private static readonly ParticleSettings s_puffs = CarEffects.Smoke with { Rate = 0f, MaxParticles = 50, StartSize = 0.5f, EndSize = 1.8f, LifetimeMin = 0.8f, LifetimeMax = 1.5f };
 
     private readonly ParticleEmitter?[] _emitters = new ParticleEmitter?[2];
     private CarController? _car;

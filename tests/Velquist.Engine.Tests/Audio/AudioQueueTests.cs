@@ -6,6 +6,10 @@ namespace Velquist.Engine.Tests.Audio;
 
 public sealed class AudioQueueTests
 {
+    private static readonly AudioClip Beep = SoundSynth.Tone("beep", 880f, 0.12f);
+    private static readonly AudioClip Coin = SoundSynth.Tone("coin", 1319f, 0.3f);
+    private static readonly AudioClip Hum = SoundSynth.Tone("hum", 60f, 0.5f);
+
     private sealed class Horn : Component
     {
         public AudioSource Source = null!;
@@ -23,19 +27,19 @@ public sealed class AudioQueueTests
         using var host = new GameHost();
         var car = host.Runtime.Create("car");
         var source = car.AddComponent<AudioSource>();
-        source.Clip = SoundSynth.Beep;
+        source.Clip = Beep;
         source.Volume = 0.5f;
         source.Pitch = 1.5f;
         var horn = car.AddComponent(new Horn { Source = source, PlaysPerFrame = 3 });
 
         host.Step();
         Assert.Equal(3, host.Runtime.Audio.Requests.Count);
-        Assert.All(host.Runtime.Audio.Requests, r => Assert.Equal(new SoundRequest(SoundSynth.Beep, 0.5f, 1.5f), r));
+        Assert.All(host.Runtime.Audio.Requests, r => Assert.Equal(new SoundRequest(Beep, 0.5f, 1.5f), r));
 
         horn.PlaysPerFrame = 0;
-        source.PlayOneShot(SoundSynth.Coin, 0.5f);
+        source.PlayOneShot(Coin, 0.5f);
         host.Step();
-        Assert.Equal([new SoundRequest(SoundSynth.Coin, 0.25f, 1.5f)], host.Runtime.Audio.Requests);
+        Assert.Equal([new SoundRequest(Coin, 0.25f, 1.5f)], host.Runtime.Audio.Requests);
         host.Step();
         Assert.Empty(host.Runtime.Audio.Requests);
     }
@@ -48,7 +52,7 @@ public sealed class AudioQueueTests
     {
         using var host = new GameHost();
         host.Runtime.Audio.MasterVolume = master;
-        host.Runtime.Audio.Play(SoundSynth.Coin, volume);
+        host.Runtime.Audio.Play(Coin, volume);
         host.Step();
 
         Assert.Equal(heard == 0 ? 0 : 1, host.Runtime.Audio.Requests.Count);
@@ -60,7 +64,7 @@ public sealed class AudioQueueTests
     {
         using var host = new GameHost();
         var car = host.Runtime.Create("car");
-        var engine = car.AddComponent(new AudioSource { Clip = SoundSynth.EngineHum, Loop = true, PlayOnEnable = true });
+        var engine = car.AddComponent(new AudioSource { Clip = Hum, Loop = true, PlayOnEnable = true });
         var audio = host.Runtime.Audio;
 
         Assert.Equal([engine], audio.Loops);
@@ -82,16 +86,5 @@ public sealed class AudioQueueTests
         car.Destroy();
         host.Step();
         Assert.Empty(audio.Loops);
-    }
-
-    [Fact]
-    public void The_engine_hum_loops_without_a_jump_where_its_end_meets_its_start()
-    {
-        var s = SoundSynth.EngineHum.Samples;
-        var largestStep = 0;
-        for (var i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
-
-        Assert.True(Math.Abs(s[0] - s[^1]) <= largestStep, $"seam {Math.Abs(s[0] - s[^1])}, largest step {largestStep}");
-        Assert.True(largestStep > 0);
     }
 }

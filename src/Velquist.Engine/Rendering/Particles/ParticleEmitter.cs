@@ -11,7 +11,7 @@ namespace Velquist.Engine.Rendering.Particles;
 public sealed class ParticleEmitter : Component, ISlotted
 {
     private Particle[] _particles = [];
-    private ParticleSettings _settings = ParticlePresets.Sparks;
+    private ParticleSettings _settings = new();
     private float _emitDebt;
     private float _playedFor;
 

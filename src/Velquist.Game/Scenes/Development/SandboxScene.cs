@@ -6,6 +6,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
+using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Scenes.Development;
 
@@ -203,20 +204,20 @@ public static class SandboxScene
     {
         var chimney = context.Create("Smoke");
         chimney.Transform.LocalPosition = new Vector3(7.5f, 0.2f, -1f);
-        chimney.AddComponent(new ParticleEmitter { Settings = ParticlePresets.Smoke });
+        chimney.AddComponent(new ParticleEmitter { Settings = CarEffects.Smoke });
 
         var torch = context.Create("Flame");
         torch.Transform.LocalPosition = new Vector3(7.5f, 1.2f, -6f);
         torch.Transform.LocalEulerAngles = new Vector3(70f, 0, 0);
-        torch.AddComponent(new ParticleEmitter { Settings = ParticlePresets.Flame with { Rate = 45f } });
+        torch.AddComponent(new ParticleEmitter { Settings = CarEffects.Flame with { Rate = 45f } });
 
         var sparks = context.Create("Sparks");
         sparks.Transform.LocalPosition = new Vector3(-3f, 0.3f, 6f);
-        sparks.AddComponent(new ParticleEmitter { Settings = ParticlePresets.Sparks with { Rate = 25f } });
+        sparks.AddComponent(new ParticleEmitter { Settings = CarEffects.Sparks with { Rate = 25f } });
 
         var blast = context.Create("Explosion");
         blast.Transform.LocalPosition = new Vector3(0, 1.5f, -2f);
-        return blast.AddComponent(new ParticleEmitter { Settings = ParticlePresets.Explosion, PlayOnEnable = false });
+        return blast.AddComponent(new ParticleEmitter { Settings = CarEffects.Explosion, PlayOnEnable = false });
     }
 
     private static void BuildWidgets(SceneBuildContext context, ParticleEmitter explosion)

@@ -32,7 +32,7 @@ public static class MainFlowScene
     {
         effect.AddComponent(new ParticleEmitter
         {
-            Settings = ParticlePresets.Sparks with
+            Settings = CarEffects.Sparks with
             {
                 Burst = 40,
                 MaxParticles = 50,

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.Rendering.Particles;
 
-namespace Velquist.Engine.Rendering.Particles;
+namespace Velquist.Platform.CarKit;
 
-/// <summary>The game's stock effects; vary one with <c>with { ... }</c>.</summary>
-public static class ParticlePresets
+/// <summary>The car kit's stock effects: a wreck's blast, the sparks of a hard hit, tyre and wreck smoke, a nitro jet. Vary one with <c>with { ... }</c>.</summary>
+public static class CarEffects
 {
     /// <summary>A fireball burst that fades to dark smoke.</summary>
     public static ParticleSettings Explosion { get; } = new()
@@ -81,26 +83,5 @@ public static class ParticlePresets
         StartColor = new Color(1f, 0.85f, 0.45f),
         EndColor = new Color(1f, 0.3f, 0.05f, 0f),
         Blend = ParticleBlend.Additive,
-    };
-
-    /// <summary>A shower of bright bits in the game's accent colours, for a finished level.</summary>
-    public static ParticleSettings Confetti { get; } = new()
-    {
-        MaxParticles = 90,
-        Burst = 80,
-        LifetimeMin = 1.6f,
-        LifetimeMax = 2.6f,
-        SpeedMin = 6f,
-        SpeedMax = 11f,
-        Spread = 35f,
-        EmitRadius = 0.5f,
-        Acceleration = new Vector3(0, -7f, 0),
-        Drag = 1.4f,
-        StartSize = 0.28f,
-        EndSize = 0.22f,
-        StartColor = Color.White,
-        EndColor = Color.White.WithAlpha(0),
-        Blend = ParticleBlend.Alpha,
-        Palette = [Color.FromHex("#FF7A1A"), Color.FromHex("#14B8A6"), Color.FromHex("#FFC52E"), Color.FromHex("#E63946"), Color.FromHex("#2F80ED")],
     };
 }
