@@ -88,6 +88,12 @@ public sealed class UiPainter : IDisposable
             IconPainter.Paint(image.Icon, rect, color, image.Rotation);
             if (clip) Raylib.EndScissorMode();
         }
+        else if (image.Rotation != 0f)
+        {
+            // A turned bar (a road on the map): square corners, turned about its centre.
+            var centre = filled.Center;
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, filled.Width, filled.Height), new Vector2(filled.Width, filled.Height) * 0.5f, image.Rotation, color);
+        }
         else
         {
             Ui.Draw.RoundedBox(filled, Math.Min(image.CornerRadius * s, Math.Min(filled.Width, filled.Height) * 0.5f), color);

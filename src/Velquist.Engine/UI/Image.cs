@@ -17,6 +17,6 @@ public sealed class Image : Widget
     /// <summary>A soft dark copy under an icon, so thin shapes (an outline star) read over the 3D view.</summary>
     public bool Shadow { get; set; } = true;
 
-    /// <summary>Turn in degrees, clockwise, about the centre; the steering wheel icon follows it.</summary>
+    /// <summary>Turn in degrees, clockwise, about the centre: an icon turns (the steering wheel), and so does a plain bar, drawn with square corners.</summary>
     public float Rotation { get; set; }
 }

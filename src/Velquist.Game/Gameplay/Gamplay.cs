@@ -73,6 +73,8 @@ public sealed class Gamplay : Component
         {
             case GameMode.FreeDrive:
                 Kit.PresetIndex = 0;
+                // The map's arrow leads the way to the finish.
+                Map?.SetActive(true);
                 break;
             case GameMode.PolicePursuit:
                 PoliceRun();
@@ -157,9 +159,7 @@ public sealed class Gamplay : Component
         // would slow the next one.
         var stillHere = !IsDestroyed;
         ShowBanner();
-        // Held at the top of the range: a wrap would turn a fortune into a debt.
-        var gold = (long)Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 100;
-        Prefs.SetInt(ProgressKeys.GoldAmount, (int)Math.Min(gold, int.MaxValue));
+        Prefs.AddMoney(ProgressKeys.GoldAmount, 100);
         if (stillHere) Time.TimeScale = 0.5f;
         var unlocked = Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0);
         if (unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)

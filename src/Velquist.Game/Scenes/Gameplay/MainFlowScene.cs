@@ -85,13 +85,8 @@ public static class MainFlowScene
         game.TrafficSpawn = runtime.Create("TrafficSpawn", root)
             .AddComponent(new TrafficSpawner { Manager = traffic, Target = player.Transform, CarCount = 24, CarTemplate = TrafficCarBuilder.FromCatalog(catalog) }).Object;
 
-        var police = catalog[PoliceCarId];
-        game.PoliceCar = new Prefab("PoliceCar", car =>
-        {
-            CarFactory.AddPhysics(car, police);
-            car.AddComponent<CarController>().Configure(police);
-            CarLooks.Dress(car, police);
-        });
+        // The police keep off the sandy rim, where the ground ends.
+        game.PoliceCar = PoliceCarTemplate.Create(catalog[PoliceCarId], new RoutePlanner(lanes), world.Size / 2f - 40f);
         yield return 0.6f;
 
         var poses = runtime.Create("StuntPositions", root);
@@ -109,5 +104,11 @@ public static class MainFlowScene
         yield return 0.8f;
 
         GameplayHud.Build(root, game);
+        game.Map!.AddComponent(new Minimap
+        {
+            Roads = [.. world.Roads.Select(r => (new Vector2(r.From[0], r.From[1]), new Vector2(r.To[0], r.To[1])))],
+            Player = player.Transform,
+            Finish = WorldBuilder.FinishPoint(world),
+        });
     }
 }

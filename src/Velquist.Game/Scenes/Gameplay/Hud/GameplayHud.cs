@@ -84,15 +84,18 @@ public static class GameplayHud
     {
         var stars = Group(hud, "WantedStars", shown: false);
         game.WantedStars = stars;
+        var wanted = stars.AddComponent<PoliceStars>();
+        wanted.Stars = new SceneObject[5];
         for (var i = 0; i < 5; i++)
         {
             var x = (i - 2) * 64f;
             Image(stars, $"StarSlot{i}", Icon.StarOutline, new Color(1, 1, 1, 0.6f), Anchor.Top, new(x, 20), new(56, 56));
-            Image(stars, $"Star{i}", Icon.Star, Gold, Anchor.Top, new(x, 20), new(56, 56)).Object.SetActive(false);
+            wanted.Stars[i] = Image(stars, $"Star{i}", Icon.Star, Gold, Anchor.Top, new(x, 20), new(56, 56)).Object;
+            // The first star is the one for being wanted at all; each takedown lights the next.
+            wanted.Stars[i].SetActive(i == wanted.starNum);
         }
 
         var map = Panel(hud, "Map", Anchor.TopRight, new(-24, 24), new(220, 220));
-        Label(map.Object, "MapTitle", "Map", Anchor.Top, new(0, 6), new(200, 30), 22f, color: Muted);
         map.Object.SetActive(false);
         game.Map = map.Object;
 
@@ -101,6 +104,7 @@ public static class GameplayHud
 
         var takedown = Panel(hud, "PoliceTakeDown", Anchor.Top, new(0, 150), new(520, 80));
         Label(takedown.Object, "TakedownText", "Takedown!  +100 cash", Anchor.Center, Vector2.Zero, new(500, 60), 36f, bold: true, color: Gold);
+        takedown.Object.AddComponent<BriefNotice>();
         takedown.Object.SetActive(false);
         game.PoliceTakeDown = takedown.Object;
 

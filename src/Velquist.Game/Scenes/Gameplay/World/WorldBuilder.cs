@@ -60,6 +60,9 @@ public static class WorldBuilder
     public static (Vector3 Position, Quaternion Rotation) StartPose(WorldData world) =>
         (Point(world.Start.Position) + Vector3.UnitY * 0.3f, CourseLayout.Facing(world.Start.Heading));
 
+    /// <summary>The middle of the finish plaza on the ground.</summary>
+    public static Vector3 FinishPoint(WorldData world) => Point(world.Finish.Position);
+
     private static Vector3 Point(float[] p) => new(p[0], p[1], p[2]);
 
     private static Vector3 Ground(float[] p, float y = 0) => new(p[0], y, p[1]);

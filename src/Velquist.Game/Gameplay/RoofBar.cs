@@ -1,0 +1,45 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+
+namespace Velquist.Game.Gameplay;
+
+/// <summary>
+/// Keeps a widget floating over its car's roof, facing the camera: each frame it is placed where the
+/// point above the roof appears on the screen, and hidden when that point is behind the camera or far off.
+/// </summary>
+public sealed class RoofBar : Component
+{
+    /// <summary>The widget to place; a child object of this one, so hiding it leaves this component running.</summary>
+    public Widget? Bar { get; set; }
+
+    /// <summary>Height above the car's origin (the ground under it), metres.</summary>
+    public float Height { get; set; } = 2.3f;
+
+    /// <summary>Beyond this distance from the camera the bar is too small to read and is hidden.</summary>
+    public float MaxDistance { get; set; } = 150f;
+
+    protected override void LateUpdate()
+    {
+        if (Bar == null) return;
+        var camera = Runtime.Rendering.MainCamera;
+        var canvas = Bar.Canvas;
+        var point = (Object.Parent?.Transform ?? Transform).Position + Vector3.UnitY * Height;
+        var shown = camera != null && canvas != null && Vector3.Distance(camera.Transform.Position, point) < MaxDistance;
+        if (shown)
+        {
+            var screen = Runtime.Ui.ScreenSize;
+            var clip = Vector4.Transform(new Vector4(point, 1f), camera!.ViewMatrix * camera.ProjectionMatrix(screen.X / MathF.Max(screen.Y, 1f)));
+            shown = clip.W > 0.1f;
+            if (shown)
+            {
+                var x = (clip.X / clip.W + 1f) * 0.5f * screen.X;
+                var y = (1f - clip.Y / clip.W) * 0.5f * screen.Y;
+                Bar.Anchor = Anchor.TopLeft;
+                Bar.Pivot = new Vector2(0.5f, 1f);
+                Bar.Offset = new Vector2(x, y) / canvas!.Scale;
+            }
+        }
+        if (Bar.Object.ActiveSelf != shown) Bar.Object.SetActive(shown);
+    }
+}
