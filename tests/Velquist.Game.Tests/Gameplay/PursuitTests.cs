@@ -33,7 +33,7 @@ public sealed class PursuitTests : IDisposable
         var player = _level.TovariCar!.GetComponent<CarController>()!;
         player.Object.GetComponent<PlayerDriving>()!.Enabled = false;
         player.MaxSpeed = 90f;
-        var corner = CarFactory.CreatePhysical(_game.Runtime, CarCatalog.LoadDefault().Police, new Vector3(-340, 0.3f, -340), Quaternion.Identity);
+        var corner = CarFactory.CreatePhysical(_game.Runtime, Police.Definition, new Vector3(-340, 0.3f, -340), Quaternion.Identity);
         corner.EngineRunning = false;
         player.Object.AddComponent(new PursuitDriver { Target = corner, Roads = Police.GetComponent<PursuitDriver>()!.Roads, Aggression = 1f });
 
