@@ -38,6 +38,27 @@ public class CourseFileTests
         Assert.True(late > early, $"levels 11-20 average {late:0}, levels 1-10 {early:0}");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_first_three_courses_teach_with_wide_roads_gentle_turns_and_one_small_jump_after_a_save_point(int level)
+    {
+        var courses = CourseLoader.LoadLevels(CourseDirectory, StuntLevelCount);
+        var course = courses[level];
+        var pieces = course.Segments;
+
+        Assert.All(pieces, s => Assert.True(course.WidthOf(s) >= 12, $"{course.Name}: a {course.WidthOf(s)} m road"));
+        Assert.All(pieces.Where(s => s.Type is SegmentKind.Curve or SegmentKind.Bank), s =>
+            Assert.True(s.Radius >= 50 && Math.Abs(s.Angle) <= 90, $"{course.Name}: a {s.Angle}° turn of radius {s.Radius}"));
+        Assert.DoesNotContain(pieces, s => s.Type == SegmentKind.Tube);
+        var gap = Assert.Single(pieces, s => s.Type == SegmentKind.Gap);
+        Assert.True(gap.Length <= 10, $"{course.Name}: a {gap.Length} m jump");
+        var savePoint = pieces.ToList().FindIndex(s => s.SavePoint);
+        Assert.InRange(savePoint, 0, pieces.ToList().IndexOf(gap) - 1);
+        Assert.True(Difficulty(course) < Difficulty(courses[level + 1]), $"{course.Name} is harder than the course after it");
+    }
+
     /// <summary>A rough score: length, plus the metres flown, plus narrowness and stunt pieces.</summary>
     private static double Difficulty(CourseData c) => c.Segments.Sum(s =>
         (double)s.Length / 10 + s.Type switch
