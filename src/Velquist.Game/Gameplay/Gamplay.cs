@@ -82,6 +82,7 @@ public sealed class Gamplay : Component
                 break;
             case GameMode.BombRun:
                 Kit.PresetIndex = 0;
+                if (TovariCar?.GetComponent<Carblast>() is { } bomb) bomb.Enabled = true;
                 Score?.Object.Parent?.SetActive(true);
                 HighScore?.Object.Parent?.SetActive(true);
                 GameRunning = true;

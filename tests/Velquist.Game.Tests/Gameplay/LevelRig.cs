@@ -33,6 +33,9 @@ public sealed class LevelRig : IDisposable
     public CarController Controller { get; private set; } = null!;
     public List<SceneObject> PlacedCourses { get; } = [];
 
+    /// <summary>Adds to the player car before the level starts (components the level controller switches on).</summary>
+    public Action<SceneObject>? DressCar { get; set; }
+
     public static readonly Vector3 CarStart = new(5, 2, 7);
 
     public static Vector3 StuntStart(int i) => new(100 * i, 40, -10 * i);
@@ -77,6 +80,7 @@ public sealed class LevelRig : IDisposable
         car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4.4f), Center = new Vector3(0, 0.6f, 0) });
         Controller = car.AddComponent<CarController>();
         Controller.IsPlayer = true;
+        DressCar?.Invoke(car);
         Trigger = car.AddComponent<PoliceTrigger>();
         Trigger.CheckPointPick = new Prefab("CheckPointPick", _ => { });
         Level.TovariCar = Car;

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Velquist.Engine.Audio;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
+using Velquist.Game.Audio;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Game.Scenes.Gameplay.Hud;
@@ -78,6 +80,15 @@ public static class MainFlowScene
         player.Object.AddComponent<PoliceTrigger>().CheckPointPick = SavePointPickUp;
         player.Object.AddComponent<CarRecovery>();
         game.TovariCar = player.Object.GetComponent<RigidBody>();
+        // The bomb of a bomb run, switched on by the level controller in that mode only.
+        player.Object.AddComponent(new Carblast
+        {
+            Enabled = false,
+            audios = player.Object.AddComponent<AudioSource>(),
+            BombSound = GameSounds.Explosion,
+            BeepSound = GameSounds.Beep,
+            BombParticles = BlastEffect.Build(player.Object, "BombParticles"),
+        });
         runtime.Create("ChaseCamera", root).AddComponent(new ChaseCamera { Target = player });
 
         var traffic = runtime.Create("TrafficManager", root).AddComponent(new TrafficManager { Network = lanes, Focus = player.Transform });

@@ -30,7 +30,7 @@ public static class PoliceCarTemplate
         {
             carBody = car.GetComponent<MeshRenderer>(),
             Blast = BlastEffect.Build(car, "Blast"),
-            Health = DamageBar(car, police.Height + 0.9f),
+            Health = DamageBar(car, police.Height + 0.5f),
         });
     });
 
