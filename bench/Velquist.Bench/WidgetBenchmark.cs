@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
 using Velquist.Engine.UI;
+using Velquist.Game.Icons;
 
 namespace Velquist.Bench;
 
@@ -27,8 +28,8 @@ public sealed class WidgetBenchmark : IBenchmark
             var button = host.Runtime.Create($"level {i}", panel.Object).AddComponent<Button>();
             button.PlaceAt(Anchor.TopLeft, new Vector2(20 + i % 10 * 124, 20 + i / 10 * 68), new Vector2(116, 60));
             host.Runtime.Create("caption", button.Object).AddComponent<Label>().Text = $"Level {i + 1}";
-            host.Runtime.Create("lock", button.Object).AddComponent<Image>().Icon = Icon.Padlock;
-            for (var s = 0; s < 3; s++) host.Runtime.Create($"star {s}", button.Object).AddComponent<Image>().Icon = Icon.Star;
+            host.Runtime.Create("lock", button.Object).AddComponent<Image>().Icon = GameIcons.Padlock;
+            for (var s = 0; s < 3; s++) host.Runtime.Create($"star {s}", button.Object).AddComponent<Image>().Icon = GameIcons.Star;
         }
         var shown = host.Runtime.Ui.ShownWidgets().Count;
 

@@ -15,13 +15,7 @@ internal static class Palette
     public static readonly Color DisabledText = new(226, 228, 232, 255);
     public static readonly Color Shadow = new(0, 0, 0, 150);
     public static readonly Color Focus = new(255, 255, 255, 255);
-    public static readonly Color Gold = new(250, 196, 40, 255);
-    public static readonly Color GoldDark = new(196, 132, 18, 255);
-    public static readonly Color Cash = new(70, 178, 88, 255);
-    public static readonly Color CashDark = new(32, 116, 50, 255);
     public static readonly Color Track = new(10, 14, 20, 170);
-    public static readonly Color Flame = new(255, 120, 24, 255);
-    public static readonly Color FlameCore = new(255, 226, 90, 255);
 
     public static Color For(ButtonStyle style) => style switch
     {

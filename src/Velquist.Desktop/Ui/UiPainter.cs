@@ -20,6 +20,7 @@ public sealed class UiPainter : IDisposable
     private readonly TextureCache _textures = new();
     private readonly List<TextRun> _pending = [];
     private readonly Dictionary<TextKey, TextFitter.Fitted> _fitted = [];
+    private Icon? _lockIcon;
 
     /// <param name="assetDirectory">Folder that holds the shipped font.</param>
     /// <param name="log">Where a missing font is reported.</param>
@@ -29,6 +30,7 @@ public sealed class UiPainter : IDisposable
     public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.ScreenSize = new Vector2(screenWidth, screenHeight);
+        _lockIcon = ui.LockIcon;
         // Indexed, so the list is not walked through a boxed enumerator every frame.
         var shown = ui.ShownWidgets();
         for (var i = 0; i < shown.Count; i++) Paint(shown[i]);
@@ -76,7 +78,7 @@ public sealed class UiPainter : IDisposable
                 : new Rectangle(0, 0, texture.Width * fill, texture.Height);
             Raylib.DrawTexturePro(texture, source, Ui.Draw.Rl(filled), Vector2.Zero, 0f, color);
         }
-        else if (image.Icon != Icon.None)
+        else if (image.Icon != null)
         {
             var clip = fill < 1f;
             if (clip) Raylib.BeginScissorMode((int)filled.X, (int)filled.Y, (int)MathF.Ceiling(filled.Width), (int)MathF.Ceiling(filled.Height));
@@ -141,7 +143,7 @@ public sealed class UiPainter : IDisposable
         if (button.IsFocused) Ui.Draw.RoundedOutline(rect.Inflate(5 * s), radius + 5 * s, Math.Max(2f, 3 * s), Palette.Focus);
 
         var locked = !button.Interactable && button.ShowLockWhenDisabled;
-        var icon = locked ? Icon.Padlock : button.Icon;
+        var icon = locked ? _lockIcon ?? button.Icon : button.Icon;
         var textColor = button.Interactable ? Palette.Text : Palette.DisabledText;
         if (button.Text.Length == 0)
         {
@@ -150,7 +152,7 @@ public sealed class UiPainter : IDisposable
             return;
         }
         var content = new Rect(rect.X + radius * 0.6f, rect.Y, Math.Max(0f, rect.Width - radius * 1.2f), rect.Height);
-        if (icon != Icon.None)
+        if (icon != null)
         {
             var side = rect.Height * 0.62f;
             IconPainter.Paint(icon, new Rect(content.X, rect.Center.Y - side * 0.5f, side, side), Palette.Text, 0f);

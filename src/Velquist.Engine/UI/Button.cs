@@ -14,7 +14,7 @@ public sealed class Button : Widget
     public Button() => BlocksPointer = true;
 
     public string Text { get; set; } = "";
-    public Icon Icon { get; set; }
+    public Icon? Icon { get; set; }
     public ButtonStyle Style { get; set; } = ButtonStyle.Primary;
     public float FontSize { get; set; } = 28f;
 
@@ -32,7 +32,7 @@ public sealed class Button : Widget
     /// <summary>Overrides the style's colour.</summary>
     public Color? Tint { get; set; }
 
-    /// <summary>Draw a padlock on the button while it is not interactable (a locked choice rather than a busy one).</summary>
+    /// <summary>Draw the UI's lock icon (<see cref="UiSystem.LockIcon"/>) on the button while it is not interactable (a locked choice rather than a busy one).</summary>
     public bool ShowLockWhenDisabled { get; set; } = true;
 
     public bool IsHovered { get; internal set; }

@@ -7,7 +7,7 @@ public sealed class Image : Widget
 {
     public Color Color { get; set; } = Color.White;
     public ImageData? Texture { get; set; }
-    public Icon Icon { get; set; }
+    public Icon? Icon { get; set; }
     public float CornerRadius { get; set; }
 
     /// <summary>How much is filled, 0 to 1, from the left edge (or the bottom when <see cref="FillVertical"/>).</summary>

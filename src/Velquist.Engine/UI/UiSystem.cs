@@ -34,6 +34,9 @@ public sealed class UiSystem
             : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b));
     }
 
+    /// <summary>The icon a locked button shows in place of its own (see <see cref="Button.ShowLockWhenDisabled"/>); the game gives its padlock.</summary>
+    public Icon? LockIcon { get; set; }
+
     /// <summary>The window's size in pixels, which every canvas scales to (the input sampler sets it each frame).</summary>
     public Vector2 ScreenSize
     {

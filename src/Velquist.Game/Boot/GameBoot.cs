@@ -4,6 +4,7 @@ using Velquist.Engine.Scenes;
 using Velquist.Game.Ads;
 using Velquist.Game.Analytics;
 using Velquist.Game.Frontend;
+using Velquist.Game.Icons;
 using Velquist.Game.Scenes;
 using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
@@ -37,6 +38,7 @@ public static class GameBoot
             DependencyStatus = settings.AnalyticsDependencyStatus,
         });
 
+        runtime.Ui.LockIcon = GameIcons.Padlock;
         RegisterScenes(runtime.Scenes, settings);
         DevelopmentScenes.Register(runtime.Scenes);
 

@@ -84,7 +84,7 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
             AdWidgets.Print, align: TextAlign.Right);
         _countdown.Wrap = true;
 
-        var close = new Button { Icon = Icon.Close, Style = ButtonStyle.Plain, FontSize = 22f };
+        var close = new Button { Icon = AdIcons.Close, Style = ButtonStyle.Plain, FontSize = 22f };
         close.PlaceAt(Anchor.TopRight, new Vector2(-8, 8), new Vector2(56, 56));
         close.Clicked += Close;
         _close = AdWidgets.Child(card, "Close").AddComponent(close);

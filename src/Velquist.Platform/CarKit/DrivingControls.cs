@@ -43,12 +43,12 @@ public sealed class DrivingControls : Component
     {
         if (GetComponent<Canvas>() == null) Object.AddComponent(new Canvas { SortOrder = 5 });
         _arrows = Group("Arrows");
-        _left = Pedal(_arrows, "SteerLeft", Icon.ArrowLeft, Anchor.BottomLeft, new Vector2(36, -36), new Vector2(140, 140));
-        _right = Pedal(_arrows, "SteerRight", Icon.ArrowRight, Anchor.BottomLeft, new Vector2(196, -36), new Vector2(140, 140));
+        _left = Pedal(_arrows, "SteerLeft", ControlIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(36, -36), new Vector2(140, 140));
+        _right = Pedal(_arrows, "SteerRight", ControlIcons.ArrowRight, Anchor.BottomLeft, new Vector2(196, -36), new Vector2(140, 140));
 
         _wheel = Group("Wheel");
         var wheel = Runtime.Create("SteeringWheel", _wheel);
-        _wheelButton = wheel.AddComponent(new Button { Icon = Icon.Wheel, Style = ButtonStyle.Plain, Tint = new Color(0.16f, 0.18f, 0.22f, 0.85f) });
+        _wheelButton = wheel.AddComponent(new Button { Icon = ControlIcons.Wheel, Style = ButtonStyle.Plain, Tint = new Color(0.16f, 0.18f, 0.22f, 0.85f) });
         _wheelButton.PlaceAt(Anchor.BottomLeft, new Vector2(36, -30), new Vector2(230, 230));
         _wheelButton.Pressed += () => _dragStart = Runtime.Input.PointerPosition;
         _wheelMark = Runtime.Create("WheelMark", wheel).AddComponent(new Image { Color = new Color(1f, 0.55f, 0.1f), CornerRadius = 14 });
@@ -57,15 +57,15 @@ public sealed class DrivingControls : Component
         _tilt = Group("Tilt");
         var track = Runtime.Create("TiltTrack", _tilt).AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.14f, 0.7f), CornerRadius = 14 });
         track.PlaceAt(Anchor.BottomLeft, new Vector2(36, -60), new Vector2(300, 28));
-        Runtime.Create("TiltIcon", _tilt).AddComponent(new Image { Icon = Icon.Tilt, Color = Color.White })
+        Runtime.Create("TiltIcon", _tilt).AddComponent(new Image { Icon = ControlIcons.Tilt, Color = Color.White })
             .PlaceAt(Anchor.BottomLeft, new Vector2(146, -100), new Vector2(80, 80));
         _tiltMark = Runtime.Create("TiltMark", track.Object).AddComponent(new Image { Color = new Color(1f, 0.55f, 0.1f), CornerRadius = 12 });
         _tiltMark.Size = new Vector2(36, 36);
 
         _pedals = Group("Pedals");
-        _brake = Pedal(_pedals, "BrakePedal", Icon.ArrowDown, Anchor.BottomRight, new Vector2(-200, -150), new Vector2(120, 150));
+        _brake = Pedal(_pedals, "BrakePedal", ControlIcons.ArrowDown, Anchor.BottomRight, new Vector2(-200, -150), new Vector2(120, 150));
         var gas = Runtime.Create("GasPedal", _pedals);
-        gas.AddComponent(new Button { Icon = Icon.ArrowUp, Style = ButtonStyle.Primary })
+        gas.AddComponent(new Button { Icon = ControlIcons.ArrowUp, Style = ButtonStyle.Primary })
             .PlaceAt(Anchor.BottomRight, new Vector2(-40, -150), new Vector2(140, 190));
         GasPedal = gas.AddComponent<GasPedal>();
     }

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Icons;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
 
@@ -38,26 +39,26 @@ public static class GameplayHud
     {
         var inPlay = Group(hud, "GamePlay_UI");
         game.GamePlay_UI = inPlay;
-        Button(inPlay, "PauseButton", "", Icon.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
+        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
 
         var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
         // The number ends a word space before its unit: "69 km/h".
         var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
         Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
         Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
-        var bar = Image(gauge.Object, "SpeedBar", Icon.None, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
+        var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
         bar.CornerRadius = 9;
         var speedometer = gauge.Object.AddComponent<Speedometer>();
         speedometer.Value = value;
         speedometer.Bar = bar;
 
         // The bottom row, right to left: speed, brake, nitro; the kit's pedals stand above the speed.
-        var brake = Button(inPlay, "BrakeButton", "Brake", Icon.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-290, -24), new(130, 110), fontSize: 24f);
+        var brake = Button(inPlay, "BrakeButton", "Brake", GameIcons.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-290, -24), new(130, 110), fontSize: 24f);
         brake.Pressed += game.ApplyBrake;
         brake.Released += game.ReleaseBrake;
 
-        Button(inPlay, "NitroButton", "Nitro", Icon.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
-        var tank = Image(inPlay, "NitroTank", Icon.None, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
+        Button(inPlay, "NitroButton", "Nitro", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
+        var tank = Image(inPlay, "NitroTank", null, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
         tank.CornerRadius = 6;
 
         if (game.TovariCar?.GetComponent<CarRecovery>() is { } recovery) recovery.Offer = BuildRecoveryOffer(inPlay, recovery);
@@ -75,7 +76,7 @@ public static class GameplayHud
         var offer = Panel(inPlay, "RecoveryOffer", Anchor.Top, new(0, 136), new(600, 92));
         var o = offer.Object;
         Label(o, "RecoveryText", "Stuck? Put the car back", Anchor.Left, new(24, 0), new(330, 52), 28f, bold: true, align: TextAlign.Left);
-        Button(o, "RecoverButton", "Recover (R)", Icon.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
+        Button(o, "RecoverButton", "Recover (R)", GameIcons.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
         o.SetActive(false);
         return o;
     }
@@ -89,8 +90,8 @@ public static class GameplayHud
         for (var i = 0; i < 5; i++)
         {
             var x = (i - 2) * 64f;
-            Image(stars, $"StarSlot{i}", Icon.StarOutline, new Color(1, 1, 1, 0.6f), Anchor.Top, new(x, 20), new(56, 56));
-            wanted.Stars[i] = Image(stars, $"Star{i}", Icon.Star, Gold, Anchor.Top, new(x, 20), new(56, 56)).Object;
+            Image(stars, $"StarSlot{i}", GameIcons.StarOutline, new Color(1, 1, 1, 0.6f), Anchor.Top, new(x, 20), new(56, 56));
+            wanted.Stars[i] = Image(stars, $"Star{i}", GameIcons.Star, Gold, Anchor.Top, new(x, 20), new(56, 56)).Object;
             // The first star is the one for being wanted at all; each takedown lights the next.
             wanted.Stars[i].SetActive(i == wanted.starNum);
         }
@@ -131,14 +132,14 @@ public static class GameplayHud
         var card = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(620, 560));
         var c = card.Object;
         Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
-        Button(c, "ResumeButton", "Resume", Icon.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
-        Button(c, "PauseRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        Button(c, "PauseMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
+        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
+        Button(c, "PauseRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
         Label(c, "ControlsTitle", "Steering", Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
         var scheme = new Vector2(176, 84);
-        Button(c, "WheelButton", "Wheel", Icon.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f);
-        Button(c, "TiltButton", "Tilt", Icon.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f);
-        Button(c, "ArrowsButton", "Arrows", Icon.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f);
+        Button(c, "WheelButton", "Wheel", ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f);
+        Button(c, "TiltButton", "Tilt", ControlIcons.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f);
+        Button(c, "ArrowsButton", "Arrows", ControlIcons.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f);
         return dim;
     }
 
@@ -148,11 +149,11 @@ public static class GameplayHud
         var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500));
         var c = card.Object;
         Label(c, "CompleteTitle", "Level complete", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Gold);
-        Image(c, "RewardIcon", Icon.Gold, Gold, Anchor.Top, new(-60, 104), new(52, 52));
+        Image(c, "RewardIcon", GameIcons.Gold, Gold, Anchor.Top, new(-60, 104), new(52, 52));
         Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, color: Gold, align: TextAlign.Left);
-        Button(c, "NextButton", "Next level", Icon.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190), DialogButton, game.NextLevel);
-        Button(c, "CompleteRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286), DialogButton, game.Restart);
-        Button(c, "CompleteMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382), DialogButton, game.menu);
+        Button(c, "NextButton", "Next level", GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190), DialogButton, game.NextLevel);
+        Button(c, "CompleteRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286), DialogButton, game.Restart);
+        Button(c, "CompleteMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382), DialogButton, game.menu);
         return dim;
     }
 
@@ -163,11 +164,11 @@ public static class GameplayHud
         var c = card.Object;
         Label(c, "FailTitle", "Level failed", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
         var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100), new(300, 64), new Color(1, 1, 1, 0.08f));
-        Image(coins.Object, "FailCoinsIcon", Icon.Cash, Color.FromHex("#7BE07B"), Anchor.Left, new(16, 0), new(44, 44));
+        Image(coins.Object, "FailCoinsIcon", GameIcons.Cash, Color.FromHex("#7BE07B"), Anchor.Left, new(16, 0), new(44, 44));
         game.LvLfailCoins = Label(coins.Object, "FailCoinsValue", "0", Anchor.Right, new(-16, 0), new(200, 52), 38f, bold: true, align: TextAlign.Right);
         coins.Object.SetActive(false);
-        var restart = Button(c, "FailRestart", "Restart", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        var toMenu = Button(c, "FailMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
+        var restart = Button(c, "FailRestart", "Restart", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        var toMenu = Button(c, "FailMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
         c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
         return dim;
     }

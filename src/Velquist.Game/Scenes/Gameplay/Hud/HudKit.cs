@@ -64,7 +64,7 @@ public static class HudKit
         return label;
     }
 
-    public static Button Button(SceneObject parent, string name, string text, Icon icon, ButtonStyle style,
+    public static Button Button(SceneObject parent, string name, string text, Icon? icon, ButtonStyle style,
         Anchor anchor, Vector2 offset, Vector2 size, Action? clicked = null, float fontSize = 30f)
     {
         var button = parent.Runtime.Create(name, parent).AddComponent<Button>();
@@ -77,7 +77,7 @@ public static class HudKit
         return button;
     }
 
-    public static Image Image(SceneObject parent, string name, Icon icon, Color color, Anchor anchor, Vector2 offset, Vector2 size)
+    public static Image Image(SceneObject parent, string name, Icon? icon, Color color, Anchor anchor, Vector2 offset, Vector2 size)
     {
         var image = parent.Runtime.Create(name, parent).AddComponent<Image>();
         image.PlaceAt(anchor, offset, size);
