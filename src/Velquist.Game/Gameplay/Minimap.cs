@@ -2,6 +2,8 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
+using Velquist.Game.Icons;
+using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Gameplay;
 
@@ -45,18 +47,18 @@ public sealed class Minimap : Component
     protected override void Start()
     {
         for (var i = 0; i < Roads.Count; i++)
-            _roadBars.Add(Mark($"MapRoad {i + 1}", Icon.None, RoadColour, Vector2.Zero));
+            _roadBars.Add(Mark($"MapRoad {i + 1}", null, RoadColour, Vector2.Zero));
         for (var i = 0; i < MaxDots; i++)
         {
-            var dot = Mark($"MapPolice {i + 1}", Icon.None, PoliceColour, new Vector2(14, 14));
+            var dot = Mark($"MapPolice {i + 1}", null, PoliceColour, new Vector2(14, 14));
             dot.CornerRadius = 7;
             _dots.Add(dot);
         }
-        if (Finish != null) _finishMark = Mark("MapFinish", Icon.Star, FinishColour, new Vector2(26, 26));
-        Show(Mark("MapPlayer", Icon.ArrowUp, Color.White, new Vector2(26, 26)), true);
+        if (Finish != null) _finishMark = Mark("MapFinish", GameIcons.Star, FinishColour, new Vector2(26, 26));
+        Show(Mark("MapPlayer", ControlIcons.ArrowUp, Color.White, new Vector2(26, 26)), true);
     }
 
-    private Image Mark(string name, Icon icon, Color colour, Vector2 size)
+    private Image Mark(string name, Icon? icon, Color colour, Vector2 size)
     {
         var image = Runtime.Create(name, Object).AddComponent<Image>();
         image.PlaceAt(Anchor.Center, Vector2.Zero, size);
@@ -102,7 +104,7 @@ public sealed class Minimap : Component
         {
             var at = ToMap(new Vector2(finish.X, finish.Z), centre, heading, scale);
             var inside = MathF.Abs(at.X) <= half && MathF.Abs(at.Y) <= half;
-            _finishMark.Icon = inside ? Icon.Star : Icon.ArrowUp;
+            _finishMark.Icon = inside ? GameIcons.Star : ControlIcons.ArrowUp;
             _finishMark.Rotation = inside ? 0f : MathF.Atan2(at.X, -at.Y) * 180f / MathF.PI;
             _finishMark.Offset = Clamp(at, half - 6f);
             Show(_finishMark, true);
