@@ -8,22 +8,30 @@ namespace Velquist;
 internal static class CommandLine
 {
     private static readonly Option<string> Profile = new("--profile")
-    { Description = "Folder for progress, logs and screenshots (default: velquist in the system's folder for application data, e.g. ~/.local/share/velquist)", HelpName = "DIR" };
+    {
+        Description = "Folder for progress, logs and screenshots (default: velquist in the system's folder for application data, e.g. ~/.local/share/velquist)",
+        HelpName = "DIR",
+        CustomParser = r => Named(r, "a folder"),
+    };
     private const int MinWidth = 320, MaxWidth = 7680, MinHeight = 240, MaxHeight = 4320;
 
     private static readonly Option<long?> Frames = new("--frames")
     { Description = "Quit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, 1, long.MaxValue) };
-    private static readonly Option<string> Screenshot = new("--screenshot") { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
-    private static readonly Option<string> Scene = new("--scene") { Description = "Start in this scene (development)", HelpName = "NAME" };
+    private static readonly Option<string> Screenshot = new("--screenshot")
+    { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
+    private static readonly Option<string> Scene = new("--scene")
+    { Description = "Start in this scene (development)", HelpName = "NAME", CustomParser = r => Named(r, "a scene name") };
     private static readonly Option<bool> Direct = new("--direct") { Description = "Enter --scene by a direct load, as the classic flow does, instead of through a background load" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
     private static readonly Option<(int Width, int Height)?> Size = new("--size")
     { Description = "Window size, e.g. 1280x720", HelpName = "WxH", CustomParser = WindowSize };
-    private static readonly Option<string> Script = new("--script") { Description = "Play an input script (see the README)", HelpName = "FILE" };
+    private static readonly Option<string> Script = new("--script")
+    { Description = "Play an input script (see the README)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance 1/60 s per frame instead of the wall clock, for repeatable runs" };
     private static readonly Option<int?> Seed = new("--seed")
     { Description = "Seed of the run's random source", HelpName = "N", CustomParser = r => (int?)WholeNumber(r, int.MinValue, int.MaxValue) };
-    private static readonly Option<string> Trace = new("--trace") { Description = "Write a JSON-lines trace of the run to FILE", HelpName = "FILE" };
+    private static readonly Option<string> Trace = new("--trace")
+    { Description = "Write a JSON-lines trace of the run to FILE", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --fixed-step)" };
     private static readonly Option<PreferenceSeed[]> Set = new("--set")
     {
@@ -33,7 +41,7 @@ internal static class CommandLine
         CustomParser = Preferences,
     };
 
-    private static RootCommand Root() => new("Velquist: drive, escape the police, survive the bomb run and clear the stunt courses.")
+    private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
     {
         Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Set,
     };
@@ -101,6 +109,14 @@ internal static class CommandLine
             return value;
         var range = max == long.MaxValue ? $"from {min}" : $"{min} to {max}";
         result.AddError($"{Name(result)} takes a whole number {range} (got '{text}').");
+        return null;
+    }
+
+    private static string? Named(ArgumentResult result, string what)
+    {
+        var text = result.Tokens[0].Value;
+        if (!string.IsNullOrWhiteSpace(text)) return text;
+        result.AddError($"{Name(result)} takes {what}, not an empty name.");
         return null;
     }
 

@@ -87,7 +87,12 @@ public sealed class LoadScene : Component
                 ShowProgress(asyncLoad.Progress);
                 yield return null;
             }
-            if (target == FallbackScene) yield break;
+            if (target == FallbackScene)
+            {
+                // Not even the menu can be built: say why, and leave the way out.
+                FindSingle<SceneFailureNotice>()?.Report(target, asyncLoad.Error ?? $"Scene '{target}' could not be loaded.");
+                yield break;
+            }
             Log.Warning($"'{target}' could not be loaded; going to {FallbackScene}.");
             ShowProblem(asyncLoad.Error ?? $"Scene '{target}' could not be loaded.");
             target = FallbackScene;

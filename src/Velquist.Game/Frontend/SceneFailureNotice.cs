@@ -24,9 +24,9 @@ public sealed class SceneFailureNotice : Component
         return holder.AddComponent<SceneFailureNotice>();
     }
 
-    protected override void OnEnable() => Scenes.DirectLoadFailed += Show;
+    protected override void OnEnable() => Scenes.DirectLoadFailed += Report;
 
-    protected override void OnDisable() => Scenes.DirectLoadFailed -= Show;
+    protected override void OnDisable() => Scenes.DirectLoadFailed -= Report;
 
     /// <summary>Shows the fault of a background load if it fails.</summary>
     public void Watch(SceneLoadOperation load) => _watched.Add(load);
@@ -38,15 +38,18 @@ public sealed class SceneFailureNotice : Component
             var load = _watched[i];
             if (!load.IsDone) continue;
             _watched.RemoveAt(i);
-            if (load.Error != null) Show(load.SceneName, load.Error);
+            if (load.Error != null) Report(load.SceneName, load.Error);
         }
     }
 
-    private void Show(string scene, string reason)
+    /// <summary>Shows that <paramref name="scene"/> cannot be opened and why, with the ways back that are left.</summary>
+    public void Report(string scene, string reason)
     {
         _card?.Destroy();
         var beneath = Scenes.Active;
-        var nothingBeneath = beneath.Roots.Count == 0;
+        // A loading scene whose target failed is no place to go back to.
+        var nothingBeneath = beneath.Roots.Count == 0
+                             || string.Equals(beneath.Name, SceneNames.LoadingScene, StringComparison.OrdinalIgnoreCase);
         var choices = new List<NoticeCard.Choice>();
         if (!nothingBeneath) choices.Add(new("NoticeBack", "Back", ButtonStyle.Primary, () => { }));
         if (!IsMenu(scene) && !IsMenu(beneath.Name))

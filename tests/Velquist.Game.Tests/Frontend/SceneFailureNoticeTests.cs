@@ -53,4 +53,22 @@ public sealed class SceneFailureNoticeTests : IDisposable
         Assert.Null(_game.Runtime.Scenes.FindObject("SceneFailureCard"));
         Assert.Equal("Start", _game.Runtime.Scenes.Active.Name);
     }
+
+    [Fact]
+    public void When_not_even_the_menu_can_be_built_the_loading_scene_says_why_and_leaves_only_the_way_out()
+    {
+        using var bare = new TestGame(boot: false);
+        bare.Runtime.Scenes.Register("LoadingScene", 2, Game.Scenes.LoadingScene.Build);
+        bare.Runtime.Scenes.Register("MainMenu", 1, Broken);
+        SceneFailureNotice.Create(bare.Runtime);
+        LoadScene.SceneName = "MainMenu";
+        bare.Enter("LoadingScene");
+        bare.StepUntil(() => bare.Runtime.Scenes.FindObject("SceneFailureCard") != null, "the notice");
+
+        Assert.Contains("course01.json", bare.Shown("NoticeText").GetComponent<Label>()!.Text);
+        Assert.Null(bare.Runtime.Scenes.FindObject("NoticeBack"));
+        Assert.Null(bare.Runtime.Scenes.FindObject("NoticeMenu"));
+        bare.Click("NoticeQuit");
+        Assert.True(bare.Runtime.Platform.QuitRequested);
+    }
 }
