@@ -16,6 +16,8 @@ public class TraceLog : IDisposable
     private readonly object _gate = new();
     // Null once closed: a worker thread may still log after the run has ended, and that must not throw.
     private TextWriter? _writer;
+    // Gives the frame and time stamped on each line.
+    private Core.GameRuntime? _clock;
 
     public TraceLog(TextWriter? writer) => _writer = writer;
 
@@ -33,9 +35,6 @@ public class TraceLog : IDisposable
     {
         if (IsEnabled) _clock = runtime;
     }
-
-    // Gives the frame and time stamped on each line.
-    private Core.GameRuntime? _clock;
 
     public void Record(string kind, params (string Name, object? Value)[] fields)
     {

@@ -173,6 +173,29 @@ public sealed class LoadSceneTests : IDisposable
     }
 
     [Fact]
+    public async Task Games_running_at_once_each_hand_their_own_target_to_the_loading_scene()
+    {
+        using var bothSet = new Barrier(2);
+        string Play(string target)
+        {
+            using var game = new TestGame(new RecordingHandler());
+            LoadScene.SceneName = target;
+            bothSet.SignalAndWait();
+            game.Enter("LoadingScene");
+            game.StepUntil(() => game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+            game.Click("ContinueButton");
+            game.Host.Step();
+            return game.Runtime.Scenes.Active.Name;
+        }
+
+        var menu = Task.Factory.StartNew(() => Play("MainMenu"), TaskCreationOptions.LongRunning);
+        var gameplay = Task.Factory.StartNew(() => Play("Gameplay"), TaskCreationOptions.LongRunning);
+        var reached = await Task.WhenAll(menu, gameplay);
+
+        Assert.Equal(["MainMenu", "Gameplay"], reached);
+    }
+
+    [Fact]
     public void The_screen_has_a_caption_a_bar_a_percentage_and_a_hidden_continue_button()
     {
         var loader = OpenLoadingScene("Slow");
