@@ -97,6 +97,26 @@ public sealed class MainFlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_failed_dialog_leaves_no_gap_where_its_payout_row_is_hidden()
+    {
+        var level = Enter(1);
+        level.Level_Failed();
+        _game.Host.Advance(0.3f);
+        var title = _game.Shown("FailTitle").GetComponent<Velquist.Engine.UI.Label>()!;
+        var restart = _game.Shown("FailRestart").GetComponent<Velquist.Engine.UI.Button>()!;
+        var card = _game.Shown("FailCard").GetComponent<Velquist.Engine.UI.Panel>()!;
+        var gapUnderTitle = restart.Offset.Y - (title.Offset.Y + title.Size.Y);
+
+        // The bomb run shows its payout row in that place; the buttons make way for it.
+        level.LvLfailCoins!.Object.Parent!.SetActive(true);
+        _game.Host.Step();
+
+        Assert.InRange(gapUnderTitle, 0f, 40f);
+        Assert.True(restart.Offset.Y - (title.Offset.Y + title.Size.Y) > 80f);
+        Assert.True(card.Size.Y > 400f);
+    }
+
+    [Fact]
     public void The_back_key_opens_the_pause_panel_during_play_and_closes_it_again()
     {
         var level = Enter(1);

@@ -160,7 +160,7 @@ public static class GameplayHud
     private static SceneObject BuildFailed(SceneObject menus, Gamplay game)
     {
         var dim = Dimmer(menus, "LevelFailDG");
-        var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 440));
+        var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 420));
         var c = card.Object;
         Label(c, "FailTitle", "Level failed", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
         var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100), new(300, 64), new Color(1, 1, 1, 0.08f));
