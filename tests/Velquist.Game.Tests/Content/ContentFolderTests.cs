@@ -94,7 +94,7 @@ public sealed partial class ContentFolderTests
     [InlineData("Courses/level20.json", "segments/1/radius", 1e30, "radius 1e+30 is outside 0 to 1000")]
     [InlineData("World/world.json", "start/heading", 1e30, "start.heading 1e+30 is outside -360 to 360")]
     [InlineData("World/world.json", "finish/size/0", 1e30, "finish.size[0] 1e+30 is outside 0 to 500")]
-    [InlineData("World/world.json", "buildings/0/size/0", 1e30, "building 1: buildings[0].size[0] 1e+30 is outside 0 to 500")]
+    [InlineData("World/world.json", "buildings/0/size/0", 1e30, "building 1: buildings[0].size[0] 1e+30 is outside 0 to 200")]
     [InlineData("World/world.json", "start/position/1", -1e30, "start.position[1] -1e+30 is outside -50 to 500")]
     [InlineData("World/lanes.json", "lanes/0/points/0/0", 1e30, "points[0][0] 1e+30 is outside -10000 to 10000")]
     [InlineData("World/lanes.json", "lanes/0/speed", 1e30, "speed 1e+30 is outside 0 to 300")]
@@ -110,9 +110,10 @@ public sealed partial class ContentFolderTests
 
     [Theory]
     [InlineData("Courses/level01.json", "segments", 201, "201 segments, more than 200")]
-    [InlineData("World/world.json", "trees", 20_001, "20001 trees, more than 20000")]
-    [InlineData("World/world.json", "buildings", 5001, "5001 buildings, more than 5000")]
-    [InlineData("World/world.json", "ramps", 501, "501 ramps, more than 500")]
+    [InlineData("World/world.json", "trees", 5001, "5001 trees, more than 5000")]
+    [InlineData("World/world.json", "buildings", 2001, "2001 buildings, more than 2000")]
+    [InlineData("World/world.json", "ramps", 201, "201 ramps, more than 200")]
+    [InlineData("World/world.json", "roads", 201, "201 roads, more than 200")]
     [InlineData("World/lanes.json", "lanes", 10_001, "10001 lanes, more than 10000")]
     [InlineData("Cars/cars.json", "cars", 101, "101 cars, more than 100")]
     public void A_huge_count_is_refused_with_the_file_named(string file, string list, int count, string fault)

@@ -13,18 +13,21 @@ public static class WorldLoader
     /// <summary>Police cars need somewhere to come from in every part of the city.</summary>
     public const int MinimumPoliceSpawns = 4;
 
-    // How much a world may hold: the shipped one has a tenth or less of each, and a city of these
-    // counts still builds and draws.
+    // How much a world may hold: many times the shipped city, and a world full to every limit still
+    // builds in a few seconds within about 650 MB.
     public const int MaxPolice = 100;
-    public const int MaxRoads = 1000;
-    public const int MaxBuildings = 5000;
-    public const int MaxTrees = 20_000;
-    public const int MaxRamps = 500;
+    public const int MaxRoads = 200;
+    public const int MaxBuildings = 2000;
+    public const int MaxTrees = 5000;
+    public const int MaxRamps = 200;
 
     // The ground is flat at height 0: a place far above or below it is a slip of the keyboard.
     private static readonly ContentRange Height = new(-50, 500);
     private static readonly ContentRange Heading = new(-360, 360);
     private static readonly ContentRange Extent = new(0, 500);
+
+    // A building gets a band of windows every floor, so its height is what costs.
+    private static readonly ContentRange BuildingExtent = new(0, 200);
     private static readonly ContentRange RampLength = new(0, 200);
     private static readonly ContentRange RampWidth = new(0, 100);
     private static readonly ContentRange RampHeight = new(0, 50);
@@ -70,7 +73,7 @@ public static class WorldLoader
             if (b is null) return $"building {i + 1} must be an object";
             if (!OnGround(b.At, 2)) return $"building {i + 1} must stand on a ground point [x, z]";
             if (b.Size is not { Length: 3 } s || s.Any(v => !(v > 0))) return $"building {i + 1}: size must be three numbers above 0";
-            if (Extent.CheckAll($"buildings[{i}].size", s) is { } buildingFault) return $"building {i + 1}: {buildingFault}";
+            if (BuildingExtent.CheckAll($"buildings[{i}].size", s) is { } buildingFault) return $"building {i + 1}: {buildingFault}";
             try { Color.FromHex(b.Colour); }
             catch (FormatException e) { return $"building {i + 1}: {e.Message}"; }
         }
