@@ -11,7 +11,7 @@ namespace Velquist.Platform.CarKit;
 /// gamepad's left bumper) is held. "zoomIn" and "zoomOut" triggers narrow and widen it for a boost.
 /// The calm-camera setting turns the speed widening, zoom kicks and shake off.
 /// </summary>
-public sealed class ChaseCamera : Component
+public sealed class ChaseCamera : Component, ICameraTriggers
 {
     private const float ZoomKick = 9f;
 

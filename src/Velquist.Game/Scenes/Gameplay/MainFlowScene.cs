@@ -89,7 +89,7 @@ public static class MainFlowScene
             BeepSound = GameSounds.Beep,
             BombParticles = BlastEffect.Build(player.Object, "BombParticles"),
         });
-        runtime.Create("ChaseCamera", root).AddComponent(new ChaseCamera { Target = player });
+        var camera = runtime.Create("ChaseCamera", root).AddComponent(new ChaseCamera { Target = player });
 
         var traffic = runtime.Create("TrafficManager", root).AddComponent(new TrafficManager { Network = lanes, Focus = player.Transform });
         game.TrafficManager = traffic.Object;
@@ -115,6 +115,15 @@ public static class MainFlowScene
         yield return 0.8f;
 
         GameplayHud.Build(root, game);
+        var nitro = game.GamePlay_UI!.Find("NitroButton")!;
+        nitro.AddComponent(new noscontroller
+        {
+            _camRig = camera.Object,
+            _img = game.GamePlay_UI.Find("NitroTank"),
+            rb = game.TovariCar,
+            Flame = ExhaustFlame.Build(player.Object, player.Definition),
+        });
+        nitro.AddComponent<NitroInput>();
         game.Map!.AddComponent(new Minimap
         {
             Roads = [.. world.Roads.Select(r => (new Vector2(r.From[0], r.From[1]), new Vector2(r.To[0], r.To[1])))],

@@ -66,6 +66,7 @@ public static class GameplayHud
         // The kit's on-screen driving controls of the chosen scheme, on a canvas of their own.
         var controls = inPlay.Runtime.Create("ControlObject", inPlay);
         controls.AddComponent<DrivingControls>();
+        inPlay.Runtime.Create("SchemeButtons", controls).AddComponent<Controls>();
         game.ControlObject = controls;
         return speedometer;
     }

@@ -1,0 +1,46 @@
+using Velquist.Engine.UI;
+using Velquist.Game.Gameplay;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Tests.Gameplay;
+
+/// <summary>The three scheme buttons over the on-screen steering.</summary>
+[Collection("Statics")]
+public sealed class ControlSchemeTests : IDisposable
+{
+    private readonly TestGame _game = new(new RecordingHandler());
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("SchemeWheel", MobileControlScheme.SteeringWheel)]
+    [InlineData("SchemeTilt", MobileControlScheme.Tilt)]
+    [InlineData("SchemeArrows", MobileControlScheme.Buttons)]
+    public void A_scheme_button_switches_the_scheme_lights_itself_and_play_goes_on(string button, MobileControlScheme scheme)
+    {
+        _game.Host.FrameDuration = 0.02f;
+        _game.Runtime.Prefs.SetInt("mode", 1);
+        _game.Enter("Gameplay");
+        var kit = CarKitSettings.Of(_game.Runtime);
+        kit.ControllerType = ControllerType.Mobile;
+        kit.MobileControlScheme = scheme == MobileControlScheme.Tilt ? MobileControlScheme.Buttons : MobileControlScheme.Tilt;
+        _game.Host.Step(2);
+
+        _game.Click(button);
+        _game.Host.Step();
+        Assert.Equal(scheme, kit.MobileControlScheme);
+        Assert.Equal(ButtonStyle.Primary, _game.Shown(button).GetComponent<Button>()!.Style);
+        Assert.False(_game.Single<Gamplay>().IsPaused);
+    }
+
+    [Fact]
+    public void Without_the_on_screen_controls_the_scheme_buttons_are_not_shown()
+    {
+        _game.Host.FrameDuration = 0.02f;
+        _game.Runtime.Prefs.SetInt("mode", 1);
+        _game.Enter("Gameplay");
+        CarKitSettings.Of(_game.Runtime).ControllerType = ControllerType.Desktop;
+        _game.Host.Step(2);
+        Assert.Null(_game.Runtime.Scenes.FindObject("SchemeWheel"));
+    }
+}
