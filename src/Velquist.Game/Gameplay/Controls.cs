@@ -23,9 +23,9 @@ public sealed class Controls : Component
     protected override void Awake()
     {
         _row = Runtime.Create("SchemeRow", Object);
-        _buttons[0] = SchemeButton("SchemeWheel", Icon.Wheel, 0, stering_controller);
-        _buttons[1] = SchemeButton("SchemeTilt", Icon.Tilt, 1, tilt_controller);
-        _buttons[2] = SchemeButton("SchemeArrows", Icon.Buttons, 2, arrow_controller);
+        _buttons[0] = SchemeButton("SchemeWheel", ControlIcons.Wheel, 0, stering_controller);
+        _buttons[1] = SchemeButton("SchemeTilt", ControlIcons.Tilt, 1, tilt_controller);
+        _buttons[2] = SchemeButton("SchemeArrows", ControlIcons.Buttons, 2, arrow_controller);
     }
 
     protected override void Start() => _controls = Object.GetComponentInParent<DrivingControls>() ?? FindSingle<DrivingControls>();
