@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using Velquist.Desktop;
+using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.Scripting;
+using Velquist.Engine.Services;
+using Velquist.Game.Boot;
+using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes;
+
+namespace Velquist.Bench;
+
+/// <summary>
+/// One fixed drive in the game window, in a process of its own so the compiler starts cold as it does
+/// for a player: from the loading scene, through Continue, into the gameplay scene and on through the
+/// first contacts between cars. Prints one line per figure, for <see cref="FrameTimeBenchmark"/>.
+/// </summary>
+internal static class FrameRoute
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>The routes by name: the mode played and the input, from the moment the loading scene starts.</summary>
+    public static readonly IReadOnlyDictionary<string, (GameMode Mode, string Script)> Routes = new Dictionary<string, (GameMode, string)>
+    {
+        // Straight down the start road into the traffic, then a long left sweep.
+        ["free drive"] = (GameMode.FreeDrive, """
+            wait 3s
+            click "Continue"
+            wait 1s
+            hold Up
+            wait 1s
+            axis LeftX -0.3
+            wait 0.6s
+            axis LeftX 0.3
+            wait 0.5s
+            axis LeftX 0
+            wait 16s
+            quit
+            """),
+        // The police car on the loose while the same lane change heads into the oncoming traffic.
+        ["pursuit"] = (GameMode.PolicePursuit, """
+            wait 3s
+            click "Continue"
+            wait 1s
+            hold Up
+            wait 1s
+            axis LeftX -0.3
+            wait 0.6s
+            axis LeftX 0.3
+            wait 0.5s
+            axis LeftX 0
+            wait 16s
+            quit
+            """),
+    };
+
+    public static int Run(string name)
+    {
+        if (!Routes.TryGetValue(name, out var route))
+        {
+            Console.Error.WriteLine($"No route '{name}'; there are: {string.Join(", ", Routes.Keys)}");
+            return 2;
+        }
+        if (!DesktopHost.DisplayAvailable(out var problem))
+        {
+            Console.WriteLine($"skipped: {problem}");
+            return 0;
+        }
+
+        var log = Log.Silent();
+        using var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Prefs = PreferenceStore.InMemory(),
+            Log = log,
+            Platform = new PlatformServices(log),
+            Seed = 1,
+            DeterministicPhysics = true,
+        });
+        GameBoot.Install(runtime);
+        runtime.Prefs.SetGameMode(route.Mode);
+        LoadScene.Enter(runtime.Scenes, SceneNames.Gameplay);
+
+        var recorder = new FrameRecorder(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: true, endWhenDone: true));
+        runtime.Scenes.Activated += (scene, _) =>
+        {
+            if (scene.Name != SceneNames.Gameplay) return;
+            recorder.MarkPlayStart();
+            runtime.Scenes.FindObject("PlayerCar")?.AddComponent(new ContactWatch(recorder));
+        };
+        DesktopHost.Run(runtime, new DesktopOptions
+        {
+            Width = Width,
+            Height = Height,
+            FixedFrameDuration = 1f / 60f,
+            ScreenshotDirectory = Path.GetTempPath(),
+            AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
+        }, recorder);
+        recorder.Report(Console.Out);
+        return 0;
+    }
+
+    /// <summary>Notes the frame of every contact the player's car makes with another car.</summary>
+    private sealed class ContactWatch(FrameRecorder recorder) : Component
+    {
+        public override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.Body != null) recorder.MarkContact();
+        }
+    }
+
+    /// <summary>Times every frame from one call before the frame to the next, and plays the route's input.</summary>
+    private sealed class FrameRecorder(ScriptPlayer script) : IFrameDriver
+    {
+        private readonly List<double> _milliseconds = new(4096);
+        private readonly List<int> _contacts = [];
+        private readonly List<double> _jitMilliseconds = new(4096);
+        private TimeSpan _jitBefore;
+        private long _last;
+        private int _playStart = -1;
+
+        public void MarkPlayStart() => _playStart = _milliseconds.Count;
+
+        public void MarkContact()
+        {
+            if (_contacts.Count == 0 || _contacts[^1] != _milliseconds.Count) _contacts.Add(_milliseconds.Count);
+        }
+
+        public bool BeforeFrame(GameRuntime runtime)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var jit = JitInfo.GetCompilationTime(currentThread: true);
+            if (_last != 0)
+            {
+                _milliseconds.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+                _jitMilliseconds.Add((jit - _jitBefore).TotalMilliseconds);
+            }
+            _last = now;
+            _jitBefore = jit;
+            return script.BeforeFrame(runtime);
+        }
+
+        public string? TakeScreenshotRequest() => script.TakeScreenshotRequest();
+
+        public void Report(TextWriter output)
+        {
+            if (_playStart < 0)
+            {
+                output.WriteLine($"the gameplay scene never started{(script.Failure is { } f ? $": {f}" : "")}");
+                return;
+            }
+            // The frame the scene activated in builds and draws it first; the one after is its first full frame of play.
+            var first = _milliseconds.Skip(_playStart).Take(2).DefaultIfEmpty(0).Max();
+            var play = _milliseconds.Skip(_playStart + 2).ToArray();
+            var sorted = play.Order().ToArray();
+            var worst = Array.IndexOf(play, sorted[^1]) + _playStart + 2;
+            output.WriteLine(Line("loading frames", string.Create(CultureInfo.InvariantCulture, $"{_playStart}, worst {_milliseconds.Take(_playStart).DefaultIfEmpty(0).Max():0.0} ms")));
+            output.WriteLine(Line("first frame of play", $"{first:0.0} ms"));
+            output.WriteLine(Line("frames of play", $"{play.Length}"));
+            output.WriteLine(Line("median / p95 / p99", $"{Percentile(sorted, 0.50):0.00} / {Percentile(sorted, 0.95):0.00} / {Percentile(sorted, 0.99):0.00} ms"));
+            var jitPlay = _jitMilliseconds.Skip(_playStart + 2).ToArray();
+            output.WriteLine(Line("compiling in play", $"{jitPlay.Sum():0.0} ms in all, {jitPlay.Max():0.0} ms at most in a frame, {_jitMilliseconds.Skip(_playStart).Take(2).Sum():0.0} ms in the first frames"));
+            output.WriteLine(Line("worst frame", $"{sorted[^1]:0.0} ms (frame {worst})"));
+            var contacts = _contacts.Take(4).Select(f => string.Create(CultureInfo.InvariantCulture, $"frame {f}: {_milliseconds.ElementAtOrDefault(f):0.0} ms"));
+            output.WriteLine(Line("first car contacts", _contacts.Count == 0 ? "none" : string.Join(", ", contacts)));
+            var slowest = Enumerable.Range(_playStart + 2, play.Length).OrderByDescending(i => _milliseconds[i]).Take(5)
+                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (jit {_jitMilliseconds[i]:0.0})"));
+            output.WriteLine(Line("slowest frames (ms)", string.Join(", ", slowest)));
+        }
+
+        private static string Line(string what, string value) => string.Create(CultureInfo.InvariantCulture, $"  {what,-22}{value}");
+
+        private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+}
