@@ -61,7 +61,8 @@ internal static class FrameRoute
             """),
     };
 
-    public static int Run(string name)
+    /// <param name="jitLog">When given, the methods compiled on the main thread in each frame of play are written there.</param>
+    public static int Run(string name, string? jitLog = null)
     {
         if (!Routes.TryGetValue(name, out var route))
         {
@@ -87,7 +88,8 @@ internal static class FrameRoute
         runtime.Prefs.SetGameMode(route.Mode);
         LoadScene.Enter(runtime.Scenes, SceneNames.Gameplay);
 
-        var recorder = new FrameRecorder(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: true, endWhenDone: true));
+        using var jitWatch = new JitWatch();
+        var recorder = new FrameRecorder(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: true, endWhenDone: true), jitWatch);
         runtime.Scenes.Activated += (scene, _) =>
         {
             if (scene.Name != SceneNames.Gameplay) return;
@@ -103,6 +105,7 @@ internal static class FrameRoute
             AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
         }, recorder);
         recorder.Report(Console.Out);
+        if (jitLog != null) recorder.WriteJitLog(jitLog);
         return 0;
     }
 
@@ -116,8 +119,9 @@ internal static class FrameRoute
     }
 
     /// <summary>Times every frame from one call before the frame to the next, and plays the route's input.</summary>
-    private sealed class FrameRecorder(ScriptPlayer script) : IFrameDriver
+    private sealed class FrameRecorder(ScriptPlayer script, JitWatch jitWatch) : IFrameDriver
     {
+        private readonly List<DateTime> _frameStarts = new(4096);
         private readonly List<double> _milliseconds = new(4096);
         private readonly List<int> _contacts = [];
         private readonly List<double> _jitMilliseconds = new(4096);
@@ -143,6 +147,7 @@ internal static class FrameRoute
             }
             _last = now;
             _jitBefore = jit;
+            _frameStarts.Add(DateTime.UtcNow);
             return script.BeforeFrame(runtime);
         }
 
@@ -172,6 +177,16 @@ internal static class FrameRoute
             var slowest = Enumerable.Range(_playStart + 2, play.Length).OrderByDescending(i => _milliseconds[i]).Take(5)
                 .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (jit {_jitMilliseconds[i]:0.0})"));
             output.WriteLine(Line("slowest frames (ms)", string.Join(", ", slowest)));
+        }
+
+        public void WriteJitLog(string path)
+        {
+            using var file = new StreamWriter(path);
+            foreach (var (time, method) in jitWatch.Compiled)
+            {
+                var frame = _frameStarts.FindLastIndex(t => t <= time);
+                if (frame >= _playStart && _playStart >= 0) file.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame}\t{method}"));
+            }
         }
 
         private static string Line(string what, string value) => string.Create(CultureInfo.InvariantCulture, $"  {what,-22}{value}");

@@ -4,7 +4,7 @@ using Velquist.Bench;
 // Runs every benchmark, or those whose names contain one of the arguments:
 //   dotnet run -c Release --project bench/Velquist.Bench -- frame prefs
 // `--route NAME` drives one route of the frame-time benchmark in this process (it starts itself so).
-if (args is ["--route", var route]) return FrameRoute.Run(route);
+if (args is ["--route", var route, ..]) return FrameRoute.Run(route, args is [_, _, "--jit-log", var jitLog] ? jitLog : null);
 
 var all = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

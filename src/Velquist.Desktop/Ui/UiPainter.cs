@@ -21,6 +21,7 @@ public sealed class UiPainter : IDisposable
     private readonly List<TextRun> _pending = [];
     private readonly Dictionary<TextKey, TextFitter.Fitted> _fitted = [];
     private Icon? _lockIcon;
+    private readonly Utf8Texts _utf8 = new();
 
     /// <param name="assetDirectory">Folder that holds the shipped font.</param>
     /// <param name="log">Where a missing font is reported.</param>
@@ -235,8 +236,13 @@ public sealed class UiPainter : IDisposable
 
     private void FlushText()
     {
-        foreach (var run in _pending) Raylib.DrawTextEx(run.Font, run.Text, run.Position, run.Size, 0f, run.Color);
+        foreach (var run in _pending) DrawRun(run);
         _pending.Clear();
+    }
+
+    private unsafe void DrawRun(in TextRun run)
+    {
+        fixed (byte* text = _utf8.Of(run.Text)) Raylib.DrawTextEx(run.Font, (sbyte*)text, run.Position, run.Size, 0f, run.Color);
     }
 
     public void Dispose()

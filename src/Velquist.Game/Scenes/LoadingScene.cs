@@ -13,6 +13,7 @@ public static class LoadingScene
     {
         var root = ScreenKit.Canvas(context.Create("LoadingScreen"), 0);
         var loader = root.AddComponent<LoadScene>();
+        root.AddComponent<WarmUpStage>();
         var screen = ScreenKit.Fill(root, "Backdrop", ScreenKit.Backdrop);
         ScreenKit.Label(screen, "Title", "Velquist", new Vector2(0, -220), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
         loader.Loadingtext = ScreenKit.Label(screen, "Loadingtext", "Loading...", new Vector2(0, -70), new Vector2(600, 56), 40f, bold: true).Object;

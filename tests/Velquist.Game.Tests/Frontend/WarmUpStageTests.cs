@@ -1,0 +1,85 @@
+using System.Collections;
+using Velquist.Engine.Core;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Scenes;
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Tests.Frontend;
+
+[Collection("Statics")]
+public sealed class WarmUpStageTests : IDisposable
+{
+    private readonly TestGame _game = new(new RecordingHandler());
+
+    public WarmUpStageTests() => _game.Runtime.Scenes.Register("Quick", -1, Quick);
+
+    public void Dispose() => _game.Dispose();
+
+    private static IEnumerator Quick(SceneBuildContext context)
+    {
+        context.Create("QuickContent");
+        yield break;
+    }
+
+    private sealed class Probe : Component
+    {
+        public int Contacts { get; private set; }
+        public int TriggersEntered { get; private set; }
+
+        public override void OnCollisionEnter(Collision collision) => Contacts++;
+        public override void OnTriggerEnter(Collider other) => TriggersEntered++;
+    }
+
+    private WarmUpStage OpenLoadingScene()
+    {
+        LoadScene.Enter(_game.Runtime.Scenes, "Quick");
+        _game.Host.Step();
+        var warmUp = _game.Single<WarmUpStage>();
+        _game.StepUntil(() => warmUp.Stage != null, "the start of the stage", 2);
+        return warmUp;
+    }
+
+    [Fact]
+    public void The_stage_crashes_two_cars_in_a_trigger_within_its_frames()
+    {
+        using var host = new GameHost(frameDuration: 1f / 60f);
+        host.Runtime.Time.FixedDeltaTime = 1f / 60f;
+        WarmUpStage.Build(host.Runtime);
+        var car = host.Runtime.Scenes.FindObject("Car")!.AddComponent(new Probe());
+
+        host.Step(WarmUpStage.StageFrames);
+
+        Assert.True(car.Contacts > 0, "The cars never touched.");
+        Assert.True(car.TriggersEntered > 0, "The trigger never saw a car.");
+    }
+
+    [Fact]
+    public void The_stage_plays_in_a_world_of_its_own_and_then_is_gone()
+    {
+        var warmUp = OpenLoadingScene();
+        var roots = _game.Runtime.Scenes.Active.Roots.Count;
+        Assert.NotNull(warmUp.Stage!.Scenes.FindObject("Car"));
+        Assert.Null(_game.Runtime.Scenes.FindObject("Car"));
+
+        _game.StepUntil(() => warmUp.Done, "the end of the stage", WarmUpStage.StageFrames + 1);
+
+        Assert.Null(warmUp.Stage);
+        Assert.Equal(roots, _game.Runtime.Scenes.Active.Roots.Count);
+        Assert.Equal("LoadingScene", _game.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Continue_pressed_at_once_enters_the_target_and_ends_the_stage()
+    {
+        var warmUp = OpenLoadingScene();
+        _game.StepUntil(() => _game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
+
+        _game.Click("ContinueButton");
+        _game.Host.Step();
+
+        Assert.Equal("Quick", _game.Runtime.Scenes.Active.Name);
+        Assert.True(warmUp.Done);
+        Assert.Null(warmUp.Stage);
+    }
+}
