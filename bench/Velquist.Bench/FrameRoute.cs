@@ -125,6 +125,8 @@ internal static class FrameRoute
         private readonly List<double> _milliseconds = new(4096);
         private readonly List<int> _contacts = [];
         private readonly List<double> _jitMilliseconds = new(4096);
+        private readonly List<double> _cpuMilliseconds = new(4096);
+        private double _cpuBefore;
         private TimeSpan _jitBefore;
         private long _last;
         private int _playStart = -1;
@@ -140,13 +142,16 @@ internal static class FrameRoute
         {
             var now = Stopwatch.GetTimestamp();
             var jit = JitInfo.GetCompilationTime(currentThread: true);
+            var cpu = ThreadClock.Milliseconds();
             if (_last != 0)
             {
                 _milliseconds.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
                 _jitMilliseconds.Add((jit - _jitBefore).TotalMilliseconds);
+                _cpuMilliseconds.Add(cpu - _cpuBefore);
             }
             _last = now;
             _jitBefore = jit;
+            _cpuBefore = cpu;
             _frameStarts.Add(DateTime.UtcNow);
             return script.BeforeFrame(runtime);
         }
@@ -169,6 +174,8 @@ internal static class FrameRoute
             output.WriteLine(Line("first frame of play", $"{first:0.0} ms"));
             output.WriteLine(Line("frames of play", $"{play.Length}"));
             output.WriteLine(Line("median / p95 / p99", $"{Percentile(sorted, 0.50):0.00} / {Percentile(sorted, 0.95):0.00} / {Percentile(sorted, 0.99):0.00} ms"));
+            var cpu = _cpuMilliseconds.Skip(_playStart + 2).Order().ToArray();
+            output.WriteLine(Line("main thread busy", $"median {Percentile(cpu, 0.50):0.00}, p99 {Percentile(cpu, 0.99):0.00}, worst {cpu[^1]:0.0} ms; {_cpuMilliseconds.Skip(_playStart).Take(2).DefaultIfEmpty(0).Max():0.0} ms in the first frame"));
             var jitPlay = _jitMilliseconds.Skip(_playStart + 2).ToArray();
             output.WriteLine(Line("compiling in play", $"{jitPlay.Sum():0.0} ms in all, {jitPlay.Max():0.0} ms at most in a frame, {_jitMilliseconds.Skip(_playStart).Take(2).Sum():0.0} ms in the first frames"));
             output.WriteLine(Line("worst frame", $"{sorted[^1]:0.0} ms (frame {worst})"));
