@@ -92,7 +92,7 @@ public sealed class WarmUpStage : Component
 
         var sparks = stage.Create("Sparks");
         sparks.Transform.Position = new Vector3(0f, 1f, 0f);
-        sparks.AddComponent(new ParticleEmitter { Settings = ParticlePresets.Sparks with { Burst = 20 } });
+        sparks.AddComponent(new ParticleEmitter { Settings = CarEffects.Sparks with { Burst = 20 } });
     }
 
     private static void Drive(CarController car) => car.DriverInput = new DriveInput(1f, 0f, 0.2f, false);
