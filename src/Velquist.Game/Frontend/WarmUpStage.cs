@@ -5,7 +5,6 @@ using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Persistence;
 using Velquist.Engine.Physics;
-using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Services;
 using Velquist.Platform.CarKit;
@@ -14,11 +13,11 @@ namespace Velquist.Game.Frontend;
 
 /// <summary>
 /// A few frames of what play does first, acted out in a world of its own that nobody sees while the
-/// loading screen shows its bar: two cars drive into each other inside a trigger box on a ground of
-/// mesh and box colliders and a burst of sparks flies. The code of those moments is then compiled
-/// before the player meets them, so the first crash of a drive does not stall its frame. The stage
-/// shares nothing with the run (its own objects, physics, random source and a silent log), so the
-/// run plays exactly as it would without it; leaving the loading screen early just ends it.
+/// loading screen shows its bar: two cars drive into each other inside a trigger box and a burst of
+/// sparks flies. The code of those moments is then compiled before the player meets them, so the first
+/// crash of a drive does not stall its frame. The stage has its own objects, physics world, random
+/// source and a silent log, so the run plays as it would without it; leaving the loading screen early
+/// just ends it.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the stage is disposed when it has played or in OnDestroy.")]
 public sealed class WarmUpStage : Component
@@ -35,7 +34,7 @@ public sealed class WarmUpStage : Component
     /// <summary>The stage's world while it plays.</summary>
     internal GameRuntime? Stage => _stage?.Runtime;
 
-    protected override void Start()
+    protected override void Start() => Aside(() =>
     {
         var log = Log.Silent();
         _stage = new GameHost(new RuntimeOptions
@@ -48,12 +47,12 @@ public sealed class WarmUpStage : Component
         }, 1f / 60f, rethrowErrors: false);
         _stage.Runtime.Time.FixedDeltaTime = 1f / 60f;
         Build(_stage.Runtime);
-    }
+    });
 
     protected override void Update()
     {
-        if (_stage == null) return;
-        _stage.Step();
+        if (_stage is not { } stage) return;
+        Aside(() => stage.Step());
         if (++_frames >= StageFrames) End();
     }
 
@@ -61,23 +60,19 @@ public sealed class WarmUpStage : Component
 
     private void End()
     {
-        _stage?.Dispose();
+        if (_stage is { } stage) Aside(stage.Dispose);
         _stage = null;
         Done = true;
     }
 
+    // A runtime makes itself the calling flow's run when it is made and at each frame; run in a copy of the
+    // flow, the stage's runtime does so only there, and the game's run stays the one its code reaches.
+    private static void Aside(Action work) => ExecutionContext.Run(ExecutionContext.Capture()!, static w => ((Action)w!)(), work);
+
     /// <summary>Sets the stage in <paramref name="stage"/>, an empty world of its own.</summary>
     internal static void Build(GameRuntime stage)
     {
-        stage.Create("Sun").AddComponent(new DirectionalLight());
-        var camera = stage.Create("Camera");
-        camera.Transform.SetPositionAndRotation(new Vector3(8f, 4f, 8f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 4f, -0.3f, 0f));
-        camera.AddComponent(new Camera());
-
-        var ground = stage.Create("Ground");
-        var mesh = new MeshBuilder().AddBox(new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), Color.White).Build("Ground");
-        ground.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("Ground", Color.White) });
-        ground.AddComponent(new MeshCollider { Mesh = mesh });
+        stage.Create("Ground").AddComponent(new BoxCollider { Size = new Vector3(30f, 1f, 30f), Center = new Vector3(0f, -0.5f, 0f) });
         var kerb = stage.Create("Kerb");
         kerb.Transform.Position = new Vector3(6f, 0.25f, 0f);
         kerb.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.5f, 10f) });

@@ -62,7 +62,10 @@ public sealed class WarmUpStageTests : IDisposable
         Assert.NotNull(warmUp.Stage!.Scenes.FindObject("Car"));
         Assert.Null(_game.Runtime.Scenes.FindObject("Car"));
 
+        _game.Host.Step();
+        Assert.Same(_game.Runtime, RunState.Current.Runtime);
         _game.StepUntil(() => warmUp.Done, "the end of the stage", WarmUpStage.StageFrames + 1);
+        Assert.Same(_game.Runtime, RunState.Current.Runtime);
 
         Assert.Null(warmUp.Stage);
         Assert.Equal(roots, _game.Runtime.Scenes.Active.Roots.Count);
