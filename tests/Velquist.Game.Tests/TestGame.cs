@@ -65,8 +65,21 @@ public sealed class TestGame : IDisposable
         }
     }
 
-    /// <summary>Loads a scene directly and runs the frame in which it replaces the current one.</summary>
+    /// <summary>
+    /// Enters a scene the way the main flow does, through a background load allowed to activate at once,
+    /// and runs frames until it has replaced the current one.
+    /// </summary>
     public void Enter(string scene)
+    {
+        var load = Runtime.Scenes.LoadInBackground(scene);
+        load.AllowActivation = true;
+        Assert.True(Host.StepUntil(() => load.IsDone, 600), $"'{scene}' never finished loading.");
+        Assert.Null(load.Error);
+        Assert.Equal(scene, Runtime.Scenes.Active.Name, ignoreCase: true);
+    }
+
+    /// <summary>Loads a scene directly, as the classic flow does, and runs the frame in which it replaces the current one.</summary>
+    public void EnterDirect(string scene)
     {
         Assert.True(Runtime.Scenes.Load(scene));
         Host.Step();

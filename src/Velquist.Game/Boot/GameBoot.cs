@@ -55,7 +55,7 @@ public static class GameBoot
         scenes.Register(SceneNames.Start, 0, context => StartScene.Build(context, settings.PrivacyPolicyLink));
         scenes.Register(SceneNames.MainMenu, 1, MainMenuScene.Build);
         scenes.Register(SceneNames.LoadingScene, 2, LoadingScene.Build);
-        scenes.Register(SceneNames.Gameplay, 3, MainFlowScene.Build);
+        scenes.Register(SceneNames.Gameplay, 3, GameplayScene.Build);
         scenes.Register(SceneNames.EndlessMode, 4, EndlessModeScene.Build);
     }
 

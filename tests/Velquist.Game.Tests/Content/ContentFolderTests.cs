@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
 using Velquist.Game.Boot;
+using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
 using Velquist.Game.Scenes.Gameplay.Courses;
@@ -32,6 +33,9 @@ public sealed partial class ContentFolderTests
         };
         for (var i = 0; i < MainFlowScene.StuntLevelCount; i++)
             loaders[$"Courses/{CourseLoader.FileName(i)}"] = path => CourseLoader.Load(path);
+        for (var i = 0; i < ClassicLevelLoader.LevelCount; i++)
+            loaders[$"{ClassicScene.LevelFolder}/{ClassicLevelLoader.FileName(i)}"] = path => ClassicLevelLoader.Load(path);
+        loaders[$"Classic/{ShowroomLoader.FileName}"] = path => ShowroomLoader.Parse(ContentFile.ReadText(path, Path.GetFileName(path)), CarCatalog.Load(Folder));
         return loaders;
     }
 
@@ -100,6 +104,11 @@ public sealed partial class ContentFolderTests
     [InlineData("World/lanes.json", "lanes/0/speed", 1e30, "speed 1e+30 is outside 0 to 300")]
     [InlineData("Cars/cars.json", "cars/0/mass", 1e30, "car 'pip': mass 1e+30 is outside 0 to 60000")]
     [InlineData("Cars/cars.json", "cars/0/length", 1e30, "car 'pip': length 1e+30 is outside 0 to 25")]
+    [InlineData("Classic/level01.json", "coins/0/offset", 1e30, "coins[0].offset 1e+30 is outside -20 to 20")]
+    [InlineData("Classic/level19.json", "hurdles/0/to", 2, "hurdles[0].to 2 is outside 0 to 1")]
+    [InlineData("Classic/level19.json", "segments/3/rise", 1e30, "segment 4 (ramp): rise 1e+30 is outside -200 to 200")]
+    [InlineData("Classic/showroom.json", "cars/1/grip", 1.5, "cars[1].grip 1.5 is outside 0 to 1")]
+    [InlineData("Classic/showroom.json", "cars/1/price", -5, "cars[1]: price -5 is outside 0 to 1000000")]
     public void The_file_and_the_field_are_named(string file, string field, double hostile, string fault)
     {
         var json = Shipped(file);
@@ -116,6 +125,7 @@ public sealed partial class ContentFolderTests
     [InlineData("World/world.json", "roads", 201, "201 roads, more than 200")]
     [InlineData("World/lanes.json", "lanes", 10_001, "10001 lanes, more than 10000")]
     [InlineData("Cars/cars.json", "cars", 101, "101 cars, more than 100")]
+    [InlineData("Classic/showroom.json", "cars", 31, "31 cars, more than 30")]
     public void A_huge_count_is_refused_with_the_file_named(string file, string list, int count, string fault)
     {
         var json = Shipped(file);
@@ -142,6 +152,8 @@ public sealed partial class ContentFolderTests
     [InlineData("World/lanes.json")]
     [InlineData("TestTrack/roads.json")]
     [InlineData("Cars/cars.json")]
+    [InlineData("Classic/level01.json")]
+    [InlineData("Classic/showroom.json")]
     public void A_not_a_number_is_broken_json_named_with_its_file(string file)
     {
         var text = File.ReadAllText(Path.Combine(Folder, file));
@@ -196,7 +208,7 @@ public sealed partial class ContentFolderTests
                         foreach (var p in NumberPaths(value, [.. at, key])) yield return p;
                 break;
             case JsonArray a:
-                foreach (var i in new[] { 0, a.Count - 1 }.Distinct().Where(i => i >= 0))
+                foreach (var i in new[] { 0, a.Count - 1 }.Distinct().Where(i => i >= 0 && i < a.Count))
                     if (a[i] != null)
                         foreach (var p in NumberPaths(a[i]!, [.. at, i.ToString(System.Globalization.CultureInfo.InvariantCulture)])) yield return p;
                 break;

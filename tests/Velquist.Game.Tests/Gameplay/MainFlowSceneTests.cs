@@ -177,7 +177,7 @@ public sealed class MainFlowSceneTests : IDisposable
             Seed = 1,
             ContentDirectory = content,
         });
-        host.Runtime.Scenes.Register("Gameplay", 3, MainFlowScene.Build);
+        host.Runtime.Scenes.Register("Gameplay", 3, GameplayScene.Build);
         host.Runtime.Scenes.Load("Gameplay");
         host.Step();
         var error = Assert.Single(errors);

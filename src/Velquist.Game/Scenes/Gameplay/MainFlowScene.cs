@@ -17,7 +17,7 @@ using Velquist.Platform.TrafficKit;
 namespace Velquist.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The gameplay scene of the main flow: the open world with its traffic, the player's car, the police
+/// The main flow's root of the gameplay scene: the open world with its traffic, the player's car, the police
 /// car template, the twenty stunt courses as templates with their start poses, the in-play screens,
 /// and the level controller that picks what the chosen mode uses. Content files are read first, so a
 /// broken one stops the build with its message before anything is made.
@@ -25,6 +25,7 @@ namespace Velquist.Game.Scenes.Gameplay;
 public static class MainFlowScene
 {
     public const int StuntLevelCount = 20;
+    public const string RootName = "MainFlow";
 
     private const string PlayerCarId = "verano";
     private const string PoliceCarId = "interceptor";
@@ -53,7 +54,7 @@ public static class MainFlowScene
         effect.Destroy(2f);
     });
 
-    public static IEnumerator Build(SceneBuildContext context)
+    public static IEnumerator Build(SceneBuildContext context, SceneObject root)
     {
         var runtime = context.Runtime;
         var content = runtime.Options.ContentDirectory;
@@ -64,7 +65,6 @@ public static class MainFlowScene
         yield return 0.1f;
 
         runtime.Rendering.Settings = new RenderSettings();
-        var root = context.Create("MainFlow");
         var sun = runtime.Create("Sun", root);
         sun.Transform.LocalEulerAngles = new Vector3(-50f, -60f, 0f);
         sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.94f, 0.82f), Intensity = 0.9f });

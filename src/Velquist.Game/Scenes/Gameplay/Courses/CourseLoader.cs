@@ -50,7 +50,8 @@ public static class CourseLoader
 
     public static CourseData Parse(string json, string fileName) => CheckedContent.Parse<CourseData>(json, fileName, "course", FindFault);
 
-    private static string? FindFault(CourseData course)
+    /// <summary>What is wrong with a course, or null when a car can drive it.</summary>
+    internal static string? FindFault(CourseData course)
     {
         if (string.IsNullOrWhiteSpace(course.Name)) return "the course has no name";
         if (!InRange(course.Width, 3, 40)) return $"width {Show(course.Width)} is outside 3 to 40";

@@ -1,0 +1,20 @@
+using Velquist.Engine.Core;
+
+namespace Velquist.Game.Gameplay.Classic;
+
+/// <summary>
+/// The back key (Escape, or the gamepad's B) in a classic level: pauses play and resumes it again; on
+/// the outcome panels it leaves for the menu.
+/// </summary>
+public sealed class ClassicPauseKey : Component
+{
+    public GameManager? game;
+
+    protected override void Update()
+    {
+        if (game == null || !Input.BackPressed) return;
+        if (game.PausePanel is { ActiveSelf: true }) game.Resume();
+        else if (game.levelCompletePanel is { ActiveSelf: true } || game.levelFailedPanel is { ActiveSelf: true }) game.MainMenu();
+        else if (game.gameplayCanvas is { ActiveInHierarchy: true } && game.revivePanel is not { ActiveSelf: true }) game.Pause();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Velquist.Game.Gameplay;
+
+/// <summary>The gold labels listening to the run's cash holder.</summary>
+public sealed class GamePlayDataManagerState
+{
+    public Action<int>? Subscribers { get; set; }
+}

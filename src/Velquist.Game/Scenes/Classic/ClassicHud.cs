@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Gameplay.Classic;
+using Velquist.Platform.CarKit;
+using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
+
+namespace Velquist.Game.Scenes.Classic;
+
+/// <summary>
+/// The in-play screens of a classic level, handed to its manager: the driving overlay with the pause
+/// button, the countdown, the cash and the speed, the driving controls, and the pause, revive,
+/// completed and failed panels.
+/// </summary>
+public static class ClassicHud
+{
+    public static readonly Color CashGreen = Color.FromHex("#7BE07B");
+    private static readonly Vector2 DialogButton = new(380, 76);
+
+    public static void Build(SceneObject root, GameManager game)
+    {
+        var hud = root.Runtime.Create("ClassicHud", root);
+        Canvas(hud, 0, keyboardNavigation: false);
+        var inPlay = Group(hud, "gameplayCanvas");
+        game.gameplayCanvas = inPlay;
+        Button(inPlay, "PauseButton", "", Icon.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
+
+        var clock = Panel(inPlay, "TimerPanel", Anchor.Top, new(0, 20), new(220, 96));
+        Image(clock.Object, "TimerIcon", Icon.Clock, Muted, Anchor.Left, new(18, 0), new(40, 40));
+        var time = Label(clock.Object, "TimerValue", "2:0", Anchor.Right, new(-18, 0), new(140, 64), 48f, bold: true, align: TextAlign.Right);
+        clock.Object.AddComponent(new Velquist.Game.Gameplay.Classic.Timer { UITimer = time });
+
+        var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(240, 80));
+        Image(cash.Object, "CashIcon", Icon.Cash, CashGreen, Anchor.Left, new(16, 0), new(44, 44));
+        game.gameCoins = Label(cash.Object, "CashValue", root.Runtime.Prefs.GetInt(ProgressKeys.Cash, 0).ToString(CultureInfo.InvariantCulture),
+            Anchor.Right, new(-16, 0), new(160, 56), 38f, bold: true, align: TextAlign.Right);
+
+        var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
+        var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
+        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
+        Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
+        var bar = Image(gauge.Object, "SpeedBar", Icon.None, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
+        bar.CornerRadius = 9;
+        game.speedometer = gauge.Object.AddComponent(new Speedometer { Value = value, Bar = bar });
+        Button(inPlay, "BoostButton", "Boost", Icon.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-290, -24), new(130, 110), game.carNos, 24f);
+
+        var controls = inPlay.Runtime.Create("DriveCanvas", inPlay);
+        controls.AddComponent<DrivingControls>();
+        game.DriveCanvas = controls;
+
+        var menus = root.Runtime.Create("ClassicMenus", root);
+        Canvas(menus, 10, keyboardNavigation: true);
+        game.PausePanel = BuildPause(menus, game);
+        game.revivePanel = BuildRevive(menus, game);
+        game.levelCompletePanel = BuildCompleted(menus, game);
+        game.levelFailedPanel = BuildFailed(menus, game);
+        root.AddComponent<ClassicPauseKey>().game = game;
+    }
+
+    private static SceneObject BuildPause(SceneObject menus, GameManager game)
+    {
+        var dim = Dimmer(menus, "PausePanel");
+        var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
+        Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
+        Button(c, "ResumeButton", "Resume", Icon.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.Resume).Object.AddComponent<FocusOnShow>();
+        Button(c, "PauseRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        Button(c, "PauseMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.MainMenu);
+        return dim;
+    }
+
+    private static SceneObject BuildRevive(SceneObject menus, GameManager game)
+    {
+        var dim = Dimmer(menus, "RevivePanel");
+        var c = Panel(dim, "ReviveCard", Anchor.Center, Vector2.Zero, new(560, 420)).Object;
+        Label(c, "ReviveTitle", "Off the road!", Anchor.Top, new(0, 24), new(500, 60), 46f, bold: true, color: Gold);
+        Label(c, "ReviveLine", "Drive on from the last checkpoint", Anchor.Top, new(0, 90), new(500, 36), 26f, color: Muted);
+        game.countDown = Label(c, "ReviveCount", "10", Anchor.Top, new(0, 130), new(200, 90), 80f, bold: true);
+        Button(c, "ReviveButton", "Revive", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 230), DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
+        Button(c, "GiveUpButton", "Give up", Icon.Close, ButtonStyle.Secondary, Anchor.Top, new(0, 318), DialogButton, game.GiveUp);
+        return dim;
+    }
+
+    private static SceneObject BuildCompleted(SceneObject menus, GameManager game)
+    {
+        var dim = Dimmer(menus, "levelCompletePanel");
+        var c = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(600, 500)).Object;
+        Label(c, "CompleteTitle", "Level complete", Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Gold);
+        var cash = Panel(c, "CompleteCashPanel", Anchor.Top, new(0, 100), new(320, 68), new Color(1, 1, 1, 0.08f));
+        Image(cash.Object, "CompleteCashIcon", Icon.Cash, CashGreen, Anchor.Left, new(18, 0), new(46, 46));
+        game.levelCompleteText = Label(cash.Object, "CompleteCashValue", "0", Anchor.Right, new(-18, 0), new(220, 56), 40f, bold: true, align: TextAlign.Right);
+        Button(c, "NextButton", "Next level", Icon.Next, ButtonStyle.Primary, Anchor.Top, new(0, 196), DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
+        Button(c, "CompleteRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 290), DialogButton, game.Restart);
+        Button(c, "CompleteMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 384), DialogButton, game.MainMenu);
+        return dim;
+    }
+
+    private static SceneObject BuildFailed(SceneObject menus, GameManager game)
+    {
+        var dim = Dimmer(menus, "levelFailedPanel");
+        var c = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(600, 360)).Object;
+        Label(c, "FailTitle", "Level failed", Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
+        Button(c, "FailRestart", "Restart", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 130), DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
+        Button(c, "FailMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 226), DialogButton, game.MainMenu);
+        return dim;
+    }
+}

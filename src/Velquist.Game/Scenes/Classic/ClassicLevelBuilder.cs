@@ -1,0 +1,311 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+using Velquist.Game.Gameplay.Classic;
+using Velquist.Game.Scenes.Gameplay.Courses;
+
+namespace Velquist.Game.Scenes.Classic;
+
+/// <summary>
+/// Builds one classic level under its root: the road with its markings on an island of ground in
+/// open water, the roadside scenery, the coins, hurdles and checkpoints its file places, and the
+/// volumes of its finish (cinematic, finish-rotate, level-complete, car-stop) with the fall-off volume
+/// under it all.
+/// </summary>
+public static class ClassicLevelBuilder
+{
+    /// <summary>Metres of ground beyond the road on every side before the water.</summary>
+    public const float Shore = 70f;
+
+    /// <summary>Where the road's surface lies over the ground.</summary>
+    public const float RoadLift = 0.12f;
+
+    private const float PropSpacing = 11f;
+
+    private static readonly Material Plain = new("Classic", Color.White);
+    private static readonly Color Asphalt = Color.FromHex("#4A4F59");
+    private static readonly Color Marking = Color.FromHex("#F2C94C");
+    private static readonly Color Kerbstone = Color.FromHex("#6E7380");
+    private static readonly Color Gold = Color.FromHex("#FFC53D");
+    private static readonly Color GoldRim = Color.FromHex("#E09A18");
+    private static readonly Color Barrier = Color.FromHex("#E8463A");
+    private static readonly CoursePalette Road = new(Asphalt, Asphalt.Scaled(0.94f), Color.FromHex("#FF8A1E"), Kerbstone);
+
+    private static readonly Lazy<Mesh> CoinMesh = new(() => new MeshBuilder()
+        .AddCylinder(Vector3.Zero, 0.75f, 0.16f, Gold, 16, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2))
+        .AddCylinder(Vector3.Zero, 0.5f, 0.2f, GoldRim, 16, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2))
+        .Build("Coin"));
+
+    private static readonly Lazy<Mesh> HurdleMesh = new(() =>
+    {
+        var mesh = new MeshBuilder();
+        for (var i = 0; i < 4; i++)
+            mesh.AddBox(new Vector3(-0.75f + i * 0.5f, 0.55f, 0), new Vector3(0.5f, 0.7f, 0.42f), i % 2 == 0 ? Barrier : CoursePalette.KerbWhite);
+        mesh.AddBox(new Vector3(0, 0.1f, 0), new Vector3(2.1f, 0.2f, 0.6f), CoursePalette.HazardDark);
+        return mesh.Build("Hurdle");
+    });
+
+    /// <summary>Where the car starts on a level: as on a stunt course, just into the first piece, upright along it.</summary>
+    public static (Vector3 Position, Quaternion Rotation) StartPose(CourseLayout layout) => CourseBuilder.StartPose(layout);
+
+    public static void Build(SceneObject root, ClassicLevelData level, CourseLayout layout, int index)
+    {
+        var style = SceneryStyle.Of(level.Scenery);
+        var random = new Random(7919 * (index + 1));
+        foreach (var piece in layout.Pieces)
+        {
+            var road = Child(root, $"Road {piece.Index + 1}");
+            // Hills are driven as plain road: the stunt colours of a ramp do not belong on a country road.
+            var flat = piece.Segment.Type == SegmentKind.Finish ? piece : piece with { Segment = piece.Segment with { Type = SegmentKind.Straight } };
+            var mesh = CourseMesh.Build(flat, Road);
+            road.AddComponent(new MeshCollider { Mesh = mesh });
+            road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = Plain;
+        }
+        AddMarkings(root, layout);
+        var (min, max) = Bounds(layout);
+        AddGround(root, style, min, max);
+        AddScenery(root, style, layout, random);
+        foreach (var row in level.Coins) AddCoins(root, layout, row);
+        foreach (var row in level.Hurdles) AddHurdles(root, layout, row);
+        foreach (var segment in level.Checkpoints) AddCheckpoint(root, layout, segment);
+        AddFinish(root, layout);
+    }
+
+    /// <summary>The point of a row's k-th item: along its piece by share, across by the offset, on the surface.</summary>
+    public static TrackFrame FrameAlong(TrackPiece piece, float share)
+    {
+        var frames = piece.Frames;
+        var total = 0f;
+        for (var i = 0; i + 1 < frames.Count; i++) total += Vector3.Distance(frames[i].Position, frames[i + 1].Position);
+        var goal = total * Math.Clamp(share, 0f, 1f);
+        for (var i = 0; i + 1 < frames.Count; i++)
+        {
+            var step = Vector3.Distance(frames[i].Position, frames[i + 1].Position);
+            if (goal <= step || i + 2 == frames.Count)
+            {
+                var t = step > 0 ? Math.Clamp(goal / step, 0f, 1f) : 0f;
+                var a = frames[i];
+                var b = frames[i + 1];
+                return new TrackFrame(Vector3.Lerp(a.Position, b.Position, t), Vector3.Normalize(Vector3.Lerp(a.Forward, b.Forward, t)), Vector3.Normalize(Vector3.Lerp(a.Up, b.Up, t)));
+            }
+            goal -= step;
+        }
+        return frames[^1];
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Runtime.Create(name, parent);
+
+    private static Quaternion Facing(TrackFrame frame) => CourseLayout.Facing(MathF.Atan2(-frame.Forward.X, -frame.Forward.Z) * 180f / MathF.PI);
+
+    private static TrackPiece PieceOf(CourseLayout layout, int segment) => layout.Pieces.First(p => p.Index == segment - 1);
+
+    private static (Vector3 Min, Vector3 Max) Bounds(CourseLayout layout)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var point in layout.Route)
+        {
+            min = Vector3.Min(min, point.Position);
+            max = Vector3.Max(max, point.Position);
+        }
+        return (min, max);
+    }
+
+    /// <summary>A dashed yellow centre line over the whole road.</summary>
+    private static void AddMarkings(SceneObject root, CourseLayout layout)
+    {
+        var mesh = new MeshBuilder();
+        foreach (var piece in layout.Pieces)
+        {
+            if (piece.Segment.Type == SegmentKind.Finish) continue;
+            var length = 0f;
+            for (var i = 0; i + 1 < piece.Frames.Count; i++) length += Vector3.Distance(piece.Frames[i].Position, piece.Frames[i + 1].Position);
+            for (var at = 2f; at + 3f < length; at += 7f)
+            {
+                var frame = FrameAlong(piece, (at + 1.5f) / length);
+                mesh.AddBox(frame.At(0, 0.03f), new Vector3(0.22f, 0.04f, 3f), Marking, RotationOf(frame));
+            }
+        }
+        Child(root, "Markings").AddComponent(new MeshRenderer { Mesh = mesh.Build("Centre line") }).Material = Plain;
+    }
+
+    private static Quaternion RotationOf(TrackFrame frame)
+    {
+        var back = -frame.Forward;
+        var right = frame.Right;
+        var up = Vector3.Cross(back, right);
+        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, back.X, back.Y, back.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>An island of ground around the road, the water around it, and under it all the volume that ends a fall.</summary>
+    private static void AddGround(SceneObject root, SceneryStyle style, Vector3 min, Vector3 max)
+    {
+        var groundY = min.Y - RoadLift;
+        var centre = new Vector3((min.X + max.X) / 2, groundY, (min.Z + max.Z) / 2);
+        var size = new Vector2(max.X - min.X + 2 * Shore, max.Z - min.Z + 2 * Shore);
+
+        var ground = Child(root, "Ground");
+        ground.Transform.Position = centre;
+        ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 2f, size.Y), Center = new Vector3(0, -1f, 0), Friction = 0.8f });
+        var mesh = new MeshBuilder();
+        // Fields of two tones in a checker, so speed reads on the ground too.
+        const float tile = 40f;
+        var nx = Math.Max(1, (int)MathF.Ceiling(size.X / tile));
+        var nz = Math.Max(1, (int)MathF.Ceiling(size.Y / tile));
+        for (var i = 0; i < nx; i++)
+            for (var k = 0; k < nz; k++)
+            {
+                var w = new Vector2(size.X / nx, size.Y / nz);
+                var at = new Vector3(-size.X / 2 + w.X * (i + 0.5f), 0, -size.Y / 2 + w.Y * (k + 0.5f));
+                mesh.AddPlane(at, w, (i + k) % 2 == 0 ? style.Ground : style.GroundAlternate);
+            }
+        // The island's edge, a bank of earth down to the water.
+        mesh.AddBox(new Vector3(0, -1.62f, 0), new Vector3(size.X + 0.5f, 3.2f, size.Y + 0.5f), style.Ground.Scaled(0.7f));
+        ground.AddComponent(new MeshRenderer { Mesh = mesh.Build("Ground") }).Material = Plain;
+
+        var water = Child(root, "Water");
+        water.Transform.Position = centre - Vector3.UnitY * 2.4f;
+        water.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().AddPlane(Vector3.Zero, size + new Vector2(2400, 2400), style.Water).Build("Water") }).Material = Plain;
+
+        var fall = Child(root, "GameFail");
+        fall.Tag = "GameFail";
+        fall.Transform.Position = centre - Vector3.UnitY * 8f;
+        fall.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X + 600, 8f, size.Y + 600) });
+    }
+
+    /// <summary>Pieces of the scenery on both sides of the road, clear of every stretch of it, each with a solid box.</summary>
+    private static void AddScenery(SceneObject root, SceneryStyle style, CourseLayout layout, Random random)
+    {
+        var mesh = new MeshBuilder();
+        var solids = Child(root, "Scenery");
+        var route = layout.Route;
+        var width = layout.Pieces.Max(p => p.Width);
+        var travelled = 0f;
+        var count = 0;
+        for (var i = 0; i + 1 < route.Count; i++)
+        {
+            travelled += Vector3.Distance(route[i].Position, route[i + 1].Position);
+            if (travelled < PropSpacing) continue;
+            travelled = 0;
+            var forward = Vector3.Normalize(route[i + 1].Position - route[i].Position);
+            var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+            foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+            {
+                var prop = style.Props[random.Next(style.Props.Count)];
+                var big = prop is Prop.Mesa or Prop.Block;
+                var distance = width / 2 + (big ? 18f : 6f) + (float)random.NextDouble() * (big ? 30f : 36f);
+                var at = route[i].Position + right * (side * distance) + forward * ((float)random.NextDouble() * 6f - 3f);
+                at.Y = layout.Route[0].Position.Y - RoadLift;
+                var size = big ? 0.8f + (float)random.NextDouble() * 0.5f : 0.8f + (float)random.NextDouble() * 0.6f;
+                if (!Clear(route, at, width / 2 + (big ? 14f : 5f) * size + 2f)) continue;
+                var solid = PropMesh.Add(mesh, prop, at, size, (float)(random.NextDouble() * MathF.PI * 2));
+                var box = Child(solids, string.Create(CultureInfo.InvariantCulture, $"{prop} {++count}"));
+                box.Transform.Position = at;
+                box.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0, solid.Y / 2, 0) });
+            }
+        }
+        solids.AddComponent(new MeshRenderer { Mesh = mesh.Build("Scenery") }).Material = Plain;
+    }
+
+    private static bool Clear(IReadOnlyList<RoutePoint> route, Vector3 at, float distance)
+    {
+        var flat = new Vector2(at.X, at.Z);
+        foreach (var point in route)
+            if (Vector2.DistanceSquared(flat, new Vector2(point.Position.X, point.Position.Z)) < distance * distance) return false;
+        return true;
+    }
+
+    private static IEnumerable<TrackFrame> Spread(CourseLayout layout, ItemRow row)
+    {
+        var piece = PieceOf(layout, row.Segment);
+        for (var k = 0; k < row.Count; k++)
+        {
+            var share = row.Count == 1 ? (row.From + row.To) / 2 : row.From + (row.To - row.From) * k / (row.Count - 1);
+            var frame = FrameAlong(piece, share);
+            yield return frame with { Position = frame.At(row.Offset, 0) };
+        }
+    }
+
+    private static void AddCoins(SceneObject root, CourseLayout layout, ItemRow row)
+    {
+        var k = 0;
+        foreach (var frame in Spread(layout, row))
+        {
+            var coin = Child(root, string.Create(CultureInfo.InvariantCulture, $"Coin {row.Segment}.{++k}"));
+            coin.Tag = "Coin";
+            coin.Transform.Position = frame.Position + frame.Up * 1.1f;
+            coin.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1.4f });
+            coin.AddComponent(new MeshRenderer { Mesh = CoinMesh.Value }).Material = Plain;
+            coin.AddComponent<CoinSpin>();
+        }
+    }
+
+    private static void AddHurdles(SceneObject root, CourseLayout layout, ItemRow row)
+    {
+        var k = 0;
+        foreach (var frame in Spread(layout, row))
+        {
+            var hurdle = Child(root, string.Create(CultureInfo.InvariantCulture, $"Hurdle {row.Segment}.{++k}"));
+            hurdle.Tag = "hurdle";
+            hurdle.Transform.SetPositionAndRotation(frame.Position + frame.Up * 0.05f, Facing(frame));
+            // Light enough to be knocked aside; the time slows as it is hit.
+            hurdle.AddComponent(new RigidBody { Mass = 30f, LinearDrag = 0.3f, AngularDrag = 0.5f });
+            hurdle.AddComponent(new BoxCollider { Size = new Vector3(2.1f, 0.9f, 0.6f), Center = new Vector3(0, 0.45f, 0), Friction = 0.6f });
+            hurdle.AddComponent(new MeshRenderer { Mesh = HurdleMesh.Value }).Material = Plain;
+        }
+    }
+
+    private static void AddCheckpoint(SceneObject root, CourseLayout layout, int segment)
+    {
+        var piece = PieceOf(layout, segment);
+        var frame = FrameAlong(piece, 0.1f);
+        var point = Child(root, string.Create(CultureInfo.InvariantCulture, $"Checkpoint {segment}"));
+        point.Tag = "checkpoint";
+        point.Transform.SetPositionAndRotation(frame.Position, Facing(frame));
+        point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(piece.Width, 5f, 3f), Center = new Vector3(0, 2.5f, 0) });
+        var half = piece.Width / 2 + 0.6f;
+        var gate = new MeshBuilder()
+            .AddBox(new Vector3(-half, 2.6f, 0), new Vector3(0.5f, 5.2f, 0.5f), CoursePalette.KerbWhite)
+            .AddBox(new Vector3(half, 2.6f, 0), new Vector3(0.5f, 5.2f, 0.5f), CoursePalette.KerbWhite)
+            .AddBox(new Vector3(0, 5.3f, 0), new Vector3(piece.Width + 1.7f, 0.8f, 0.3f), CoursePalette.Boost)
+            .Build("Checkpoint gate");
+        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = gate }).Material = Plain;
+    }
+
+    /// <summary>The finish platform's volumes in driving order, the arch over the line, and the effects the level's end uses.</summary>
+    private static void AddFinish(SceneObject root, CourseLayout layout)
+    {
+        var finish = layout.Finish;
+        var start = finish.First;
+        var facing = Facing(start);
+        var ahead = start.Forward;
+        Volume(root, "cinematic", start.Position - ahead * 40f, facing, new Vector3(finish.Width + 4, 8, 4));
+        Volume(root, "finishRotate", start.Position + ahead * 2f, facing, new Vector3(finish.Width + 4, 8, 3));
+        var line = Volume(root, "LevelComplete", start.Position + ahead * 10f, facing, new Vector3(finish.Width + 2, 8, 4));
+        Volume(root, "carStop", start.Position + ahead * 40f, facing, new Vector3(finish.Width + 4, 8, 4));
+
+        var half = finish.Width / 2 + 0.8f;
+        var arch = new MeshBuilder()
+            .AddBox(new Vector3(-half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark)
+            .AddBox(new Vector3(half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark);
+        const int checks = 10;
+        var width = 2 * half + 0.7f;
+        for (var i = 0; i < checks; i++)
+            for (var j = 0; j < 2; j++)
+                arch.AddBox(new Vector3(-width / 2 + width * (i + 0.5f) / checks, 6.7f + j * 0.6f, 0), new Vector3(width / checks, 0.6f, 0.4f),
+                    (i + j) % 2 == 0 ? CoursePalette.KerbWhite : CoursePalette.HazardDark);
+        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = arch.Build("Finish arch") }).Material = Plain;
+    }
+
+    private static SceneObject Volume(SceneObject root, string tag, Vector3 position, Quaternion rotation, Vector3 size)
+    {
+        var volume = Child(root, tag);
+        volume.Tag = tag;
+        volume.Transform.SetPositionAndRotation(position, rotation);
+        volume.AddComponent(new BoxCollider { IsTrigger = true, Size = size, Center = new Vector3(0, size.Y / 2 - 0.5f, 0) });
+        return volume;
+    }
+}
