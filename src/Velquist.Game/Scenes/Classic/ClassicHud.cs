@@ -6,6 +6,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
+using Velquist.Game.Icons;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
 
@@ -27,15 +28,15 @@ public static class ClassicHud
         Canvas(hud, 0, keyboardNavigation: false);
         var inPlay = Group(hud, "gameplayCanvas");
         game.gameplayCanvas = inPlay;
-        Button(inPlay, "PauseButton", "", Icon.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
+        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
 
         var clock = Panel(inPlay, "TimerPanel", Anchor.Top, new(0, 20), new(220, 96));
-        Image(clock.Object, "TimerIcon", Icon.Clock, Muted, Anchor.Left, new(18, 0), new(40, 40));
+        Image(clock.Object, "TimerIcon", GameIcons.Clock, Muted, Anchor.Left, new(18, 0), new(40, 40));
         var time = Label(clock.Object, "TimerValue", "2:0", Anchor.Right, new(-18, 0), new(140, 64), 48f, bold: true, align: TextAlign.Right);
         clock.Object.AddComponent(new Velquist.Game.Gameplay.Classic.Timer { UITimer = time });
 
         var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(240, 80));
-        Image(cash.Object, "CashIcon", Icon.Cash, CashGreen, Anchor.Left, new(16, 0), new(44, 44));
+        Image(cash.Object, "CashIcon", GameIcons.Cash, CashGreen, Anchor.Left, new(16, 0), new(44, 44));
         game.gameCoins = Label(cash.Object, "CashValue", root.Runtime.Prefs.GetInt(ProgressKeys.Cash, 0).ToString(CultureInfo.InvariantCulture),
             Anchor.Right, new(-16, 0), new(160, 56), 38f, bold: true, align: TextAlign.Right);
 
@@ -43,10 +44,10 @@ public static class ClassicHud
         var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
         Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
         Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
-        var bar = Image(gauge.Object, "SpeedBar", Icon.None, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
+        var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
         bar.CornerRadius = 9;
         game.speedometer = gauge.Object.AddComponent(new Speedometer { Value = value, Bar = bar });
-        Button(inPlay, "BoostButton", "Boost", Icon.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-290, -24), new(130, 110), game.carNos, 24f);
+        Button(inPlay, "BoostButton", "Boost", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-290, -24), new(130, 110), game.carNos, 24f);
 
         var controls = inPlay.Runtime.Create("DriveCanvas", inPlay);
         controls.AddComponent<DrivingControls>();
@@ -66,9 +67,9 @@ public static class ClassicHud
         var dim = Dimmer(menus, "PausePanel");
         var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
         Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
-        Button(c, "ResumeButton", "Resume", Icon.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.Resume).Object.AddComponent<FocusOnShow>();
-        Button(c, "PauseRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        Button(c, "PauseMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.MainMenu);
+        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.Resume).Object.AddComponent<FocusOnShow>();
+        Button(c, "PauseRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.MainMenu);
         return dim;
     }
 
@@ -79,8 +80,8 @@ public static class ClassicHud
         Label(c, "ReviveTitle", "Off the road!", Anchor.Top, new(0, 24), new(500, 60), 46f, bold: true, color: Gold);
         Label(c, "ReviveLine", "Drive on from the last checkpoint", Anchor.Top, new(0, 90), new(500, 36), 26f, color: Muted);
         game.countDown = Label(c, "ReviveCount", "10", Anchor.Top, new(0, 130), new(200, 90), 80f, bold: true);
-        Button(c, "ReviveButton", "Revive", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 230), DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
-        Button(c, "GiveUpButton", "Give up", Icon.Close, ButtonStyle.Secondary, Anchor.Top, new(0, 318), DialogButton, game.GiveUp);
+        Button(c, "ReviveButton", "Revive", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 230), DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
+        Button(c, "GiveUpButton", "Give up", null, ButtonStyle.Secondary, Anchor.Top, new(0, 318), DialogButton, game.GiveUp);
         return dim;
     }
 
@@ -90,11 +91,11 @@ public static class ClassicHud
         var c = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(600, 500)).Object;
         Label(c, "CompleteTitle", "Level complete", Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Gold);
         var cash = Panel(c, "CompleteCashPanel", Anchor.Top, new(0, 100), new(320, 68), new Color(1, 1, 1, 0.08f));
-        Image(cash.Object, "CompleteCashIcon", Icon.Cash, CashGreen, Anchor.Left, new(18, 0), new(46, 46));
+        Image(cash.Object, "CompleteCashIcon", GameIcons.Cash, CashGreen, Anchor.Left, new(18, 0), new(46, 46));
         game.levelCompleteText = Label(cash.Object, "CompleteCashValue", "0", Anchor.Right, new(-18, 0), new(220, 56), 40f, bold: true, align: TextAlign.Right);
-        Button(c, "NextButton", "Next level", Icon.Next, ButtonStyle.Primary, Anchor.Top, new(0, 196), DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
-        Button(c, "CompleteRestart", "Restart", Icon.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 290), DialogButton, game.Restart);
-        Button(c, "CompleteMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 384), DialogButton, game.MainMenu);
+        Button(c, "NextButton", "Next level", GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 196), DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
+        Button(c, "CompleteRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 290), DialogButton, game.Restart);
+        Button(c, "CompleteMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 384), DialogButton, game.MainMenu);
         return dim;
     }
 
@@ -103,8 +104,8 @@ public static class ClassicHud
         var dim = Dimmer(menus, "levelFailedPanel");
         var c = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(600, 360)).Object;
         Label(c, "FailTitle", "Level failed", Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
-        Button(c, "FailRestart", "Restart", Icon.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 130), DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
-        Button(c, "FailMenu", "Main menu", Icon.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 226), DialogButton, game.MainMenu);
+        Button(c, "FailRestart", "Restart", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 130), DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
+        Button(c, "FailMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 226), DialogButton, game.MainMenu);
         return dim;
     }
 }

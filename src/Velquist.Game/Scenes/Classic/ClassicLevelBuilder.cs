@@ -125,19 +125,10 @@ public static class ClassicLevelBuilder
             for (var at = 2f; at + 3f < length; at += 7f)
             {
                 var frame = FrameAlong(piece, (at + 1.5f) / length);
-                mesh.AddBox(frame.At(0, 0.03f), new Vector3(0.22f, 0.04f, 3f), Marking, RotationOf(frame));
+                mesh.AddBox(frame.At(0, 0.03f), new Vector3(0.22f, 0.04f, 3f), Marking, CourseBuilder.RotationOf(frame));
             }
         }
         Child(root, "Markings").AddComponent(new MeshRenderer { Mesh = mesh.Build("Centre line") }).Material = Plain;
-    }
-
-    private static Quaternion RotationOf(TrackFrame frame)
-    {
-        var back = -frame.Forward;
-        var right = frame.Right;
-        var up = Vector3.Cross(back, right);
-        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, back.X, back.Y, back.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
     /// <summary>An island of ground around the road, the water around it, and under it all the volume that ends a fall.</summary>
@@ -266,13 +257,7 @@ public static class ClassicLevelBuilder
         point.Tag = "checkpoint";
         point.Transform.SetPositionAndRotation(frame.Position, Facing(frame));
         point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(piece.Width, 5f, 3f), Center = new Vector3(0, 2.5f, 0) });
-        var half = piece.Width / 2 + 0.6f;
-        var gate = new MeshBuilder()
-            .AddBox(new Vector3(-half, 2.6f, 0), new Vector3(0.5f, 5.2f, 0.5f), CoursePalette.KerbWhite)
-            .AddBox(new Vector3(half, 2.6f, 0), new Vector3(0.5f, 5.2f, 0.5f), CoursePalette.KerbWhite)
-            .AddBox(new Vector3(0, 5.3f, 0), new Vector3(piece.Width + 1.7f, 0.8f, 0.3f), CoursePalette.Boost)
-            .Build("Checkpoint gate");
-        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = gate }).Material = Plain;
+        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = CourseBuilder.Gate(piece.Width, CoursePalette.Boost, "Checkpoint gate") }).Material = Plain;
     }
 
     /// <summary>The finish platform's volumes in driving order, the arch over the line, and the effects the level's end uses.</summary>
@@ -287,17 +272,7 @@ public static class ClassicLevelBuilder
         var line = Volume(root, "LevelComplete", start.Position + ahead * 10f, facing, new Vector3(finish.Width + 2, 8, 4));
         Volume(root, "carStop", start.Position + ahead * 40f, facing, new Vector3(finish.Width + 4, 8, 4));
 
-        var half = finish.Width / 2 + 0.8f;
-        var arch = new MeshBuilder()
-            .AddBox(new Vector3(-half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark)
-            .AddBox(new Vector3(half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark);
-        const int checks = 10;
-        var width = 2 * half + 0.7f;
-        for (var i = 0; i < checks; i++)
-            for (var j = 0; j < 2; j++)
-                arch.AddBox(new Vector3(-width / 2 + width * (i + 0.5f) / checks, 6.7f + j * 0.6f, 0), new Vector3(width / checks, 0.6f, 0.4f),
-                    (i + j) % 2 == 0 ? CoursePalette.KerbWhite : CoursePalette.HazardDark);
-        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = arch.Build("Finish arch") }).Material = Plain;
+        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = CourseBuilder.FinishArch(finish.Width) }).Material = Plain;
     }
 
     private static SceneObject Volume(SceneObject root, string tag, Vector3 position, Quaternion rotation, Vector3 size)

@@ -56,7 +56,7 @@ public static class CourseBuilder
     private static float HeadingOf(Vector3 forward) => MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI;
 
     /// <summary>The rotation of a frame: its forward along −Z, its up along +Y.</summary>
-    private static Quaternion RotationOf(TrackFrame frame)
+    internal static Quaternion RotationOf(TrackFrame frame)
     {
         var back = -frame.Forward;
         var right = frame.Right;
@@ -95,15 +95,7 @@ public static class CourseBuilder
         point.Transform.SetPositionAndRotation(frame.Position + CourseLayout.Flat(heading) * 6f, CourseLayout.Facing(heading));
         point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(piece.Width, 5f, 3f), Center = new Vector3(0, 2.5f, 0) });
 
-        // A gate the car drives through: two posts and a banner, clear of the road.
-        var half = piece.Width / 2 + 0.6f;
-        var gate = new MeshBuilder()
-            .AddBox(new Vector3(-half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
-            .AddBox(new Vector3(half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
-            .AddBox(new Vector3(0, 5.2f, 0), new Vector3(piece.Width + 1.7f, 0.9f, 0.3f), palette.Accent)
-            .AddBox(new Vector3(0, 0.05f, 0), new Vector3(piece.Width - 1.4f, 0.06f, 1.2f), CoursePalette.Boost)
-            .Build("Save point gate");
-        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = gate }).Material = RoadMaterial;
+        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = Gate(piece.Width, palette.Accent, "Save point gate") }).Material = RoadMaterial;
     }
 
     private static void AddBottles(SceneObject root, TrackPiece piece)
@@ -132,7 +124,25 @@ public static class CourseBuilder
         line.Transform.SetPositionAndRotation(frame.Position + CourseLayout.Flat(heading) * 6f, CourseLayout.Facing(heading));
         line.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(finish.Width + 2f, 8f, 6f), Center = new Vector3(0, 3.5f, 0) });
 
-        var half = finish.Width / 2 + 0.8f;
+        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = FinishArch(finish.Width) }).Material = Post;
+    }
+
+    /// <summary>A gate the car drives through: two posts and a banner, clear of a road <paramref name="width"/> wide.</summary>
+    public static Mesh Gate(float width, Color banner, string name)
+    {
+        var half = width / 2 + 0.6f;
+        return new MeshBuilder()
+            .AddBox(new Vector3(-half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
+            .AddBox(new Vector3(half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
+            .AddBox(new Vector3(0, 5.2f, 0), new Vector3(width + 1.7f, 0.9f, 0.3f), banner)
+            .AddBox(new Vector3(0, 0.05f, 0), new Vector3(width - 1.4f, 0.06f, 1.2f), CoursePalette.Boost)
+            .Build(name);
+    }
+
+    /// <summary>The chequered arch over a finish line on a road <paramref name="roadWidth"/> wide.</summary>
+    public static Mesh FinishArch(float roadWidth)
+    {
+        var half = roadWidth / 2 + 0.8f;
         var arch = new MeshBuilder()
             .AddBox(new Vector3(-half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark)
             .AddBox(new Vector3(half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark);
@@ -142,7 +152,7 @@ public static class CourseBuilder
             for (var j = 0; j < 2; j++)
                 arch.AddBox(new Vector3(-width / 2 + width * (i + 0.5f) / checks, 6.7f + j * 0.6f, 0), new Vector3(width / checks, 0.6f, 0.4f),
                     (i + j) % 2 == 0 ? CoursePalette.KerbWhite : CoursePalette.HazardDark);
-        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = arch.Build("Finish arch") }).Material = Post;
+        return arch.Build("Finish arch");
     }
 
     /// <summary>Low hills scattered on the far ground around the course, so its height and speed read against something.</summary>
