@@ -4,14 +4,44 @@ using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Gameplay;
 
-/// <summary>Every stunt course can be finished: a driver that keeps to the centre line at the course's own speeds reaches the finish without falling off.</summary>
-public sealed class CourseDriveTests
+/// <summary>
+/// Every stunt course can be finished: a driver that keeps to the centre line at the course's own speeds
+/// reaches the finish without falling off. The twenty drives are the longest game tests, so they are
+/// split into four classes of five, which run side by side.
+/// </summary>
+public static class CourseDriveTests
 {
-    public static TheoryData<int> Levels => [.. Enumerable.Range(0, 20)];
+    public static TheoryData<int> FiveFrom(int first) => [.. Enumerable.Range(first, 5)];
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void An_autopilot_on_the_centre_line_finishes_the_course(int level)
+    public sealed class Courses1To5
+    {
+        [Theory]
+        [MemberData(nameof(FiveFrom), 0, MemberType = typeof(CourseDriveTests))]
+        public void An_autopilot_on_the_centre_line_finishes_the_course(int level) => DriveToTheFinish(level);
+    }
+
+    public sealed class Courses6To10
+    {
+        [Theory]
+        [MemberData(nameof(FiveFrom), 5, MemberType = typeof(CourseDriveTests))]
+        public void An_autopilot_on_the_centre_line_finishes_the_course(int level) => DriveToTheFinish(level);
+    }
+
+    public sealed class Courses11To15
+    {
+        [Theory]
+        [MemberData(nameof(FiveFrom), 10, MemberType = typeof(CourseDriveTests))]
+        public void An_autopilot_on_the_centre_line_finishes_the_course(int level) => DriveToTheFinish(level);
+    }
+
+    public sealed class Courses16To20
+    {
+        [Theory]
+        [MemberData(nameof(FiveFrom), 15, MemberType = typeof(CourseDriveTests))]
+        public void An_autopilot_on_the_centre_line_finishes_the_course(int level) => DriveToTheFinish(level);
+    }
+
+    private static void DriveToTheFinish(int level)
     {
         using var game = new TestGame(new RecordingHandler());
         game.Host.FrameDuration = 0.02f;
