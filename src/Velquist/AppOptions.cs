@@ -20,4 +20,7 @@ internal sealed record AppOptions
     public string? Trace { get; init; }
     public bool Headless { get; init; }
     public IReadOnlyList<PreferenceSeed> Preferences { get; init; } = [];
+
+    /// <summary>How far the device clock is moved from the machine's.</summary>
+    public TimeSpan ClockOffset { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Velquist.Engine.Timing;
 
 namespace Velquist;
 
@@ -33,6 +34,8 @@ internal static class CommandLine
     private static readonly Option<string> Trace = new("--trace")
     { Description = "Write a JSON-lines trace of the run to FILE", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --fixed-step)" };
+    private static readonly Option<TimeSpan> ClockOffset = new("--clock-offset")
+    { Description = "Move the device clock from the machine's (development), e.g. 26h, 23h59m or -2h", HelpName = "T", CustomParser = Offset };
     private static readonly Option<PreferenceSeed[]> Set = new("--set")
     {
         Description = "Store a preference before the first scene (development), e.g. --set mode=4",
@@ -43,7 +46,7 @@ internal static class CommandLine
 
     private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Set,
+        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set,
     };
 
     /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, or a usage error printed).</summary>
@@ -99,6 +102,7 @@ internal static class CommandLine
             Trace = result.GetValue(Trace),
             Headless = result.GetValue(Headless),
             Preferences = result.GetValue(Set) ?? [],
+            ClockOffset = result.GetValue(ClockOffset),
         };
     }
 
@@ -131,6 +135,14 @@ internal static class CommandLine
             return (width, height);
         result.AddError($"--size takes WIDTHxHEIGHT, {MinWidth} to {MaxWidth} wide and {MinHeight} to {MaxHeight} high (got '{text}').");
         return null;
+    }
+
+    private static TimeSpan Offset(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (ClockOffsetText.TryParse(text, out var offset)) return offset;
+        result.AddError($"--clock-offset takes {ClockOffsetText.Form} (got '{text}').");
+        return TimeSpan.Zero;
     }
 
     private static PreferenceSeed[] Preferences(ArgumentResult result)

@@ -99,6 +99,7 @@ internal static class Launcher
     /// <summary>Installs the game and asks for the first scene; false, with the reason on the console, for a scene the build does not have.</summary>
     private static bool Start(GameRuntime runtime, AppOptions options, string? notice)
     {
+        runtime.Clock.Offset = options.ClockOffset;
         GameBoot.Install(runtime);
         if (options.Scene != null && !runtime.Scenes.Contains(options.Scene))
         {

@@ -20,7 +20,8 @@ public sealed class TestGame : IDisposable
     private readonly List<(LogLevel Level, string Text)> _lines = [];
     private readonly Log _log = new();
 
-    public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null)
+    public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null,
+        TimeProvider? clock = null)
     {
         _log.Written += (level, text) => { lock (_lines) _lines.Add((level, text)); };
         if (keepProfile)
@@ -36,6 +37,7 @@ public sealed class TestGame : IDisposable
             Seed = 1,
             ProfileDirectory = ProfileDirectory,
             ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content"),
+            Clock = clock ?? TimeProvider.System,
         }, Frame);
         if (boot) GameBoot.Install(Runtime, adService);
     }

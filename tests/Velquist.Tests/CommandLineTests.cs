@@ -38,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--frames", "5")]
     [InlineData("--headless", "--fixed-step")]
     [InlineData("--direct")]
+    [InlineData("--clock-offset", "tomorrow")]
     public void A_bad_option_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var run = AppProcess.Run(args);

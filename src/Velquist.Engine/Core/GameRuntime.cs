@@ -34,7 +34,7 @@ public sealed class GameRuntime : IDisposable
         Trace.StampWith(this);
         Prefs = options.Prefs;
         Prefs.Trace = Trace;
-        Clock = options.Clock;
+        Clock = new DeviceClock(options.Clock);
         Random = new Random(options.Seed);
         Platform = options.Platform;
         Platform.Quality.Attach(Prefs);
@@ -74,8 +74,8 @@ public sealed class GameRuntime : IDisposable
     /// <summary>What the run's scenes share for as long as it lasts (the game's per-run values).</summary>
     public RunState State { get; }
 
-    /// <summary>The device clock (local date and time), replaceable in tests.</summary>
-    public TimeProvider Clock { get; }
+    /// <summary>The device clock (local date and time): every read of the date goes through it. Replaceable in tests, movable by a tester.</summary>
+    public DeviceClock Clock { get; }
 
     /// <summary>The run's one random source, seeded so a run can be repeated.</summary>
     public Random Random { get; }

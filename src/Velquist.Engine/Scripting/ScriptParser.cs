@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Input;
+using Velquist.Engine.Timing;
 
 namespace Velquist.Engine.Scripting;
 
@@ -19,6 +20,7 @@ public static class ScriptParser
         click X Y | click "TEXT"    click at a point, or the widget named or labelled TEXT
         drag X1 Y1 X2 Y2 [N]        press at the first point, move to the second over N frames (10), release
         screenshot FILE             save the next drawn frame
+        clock-offset T              move the device clock T from the machine's (26h, 23h59m, -2h, 0s)
         quit                        end the run
         """;
 
@@ -120,6 +122,11 @@ public static class ScriptParser
             case "screenshot":
                 Expect(w, 2);
                 return new ScriptCommand.Screenshot(line, w[1]);
+            case "clock-offset":
+                Expect(w, 2);
+                return ClockOffsetText.TryParse(w[1], out var offset)
+                    ? new ScriptCommand.ClockOffset(line, offset)
+                    : throw new FormatException($"'{w[1]}' is not a clock offset; write {ClockOffsetText.Form}");
             case "quit":
                 Expect(w, 1);
                 return new ScriptCommand.Quit(line);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
@@ -140,6 +141,10 @@ public sealed class ScriptPlayer : IFrameDriver
                     // The picture is of this frame, so what follows waits for the next one.
                     _screenshot = s.Path;
                     return true;
+                case ScriptCommand.ClockOffset c:
+                    runtime.Clock.Offset = c.Offset;
+                    runtime.Log.Debug($"The device clock now runs {Describe(c.Offset)} from the machine's.");
+                    break;
                 case ScriptCommand.Quit:
                     if (_screenshot == null) return false;
                     // Let the frame with the screenshot be drawn first.
@@ -149,6 +154,9 @@ public sealed class ScriptPlayer : IFrameDriver
         }
         return !(_endWhenDone && Finished && !released);
     }
+
+    private static string Describe(TimeSpan offset) =>
+        (offset < TimeSpan.Zero ? "-" : "+") + offset.Duration().ToString(@"d\.hh\:mm\:ss", CultureInfo.InvariantCulture);
 
     private void Click(ScriptedInput input, Vector2 position)
     {

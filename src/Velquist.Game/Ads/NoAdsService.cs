@@ -2,7 +2,11 @@ using Velquist.Platform.MobileAds;
 
 namespace Velquist.Game.Ads;
 
-/// <summary>The ad service of a build without an ad network: nothing is ever ready and requests do nothing, so every caller runs on.</summary>
+/// <summary>
+/// The ad service of a build without an ad network: nothing is ever ready and requests do nothing, so
+/// every caller runs on. A rewarded ad has no video to wait for, so its reward is paid at once: what
+/// the player asked to unlock unlocks.
+/// </summary>
 public sealed class NoAdsService : Handler
 {
     public override bool IsInterstitialAdReady() => false;
@@ -22,8 +26,8 @@ public sealed class NoAdsService : Handler
     public override void HideMediumBannerEvent() { }
     public override bool IsRewardedAdReady() => false;
     public override void LoadRewardedVideo() { }
-    public override void ShowRewardedVideo(RewardUserDelegate? callback) { }
+    public override void ShowRewardedVideo(RewardUserDelegate? callback) => callback?.Invoke();
     public override void LoadRewardedInterstitial() { }
-    public override void ShowRewardedInterstitialAd(RewardUserDelegate? callback) { }
+    public override void ShowRewardedInterstitialAd(RewardUserDelegate? callback) => callback?.Invoke();
     public override bool IsRewardedInterstitialAdReady() => false;
 }

@@ -1,36 +1,53 @@
 using System.Collections;
-using System.Numerics;
 using Velquist.Engine.Scenes;
-using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
+using Velquist.Game.Garage;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes.Menu;
+using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Scenes;
 
-/// <summary>The scene after the splash. For now a plain menu that reaches the other scenes; the real menus take its place.</summary>
+/// <summary>
+/// The main flow's menu: the garage with the car on its stand behind the main screen, the car carousel
+/// with its paint shop, the stunt grid, the store, the exit dialog and the daily reward calendar.
+/// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The calendar's canvas lies over the menu's.</summary>
+    private const int CalendarOrder = 3;
+
     public static IEnumerator Build(SceneBuildContext context)
     {
-        var root = ScreenKit.Canvas(context.Create("MainMenu"), 0);
-        var links = root.AddComponent<PlaceholderMenu>();
-        var change = root.AddComponent<SceneChange>();
-        var screen = ScreenKit.Fill(root, "Backdrop", ScreenKit.Backdrop);
-        ScreenKit.Label(screen, "Title", "Velquist", new Vector2(0, -230), new Vector2(900, 120), 96f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(screen, "Subtitle", "Main menu", new Vector2(0, -150), new Vector2(600, 44), 32f, color: ScreenKit.Muted);
-        yield return 0.5f;
+        var runtime = context.Runtime;
+        var lineup = GarageLineup.Of(CarCatalog.Load(runtime.Options.ContentDirectory));
+        var cars = GarageStage.Build(context, lineup);
+        // Behind the main screen stands the car the player drives.
+        var driven = runtime.Prefs.GetInt(ProgressKeys.SelectedCar, 0);
+        cars[driven >= 0 && driven < cars.Length ? driven : 0].SetActive(true);
+        yield return 0.4f;
 
-        var size = new Vector2(310, 68);
-        ScreenKit.Button(screen, "FreeDriveButton", "Free drive", ButtonStyle.Primary, new Vector2(-170, -50), size,
-            () => links.PlayMode(GameMode.FreeDrive)).Object.AddComponent<FocusOnShow>();
-        ScreenKit.Button(screen, "PoliceButton", "Police pursuit", ButtonStyle.Primary, new Vector2(170, -50), size,
-            () => links.PlayMode(GameMode.PolicePursuit));
-        ScreenKit.Button(screen, "BombButton", "Bomb run", ButtonStyle.Primary, new Vector2(-170, 40), size,
-            () => links.PlayMode(GameMode.BombRun));
-        ScreenKit.Button(screen, "StuntLevelButton", "Stunt level 1", ButtonStyle.Primary, new Vector2(170, 40), size,
-            () => links.PlayStuntLevel(0));
-        ScreenKit.Button(screen, "EndlessButton", "Endless mode", ButtonStyle.Secondary, new Vector2(-170, 160), size,
-            () => change.ChangeScene(4));
-        ScreenKit.Button(screen, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(170, 160), size, links.Quit);
+        var root = ScreenKit.Canvas(context.Create("MainMenu"), 0);
+        var cashHolder = root.AddComponent<GamePlayDataManager>();
+        var (calendar, closeCalendar) = CalendarPanel.Build(context.Create("DailyReward"), CalendarOrder);
+        // Wired before it joins the scene, so its start finds every screen, and after the grid's, so the grid's locks are set first.
+        var panel = new MainPanel();
+        var (mainScreen, quit) = MainScreen.Build(root, panel, calendar);
+        panel.mainmenu = mainScreen;
+        var (carousel, carouselBack) = CarouselScreen.Build(root, panel, lineup, cars);
+        panel.carselection = carousel.Object;
+        var (grid, gridBack) = StuntGridScreen.Build(root);
+        panel.Levelselection = grid;
+        yield return 0.8f;
+
+        var (store, storeBack) = StorePanel.Build(root, panel, cashHolder);
+        panel.store = store;
+        var (exit, stay) = MenuDialogs.Exit(root, panel);
+        panel.exit = exit;
+        var (notice, ok) = MenuDialogs.NotEnoughGold(root);
+        carousel.notEnoughGold = notice;
+        if (carousel.paintShop != null) carousel.paintShop.NotEnoughCoinsPanel = notice;
+        root.AddComponent(panel);
+        root.AddComponent(new BackKey { Buttons = [ok, closeCalendar, stay, storeBack, carouselBack, gridBack, quit] });
     }
 }

@@ -25,6 +25,7 @@ public sealed class ScriptTests
     [InlineData("drag 0 0 10 10 2147483647", 1, "past a day")]
     [InlineData("drag 0 0 10 10 99999999999", 1, "past a day")]
     [InlineData("click \"Continue\" extra", 1, "click \"TEXT\" takes nothing after the text (got 'extra')")]
+    [InlineData("wait 1\nclock-offset soon", 2, "'soon' is not a clock offset")]
     public void A_bad_line_is_reported_with_its_number(string text, int line, string fault)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "run.txt"));
@@ -68,6 +69,7 @@ public sealed class ScriptTests
             drag 1 2 3 4 5
             screenshot out.png
             quit
+            clock-offset -1d2h
             """);
         Assert.Collection(commands,
             c => Assert.Equal(new ScriptCommand.WaitFrames(1, 2), c),
@@ -82,7 +84,26 @@ public sealed class ScriptTests
             c => Assert.Equal(new ScriptCommand.ClickWidget(10, "Continue"), c),
             c => Assert.Equal(new ScriptCommand.Drag(11, new Vector2(1, 2), new Vector2(3, 4), 5), c),
             c => Assert.Equal(new ScriptCommand.Screenshot(12, "out.png"), c),
-            c => Assert.Equal(new ScriptCommand.Quit(13), c));
+            c => Assert.Equal(new ScriptCommand.Quit(13), c),
+            c => Assert.Equal(new ScriptCommand.ClockOffset(14, -TimeSpan.FromHours(26)), c));
+    }
+
+    [Fact]
+    public void A_clock_offset_moves_the_device_clock_from_that_frame_on()
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        var player = new ScriptPlayer(ScriptParser.Parse("wait 2\nclock-offset 26h\nwait 2\nclock-offset 0s"), "t", canScreenshot: false, endWhenDone: false);
+        var offsets = new List<TimeSpan>();
+        for (var i = 0; i < 6; i++)
+        {
+            player.BeforeFrame(host.Runtime);
+            host.Step();
+            offsets.Add(host.Runtime.Clock.Offset);
+        }
+        Assert.Equal([TimeSpan.Zero, TimeSpan.Zero, TimeSpan.FromHours(26), TimeSpan.FromHours(26), TimeSpan.Zero, TimeSpan.Zero], offsets);
+        var now = TimeProvider.System.GetUtcNow();
+        host.Runtime.Clock.Offset = TimeSpan.FromHours(26);
+        Assert.InRange(host.Runtime.Clock.GetUtcNow() - now, TimeSpan.FromHours(26), TimeSpan.FromHours(26.1));
     }
 
     private sealed class KeyWatcher : Component

@@ -36,7 +36,7 @@ public sealed class SceneListTests
     }
 
     [Fact]
-    public void The_placeholder_menu_goes_through_the_loading_scene_to_gameplay_and_back()
+    public void The_menu_goes_through_the_loading_scene_to_gameplay_and_back()
     {
         using var game = new TestGame();
         game.Enter("MainMenu");
@@ -65,12 +65,13 @@ public sealed class SceneListTests
     [InlineData("FreeDriveButton", 1, "Gameplay", false)]
     [InlineData("PoliceButton", 2, "Gameplay", false)]
     [InlineData("BombButton", 3, "Gameplay", false)]
-    [InlineData("StuntLevelButton", 4, "GamePlay", true)]
-    public void The_placeholder_menu_hands_the_mode_over_as_the_real_menu_will(string button, int mode, string target, bool interstitial)
+    [InlineData("StuntButton Level1", 4, "GamePlay", true)]
+    public void The_menu_hands_the_mode_over_to_the_gameplay_scene(string buttons, int mode, string target, bool interstitial)
     {
         using var game = new TestGame();
         game.Enter("MainMenu");
-        game.Click(button);
+        game.Host.Step();
+        foreach (var button in buttons.Split(' ')) game.Click(button);
 
         Assert.Equal(mode, game.Runtime.Prefs.GetInt(ProgressKeys.GameMode));
         Assert.Equal(target, LoadScene.SceneName);

@@ -8,6 +8,7 @@ using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Audio;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Garage;
 using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Game.Scenes.Gameplay.Hud;
 using Velquist.Game.Scenes.Gameplay.World;
@@ -27,7 +28,6 @@ public static class MainFlowScene
     public const int StuntLevelCount = 20;
     public const string RootName = "MainFlow";
 
-    private const string PlayerCarId = "verano";
     private const string PoliceCarId = "interceptor";
 
     /// <summary>A rising burst of cyan sparkles where a save point was taken; it clears itself away.</summary>
@@ -75,7 +75,11 @@ public static class MainFlowScene
         yield return 0.4f;
 
         var (startPosition, startRotation) = WorldBuilder.StartPose(world);
-        var player = CarFactory.CreatePlayer(runtime, catalog[PlayerCarId], startPosition, startRotation, parent: root);
+        // The car and paint chosen in the garage, in every mode.
+        var chosen = GarageLineup.Of(catalog).Selected(runtime.Prefs.GetInt(ProgressKeys.SelectedCar, 0), runtime.Log);
+        var paint = GaragePaints.Of(runtime).For(chosen);
+        var player = CarFactory.CreatePlayer(runtime, chosen, startPosition, startRotation, paint, root);
+        player.Object.AddComponent(new RainbowPaint { Paint = paint });
         player.Object.Name = "PlayerCar";
         player.Object.AddComponent<PoliceTrigger>().CheckPointPick = SavePointPickUp;
         player.Object.AddComponent<CarRecovery>();

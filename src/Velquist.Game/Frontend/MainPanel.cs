@@ -1,0 +1,175 @@
+using System.Globalization;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+using Velquist.Game.Ads;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes;
+using Velquist.Platform.CarKit;
+using Velquist.Platform.MobileAds;
+
+namespace Velquist.Game.Frontend;
+
+/// <summary>
+/// The main flow's menu: the main screen with the gold, the four modes with their locks and video
+/// unlocks, and the ways to the car carousel, the store, the stunt grid, the maker's pages and the exit
+/// dialog. A picked mode is stored for the gameplay scene, which reads it when it starts.
+/// </summary>
+public sealed class MainPanel : Component
+{
+    /// <summary>The web store the maker's pages live on.</summary>
+    public const string StoreHost = "https://play.google.com";
+
+    public const string DeveloperAccount = "Holvane";
+    public const string PackageId = "com.holvane.velquist";
+
+    // What each reward item unlocks, matched exactly.
+    private static readonly Dictionary<string, string> RewardKeys = new(StringComparer.Ordinal)
+    {
+        ["police"] = ProgressKeys.PoliceMode,
+        ["bomb"] = ProgressKeys.BombMode,
+        ["stunt"] = ProgressKeys.StuntMode,
+        ["rainbow"] = ProgressKeys.Rainbow,
+    };
+
+    public SceneObject? mainmenu;
+    public SceneObject? loading;
+    public SceneObject? carselection;
+    public SceneObject? Levelselection;
+    public SceneObject? store;
+    public SceneObject? exit;
+
+    /// <summary>Lock covers over the mode buttons: 0 police, 1 bomb, 2 stunt.</summary>
+    public SceneObject?[] Modes = [];
+
+    public int cash = 1000;
+    public Label? pricetxt;
+    public Handler? AdHandler;
+    public string? RewardItem;
+
+    private int _shownCash = int.MinValue;
+
+    protected override void Start()
+    {
+        CarKitSettings.Of(Runtime).ControllerType = ControllerType.Mobile;
+        AdHandler = FindSingle<Handler>();
+        if (AdHandler != null)
+        {
+            AdHandler.ShowSmallFirstBanner(BannerPosition.TopRight);
+            AdHandler.ShowSecondBanner(BannerPosition.TopLeft);
+            AdHandler.LoadInterstitialAd();
+        }
+        if (Prefs.GetInt(ProgressKeys.GoToLevel, 0) == 1) GoToLevelSel();
+        Prefs.SetInt(ProgressKeys.StuntMode, 1);
+        checkMode();
+    }
+
+    protected override void Update()
+    {
+        cash = Prefs.GetInt(ProgressKeys.GoldAmount, 1000);
+        // Written only when it changes: a new text every frame would be garbage every frame.
+        if (pricetxt == null || cash == _shownCash) return;
+        pricetxt.Text = cash.ToString(CultureInfo.InvariantCulture);
+        _shownCash = cash;
+    }
+
+    public void Play_Game()
+    {
+        carselection?.SetActive(true);
+        mainmenu?.SetActive(false);
+    }
+
+    public void GoToLevelSel()
+    {
+        Levelselection?.SetActive(true);
+        mainmenu?.SetActive(false);
+        Prefs.SetInt(ProgressKeys.GoToLevel, 0);
+    }
+
+    /// <summary>Picks mode <paramref name="num"/>; the stunt mode waits for a level on the grid, the others load the gameplay scene.</summary>
+    public void ModeSel(int num)
+    {
+        var mode = (GameMode)num;
+        Prefs.SetGameMode(mode);
+        if (mode == GameMode.StuntCourse)
+        {
+            CarKitSettings.Of(Runtime).PresetIndex = BehaviourPreset.Stunt;
+            return;
+        }
+        LoadScene.Enter(Scenes, SceneNames.Gameplay);
+        CarKitSettings.Of(Runtime).PresetIndex = BehaviourPreset.Everyday;
+    }
+
+    /// <summary>Asks for a rewarded ad that unlocks <paramref name="mode"/> (a reward item) when the ad pays.</summary>
+    public void OpenModeReardVideo(string mode)
+    {
+        RewardItem = mode;
+        AdHandler?.ShowRewardedAdsBoth(GiveRewordOnVideoAd);
+    }
+
+    public void GiveRewordOnVideoAd()
+    {
+        if (RewardItem == null || !RewardKeys.TryGetValue(RewardItem, out var key)) return;
+        Prefs.SetInt(key, 1);
+        RewardItem = "";
+        checkMode();
+    }
+
+    /// <summary>Hides the covers of the unlocked modes; a cover once hidden stays hidden.</summary>
+    public void checkMode()
+    {
+        if (Prefs.GetInt(ProgressKeys.PoliceMode, 0) == 1) Cover(0)?.SetActive(false);
+        if (Prefs.GetInt(ProgressKeys.StuntMode, 0) == 1) Cover(2)?.SetActive(false);
+        if (Prefs.GetInt(ProgressKeys.BombMode, 0) == 1) Cover(1)?.SetActive(false);
+    }
+
+    private SceneObject? Cover(int index) => index < Modes.Length ? Modes[index] : null;
+
+    public void shop() => store?.SetActive(true);
+
+    public void Back()
+    {
+        mainmenu?.SetActive(true);
+        store?.SetActive(false);
+    }
+
+    public void Exit()
+    {
+        if (AdHandler != null)
+        {
+            AdHandler.ShowInt(null, false);
+            AdHandler.ShowMediumBanner(BannerPosition.BottomLeft);
+        }
+        exit?.SetActive(true);
+        mainmenu?.SetActive(false);
+    }
+
+    public void No()
+    {
+        exit?.SetActive(false);
+        mainmenu?.SetActive(true);
+        if (AdHandler == null) return;
+        AdHandler.LoadInterstitialAd();
+        AdHandler.HideMediumBannerEvent();
+    }
+
+    public void Yes() => Runtime.Platform.Quit();
+
+    public void More_Games() => OpenLink(StoreAddress("/store/apps/developer", DeveloperAccount));
+
+    public void Rate_Us() => OpenLink(StoreAddress("/store/apps/details", PackageId));
+
+    public void OpenLink(string link) => Runtime.Platform.OpenUrl(link);
+
+    /// <summary>Adds <paramref name="cash"/> gold, held at the top of the range so a large grant never wraps into a debt.</summary>
+    public void GiveCash(int cash)
+    {
+        var gold = (long)Prefs.GetInt(ProgressKeys.GoldAmount, 0) + cash;
+        Prefs.SetInt(ProgressKeys.GoldAmount, (int)Math.Clamp(gold, int.MinValue, int.MaxValue));
+    }
+
+    public void ShowInterstialAd() => AdHandler?.ShowInt(LoadInterstialAd, false);
+
+    public void LoadInterstialAd() => AdHandler?.LoadInterstitialAd();
+
+    private static string StoreAddress(string path, string id) => $"{StoreHost}{path}?id={Uri.EscapeDataString(id)}";
+}

@@ -1,0 +1,17 @@
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+using Velquist.Game.Gameplay;
+
+namespace Velquist.Game.Garage;
+
+/// <summary>A colour button of the paint shop that wears a padlock while its colour is not owned.</summary>
+public sealed class PaintSwatch : Component
+{
+    public int ColorIndex;
+
+    protected override void Update()
+    {
+        var button = GetComponent<Button>();
+        if (button != null) button.Icon = Prefs.GetInt(ProgressKeys.Color(ColorIndex), 0) == 1 ? Icon.None : Icon.Padlock;
+    }
+}

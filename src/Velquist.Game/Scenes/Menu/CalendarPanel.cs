@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Scenes.Menu;
+
+/// <summary>The daily reward calendar: seven day tiles with their gold, claim buttons and claimed marks, the countdown and the close button.</summary>
+internal static class CalendarPanel
+{
+    private static readonly Color Tile = new(0.13f, 0.16f, 0.22f, 1f);
+
+    /// <summary>Builds the calendar on its own canvas, closed; returns its component and its close button.</summary>
+    public static (RewardTimer Timer, Button Close) Build(SceneObject root, int sortOrder)
+    {
+        var canvas = new Canvas { SortOrder = sortOrder, Enabled = false };
+        root.AddComponent(canvas);
+        var timer = root.AddComponent(new RewardTimer { ThisPanel = canvas });
+        var dim = ScreenKit.Fill(root, "Dim", ScreenKit.Dim, blocksPointer: true);
+        var card = MenuKit.Card(dim, "Calendar", new Vector2(0, 10), new Vector2(1180, 540));
+        MenuKit.Icon(card, "Gift", Icon.Gift, new Vector2(-190, -222), new Vector2(44, 44), ScreenKit.Accent);
+        ScreenKit.Label(card, "Title", "Daily reward", new Vector2(30, -222), new Vector2(380, 56), 42f, bold: true);
+        var close = ScreenKit.Button(card, "CloseCalendar", "", ButtonStyle.Secondary, new Vector2(540, -222), new Vector2(64, 64), timer.back);
+        close.Icon = Icon.Close;
+
+        for (var i = 0; i < RewardTimer.DayCount; i++)
+        {
+            var day = i;
+            var at = new Vector2((i - 3) * 160, 6);
+            var glow = ScreenKit.Panel(card, $"Due{i + 1}", at, new Vector2(152, 288), ScreenKit.Accent, 20f);
+            glow.SetActive(false);
+            timer.aCTIVATEDrEWARDiMG[i] = glow;
+            var tile = ScreenKit.Panel(card, $"Day{i + 1}", at, new Vector2(140, 276), Tile, 16f);
+            ScreenKit.Label(tile, "Name", $"Day {i + 1}", new Vector2(0, -104), new Vector2(124, 40), 28f, bold: true);
+            MenuKit.Icon(tile, "Coin", Icon.Gold, new Vector2(0, -34), new Vector2(58, 58), MenuKit.Gold);
+            ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true, color: MenuKit.Gold);
+            var claim = ScreenKit.Button(tile, $"ClaimDay{i + 1}", "Claim", ButtonStyle.Primary, new Vector2(0, 96), new Vector2(120, 54), () => timer.ClaimReward(day));
+            claim.FontSize = 24f;
+            claim.Object.AddComponent<FocusOnShow>();
+            claim.Object.SetActive(false);
+            timer.ClaimBtns[i] = claim.Object;
+            var mark = ScreenKit.Panel(tile, "Claimed", new Vector2(0, 96), new Vector2(124, 50), new Color(0.1f, 0.5f, 0.3f, 1f), 25f);
+            MenuKit.Icon(mark, "Check", Icon.Check, new Vector2(-40, 0), new Vector2(26, 26));
+            ScreenKit.Label(mark, "Text", "Claimed", new Vector2(14, 0), new Vector2(84, 36), 19f, bold: true);
+            mark.SetActive(false);
+            timer.Claimed[i] = mark;
+        }
+
+        MenuKit.Icon(card, "Clock", Icon.Clock, new Vector2(-190, 210), new Vector2(34, 34), ScreenKit.Muted);
+        var counting = ScreenKit.Label(card, "NextCaption", "Next reward in", new Vector2(-60, 210), new Vector2(220, 40), 26f, color: ScreenKit.Muted, align: TextAlign.Left);
+        timer.timeText = ScreenKit.Label(card, "Countdown", "", new Vector2(140, 210), new Vector2(170, 44), 32f, bold: true, align: TextAlign.Left);
+        var ready = ScreenKit.Label(card, "ReadyCaption", "Your reward for today is ready", new Vector2(20, 210), new Vector2(400, 40), 26f, color: ScreenKit.Muted);
+        card.AddComponent(new CountdownCaption { Countdown = timer.timeText, WhileCounting = counting, WhileOff = ready });
+        return (timer, close);
+    }
+}

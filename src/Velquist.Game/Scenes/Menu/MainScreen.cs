@@ -1,0 +1,106 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+
+namespace Velquist.Game.Scenes.Menu;
+
+/// <summary>
+/// The main screen: title, gold and the daily reward's button at the top, the four mode cards with their
+/// lock covers, and a row of ways out below (garage, store, the maker's pages, quit). The row has room
+/// for more buttons.
+/// </summary>
+internal static class MainScreen
+{
+    private sealed record Mode(int Number, string Button, string Title, string Line, Icon Icon, string? RewardItem, string Action);
+
+    private static readonly Mode[] Modes =
+    [
+        new(1, "FreeDriveButton", "Free drive", "Roam the open city and its traffic.", Icon.Wheel, null, "Drive"),
+        new(2, "PoliceButton", "Police pursuit", "Shake off the police, or ram them off the road.", Icon.Siren, "police", "Drive"),
+        new(3, "BombButton", "Bomb run", "Keep above speed 5, or the bomb goes off.", Icon.Bomb, "bomb", "Drive"),
+        new(4, "StuntButton", "Stunt courses", "Twenty courses of ramps, loops and jumps.", Icon.Star, "stunt", "Levels"),
+    ];
+
+    public const float CardWidth = 272f;
+    private const float CardHeight = 340f;
+
+    /// <summary>Builds the main screen under <paramref name="parent"/>; returns the screen and its quit button (the back key's last stop).</summary>
+    public static (SceneObject Screen, Button Quit) Build(SceneObject parent, MainPanel panel, RewardTimer calendar)
+    {
+        var screen = ScreenKit.Fill(parent, "MainScreen", MenuKit.Veil);
+        var title = ScreenKit.Label(screen, "Title", "VELQUIST", Vector2.Zero, Vector2.Zero, 58f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
+        title.PlaceAt(Anchor.TopLeft, new Vector2(40, 60), new Vector2(420, 70));
+        var tagline = ScreenKit.Label(screen, "Tagline", "Pick a mode and drive", Vector2.Zero, Vector2.Zero, 24f, color: ScreenKit.Muted, align: TextAlign.Left);
+        tagline.PlaceAt(Anchor.TopLeft, new Vector2(42, 128), new Vector2(420, 32));
+
+        panel.pricetxt = MenuKit.GoldChip(screen, "Gold");
+        var daily = ScreenKit.Button(screen, "DailyRewardButton", "Daily", ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, calendar.Open);
+        daily.PlaceAt(Anchor.TopRight, new Vector2(-258, 66), new Vector2(150, 56));
+        daily.Icon = Icon.Gift;
+        daily.FontSize = 24f;
+
+        var covers = new SceneObject?[3];
+        for (var i = 0; i < Modes.Length; i++)
+        {
+            var x = (i - 1.5f) * (CardWidth + 22f);
+            var cover = ModeCard(screen, Modes[i], new Vector2(x, -8), panel);
+            if (Modes[i].Number > 1) covers[Modes[i].Number - 2] = cover;
+        }
+        // The covers stand in the order police, bomb, stunt.
+        panel.Modes = covers;
+
+        var size = new Vector2(164, 60);
+        var row = new (string Name, string Text, ButtonStyle Style, Icon Icon, Action Click)[]
+        {
+            ("GarageButton", "Garage", ButtonStyle.Primary, Icon.Wheel, panel.Play_Game),
+            ("StoreButton", "Store", ButtonStyle.Secondary, Icon.Gold, panel.shop),
+            ("MoreGamesButton", "More games", ButtonStyle.Secondary, Icon.None, panel.More_Games),
+            ("RateUsButton", "Rate us", ButtonStyle.Secondary, Icon.Star, panel.Rate_Us),
+            ("QuitButton", "Quit", ButtonStyle.Danger, Icon.Close, panel.Exit),
+        };
+        Button? quit = null;
+        for (var i = 0; i < row.Length; i++)
+        {
+            var (name, text, style, icon, click) = row[i];
+            var button = ScreenKit.Button(screen, name, text, style, new Vector2((i - (row.Length - 1) / 2f) * (size.X + 14), 272), size, click);
+            button.Icon = icon;
+            button.FontSize = 23f;
+            if (i == 0) button.Object.AddComponent<FocusOnShow>();
+            quit = button;
+        }
+        return (screen, quit!);
+    }
+
+    /// <summary>A mode card; returns its lock cover, or null for a mode that is always open.</summary>
+    private static SceneObject? ModeCard(SceneObject screen, Mode mode, Vector2 offset, MainPanel panel)
+    {
+        var card = ScreenKit.Panel(screen, mode.Button.Replace("Button", "Card"), offset, new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
+        MenuKit.Icon(card, "Icon", mode.Icon, new Vector2(0, -104), new Vector2(78, 78), ScreenKit.Accent);
+        ScreenKit.Label(card, "Name", mode.Title, new Vector2(0, -28), new Vector2(244, 44), 30f, bold: true);
+        var line = ScreenKit.Label(card, "Line", mode.Line, new Vector2(0, 36), new Vector2(236, 70), 20f, color: ScreenKit.Muted);
+        line.Wrap = true;
+        Action pick = mode.Number == 4
+            ? () =>
+            {
+                panel.ModeSel(4);
+                panel.GoToLevelSel();
+            }
+            : () => panel.ModeSel(mode.Number);
+        var drive = ScreenKit.Button(card, mode.Button, mode.Action, ButtonStyle.Primary, new Vector2(0, 118), new Vector2(210, 62), pick);
+        drive.Icon = Icon.Play;
+        if (mode.RewardItem == null) return null;
+
+        // Over the whole card, so a locked mode cannot be picked by pointer, keys or pad.
+        var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Locked, 24f);
+        MenuKit.Icon(cover, "Padlock", Icon.Padlock, new Vector2(0, -92), new Vector2(70, 70), ScreenKit.Muted);
+        ScreenKit.Label(cover, "Name", mode.Title, new Vector2(0, -20), new Vector2(244, 42), 28f, bold: true, color: ScreenKit.Muted);
+        var why = ScreenKit.Label(cover, "Line", "Watch a short video to unlock this mode for good.", new Vector2(0, 38), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
+        why.Wrap = true;
+        var item = mode.RewardItem;
+        var unlock = ScreenKit.Button(cover, "Unlock" + mode.Button.Replace("Button", ""), "Unlock", ButtonStyle.Secondary, new Vector2(0, 118), new Vector2(210, 62),
+            () => panel.OpenModeReardVideo(item));
+        unlock.Icon = Icon.Video;
+        return cover;
+    }
+}

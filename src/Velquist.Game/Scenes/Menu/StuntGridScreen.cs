@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+using Velquist.Game.Scenes.Gameplay;
+
+namespace Velquist.Game.Scenes.Menu;
+
+/// <summary>The stunt grid screen: twenty numbered courses in four rows, the closed ones grey with a padlock.</summary>
+internal static class StuntGridScreen
+{
+    private const int Columns = 5;
+
+    /// <summary>The grid's component goes on <paramref name="parent"/>, which is shown from the start, so the locks are set when the scene starts.</summary>
+    public static (SceneObject Screen, Button Back) Build(SceneObject parent)
+    {
+        var screen = ScreenKit.Fill(parent, "StuntGrid", MenuKit.Veil);
+        screen.SetActive(false);
+        var grid = parent.AddComponent(new LevelSelection { UI = screen });
+        var back = MenuKit.BackButton(screen, "StuntGridBack", grid.Back);
+        ScreenKit.Label(screen, "Title", "Stunt courses", new Vector2(0, -288), new Vector2(640, 64), 46f, bold: true);
+        var card = ScreenKit.Panel(screen, "Courses", new Vector2(0, 20), new Vector2(980, 500), MenuKit.Glass, 26f);
+
+        var count = MainFlowScene.StuntLevelCount;
+        grid.levels = new SceneObject[count];
+        grid.Lock_Images = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var level = i;
+            var at = new Vector2((i % Columns - (Columns - 1) / 2f) * 180, (i / Columns - 1.5f) * 108 - 10);
+            var text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var button = ScreenKit.Button(card, "Level" + text, text, ButtonStyle.Primary, at, new Vector2(150, 84), () => grid.OpenLevel(level));
+            button.FontSize = 38f;
+            // Closed until the grid opens it; the lock image says so, not the colour alone.
+            button.Interactable = false;
+            button.ShowLockWhenDisabled = false;
+            if (i == 0) button.Object.AddComponent<FocusOnShow>();
+            grid.levels[i] = button.Object;
+            grid.Lock_Images[i] = MenuKit.Icon(button.Object, "Lock", Icon.Padlock, new Vector2(-44, 0), new Vector2(30, 30), ScreenKit.Muted).Object;
+        }
+        ScreenKit.Label(card, "Hint", "Finish a course to open the next one.", new Vector2(0, 218), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
+        return (screen, back);
+    }
+}
