@@ -57,7 +57,7 @@ public sealed class CarouselTests : IDisposable
         Assert.True(Shown("PreviousCar"));
         Assert.Single(carousel.cars, c => c.ActiveSelf);
         Assert.True(carousel.cars[last].ActiveSelf);
-        Assert.Equal(carousel.prices[last].ToString(), carousel.Pricetxt!.Text);
+        Assert.Equal(carousel.prices[last].ToString(System.Globalization.CultureInfo.InvariantCulture), carousel.Pricetxt!.Text);
     }
 
     [Fact]
