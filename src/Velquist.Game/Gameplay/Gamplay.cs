@@ -186,6 +186,9 @@ public sealed class Gamplay : Component
         // Resumed before the ad step ended: no banner over the road, and nothing to hold.
         if (IsDestroyed || !IsPaused) return;
         ShowBanner();
+        // The overlay would hide itself a moment of game time later, and game time stops here: left up,
+        // it would cover the pause panel for good.
+        AdHandler?.Loading?.SetActive(false);
         _hold.Freeze(Time);
     }
 

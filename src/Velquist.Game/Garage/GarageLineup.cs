@@ -4,16 +4,16 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Garage;
 
 /// <summary>
-/// The main flow's cars as the carousel shows them: the car kit's catalogue without its police cars, in
-/// catalogue order (the index is what "car" + N and "selectedCar" count), each with its price in gold.
+/// The main flow's cars as the carousel shows them: the car kit's catalogue without its police cars,
+/// cheapest first (the index is what "car" + N and "selectedCar" count), each with its price in gold.
 /// </summary>
 public sealed class GarageLineup
 {
-    // The first car is the one every player starts with.
+    // The free one is the car every player starts with.
     private static readonly Dictionary<string, int> ListPrices = new(StringComparer.Ordinal)
     {
-        ["pip"] = 0,
-        ["verano"] = 1500,
+        ["verano"] = 0,
+        ["pip"] = 1000,
         ["strale"] = 6000,
         ["ridge"] = 3500,
         ["haul"] = 4500,
@@ -36,11 +36,13 @@ public sealed class GarageLineup
 
     public static GarageLineup Of(CarCatalog catalog)
     {
-        var cars = catalog.Civilian;
-        var prices = new int[cars.Count];
-        for (var i = 0; i < cars.Count; i++)
-            prices[i] = i == 0 ? 0 : ListPrices.TryGetValue(cars[i].Id, out var price) ? price : i * PriceStep;
-        return new GarageLineup(cars, prices);
+        var priced = catalog.Civilian
+            .Select((car, i) => (Car: car, Price: ListPrices.TryGetValue(car.Id, out var price) ? price : (i + 1) * PriceStep))
+            .OrderBy(c => c.Price)
+            .ToList();
+        // Whatever the catalogue holds, the first car is free, so every player has one to drive.
+        priced[0] = priced[0] with { Price = 0 };
+        return new GarageLineup([.. priced.Select(c => c.Car)], [.. priced.Select(c => c.Price)]);
     }
 
     /// <summary>The car a stored "selectedCar" names; a value outside the lineup drives the first car.</summary>

@@ -1,8 +1,8 @@
 using System.Collections;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Frontend;
-using Velquist.Game.Garage;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Garage;
 using Velquist.Game.Scenes.Menu;
 using Velquist.Platform.CarKit;
 

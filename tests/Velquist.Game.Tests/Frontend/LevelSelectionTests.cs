@@ -18,8 +18,7 @@ public sealed class LevelSelectionTests : IDisposable
         if (unlocked is { } u) _prefs.SetInt(ProgressKeys.UnlockedStuntLevel, u);
         _prefs.SetInt(ProgressKeys.GoToLevel, 1);
         _game = new TestGame(prefs: _prefs);
-        _game.Enter("MainMenu");
-        _game.Host.Step();
+        _game.EnterMenu();
         return _game.Single<LevelSelection>();
     }
 

@@ -19,12 +19,9 @@ public sealed class MainPanelTests : IDisposable
     private TestGame Menu(Handler? ads = null, bool serveRewards = false)
     {
         _game = new TestGame(serveRewards ? null : ads ?? _ads, prefs: _prefs);
-        _game.Enter("MainMenu");
-        _game.Host.Step();
+        _game.EnterMenu();
         // The daily reward opens by itself on a fresh profile; these tests are about what lies under it.
-        _game.Single<RewardTimer>().back();
-        // Past the interstitial step that closing it asks for.
-        _game.Host.Advance(0.6f);
+        _game.CloseCalendar();
         return _game;
     }
 

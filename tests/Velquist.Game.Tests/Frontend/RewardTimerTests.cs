@@ -21,8 +21,7 @@ public sealed class RewardTimerTests : IDisposable
 
     private RewardTimer OpenMenu()
     {
-        _game.Enter("MainMenu");
-        _game.Host.Step();
+        _game.EnterMenu();
         return _game.Single<RewardTimer>();
     }
 

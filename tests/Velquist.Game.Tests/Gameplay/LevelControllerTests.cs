@@ -266,6 +266,8 @@ public sealed class LevelControllerTests : IDisposable
         _rig.Game.Host.Advance(0.8f);
         Assert.Equal(0f, TimeScale);
         Assert.Equal(1, _rig.Ads!.Count("ShowMediumBanner"));
+        // The ad step's overlay is gone, so the panel's buttons can be pressed while the clock stands still.
+        Assert.False(_rig.Ads.Loading!.ActiveSelf);
         _rig.Level.ResumeGame();
         Assert.False(_rig.Level.pause.ActiveSelf);
         Assert.Equal(1f, TimeScale);

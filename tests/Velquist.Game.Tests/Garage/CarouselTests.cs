@@ -4,6 +4,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Garage;
+using Velquist.Game.Tests.Frontend;
 
 namespace Velquist.Game.Tests.Garage;
 
@@ -18,12 +19,7 @@ public sealed class CarouselTests : IDisposable
     private CarSelection Garage()
     {
         _game = new TestGame(prefs: _prefs);
-        _game.Enter("MainMenu");
-        _game.Host.Step();
-        _game.Single<RewardTimer>().back();
-        _game.Host.Advance(0.6f);
-        _game.Click("GarageButton");
-        _game.Host.Step();
+        _game.OpenGarage();
         return _game.Single<CarSelection>();
     }
 
@@ -63,10 +59,10 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void Exactly_the_price_in_gold_buys_the_car_and_chooses_it()
     {
-        _prefs.SetInt(ProgressKeys.GoldAmount, 1500);
+        _prefs.SetInt(ProgressKeys.GoldAmount, 1000);
         var carousel = Garage();
         _game!.Click("NextCar");
-        Assert.Equal(1500, carousel.prices[1]);
+        Assert.Equal(1000, carousel.prices[1]);
         Assert.True(Shown("BuyCar"));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.SelectedCar));
 
@@ -82,13 +78,13 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void Gold_a_coin_short_buys_nothing_and_says_so()
     {
-        _prefs.SetInt(ProgressKeys.GoldAmount, 1499);
+        _prefs.SetInt(ProgressKeys.GoldAmount, 999);
         var carousel = Garage();
         _game!.Click("NextCar");
         _game.Click("BuyCar");
 
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.Car(1)));
-        Assert.Equal(1499, _prefs.GetInt(ProgressKeys.GoldAmount));
+        Assert.Equal(999, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.SelectedCar));
         Assert.True(Shown("NotEnoughGold"));
         Assert.True(Shown("BuyCar"));

@@ -3,6 +3,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Garage;
+using Velquist.Game.Tests.Frontend;
 
 namespace Velquist.Game.Tests.Garage;
 
@@ -17,12 +18,7 @@ public sealed class PaintShopTests : IDisposable
     private ColorPicker Shop()
     {
         _game = new TestGame(prefs: _prefs);
-        _game.Enter("MainMenu");
-        _game.Host.Step();
-        _game.Single<RewardTimer>().back();
-        _game.Host.Advance(0.6f);
-        _game.Click("GarageButton");
-        _game.Host.Step();
+        _game.OpenGarage();
         return _game.Single<ColorPicker>();
     }
 

@@ -86,7 +86,7 @@ internal static class MainScreen
                 panel.ModeSel(4);
                 panel.GoToLevelSel();
             }
-            : () => panel.ModeSel(mode.Number);
+        : () => panel.ModeSel(mode.Number);
         var drive = ScreenKit.Button(card, mode.Button, mode.Action, ButtonStyle.Primary, new Vector2(0, 118), new Vector2(210, 62), pick);
         drive.Icon = Icon.Play;
         if (mode.RewardItem == null) return null;

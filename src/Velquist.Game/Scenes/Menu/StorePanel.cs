@@ -3,8 +3,8 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
-using Velquist.Game.Garage;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Garage;
 
 namespace Velquist.Game.Scenes.Menu;
 
