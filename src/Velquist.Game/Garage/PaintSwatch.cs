@@ -2,6 +2,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
 
+using Velquist.Game.Icons;
 namespace Velquist.Game.Garage;
 
 /// <summary>A colour button of the paint shop that wears a padlock while its colour is not owned.</summary>
@@ -12,6 +13,6 @@ public sealed class PaintSwatch : Component
     protected override void Update()
     {
         var button = GetComponent<Button>();
-        if (button != null) button.Icon = Prefs.GetInt(ProgressKeys.Color(ColorIndex), 0) == 1 ? Icon.None : Icon.Padlock;
+        if (button != null) button.Icon = Prefs.GetInt(ProgressKeys.Color(ColorIndex), 0) == 1 ? null : GameIcons.Padlock;
     }
 }

@@ -84,6 +84,11 @@ public static class GameIcons
         Circle(new(0, 0.5f), 0.34f, FlameCore),
         Triangle(new(0, -0.3f), new(-0.33f, 0.45f), new(0.33f, 0.45f), FlameCore));
 
+    /// <summary>A cross: close a panel, or leave.</summary>
+    public static Icon Close { get; } = new("cross",
+        Line(IconSize.Stroke(1.2f), Tint, new(-0.6f, -0.6f), new(0.6f, 0.6f)),
+        Line(IconSize.Stroke(1.2f), Tint, new(0.6f, -0.6f), new(-0.6f, 0.6f)));
+
     public static Icon Check { get; } = new("check",
         Line(IconSize.Stroke(1.2f), Tint, new(-0.7f, 0.05f), new(-0.2f, 0.55f), new(0.75f, -0.55f)));
 

@@ -5,6 +5,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 
+using Velquist.Game.Icons;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>The daily reward calendar: seven day tiles with their gold, claim buttons and claimed marks, the countdown and the close button.</summary>
@@ -20,10 +21,10 @@ internal static class CalendarPanel
         var timer = root.AddComponent(new RewardTimer { ThisPanel = canvas });
         var dim = ScreenKit.Fill(root, "Dim", ScreenKit.Dim, blocksPointer: true);
         var card = MenuKit.Card(dim, "Calendar", new Vector2(0, 10), new Vector2(1180, 540));
-        MenuKit.Icon(card, "Gift", Icon.Gift, new Vector2(-190, -222), new Vector2(44, 44), ScreenKit.Accent);
+        MenuKit.Icon(card, "Gift", GameIcons.Gift, new Vector2(-190, -222), new Vector2(44, 44), ScreenKit.Accent);
         ScreenKit.Label(card, "Title", "Daily reward", new Vector2(30, -222), new Vector2(380, 56), 42f, bold: true);
         var close = ScreenKit.Button(card, "CloseCalendar", "", ButtonStyle.Secondary, new Vector2(540, -222), new Vector2(64, 64), timer.back);
-        close.Icon = Icon.Close;
+        close.Icon = GameIcons.Close;
 
         for (var i = 0; i < RewardTimer.DayCount; i++)
         {
@@ -34,7 +35,7 @@ internal static class CalendarPanel
             timer.aCTIVATEDrEWARDiMG[i] = glow;
             var tile = ScreenKit.Panel(card, $"Day{i + 1}", at, new Vector2(140, 276), Tile, 16f);
             ScreenKit.Label(tile, "Name", $"Day {i + 1}", new Vector2(0, -104), new Vector2(124, 40), 28f, bold: true);
-            MenuKit.Icon(tile, "Coin", Icon.Gold, new Vector2(0, -34), new Vector2(58, 58), MenuKit.Gold);
+            MenuKit.Icon(tile, "Coin", GameIcons.Gold, new Vector2(0, -34), new Vector2(58, 58), MenuKit.Gold);
             ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true, color: MenuKit.Gold);
             var claim = ScreenKit.Button(tile, $"ClaimDay{i + 1}", "Claim", ButtonStyle.Primary, new Vector2(0, 96), new Vector2(120, 54), () => timer.ClaimReward(day));
             claim.FontSize = 24f;
@@ -42,13 +43,13 @@ internal static class CalendarPanel
             claim.Object.SetActive(false);
             timer.ClaimBtns[i] = claim.Object;
             var mark = ScreenKit.Panel(tile, "Claimed", new Vector2(0, 96), new Vector2(124, 50), new Color(0.1f, 0.5f, 0.3f, 1f), 25f);
-            MenuKit.Icon(mark, "Check", Icon.Check, new Vector2(-40, 0), new Vector2(26, 26));
+            MenuKit.Icon(mark, "Check", GameIcons.Check, new Vector2(-40, 0), new Vector2(26, 26));
             ScreenKit.Label(mark, "Text", "Claimed", new Vector2(14, 0), new Vector2(84, 36), 19f, bold: true);
             mark.SetActive(false);
             timer.Claimed[i] = mark;
         }
 
-        MenuKit.Icon(card, "Clock", Icon.Clock, new Vector2(-190, 210), new Vector2(34, 34), ScreenKit.Muted);
+        MenuKit.Icon(card, "Clock", GameIcons.Clock, new Vector2(-190, 210), new Vector2(34, 34), ScreenKit.Muted);
         var counting = ScreenKit.Label(card, "NextCaption", "Next reward in", new Vector2(-60, 210), new Vector2(220, 40), 26f, color: ScreenKit.Muted, align: TextAlign.Left);
         timer.timeText = ScreenKit.Label(card, "Countdown", "", new Vector2(140, 210), new Vector2(170, 44), 32f, bold: true, align: TextAlign.Left);
         var ready = ScreenKit.Label(card, "ReadyCaption", "Your reward for today is ready", new Vector2(20, 210), new Vector2(400, 40), 26f, color: ScreenKit.Muted);

@@ -4,6 +4,8 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Garage;
 
+using Velquist.Game.Icons;
+using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
@@ -29,19 +31,19 @@ internal static class CarouselScreen
         carousel.coins = MenuKit.GoldChip(screen, "Gold");
 
         // The car stands left of centre; the arrows sit either side of it.
-        carousel.BCKBTN = Arrow(screen, "PreviousCar", Icon.ArrowLeft, new Vector2(-560, -10), carousel.Previous);
-        carousel.NXTBTN = Arrow(screen, "NextCar", Icon.ArrowRight, new Vector2(110, -10), carousel.Next);
+        carousel.BCKBTN = Arrow(screen, "PreviousCar", ControlIcons.ArrowLeft, new Vector2(-560, -10), carousel.Previous);
+        carousel.NXTBTN = Arrow(screen, "NextCar", ControlIcons.ArrowRight, new Vector2(110, -10), carousel.Next);
 
         var info = ScreenKit.Panel(screen, "CarInfo", new Vector2(-225, 246), new Vector2(560, 150), MenuKit.Glass, 22f);
         carousel.carName = ScreenKit.Label(info, "CarName", "", new Vector2(-100, -38), new Vector2(320, 48), 36f, bold: true, align: TextAlign.Left);
         ScreenKit.Label(info, "PriceCaption", "Price", new Vector2(-190, 22), new Vector2(140, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Icon(info, "Coin", Icon.Gold, new Vector2(-150, 24), new Vector2(30, 30), MenuKit.Gold);
+        MenuKit.Icon(info, "Coin", GameIcons.Gold, new Vector2(-150, 24), new Vector2(30, 30), MenuKit.Gold);
         carousel.Pricetxt = ScreenKit.Label(info, "Pricetxt", "0", new Vector2(-50, 22), new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
         var buy = ScreenKit.Button(info, "BuyCar", "Buy", ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.Buy);
-        buy.Icon = Icon.Gold;
+        buy.Icon = GameIcons.Gold;
         carousel.buybtn = buy.Object;
         var choose = ScreenKit.Button(info, "ChooseCar", "Choose", ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.back);
-        choose.Icon = Icon.Check;
+        choose.Icon = GameIcons.Check;
         choose.Object.AddComponent<FocusOnShow>();
         carousel.playbtn = choose.Object;
 
@@ -72,20 +74,20 @@ internal static class CarouselScreen
         }
         var rainbow = ScreenKit.Button(shop, "RainbowPaint", "Rainbow", ButtonStyle.Secondary, new Vector2(0, 106), new Vector2(300, 56),
             () => panel.OpenModeReardVideo("rainbow"));
-        rainbow.Icon = Icon.Video;
+        rainbow.Icon = GameIcons.Video;
         rainbow.FontSize = 24f;
 
         ScreenKit.Label(shop, "SpendCaption", "Gold to spend", new Vector2(-62, 158), new Vector2(180, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Icon(shop, "Coin", Icon.Gold, new Vector2(50, 158), new Vector2(26, 26), MenuKit.Gold);
+        MenuKit.Icon(shop, "Coin", GameIcons.Gold, new Vector2(50, 158), new Vector2(26, 26), MenuKit.Gold);
         picker.pricetxt = ScreenKit.Label(shop, "Spendable", "0", new Vector2(122, 158), new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
 
         var buy = ScreenKit.Button(shop, "BuyPaint", $"Buy paint  {picker.price}", ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), picker.buy);
-        buy.Icon = Icon.Gold;
+        buy.Icon = GameIcons.Gold;
         buy.FontSize = 24f;
         buy.Object.SetActive(false);
         picker.buybtn = buy.Object;
         var owned = ScreenKit.Label(shop, "PaintOwned", "Paint owned", new Vector2(14, 206), new Vector2(260, 44), 24f, bold: true, color: ScreenKit.Muted);
-        MenuKit.Icon(owned.Object, "Check", Icon.Check, new Vector2(-104, 0), new Vector2(28, 28), ScreenKit.Muted);
+        MenuKit.Icon(owned.Object, "Check", GameIcons.Check, new Vector2(-104, 0), new Vector2(28, 28), ScreenKit.Muted);
         picker.playbtn = owned.Object;
         return picker;
     }

@@ -3,6 +3,8 @@ using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 
+using Velquist.Game.Icons;
+using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
@@ -16,10 +18,10 @@ internal static class MainScreen
 
     private static readonly Mode[] Modes =
     [
-        new(1, "FreeDriveButton", "Free drive", "Roam the open city and its traffic.", Icon.Wheel, null, "Drive"),
-        new(2, "PoliceButton", "Police pursuit", "Shake off the police, or ram them off the road.", Icon.Siren, "police", "Drive"),
-        new(3, "BombButton", "Bomb run", "Keep above speed 5, or the bomb goes off.", Icon.Bomb, "bomb", "Drive"),
-        new(4, "StuntButton", "Stunt courses", "Twenty courses of ramps, loops and jumps.", Icon.Star, "stunt", "Levels"),
+        new(1, "FreeDriveButton", "Free drive", "Roam the open city and its traffic.", ControlIcons.Wheel, null, "Drive"),
+        new(2, "PoliceButton", "Police pursuit", "Shake off the police, or ram them off the road.", GameIcons.Siren, "police", "Drive"),
+        new(3, "BombButton", "Bomb run", "Keep above speed 5, or the bomb goes off.", GameIcons.Bomb, "bomb", "Drive"),
+        new(4, "StuntButton", "Stunt courses", "Twenty courses of ramps, loops and jumps.", GameIcons.Star, "stunt", "Levels"),
     ];
 
     public const float CardWidth = 272f;
@@ -37,7 +39,7 @@ internal static class MainScreen
         panel.pricetxt = MenuKit.GoldChip(screen, "Gold");
         var daily = ScreenKit.Button(screen, "DailyRewardButton", "Daily", ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, calendar.Open);
         daily.PlaceAt(Anchor.TopRight, new Vector2(-258, 66), new Vector2(150, 56));
-        daily.Icon = Icon.Gift;
+        daily.Icon = GameIcons.Gift;
         daily.FontSize = 24f;
 
         var covers = new SceneObject?[3];
@@ -51,13 +53,13 @@ internal static class MainScreen
         panel.Modes = covers;
 
         var size = new Vector2(164, 60);
-        var row = new (string Name, string Text, ButtonStyle Style, Icon Icon, Action Click)[]
+        var row = new (string Name, string Text, ButtonStyle Style, Icon? Icon, Action Click)[]
         {
-            ("GarageButton", "Garage", ButtonStyle.Primary, Icon.Wheel, panel.Play_Game),
-            ("StoreButton", "Store", ButtonStyle.Secondary, Icon.Gold, panel.shop),
-            ("MoreGamesButton", "More games", ButtonStyle.Secondary, Icon.None, panel.More_Games),
-            ("RateUsButton", "Rate us", ButtonStyle.Secondary, Icon.Star, panel.Rate_Us),
-            ("QuitButton", "Quit", ButtonStyle.Danger, Icon.Close, panel.Exit),
+            ("GarageButton", "Garage", ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
+            ("StoreButton", "Store", ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
+            ("MoreGamesButton", "More games", ButtonStyle.Secondary, null, panel.More_Games),
+            ("RateUsButton", "Rate us", ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
+            ("QuitButton", "Quit", ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
         Button? quit = null;
         for (var i = 0; i < row.Length; i++)
@@ -88,19 +90,19 @@ internal static class MainScreen
             }
         : () => panel.ModeSel(mode.Number);
         var drive = ScreenKit.Button(card, mode.Button, mode.Action, ButtonStyle.Primary, new Vector2(0, 118), new Vector2(210, 62), pick);
-        drive.Icon = Icon.Play;
+        drive.Icon = GameIcons.Play;
         if (mode.RewardItem == null) return null;
 
         // Over the whole card, so a locked mode cannot be picked by pointer, keys or pad.
         var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Locked, 24f);
-        MenuKit.Icon(cover, "Padlock", Icon.Padlock, new Vector2(0, -92), new Vector2(70, 70), ScreenKit.Muted);
+        MenuKit.Icon(cover, "Padlock", GameIcons.Padlock, new Vector2(0, -92), new Vector2(70, 70), ScreenKit.Muted);
         ScreenKit.Label(cover, "Name", mode.Title, new Vector2(0, -20), new Vector2(244, 42), 28f, bold: true, color: ScreenKit.Muted);
         var why = ScreenKit.Label(cover, "Line", "Watch a short video to unlock this mode for good.", new Vector2(0, 38), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
         why.Wrap = true;
         var item = mode.RewardItem;
         var unlock = ScreenKit.Button(cover, "Unlock" + mode.Button.Replace("Button", ""), "Unlock", ButtonStyle.Secondary, new Vector2(0, 118), new Vector2(210, 62),
             () => panel.OpenModeReardVideo(item));
-        unlock.Icon = Icon.Video;
+        unlock.Icon = GameIcons.Video;
         return cover;
     }
 }

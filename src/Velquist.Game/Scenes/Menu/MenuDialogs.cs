@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 
+using Velquist.Game.Icons;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>The menu's two small dialogs: leaving the game, and gold that is short for a purchase.</summary>
@@ -16,9 +17,9 @@ internal static class MenuDialogs
         ScreenKit.Label(card, "Title", "Leave Velquist?", new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
         ScreenKit.Label(card, "Line", "Your cars, paint and progress are kept.", new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
         var quit = ScreenKit.Button(card, "ExitYes", "Quit", ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), panel.Yes);
-        quit.Icon = Icon.Close;
+        quit.Icon = GameIcons.Close;
         var stay = ScreenKit.Button(card, "ExitNo", "Stay", ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), panel.No);
-        stay.Icon = Icon.Play;
+        stay.Icon = GameIcons.Play;
         stay.Object.AddComponent<FocusOnShow>();
         return (dialog, stay);
     }
@@ -28,7 +29,7 @@ internal static class MenuDialogs
         var notice = ScreenKit.Fill(parent, "NotEnoughGold", ScreenKit.Dim, blocksPointer: true);
         notice.SetActive(false);
         var card = MenuKit.Card(notice, "Card", Vector2.Zero, new Vector2(640, 300));
-        MenuKit.Icon(card, "Coin", Icon.Gold, new Vector2(0, -96), new Vector2(50, 50), MenuKit.Gold);
+        MenuKit.Icon(card, "Coin", GameIcons.Gold, new Vector2(0, -96), new Vector2(50, 50), MenuKit.Gold);
         ScreenKit.Label(card, "Title", "Not enough gold", new Vector2(0, -36), new Vector2(560, 50), 36f, bold: true);
         var line = ScreenKit.Label(card, "Line", "Nothing was bought. Finish levels, claim the daily reward or visit the store for more gold.",
             new Vector2(0, 26), new Vector2(560, 64), 22f, color: ScreenKit.Muted);

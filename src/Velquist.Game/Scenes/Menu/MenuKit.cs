@@ -3,6 +3,8 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 
+using Velquist.Game.Icons;
+using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>The pieces the menu screens share: the gold chip, a card, a screen title, an icon and a round icon button.</summary>
@@ -18,7 +20,7 @@ internal static class MenuKit
     {
         var chip = ScreenKit.Panel(parent, name, Vector2.Zero, Vector2.Zero, Glass, 28f);
         chip.GetComponent<Panel>()!.PlaceAt(Anchor.TopRight, new Vector2(-32, 66), new Vector2(210, 56));
-        Icon(chip, "Coin", Engine.UI.Icon.Gold, new Vector2(-72, 0), new Vector2(38, 38), Gold);
+        Icon(chip, "Coin", GameIcons.Gold, new Vector2(-72, 0), new Vector2(38, 38), Gold);
         return ScreenKit.Label(chip, "Amount", "0", new Vector2(22, 0), new Vector2(140, 44), 30f, bold: true, align: TextAlign.Left);
     }
 
@@ -40,7 +42,7 @@ internal static class MenuKit
     {
         var button = ScreenKit.Button(parent, name, "Back", ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, onClick);
         button.PlaceAt(Anchor.TopLeft, new Vector2(32, 66), new Vector2(170, 58));
-        button.Icon = Engine.UI.Icon.ArrowLeft;
+        button.Icon = ControlIcons.ArrowLeft;
         return button;
     }
 }

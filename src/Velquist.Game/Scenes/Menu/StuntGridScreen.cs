@@ -3,8 +3,8 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
+using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Gameplay;
-
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>The stunt grid screen: twenty numbered courses in four rows, the closed ones grey with a padlock.</summary>
@@ -37,7 +37,7 @@ internal static class StuntGridScreen
             button.ShowLockWhenDisabled = false;
             if (i == 0) button.Object.AddComponent<FocusOnShow>();
             grid.levels[i] = button.Object;
-            grid.Lock_Images[i] = MenuKit.Icon(button.Object, "Lock", Icon.Padlock, new Vector2(-44, 0), new Vector2(30, 30), ScreenKit.Muted).Object;
+            grid.Lock_Images[i] = MenuKit.Icon(button.Object, "Lock", GameIcons.Padlock, new Vector2(-44, 0), new Vector2(30, 30), ScreenKit.Muted).Object;
         }
         ScreenKit.Label(card, "Hint", "Finish a course to open the next one.", new Vector2(0, 218), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
         return (screen, back);
