@@ -41,7 +41,7 @@ public sealed class CarRecovery : Component
         && _game.pause is not { ActiveSelf: true }
         && _game.LevelFailDG is not { ActiveSelf: true }
         && _game.LevelCompleteDialogue is not { ActiveSelf: true }
-        && _car is { CanControl: true };
+        && _car is { CanControl: true, EngineRunning: true };
 
     protected override void Update()
     {

@@ -102,6 +102,17 @@ public sealed class CarRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_car_whose_engine_is_gone_is_not_put_back()
+    {
+        Start(3);
+        Wreck();
+        // As after the bomb has gone off: the wreck stays where it blew up.
+        _rig.Controller.EngineRunning = false;
+        Tap(Key.R);
+        Assert.True(_rig.Car.Transform.Position.X > 300);
+    }
+
+    [Fact]
     public void A_car_that_stands_for_five_seconds_with_the_gas_held_is_offered_recovery()
     {
         Start(1);
