@@ -39,6 +39,26 @@ public sealed partial class ContentFolderTests
         return loaders;
     }
 
+    /// <summary>The same loaders reading a file's text, for probing many variants of one file without writing each out.</summary>
+    private static readonly Dictionary<string, Action<string, string>> Parsers = BuildParsers();
+
+    private static Dictionary<string, Action<string, string>> BuildParsers()
+    {
+        var parsers = new Dictionary<string, Action<string, string>>(StringComparer.Ordinal)
+        {
+            [$"World/{WorldLoader.FileName}"] = (json, name) => WorldLoader.Parse(json, name),
+            [$"World/{WorldLoader.LanesFileName}"] = (json, name) => RoadNetwork.Parse(json, name),
+            [TestTrackScene.RoadFile] = (json, name) => RoadNetwork.Parse(json, name),
+            [CarCatalog.FileName] = (json, name) => CarCatalog.Parse(json, name),
+        };
+        for (var i = 0; i < MainFlowScene.StuntLevelCount; i++)
+            parsers[$"Courses/{CourseLoader.FileName(i)}"] = (json, name) => CourseLoader.Parse(json, name);
+        for (var i = 0; i < ClassicLevelLoader.LevelCount; i++)
+            parsers[$"{ClassicScene.LevelFolder}/{ClassicLevelLoader.FileName(i)}"] = (json, name) => ClassicLevelLoader.Parse(json, name);
+        parsers[$"Classic/{ShowroomLoader.FileName}"] = (json, _) => ShowroomLoader.Parse(json, CarCatalog.Load(Folder));
+        return parsers;
+    }
+
     // The settings loader never stops the game: it warns and keeps the default, so a warning is the fault.
     private static void LoadSettings(string path)
     {
@@ -76,7 +96,7 @@ public sealed partial class ContentFolderTests
     public void A_huge_number_anywhere_in_a_file_is_refused_with_the_file_named(double hostile)
     {
         var accepted = new List<string>();
-        foreach (var file in Loaders.Keys.Where(f => f != GameSettingsFile.FileName))
+        foreach (var file in Parsers.Keys)
         {
             var original = Shipped(file);
             foreach (var path in NumberPaths(original))
@@ -182,20 +202,7 @@ public sealed partial class ContentFolderTests
     [GeneratedRegex(@"(?<=[\[:,]\s*)-?[0-9][0-9.]*")]
     private static partial Regex FirstNumber();
 
-    private static void LoadText(string file, string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "velquist-content-" + Guid.NewGuid().ToString("N"), file);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        try
-        {
-            File.WriteAllText(path, json);
-            Loaders[file](path);
-        }
-        finally
-        {
-            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
-        }
-    }
+    private static void LoadText(string file, string json) => Parsers[file](json, Path.GetFileName(file));
 
     private static IEnumerable<string[]> NumberPaths(JsonNode node, string[]? at = null)
     {
