@@ -167,7 +167,7 @@ public static class ClassicLevelBuilder
         fall.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X + 600, 8f, size.Y + 600) });
     }
 
-    /// <summary>Pieces of the scenery on both sides of the road, clear of every stretch of it, each with a solid box.</summary>
+    /// <summary>Pieces of the scenery on both sides of the road, clear of every stretch of it, solid as one shape.</summary>
     private static void AddScenery(SceneObject root, SceneryStyle style, CourseLayout layout, Random random)
     {
         var mesh = new MeshBuilder();
@@ -175,7 +175,6 @@ public static class ClassicLevelBuilder
         var route = layout.Route;
         var width = layout.Pieces.Max(p => p.Width);
         var travelled = 0f;
-        var count = 0;
         for (var i = 0; i + 1 < route.Count; i++)
         {
             travelled += Vector3.Distance(route[i].Position, route[i + 1].Position);
@@ -192,13 +191,13 @@ public static class ClassicLevelBuilder
                 at.Y = layout.Route[0].Position.Y - RoadLift;
                 var size = big ? 0.8f + (float)random.NextDouble() * 0.5f : 0.8f + (float)random.NextDouble() * 0.6f;
                 if (!Clear(route, at, width / 2 + (big ? 14f : 5f) * size + 2f)) continue;
-                var solid = PropMesh.Add(mesh, prop, at, size, (float)(random.NextDouble() * MathF.PI * 2));
-                var box = Child(solids, string.Create(CultureInfo.InvariantCulture, $"{prop} {++count}"));
-                box.Transform.Position = at;
-                box.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0, solid.Y / 2, 0) });
+                PropMesh.Add(mesh, prop, at, size, (float)(random.NextDouble() * MathF.PI * 2));
             }
         }
-        solids.AddComponent(new MeshRenderer { Mesh = mesh.Build("Scenery") }).Material = Plain;
+        // One solid shape for the whole roadside: hundreds of bodies would cost the physics more than they give.
+        var shape = mesh.Build("Scenery");
+        solids.AddComponent(new MeshCollider { Mesh = shape });
+        solids.AddComponent(new MeshRenderer { Mesh = shape }).Material = Plain;
     }
 
     private static bool Clear(IReadOnlyList<RoutePoint> route, Vector3 at, float distance)

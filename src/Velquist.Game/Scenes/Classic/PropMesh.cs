@@ -3,7 +3,7 @@ using Velquist.Engine.Rendering;
 
 namespace Velquist.Game.Scenes.Classic;
 
-/// <summary>Adds roadside pieces to a mesh in world space, low-poly and flat-shaded; returns the footprint a collider should cover.</summary>
+/// <summary>Adds roadside pieces to a mesh in world space, low-poly and flat-shaded.</summary>
 public static class PropMesh
 {
     private static readonly Color Bark = Color.FromHex("#6B4A2E");
@@ -20,8 +20,8 @@ public static class PropMesh
     private static readonly Color Straw = Color.FromHex("#E3C25A");
     private static readonly Color Carrot = Color.FromHex("#F08A24");
 
-    /// <summary>Adds <paramref name="prop"/> at <paramref name="at"/> scaled by <paramref name="size"/>, turned by <paramref name="turn"/> radians; returns the size of its solid box.</summary>
-    public static Vector3 Add(MeshBuilder mesh, Prop prop, Vector3 at, float size, float turn)
+    /// <summary>Adds <paramref name="prop"/> at <paramref name="at"/> scaled by <paramref name="size"/>, turned by <paramref name="turn"/> radians.</summary>
+    public static void Add(MeshBuilder mesh, Prop prop, Vector3 at, float size, float turn)
     {
         var r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
         Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z) * size, r);
@@ -30,7 +30,7 @@ public static class PropMesh
             case Prop.RoundTree:
                 mesh.AddCylinder(P(0, 1.2f, 0), 0.35f * size, 2.4f * size, Bark, 6);
                 mesh.AddSphere(P(0, 3.6f, 0), 2.0f * size, Leaf, 4, 7);
-                return new Vector3(1, 4, 1) * size;
+                break;
             case Prop.Pine or Prop.SnowPine:
                 mesh.AddCylinder(P(0, 0.8f, 0), 0.3f * size, 1.6f * size, Bark, 6);
                 for (var tier = 0; tier < 3; tier++)
@@ -39,28 +39,28 @@ public static class PropMesh
                     mesh.AddCylinder(P(0, 2.2f + tier * 1.5f, 0), (2.0f - tier * 0.55f) * size, 1.6f * size, leaf, 6);
                 }
                 if (prop == Prop.SnowPine) mesh.AddCylinder(P(0, 1.5f, 0), 2.2f * size, 0.3f * size, Snow, 6);
-                return new Vector3(1, 6, 1) * size;
+                break;
             case Prop.Rock:
                 mesh.AddSphere(P(0, 0.5f, 0), 1.4f * size, Stone, 3, 6);
-                return new Vector3(2.2f, 2, 2.2f) * size;
+                break;
             case Prop.Cactus:
                 mesh.AddCylinder(P(0, 1.8f, 0), 0.4f * size, 3.6f * size, CactusGreen, 7);
                 mesh.AddCylinder(P(0.8f, 2.2f, 0), 0.28f * size, 1.6f * size, CactusGreen, 6);
                 mesh.AddBox(P(0.45f, 1.5f, 0), new Vector3(0.9f, 0.4f, 0.4f) * size, CactusGreen, r);
                 mesh.AddCylinder(P(-0.75f, 2.6f, 0), 0.25f * size, 1.3f * size, CactusGreen, 6);
                 mesh.AddBox(P(-0.4f, 2.0f, 0), new Vector3(0.8f, 0.35f, 0.35f) * size, CactusGreen, r);
-                return new Vector3(0.9f, 3.6f, 0.9f) * size;
+                break;
             case Prop.Mesa:
                 mesh.AddBox(P(0, 3f, 0), new Vector3(12, 6, 9) * size, Sandstone, r);
                 mesh.AddBox(P(0, 6.6f, 0), new Vector3(9, 1.2f, 6.5f) * size, Sandstone.Scaled(0.88f), r);
-                return new Vector3(12, 7, 9) * size;
+                break;
             case Prop.House or Prop.Hut:
                 var hut = prop == Prop.Hut;
                 var body = hut ? new Vector3(4, 2.6f, 4) : new Vector3(6, 3.6f, 7);
                 mesh.AddBox(P(0, body.Y / 2, 0), body * size, hut ? Color.FromHex("#5FB6C9") : Wall, r);
                 mesh.AddWedge(P(0, body.Y + 1.1f, 0), new Vector3(body.X + 0.6f, 2.2f, body.Z + 0.6f) * size, hut ? Straw : Roof, r);
                 mesh.AddBox(P(0, body.Y * 0.55f, body.Z / 2 + 0.02f), new Vector3(1.2f, 1f, 0.1f) * size, Window, r);
-                return body * size;
+                break;
             case Prop.Block:
                 var floors = 3 + (int)(size * 7) % 5;
                 var height = floors * 3.2f;
@@ -68,7 +68,7 @@ public static class PropMesh
                 for (var f = 0; f < floors; f++)
                     for (var side = -1; side <= 1; side += 2)
                         mesh.AddBox(P(0, 1.8f + f * 3.2f, side * 4.52f), new Vector3(7.4f, 1.2f, 0.08f) * size, Window, r);
-                return new Vector3(9, height, 9) * size;
+                break;
             case Prop.Palm:
                 for (var k = 0; k < 5; k++) mesh.AddCylinder(P(k * 0.12f, 0.8f + k * 1.5f, 0), (0.32f - k * 0.03f) * size, 1.6f * size, Bark, 6);
                 for (var k = 0; k < 6; k++)
@@ -78,15 +78,15 @@ public static class PropMesh
                     var reach = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 1.6f;
                     mesh.AddBox(P(0.6f + reach.X, 7.6f, reach.Z), new Vector3(0.7f, 0.12f, 3.2f) * size, Leaf, frond);
                 }
-                return new Vector3(0.8f, 8, 0.8f) * size;
+                break;
             case Prop.HayBale:
                 mesh.AddCylinder(P(0, 0.8f, 0), 0.8f * size, 1.4f * size, Straw, 10, r * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-                return new Vector3(1.4f, 1.6f, 1.6f) * size;
+                break;
             default:
                 mesh.AddSphere(P(0, 0.8f, 0), 0.9f * size, Snow, 4, 8);
                 mesh.AddSphere(P(0, 2.0f, 0), 0.6f * size, Snow, 4, 8);
                 mesh.AddBox(P(0, 2.0f, 0.6f), new Vector3(0.12f, 0.12f, 0.5f) * size, Carrot, r);
-                return new Vector3(1.8f, 2.6f, 1.8f) * size;
+                break;
         }
     }
 }

@@ -30,9 +30,9 @@ public sealed class ClassicLevelDriveTests
 
         var decided = game.Host.StepUntil(() => manager.levelCompletePanel!.ActiveSelf || manager.levelFailedPanel!.ActiveSelf || manager.revivePanel!.ActiveSelf,
             maxFrames: 130 * 50);
-        Assert.True(decided, $"{data.Name}: stuck near route point {pilot.Reached} of {pilot.Route.Count} at {car.Transform.Position}");
+        Assert.True(decided, $"{data.Name}: stuck near route point {pilot.Reached} of {pilot.Route.Count} (segment {pilot.Route[pilot.Reached].SegmentIndex + 1}) at {car.Transform.Position}");
         Assert.False(manager.revivePanel!.ActiveSelf, $"{data.Name}: fell off near route point {pilot.Reached} of {pilot.Route.Count} (segment {pilot.Route[pilot.Reached].SegmentIndex + 1})");
-        Assert.True(manager.levelCompletePanel!.ActiveSelf, $"{data.Name}: failed with {timer.counttimer} s left");
+        Assert.True(manager.levelCompletePanel!.ActiveSelf, $"{data.Name}: failed with {timer.counttimer} s left, near route point {pilot.Reached} of {pilot.Route.Count} (segment {pilot.Route[pilot.Reached].SegmentIndex + 1}) at {car.Transform.Position}");
         Assert.True(timer.counttimer >= 0, $"{data.Name}: the timer ran out before the finish");
         Assert.True(car.GetComponent<PlayerDetection>()!.coins > 0, $"{data.Name}: no coin taken on the centre line");
     }
