@@ -25,20 +25,14 @@ public sealed class RoofBar : Component
         var camera = Runtime.Rendering.MainCamera;
         var canvas = Bar.Canvas;
         var point = (Object.Parent?.Transform ?? Transform).Position + Vector3.UnitY * Height;
-        var shown = camera != null && canvas != null && Vector3.Distance(camera.Transform.Position, point) < MaxDistance;
+        var pixel = Vector2.Zero;
+        var shown = camera != null && canvas != null && Vector3.Distance(camera.Transform.Position, point) < MaxDistance
+            && ScreenPoint.TryProject(Runtime, point, out pixel);
         if (shown)
         {
-            var screen = Runtime.Ui.ScreenSize;
-            var clip = Vector4.Transform(new Vector4(point, 1f), camera!.ViewMatrix * camera.ProjectionMatrix(screen.X / MathF.Max(screen.Y, 1f)));
-            shown = clip.W > 0.1f;
-            if (shown)
-            {
-                var x = (clip.X / clip.W + 1f) * 0.5f * screen.X;
-                var y = (1f - clip.Y / clip.W) * 0.5f * screen.Y;
-                Bar.Anchor = Anchor.TopLeft;
-                Bar.Pivot = new Vector2(0.5f, 1f);
-                Bar.Offset = new Vector2(x, y) / canvas!.Scale;
-            }
+            Bar.Anchor = Anchor.TopLeft;
+            Bar.Pivot = new Vector2(0.5f, 1f);
+            Bar.Offset = pixel / canvas!.Scale;
         }
         if (Bar.Object.ActiveSelf != shown) Bar.Object.SetActive(shown);
     }

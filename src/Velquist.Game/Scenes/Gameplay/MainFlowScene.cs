@@ -6,9 +6,11 @@ using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
+using Velquist.Engine.UI;
 using Velquist.Game.Audio;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Garage;
+using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Game.Scenes.Gameplay.Hud;
 using Velquist.Game.Scenes.Gameplay.World;
@@ -53,6 +55,17 @@ public static class MainFlowScene
         });
         effect.Destroy(2f);
     });
+
+    /// <summary>The finish's marker on the screen, shown with the map, on a canvas of its own so it is placed on the whole window.</summary>
+    private static void AddFinishMarker(SceneObject map, Vector3 finish, Transform player)
+    {
+        var holder = map.Runtime.Create("FinishMarker", map);
+        HudKit.Canvas(holder, -1, keyboardNavigation: false);
+        var marker = HudKit.Panel(holder, "FinishMarkerCard", Anchor.TopLeft, Vector2.Zero, new Vector2(112, 84));
+        HudKit.Image(marker.Object, "FinishMarkerStar", GameIcons.Star, HudKit.Gold, Anchor.Top, new Vector2(0, 6), new Vector2(40, 40));
+        var distance = HudKit.Label(marker.Object, "FinishMarkerDistance", "", Anchor.Bottom, new Vector2(0, -4), new Vector2(104, 32), 24f, bold: true);
+        holder.AddComponent(new FinishMarker { Marker = marker, Distance = distance, Finish = finish + Vector3.UnitY * 60f, Player = player });
+    }
 
     public static IEnumerator Build(SceneBuildContext context, SceneObject root)
     {
@@ -134,5 +147,6 @@ public static class MainFlowScene
             Player = player.Transform,
             Finish = WorldBuilder.FinishPoint(world),
         });
+        AddFinishMarker(game.Map, WorldBuilder.FinishPoint(world), player.Transform);
     }
 }

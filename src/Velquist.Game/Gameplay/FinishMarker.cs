@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+
+namespace Velquist.Game.Gameplay;
+
+/// <summary>
+/// Marks the finish on the screen from anywhere in the city: a star over the top of its beacon with the
+/// distance to it, for when the beacon itself is still beyond the haze. Hidden when the finish is behind
+/// the camera (the map's arrow shows the way then) and once the car is there.
+/// </summary>
+public sealed class FinishMarker : Component
+{
+    private const float ArrivedWithin = 30f;
+
+    private int _shownMetres = -1;
+
+    /// <summary>The widget to place over the finish, with <see cref="Distance"/> in it.</summary>
+    public Widget? Marker { get; set; }
+
+    public Label? Distance { get; set; }
+
+    /// <summary>The top of the finish's beacon.</summary>
+    public Vector3 Finish { get; set; }
+
+    public Transform? Player { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (Marker == null || Player == null) return;
+        var canvas = Marker.Canvas;
+        var metres = Vector2.Distance(new Vector2(Finish.X, Finish.Z), new Vector2(Player.Position.X, Player.Position.Z));
+        var pixel = Vector2.Zero;
+        var shown = canvas != null && metres > ArrivedWithin && ScreenPoint.TryProject(Runtime, Finish, out pixel);
+        if (shown)
+        {
+            Marker.Anchor = Anchor.TopLeft;
+            Marker.Pivot = new Vector2(0.5f, 1f);
+            // Held on the screen, so a beacon far off beside the view still shows at its edge.
+            var size = Runtime.Ui.ScreenSize / canvas!.Scale;
+            Marker.Offset = Vector2.Clamp(pixel / canvas.Scale, new Vector2(60, 120), size - new Vector2(60, 20));
+            var whole = (int)(metres / 10f) * 10;
+            if (Distance != null && whole != _shownMetres)
+            {
+                _shownMetres = whole;
+                Distance.Text = whole.ToString(CultureInfo.InvariantCulture) + " m";
+            }
+        }
+        if (Marker.Object.ActiveSelf != shown) Marker.Object.SetActive(shown);
+    }
+}
