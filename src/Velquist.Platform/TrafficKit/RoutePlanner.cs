@@ -108,9 +108,11 @@ public sealed class RoutePlanner
             if (estimate >= goalCost) break;
             if (_done[current]) continue;
             _done[current] = true;
-            var lane = lanes[current];
-            foreach (var next in lane.Next)
+            var nextLanes = lanes[current].Next;
+            // By index: a foreach over the list's interface would box an enumerator at every lane.
+            for (var k = 0; k < nextLanes.Count; k++)
             {
+                var next = nextLanes[k];
                 var n = _index[next];
                 if (n != startIndex && _goalAt[n] >= 0 && _cost[current] + _goalAt[n] < goalCost)
                 {
