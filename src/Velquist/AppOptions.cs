@@ -23,4 +23,7 @@ internal sealed record AppOptions
 
     /// <summary>How far the device clock is moved from the machine's.</summary>
     public TimeSpan ClockOffset { get; init; }
+
+    /// <summary>A fill configuration to play the ads by instead of the shipped one.</summary>
+    public string? Ads { get; init; }
 }

@@ -33,6 +33,8 @@ internal static class CommandLine
     { Description = "Seed of the run's random source", HelpName = "N", CustomParser = r => (int?)WholeNumber(r, int.MinValue, int.MaxValue) };
     private static readonly Option<string> Trace = new("--trace")
     { Description = "Write a JSON-lines trace of the run to FILE", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
+    private static readonly Option<string> Ads = new("--ads")
+    { Description = "Play the ads as this fill configuration says instead of the shipped ads.json (development)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --fixed-step)" };
     private static readonly Option<TimeSpan> ClockOffset = new("--clock-offset")
     { Description = "Move the device clock from the machine's (development), e.g. 26h, 23h59m or -2h", HelpName = "T", CustomParser = Offset };
@@ -46,7 +48,7 @@ internal static class CommandLine
 
     private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set,
+        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set, Ads,
     };
 
     /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, or a usage error printed).</summary>
@@ -72,6 +74,7 @@ internal static class CommandLine
                 problems.Add("--headless needs --frames or --script, or the run would never end.");
             if (headless && result.GetValue(Screenshot) != null) problems.Add("--screenshot is refused with --headless: a headless run draws nothing.");
             if (result.GetValue(Direct) && result.GetValue(Scene) == null) problems.Add("--direct needs --scene.");
+            if (result.GetValue(Ads) is { } ads && !File.Exists(ads)) problems.Add($"--ads names no file: {ads}.");
             if ((result.GetValue(Profile) ?? DefaultProfileDirectory()) == null)
                 problems.Add("This system names no folder for application data: pick one with --profile DIR.");
         }
@@ -103,6 +106,7 @@ internal static class CommandLine
             Headless = result.GetValue(Headless),
             Preferences = result.GetValue(Set) ?? [],
             ClockOffset = result.GetValue(ClockOffset),
+            Ads = result.GetValue(Ads),
         };
     }
 

@@ -5,6 +5,7 @@ using Velquist.Engine.Hosting;
 using Velquist.Engine.Persistence;
 using Velquist.Engine.Scripting;
 using Velquist.Engine.Services;
+using Velquist.Game.Ads;
 using Velquist.Game.Boot;
 using Velquist.Game.Frontend;
 
@@ -100,7 +101,7 @@ internal static class Launcher
     private static bool Start(GameRuntime runtime, AppOptions options, string? notice)
     {
         runtime.Clock.Offset = options.ClockOffset;
-        GameBoot.Install(runtime);
+        GameBoot.Install(runtime, AdmobAdsSetup.Create(runtime, options.Ads));
         if (options.Scene != null && !runtime.Scenes.Contains(options.Scene))
         {
             Console.Error.WriteLine($"--scene {options.Scene}: no scene of that name; the scenes are {string.Join(", ", runtime.Scenes.Names)}.");

@@ -22,7 +22,7 @@ public sealed class ScriptPlayer : IFrameDriver
     private readonly List<Action<ScriptedInput>> _releaseNextFrame = [];
     private int _next;
     private int _framesToWait;
-    private double? _resumeAt;
+    private double? _waitLeft;
     private ScriptCommand.Drag? _drag;
     private int _dragFrame;
     private string? _screenshot;
@@ -71,10 +71,15 @@ public sealed class ScriptPlayer : IFrameDriver
             return true;
         }
         if (_framesToWait > 0 && --_framesToWait > 0) return true;
-        if (_resumeAt is { } resume)
+        if (_waitLeft is { } left)
         {
-            if (runtime.Time.Time + GameTime.DueTolerance < resume) return true;
-            _resumeAt = null;
+            // Game time, except while the game is held still beneath an overlay (an ad): then real time, or
+            // a script could never wait for the overlay it is looking at.
+            var time = runtime.Time;
+            left -= time.IsPaused ? time.UnscaledDeltaTime : time.DeltaTime;
+            _waitLeft = left;
+            if (left > GameTime.DueTolerance) return true;
+            _waitLeft = null;
         }
 
         while (_next < _commands.Count)
@@ -94,7 +99,7 @@ public sealed class ScriptPlayer : IFrameDriver
                     if (w.Frames > 0) return true;
                     break;
                 case ScriptCommand.WaitSeconds w:
-                    _resumeAt = runtime.Time.Time + w.Seconds;
+                    _waitLeft = w.Seconds;
                     return true;
                 case ScriptCommand.KeyAction k:
                     input.SetKey(k.Key, k.Motion != KeyMotion.Release);

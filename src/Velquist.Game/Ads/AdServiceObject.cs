@@ -26,6 +26,7 @@ public static class AdServiceObject
         root.AddComponent(service);
         service.Loading = overlay.Object;
         root.KeepAcrossLoads();
+        if (service is AdmobAdsManager manager) AdDevelopmentOverlay.Create(runtime, manager);
         return service;
     }
 }

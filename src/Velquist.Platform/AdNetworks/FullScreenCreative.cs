@@ -23,6 +23,7 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
     private SceneObject _screen = null!;
     private Button _close = null!;
     private Label _countdown = null!;
+    private SceneObject _pill = null!;
     private Image? _progress;
     private double _elapsed;
     private int _shownSecond = -1;
@@ -80,9 +81,9 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
         AdWidgets.Label(card, "Line", _content.Promotion.Line, Anchor.TopLeft, new Vector2(24, 558), new Vector2(600, 30), 22f, Velquist.Engine.Rendering.Color.White);
         AdWidgets.Label(card, "SmallPrint", $"Test ad · {_content.Network}{AdWidgets.FloorOf(_content.UnitId)} · unit {_content.UnitId}",
             Anchor.BottomLeft, new Vector2(24, -12), new Vector2(620, 22), 15f, AdWidgets.Print);
-        _countdown = AdWidgets.Label(card, "Countdown", "", Anchor.BottomRight, new Vector2(-24, -40), new Vector2(250, 60), 22f,
-            AdWidgets.Print, align: TextAlign.Right);
-        _countdown.Wrap = true;
+        _pill = AdWidgets.Panel(poster, "Countdown", Anchor.TopRight, new Vector2(-60, 12), new Vector2(380, 40), AdWidgets.Dim, 20f).Object;
+        _countdown = AdWidgets.Label(_pill, "Text", "", Anchor.Center, Vector2.Zero, new Vector2(360, 40), 18f,
+            Velquist.Engine.Rendering.Color.White, align: TextAlign.Center);
 
         var close = new Button { Icon = AdIcons.Close, Style = ButtonStyle.Plain, FontSize = 22f };
         close.PlaceAt(Anchor.TopRight, new Vector2(-8, 8), new Vector2(56, 56));
@@ -139,10 +140,11 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
         var seconds = left.ToString(CultureInfo.InvariantCulture);
         _countdown.Text = (_content.Rewarded, left > 0) switch
         {
-            (true, true) => $"Reward in {seconds} s\nClosing now gives no reward",
+            (true, true) => $"Reward in {seconds} s · closing now earns none",
             (true, false) => "Reward earned",
             (false, true) => $"You can close this ad in {seconds} s",
             _ => "",
         };
+        _pill.SetActive(_countdown.Text.Length > 0);
     }
 }

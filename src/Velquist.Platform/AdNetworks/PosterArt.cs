@@ -39,7 +39,7 @@ public static class PosterArt
         p.Rect(0, 170, Width, 100, Color.FromHex(scene == PosterScene.Bomb ? "#C9A36A" : "#5DAA4F"));
         p.Triangle(new(200, 170), new(280, 170), new(420, 270), Color.FromHex("#3B4048"));
         p.Triangle(new(200, 170), new(420, 270), new(60, 270), Color.FromHex("#3B4048"));
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 3; i++)
         {
             var t = i / 4f;
             var y = 176 + t * t * 90;
