@@ -185,15 +185,14 @@ public sealed partial class AdmobAdsManager : Handler
                 if (_watches[i].Deadline > Runtime.Time.RealTime) continue;
                 due = _watches[i];
                 _watches.RemoveAt(i);
-                _timedOut.Add(due.Value.Token);
                 break;
             }
         }
-        if (due is { } watch)
-        {
-            Debug("GR >> Load timed out after " + LoadTimeoutSeconds + " s");
-            watch.TimedOut();
-        }
+        if (due is not { } watch) return;
+        Debug("GR >> Load timed out after " + LoadTimeoutSeconds + " s");
+        watch.TimedOut();
+        // Only now: the timeout itself is the floor's answer, any later one is dropped.
+        lock (_watches) _timedOut.Add(watch.Token);
     }
 
     private static readonly AdError Timeout = new(AdError.TimeoutCode, "The ad network did not answer in time.");
