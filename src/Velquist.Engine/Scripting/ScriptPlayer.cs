@@ -22,7 +22,7 @@ public sealed class ScriptPlayer : IFrameDriver
     private readonly List<Action<ScriptedInput>> _releaseNextFrame = [];
     private int _next;
     private int _framesToWait;
-    private double? _waitLeft;
+    private double? _resumeAt;
     private ScriptCommand.Drag? _drag;
     private int _dragFrame;
     private string? _screenshot;
@@ -71,15 +71,14 @@ public sealed class ScriptPlayer : IFrameDriver
             return true;
         }
         if (_framesToWait > 0 && --_framesToWait > 0) return true;
-        if (_waitLeft is { } left)
+        if (_resumeAt is { } resume)
         {
-            // Game time, except while the game is held still beneath an overlay (an ad): then real time, or
-            // a script could never wait for the overlay it is looking at.
-            var time = runtime.Time;
-            left -= time.IsPaused ? time.UnscaledDeltaTime : time.DeltaTime;
-            _waitLeft = left;
-            if (left > GameTime.DueTolerance) return true;
-            _waitLeft = null;
+            // Game time, except that a frame the game stood still beneath an overlay (an ad) counts its real
+            // time, or a script could never wait for the overlay it is looking at.
+            if (runtime.Time.IsPaused) resume -= runtime.Time.UnscaledDeltaTime;
+            _resumeAt = resume;
+            if (runtime.Time.Time + GameTime.DueTolerance < resume) return true;
+            _resumeAt = null;
         }
 
         while (_next < _commands.Count)
@@ -99,7 +98,7 @@ public sealed class ScriptPlayer : IFrameDriver
                     if (w.Frames > 0) return true;
                     break;
                 case ScriptCommand.WaitSeconds w:
-                    _waitLeft = w.Seconds;
+                    _resumeAt = runtime.Time.Time + w.Seconds;
                     return true;
                 case ScriptCommand.KeyAction k:
                     input.SetKey(k.Key, k.Motion != KeyMotion.Release);

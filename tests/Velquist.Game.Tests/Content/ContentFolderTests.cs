@@ -8,6 +8,7 @@ using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
 using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Game.Scenes.Gameplay.World;
+using Velquist.Platform.AdNetworks;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
 
@@ -29,7 +30,8 @@ public sealed partial class ContentFolderTests
             [$"World/{WorldLoader.LanesFileName}"] = path => RoadNetwork.Load(path),
             [TestTrackScene.RoadFile] = path => RoadNetwork.Load(path),
             [CarCatalog.FileName] = path => CarCatalog.Parse(ContentFile.ReadText(path), path),
-            [GameSettingsFile.FileName] = LoadSettings,
+            [GameSettingsFile.FileName] = path => WithoutWarnings(path, log => GameSettingsFile.Load(path, log)),
+            [AdFillFile.FileName] = path => WithoutWarnings(path, log => AdFillFile.Load(path, log)),
         };
         for (var i = 0; i < MainFlowScene.StuntLevelCount; i++)
             loaders[$"Courses/{CourseLoader.FileName(i)}"] = path => CourseLoader.Load(path);
@@ -59,13 +61,13 @@ public sealed partial class ContentFolderTests
         return parsers;
     }
 
-    // The settings loader never stops the game: it warns and keeps the default, so a warning is the fault.
-    private static void LoadSettings(string path)
+    // The settings and ad fill loaders never stop the game: they warn and keep the default, so a warning is the fault.
+    private static void WithoutWarnings(string path, Action<Log> load)
     {
         var log = new Log();
         string? warning = null;
         log.Written += (level, text) => warning ??= level == LogLevel.Warning ? text : null;
-        GameSettingsFile.Load(path, log);
+        load(log);
         if (warning != null) throw new ContentFileException(path, warning);
     }
 
