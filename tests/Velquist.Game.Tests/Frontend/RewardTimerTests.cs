@@ -177,6 +177,17 @@ public sealed class RewardTimerTests : IDisposable
     }
 
     [Fact]
+    public void The_calendar_opens_with_the_due_day_s_claim_in_focus_so_Enter_claims_it()
+    {
+        OpenMenu();
+        _game.Host.Step();
+        Assert.Equal("ClaimDay1", _game.Runtime.Ui.Focused?.Object.Name);
+        _game.Host.Input.SetKey(Velquist.Engine.Input.Key.Enter, true);
+        _game.Host.Step();
+        Assert.Equal(250, Gold);
+    }
+
+    [Fact]
     public void Closing_the_calendar_hides_it_and_asks_for_an_interstitial()
     {
         var timer = OpenMenu();

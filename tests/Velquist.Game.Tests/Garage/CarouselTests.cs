@@ -1,3 +1,4 @@
+using Velquist.Engine.Input;
 using Velquist.Engine.Persistence;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
@@ -54,6 +55,34 @@ public sealed class CarouselTests : IDisposable
         Assert.Single(carousel.cars, c => c.ActiveSelf);
         Assert.True(carousel.cars[last].ActiveSelf);
         Assert.Equal(carousel.prices[last].ToString(System.Globalization.CultureInfo.InvariantCulture), carousel.Pricetxt!.Text);
+    }
+
+    [Theory]
+    [InlineData("E", "Q")]
+    [InlineData("pad.RightBumper", "pad.LeftBumper")]
+    public void Keys_and_shoulder_buttons_step_the_carousel(string next, string previous)
+    {
+        var carousel = Garage();
+        Tap(next);
+        Tap(next);
+        Assert.Equal(2, carousel.numbers);
+        Tap(previous);
+        Assert.Equal(1, carousel.numbers);
+        Assert.True(carousel.cars[1].ActiveSelf);
+    }
+
+    private void Tap(string control)
+    {
+        var input = _game!.Host.Input;
+        void Set(bool down)
+        {
+            if (control.StartsWith("pad.", StringComparison.Ordinal)) input.SetButton(Enum.Parse<GamepadButton>(control[4..]), down);
+            else input.SetKey(Enum.Parse<Key>(control), down);
+        }
+        Set(true);
+        _game.Host.Step();
+        Set(false);
+        _game.Host.Step();
     }
 
     [Fact]

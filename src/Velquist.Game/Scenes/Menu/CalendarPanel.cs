@@ -39,7 +39,6 @@ internal static class CalendarPanel
             ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true, color: MenuKit.Gold);
             var claim = ScreenKit.Button(tile, $"ClaimDay{i + 1}", "Claim", ButtonStyle.Primary, new Vector2(0, 96), new Vector2(120, 54), () => timer.ClaimReward(day));
             claim.FontSize = 24f;
-            claim.Object.AddComponent<FocusOnShow>();
             claim.Object.SetActive(false);
             timer.ClaimBtns[i] = claim.Object;
             var mark = ScreenKit.Panel(tile, "Claimed", new Vector2(0, 96), new Vector2(124, 50), new Color(0.1f, 0.5f, 0.3f, 1f), 25f);
@@ -54,6 +53,12 @@ internal static class CalendarPanel
         timer.timeText = ScreenKit.Label(card, "Countdown", "", new Vector2(140, 210), new Vector2(170, 44), 32f, bold: true, align: TextAlign.Left);
         var ready = ScreenKit.Label(card, "ReadyCaption", "Your reward for today is ready", new Vector2(20, 210), new Vector2(400, 40), 26f, color: ScreenKit.Muted);
         card.AddComponent(new CountdownCaption { Countdown = timer.timeText, WhileCounting = counting, WhileOff = ready });
+        // A due day's claim first, else the way out.
+        root.AddComponent(new FocusWhenOpened
+        {
+            Panel = canvas,
+            Buttons = [.. timer.ClaimBtns.Select(b => b?.GetComponent<Button>()), close],
+        });
         return (timer, close);
     }
 }

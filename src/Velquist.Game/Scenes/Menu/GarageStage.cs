@@ -95,9 +95,11 @@ public static class GarageStage
         b.AddBox(new Vector3(14f, 3f, -2f), new Vector3(0.3f, 6f, 20f), Wall);
         b.AddBox(new Vector3(0, 0.2f, -11.8f), new Vector3(28f, 0.4f, 0.2f), WallTrim);
         b.BeginSubmesh();
-        // Upright light panels on the back wall, glowing whatever the light; they stay clear of the car and the titles.
-        foreach (var x in new[] { -11f, -6.5f, 6.5f, 11f })
-            b.AddBox(new Vector3(x, 2.6f, -11.8f), new Vector3(0.35f, 3.2f, 0.1f), Color.White);
+        // A light strip along the foot of the walls, glowing whatever the light; low, so it stays behind
+        // the menu's cards and clear of the titles at every window shape.
+        b.AddBox(new Vector3(0, 0.55f, -11.75f), new Vector3(27.4f, 0.12f, 0.1f), Color.White);
+        b.AddBox(new Vector3(-13.75f, 0.55f, -2f), new Vector3(0.1f, 0.12f, 19.4f), Color.White);
+        b.AddBox(new Vector3(13.75f, 0.55f, -2f), new Vector3(0.1f, 0.12f, 19.4f), Color.White);
         var room = root.Runtime.Create("Room", root);
         room.AddComponent(new MeshRenderer { Mesh = b.Build("Garage room") })
             .SetMaterials(new Material("Garage", Color.White) { Gloss = 0.2f }, new Material("Light strip", Strip, Strip));
