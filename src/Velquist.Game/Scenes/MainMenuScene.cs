@@ -1,8 +1,10 @@
 using System.Collections;
+using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Garage;
+using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Scenes.Menu;
 using Velquist.Platform.CarKit;
 
@@ -32,7 +34,8 @@ public static class MainMenuScene
         var (calendar, closeCalendar) = CalendarPanel.Build(context.Create("DailyReward"), CalendarOrder);
         // Wired before it joins the scene, so its start finds every screen, and after the grid's, so the grid's locks are set first.
         var panel = new MainPanel();
-        var (mainScreen, quit) = MainScreen.Build(root, panel, calendar);
+        SceneObject? classic = null;
+        var (mainScreen, quit) = MainScreen.Build(root, panel, calendar, () => ClassicMenuScene.Open(classic!, root));
         panel.mainmenu = mainScreen;
         var (carousel, carouselBack) = CarouselScreen.Build(root, panel, lineup, cars);
         panel.carselection = carousel.Object;
@@ -48,6 +51,7 @@ public static class MainMenuScene
         carousel.notEnoughGold = notice;
         if (carousel.paintShop != null) carousel.paintShop.NotEnoughCoinsPanel = notice;
         root.AddComponent(panel);
+        classic = ClassicMenuScene.Build(context, root);
         root.AddComponent(new BackKey { Buttons = [ok, closeCalendar, stay, storeBack, carouselBack, gridBack, quit] });
     }
 }

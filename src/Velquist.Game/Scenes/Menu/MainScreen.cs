@@ -28,7 +28,7 @@ internal static class MainScreen
     private const float CardHeight = 340f;
 
     /// <summary>Builds the main screen under <paramref name="parent"/>; returns the screen and its quit button (the back key's last stop).</summary>
-    public static (SceneObject Screen, Button Quit) Build(SceneObject parent, MainPanel panel, RewardTimer calendar)
+    public static (SceneObject Screen, Button Quit) Build(SceneObject parent, MainPanel panel, RewardTimer calendar, Action openClassic)
     {
         var screen = ScreenKit.Fill(parent, "MainScreen", MenuKit.Veil);
         var title = ScreenKit.Label(screen, "Title", "VELQUIST", Vector2.Zero, Vector2.Zero, 58f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
@@ -59,6 +59,7 @@ internal static class MainScreen
             ("StoreButton", "Store", ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
             ("MoreGamesButton", "More games", ButtonStyle.Secondary, null, panel.More_Games),
             ("RateUsButton", "Rate us", ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
+            ("ClassicButton", "Classic", ButtonStyle.Secondary, GameIcons.Star, openClassic),
             ("QuitButton", "Quit", ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
         Button? quit = null;

@@ -1,0 +1,155 @@
+using System.Collections;
+using Velquist.Engine.Core;
+using Velquist.Engine.Routines;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Frontend;
+
+/// <summary>
+/// The classic flow's menu: switches between its four screens (main, showroom, mode, level grid), runs
+/// the settings panel (graphics quality and the control choice), the exit confirmation and the back
+/// key, starts endless mode, and brings up the promotion panel a few seconds after it opens.
+/// </summary>
+public sealed class MainMenu : Component
+{
+    public const float PromotionDelay = 5f;
+
+    public SceneObject? exitPanel;
+    public SceneObject? settingPanel;
+    public SceneObject? mainMenu;
+    public SceneObject? carSelection;
+    public SceneObject? modeSelection;
+    public SceneObject? LevelSelection;
+    public bool addCash;
+    public SceneObject? promotionPanel;
+    public SceneObject? crossButton;
+    public SceneObject? loadingPanelInGame;
+    public SceneObject? controlBtnSelect;
+    public SceneObject? controlBtnUnselect;
+    public SceneObject? stearingBtnSelect;
+    public SceneObject? stearingBtnUnselect;
+    public SceneObject? lowSelect;
+    public SceneObject? lowUnselect;
+    public SceneObject? mediumSelect;
+    public SceneObject? mediumUnselect;
+    public SceneObject? highSelect;
+    public SceneObject? highUnselect;
+
+    /// <summary>Shown again when the player leaves the classic menu: the main flow's own menu.</summary>
+    public SceneObject? mainFlowMenu;
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        if (addCash) Prefs.SetInt(ProgressKeys.Cash, 5000);
+        FindSingle<GamePlayDataManager>()?.updateCash();
+        Schedule(nameof(promotionPanelActive), PromotionDelay);
+        if (!Prefs.HasKey(ProgressKeys.Graphics)) HighGraphics();
+        if (!Prefs.HasKey(ProgressKeys.Stearing)) buttonActive();
+        if (!Prefs.HasKey(ProgressKeys.BtnControll)) buttonActive();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.BackPressed) return;
+        if (exitPanel is { ActiveSelf: true }) exitPanel.SetActive(false);
+        else if (settingPanel is { ActiveSelf: true }) settingPanel.SetActive(false);
+        else if (carSelection is { ActiveSelf: true }) goToNextBackScreen((int)screen.mainmenu);
+        else if (modeSelection is { ActiveSelf: true }) goToNextBackScreen((int)screen.carselection);
+        else if (LevelSelection is { ActiveSelf: true }) goToNextBackScreen((int)screen.modeSelection);
+        else ReturnToMainFlow();
+    }
+
+    public void panelOpen(string panelName)
+    {
+        if (panelName == "Exit") exitPanel?.SetActive(true);
+        else if (panelName == "Setting") settingPanel?.SetActive(true);
+    }
+
+    public void exit(int num)
+    {
+        if (num == 2) exitPanel?.SetActive(false);
+        else if (num == 1) Runtime.Platform.Quit();
+    }
+
+    public void goToNextBackScreen(int screenNum)
+    {
+        var target = screenNum switch
+        {
+            (int)screen.mainmenu => mainMenu,
+            (int)screen.carselection => carSelection,
+            (int)screen.modeSelection => modeSelection,
+            (int)screen.LevelSelection => LevelSelection,
+            _ => null,
+        };
+        if (screenNum is < 0 or > 3) return;
+        allScreenOff();
+        if (screenNum == (int)screen.LevelSelection) Prefs.SetInt(ProgressKeys.ClassicMode, 1);
+        target?.SetActive(true);
+    }
+
+    public void allScreenOff()
+    {
+        mainMenu?.SetActive(false);
+        carSelection?.SetActive(false);
+        modeSelection?.SetActive(false);
+        LevelSelection?.SetActive(false);
+    }
+
+    public void EndlessMode()
+    {
+        loadingPanelInGame?.SetActive(true);
+        Prefs.SetInt(ProgressKeys.ClassicMode, 2);
+        Scenes.Load(SceneNames.EndlessMode);
+    }
+
+    public void LowGraphics() => Graphics(1, 1, lowSelect, lowUnselect);
+
+    public void MediumGraphics() => Graphics(3, 2, mediumSelect, mediumUnselect);
+
+    public void HighGraphics() => Graphics(5, 3, highSelect, highUnselect);
+
+    public void buttonActive() => Controls(MobileControlScheme.Buttons, 0, controlBtnSelect, controlBtnUnselect, stearingBtnSelect, stearingBtnUnselect);
+
+    public void steeringActive() => Controls(MobileControlScheme.SteeringWheel, 1, stearingBtnSelect, stearingBtnUnselect, controlBtnSelect, controlBtnUnselect);
+
+    public void promotionPanelActive()
+    {
+        promotionPanel?.SetActive(true);
+        StartRoutine(crossActive());
+    }
+
+    /// <summary>Leaves the classic menu for the main flow's.</summary>
+    public void ReturnToMainFlow()
+    {
+        mainFlowMenu?.SetActive(true);
+        Object.SetActive(false);
+    }
+
+    private IEnumerator crossActive()
+    {
+        yield return Wait.Seconds(PromotionDelay);
+        crossButton?.SetActive(true);
+    }
+
+    private void Graphics(int quality, int stored, SceneObject? select, SceneObject? unselect)
+    {
+        Runtime.Platform.Quality.SetLevel(quality, applyExpensiveChanges: true);
+        Prefs.SetInt(ProgressKeys.Graphics, stored);
+        foreach (var look in (ReadOnlySpan<SceneObject?>)[lowSelect, mediumSelect, highSelect]) look?.SetActive(look == select);
+        foreach (var look in (ReadOnlySpan<SceneObject?>)[lowUnselect, mediumUnselect, highUnselect]) look?.SetActive(look != unselect);
+    }
+
+    private void Controls(MobileControlScheme scheme, int stearing, SceneObject? select, SceneObject? unselect, SceneObject? otherSelect, SceneObject? otherUnselect)
+    {
+        CarKitSettings.Of(Runtime).MobileControlScheme = scheme;
+        Prefs.SetInt(ProgressKeys.Stearing, stearing);
+        Prefs.SetInt(ProgressKeys.BtnControll, 1);
+        select?.SetActive(true);
+        unselect?.SetActive(false);
+        otherSelect?.SetActive(false);
+        otherUnselect?.SetActive(true);
+    }
+}

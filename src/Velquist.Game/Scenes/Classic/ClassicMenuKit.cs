@@ -1,0 +1,62 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Garage;
+using Velquist.Game.Icons;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Scenes.Classic;
+
+/// <summary>The pieces the classic menu's screens share: a screen, its title, the cash chip, the back button and a choice drawn picked or not.</summary>
+internal static class ClassicMenuKit
+{
+    public static readonly Color Veil = new(0.05f, 0.07f, 0.11f, 0.9f);
+    public static readonly Color CashGreen = ClassicHud.CashGreen;
+
+    /// <summary>A full-screen screen that keeps the pointer from what lies under it.</summary>
+    public static SceneObject Screen(SceneObject parent, string name, Color color, bool shown = false)
+    {
+        var screen = ScreenKit.Fill(parent, name, color, blocksPointer: true);
+        screen.SetActive(shown);
+        return screen;
+    }
+
+    public static Label Title(SceneObject screen, string text, string line)
+    {
+        ScreenKit.Label(screen, "Line", line, new Vector2(0, -232), new Vector2(900, 34), 24f, color: ScreenKit.Muted);
+        return ScreenKit.Label(screen, "Title", text, new Vector2(0, -286), new Vector2(760, 64), 48f, bold: true);
+    }
+
+    /// <summary>Cash with its note, pinned to the top right.</summary>
+    public static void CashChip(SceneObject screen)
+    {
+        var chip = ScreenKit.Panel(screen, "CashChip", Vector2.Zero, Vector2.Zero, ScreenKit.Card, 28f);
+        chip.GetComponent<Panel>()!.PlaceAt(Anchor.TopRight, new Vector2(-32, 32), new Vector2(220, 58));
+        var icon = ScreenKit.Image(chip, "CashIcon", new Vector2(-76, 0), new Vector2(42, 42), CashGreen);
+        icon.Icon = GameIcons.Cash;
+        var amount = ScreenKit.Label(chip, "CashAmount", "0", new Vector2(24, 0), new Vector2(140, 44), 30f, bold: true, align: TextAlign.Left);
+        chip.AddComponent(new CashLabel { CashText = amount });
+    }
+
+    public static Button Back(SceneObject screen, Action onClick)
+    {
+        var button = ScreenKit.Button(screen, "BackButton", "Back", ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, onClick);
+        button.PlaceAt(Anchor.TopLeft, new Vector2(32, 32), new Vector2(170, 58));
+        button.Icon = ControlIcons.ArrowLeft;
+        return button;
+    }
+
+    /// <summary>A choice as two buttons in one place, one drawn picked and one not; the menu shows one of them.</summary>
+    public static (SceneObject Select, SceneObject Unselect) Choice(SceneObject parent, string name, string text, Icon? icon, Vector2 offset, Vector2 size, Action pick)
+    {
+        var select = ScreenKit.Button(parent, name + "Select", text, ButtonStyle.Primary, offset, size, pick);
+        select.Icon = GameIcons.Check;
+        select.FontSize = 24f;
+        var unselect = ScreenKit.Button(parent, name + "Unselect", text, ButtonStyle.Secondary, offset, size, pick);
+        unselect.Icon = icon;
+        unselect.FontSize = 24f;
+        select.Object.SetActive(false);
+        return (select.Object, unselect.Object);
+    }
+}

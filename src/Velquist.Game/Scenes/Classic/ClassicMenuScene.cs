@@ -1,0 +1,156 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Scenes;
+using Velquist.Engine.Services;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Gameplay.Classic;
+using Velquist.Game.Icons;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Scenes.Classic;
+
+/// <summary>
+/// The classic flow's menu in the menu scene, over the main flow's: its main screen, the car showroom,
+/// the choice of levels or the endless road, the level grid, the settings and exit dialogs and the
+/// loading cover. It opens from the main flow's main screen and goes back there; coming back from a
+/// classic scene it opens at once.
+/// </summary>
+public static class ClassicMenuScene
+{
+    /// <summary>Over the main flow's menu and under its daily reward calendar, which never opens while this shows.</summary>
+    public const int SortOrder = 2;
+
+    /// <summary>Builds the classic menu hidden; returns its root, which the main flow's "Classic" button shows.</summary>
+    public static SceneObject Build(SceneBuildContext context, SceneObject mainFlowMenu)
+    {
+        var runtime = context.Runtime;
+        var cars = ShowroomLoader.Load(runtime.Options.ContentDirectory, CarCatalog.Load(runtime.Options.ContentDirectory));
+        var stage = ShowroomStage.Build(context);
+
+        var root = context.Create("ClassicMenu");
+        root.AddComponent(new Canvas { SortOrder = SortOrder, KeyboardNavigation = true });
+        // The classic screens' own cash holder: the main flow's is hidden with its menu while these show.
+        root.AddComponent<GamePlayDataManager>();
+        var menu = new MainMenu { mainFlowMenu = mainFlowMenu };
+        menu.mainMenu = BuildMain(root, menu);
+        menu.carSelection = ShowroomScreen.Build(root, menu, cars, stage);
+        menu.modeSelection = BuildModes(root, menu);
+        var loading = BuildLoading(root);
+        menu.loadingPanelInGame = loading;
+        menu.LevelSelection = LevelGridScreen.Build(root, menu, loading);
+        menu.settingPanel = BuildSettings(root, menu, runtime.Platform.Quality);
+        menu.exitPanel = BuildExit(root, menu);
+        root.AddComponent(menu);
+
+        // Coming back from a classic level or the endless road, the classic menu is where the player left.
+        var back = ClassicMenuReturn.Take(runtime);
+        root.SetActive(back);
+        mainFlowMenu.SetActive(!back);
+        return root;
+    }
+
+    /// <summary>Opens the classic menu from the main flow's menu.</summary>
+    public static void Open(SceneObject classicMenu, SceneObject mainFlowMenu)
+    {
+        mainFlowMenu.SetActive(false);
+        classicMenu.SetActive(true);
+    }
+
+    private static SceneObject BuildMain(SceneObject root, MainMenu menu)
+    {
+        var page = ClassicMenuKit.Screen(root, "ClassicMainScreen", ClassicMenuKit.Veil, shown: true);
+        ClassicMenuKit.Title(page, "Classic", "Nineteen roads against the clock, a showroom of cars and the endless highway");
+        ClassicMenuKit.CashChip(page);
+        ClassicMenuKit.Back(page, menu.ReturnToMainFlow);
+        var size = new Vector2(360, 76);
+        var play = ScreenKit.Button(page, "ClassicPlayButton", "Play", ButtonStyle.Primary, new Vector2(0, -60), size, () => menu.goToNextBackScreen((int)screen.carselection));
+        play.Icon = GameIcons.Play;
+        play.Object.AddComponent<FocusOnShow>();
+        ScreenKit.Button(page, "ClassicSettingsButton", "Settings", ButtonStyle.Secondary, new Vector2(0, 36), size, () => menu.panelOpen("Setting")).Icon = ControlIcons.Wheel;
+        ScreenKit.Button(page, "ClassicQuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 132), size, () => menu.panelOpen("Exit")).Icon = GameIcons.Close;
+        return page;
+    }
+
+    private static SceneObject BuildModes(SceneObject root, MainMenu menu)
+    {
+        var page = ClassicMenuKit.Screen(root, "ClassicModeScreen", ClassicMenuKit.Veil);
+        ClassicMenuKit.Title(page, "Pick a mode", "Drive the levels one by one, or as far as you can on the endless road");
+        ClassicMenuKit.CashChip(page);
+        ClassicMenuKit.Back(page, () => menu.goToNextBackScreen((int)screen.carselection));
+        Card(page, "LevelModeCard", new Vector2(-230, 20), GameIcons.Star, "Levels", "Nineteen roads, two minutes each. Coins pay cash.",
+            "LevelModeButton", () => menu.goToNextBackScreen((int)screen.LevelSelection)).Object.AddComponent<FocusOnShow>();
+        Card(page, "EndlessModeCard", new Vector2(230, 20), GameIcons.Next, "Endless", "Weave through traffic for as long as you can.",
+            "EndlessModeButton", menu.EndlessMode);
+        return page;
+    }
+
+    private static Button Card(SceneObject page, string name, Vector2 offset, Icon icon, string title, string line, string button, Action pick)
+    {
+        var card = ScreenKit.Panel(page, name, offset, new Vector2(400, 360), ScreenKit.Card, 24f);
+        var image = ScreenKit.Image(card, "Icon", new Vector2(0, -110), new Vector2(84, 84), ScreenKit.Accent);
+        image.Icon = icon;
+        ScreenKit.Label(card, "Name", title, new Vector2(0, -30), new Vector2(360, 50), 36f, bold: true);
+        ScreenKit.Label(card, "Line", line, new Vector2(0, 36), new Vector2(340, 70), 22f, color: ScreenKit.Muted).Wrap = true;
+        var go = ScreenKit.Button(card, button, title == "Levels" ? "Choose level" : "Drive", ButtonStyle.Primary, new Vector2(0, 124), new Vector2(260, 66), pick);
+        go.Icon = GameIcons.Play;
+        return go;
+    }
+
+    private static SceneObject BuildLoading(SceneObject root)
+    {
+        var cover = ClassicMenuKit.Screen(root, "ClassicLoading", ScreenKit.Backdrop);
+        ScreenKit.Label(cover, "LoadingTitle", "Loading…", new Vector2(0, -20), new Vector2(600, 70), 54f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(cover, "LoadingLine", "The road is being laid", new Vector2(0, 50), new Vector2(600, 40), 26f, color: ScreenKit.Muted);
+        return cover;
+    }
+
+    private static SceneObject BuildSettings(SceneObject root, MainMenu menu, Quality quality)
+    {
+        var dim = ClassicMenuKit.Screen(root, "ClassicSettings", ScreenKit.Dim);
+        var card = ScreenKit.Panel(dim, "SettingsCard", Vector2.Zero, new Vector2(720, 500), ScreenKit.Card, 24f);
+        ScreenKit.Label(card, "SettingsTitle", "Settings", new Vector2(0, -200), new Vector2(600, 60), 44f, bold: true);
+        ScreenKit.Label(card, "GraphicsTitle", "Graphics", new Vector2(0, -130), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
+        var size = new Vector2(200, 64);
+        (menu.lowSelect, menu.lowUnselect) = ClassicMenuKit.Choice(card, "Low", "Low", null, new Vector2(-220, -74), size, menu.LowGraphics);
+        (menu.mediumSelect, menu.mediumUnselect) = ClassicMenuKit.Choice(card, "Medium", "Medium", null, new Vector2(0, -74), size, menu.MediumGraphics);
+        (menu.highSelect, menu.highUnselect) = ClassicMenuKit.Choice(card, "High", "High", null, new Vector2(220, -74), size, menu.HighGraphics);
+        ScreenKit.Label(card, "GraphicsNote", Quality.RestartNote, new Vector2(0, -22), new Vector2(640, 30), 19f, color: ScreenKit.Muted);
+        ScreenKit.Label(card, "ControlsTitle", "On-screen controls", new Vector2(0, 40), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
+        var wide = new Vector2(300, 64);
+        (menu.controlBtnSelect, menu.controlBtnUnselect) = ClassicMenuKit.Choice(card, "ButtonsControl", "Buttons", ControlIcons.Buttons, new Vector2(-160, 96), wide, menu.buttonActive);
+        (menu.stearingBtnSelect, menu.stearingBtnUnselect) = ClassicMenuKit.Choice(card, "WheelControl", "Steering wheel", ControlIcons.Wheel, new Vector2(160, 96), wide, menu.steeringActive);
+        var close = ScreenKit.Button(card, "SettingsClose", "Done", ButtonStyle.Primary, new Vector2(0, 190), new Vector2(260, 64), () => dim.SetActive(false));
+        close.Icon = GameIcons.Check;
+        close.Object.AddComponent<FocusOnShow>();
+        // Until a choice is made, the looks show what the game runs with.
+        ShowPicked(quality.Level <= 1 ? menu.lowSelect : quality.Level <= 3 ? menu.mediumSelect : menu.highSelect,
+            [menu.lowSelect, menu.mediumSelect, menu.highSelect], [menu.lowUnselect, menu.mediumUnselect, menu.highUnselect]);
+        ShowPicked(CarKitSettings.Of(root.Runtime).MobileControlScheme == MobileControlScheme.SteeringWheel ? menu.stearingBtnSelect : menu.controlBtnSelect,
+            [menu.controlBtnSelect, menu.stearingBtnSelect], [menu.controlBtnUnselect, menu.stearingBtnUnselect]);
+        return dim;
+    }
+
+    private static void ShowPicked(SceneObject? picked, SceneObject?[] selects, SceneObject?[] unselects)
+    {
+        for (var i = 0; i < selects.Length; i++)
+        {
+            selects[i]?.SetActive(selects[i] == picked);
+            unselects[i]?.SetActive(selects[i] != picked);
+        }
+    }
+
+    private static SceneObject BuildExit(SceneObject root, MainMenu menu)
+    {
+        var dim = ClassicMenuKit.Screen(root, "ClassicExit", ScreenKit.Dim);
+        var card = ScreenKit.Panel(dim, "ExitCard", Vector2.Zero, new Vector2(640, 300), ScreenKit.Card, 24f);
+        ScreenKit.Label(card, "ExitTitle", "Leave Velquist?", new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
+        ScreenKit.Label(card, "ExitLine", "Your cars, cash and levels are kept.", new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
+        ScreenKit.Button(card, "ClassicExitYes", "Quit", ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), () => menu.exit(1)).Icon = GameIcons.Close;
+        var stay = ScreenKit.Button(card, "ClassicExitNo", "Stay", ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), () => menu.exit(2));
+        stay.Icon = GameIcons.Play;
+        stay.Object.AddComponent<FocusOnShow>();
+        return dim;
+    }
+}

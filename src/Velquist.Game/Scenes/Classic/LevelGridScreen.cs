@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+using Velquist.Game.Icons;
+
+namespace Velquist.Game.Scenes.Classic;
+
+/// <summary>The classic level grid: nineteen level buttons in rows of seven, each with its lock and its highlight, and the play button.</summary>
+internal static class LevelGridScreen
+{
+    private const int Columns = 7;
+    private static readonly Vector2 Cell = new(128, 104);
+    private static readonly Color Highlight = Color.FromHex("#FFC53D");
+
+    public static SceneObject Build(SceneObject root, MainMenu menu, SceneObject loading)
+    {
+        var page = ClassicMenuKit.Screen(root, "ClassicLevelScreen", ClassicMenuKit.Veil);
+        ClassicMenuKit.Title(page, "Pick a level", "Finish a level to open the next one");
+        ClassicMenuKit.CashChip(page);
+        ClassicMenuKit.Back(page, () => menu.goToNextBackScreen((int)screen.modeSelection));
+        var grid = new LevelManager { loadingPanel = loading };
+        var count = ClassicLevelLoader.LevelCount;
+        grid.levels = new SceneObject[count];
+        grid.lockImages = new SceneObject[count];
+        grid.selected = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var row = i / Columns;
+            var inRow = Math.Min(Columns, count - row * Columns);
+            var at = new Vector2((i % Columns - (inRow - 1) / 2f) * (Cell.X + 14), -110 + row * (Cell.Y + 14));
+            var number = i;
+            // The highlight is a frame drawn behind the button, showing around its edge.
+            var ring = ScreenKit.Image(page, $"LevelSelected{i + 1}", at, Cell + new Vector2(12, 12), Highlight, 20f);
+            ring.Object.SetActive(false);
+            grid.selected[i] = ring.Object;
+            var button = ScreenKit.Button(page, $"Level{i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, at, Cell, () => grid.selectLevel(number));
+            button.FontSize = 38f;
+            grid.levels[i] = button.Object;
+            var cover = ScreenKit.Panel(button.Object, $"LevelLock{i + 1}", Vector2.Zero, Cell, new Color(0.17f, 0.18f, 0.21f, 0.92f), 18f);
+            cover.GetComponent<Panel>()!.BlocksPointer = false;
+            ScreenKit.Image(cover, "Padlock", Vector2.Zero, new Vector2(44, 44), ScreenKit.Muted).Icon = GameIcons.Padlock;
+            grid.lockImages[i] = cover;
+        }
+        var play = ScreenKit.Button(page, "ClassicPlayLevel", "Play", ButtonStyle.Primary, new Vector2(0, 270), new Vector2(320, 74), grid.gotoGameplay);
+        play.Icon = GameIcons.Play;
+        play.Object.AddComponent<FocusOnShow>();
+        page.AddComponent(grid);
+        return page;
+    }
+}

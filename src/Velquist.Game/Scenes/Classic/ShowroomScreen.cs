@@ -1,0 +1,97 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+using Velquist.Game.Garage;
+using Velquist.Game.Icons;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Scenes.Classic;
+
+/// <summary>The showroom screen over its stand: the car's name and stat bars, the arrows, the price and buy button, and the notices of a purchase.</summary>
+internal static class ShowroomScreen
+{
+    private static readonly Color BarTrack = new(1, 1, 1, 0.14f);
+    private static readonly Color BarFill = Color.FromHex("#FF8A1E");
+
+    public static SceneObject Build(SceneObject root, MainMenu menu, CarStats[] cars, ShowroomStage.Parts stage)
+    {
+        // Clear, so the stand shows through, and still keeping the pointer from the screens under it.
+        var page = ClassicMenuKit.Screen(root, "ClassicShowroom", new Color(0, 0, 0, 0));
+        var showroom = new CarsManager
+        {
+            _mainMenu = menu,
+            carsStatsValue = cars,
+            carPoint = stage.CarPoint,
+            parentObject = stage.Stage,
+            stage = stage.Stage,
+            carShowRoom = stage.Celebration,
+        };
+        var controls = HudGroup(page, "ShowroomControls");
+        showroom.carSelectionCanvas = controls;
+        ClassicMenuKit.Back(controls, () => showroom.changeScreen((int)screen.mainmenu));
+        ClassicMenuKit.CashChip(controls);
+        showroom.CarName = ScreenKit.Label(controls, "CarName", "", new Vector2(0, -290), new Vector2(600, 60), 46f, bold: true);
+
+        var stats = ScreenKit.Panel(controls, "StatsCard", new Vector2(-420, 30), new Vector2(340, 300), ScreenKit.Card, 22f);
+        ScreenKit.Label(stats, "StatsTitle", "Performance", new Vector2(0, -118), new Vector2(300, 36), 26f, bold: true);
+        showroom.Acceleration = Bar(stats, "Acceleration", -62);
+        showroom.Handling = Bar(stats, "Handling", -2);
+        showroom.Grip = Bar(stats, "Grip", 58);
+        showroom.TopSpeed = Bar(stats, "Top speed", 118);
+
+        var previous = ScreenKit.Button(controls, "PreviousCar", "", ButtonStyle.Secondary, new Vector2(-120, 40), new Vector2(84, 84), () => showroom.carSelectionBtn(-1));
+        previous.Icon = ControlIcons.ArrowLeft;
+        var next = ScreenKit.Button(controls, "NextCar", "", ButtonStyle.Secondary, new Vector2(440, 40), new Vector2(84, 84), () => showroom.carSelectionBtn(1));
+        next.Icon = ControlIcons.ArrowRight;
+
+        var price = ScreenKit.Panel(controls, "PricePanel", new Vector2(160, 196), new Vector2(300, 60), ScreenKit.Card, 28f);
+        ScreenKit.Image(price, "PriceIcon", new Vector2(-118, 0), new Vector2(40, 40), ClassicMenuKit.CashGreen).Icon = GameIcons.Cash;
+        showroom.Price = ScreenKit.Label(price, "PriceText", "", new Vector2(22, 0), new Vector2(230, 44), 28f, bold: true);
+        var buy = ScreenKit.Button(controls, "BuyCarButton", "Buy", ButtonStyle.Primary, new Vector2(160, 272), new Vector2(300, 70), showroom.carBuy);
+        buy.Icon = GameIcons.Cash;
+        showroom.buyButton = buy.Object;
+        var go = ScreenKit.Button(controls, "ShowroomNext", "Next", ButtonStyle.Primary, Vector2.Zero, Vector2.Zero, () => showroom.changeScreen((int)screen.modeSelection));
+        go.PlaceAt(Anchor.BottomRight, new Vector2(-32, -32), new Vector2(230, 70));
+        go.Icon = GameIcons.Next;
+        go.Object.AddComponent<FocusOnShow>();
+
+        showroom.carSuccessed = Notice(page, "CarBought", "New car!", "It is yours; the classic levels drive it from now on.", null);
+        var shortCash = Notice(page, "NotEnoughCash", "Not enough cash", "Collect coins in the classic levels to earn more.", "NotEnoughCashOk");
+        showroom.dontEnoughCash = shortCash;
+        page.AddComponent(showroom);
+        return page;
+    }
+
+    private static SceneObject HudGroup(SceneObject parent, string name)
+    {
+        var group = parent.Runtime.Create(name, parent);
+        group.AddComponent(new Panel { Anchor = Anchor.Stretch, Color = new Color(0, 0, 0, 0), CornerRadius = 0 });
+        return group;
+    }
+
+    private static Image Bar(SceneObject card, string name, float y)
+    {
+        ScreenKit.Label(card, name + "Label", name, new Vector2(-30, y - 20), new Vector2(240, 28), 21f, color: ScreenKit.Muted, align: TextAlign.Left);
+        var track = ScreenKit.Panel(card, name + "Track", new Vector2(0, y + 10), new Vector2(290, 16), BarTrack, 8f);
+        var fill = ScreenKit.FillImage(track, name + "Bar", BarFill, 8f);
+        return fill;
+    }
+
+    /// <summary>A notice card over the showroom; with an OK button it waits for it, without one the showroom takes it away.</summary>
+    private static SceneObject Notice(SceneObject page, string name, string title, string line, string? okName)
+    {
+        var notice = ScreenKit.Panel(page, name, new Vector2(0, -150), new Vector2(620, okName == null ? 130 : 230), ScreenKit.Card, 24f);
+        var titleY = okName == null ? -26f : -70f;
+        ScreenKit.Label(notice, name + "Title", title, new Vector2(0, titleY), new Vector2(560, 50), 38f, bold: true, color: ScreenKit.Warning);
+        ScreenKit.Label(notice, name + "Line", line, new Vector2(0, titleY + 48), new Vector2(580, 32), 22f, color: ScreenKit.Muted);
+        if (okName != null)
+        {
+            var ok = ScreenKit.Button(notice, okName, "OK", ButtonStyle.Primary, new Vector2(0, 62), new Vector2(200, 60), () => notice.SetActive(false));
+            ok.Object.AddComponent<FocusOnShow>();
+        }
+        notice.SetActive(false);
+        return notice;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.Rendering.Particles;
+using Velquist.Engine.Scenes;
+
+namespace Velquist.Game.Scenes.Classic;
+
+/// <summary>
+/// The showroom's stand, away from the main flow's garage: a round lit platform with its own camera,
+/// the point a car is spawned at, and the confetti of a purchase. Hidden until the showroom shows it.
+/// </summary>
+public static class ShowroomStage
+{
+    public static readonly Vector3 Origin = new(300f, 0f, 0f);
+
+    private static readonly Color Floor = Color.FromHex("#2A3140");
+    private static readonly Color Plinth = Color.FromHex("#596274");
+    private static readonly Color Ring = Color.FromHex("#7BE07B");
+
+    public sealed record Parts(SceneObject Stage, SceneObject CarPoint, SceneObject Celebration);
+
+    public static Parts Build(SceneBuildContext context)
+    {
+        var runtime = context.Runtime;
+        var stage = context.Create("ClassicShowroomStage");
+        stage.Transform.Position = Origin;
+        stage.SetActive(false);
+
+        var floor = runtime.Create("Floor", stage);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(40, 1, 40), Center = new Vector3(0, -0.5f, 0) });
+        var mesh = new MeshBuilder()
+            .AddCylinder(new Vector3(0, -0.05f, 0), 18f, 0.1f, Floor, 40)
+            .AddCylinder(new Vector3(0, 0.06f, 0), 3.4f, 0.12f, Plinth, 40)
+            .AddCylinder(new Vector3(0, 0.02f, 0), 3.7f, 0.08f, Ring, 40)
+            .Build("Showroom floor");
+        floor.AddComponent(new MeshRenderer { Mesh = mesh }).Material = new Material("Showroom", Color.White);
+
+        var point = runtime.Create("CarPoint", stage);
+        point.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        point.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -2.3f);
+
+        var camera = runtime.Create("ShowroomCamera", stage);
+        camera.Transform.LocalPosition = new Vector3(-1.6f, 2.8f, 10.5f);
+        camera.Transform.LocalRotation = Transform.LookRotation(new Vector3(-1.6f, 0.5f, 0f) - camera.Transform.LocalPosition);
+        camera.AddComponent(new Camera { FieldOfView = 40f, FarClip = 120f });
+
+        var celebration = runtime.Create("carShowRoom", stage);
+        celebration.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
+        celebration.AddComponent(new ParticleEmitter
+        {
+            Settings = new ParticleSettings
+            {
+                Burst = 140,
+                Rate = 50,
+                MaxParticles = 400,
+                Spread = 70f,
+                SpeedMin = 4f,
+                SpeedMax = 9f,
+                Acceleration = new Vector3(0, -5f, 0),
+                Drag = 0.6f,
+                LifetimeMin = 1.5f,
+                LifetimeMax = 2.5f,
+                StartSize = 0.16f,
+                EndSize = 0.12f,
+                Blend = ParticleBlend.Alpha,
+                Palette = [Color.FromHex("#FF5A5A"), Color.FromHex("#FFD23F"), Color.FromHex("#3DD6F5"), Color.FromHex("#7BE07B"), Color.FromHex("#C17BFF")],
+            },
+        });
+        celebration.SetActive(false);
+        return new Parts(stage, point, celebration);
+    }
+}

@@ -1,0 +1,227 @@
+using Velquist.Engine.Core;
+using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay.Classic;
+using Velquist.Game.Garage;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Tests.Frontend;
+
+/// <summary>The classic menu in the menu scene: opening it and going back, its screens, settings, exit dialog, back key, promotion call, level grid and showroom.</summary>
+public sealed class ClassicMenuTests
+{
+    private static (TestGame Game, MainMenu Menu) Open(Action<TestGame>? before = null)
+    {
+        var game = new TestGame(new RecordingHandler());
+        before?.Invoke(game);
+        game.Enter("MainMenu");
+        game.Click("ClassicButton");
+        game.Host.Step();
+        return (game, game.Single<MainMenu>());
+    }
+
+    private static SceneObject Root(TestGame game, string name) => game.Runtime.Scenes.Active.Roots.First(r => r.Name == name);
+
+    private static void PressBack(TestGame game)
+    {
+        game.Host.Input.SetKey(Engine.Input.Key.Escape, true);
+        game.Host.Step();
+        game.Host.Input.SetKey(Engine.Input.Key.Escape, false);
+        game.Host.Step();
+    }
+
+    [Fact]
+    public void The_classic_button_opens_the_classic_menu_and_its_back_key_returns_to_the_main_screen()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        Assert.True(Root(game, "ClassicMenu").ActiveSelf);
+        Assert.False(Root(game, "MainMenu").ActiveSelf);
+        Assert.True(menu.mainMenu!.ActiveSelf);
+
+        PressBack(game);
+
+        Assert.False(Root(game, "ClassicMenu").ActiveSelf);
+        Assert.True(Root(game, "MainMenu").ActiveSelf);
+        Assert.NotNull(game.Shown("ClassicButton"));
+    }
+
+    [Fact]
+    public void The_first_opening_applies_high_quality_and_button_controls_and_stores_the_choices()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        var prefs = game.Runtime.Prefs;
+
+        Assert.Equal(5, game.Runtime.Platform.Quality.Level);
+        Assert.Equal(3, prefs.GetInt("Graphics"));
+        Assert.True(menu.highSelect!.ActiveSelf);
+        Assert.False(menu.highUnselect!.ActiveSelf);
+        Assert.False(menu.lowSelect!.ActiveSelf);
+        Assert.True(menu.lowUnselect!.ActiveSelf);
+        Assert.Equal(MobileControlScheme.Buttons, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+        Assert.Equal((0, 1), (prefs.GetInt("Stearing", -1), prefs.GetInt("BtnControll")));
+        Assert.True(menu.controlBtnSelect!.ActiveSelf);
+        Assert.False(menu.stearingBtnSelect!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_later_opening_leaves_the_chosen_quality_and_controls_alone()
+    {
+        var (game, _) = Open(g =>
+        {
+            g.Runtime.Prefs.SetInt("Graphics", 1);
+            g.Runtime.Prefs.SetInt("Stearing", 1);
+            g.Runtime.Prefs.SetInt("BtnControll", 1);
+            g.Runtime.Platform.Quality.SetLevel(1);
+            CarKitSettings.Of(g.Runtime).MobileControlScheme = MobileControlScheme.SteeringWheel;
+        });
+        using var __ = game;
+
+        Assert.Equal(1, game.Runtime.Platform.Quality.Level);
+        Assert.Equal(1, game.Runtime.Prefs.GetInt("Graphics"));
+        Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+    }
+
+    [Theory]
+    [InlineData("LowGraphics", 1, 1)]
+    [InlineData("MediumGraphics", 3, 2)]
+    [InlineData("HighGraphics", 5, 3)]
+    public void Each_quality_choice_applies_its_level_stores_its_number_and_shows_its_look(string choice, int level, int stored)
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        typeof(MainMenu).GetMethod(choice)!.Invoke(menu, null);
+        var selects = new[] { menu.lowSelect!, menu.mediumSelect!, menu.highSelect! };
+
+        Assert.Equal(level, game.Runtime.Platform.Quality.Level);
+        Assert.Equal(stored, game.Runtime.Prefs.GetInt("Graphics"));
+        Assert.Single(selects, s => s.ActiveSelf);
+        Assert.True(selects[stored - 1].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_steering_wheel_choice_sets_the_kit_and_its_look()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        menu.steeringActive();
+
+        Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+        Assert.Equal((1, 1), (game.Runtime.Prefs.GetInt("Stearing"), game.Runtime.Prefs.GetInt("BtnControll")));
+        Assert.True(menu.stearingBtnSelect!.ActiveSelf);
+        Assert.False(menu.stearingBtnUnselect!.ActiveSelf);
+        Assert.False(menu.controlBtnSelect!.ActiveSelf);
+        Assert.True(menu.controlBtnUnselect!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_exit_dialog_opens_cancels_and_quits()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        menu.panelOpen("Exit");
+        Assert.True(menu.exitPanel!.ActiveSelf);
+        menu.exit(2);
+        Assert.False(menu.exitPanel.ActiveSelf);
+        Assert.False(game.Runtime.Platform.QuitRequested);
+        menu.panelOpen("Nothing");
+        menu.exit(7);
+        Assert.False(menu.exitPanel.ActiveSelf);
+        Assert.False(menu.settingPanel!.ActiveSelf);
+
+        menu.panelOpen("Exit");
+        menu.exit(1);
+        Assert.True(game.Runtime.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_dialogs_and_steps_back_one_screen_at_a_time()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        menu.panelOpen("Exit");
+        PressBack(game);
+        Assert.False(menu.exitPanel!.ActiveSelf);
+        Assert.True(menu.mainMenu!.ActiveSelf);
+        menu.panelOpen("Setting");
+        PressBack(game);
+        Assert.False(menu.settingPanel!.ActiveSelf);
+
+        menu.goToNextBackScreen(3);
+        PressBack(game);
+        Assert.True(menu.modeSelection!.ActiveSelf);
+        PressBack(game);
+        Assert.True(menu.carSelection!.ActiveSelf);
+        PressBack(game);
+        Assert.True(menu.mainMenu.ActiveSelf);
+        Assert.True(Root(game, "ClassicMenu").ActiveSelf);
+    }
+
+    [Fact]
+    public void Screen_changes_show_one_screen_the_level_screen_stores_level_mode_and_an_unknown_screen_changes_nothing()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        var screens = new[] { menu.mainMenu!, menu.carSelection!, menu.modeSelection!, menu.LevelSelection! };
+        game.Runtime.Prefs.SetInt("Mode", 2);
+
+        menu.goToNextBackScreen(3);
+        Assert.Equal(1, game.Runtime.Prefs.GetInt("Mode"));
+        menu.goToNextBackScreen(7);
+        menu.goToNextBackScreen(-1);
+
+        Assert.Single(screens, s => s.ActiveSelf);
+        Assert.True(menu.LevelSelection!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_promotion_panel_is_called_five_seconds_after_the_menu_opens_and_its_close_button_five_after_that()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        // Until the promotion panel is built into the menu the call finds nothing and does nothing.
+        Assert.Null(menu.promotionPanel);
+        var panel = game.Runtime.Create("Promotion");
+        panel.SetActive(false);
+        var cross = game.Runtime.Create("Cross");
+        cross.SetActive(false);
+        menu.promotionPanel = panel;
+        menu.crossButton = cross;
+
+        game.Host.Advance(4.8f);
+        Assert.False(panel.ActiveSelf);
+        game.Host.Advance(0.3f);
+        Assert.True(panel.ActiveSelf);
+        game.Host.Advance(4.8f);
+        Assert.False(cross.ActiveSelf);
+        game.Host.Advance(0.3f);
+        Assert.True(cross.ActiveSelf);
+    }
+
+    [Fact]
+    public void Endless_mode_covers_the_screen_stores_mode_two_and_opens_the_endless_road()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        menu.EndlessMode();
+        Assert.True(menu.loadingPanelInGame!.ActiveSelf);
+        Assert.Equal(2, game.Runtime.Prefs.GetInt("Mode"));
+        game.Host.Step();
+
+        Assert.Equal("EndlessMode", game.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Coming_back_from_a_classic_level_opens_the_classic_menu()
+    {
+        using var game = new TestGame(new RecordingHandler());
+        game.Runtime.Prefs.SetInt("Mode", 1);
+        game.EnterDirect("GamePlay");
+        game.Single<GameManager>().MainMenu();
+        game.Host.Step(2);
+
+        Assert.Equal("MainMenu", game.Runtime.Scenes.Active.Name);
+        Assert.True(Root(game, "ClassicMenu").ActiveSelf);
+        Assert.False(Root(game, "MainMenu").ActiveSelf);
+    }
+}
