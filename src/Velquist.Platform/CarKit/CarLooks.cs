@@ -86,8 +86,10 @@ public static class CarLooks
         var floor = clearance + d.WheelRadius * 0.55f;
         b.AddBox(new Vector3(0, (floor + belt) / 2f, 0), new Vector3(d.Width, belt - floor, d.Length), white);
         b.AddBox(new Vector3(0, d.Height - roof / 2f, cabinMiddle), new Vector3(cabinWidth * 1.02f, roof, cabinLength * 0.98f), white);
+        // The van's painted load box stands a little proud of the glass cabin at the back, so the two
+        // never share a face and flicker through each other.
         if (d.Shape == CarShape.Van)
-            b.AddBox(new Vector3(0, belt + cabinHeight / 2f, cabinMiddle + cabinLength * 0.12f), new Vector3(cabinWidth * 1.01f, cabinHeight, cabinLength * 0.76f), white);
+            b.AddBox(new Vector3(0, belt + cabinHeight / 2f, cabinMiddle + cabinLength * 0.125f), new Vector3(cabinWidth * 1.01f, cabinHeight, cabinLength * 0.77f), white);
         if (d.Shape == CarShape.Pickup)
         {
             var bedStart = cabinEnd + 0.05f;
