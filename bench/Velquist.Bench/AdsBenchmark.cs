@@ -46,7 +46,8 @@ public sealed class AdsBenchmark : IBenchmark
                 var due = bursts * 2.0;
                 while (clock.Elapsed.TotalMilliseconds < due && !stop.IsCancellationRequested) Thread.SpinWait(50);
             }
-        }) { IsBackground = true }).ToList();
+        })
+        { IsBackground = true }).ToList();
         posters.ForEach(p => p.Start());
 
         var costs = new double[Frames];
