@@ -22,6 +22,8 @@ public sealed class Controls : Component
 
     protected override void Awake()
     {
+        // A canvas of their own that the keyboard does not walk: Enter while driving must not switch the steering.
+        if (GetComponent<Canvas>() == null) Object.AddComponent(new Canvas { SortOrder = 5, KeyboardNavigation = false });
         _row = Runtime.Create("SchemeRow", Object);
         _buttons[0] = SchemeButton("SchemeWheel", ControlIcons.Wheel, 0, stering_controller);
         _buttons[1] = SchemeButton("SchemeTilt", ControlIcons.Tilt, 1, tilt_controller);

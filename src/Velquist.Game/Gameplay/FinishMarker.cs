@@ -32,14 +32,17 @@ public sealed class FinishMarker : Component
         var canvas = Marker.Canvas;
         var metres = Vector2.Distance(new Vector2(Finish.X, Finish.Z), new Vector2(Player.Position.X, Player.Position.Z));
         var pixel = Vector2.Zero;
-        var shown = canvas != null && metres > ArrivedWithin && ScreenPoint.TryProject(Runtime, Finish, out pixel);
+        var screen = Runtime.Ui.ScreenSize;
+        // Off the view to a side the map's arrow shows the way instead.
+        var shown = canvas != null && metres > ArrivedWithin && ScreenPoint.TryProject(Runtime, Finish, out pixel)
+            && pixel.X >= 0 && pixel.X <= screen.X && pixel.Y <= screen.Y;
         if (shown)
         {
             Marker.Anchor = Anchor.TopLeft;
             Marker.Pivot = new Vector2(0.5f, 1f);
-            // Held on the screen, so a beacon far off beside the view still shows at its edge.
-            var size = Runtime.Ui.ScreenSize / canvas!.Scale;
-            Marker.Offset = Vector2.Clamp(pixel / canvas.Scale, new Vector2(60, 120), size - new Vector2(60, 20));
+            // Kept wholly on the screen when the beacon's top is above it.
+            var size = screen / canvas!.Scale;
+            Marker.Offset = Vector2.Clamp(pixel / canvas.Scale, new Vector2(60, Marker.Size.Y + 16), size - new Vector2(60, 20));
             var whole = (int)(metres / 10f) * 10;
             if (Distance != null && whole != _shownMetres)
             {

@@ -6,7 +6,8 @@ namespace Velquist.Game.Gameplay;
 
 /// <summary>
 /// Keeps a widget floating over its car's roof, facing the camera: each frame it is placed where the
-/// point above the roof appears on the screen, and hidden when that point is behind the camera or far off.
+/// point above the roof appears on the screen, and hidden when that point is behind the camera or far off,
+/// and once the car is a wreck.
 /// </summary>
 public sealed class RoofBar : Component
 {
@@ -19,6 +20,10 @@ public sealed class RoofBar : Component
     /// <summary>Beyond this distance from the camera the bar is too small to read and is hidden.</summary>
     public float MaxDistance { get; set; } = 150f;
 
+    private HealthBar? _health;
+
+    protected override void Awake() => _health = Object.GetComponentInParent<HealthBar>();
+
     protected override void LateUpdate()
     {
         if (Bar == null) return;
@@ -26,7 +31,8 @@ public sealed class RoofBar : Component
         var canvas = Bar.Canvas;
         var point = (Object.Parent?.Transform ?? Transform).Position + Vector3.UnitY * Height;
         var pixel = Vector2.Zero;
-        var shown = camera != null && canvas != null && Vector3.Distance(camera.Transform.Position, point) < MaxDistance
+        // A wreck has no bar left to show.
+        var shown = _health is not { dead: true } && camera != null && canvas != null && Vector3.Distance(camera.Transform.Position, point) < MaxDistance
             && ScreenPoint.TryProject(Runtime, point, out pixel);
         if (shown)
         {
