@@ -21,7 +21,7 @@ public sealed class TestGame : IDisposable
     private readonly Log _log = new();
 
     public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null,
-        TimeProvider? clock = null)
+        TimeProvider? clock = null, Engine.Web.WebClient? web = null)
     {
         _log.Written += (level, text) => { lock (_lines) _lines.Add((level, text)); };
         if (keepProfile)
@@ -38,6 +38,7 @@ public sealed class TestGame : IDisposable
             ProfileDirectory = ProfileDirectory,
             ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content"),
             Clock = clock ?? TimeProvider.System,
+            Web = web ?? new Engine.Web.WebClient(),
         }, Frame);
         if (boot) GameBoot.Install(Runtime, adService);
     }

@@ -120,6 +120,12 @@ public sealed class UiPainter : IDisposable
 
     private void PaintButton(Button button, Rect rect, float s)
     {
+        if (button.Tint is { A: <= 0f })
+        {
+            // A clear button over a picture or card: the picture is what the player taps, only the focus shows.
+            if (button.IsFocused) Ui.Draw.RoundedOutline(rect.Inflate(4 * s), 16 * s, Math.Max(2f, 3 * s), Palette.Focus);
+            return;
+        }
         var color = !button.Interactable ? Palette.Disabled
             : button.Tint is { } tint ? Ui.Draw.Rl(tint)
             : Palette.For(button.Style);

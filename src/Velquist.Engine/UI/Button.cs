@@ -29,7 +29,7 @@ public sealed class Button : Widget
         }
     }
 
-    /// <summary>Overrides the style's colour.</summary>
+    /// <summary>Overrides the style's colour; a fully transparent tint draws only the focus ring (a tap target over a picture).</summary>
     public Color? Tint { get; set; }
 
     /// <summary>Draw the UI's lock icon (<see cref="UiSystem.LockIcon"/>) on the button while it is not interactable (a locked choice rather than a busy one).</summary>

@@ -10,10 +10,18 @@ namespace Velquist.Engine.Web;
 internal static class PictureDecoder
 {
     /// <summary>Longest side accepted; a header claiming more would only exhaust memory.</summary>
-    public const int MaxSide = 16384;
+    public const int MaxSide = 4096;
+
+    /// <summary>Largest file accepted; no picture the game shows comes near it.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
 
     public static ImageData? TryDecode(byte[] bytes, out string problem)
     {
+        if (bytes.Length > MaxBytes)
+        {
+            problem = $"the picture file is {bytes.Length / (1024 * 1024.0):0.#} MB, more than the {MaxBytes / (1024 * 1024)} MB allowed";
+            return null;
+        }
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
@@ -28,6 +36,11 @@ internal static class PictureDecoder
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            if (image.Width != info.Width || image.Height != info.Height || image.Data.Length != image.Width * image.Height * 4)
+            {
+                problem = $"the picture claims to be {info.Width}×{info.Height} pixels but holds something else";
+                return null;
+            }
             problem = "";
             return new ImageData(image.Width, image.Height, image.Data);
         }

@@ -5,7 +5,8 @@ namespace Velquist.Engine.Web;
 
 /// <summary>
 /// GET requests for text and pictures over http, https and file addresses, each limited to
-/// <see cref="Timeout"/> (30 s) from start to the last byte. A request runs on a worker thread and
+/// <see cref="Timeout"/> (30 s) from start to the last byte and to <see cref="MaxBytes"/> (8 MB) of
+/// body, and following at most five redirects. A request runs on a worker thread and
 /// completes there; a routine yields the <see cref="WebRequest"/> to wait for it. Any other kind of
 /// address completes at once as a <see cref="WebResult.ConnectionError"/>.
 /// </summary>
@@ -16,12 +17,17 @@ public sealed class WebClient
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         AutomaticDecompression = DecompressionMethods.All,
+        // A redirect loop ends after a few hops instead of fifty.
+        MaxAutomaticRedirections = 5,
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Largest body read; a longer answer is cut off and the request fails, so a hostile host cannot fill memory.</summary>
+    public long MaxBytes { get; init; } = PictureDecoder.MaxBytes;
 
     public WebRequest GetText(string url) => Start(url, picture: false);
 
@@ -46,14 +52,23 @@ public sealed class WebClient
         {
             if (uri.IsFile)
             {
-                var bytes = await File.ReadAllBytesAsync(uri.LocalPath, limit.Token).ConfigureAwait(false);
-                Finish(request, picture, 0, bytes, null);
+                await using var file = File.OpenRead(uri.LocalPath);
+                var bytes = await ReadCapped(file, request, limit.Token).ConfigureAwait(false);
+                if (bytes != null) Finish(request, picture, 0, bytes, null);
                 return;
             }
             using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > MaxBytes)
+            {
+                TooLarge(request);
+                return;
+            }
+            await using var stream = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            var body = await ReadCapped(stream, request, limit.Token).ConfigureAwait(false);
+            if (body == null) return;
             var status = (int)response.StatusCode;
-            if (status >= 400)
+            // A redirect still standing after the last hop followed is a loop or a dead end, not an answer.
+            if (status >= 300)
             {
                 request.Complete(WebResult.ProtocolError, status, Decode(body, response.Content.Headers.ContentType?.CharSet), null,
                     $"{uri} answered {status} {response.ReasonPhrase}".TrimEnd());
@@ -75,6 +90,27 @@ public sealed class WebClient
             request.Complete(WebResult.ConnectionError, 0, null, null, $"{uri} could not be fetched: {e.Message}");
         }
     }
+
+    /// <summary>The whole body, or null (and the request failed) once it passes <see cref="MaxBytes"/>.</summary>
+    private async Task<byte[]?> ReadCapped(Stream stream, WebRequest request, CancellationToken cancel)
+    {
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > MaxBytes)
+            {
+                TooLarge(request);
+                return null;
+            }
+            body.Write(buffer, 0, read);
+        }
+        return body.ToArray();
+    }
+
+    private void TooLarge(WebRequest request) =>
+        request.Complete(WebResult.DataError, 0, null, null, $"{request.Url} is larger than the {MaxBytes / (1024 * 1024.0):0.##} MB a request may fetch, so it was dropped.");
 
     private static void Finish(WebRequest request, bool picture, int status, byte[] body, string? charset)
     {

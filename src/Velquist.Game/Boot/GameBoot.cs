@@ -5,6 +5,7 @@ using Velquist.Game.Ads;
 using Velquist.Game.Analytics;
 using Velquist.Game.Frontend;
 using Velquist.Game.Icons;
+using Velquist.Game.Promotion;
 using Velquist.Game.Scenes;
 using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
@@ -45,6 +46,7 @@ public static class GameBoot
         // Kept for the whole run, so reloading the first scene never makes a second one.
         AdServiceObject.Create(runtime, adService ?? new NoAdsService());
         SceneFailureNotice.Create(runtime);
+        runtime.Create("PromotionCatalogue").AddComponent(new cpManager { CPBaseUrl = settings.CPBaseUrl, CPName = settings.CPName });
         var analytics = runtime.Create("Analytics");
         analytics.AddComponent<Firebase_Initializer>();
         analytics.KeepAcrossLoads();

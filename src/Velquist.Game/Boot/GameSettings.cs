@@ -10,6 +10,15 @@ public sealed record GameSettings
     /// <summary>The privacy policy document the privacy notice opens; an http or https address.</summary>
     public string PrivacyPolicyLink { get; init; } = "https://velquist.example/privacy";
 
+    /// <summary>
+    /// Where the promotion files are served from, ending with "/": an http or https address, or a file:
+    /// address inside the content folder. The shipped files lie in the content folder, so the panels work offline.
+    /// </summary>
+    public string CPBaseUrl { get; init; } = "file:Promotion/";
+
+    /// <summary>The promotion set: the folder below <see cref="CPBaseUrl"/> that holds its files.</summary>
+    public string CPName { get; init; } = "Velquist";
+
     /// <summary>What the analytics service's dependency check reports; anything but Available plays a broken install.</summary>
     public DependencyStatus AnalyticsDependencyStatus { get; init; } = DependencyStatus.Available;
 }

@@ -1,5 +1,6 @@
 using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
+using Velquist.Game.Promotion;
 using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Boot;
@@ -42,6 +43,9 @@ public static class GameSettingsFile
         }
         var settings = GameSettings.Defaults;
         if (file.PrivacyPolicyLink is { } link) settings = ReadLink(link, settings, path, log);
+        var contentDirectory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        if (file.CpBaseUrl is { } baseUrl) settings = ReadPromotionBase(baseUrl, settings, contentDirectory, path, log);
+        if (file.CpName is { } name) settings = ReadPromotionName(name, settings, path, log);
         if (file.AnalyticsDependencyStatus is { } status) settings = ReadStatus(status, settings, path, log);
         return settings;
     }
@@ -60,6 +64,24 @@ public static class GameSettingsFile
         return settings;
     }
 
+    private static GameSettings ReadPromotionBase(string text, GameSettings settings, string contentDirectory, string path, Log log)
+    {
+        // Checked as the files below it will be, with a name in place, so a base that only works once joined is caught here.
+        if (text.EndsWith('/') && PromoAddress.TryResolve(text + "x", contentDirectory, out _, out _) && text.Trim() == text)
+            return settings with { CPBaseUrl = text };
+        log.Warning($"{path}: \"cpBaseUrl\" must be an http or https address, or a file: address inside the content folder, ending with \"/\", not \"{Shorten(text)}\"; using {settings.CPBaseUrl}.");
+        return settings;
+    }
+
+    private static GameSettings ReadPromotionName(string text, GameSettings settings, string path, Log log)
+    {
+        // A folder name and nothing else: no way up or across to other files.
+        if (text.Length <= 64 && text != "." && text != ".." && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'))
+            return settings with { CPName = text };
+        log.Warning($"{path}: \"cpName\" must be a folder name of letters, digits, '-', '_' and '.', at most 64 characters, not \"{Shorten(text)}\"; using {settings.CPName}.");
+        return settings;
+    }
+
     private static GameSettings ReadStatus(string text, GameSettings settings, string path, Log log)
     {
         if (Enum.TryParse<DependencyStatus>(text, ignoreCase: true, out var status) && Enum.IsDefined(status) && !int.TryParse(text, out _))
@@ -75,5 +97,7 @@ public static class GameSettingsFile
     {
         public string? PrivacyPolicyLink { get; init; }
         public string? AnalyticsDependencyStatus { get; init; }
+        public string? CpBaseUrl { get; init; }
+        public string? CpName { get; init; }
     }
 }

@@ -6,7 +6,8 @@ namespace Velquist.Engine.Tests.Web;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 with a port of its own: each path answers with a fixed status,
-/// content type and body; the path "/silent" accepts the connection and never answers.
+/// content type and body; the path "/silent" accepts the connection and never answers, "/slow" sends its
+/// headers and then one byte a tenth of a second for ever, and "/loop" redirects to itself.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -70,6 +71,17 @@ internal sealed class LoopbackServer : IDisposable
             lock (_held) _held.Add(client);
             return;
         }
+        if (path == "/slow")
+        {
+            await Dribble(client, stream);
+            return;
+        }
+        if (path == "/loop")
+        {
+            await stream.WriteAsync("HTTP/1.1 302 Found\r\nLocation: /loop\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+            client.Dispose();
+            return;
+        }
         (int Status, string Type, byte[] Body) route;
         lock (_routes) route = _routes.TryGetValue(path, out var r) ? r : (404, "text/plain", "not here"u8.ToArray());
         var header = $"HTTP/1.1 {route.Status} {(route.Status < 400 ? "OK" : "Not Found")}\r\n" +
@@ -77,6 +89,23 @@ internal sealed class LoopbackServer : IDisposable
         await stream.WriteAsync(Encoding.ASCII.GetBytes(header));
         await stream.WriteAsync(route.Body);
         client.Dispose();
+    }
+
+    private async Task Dribble(TcpClient client, NetworkStream stream)
+    {
+        using (client)
+        {
+            try
+            {
+                await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nConnection: close\r\n\r\n"u8.ToArray(), _stop.Token);
+                while (!_stop.IsCancellationRequested)
+                {
+                    await stream.WriteAsync("h"u8.ToArray(), _stop.Token);
+                    await Task.Delay(100, _stop.Token);
+                }
+            }
+            catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException) { }
+        }
     }
 
     public void Dispose()

@@ -21,7 +21,19 @@ public sealed class WebClientTests : IDisposable
         .Serve("/missing.txt", 404, "text/plain", "no such promotion")
         .Serve("/car.png", 200, "image/png", Png)
         .Serve("/not-a-picture.png", 200, "image/png", "<html>sorry</html>")
-        .Serve("/torn.png", 200, "image/png", Png[..40]);
+        .Serve("/torn.png", 200, "image/png", Png[..40])
+        .Serve("/huge.txt", 200, "text/plain", new byte[9 * 1024 * 1024])
+        .Serve("/wide.png", 200, "image/png", Claiming(5000, 5000))
+        .Serve("/liar.png", 200, "image/png", Claiming(3, 2));
+
+    /// <summary>The 2×2 picture with its header changed to claim another size; the decoder does not check the header's checksum.</summary>
+    private static byte[] Claiming(int width, int height)
+    {
+        var bytes = (byte[])Png.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
+    }
 
     private readonly WebClient _web = new();
 
@@ -56,6 +68,26 @@ public sealed class WebClientTests : IDisposable
         Assert.False(string.IsNullOrWhiteSpace(request.Error));
         Assert.Null(request.Picture);
         if (expected == WebResult.ProtocolError) Assert.Equal("no such promotion", request.Text);
+    }
+
+    /// <summary>Answers no host of ours gives: each ends the request, in time, as a failure with no picture.</summary>
+    [Theory]
+    [InlineData("/huge.txt", false, WebResult.DataError, "larger than the 8 MB")]
+    [InlineData("/huge.txt", true, WebResult.DataError, "larger than the 8 MB")]
+    [InlineData("/wide.png", true, WebResult.DataError, "5000×5000")]
+    [InlineData("/liar.png", true, WebResult.DataError, "")]
+    [InlineData("/slow", false, WebResult.ConnectionError, "no full answer within")]
+    [InlineData("/silent", true, WebResult.ConnectionError, "no full answer within")]
+    [InlineData("/loop", false, WebResult.ProtocolError, "302")]
+    public void Hostile_answers_end_as_failures_within_the_limits(string path, bool picture, WebResult expected, string said)
+    {
+        var impatient = new WebClient { Timeout = TimeSpan.FromMilliseconds(700) };
+        var url = _server.BaseAddress + path;
+        var request = Finished(picture ? impatient.GetPicture(url) : impatient.GetText(url));
+
+        Assert.Equal(expected, request.Result);
+        Assert.Null(request.Picture);
+        Assert.Contains(said, request.Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -25,8 +25,11 @@ public sealed class GameSettingsFileTests : IDisposable
     [Fact]
     public void Good_values_are_taken()
     {
-        var settings = GameSettingsFile.Parse("""{ "privacyPolicyLink": "https://example.org/p", "analyticsDependencyStatus": "missing" }""", "s.json", _log);
+        var settings = GameSettingsFile.Parse("""
+            { "privacyPolicyLink": "https://example.org/p", "analyticsDependencyStatus": "missing", "cpBaseUrl": "https://cdn.example/promo/", "cpName": "Promo" }
+            """, "s.json", _log);
         Assert.Equal("https://example.org/p", settings.PrivacyPolicyLink);
+        Assert.Equal(("https://cdn.example/promo/", "Promo"), (settings.CPBaseUrl, settings.CPName));
         Assert.Equal(DependencyStatus.Missing, settings.AnalyticsDependencyStatus);
         Assert.Empty(_warnings);
     }
@@ -38,6 +41,13 @@ public sealed class GameSettingsFileTests : IDisposable
     [InlineData("""{ "analyticsDependencyStatus": "Sideways" }""", "analyticsDependencyStatus")]
     [InlineData("""{ "analyticsDependencyStatus": "3" }""", "analyticsDependencyStatus")]
     [InlineData("""{ "privacyPolicyLnk": "https://example.org" }""", "privacyPolicyLnk")]
+    [InlineData("""{ "cpBaseUrl": "javascript:alert(1)//" }""", "cpBaseUrl")]
+    [InlineData("""{ "cpBaseUrl": "file:///etc/" }""", "cpBaseUrl")]
+    [InlineData("""{ "cpBaseUrl": "file:../../" }""", "cpBaseUrl")]
+    [InlineData("""{ "cpBaseUrl": "https://cdn.example/promo" }""", "cpBaseUrl")]
+    [InlineData("""{ "cpBaseUrl": " https://cdn.example/ " }""", "cpBaseUrl")]
+    [InlineData("""{ "cpName": "../settings" }""", "cpName")]
+    [InlineData("""{ "cpName": "a b" }""", "cpName")]
     [InlineData("""{ "privacyPolicyLink": """, "not valid JSON")]
     [InlineData("""[1, 2]""", "one object")]
     public void A_bad_file_or_value_is_named_and_the_default_stands(string text, string named)

@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Web;
 using Velquist.Game.Boot;
+using Velquist.Game.Promotion;
 using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
@@ -38,6 +40,15 @@ public sealed partial class ContentFolderTests
         for (var i = 0; i < ClassicLevelLoader.LevelCount; i++)
             loaders[$"{ClassicScene.LevelFolder}/{ClassicLevelLoader.FileName(i)}"] = path => ClassicLevelLoader.Load(path);
         loaders[$"Classic/{ShowroomLoader.FileName}"] = path => ShowroomLoader.Parse(ContentFile.ReadText(path, Path.GetFileName(path)), CarCatalog.Load(Folder));
+        // The shipped promotion files, read as the catalogue reads them: each holds one address the gate lets through.
+        var promotion = GameSettings.Defaults.CPBaseUrl["file:".Length..] + GameSettings.Defaults.CPName;
+        foreach (var (store, image) in cpManager.Paths)
+        {
+            loaders[promotion + store] = path => PromotionAddress(path);
+            loaders[promotion + image] = path => PromotionAddress(path);
+            // The picture a picture-address file names is read by the picture download.
+            loaders[Relative(PromotionAddress(Path.Combine(Folder, promotion + image)).LocalPath)] = PromotionPicture;
+        }
         return loaders;
     }
 
@@ -69,6 +80,16 @@ public sealed partial class ContentFolderTests
         log.Written += (level, text) => warning ??= level == LogLevel.Warning ? text : null;
         load(log);
         if (warning != null) throw new ContentFileException(path, warning);
+    }
+
+    private static Uri PromotionAddress(string path) =>
+        PromoAddress.TryResolve(File.ReadAllText(path), Folder, out var uri, out var problem) ? uri : throw new ContentFileException(path, problem);
+
+    private static void PromotionPicture(string path)
+    {
+        var request = new WebClient().GetPicture(new Uri(path).AbsoluteUri);
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(20)), $"{path} never loaded");
+        if (request.Picture == null) throw new ContentFileException(path, request.Error ?? "is no picture");
     }
 
     private static string Relative(string path) => Path.GetRelativePath(Folder, path).Replace('\\', '/');

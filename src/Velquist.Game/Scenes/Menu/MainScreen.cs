@@ -42,6 +42,9 @@ internal static class MainScreen
         daily.Icon = GameIcons.Gift;
         daily.FontSize = 24f;
 
+        // Our other games, in the gap between the title and the daily reward.
+        PromotionCard.Build(screen, "MainPromotion", Anchor.Top, new Vector2(-20, 62), 100f);
+
         var covers = new SceneObject?[3];
         for (var i = 0; i < Modes.Length; i++)
         {
