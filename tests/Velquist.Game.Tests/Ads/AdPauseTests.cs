@@ -5,7 +5,6 @@ using Velquist.Game.Scenes;
 namespace Velquist.Game.Tests.Ads;
 
 /// <summary>A full-screen ad holds the game beneath it still, and the game goes on exactly where it stood.</summary>
-[Collection("Statics")]
 public sealed class AdPauseTests
 {
     private static (float Survived, bool Exploded, double GameTime) BombRun(bool adInTheMiddle)

@@ -4,7 +4,6 @@ using Velquist.Platform.MobileAds;
 
 namespace Velquist.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class BannerWaterfallTests
 {
     [Fact]

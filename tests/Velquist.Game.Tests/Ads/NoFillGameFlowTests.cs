@@ -8,7 +8,6 @@ using Velquist.Platform.AdNetworks;
 namespace Velquist.Game.Tests.Ads;
 
 /// <summary>The game goes on, and nothing waits for an ad, when no floor of any network fills or a network never answers.</summary>
-[Collection("Statics")]
 public sealed class NoFillGameFlowTests
 {
     public static TheoryData<string> Networks => ["no fill anywhere", "never answers"];

@@ -6,7 +6,6 @@ using Velquist.Platform.AdNetworks;
 namespace Velquist.Game.Tests.Ads;
 
 /// <summary>A reward is paid at most once per shown ad, never for one closed early, whatever the network reports and when.</summary>
-[Collection("Statics")]
 public sealed class RewardIntegrityTests
 {
     [Theory]

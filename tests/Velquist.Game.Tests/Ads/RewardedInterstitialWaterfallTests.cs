@@ -2,7 +2,6 @@ using Velquist.Game.Ads;
 
 namespace Velquist.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class RewardedInterstitialWaterfallTests
 {
     [Theory]

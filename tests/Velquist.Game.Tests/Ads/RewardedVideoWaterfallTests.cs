@@ -3,7 +3,6 @@ using Velquist.Platform.AdNetworks;
 
 namespace Velquist.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class RewardedVideoWaterfallTests
 {
     [Theory]
