@@ -39,6 +39,8 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--fixed-step")]
     [InlineData("--direct")]
     [InlineData("--clock-offset", "tomorrow")]
+    [InlineData("--ads", "/no/such/fill.json")]
+    [InlineData("--ads", "")]
     public void A_bad_option_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var run = AppProcess.Run(args);
