@@ -189,7 +189,7 @@ public sealed class Gamplay : Component
         // The overlay would hide itself a moment of game time later, and game time stops here: left up,
         // it would cover the pause panel for good.
         AdHandler?.Loading?.SetActive(false);
-        _hold.Freeze(Time);
+        _hold.Freeze(Runtime);
     }
 
     /// <summary>The pause panel is up.</summary>
@@ -241,7 +241,7 @@ public sealed class Gamplay : Component
         _hold.HoldCar(TovariCar);
         AdHandler?.ShowInt(AfterPause, false);
         // No ad step under way (no ad service, or no overlay to run it): nothing to wait for.
-        if (AdHandler?.Loading is not { ActiveSelf: true }) _hold.Freeze(Time);
+        if (AdHandler?.Loading is not { ActiveSelf: true }) _hold.Freeze(Runtime);
     }
 
     public void ResumeGame()
@@ -278,6 +278,7 @@ public sealed class Gamplay : Component
     public void Restart()
     {
         AdHandler?.HideMediumBannerEvent();
+        _hold.Release();
         Time.TimeScale = 1f;
         LoadScene.Enter(Scenes, SceneNames.Gameplay);
     }
@@ -287,8 +288,12 @@ public sealed class Gamplay : Component
         AdHandler?.HideMediumBannerEvent();
         // The time scale is left as it is, unless the pause stopped it: a menu at a standstill would never load.
         if (_hold.IsFrozen) Time.TimeScale = 1f;
+        _hold.Release();
         LoadScene.Enter(Scenes, SceneNames.MainMenu);
     }
+
+    // However the scene is left, a pause it held does not hold the next one.
+    protected override void OnDestroy() => _hold.Release();
 
     /// <summary>Queues the next stunt level; the menu opens the stunt grid at once, where the player starts it.</summary>
     public void NextLevel()

@@ -1,17 +1,19 @@
 using System.Numerics;
+using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
-using Velquist.Engine.Timing;
 
 namespace Velquist.Game.Gameplay;
 
 /// <summary>
 /// What the pause panel holds still: the player's car, at once, with the motion it had kept for the
-/// resume, and the game clock, once the pause's ad step is over. Letting go gives the car its motion
-/// back; the clock is started again by whoever resumes.
+/// resume, and the game itself (clock, physics, timers, sounds), once the pause's ad step is over.
+/// Letting go gives the car its motion back and the game its run; the time scale is set again by
+/// whoever resumes.
 /// </summary>
 public sealed class PauseHold
 {
     private RigidBody? _car;
+    private GameRuntime? _runtime;
     private bool _wasKinematic;
     private Vector3 _velocity;
     private Vector3 _spin;
@@ -32,15 +34,19 @@ public sealed class PauseHold
         car.AngularVelocity = Vector3.Zero;
     }
 
-    public void Freeze(GameTime time)
+    public void Freeze(GameRuntime runtime)
     {
-        time.TimeScale = 0f;
+        runtime.Time.TimeScale = 0f;
+        runtime.Pause.Hold(this);
+        _runtime = runtime;
         IsFrozen = true;
     }
 
     public void Release()
     {
         IsFrozen = false;
+        _runtime?.Pause.Release(this);
+        _runtime = null;
         if (_car == null) return;
         if (!_car.IsDestroyed)
         {

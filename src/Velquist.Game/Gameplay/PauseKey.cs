@@ -2,8 +2,8 @@ using Velquist.Engine.Core;
 
 namespace Velquist.Game.Gameplay;
 
-/// <summary>The back key (Escape, or the gamepad's B) opens the pause panel during play and closes it again.</summary>
-public sealed class PauseKey : Component
+/// <summary>The back key (Escape, or the gamepad's B) opens the pause panel during play and closes it again; it answers while the game is held still.</summary>
+public sealed class PauseKey : Component, IRunsWhilePaused
 {
     public Gamplay? game;
 

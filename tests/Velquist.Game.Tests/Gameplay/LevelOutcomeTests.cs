@@ -59,8 +59,10 @@ public sealed class LevelOutcomeTests : IDisposable
         _rig.Game.Host.Advance(2f);
         Assert.True(Vector3.Distance(held, _rig.Car.Transform.Position) < 1e-3f, $"moved to {_rig.Car.Transform.Position}");
         Assert.True(_rig.Runtime.Time.Time - clock < 0.31, "the game clock ran on under the panel");
+        Assert.True(_rig.Runtime.Audio.Paused, "the sounds play on under the panel");
 
         _rig.Level.ResumeGame();
+        Assert.False(_rig.Runtime.Pause.IsPaused);
         Assert.Equal(10f, _rig.Car.LinearVelocity.X, 3);
         Assert.False(_rig.Car.IsKinematic);
         _rig.Game.Host.Advance(0.5f);
@@ -79,13 +81,19 @@ public sealed class LevelOutcomeTests : IDisposable
         Assert.Equal(0, _rig.Ads!.Count("ShowMediumBanner"));
     }
 
-    [Fact]
-    public void Leaving_for_the_menu_from_the_pause_starts_the_clock_again()
+    [Theory]
+    [InlineData(nameof(Gamplay.menu))]
+    [InlineData(nameof(Gamplay.Restart))]
+    public void Leaving_from_the_pause_lets_the_next_scene_run(string operation)
     {
         _rig.Start(1);
         _rig.Level.Pause();
         _rig.Game.Host.Advance(0.5f);
-        _rig.Level.menu();
+        Assert.True(_rig.Runtime.Pause.IsPaused);
+        Call(operation);
+        _rig.Game.Host.Step(3);
+        Assert.Equal("LoadingScene", _rig.Runtime.Scenes.Active.Name);
         Assert.Equal(1f, _rig.Runtime.Time.TimeScale);
+        Assert.False(_rig.Runtime.Pause.IsPaused);
     }
 }
