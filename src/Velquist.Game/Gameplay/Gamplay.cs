@@ -195,6 +195,9 @@ public sealed class Gamplay : Component
     /// <summary>The pause panel is up.</summary>
     public bool IsPaused => pause is { ActiveSelf: true };
 
+    /// <summary>Nothing but the pause panel holds the game still (no full-screen ad over it), so the panel takes the back key.</summary>
+    public bool PanelHasTheGame => _hold.HoldsAlone(Runtime);
+
     /// <summary>The level has its outcome (completed or failed); no second one follows.</summary>
     public bool IsLevelOver => _levelOver;
 

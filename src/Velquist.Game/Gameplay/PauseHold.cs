@@ -21,6 +21,10 @@ public sealed class PauseHold
     /// <summary>The game clock stands still for the pause.</summary>
     public bool IsFrozen { get; private set; }
 
+    /// <summary>Whatever holds the game still, it is this pause alone (not an ad over it), or nothing.</summary>
+    public bool HoldsAlone(GameRuntime runtime) =>
+        !runtime.Pause.IsPaused || (runtime.Pause.Holders.Count == 1 && runtime.Pause.IsHeldBy(this));
+
     public void HoldCar(RigidBody? car)
     {
         if (car == null || _car != null) return;

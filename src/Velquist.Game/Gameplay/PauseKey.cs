@@ -9,7 +9,8 @@ public sealed class PauseKey : Component, IRunsWhilePaused
 
     protected override void Update()
     {
-        if (game == null || !Input.BackPressed) return;
+        // An ad shown over the game takes the back key for itself.
+        if (game == null || !Input.BackPressed || !game.PanelHasTheGame) return;
         if (game.pause is { ActiveSelf: true }) game.ResumeGame();
         else if (game.GamePlay_UI is { ActiveInHierarchy: true }) game.Pause();
     }
