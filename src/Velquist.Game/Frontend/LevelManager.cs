@@ -45,6 +45,6 @@ public sealed class LevelManager : Component
     public void gotoGameplay()
     {
         loadingPanel?.SetActive(true);
-        Scenes.Load(SceneNames.Gameplay);
+        StartRoutine(MainMenu.LoadAfterCover(Runtime, SceneNames.Gameplay));
     }
 }

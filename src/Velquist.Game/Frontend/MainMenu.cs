@@ -102,7 +102,14 @@ public sealed class MainMenu : Component
     {
         loadingPanelInGame?.SetActive(true);
         Prefs.SetInt(ProgressKeys.ClassicMode, 2);
-        Scenes.Load(SceneNames.EndlessMode);
+        StartRoutine(LoadAfterCover(Runtime, SceneNames.EndlessMode));
+    }
+
+    /// <summary>Loads a scene directly once the loading cover has been drawn, so it stands while the scene is built.</summary>
+    internal static IEnumerator LoadAfterCover(GameRuntime runtime, string scene)
+    {
+        yield return null;
+        runtime.Scenes.Load(scene);
     }
 
     public void LowGraphics() => Graphics(1, 1, lowSelect, lowUnselect);

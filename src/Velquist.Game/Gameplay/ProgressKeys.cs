@@ -93,6 +93,9 @@ public static class ProgressKeys
     /// <summary>int: cash, the classic currency and the payout of takedowns and bomb runs.</summary>
     public const string Cash = "Cash";
 
+    /// <summary>int: the longest endless-mode run, in whole metres.</summary>
+    public const string EndlessBest = "EndlessBest";
+
     /// <summary>int, read for presence: graphics quality chosen, 1 low, 2 medium, 3 high.</summary>
     public const string Graphics = "Graphics";
 

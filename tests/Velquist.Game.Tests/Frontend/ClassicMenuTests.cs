@@ -207,6 +207,8 @@ public sealed class ClassicMenuTests
         Assert.True(menu.loadingPanelInGame!.ActiveSelf);
         Assert.Equal(2, game.Runtime.Prefs.GetInt("Mode"));
         game.Host.Step();
+        Assert.Equal("MainMenu", game.Runtime.Scenes.Active.Name);
+        game.Host.Step();
 
         Assert.Equal("EndlessMode", game.Runtime.Scenes.Active.Name);
     }

@@ -71,7 +71,7 @@ public sealed class LevelManagerTests
         grid.selectLevel(2);
         grid.gotoGameplay();
         Assert.True(grid.loadingPanel!.ActiveSelf);
-        game.Host.Step();
+        game.Host.Step(2);
 
         Assert.Equal("Gameplay", game.Runtime.Scenes.Active.Name);
         Assert.Equal(2, game.Single<GameManager>().Level);

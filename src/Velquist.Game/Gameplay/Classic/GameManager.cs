@@ -71,7 +71,7 @@ public sealed class GameManager : Component
         Levels[Level].SetActive(true);
         if (carsStatsValue.Length == 0 || startPosition.Length <= Level) return;
         var start = startPosition[Level].Transform;
-        var car = Instantiate(carsStatsValue[DrivenCar()].CarModel, start.Position, start.Rotation);
+        var car = Instantiate(carsStatsValue[ShowroomChoice.DrivenCar(Prefs, carsStatsValue.Length)].CarModel, start.Position, start.Rotation);
         car.Tag = "Player";
         car.AddComponent<PlayerDriving>();
         car.AddComponent<PlayerDetection>().cam = chaseCamera?.Object;
@@ -198,13 +198,6 @@ public sealed class GameManager : Component
         }
         _reviveCount = null;
         PlayerDetection.instance?.Fail();
-    }
-
-    /// <summary>The showroom's chosen car when it is owned; the first car, always owned, otherwise.</summary>
-    private int DrivenCar()
-    {
-        var chosen = Math.Clamp(Prefs.GetInt(ProgressKeys.ShowroomCar, 0), 0, carsStatsValue.Length - 1);
-        return chosen == 0 || Prefs.GetInt(ProgressKeys.UnlockedCar(chosen), 0) == 1 ? chosen : 0;
     }
 
     private void ShowReviveCount()

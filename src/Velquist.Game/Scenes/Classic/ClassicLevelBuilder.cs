@@ -24,14 +24,16 @@ public static class ClassicLevelBuilder
 
     private const float PropSpacing = 11f;
 
-    private static readonly Material Plain = new("Classic", Color.White);
+    /// <summary>The one material of the classic roads and what stands on them: colours come from the meshes.</summary>
+    internal static readonly Material Plain = new("Classic", Color.White);
     private static readonly Color Asphalt = Color.FromHex("#4A4F59");
     private static readonly Color Marking = Color.FromHex("#F2C94C");
     private static readonly Color Kerbstone = Color.FromHex("#6E7380");
     private static readonly Color Gold = Color.FromHex("#FFC53D");
     private static readonly Color GoldRim = Color.FromHex("#E09A18");
     private static readonly Color Barrier = Color.FromHex("#E8463A");
-    private static readonly CoursePalette Road = new(Asphalt, Asphalt.Scaled(0.94f), Color.FromHex("#FF8A1E"), Kerbstone);
+    /// <summary>Asphalt with grey kerbstones.</summary>
+    internal static readonly CoursePalette Road = new(Asphalt, Asphalt.Scaled(0.94f), Color.FromHex("#FF8A1E"), Kerbstone);
 
     private static readonly Lazy<Mesh> CoinMesh = new(() => new MeshBuilder()
         .AddCylinder(Vector3.Zero, 0.75f, 0.16f, Gold, 16, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2))
@@ -224,13 +226,20 @@ public static class ClassicLevelBuilder
         var k = 0;
         foreach (var frame in Spread(layout, row))
         {
-            var coin = Child(root, string.Create(CultureInfo.InvariantCulture, $"Coin {row.Segment}.{++k}"));
-            coin.Tag = "Coin";
-            coin.Transform.Position = frame.Position + frame.Up * 1.1f;
-            coin.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1.4f });
-            coin.AddComponent(new MeshRenderer { Mesh = CoinMesh.Value }).Material = Plain;
-            coin.AddComponent<CoinSpin>();
+            AddCoin(root, string.Create(CultureInfo.InvariantCulture, $"Coin {row.Segment}.{++k}"), frame.Position + frame.Up * 1.1f);
         }
+    }
+
+    /// <summary>A spinning coin to drive through, tagged "Coin".</summary>
+    internal static SceneObject AddCoin(SceneObject parent, string name, Vector3 position)
+    {
+        var coin = Child(parent, name);
+        coin.Tag = "Coin";
+        coin.Transform.Position = position;
+        coin.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1.4f });
+        coin.AddComponent(new MeshRenderer { Mesh = CoinMesh.Value }).Material = Plain;
+        coin.AddComponent<CoinSpin>();
+        return coin;
     }
 
     private static void AddHurdles(SceneObject root, CourseLayout layout, ItemRow row)

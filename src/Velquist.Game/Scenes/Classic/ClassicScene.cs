@@ -88,27 +88,7 @@ public static class ClassicScene
         coin.AddComponent(new AudioSource { Clip = GameSounds.Coin, Volume = 0.6f });
 
         var confetti = runtime.Create("LevelParticles", holder);
-        confetti.AddComponent(new ParticleEmitter
-        {
-            Settings = new ParticleSettings
-            {
-                Burst = 160,
-                Rate = 60,
-                Duration = 3f,
-                MaxParticles = 300,
-                Spread = 60f,
-                SpeedMin = 6f,
-                SpeedMax = 12f,
-                Acceleration = new Vector3(0, -6f, 0),
-                Drag = 0.6f,
-                LifetimeMin = 1.5f,
-                LifetimeMax = 2.5f,
-                StartSize = 0.3f,
-                EndSize = 0.2f,
-                Blend = ParticleBlend.Alpha,
-                Palette = [Color.FromHex("#FF5A5A"), Color.FromHex("#FFD23F"), Color.FromHex("#3DD6F5"), Color.FromHex("#7BE07B"), Color.FromHex("#C17BFF")],
-            },
-        });
+        confetti.AddComponent(new ParticleEmitter { Settings = ClassicEffects.Confetti });
         confetti.SetActive(false);
 
         var endCamera = runtime.Create("levelEndCamera", holder);

@@ -50,23 +50,7 @@ public static class ShowroomStage
         celebration.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
         celebration.AddComponent(new ParticleEmitter
         {
-            Settings = new ParticleSettings
-            {
-                Burst = 140,
-                Rate = 50,
-                MaxParticles = 400,
-                Spread = 70f,
-                SpeedMin = 4f,
-                SpeedMax = 9f,
-                Acceleration = new Vector3(0, -5f, 0),
-                Drag = 0.6f,
-                LifetimeMin = 1.5f,
-                LifetimeMax = 2.5f,
-                StartSize = 0.16f,
-                EndSize = 0.12f,
-                Blend = ParticleBlend.Alpha,
-                Palette = [Color.FromHex("#FF5A5A"), Color.FromHex("#FFD23F"), Color.FromHex("#3DD6F5"), Color.FromHex("#7BE07B"), Color.FromHex("#C17BFF")],
-            },
+            Settings = ClassicEffects.Confetti with { Burst = 140, Rate = 50, Duration = null, MaxParticles = 400, SpeedMin = 4f, SpeedMax = 9f, StartSize = 0.16f, EndSize = 0.12f },
         });
         celebration.SetActive(false);
         return new Parts(stage, point, celebration);

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+using Velquist.Game.Gameplay.Classic;
+using Velquist.Game.Scenes;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Gameplay.Endless;
+
+/// <summary>
+/// One run on the endless road: the distance driven and the coins taken, the end of the run (a crash
+/// into traffic at speed, or a second off the road) with its summary and the best distance kept in the
+/// progress record, the pause, and the ways on: another run or the menu.
+/// </summary>
+public sealed class EndlessRun : Component
+{
+    public const int CoinValue = 25;
+
+    /// <summary>How far off the asphalt, past the road's edge, the car may run before it counts as off the road.</summary>
+    public const float Verge = 2f;
+
+    public const float OffRoadSeconds = 1f;
+
+    public CarController? Car;
+    public EndlessPath Path = new();
+    public float RoadWidth = 14f;
+    public Label? DistanceText;
+    public Label? CoinsText;
+    public SceneObject? inPlay;
+    public SceneObject? summaryPanel;
+    public Label? summaryReason;
+    public Label? summaryDistance;
+    public Label? summaryCoins;
+    public Label? summaryBest;
+    public SceneObject? pausePanel;
+
+    private float _offRoad;
+
+    /// <summary>Metres driven along the road from the start.</summary>
+    public float Distance { get; private set; }
+
+    /// <summary>How far the car stands to the right of the centre line (negative: left).</summary>
+    public float Side { get; private set; }
+
+    public int Coins { get; private set; }
+
+    public bool Over { get; private set; }
+
+    protected override void Start() => Time.TimeScale = 1f;
+
+    protected override void OnDestroy() => Time.TimeScale = 1f;
+
+    protected override void Update()
+    {
+        if (Car == null || Path.Points.Count < 2) return;
+        var (distance, side) = Path.Locate(Car.Transform.Position, Distance);
+        // The score only counts progress: driving back does not take it away.
+        Distance = Math.Max(Distance, distance);
+        Side = side;
+        if (DistanceText != null) DistanceText.Text = string.Create(CultureInfo.InvariantCulture, $"{(int)Distance} m");
+        if (Over) return;
+        var off = MathF.Abs(side) > RoadWidth / 2 + Verge || Car.Transform.Position.Y < Path.At(distance).Position.Y - 4f;
+        _offRoad = off ? _offRoad + Time.DeltaTime : 0f;
+        if (_offRoad >= OffRoadSeconds) End("You left the road");
+    }
+
+    public void TakeCoin(SceneObject coin)
+    {
+        if (Over || !coin.ActiveInHierarchy) return;
+        Coins++;
+        Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash, 0) + CoinValue);
+        if (CoinsText != null) CoinsText.Text = (Coins * CoinValue).ToString(CultureInfo.InvariantCulture);
+        coin.SetActive(false);
+        coin.Destroy();
+    }
+
+    public void Crashed() => End("You crashed into traffic");
+
+    /// <summary>Ends the run once: the car stops, the best distance is kept if this run beat it, the summary shows.</summary>
+    public void End(string reason)
+    {
+        if (Over) return;
+        Over = true;
+        if (Car != null)
+        {
+            Car.CanControl = false;
+            // The car rolls to a stop where the run ended, in view of the summary.
+            Car.Body.LinearDrag = 4f;
+        }
+        var metres = (int)Distance;
+        var best = Math.Max(metres, Prefs.GetInt(ProgressKeys.EndlessBest, 0));
+        Prefs.SetInt(ProgressKeys.EndlessBest, best);
+        inPlay?.SetActive(false);
+        pausePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        if (summaryReason != null) summaryReason.Text = reason;
+        if (summaryDistance != null) summaryDistance.Text = string.Create(CultureInfo.InvariantCulture, $"{metres} m");
+        if (summaryCoins != null) summaryCoins.Text = (Coins * CoinValue).ToString(CultureInfo.InvariantCulture);
+        if (summaryBest != null) summaryBest.Text = string.Create(CultureInfo.InvariantCulture, $"{best} m");
+        summaryPanel?.SetActive(true);
+    }
+
+    public void Pause()
+    {
+        if (Over) return;
+        pausePanel?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        pausePanel?.SetActive(false);
+    }
+
+    public void Retry()
+    {
+        Time.TimeScale = 1f;
+        Scenes.Load(SceneNames.EndlessMode);
+    }
+
+    public void Menu()
+    {
+        Time.TimeScale = 1f;
+        ClassicMenuReturn.Request(Runtime);
+        Scenes.Load(SceneNames.MainMenu);
+    }
+}

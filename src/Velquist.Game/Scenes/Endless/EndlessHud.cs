@@ -1,0 +1,80 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Gameplay.Endless;
+using Velquist.Game.Icons;
+using Velquist.Game.Scenes.Classic;
+using Velquist.Platform.CarKit;
+using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
+
+namespace Velquist.Game.Scenes.Endless;
+
+/// <summary>The endless road's screens: distance, cash from coins and speed while driving, the driving controls, the pause panel and the summary of a run.</summary>
+public static class EndlessHud
+{
+    private static readonly Vector2 DialogButton = new(380, 76);
+
+    public static void Build(SceneObject root, EndlessRun run, CarController car)
+    {
+        var hud = root.Runtime.Create("EndlessHud", root);
+        Canvas(hud, 0, keyboardNavigation: false);
+        var inPlay = Group(hud, "EndlessInPlay");
+        run.inPlay = inPlay;
+        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), run.Pause);
+        var distance = Panel(inPlay, "DistancePanel", Anchor.Top, new(0, 20), new(260, 96));
+        Label(distance.Object, "DistanceTitle", "Distance", Anchor.Top, new(0, 6), new(240, 28), 22f, color: Muted);
+        run.DistanceText = Label(distance.Object, "DistanceValue", "0 m", Anchor.Bottom, new(0, -6), new(240, 56), 44f, bold: true);
+        var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(220, 80));
+        Image(cash.Object, "CashIcon", GameIcons.Cash, ClassicHud.CashGreen, Anchor.Left, new(16, 0), new(44, 44));
+        run.CoinsText = Label(cash.Object, "CashValue", "0", Anchor.Right, new(-16, 0), new(140, 56), 38f, bold: true, align: TextAlign.Right);
+
+        var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
+        var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
+        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
+        Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
+        var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
+        bar.CornerRadius = 9;
+        gauge.Object.AddComponent(new Speedometer { Value = value, Bar = bar, Car = car });
+        inPlay.Runtime.Create("DriveCanvas", inPlay).AddComponent<DrivingControls>();
+
+        var menus = root.Runtime.Create("EndlessMenus", root);
+        Canvas(menus, 10, keyboardNavigation: true);
+        run.pausePanel = BuildPause(menus, run);
+        run.summaryPanel = BuildSummary(menus, run);
+    }
+
+    private static SceneObject BuildPause(SceneObject menus, EndlessRun run)
+    {
+        var dim = Dimmer(menus, "EndlessPause");
+        var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
+        Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
+        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, run.Resume).Object.AddComponent<FocusOnShow>();
+        Button(c, "PauseRetry", "Start again", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, run.Retry);
+        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, run.Menu);
+        return dim;
+    }
+
+    private static SceneObject BuildSummary(SceneObject menus, EndlessRun run)
+    {
+        var dim = Dimmer(menus, "EndlessSummary");
+        var c = Panel(dim, "SummaryCard", Anchor.Center, Vector2.Zero, new(620, 520)).Object;
+        Label(c, "SummaryTitle", "Run over", Anchor.Top, new(0, 20), new(580, 60), 48f, bold: true, color: Gold);
+        run.summaryReason = Label(c, "SummaryReason", "", Anchor.Top, new(0, 82), new(580, 34), 24f, color: Muted);
+        run.summaryDistance = Row(c, "Distance", 132);
+        run.summaryCoins = Row(c, "Cash from coins", 188);
+        run.summaryBest = Row(c, "Best distance", 244);
+        Button(c, "RetryButton", "Drive again", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 320), DialogButton, run.Retry).Object.AddComponent<FocusOnShow>();
+        Button(c, "SummaryMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 414), DialogButton, run.Menu);
+        return dim;
+    }
+
+    private static Label Row(SceneObject card, string title, float y)
+    {
+        var row = Panel(card, title.Replace(" ", "", StringComparison.Ordinal) + "Row", Anchor.Top, new(0, y), new(520, 48), new Color(1, 1, 1, 0.06f));
+        Label(row.Object, "Title", title, Anchor.Left, new(18, 0), new(280, 40), 26f, color: Muted, align: TextAlign.Left);
+        return Label(row.Object, "Value", "0", Anchor.Right, new(-18, 0), new(200, 40), 30f, bold: true, align: TextAlign.Right);
+    }
+}
