@@ -40,13 +40,7 @@ public static class ClassicHud
         game.gameCoins = Label(cash.Object, "CashValue", root.Runtime.Prefs.GetInt(ProgressKeys.Cash, 0).ToString(CultureInfo.InvariantCulture),
             Anchor.Right, new(-16, 0), new(160, 56), 38f, bold: true, align: TextAlign.Right);
 
-        var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
-        var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
-        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
-        Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
-        var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
-        bar.CornerRadius = 9;
-        game.speedometer = gauge.Object.AddComponent(new Speedometer { Value = value, Bar = bar });
+        game.speedometer = SpeedGauge(inPlay);
         Button(inPlay, "BoostButton", "Boost", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-290, -24), new(130, 110), game.carNos, 24f);
 
         var controls = inPlay.Runtime.Create("DriveCanvas", inPlay);
@@ -62,14 +56,17 @@ public static class ClassicHud
         root.AddComponent<ClassicPauseKey>().game = game;
     }
 
-    private static SceneObject BuildPause(SceneObject menus, GameManager game)
+    private static SceneObject BuildPause(SceneObject menus, GameManager game) => PausePanel(menus, "PausePanel", game.Resume, "Restart", game.Restart, game.MainMenu);
+
+    /// <summary>The pause panel of a classic scene: resume, start again and the way to the menu.</summary>
+    public static SceneObject PausePanel(SceneObject menus, string name, Action resume, string restartText, Action restart, Action toMenu)
     {
-        var dim = Dimmer(menus, "PausePanel");
+        var dim = Dimmer(menus, name);
         var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
         Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
-        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.Resume).Object.AddComponent<FocusOnShow>();
-        Button(c, "PauseRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.MainMenu);
+        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, resume).Object.AddComponent<FocusOnShow>();
+        Button(c, "PauseRestart", restartText, GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, restart);
+        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, toMenu);
         return dim;
     }
 

@@ -31,13 +31,7 @@ public static class EndlessHud
         Image(cash.Object, "CashIcon", GameIcons.Cash, ClassicHud.CashGreen, Anchor.Left, new(16, 0), new(44, 44));
         run.CoinsText = Label(cash.Object, "CashValue", "0", Anchor.Right, new(-16, 0), new(140, 56), 38f, bold: true, align: TextAlign.Right);
 
-        var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
-        var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
-        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
-        Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
-        var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
-        bar.CornerRadius = 9;
-        gauge.Object.AddComponent(new Speedometer { Value = value, Bar = bar, Car = car });
+        SpeedGauge(inPlay).Car = car;
         inPlay.Runtime.Create("DriveCanvas", inPlay).AddComponent<DrivingControls>();
 
         var menus = root.Runtime.Create("EndlessMenus", root);
@@ -46,16 +40,8 @@ public static class EndlessHud
         run.summaryPanel = BuildSummary(menus, run);
     }
 
-    private static SceneObject BuildPause(SceneObject menus, EndlessRun run)
-    {
-        var dim = Dimmer(menus, "EndlessPause");
-        var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
-        Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
-        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, run.Resume).Object.AddComponent<FocusOnShow>();
-        Button(c, "PauseRetry", "Start again", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, run.Retry);
-        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, run.Menu);
-        return dim;
-    }
+    private static SceneObject BuildPause(SceneObject menus, EndlessRun run) =>
+        ClassicHud.PausePanel(menus, "EndlessPause", run.Resume, "Start again", run.Retry, run.Menu);
 
     private static SceneObject BuildSummary(SceneObject menus, EndlessRun run)
     {
