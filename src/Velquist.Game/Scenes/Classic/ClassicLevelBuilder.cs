@@ -3,6 +3,7 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
+using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Scenes.Gameplay.Courses;
 
@@ -238,7 +239,8 @@ public static class ClassicLevelBuilder
         coin.Transform.Position = position;
         coin.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1.4f });
         coin.AddComponent(new MeshRenderer { Mesh = CoinMesh.Value }).Material = Plain;
-        coin.AddComponent<CoinSpin>();
+        coin.AddComponent<Rotate>();
+        coin.AddComponent<CoinBob>();
         return coin;
     }
 

@@ -53,7 +53,7 @@ public static class MainFlowScene
                 EndColor = CoursePalette.KerbWhite.WithAlpha(0),
             },
         });
-        effect.Destroy(2f);
+        effect.AddComponent<destroy>();
     });
 
     /// <summary>The finish's marker on the screen, shown with the map, on a canvas of its own so it is placed on the whole window.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Velquist.Engine.Animation;
 using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.Scenes;
+using Velquist.Game.Gameplay;
 using Velquist.Game.Garage;
 using Velquist.Platform.CarKit;
 
@@ -9,7 +11,8 @@ namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
 /// The small lit garage behind the menus: a tiled floor, three walls with light strips, a round stand
-/// that turns slowly, and on it every car of the garage, one shown at a time.
+/// that turns slowly, and on it every car of the garage, one shown at a time. The camera drifts round
+/// the stand and follows a drag.
 /// </summary>
 public static class GarageStage
 {
@@ -50,6 +53,7 @@ public static class GarageStage
         camera.Transform.LocalPosition = new Vector3(0.6f, 2.1f, 8.2f);
         camera.Transform.LocalRotation = Transform.LookRotation(new Vector3(0.6f, 0.7f, 0f) - camera.Transform.LocalPosition);
         camera.AddComponent(new Camera { FieldOfView = 42f, FarClip = 120f });
+        var orbit = camera.AddComponent(new weaponRotate { zoomedFieldOfView = 37f, wideFieldOfView = 42f });
 
         Room(root);
 
@@ -61,11 +65,14 @@ public static class GarageStage
             .AddCylinder(new Vector3(0, StandHeight * 0.92f, 0), 2.85f, StandHeight * 0.2f, StandTop, 40)
             .Build("Stand");
         stand.AddComponent(new MeshRenderer { Mesh = standMesh, Material = new Material("Stand", Color.White) { Gloss = 0.4f } });
+        // A drag or the right stick swings the camera round the car on show.
+        orbit.vehicleRoot = stand.Transform;
 
         var turntable = runtime.Create("Turntable", stand);
         turntable.Transform.LocalPosition = new Vector3(0, StandHeight, 0);
         turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
-        turntable.AddComponent<StandTurner>();
+        // The stand gathers speed over its first two seconds, then turns at about 14 degrees a second.
+        turntable.AddComponent(new Rotator { curve = AnimationCurve.Smooth((0f, 0f), (2f, 1f)), speed = 14f / Rotator.ReferenceFrameRate });
 
         var paints = GaragePaints.Of(runtime);
         var cars = new SceneObject[lineup.Cars.Count];
@@ -91,15 +98,18 @@ public static class GarageStage
                 b.AddPlane(new Vector3((x + 0.5f) * tile, 0, (z + 0.5f) * tile), new Vector2(tile, tile), (x + z) % 2 == 0 ? FloorLight : FloorDark);
         // Back and side walls with a darker skirting.
         b.AddBox(new Vector3(0, 3f, -12f), new Vector3(28f, 6f, 0.3f), Wall);
-        b.AddBox(new Vector3(-14f, 3f, -2f), new Vector3(0.3f, 6f, 20f), Wall);
-        b.AddBox(new Vector3(14f, 3f, -2f), new Vector3(0.3f, 6f, 20f), Wall);
+        b.AddBox(new Vector3(-14f, 3f, -1f), new Vector3(0.3f, 6f, 22f), Wall);
+        b.AddBox(new Vector3(14f, 3f, -1f), new Vector3(0.3f, 6f, 22f), Wall);
+        // The camera swings right round the stand, so the room is closed behind it too.
+        b.AddBox(new Vector3(0, 3f, 10f), new Vector3(28f, 6f, 0.3f), Wall);
         b.AddBox(new Vector3(0, 0.2f, -11.8f), new Vector3(28f, 0.4f, 0.2f), WallTrim);
         b.BeginSubmesh();
         // A light strip along the foot of the walls, glowing whatever the light; low, so it stays behind
         // the menu's cards and clear of the titles at every window shape.
         b.AddBox(new Vector3(0, 0.55f, -11.75f), new Vector3(27.4f, 0.12f, 0.1f), Color.White);
-        b.AddBox(new Vector3(-13.75f, 0.55f, -2f), new Vector3(0.1f, 0.12f, 19.4f), Color.White);
-        b.AddBox(new Vector3(13.75f, 0.55f, -2f), new Vector3(0.1f, 0.12f, 19.4f), Color.White);
+        b.AddBox(new Vector3(-13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);
+        b.AddBox(new Vector3(13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);
+        b.AddBox(new Vector3(0, 0.55f, 9.8f), new Vector3(27.4f, 0.12f, 0.1f), Color.White);
         var room = root.Runtime.Create("Room", root);
         room.AddComponent(new MeshRenderer { Mesh = b.Build("Garage room") })
             .SetMaterials(new Material("Garage", Color.White) { Gloss = 0.2f }, new Material("Light strip", Strip, Strip));

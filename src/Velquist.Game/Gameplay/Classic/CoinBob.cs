@@ -3,10 +3,9 @@ using Velquist.Engine.Core;
 
 namespace Velquist.Game.Gameplay.Classic;
 
-/// <summary>Turns a coin about the vertical and bobs it a little, so it catches the eye from a distance.</summary>
-public sealed class CoinSpin : Component
+/// <summary>Bobs a coin up and down a little while it spins, so it catches the eye from a distance.</summary>
+public sealed class CoinBob : Component
 {
-    private const float TurnsPerSecond = 0.6f;
     private Vector3 _rest;
     private float _phase;
 
@@ -19,7 +18,6 @@ public sealed class CoinSpin : Component
     protected override void Update()
     {
         _phase += Time.DeltaTime;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _phase * TurnsPerSecond * 2 * MathF.PI);
         Transform.LocalPosition = _rest + Vector3.UnitY * (0.15f * MathF.Sin(_phase * 3f));
     }
 }
