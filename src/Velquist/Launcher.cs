@@ -55,7 +55,15 @@ internal static class Launcher
         using var traceFile = trace;
 
         using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
-        var opened = PreferenceStore.OpenFile(Path.Combine(options.ProfileDirectory, "prefs.db"), log);
+        // One running copy owns the profile; a second one shows the progress but saves nothing, so the
+        // two never write their own gold over each other's.
+        using var profileLock = ProfileLock.Take(options.ProfileDirectory);
+        var progressFile = Path.Combine(options.ProfileDirectory, "prefs.db");
+        if (profileLock.HeldElsewhere) log.Error($"The profile {options.ProfileDirectory} is in use by another running copy of the game; this run saves nothing.");
+        var opened = profileLock.HeldElsewhere
+            ? PreferenceStore.OpenWithoutSaving(progressFile, log,
+                "This profile is open in another copy of the game. You can play here, but nothing you do in this copy will be saved: close it and go on in the other one to keep your progress.")
+            : PreferenceStore.OpenFile(progressFile, log);
         using var prefs = opened.Store;
         var runtimeOptions = new RuntimeOptions
         {

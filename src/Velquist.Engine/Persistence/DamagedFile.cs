@@ -5,7 +5,7 @@ namespace Velquist.Engine.Persistence;
 /// <summary>Moves a database file that cannot be used out of the way, with its journal files, so nothing is lost.</summary>
 internal static class DamagedFile
 {
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+    internal static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     /// <summary>
     /// Renames <paramref name="path"/> to "name.damaged-yyyyMMdd-HHmmss" (a counter is added when that is

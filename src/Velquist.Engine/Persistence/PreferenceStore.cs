@@ -11,16 +11,13 @@ namespace Velquist.Engine.Persistence;
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-
     private readonly object _gate = new();
     private readonly object _commitGate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
     private readonly Log _log;
     private IPreferenceStorage? _storage;
-    private bool _writeFailing;
+    private volatile bool _writeFailing;
 
     private PreferenceStore(IPreferenceStorage? storage, Log? log)
     {
@@ -37,33 +34,29 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore Over(IPreferenceStorage storage, Log? log = null) => new(storage, log);
 
     /// <summary>
-    /// Opens the progress file at <paramref name="path"/>, creating it when absent. A file that cannot be
-    /// opened or is damaged is renamed aside with a timestamp (together with its -wal and -shm files,
-    /// never deleted) and the game starts with a fresh record; the result then carries a message for the
-    /// player. When not even a fresh file can be made, the game runs on a store that saves nothing.
+    /// Opens the progress file at <paramref name="path"/>, creating it when absent. Only a file that is
+    /// damaged (not a database, torn pages, another program's tables, a folder in its place) is renamed
+    /// aside with a timestamp (together with its -wal and -shm files, never deleted) and the game starts
+    /// with a fresh record. A file that is sound but cannot be written (a full disk, a read-only file or
+    /// folder, a disk error) is left as it is and read without writing when it can be; that run saves
+    /// nothing. Either way the result carries a message for the player.
     /// </summary>
     public static PreferenceOpenResult OpenFile(string path, Log log, TimeProvider? clock = null)
     {
         var full = Path.GetFullPath(path);
+        var untouched = UntouchedFiles.Note(full);
         string reason;
         try
         {
             return new(Over(SqlitePreferenceStorage.Open(full, log), log), null);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
-        {
-            // Another running copy of the game holds the file: it is not damaged, so leave it alone.
-            log.Error($"The progress file {full} is in use by another program ({e.Message}); this run saves nothing.");
-            return new(InMemory(), "Your progress is open in another copy of the game, so nothing you do in this one will be saved.");
-        }
-        catch (SqliteException e)
+        catch (SqliteException e) when (SqlitePreferenceStorage.IsDamage(e) || Directory.Exists(full))
         {
             reason = e.Message;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"The folder of the progress file {full} cannot be used ({e.Message}); this run saves nothing.");
-            return new(InMemory(), $"Your progress cannot be saved on this computer ({e.Message}). You can play, but nothing will be kept.");
+            return Unsaved(full, untouched, e.Message, log);
         }
 
         string movedTo;
@@ -74,20 +67,88 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The progress file {full} cannot be read ({reason}) nor moved aside ({e.Message}); this run saves nothing.");
-            return new(InMemory(), $"Your saved progress could not be read and the file could not be moved aside ({e.Message}). You can play, but nothing will be kept.");
+            return new(Detached([], log), $"Your saved progress could not be read and the file could not be moved aside ({e.Message}). You can play, but nothing will be kept.");
         }
         log.Error($"The progress file {full} cannot be read ({reason}); it was kept as {movedTo} and a fresh record begins.");
         var message = $"Your saved progress could not be read, so the game starts with a fresh record. The old file was kept as {movedTo}.";
+        var fresh = UntouchedFiles.Note(full);
         try
         {
             return new(Over(SqlitePreferenceStorage.Open(full, log), log), message);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
+            fresh.RemoveWhatWasMade();
             log.Error($"A fresh progress file {full} cannot be made either ({e.Message}); this run saves nothing.");
-            return new(InMemory(), message + " A new file could not be made either, so nothing in this run will be kept.");
+            return new(Detached([], log), message + " A new file could not be made either, so nothing in this run will be kept.");
         }
     }
+
+    /// <summary>
+    /// Reads the progress file at <paramref name="path"/> without writing to it, for a run that must not
+    /// save: another copy of the game holds the profile. <paramref name="playerMessage"/> says why.
+    /// </summary>
+    public static PreferenceOpenResult OpenWithoutSaving(string path, Log log, string playerMessage)
+    {
+        var full = Path.GetFullPath(path);
+        var untouched = UntouchedFiles.Note(full);
+        try
+        {
+            return new(Detached(File.Exists(full) ? SqlitePreferenceStorage.ReadWithoutWriting(full, log) : [], log), playerMessage);
+        }
+        catch (SqliteException e)
+        {
+            log.Error($"The progress file {full} cannot be read ({e.Message}); it is left as it is.");
+            return new(Detached([], log), playerMessage);
+        }
+        finally
+        {
+            untouched.RemoveWhatWasMade();
+        }
+    }
+
+    /// <summary>A sound file that cannot be written: play on what can be read of it, save nothing, leave it as it was.</summary>
+    private static PreferenceOpenResult Unsaved(string full, UntouchedFiles untouched, string reason, Log log)
+    {
+        untouched.RemoveWhatWasMade();
+        if (!untouched.MainFileWasThere)
+        {
+            log.Error($"The progress file {full} cannot be made ({reason}); this run saves nothing.");
+            return new(Detached([], log), $"Your progress cannot be saved on this computer ({reason}). You can play, but nothing will be kept.");
+        }
+        try
+        {
+            var rows = SqlitePreferenceStorage.ReadWithoutWriting(full, log);
+            log.Error($"The progress file {full} cannot be written ({reason}); it was read and left as it is, and this run saves nothing.");
+            return new(Detached(rows, log),
+                $"Your progress cannot be saved this time ({reason}). It was loaded and is left as it is, but nothing you do in this run will be kept. " +
+                "Make room on the disk or let the game write to its profile folder, then start again.");
+        }
+        catch (SqliteException e)
+        {
+            log.Error($"The progress file {full} cannot be written ({reason}) nor read ({e.Message}); it is left as it is and this run saves nothing.");
+            return new(Detached([], log),
+                $"Your saved progress cannot be read right now ({e.Message}). The file is left as it is, and nothing you do in this run will be kept.");
+        }
+        finally
+        {
+            untouched.RemoveWhatWasMade();
+        }
+    }
+
+    /// <summary>A store over values read elsewhere that keeps nothing: the run knows it saves nothing.</summary>
+    private static PreferenceStore Detached(IEnumerable<KeyValuePair<string, PreferenceValue>> values, Log log)
+    {
+        var store = new PreferenceStore(null, log) { SavesNothing = true };
+        foreach (var (key, value) in values) store._values[key] = value;
+        return store;
+    }
+
+    /// <summary>True for a run that keeps nothing it is told because its file could not be opened for writing.</summary>
+    public bool SavesNothing { get; private init; }
+
+    /// <summary>True from a commit that failed until one succeeds.</summary>
+    public bool SavesFailing => _writeFailing;
 
     internal TraceLog Trace { get; set; } = TraceLog.None;
 

@@ -14,6 +14,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
 {
     private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -49,6 +50,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
         // An existing file is checked read-only first: if it turns out to be damaged it is moved aside
         // exactly as it was, journal files included, which a writing connection might already change.
+        if (File.Exists(full)) CheckWritable(full);
         var loaded = File.Exists(full) || Directory.Exists(full) ? Inspect(full, log) : [];
         var connection = Connect(full, SqliteOpenMode.ReadWriteCreate);
         try
@@ -67,6 +69,51 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Reads every value without writing anything to the file. When the file cannot even be read the
+    /// usual way (a full disk leaves no room for the shared-memory index), it is read as a file that never
+    /// changes, which skips the journal: the values last written to the file itself.
+    /// Throws <see cref="SqliteException"/> when it cannot be read at all.
+    /// </summary>
+    public static List<KeyValuePair<string, PreferenceValue>> ReadWithoutWriting(string path, Log log)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        try
+        {
+            return Inspect(full, log);
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            return Inspect("file:" + Uri.EscapeDataString(full).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1", log);
+        }
+    }
+
+    /// <summary>True when the fault is in the file itself rather than in the disk, its mode or another program holding it.</summary>
+    public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase;
+
+    /// <summary>
+    /// SQLite opens a file it may not write read-only without a word, and every save then fails; this
+    /// finds out first. Done before any connection: closing another handle on the file would drop
+    /// SQLite's locks on it. A read-only shared-memory index left by an older run is only an index, so
+    /// it goes (this copy holds the profile); the journal is never touched.
+    /// Throws <see cref="UnauthorizedAccessException"/> or <see cref="IOException"/>.
+    /// </summary>
+    private static void CheckWritable(string path)
+    {
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { }
+        if (File.Exists(path + "-wal"))
+            using (new FileStream(path + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { }
+        if (!File.Exists(path + "-shm")) return;
+        try
+        {
+            using (new FileStream(path + "-shm", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            File.Delete(path + "-shm");
         }
     }
 

@@ -47,6 +47,7 @@ public static class GameBoot
         AdServiceObject.Create(runtime, adService ?? new NoAdsService());
         SceneFailureNotice.Create(runtime);
         runtime.Create("PromotionCatalogue").AddComponent(new cpManager { CPBaseUrl = settings.CPBaseUrl, CPName = settings.CPName });
+        SavingNotice.Create(runtime);
         var analytics = runtime.Create("Analytics");
         analytics.AddComponent<Firebase_Initializer>();
         analytics.KeepAcrossLoads();
