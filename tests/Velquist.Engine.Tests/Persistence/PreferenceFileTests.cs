@@ -1,3 +1,5 @@
+using System.Runtime.Versioning;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
@@ -108,9 +110,81 @@ public sealed class PreferenceFileTests : IDisposable
         }
 
         Assert.Contains("nothing will be kept", message);
+        Assert.DoesNotContain("could not be read", message);
+        Assert.True(prefs.SavesNothing);
         Assert.Single(_errors);
         Assert.Equal("a file where the profile folder should be", File.ReadAllText(blocker));
     }
+
+    [Fact]
+    public void A_copy_that_must_not_save_reads_the_latest_progress_and_leaves_the_file_as_it_was()
+    {
+        using var owner = Open();
+        owner.SetInt("GoldAmount", 5100);
+        owner.Commit();
+        var before = Snapshot();
+
+        var (guest, message) = PreferenceStore.OpenWithoutSaving(FilePath, _log, "open in another copy");
+        using (guest)
+        {
+            Assert.Equal("open in another copy", message);
+            Assert.True(guest.SavesNothing);
+            Assert.Equal(5100, guest.GetInt("GoldAmount"));
+            guest.SetInt("GoldAmount", 9000);
+            guest.Commit();
+        }
+
+        Assert.Equal(before, Snapshot());
+        Assert.Equal(5100, owner.GetInt("GoldAmount"));
+    }
+
+    private static readonly string[] Unwritable = ["read-only file", "read-only folder"];
+
+    [UnprivilegedFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_sound_file_that_cannot_be_written_is_read_left_in_place_and_saving_works_once_it_can()
+    {
+        foreach (var unwritable in Unwritable)
+        {
+            using (var prefs = Open())
+                prefs.SetInt("GoldAmount", 4321);
+            var target = unwritable == "read-only file" ? FilePath : _folder;
+            var mode = File.GetUnixFileMode(target);
+            File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            string? message;
+            try
+            {
+                PreferenceStore prefs;
+                (prefs, message) = PreferenceStore.OpenFile(FilePath, _log, new FixedClock(Now));
+                using (prefs)
+                {
+                    Assert.True(prefs.SavesNothing, unwritable);
+                    Assert.Equal(4321, prefs.GetInt("GoldAmount"));
+                    prefs.SetInt("GoldAmount", 1);
+                }
+            }
+            finally
+            {
+                File.SetUnixFileMode(target, mode);
+            }
+
+            Assert.Contains("cannot be saved", message);
+            Assert.DoesNotContain("could not be read", message);
+            Assert.Equal(["prefs.db"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+            using (var again = Open())
+            {
+                Assert.Equal(4321, again.GetInt("GoldAmount"));
+                again.SetInt("GoldAmount", 4400);
+            }
+            using var saved = Open();
+            Assert.Equal(4400, saved.GetInt("GoldAmount"));
+        }
+    }
+
+    /// <summary>The file and its journal as bytes; the shared-memory index changes under any reader.</summary>
+    private Dictionary<string, string> Snapshot() =>
+        Directory.GetFiles(_folder).Where(f => !f.EndsWith("-shm", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))));
 
     private void Sql(string sql)
     {

@@ -77,6 +77,25 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void Saves_are_reported_failing_from_the_first_failed_commit_until_one_succeeds()
+    {
+        var storage = new RecordingStorage { FailuresToCome = 2 };
+        var prefs = PreferenceStore.Over(storage);
+        Assert.False(prefs.SavesFailing);
+
+        prefs.SetInt("GoldAmount", 1300);
+        prefs.Commit();
+        Assert.True(prefs.SavesFailing);
+        prefs.Commit();
+        Assert.True(prefs.SavesFailing);
+        prefs.Commit();
+
+        Assert.False(prefs.SavesFailing);
+        Assert.False(prefs.SavesNothing);
+        Assert.Equal(1300, Assert.Single(storage.Batches)["GoldAmount"].Int);
+    }
+
+    [Fact]
     public void The_writes_of_one_frame_reach_the_storage_as_one_batch()
     {
         var storage = new RecordingStorage();
