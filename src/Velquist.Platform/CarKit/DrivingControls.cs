@@ -41,7 +41,8 @@ public sealed class DrivingControls : Component
 
     protected override void Awake()
     {
-        if (GetComponent<Canvas>() == null) Object.AddComponent(new Canvas { SortOrder = 5 });
+        // The keyboard drives the car here, it does not walk the pedals: Enter must not press one.
+        if (GetComponent<Canvas>() == null) Object.AddComponent(new Canvas { SortOrder = 5, KeyboardNavigation = false });
         _arrows = Group("Arrows");
         _left = Pedal(_arrows, "SteerLeft", ControlIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(36, -36), new Vector2(140, 140));
         _right = Pedal(_arrows, "SteerRight", ControlIcons.ArrowRight, Anchor.BottomLeft, new Vector2(196, -36), new Vector2(140, 140));
