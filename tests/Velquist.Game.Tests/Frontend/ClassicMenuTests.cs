@@ -179,14 +179,8 @@ public sealed class ClassicMenuTests
     {
         var (game, menu) = Open();
         using var _ = game;
-        // Until the promotion panel is built into the menu the call finds nothing and does nothing.
-        Assert.Null(menu.promotionPanel);
-        var panel = game.Runtime.Create("Promotion");
-        panel.SetActive(false);
-        var cross = game.Runtime.Create("Cross");
-        cross.SetActive(false);
-        menu.promotionPanel = panel;
-        menu.crossButton = cross;
+        var panel = menu.promotionPanel!;
+        var cross = menu.crossButton!;
 
         game.Host.Advance(4.8f);
         Assert.False(panel.ActiveSelf);
@@ -196,6 +190,12 @@ public sealed class ClassicMenuTests
         Assert.False(cross.ActiveSelf);
         game.Host.Advance(0.3f);
         Assert.True(cross.ActiveSelf);
+
+        // It shows one of the shipped games, and its close button puts it away.
+        Promotion.PromoTesting.Settle(game, () => Promotion.PromoTesting.Showing(panel.GetComponent<Game.Promotion.LoadCp>()!), "the promotion's picture showed");
+        Assert.True(cross.ActiveInHierarchy);
+        cross.GetComponent<Engine.UI.Button>()!.Click();
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]

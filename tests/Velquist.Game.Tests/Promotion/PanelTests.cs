@@ -83,4 +83,23 @@ public sealed class PanelTests
             first.Object.SetActive(false);
         }
     }
+
+    [Theory]
+    [InlineData("MainMenu", "MainPromotion")]
+    [InlineData("Gameplay", "CompletePromotion")]
+    [InlineData("Gameplay", "FailPromotion")]
+    public void The_main_screen_and_the_level_dialogs_show_one_of_our_games(string scene, string name)
+    {
+        var (game, _) = Filled();
+        using var __ = game;
+        game.Enter(scene);
+        var panel = game.Runtime.Scenes.Active.Roots.SelectMany(r => Descendants(r)).First(o => o.Name == name).GetComponent<LoadCp>()!;
+        // The dialogs are hidden until the level ends.
+        for (var o = panel.Object; o != null; o = o.Parent) o.SetActive(true);
+
+        Assert.True(Showing(panel));
+    }
+
+    private static IEnumerable<Engine.Core.SceneObject> Descendants(Engine.Core.SceneObject root) =>
+        root.Children.SelectMany(Descendants).Prepend(root);
 }

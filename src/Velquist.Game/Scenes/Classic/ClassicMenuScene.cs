@@ -70,6 +70,12 @@ public static class ClassicMenuScene
         play.Object.AddComponent<FocusOnShow>();
         ScreenKit.Button(page, "ClassicSettingsButton", "Settings", ButtonStyle.Secondary, new Vector2(0, 36), size, () => menu.panelOpen("Setting")).Icon = ControlIcons.Wheel;
         ScreenKit.Button(page, "ClassicQuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 132), size, () => menu.panelOpen("Exit")).Icon = GameIcons.Close;
+
+        // Our other games, beside the buttons: the menu brings the panel up a little after it opens, and its close button later.
+        var promotion = PromotionCard.Build(page, "ClassicPromotion", Anchor.Center, new Vector2(380, 36), 130f, nextBelow: true, shown: false);
+        PromotionCard.AddCaption(promotion, "More from us");
+        menu.promotionPanel = promotion.Object;
+        menu.crossButton = PromotionCard.AddClose(promotion);
         return page;
     }
 

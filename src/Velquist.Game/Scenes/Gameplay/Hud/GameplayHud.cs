@@ -155,6 +155,7 @@ public static class GameplayHud
         Button(c, "NextButton", "Next level", GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190), DialogButton, game.NextLevel);
         Button(c, "CompleteRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286), DialogButton, game.Restart);
         Button(c, "CompleteMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382), DialogButton, game.menu);
+        Promotion(dim, "CompletePromotion");
         return dim;
     }
 
@@ -171,6 +172,11 @@ public static class GameplayHud
         var restart = Button(c, "FailRestart", "Restart", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
         var toMenu = Button(c, "FailMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
         c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
+        Promotion(dim, "FailPromotion");
         return dim;
     }
+
+    /// <summary>One of our other games beside a dialog's card; a new one each time the dialog shows.</summary>
+    internal static void Promotion(SceneObject dialog, string name) =>
+        PromotionCard.AddCaption(PromotionCard.Build(dialog, name, Anchor.Center, new(478, -10), 110f, nextBelow: true), "More from us");
 }
