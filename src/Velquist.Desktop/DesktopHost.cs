@@ -6,6 +6,7 @@ using Velquist.Desktop.Ui;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
+using Velquist.Engine.Services;
 
 namespace Velquist.Desktop;
 
@@ -31,12 +32,16 @@ public static class DesktopHost
         if (samples > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 240), "Velquist");
+        var display = runtime.Platform.Display;
+        var (width, height) = display.WindowSize is { } stored && !options.KeepSize ? ((int)stored.X, (int)stored.Y) : (options.Width, options.Height);
+        Raylib.InitWindow(Math.Max(width, 320), Math.Max(height, 240), "Velquist");
         quality.WindowOpened(samples);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen) display.Mode = WindowMode.Borderless;
+        var control = new WindowControl(display, options.FixedFrameDuration != null);
+        control.Apply();
 
         var exitCode = 0;
         using (var window = new WindowFrame(runtime, options))
@@ -60,7 +65,9 @@ public static class DesktopHost
                 frames++;
 
                 // Read from the frame's input, so a script's press does what the real key does.
-                if (runtime.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                if (runtime.Input.KeyPressed(Key.F11))
+                    display.Mode = display.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+                control.Apply();
                 var keyShot = runtime.Input.KeyPressed(Key.F12) ? Screenshots.NextPath(options.ScreenshotDirectory, runtime.Clock.GetLocalNow()) : null;
                 window.Draw(keyShot, driver?.TakeScreenshotRequest());
                 window.PlaySounds();

@@ -7,6 +7,9 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Open at <see cref="Width"/> × <see cref="Height"/> even when the player stored another size.</summary>
+    public bool KeepSize { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the player quits.</summary>
     public long? MaxFrames { get; init; }
 

@@ -23,7 +23,11 @@ internal sealed class WindowFrame : IDisposable
         _audio = new AudioPlayer(runtime.Log);
     }
 
-    public void SampleInput() => _input.Sample(_runtime.Input);
+    public void SampleInput()
+    {
+        _input.Sample(_runtime.Input);
+        _runtime.Audio.WindowFocused = Raylib.IsWindowFocused();
+    }
 
     /// <summary>Draws the frame and saves it to each path given. False when a screenshot could not be written (logged).</summary>
     public bool Draw(string? screenshot, string? otherScreenshot)

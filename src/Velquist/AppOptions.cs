@@ -14,6 +14,9 @@ internal sealed record AppOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size came from the command line, so it wins over the player's stored one.</summary>
+    public bool SizeGiven { get; init; }
     public string? Script { get; init; }
     public bool FixedStep { get; init; }
     public int? Seed { get; init; }

@@ -88,7 +88,8 @@ internal static class CommandLine
             return null;
         }
 
-        var size = result.GetValue(Size) ?? (1280, 720);
+        var given = result.GetValue(Size);
+        var size = given ?? (1280, 720);
         return new AppOptions
         {
             ProfileDirectory = result.GetValue(Profile) ?? DefaultProfileDirectory()!,
@@ -99,6 +100,7 @@ internal static class CommandLine
             Fullscreen = result.GetValue(Fullscreen),
             Width = size.Width,
             Height = size.Height,
+            SizeGiven = given != null,
             Script = result.GetValue(Script),
             FixedStep = result.GetValue(FixedStep),
             Seed = result.GetValue(Seed),

@@ -92,6 +92,7 @@ internal static class Launcher
             {
                 Width = options.Width,
                 Height = options.Height,
+                KeepSize = options.SizeGiven,
                 Fullscreen = options.Fullscreen,
                 MaxFrames = options.Frames,
                 ScreenshotOnExit = options.Screenshot,

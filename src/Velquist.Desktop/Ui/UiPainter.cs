@@ -21,6 +21,7 @@ public sealed class UiPainter : IDisposable
     private readonly List<TextRun> _pending = [];
     private readonly Dictionary<TextKey, TextFitter.Fitted> _fitted = [];
     private Icon? _lockIcon;
+    private float _textScale = 1f;
     private readonly Utf8Texts _utf8 = new();
 
     /// <param name="assetDirectory">Folder that holds the shipped font.</param>
@@ -32,6 +33,7 @@ public sealed class UiPainter : IDisposable
     {
         ui.ScreenSize = new Vector2(screenWidth, screenHeight);
         _lockIcon = ui.LockIcon;
+        _textScale = ui.TextScale;
         // Indexed, so the list is not walked through a boxed enumerator every frame.
         var shown = ui.ShownWidgets();
         for (var i = 0; i < shown.Count; i++) Paint(shown[i]);
@@ -47,7 +49,7 @@ public sealed class UiPainter : IDisposable
             case Button button: PaintButton(button, item.Rect, s); break;
             case Slider slider: PaintSlider(slider, item.Rect, s); break;
             case Label label:
-                QueueText(label.Text, item.Rect, label.FontSize * s, label.Bold, label.Align, Ui.Draw.Rl(label.Color), label.Shadow, label.Wrap);
+                QueueText(label.Text, item.Rect, label.FontSize * s * _textScale, label.Bold, label.Align, Ui.Draw.Rl(label.Color), label.Shadow, label.Wrap);
                 break;
             case Image image: PaintImage(image, item.Rect, s); break;
             case Picture picture: PaintPicture(picture, item.Rect, s); break;
@@ -165,7 +167,7 @@ public sealed class UiPainter : IDisposable
             IconPainter.Paint(icon, new Rect(content.X, rect.Center.Y - side * 0.5f, side, side), Palette.Text, 0f);
             content = new Rect(content.X + side * 1.1f, content.Y, Math.Max(0f, content.Width - side * 1.1f), content.Height);
         }
-        QueueText(button.Text, content.Inflate(-2 * s), button.FontSize * s, true, TextAlign.Center, textColor, true, false, preferOneLine: true);
+        QueueText(button.Text, content.Inflate(-2 * s), button.FontSize * s * _textScale, true, TextAlign.Center, textColor, true, false, preferOneLine: true);
     }
 
     private void PaintSlider(Slider slider, Rect rect, float s)

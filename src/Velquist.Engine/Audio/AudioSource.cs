@@ -27,6 +27,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public SoundChannel Channel { get; set; } = SoundChannel.Effects;
+
     /// <summary>Start playing each time the source is shown (set it before adding the source to a shown object).</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -43,14 +46,14 @@ public sealed class AudioSource : Component
         }
         else
         {
-            Runtime.Audio.Play(Clip, Volume, Pitch);
+            Runtime.Audio.Play(Clip, Volume, Pitch, Channel);
         }
     }
 
     /// <summary>Plays another clip once from this source, at this source's pitch and a share of its volume.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
-        if (IsActiveAndEnabled) Runtime.Audio.Play(clip, Volume * volumeScale, Pitch);
+        if (IsActiveAndEnabled) Runtime.Audio.Play(clip, Volume * volumeScale, Pitch, Channel);
     }
 
     /// <summary>Ends the loop (sounds already started play out).</summary>

@@ -15,6 +15,7 @@ public sealed class AudioSystem(Log log) : IDisposable
     private readonly List<SoundRequest> _requests = [];
     private readonly List<AudioSource> _loops = [];
     private readonly Dictionary<string, AudioClip?> _loaded = new(StringComparer.Ordinal);
+    private readonly float[] _channelVolumes = [1f, 1f];
     private float _masterVolume = 1f;
 
     /// <summary>Scales every sound, 0 (silent) to 1.</summary>
@@ -23,6 +24,19 @@ public sealed class AudioSystem(Log log) : IDisposable
         get => _masterVolume;
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Silences everything while the window is in the background, when the player asked for it.</summary>
+    public bool MuteWhenUnfocused { get; set; }
+
+    /// <summary>Whether the window has the focus; the desktop host sets it each frame.</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>The share of the master volume a channel plays at, 0 to 1.</summary>
+    public float ChannelVolume(SoundChannel channel) => _channelVolumes[(int)channel];
+
+    public void SetChannelVolume(SoundChannel channel, float volume) => _channelVolumes[(int)channel] = Math.Clamp(volume, 0f, 1f);
+
+    private float Master => MuteWhenUnfocused && !WindowFocused ? 0f : _masterVolume;
 
     /// <summary>
     /// Set while the game is paused beneath an overlay: loops hold where they are (the backend pauses
@@ -40,9 +54,9 @@ public sealed class AudioSystem(Log log) : IDisposable
     public IReadOnlyList<AudioSource> Loops => _loops;
 
     /// <summary>Plays a clip once, alongside whatever else is playing.</summary>
-    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f)
+    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f, SoundChannel channel = SoundChannel.Effects)
     {
-        var v = Math.Clamp(volume, 0f, 1f) * _masterVolume;
+        var v = Math.Clamp(volume, 0f, 1f) * ChannelVolume(channel) * Master;
         if (v <= 0f || Paused) return;
         _pending.Add(new SoundRequest(clip, v, ClampPitch(pitch)));
     }
@@ -68,8 +82,8 @@ public sealed class AudioSystem(Log log) : IDisposable
         return clip;
     }
 
-    /// <summary>The effective volume of a loop now, master volume included.</summary>
-    public float VolumeOf(AudioSource source) => Math.Clamp(source.Volume, 0f, 1f) * _masterVolume;
+    /// <summary>The effective volume of a loop now, its channel and the master volume included.</summary>
+    public float VolumeOf(AudioSource source) => Math.Clamp(source.Volume, 0f, 1f) * ChannelVolume(source.Channel) * Master;
 
     internal static float ClampPitch(float pitch) => Math.Clamp(pitch, 0.1f, 4f);
 

@@ -5,7 +5,7 @@ namespace Velquist.Engine.Services;
 
 /// <summary>
 /// What the game asks of the machine: quitting, opening a web address outside the game, whether the
-/// internet is reachable, the screen's sleep timeout and the graphics quality preset.
+/// internet is reachable, the screen's sleep timeout, the graphics quality preset and the window.
 /// </summary>
 public class PlatformServices
 {
@@ -33,6 +33,8 @@ public class PlatformServices
     public const int SystemSetting = -2;
 
     public Quality Quality { get; } = new();
+
+    public Display Display { get; } = new();
 
     public void Quit()
     {

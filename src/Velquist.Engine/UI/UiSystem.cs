@@ -34,6 +34,15 @@ public sealed class UiSystem
             : _canvases.IndexOf(a).CompareTo(_canvases.IndexOf(b));
     }
 
+    private float _textScale = 1f;
+
+    /// <summary>The player's text size, 1 to 1.5: text grows within its box, and shrinks back to fit where the box is full.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = Math.Clamp(value, 1f, 1.5f);
+    }
+
     /// <summary>The icon a locked button shows in place of its own (see <see cref="Button.ShowLockWhenDisabled"/>); the game gives its padlock.</summary>
     public Icon? LockIcon { get; set; }
 

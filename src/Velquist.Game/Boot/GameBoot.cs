@@ -9,6 +9,7 @@ using Velquist.Game.Promotion;
 using Velquist.Game.Scenes;
 using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
+using Velquist.Game.Settings;
 using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Boot;
@@ -48,6 +49,8 @@ public static class GameBoot
         SceneFailureNotice.Create(runtime);
         runtime.Create("PromotionCatalogue").AddComponent(new cpManager { CPBaseUrl = settings.CPBaseUrl, CPName = settings.CPName });
         SavingNotice.Create(runtime);
+        PlayerSettings.ApplyStored(runtime);
+        FrameRateReadout.Create(runtime);
         var analytics = runtime.Create("Analytics");
         analytics.AddComponent<Firebase_Initializer>();
         analytics.KeepAcrossLoads();

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Routines;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Scenes;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Frontend;
@@ -53,7 +54,7 @@ public sealed class MainMenu : Component
 
     protected override void Update()
     {
-        if (!Input.BackPressed) return;
+        if (!Input.BackPressed || SettingsScreen.IsOpen(Runtime)) return;
         if (exitPanel is { ActiveSelf: true }) exitPanel.SetActive(false);
         else if (settingPanel is { ActiveSelf: true }) settingPanel.SetActive(false);
         else if (carSelection is { ActiveSelf: true }) goToNextBackScreen((int)screen.mainmenu);

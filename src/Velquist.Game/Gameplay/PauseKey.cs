@@ -1,4 +1,5 @@
 using Velquist.Engine.Core;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Gameplay;
 
@@ -9,8 +10,8 @@ public sealed class PauseKey : Component, IRunsWhilePaused
 
     protected override void Update()
     {
-        // An ad shown over the game takes the back key for itself.
-        if (game == null || !Input.BackPressed || !game.PanelHasTheGame) return;
+        // An ad shown over the game, or the settings screen over the pause panel, takes the back key for itself.
+        if (game == null || !Input.BackPressed || !game.PanelHasTheGame || SettingsScreen.IsOpen(Runtime)) return;
         if (game.pause is { ActiveSelf: true }) game.ResumeGame();
         else if (game.GamePlay_UI is { ActiveInHierarchy: true }) game.Pause();
     }

@@ -46,6 +46,17 @@ public static class GameIcons
 
     public static Icon Star { get; } = new("star", IconShape.Star(Vector2.Zero, 1f, Tint));
 
+    /// <summary>A cog: the way to the settings.</summary>
+    public static Icon Gear { get; } = new("gear",
+    [
+        Ring(Vector2.Zero, 0.3f, 0.66f, 0, 360, Tint),
+        .. Enumerable.Range(0, 8).Select(i =>
+        {
+            var angle = i * MathF.PI / 4f;
+            return TurnedBox(new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 0.72f, new(0.3f, 0.34f), i * 45f, Tint);
+        }),
+    ]);
+
     /// <summary>A star not yet earned.</summary>
     public static Icon StarOutline { get; } = new("star outline", IconShape.Star(Vector2.Zero, 1f, Tint, outline: true));
 

@@ -12,6 +12,8 @@ public sealed class CarKitSettings : Component
     public const string ObjectName = "CarKitSettings";
 
     private int _presetIndex;
+    private float _stickDeadZone = 0.12f;
+    private float _steeringSensitivity = 1f;
 
     public IReadOnlyList<BehaviourPreset> Presets { get; private set; } = BehaviourPreset.Defaults;
 
@@ -34,6 +36,39 @@ public sealed class CarKitSettings : Component
 
     /// <summary>Calm camera: no field-of-view kick or shake with speed, for players who prefer it.</summary>
     public bool CalmCamera { get; set; }
+
+    /// <summary>The camera's place on the player's car.</summary>
+    public CameraView CameraView { get; set; } = CameraView.Chase;
+
+    /// <summary>Raised when the player steps to another view while driving, so the game can keep the choice.</summary>
+    public event Action<CameraView>? CameraViewStepped;
+
+    /// <summary>The next view in order, the last followed by the first.</summary>
+    public void StepCameraView()
+    {
+        CameraView = CameraView == CameraView.Bumper ? CameraView.Chase : CameraView + 1;
+        CameraViewStepped?.Invoke(CameraView);
+    }
+
+    /// <summary>Degrees added to the camera's field of view at every speed.</summary>
+    public float FieldOfViewShift { get; set; }
+
+    /// <summary>How far a gamepad stick moves before it steers, 0 to 0.5 of its travel.</summary>
+    public float StickDeadZone
+    {
+        get => _stickDeadZone;
+        set => _stickDeadZone = Math.Clamp(value, 0f, 0.5f);
+    }
+
+    /// <summary>Scales the stick's steering: 1 as shipped, below 1 gentler, above 1 quicker to full lock.</summary>
+    public float SteeringSensitivity
+    {
+        get => _steeringSensitivity;
+        set => _steeringSensitivity = Math.Clamp(value, 0.25f, 2f);
+    }
+
+    /// <summary>The handbrake key or button grips on one press and lets go on the next, instead of while held.</summary>
+    public bool HandbrakeToggles { get; set; }
 
     /// <summary>Sets the scheme from its stored number (0 buttons, 1 tilt, 2 wheel); other numbers are ignored.</summary>
     public void SetMobileControlScheme(int value)

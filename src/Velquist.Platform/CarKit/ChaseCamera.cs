@@ -8,12 +8,17 @@ namespace Velquist.Platform.CarKit;
 /// <summary>
 /// The kit's camera: follows a car from behind and above, smoothly, pulls back and widens its field of
 /// view as the car gets faster, shakes a little on a hard landing, and looks back while C (or the
-/// gamepad's left bumper) is held. "zoomIn" and "zoomOut" triggers narrow and widen it for a boost.
+/// gamepad's left bumper) is held. V (or the gamepad's Back) steps through the chase, far chase and
+/// bumper views. "zoomIn" and "zoomOut" triggers narrow and widen it for a boost.
 /// The calm-camera setting turns the speed widening, zoom kicks and shake off.
 /// </summary>
 public sealed class ChaseCamera : Component, ICameraTriggers
 {
     private const float ZoomKick = 9f;
+
+    // The far chase view sits this much further back and higher than the chase view.
+    private const float FarShare = 1.6f;
+    private const float BumperHeight = 0.75f;
 
     private Camera? _camera;
     private CarKitSettings? _settings;
@@ -90,9 +95,25 @@ public sealed class ChaseCamera : Component, ICameraTriggers
             _heading = _placed ? Vector3.Normalize(Vector3.Lerp(_heading, flat, Blend(Follow * 0.7f, dt))) : flat;
         }
         LookingBack = Input.KeyDown(Key.C) || Input.ButtonDown(GamepadButton.LeftBumper);
+        if (_settings != null && (Input.KeyPressed(Key.V) || Input.ButtonPressed(GamepadButton.Back)))
+        {
+            _settings.StepCameraView();
+            _placed = false;
+        }
+        var view = _settings?.CameraView ?? CameraView.Chase;
+        if (view == CameraView.Bumper) SitOnBumper(car);
+        else FollowBehind(car, view == CameraView.FarChase ? FarShare : 1f, speedShare, dt, calm);
+        _zoom += (_zoomTarget - _zoom) * Blend(4f, dt);
+        var shift = _settings?.FieldOfViewShift ?? 0f;
+        var fov = shift + (calm ? MinFieldOfView : MinFieldOfView + (MaxFieldOfView - MinFieldOfView) * speedShare - ZoomKick * _zoom);
+        _camera.FieldOfView = Math.Clamp(fov, shift + MinFieldOfView - ZoomKick, shift + MaxFieldOfView);
+    }
+
+    private void FollowBehind(Transform car, float farShare, float speedShare, float dt, bool calm)
+    {
         var behind = LookingBack ? _heading : -_heading;
-        var distance = Distance + (calm ? 0f : PullBack * speedShare);
-        var wanted = car.Position + behind * distance + Vector3.UnitY * (Height + 0.4f * speedShare);
+        var distance = (Distance + (calm ? 0f : PullBack * speedShare)) * farShare;
+        var wanted = car.Position + behind * distance + Vector3.UnitY * (Height * farShare + 0.4f * speedShare);
         _position = _placed && !LookingBack ? Vector3.Lerp(_position, wanted, Blend(Follow, dt)) : wanted;
         _placed = true;
 
@@ -102,10 +123,20 @@ public sealed class ChaseCamera : Component, ICameraTriggers
 
         var focus = car.Position + Vector3.UnitY * LookHeight;
         Transform.SetPositionAndRotation(_position + shake, Transform.LookRotation(focus - _position));
+    }
 
-        _zoom += (_zoomTarget - _zoom) * Blend(4f, dt);
-        var fov = calm ? MinFieldOfView : MinFieldOfView + (MaxFieldOfView - MinFieldOfView) * speedShare - ZoomKick * _zoom;
-        _camera.FieldOfView = Math.Clamp(fov, MinFieldOfView - ZoomKick, MaxFieldOfView);
+    // On the nose of the car, looking where it points (or back over the roof while looking back).
+    private void SitOnBumper(Transform car)
+    {
+        var length = Target!.Definition.Length;
+        var forward = car.Forward;
+        var ahead = LookingBack ? -forward : forward;
+        var place = car.Position + forward * (LookingBack ? -0.5f * length : 0.5f * length + 0.05f) + car.Up * BumperHeight;
+        Transform.SetPositionAndRotation(place, Transform.LookRotation(ahead));
+        _position = place;
+        _placed = false;
+        _shake = 0f;
+        _airTime = 0f;
     }
 
     private void TrackLandings(float dt, bool calm)

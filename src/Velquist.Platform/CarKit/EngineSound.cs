@@ -19,7 +19,7 @@ public sealed class EngineSound : Component
     protected override void Awake()
     {
         _car = Object.GetComponentInParent<CarController>();
-        _source = GetComponent<AudioSource>() ?? Object.AddComponent(new AudioSource { Clip = EngineHum.Clip, Loop = true, Volume = 0 });
+        _source = GetComponent<AudioSource>() ?? Object.AddComponent(new AudioSource { Clip = EngineHum.Clip, Loop = true, Volume = 0, Channel = SoundChannel.Engine });
     }
 
     protected override void OnEnable() => _source?.Play();

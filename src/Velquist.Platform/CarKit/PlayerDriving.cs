@@ -11,9 +11,10 @@ namespace Velquist.Platform.CarKit;
 /// </summary>
 public sealed class PlayerDriving : Component
 {
-    private const float StickDeadZone = 0.12f;
-
     private CarController? _car;
+    private CarKitSettings? _settings;
+    private bool _handbrakeHeld;
+    private bool _handbrakeOn;
     private DrivingControls? _controls;
     private GasPedal? _gasPedal;
 
@@ -32,6 +33,7 @@ public sealed class PlayerDriving : Component
 
     protected override void Start()
     {
+        _settings = CarKitSettings.Of(Runtime);
         _controls ??= FindSingle<DrivingControls>();
         _gasPedal = _controls?.GasPedal ?? FindSingle<GasPedal>();
     }
@@ -56,16 +58,17 @@ public sealed class PlayerDriving : Component
         float steer = 0;
         if (input.KeyDown(Key.A) || input.KeyDown(Key.Left)) steer -= 1f;
         if (input.KeyDown(Key.D) || input.KeyDown(Key.Right)) steer += 1f;
-        var handbrake = input.KeyDown(Key.Space) || input.ButtonDown(GamepadButton.X) || input.ButtonDown(GamepadButton.RightBumper);
+        var handbrake = Handbrake(input.KeyDown(Key.Space) || input.ButtonDown(GamepadButton.X) || input.ButtonDown(GamepadButton.RightBumper));
 
         throttle = MathF.Max(throttle, MathF.Max(0f, input.Axis(GamepadAxis.RightTrigger)));
         brake = MathF.Max(brake, MathF.Max(0f, input.Axis(GamepadAxis.LeftTrigger)));
         var stick = input.Axis(GamepadAxis.LeftX);
-        if (MathF.Abs(stick) > StickDeadZone)
+        var deadZone = _settings?.StickDeadZone ?? 0.12f;
+        if (MathF.Abs(stick) > deadZone)
         {
             // Finer control near the centre, full lock at the edge.
-            var t = (MathF.Abs(stick) - StickDeadZone) / (1f - StickDeadZone);
-            steer += MathF.Sign(stick) * t * MathF.Sqrt(t);
+            var t = (MathF.Abs(stick) - deadZone) / (1f - deadZone);
+            steer += MathF.Sign(stick) * MathF.Min(1f, t * MathF.Sqrt(t) * (_settings?.SteeringSensitivity ?? 1f));
         }
 
         if (_gasPedal is { IsPressing: true }) throttle = 1f;
@@ -75,5 +78,19 @@ public sealed class PlayerDriving : Component
             steer += controls.Steer;
         }
         return new DriveInput(throttle, brake, steer, handbrake).Clamped();
+    }
+
+    // Held, or with the toggle setting: each new press flips it.
+    private bool Handbrake(bool held)
+    {
+        var pressed = held && !_handbrakeHeld;
+        _handbrakeHeld = held;
+        if (_settings is not { HandbrakeToggles: true })
+        {
+            _handbrakeOn = false;
+            return held;
+        }
+        if (pressed) _handbrakeOn = !_handbrakeOn;
+        return _handbrakeOn;
     }
 }

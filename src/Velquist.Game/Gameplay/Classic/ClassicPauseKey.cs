@@ -1,4 +1,5 @@
 using Velquist.Engine.Core;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Gameplay.Classic;
 
@@ -12,7 +13,8 @@ public sealed class ClassicPauseKey : Component
 
     protected override void Update()
     {
-        if (game == null || !Input.BackPressed) return;
+        // The settings screen over the pause panel takes the back key itself.
+        if (game == null || !Input.BackPressed || SettingsScreen.IsOpen(Runtime)) return;
         if (game.PausePanel is { ActiveSelf: true }) game.Resume();
         else if (game.levelCompletePanel is { ActiveSelf: true } || game.levelFailedPanel is { ActiveSelf: true }) game.MainMenu();
         else if (game.gameplayCanvas is { ActiveInHierarchy: true } && game.revivePanel is not { ActiveSelf: true }) game.Pause();

@@ -1,5 +1,6 @@
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Gameplay.Endless;
@@ -24,7 +25,8 @@ public sealed class EndlessDriver : Component
 
     protected override void Update()
     {
-        if (run == null || run.Over || !Input.BackPressed) return;
+        // The settings screen over the pause panel takes the back key itself.
+        if (run == null || run.Over || !Input.BackPressed || SettingsScreen.IsOpen(Runtime)) return;
         if (run.pausePanel is { ActiveSelf: true }) run.Resume();
         else run.Pause();
     }

@@ -7,6 +7,7 @@ using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
 
@@ -64,6 +65,7 @@ public static class ClassicHud
         var dim = Dimmer(menus, name);
         var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
         Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
+        Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
         Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, resume).Object.AddComponent<FocusOnShow>();
         Button(c, "PauseRestart", restartText, GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, restart);
         Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, toMenu);

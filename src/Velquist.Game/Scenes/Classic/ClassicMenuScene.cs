@@ -7,6 +7,7 @@ using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Scenes.Classic;
@@ -127,7 +128,9 @@ public static class ClassicMenuScene
         var wide = new Vector2(300, 64);
         (menu.controlBtnSelect, menu.controlBtnUnselect) = ClassicMenuKit.Choice(card, "ButtonsControl", "Buttons", ControlIcons.Buttons, new Vector2(-160, 96), wide, menu.buttonActive);
         (menu.stearingBtnSelect, menu.stearingBtnUnselect) = ClassicMenuKit.Choice(card, "WheelControl", "Steering wheel", ControlIcons.Wheel, new Vector2(160, 96), wide, menu.steeringActive);
-        var close = ScreenKit.Button(card, "SettingsClose", "Done", ButtonStyle.Primary, new Vector2(0, 190), new Vector2(260, 64), () => dim.SetActive(false));
+        ScreenKit.Button(card, "ClassicAllSettings", "All settings", ButtonStyle.Secondary, new Vector2(-150, 190), new Vector2(260, 64),
+            () => SettingsScreen.Open(root.Runtime)).Icon = GameIcons.Gear;
+        var close = ScreenKit.Button(card, "SettingsClose", "Done", ButtonStyle.Primary, new Vector2(150, 190), new Vector2(260, 64), () => dim.SetActive(false));
         close.Icon = GameIcons.Check;
         close.Object.AddComponent<FocusOnShow>();
         // Until a choice is made, the looks show what the game runs with.

@@ -2,8 +2,8 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
-
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
@@ -63,6 +63,7 @@ internal static class MainScreen
             ("MoreGamesButton", "More games", ButtonStyle.Secondary, null, panel.More_Games),
             ("RateUsButton", "Rate us", ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
             ("ClassicButton", "Classic", ButtonStyle.Secondary, GameIcons.Star, openClassic),
+            ("SettingsButton", "Settings", ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
             ("QuitButton", "Quit", ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
         Button? quit = null;

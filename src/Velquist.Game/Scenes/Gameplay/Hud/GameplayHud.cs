@@ -4,6 +4,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
 
@@ -133,6 +134,7 @@ public static class GameplayHud
         var card = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(620, 560));
         var c = card.Object;
         Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
+        Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
         Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
         Button(c, "PauseRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
         Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Velquist.Engine.Services;
+
+/// <summary>
+/// What the player asked of the window: its size, how it sits on the desktop, vertical sync and a frame
+/// cap. The game sets these; the desktop host applies each change before the next frame is drawn and a
+/// headless run simply keeps them.
+/// </summary>
+public sealed class Display
+{
+    private Vector2? _windowSize;
+
+    /// <summary>Window size asked for, in pixels; null leaves the window as it is (the player may resize it freely).</summary>
+    public Vector2? WindowSize
+    {
+        get => _windowSize;
+        set
+        {
+            _windowSize = value;
+            SizeRequests++;
+        }
+    }
+
+    /// <summary>Counts size requests, so asking for the same size again after a manual resize still applies it.</summary>
+    public int SizeRequests { get; private set; }
+
+    public WindowMode Mode { get; set; } = WindowMode.Windowed;
+
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Most frames a second; 0 for no cap.</summary>
+    public int FrameCap { get; set; }
+}

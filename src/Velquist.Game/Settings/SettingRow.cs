@@ -1,0 +1,10 @@
+using Velquist.Engine.Core;
+
+namespace Velquist.Game.Settings;
+
+/// <summary>
+/// One line of the settings screen: a title and a list of choices stepped through with the arrows.
+/// <paramref name="Get"/> reads the choice in force; <paramref name="Set"/> takes a new one, keeps it and
+/// applies it at once.
+/// </summary>
+public sealed record SettingRow(string Name, string Title, IReadOnlyList<string> Choices, Func<GameRuntime, int> Get, Action<GameRuntime, int> Set);

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.UI;
+using Velquist.Game.Icons;
+using Velquist.Game.Scenes;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Settings;
+
+/// <summary>
+/// The settings screen, one per run over whatever is shown (the menus, the classic menu, the pause
+/// panel): a tab per page of <see cref="PlayerSettings.Tabs"/>, each row's choice stepped with its
+/// arrows, a change kept and applied at once. Done, Escape or the gamepad's B closes it.
+/// </summary>
+public sealed class SettingsScreen : Component, IRunsWhilePaused
+{
+    /// <summary>Over every screen and under the notices of the run.</summary>
+    public const int SortOrder = 900;
+
+    private const float RowStep = 58f;
+
+    private readonly List<(SettingRow Row, Label Value)> _values = [];
+    private readonly List<(Button Tab, SceneObject Page)> _tabs = [];
+    private SceneObject? _screen;
+    private Label? _note;
+    private int _tab;
+
+    /// <summary>Whether the screen is up now, so the screens beneath leave the back key to it.</summary>
+    public static bool IsOpen(GameRuntime runtime) => runtime.Scenes.FindSingle<SettingsScreen>() is { IsShown: true };
+
+    public bool IsShown => _screen is { ActiveSelf: true };
+
+    /// <summary>Opens the run's settings screen on its first tab.</summary>
+    public static void Open(GameRuntime runtime)
+    {
+        var screen = runtime.Scenes.FindSingle<SettingsScreen>();
+        if (screen == null)
+        {
+            var holder = runtime.Create("Settings");
+            holder.KeepAcrossLoads();
+            screen = holder.AddComponent<SettingsScreen>();
+        }
+        screen.Show(0);
+    }
+
+    /// <summary>Shows the page of tab <paramref name="index"/>.</summary>
+    public void Show(int index)
+    {
+        _screen ??= Build();
+        _tab = Math.Clamp(index, 0, _tabs.Count - 1);
+        for (var i = 0; i < _tabs.Count; i++)
+        {
+            _tabs[i].Page.SetActive(i == _tab);
+            _tabs[i].Tab.Style = i == _tab ? ButtonStyle.Primary : ButtonStyle.Secondary;
+        }
+        _screen.SetActive(true);
+        Refresh();
+        Runtime.Ui.Focus(_tabs[_tab].Tab);
+    }
+
+    public void Close() => _screen?.SetActive(false);
+
+    // Late, so a screen beneath that reads the same back key this frame still finds itself covered.
+    protected override void LateUpdate()
+    {
+        if (IsShown && Input.BackPressed) Close();
+    }
+
+    private SceneObject Build()
+    {
+        var root = ScreenKit.Canvas(Runtime.Create("SettingsCanvas", Object), SortOrder);
+        var dim = ScreenKit.Fill(root, "SettingsScreen", ScreenKit.Dim, blocksPointer: true);
+        var card = ScreenKit.Panel(dim, "SettingsCard", Vector2.Zero, new Vector2(1200, 680), ScreenKit.Card, 24f);
+        var title = ScreenKit.Label(card, "SettingsTitle", "Settings", Vector2.Zero, Vector2.Zero, 44f, bold: true, align: TextAlign.Left);
+        title.PlaceAt(Anchor.TopLeft, new Vector2(40, 14), new Vector2(500, 60));
+        var done = ScreenKit.Button(card, "SettingsDone", "Done", ButtonStyle.Primary, Vector2.Zero, Vector2.Zero, Close);
+        done.PlaceAt(Anchor.TopRight, new Vector2(-32, 16), new Vector2(200, 56));
+        done.Icon = GameIcons.Check;
+
+        var tabs = PlayerSettings.Tabs;
+        for (var t = 0; t < tabs.Count; t++)
+        {
+            var index = t;
+            var x = (t - (tabs.Count - 1) / 2f) * 274f;
+            var tab = ScreenKit.Button(card, tabs[t].Name, tabs[t].Title, ButtonStyle.Secondary, new Vector2(x, -232), new Vector2(264, 56), () => Show(index));
+            tab.FontSize = 24f;
+            var page = Runtime.Create(tabs[t].Name + "Page", card);
+            for (var r = 0; r < tabs[t].Rows.Count; r++) BuildRow(page, tabs[t].Rows[r], -160 + r * RowStep);
+            _tabs.Add((tab, page));
+        }
+        _note = ScreenKit.Label(card, "SettingsNote", "", new Vector2(0, 304), new Vector2(1120, 36), 20f, color: ScreenKit.Muted);
+        root.SetActive(false);
+        return root;
+    }
+
+    private void BuildRow(SceneObject page, SettingRow row, float y)
+    {
+        ScreenKit.Label(page, row.Name + "Title", row.Title, new Vector2(-310, y), new Vector2(500, 48), 26f, align: TextAlign.Left);
+        var arrow = new Vector2(64, 50);
+        var less = ScreenKit.Button(page, row.Name + "Less", "", ButtonStyle.Secondary, new Vector2(40, y), arrow, () => Step(row, -1));
+        less.Icon = ControlIcons.ArrowLeft;
+        var value = ScreenKit.Label(page, row.Name + "Value", "", new Vector2(260, y), new Vector2(340, 48), 26f, bold: true);
+        var more = ScreenKit.Button(page, row.Name + "More", "", ButtonStyle.Secondary, new Vector2(480, y), arrow, () => Step(row, 1));
+        more.Icon = ControlIcons.ArrowRight;
+        _values.Add((row, value));
+    }
+
+    // Steps wrap around, so every choice is a few presses away in either direction.
+    private void Step(SettingRow row, int by)
+    {
+        var count = row.Choices.Count;
+        row.Set(Runtime, ((row.Get(Runtime) + by) % count + count) % count);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        foreach (var (row, value) in _values) value.Text = row.Choices[Math.Clamp(row.Get(Runtime), 0, row.Choices.Count - 1)];
+        if (_note != null) _note.Text = PlayerSettings.Tabs[_tab].Note(Runtime);
+    }
+}
