@@ -9,7 +9,9 @@ namespace Velquist.Engine.Physics;
 /// Turns the native contact pairs (one per pair of shapes: a box on a level mesh has one per triangle it
 /// touches, two cars of two colliders each up to four) into one collision per pair of bodies, a static
 /// collider counting as a body of its own: entered when the first shape pair begins, over when the last
-/// one ends. So one ram is one collision. Runs on the main thread inside the step.
+/// one ends. So one ram is one collision. Runs on the main thread inside the step. The shape pairs that
+/// begin in a step are taken in the order of their keys at its end, not in the world's hashed order, so the
+/// same step reports the same collision every time.
 /// </summary>
 internal sealed class CollisionTracker
 {
@@ -18,6 +20,7 @@ internal sealed class CollisionTracker
     private readonly Dictionary<ArbiterKey, Contact> _arbiters = [];
     private readonly Dictionary<BodyPair, int> _touching = [];
     private readonly List<ArbiterKey> _scratch = [];
+    private readonly List<Begun> _begun = [];
 
     public CollisionTracker(ShapeOwners owners, List<PhysicsEvent> events)
     {
@@ -35,27 +38,51 @@ internal sealed class CollisionTracker
         // Both bodies raise the event for the same pair; the key makes the second call a no-op.
         ref var data = ref arbiter.Handle.Data;
         var key = data.Key;
-        if (_arbiters.ContainsKey(key)) return;
+        if (_arbiters.ContainsKey(key) || IsBegun(key)) return;
         if (!_owners.TryFind(key.Key1, out var a) || !_owners.TryFind(key.Key2, out var b) || ReferenceEquals(a, b)) return;
-        var flipped = b.Sequence < a.Sequence;
-        var pair = flipped ? new ColliderPair(b, a) : new ColliderPair(a, b);
-        var bodies = BodyPair.Of(a, b);
-        _arbiters.Add(key, new Contact(pair, bodies));
-        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, bodies, out _);
-        if (count++ > 0) return;
-
+        // Where it touches is read now, before the solver pushes the bodies apart.
         ContactOf(arbiter, ref data, out var point, out var normal, out var relative);
-        if (flipped)
+        _begun.Add(new Begun(key, a, b, point, normal, relative));
+    }
+
+    /// <summary>Called after each step: the shape pairs begun in it, by key, and a collision for each pair of bodies that starts touching.</summary>
+    public void EndStep()
+    {
+        if (_begun.Count == 0) return;
+        _begun.Sort(static (x, y) => x.Key.Key1 != y.Key.Key1 ? x.Key.Key1.CompareTo(y.Key.Key1) : x.Key.Key2.CompareTo(y.Key.Key2));
+        foreach (var begun in _begun)
         {
-            normal = -normal;
-            relative = -relative;
+            var (a, b) = (begun.First, begun.Second);
+            var flipped = b.Sequence < a.Sequence;
+            var pair = flipped ? new ColliderPair(b, a) : new ColliderPair(a, b);
+            var bodies = BodyPair.Of(a, b);
+            _arbiters.Add(begun.Key, new Contact(pair, bodies));
+            ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, bodies, out _);
+            if (count++ > 0) continue;
+            var normal = flipped ? -begun.Normal : begun.Normal;
+            var relative = flipped ? -begun.Relative : begun.Relative;
+            _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, pair, begun.Point, normal, relative));
         }
-        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, pair, point, normal, relative));
+        _begun.Clear();
+    }
+
+    private bool IsBegun(ArbiterKey key)
+    {
+        foreach (var begun in _begun)
+            if (begun.Key == key) return true;
+        return false;
     }
 
     private void End(Arbiter arbiter)
     {
-        if (_arbiters.Remove(arbiter.Handle.Data.Key, out var contact)) Release(contact.Bodies);
+        var key = arbiter.Handle.Data.Key;
+        if (_arbiters.Remove(key, out var contact))
+        {
+            Release(contact.Bodies);
+            return;
+        }
+        for (var i = _begun.Count - 1; i >= 0; i--)
+            if (_begun[i].Key == key) _begun.RemoveAt(i);
     }
 
     /// <summary>A collider's shapes left the world without end events: its shape pairs end now.</summary>
@@ -66,6 +93,8 @@ internal sealed class CollisionTracker
         foreach (var key in _scratch)
             if (_arbiters.Remove(key, out var contact)) Release(contact.Bodies);
         _scratch.Clear();
+        for (var i = _begun.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_begun[i].First, collider) || ReferenceEquals(_begun[i].Second, collider)) _begun.RemoveAt(i);
     }
 
     private void Release(BodyPair bodies)
@@ -98,6 +127,8 @@ internal sealed class CollisionTracker
     }
 
     private readonly record struct Contact(ColliderPair Colliders, BodyPair Bodies);
+
+    private readonly record struct Begun(ArbiterKey Key, Collider First, Collider Second, Vector3 Point, Vector3 Normal, Vector3 Relative);
 
     /// <summary>Two bodies by creation number, the lower first; a static collider stands for itself.</summary>
     private readonly record struct BodyPair(long Low, long High)

@@ -124,7 +124,13 @@ public sealed class PhysicsWorld
         {
             Sync();
             for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
-            _world.Step(dt, multiThread: !_deterministic && _bodies.Count >= ParallelStepBodies);
+            var parallel = !_deterministic && _bodies.Count >= ParallelStepBodies;
+            // The world finds its contact pairs in a hashed order that changes from one process to the next;
+            // solved in that order, the same step ends a hair apart. On one thread they are solved in a fixed
+            // order instead (costs a sort), so a step repeats exactly; across threads the faster order wins.
+            _world.SolveMode = parallel ? SolveMode.Regular : SolveMode.Deterministic;
+            _world.Step(dt, multiThread: parallel);
+            _collisions.EndStep();
             _triggers.EndStep(_stepEvents);
             for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         }
