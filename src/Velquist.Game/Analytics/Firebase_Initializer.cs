@@ -5,7 +5,9 @@ namespace Velquist.Game.Analytics;
 
 /// <summary>
 /// Asks the analytics service once, when it starts, whether it can be used, and sets
-/// <see cref="IsFirebaseReady"/>. The answer arrives on the service's worker thread and is handled there.
+/// <see cref="IsFirebaseReady"/>. The answer arrives on the service's worker thread and is handled on a
+/// worker too, in the first frame's update, which waits for it: events sent from then on go out and
+/// those before are dropped, however the threads were scheduled, so a run repeats.
 /// </summary>
 public sealed class Firebase_Initializer : Component
 {
@@ -16,18 +18,23 @@ public sealed class Firebase_Initializer : Component
         set => RunState.Current.Get<AnalyticsLink>().IsReady = value;
     }
 
-    /// <summary>The check and its handling, for callers that must wait for the answer.</summary>
+    /// <summary>The check and its handling, for callers that must wait for the answer; set in the first update.</summary>
     public Task? DependencyCheck { get; private set; }
 
-    protected override void Start()
+    private Task<DependencyStatus>? _check;
+
+    protected override void Start() => _check = Runtime.State.Get<AnalyticsLink>().Client?.CheckAndFixDependenciesAsync();
+
+    protected override void Update()
     {
+        if (_check == null || DependencyCheck != null) return;
         // The answer is handled on a worker thread, so it is handed the run's link rather than finding it.
         var link = Runtime.State.Get<AnalyticsLink>();
-        var client = link.Client;
-        if (client == null) return;
+        var client = link.Client!;
         var log = Log;
-        DependencyCheck = client.CheckAndFixDependenciesAsync()
-            .ContinueWith(check => Resolved(link, client, log, check), TaskScheduler.Default);
+        DependencyCheck = _check.ContinueWith(check => Resolved(link, client, log, check), TaskScheduler.Default);
+        // The service answers at once; the frame holds until it is handled.
+        DependencyCheck.Wait();
     }
 
     private static void Resolved(AnalyticsLink link, AnalyticsClient client, Engine.Diagnostics.Log log, Task<DependencyStatus> check)
