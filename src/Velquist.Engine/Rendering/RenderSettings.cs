@@ -16,4 +16,11 @@ public sealed class RenderSettings
     /// <summary>Distance from the camera where the fog starts and where it is total.</summary>
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 320f;
+
+    /// <summary>The far horizon's outline and its nearest colour; the farther ridges fade towards the horizon colour.</summary>
+    public Backdrop Backdrop { get; set; } = Backdrop.None;
+    public Color BackdropColor { get; set; } = new(0.4f, 0.55f, 0.47f);
+
+    /// <summary>How many clouds drift in the sky, at most eight.</summary>
+    public int Clouds { get; set; }
 }

@@ -110,6 +110,14 @@ public static class CarLooks
         if (d.Police)
             foreach (var side in new[] { -1f, 1f })
                 b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), belt - 0.22f, 0.05f), new Vector3(0.02f, 0.16f, d.Length * 0.62f), white);
+        // Door mirrors at the foot of the windscreen and dark arches over the wheels: they make a box read as a car.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.AddBox(new Vector3(side * (d.Width / 2f + 0.07f), belt + 0.06f, cabinStart + 0.1f), new Vector3(0.14f, 0.1f, 0.07f), white);
+            foreach (var axle in new[] { -1f, 1f })
+                b.AddBox(new Vector3(side * (d.Width / 2f + 0.006f), floor + d.WheelRadius * 0.55f, axle * d.WheelBase / 2f),
+                    new Vector3(0.02f, d.WheelRadius, d.WheelRadius * 2.5f), white);
+        }
 
         // Glass: the cabin, a raked windscreen and, on saloons, a raked rear window.
         b.BeginSubmesh();

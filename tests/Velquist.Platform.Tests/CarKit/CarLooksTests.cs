@@ -60,6 +60,38 @@ public class CarLooksTests
         Assert.Equal(BrakeLights.Bright, lights.EmissionColor);
     }
 
+    [Theory]
+    [InlineData("pip")]
+    [InlineData("verano")]
+    [InlineData("strale")]
+    [InlineData("ridge")]
+    [InlineData("haul")]
+    [InlineData("parcel")]
+    [InlineData("interceptor")]
+    public void Every_model_rolls_its_four_wheels_with_speed_and_steers_the_front_pair(string id)
+    {
+        using var rig = new DrivingRig();
+        var car = CarFactory.Create(rig.Runtime, ShippedContent.Cars[id], new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        var wheels = car.Object.Children.Where(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, wheels.Count);
+        Assert.All(wheels, w => Assert.NotNull(w.GetComponent<MeshRenderer>()?.Mesh));
+        rig.Drive(0.6f);
+        var before = wheels.Select(w => w.Transform.LocalRotation).ToList();
+
+        car.DriverInput = new DriveInput(1f, 0f, 0.6f, false);
+        rig.Drive(0.5f);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var t = wheels[i].Transform;
+            Assert.True(MathF.Abs(Quaternion.Dot(before[i], t.LocalRotation)) < 0.999f, $"{wheels[i].Name} did not turn");
+            // The axle stays level in the car's own space unless the wheel steers.
+            var axle = Vector3.Transform(Vector3.UnitX, t.LocalRotation);
+            if (wheels[i].Name.Contains('F', StringComparison.Ordinal)) Assert.True(MathF.Abs(axle.Z) > 0.05f, $"{wheels[i].Name} did not steer");
+            else Assert.True(MathF.Abs(axle.Z) < 1e-3f, $"{wheels[i].Name} steered");
+        }
+    }
+
     [Fact]
     public void The_police_light_bar_flashes_blue_and_red_in_turn_and_goes_dark_when_the_engine_dies()
     {

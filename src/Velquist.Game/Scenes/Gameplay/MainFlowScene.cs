@@ -77,7 +77,8 @@ public static class MainFlowScene
         var catalog = CarCatalog.Load(content);
         yield return 0.1f;
 
-        runtime.Rendering.Settings = new RenderSettings();
+        // The town stands in a ring of green hills with the next town's towers beyond; a stunt course swaps in its own horizon.
+        runtime.Rendering.Settings = new RenderSettings { Backdrop = Backdrop.City, Clouds = 5 };
         var sun = runtime.Create("Sun", root);
         sun.Transform.LocalEulerAngles = new Vector3(-50f, -60f, 0f);
         sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.94f, 0.82f), Intensity = 0.9f });

@@ -10,7 +10,8 @@ namespace Velquist.Game.Scenes.Gameplay.Courses;
 /// <summary>
 /// Builds a stunt course from its laid-out data: a solid mesh for every piece of road, the down-force
 /// zones, save points and bottles the pieces ask for, the finish volume on the last platform and one
-/// fall-out volume under the whole course, above a far ground that shows how high the course runs.
+/// fall-out volume under the whole course, above a far sea with islands that shows how high the course runs,
+/// and a ring of mountains on the horizon.
 /// </summary>
 public static class CourseBuilder
 {
@@ -19,7 +20,9 @@ public static class CourseBuilder
 
     private const float Margin = 150f;
     private static readonly Material RoadMaterial = new("Course", Color.White);
-    private static readonly Material Ground = new("Course ground", Color.FromHex("#5DA34E"));
+    private static readonly Material Sea = new("Course sea", Color.White) { Gloss = 0.6f };
+    private static readonly Color Water = Color.FromHex("#2F86B8");
+    private static readonly Color Mountains = Color.FromHex("#5E7A8C");
     private static readonly Material Post = new("Course post", Color.FromHex("#F4F4F0"));
 
     /// <summary>The course as a template; it is built each time the level places it.</summary>
@@ -49,6 +52,10 @@ public static class CourseBuilder
         }
         AddFinish(root, layout.Finish);
         AddFallOut(root, layout);
+        var sky = root.Runtime.Rendering.Settings;
+        sky.Backdrop = Backdrop.Mountains;
+        sky.BackdropColor = Mountains;
+        sky.Clouds = 6;
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Runtime.Create(name, parent);
@@ -155,7 +162,7 @@ public static class CourseBuilder
         return arch.Build("Finish arch");
     }
 
-    /// <summary>Low hills scattered on the far ground around the course, so its height and speed read against something.</summary>
+    /// <summary>Low islands scattered on the far sea around the course, so its height and speed read against something.</summary>
     private static void AddHills(MeshBuilder ground, float reach)
     {
         const int hills = 36;
@@ -170,6 +177,8 @@ public static class CourseBuilder
             // Their tops stay under the fall-out volume, so nothing stands between a falling car and it.
             var height = 6f + (i * 11 % 7) * 1.5f;
             var tone = i % 3 == 0 ? CoursePalette.Hazard.Scaled(0.75f) : Color.FromHex(i % 2 == 0 ? "#4E9446" : "#5FAE55");
+            // A sandy beach round each island's foot, standing just out of the water.
+            ground.AddCylinder(at + Vector3.UnitY * 0.3f, radius * 1.25f, 0.6f, Color.FromHex("#E3CF9A"), 7);
             ground.AddCylinder(at + Vector3.UnitY * (height / 2), radius, height, tone, 7);
         }
     }
@@ -192,10 +201,10 @@ public static class CourseBuilder
         fall.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 5f, centre.Z);
         fall.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X, 10f, size.Z) });
 
-        var ground = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(size.X + 1200f, size.Z + 1200f), Color.White);
+        var ground = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(size.X + 1200f, size.Z + 1200f), Water);
         AddHills(ground, MathF.Max(size.X, size.Z) / 2);
-        var far = Child(root, "Far ground");
+        var far = Child(root, "Far sea");
         far.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 40f, centre.Z);
-        far.AddComponent(new MeshRenderer { Mesh = ground.Build("Course ground") }).Material = Ground;
+        far.AddComponent(new MeshRenderer { Mesh = ground.Build("Course sea") }).Material = Sea;
     }
 }
