@@ -8,6 +8,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Ads;
 using Velquist.Game.Analytics;
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Scenes;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.MobileAds;
@@ -54,6 +55,12 @@ public sealed class Gamplay : Component
     public Label? HighScore;
     public Label? LvLfailCoins;
     public Handler? AdHandler;
+
+    /// <summary>Times a stunt run from the end of the countdown to the finish line.</summary>
+    public StuntClock? RunClock;
+
+    /// <summary>The completed dialog's row with a timed run's result.</summary>
+    public RunResultRow? RunResult;
 
     // Set by the first outcome: a second finish, or a failure while the completion waits (or the reverse), changes nothing.
     private bool _levelOver;
@@ -142,6 +149,7 @@ public sealed class Gamplay : Component
         GamePlay_UI?.SetActive(true);
         stuntTimer?.SetActive(false);
         ControlObject?.SetActive(true);
+        if (Prefs.GetGameMode() == GameMode.StuntCourse) RunClock?.Begin(stuntLevels);
     }
 
     /// <summary>The level was finished: the completion steps run after the interstitial step of the ad service.</summary>
@@ -165,6 +173,7 @@ public sealed class Gamplay : Component
         var unlocked = Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0);
         if (unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)
             Prefs.SetInt(ProgressKeys.UnlockedStuntLevel, unlocked + 1);
+        KeepRunTime(stillHere);
         if (stillHere) StartRoutine(Death_Complete(0f));
         SendOutcome("Completed");
     }
@@ -173,12 +182,21 @@ public sealed class Gamplay : Component
     public void Level_Failed()
     {
         if (!ClaimOutcome()) return;
+        RunClock?.Halt();
         AdHandler?.ShowInt(AfterFail, false);
         SendOutcome("Fail");
         StartRoutine(Death_Delay(0.2f));
     }
 
     public void AfterFail() => ShowBanner();
+
+    // A timed stunt run that reached the finish line may be the course's new best.
+    private void KeepRunTime(bool stillHere)
+    {
+        if (Prefs.GetGameMode() != GameMode.StuntCourse || RunClock is not { HasFinished: true } clock) return;
+        var bestBefore = StuntRecords.Submit(Prefs, stuntLevels, clock.Elapsed);
+        if (stillHere) RunResult?.Show(clock.Elapsed, bestBefore);
+    }
 
     /// <summary>The pause's ad step is over: the banner comes up under the panel and play stops still.</summary>
     public void AfterPause()

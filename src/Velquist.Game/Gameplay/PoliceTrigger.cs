@@ -95,6 +95,7 @@ public sealed class PoliceTrigger : Component
         // The car rolls on through the volume while it slows: the first entry is the one that counts.
         if (_finished) return;
         _finished = true;
+        game?.RunClock?.Finish();
         // The car the player drives in this scene: the kit marks it when player input is attached.
         var car = CarController.FindPlayer(Scenes);
         if (car != null)

@@ -121,6 +121,7 @@ public static class MainFlowScene
         var poses = runtime.Create("StuntPositions", root);
         game.StuntPositions = new Transform[StuntLevelCount];
         game.Levels = new Prefab[StuntLevelCount];
+        var routes = new IReadOnlyList<RoutePoint>[StuntLevelCount];
         for (var i = 0; i < StuntLevelCount; i++)
         {
             var layout = CourseLayout.Of(courses[i]);
@@ -129,10 +130,12 @@ public static class MainFlowScene
             pose.Transform.SetPositionAndRotation(position, rotation);
             game.StuntPositions[i] = pose.Transform;
             game.Levels[i] = CourseBuilder.Template(layout, i);
+            routes[i] = layout.Route;
         }
         yield return 0.8f;
 
         GameplayHud.Build(root, game);
+        game.RunClock!.Routes = routes;
         var nitro = game.GamePlay_UI!.Find("NitroButton")!;
         nitro.AddComponent(new noscontroller
         {

@@ -25,12 +25,13 @@ internal static class StuntGridScreen
         var count = MainFlowScene.StuntLevelCount;
         grid.levels = new SceneObject[count];
         grid.Lock_Images = new SceneObject[count];
+        var records = new Label[count];
         for (var i = 0; i < count; i++)
         {
             var level = i;
-            var at = new Vector2((i % Columns - (Columns - 1) / 2f) * 180, (i / Columns - 1.5f) * 108 - 10);
+            var at = new Vector2((i % Columns - (Columns - 1) / 2f) * 180, (i / Columns - 1.5f) * 108 - 22);
             var text = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = ScreenKit.Button(card, "Level" + text, text, ButtonStyle.Primary, at, new Vector2(150, 84), () => grid.OpenLevel(level));
+            var button = ScreenKit.Button(card, "Level" + text, text, ButtonStyle.Primary, at, new Vector2(150, 74), () => grid.OpenLevel(level));
             button.FontSize = 38f;
             // Closed until the grid opens it; the lock image says so, not the colour alone.
             button.Interactable = false;
@@ -38,8 +39,10 @@ internal static class StuntGridScreen
             if (i == 0) button.Object.AddComponent<FocusOnShow>();
             grid.levels[i] = button.Object;
             grid.Lock_Images[i] = MenuKit.Icon(button.Object, "Lock", GameIcons.Padlock, new Vector2(-44, 0), new Vector2(30, 30), ScreenKit.Muted).Object;
+            records[i] = ScreenKit.Label(card, "Best" + text, "", at + new Vector2(0, 50), new Vector2(150, 24), 20f, color: ScreenKit.Muted);
         }
-        ScreenKit.Label(card, "Hint", "Finish a course to open the next one.", new Vector2(0, 218), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
+        screen.AddComponent(new StuntGridRecords { BestTimes = records });
+        ScreenKit.Label(card, "Hint", "Finish a course to open the next one.", new Vector2(0, 222), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
         return (screen, back);
     }
 }

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Icons;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
@@ -62,6 +63,8 @@ public static class GameplayHud
         var tank = Image(inPlay, "NitroTank", null, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
         tank.CornerRadius = 6;
 
+        game.RunClock = BuildRunClock(inPlay, game);
+
         if (game.TovariCar?.GetComponent<CarRecovery>() is { } recovery) recovery.Offer = BuildRecoveryOffer(inPlay, recovery);
 
         // The kit's on-screen driving controls of the chosen scheme, on a canvas of their own.
@@ -70,6 +73,18 @@ public static class GameplayHud
         inPlay.Runtime.Create("SchemeButtons", controls).AddComponent<Controls>();
         game.ControlObject = controls;
         return speedometer;
+    }
+
+    /// <summary>A timed run's clock at the top centre and the course's progress as a bar along the top edge, shown once the run starts.</summary>
+    private static StuntClock BuildRunClock(SceneObject inPlay, Gamplay game)
+    {
+        var run = Group(inPlay, "StuntRun", shown: false);
+        Panel(run, "ProgressTrack", Anchor.Top, Vector2.Zero, new(1280, 10), new Color(0, 0, 0, 0.45f)).CornerRadius = 0;
+        var bar = Image(run, "ProgressBar", null, Color.FromHex("#FF8A2B"), Anchor.Top, Vector2.Zero, new(1280, 10));
+        var card = Panel(run, "RunClock", Anchor.Top, new(0, 22), new(250, 76));
+        Image(card.Object, "RunClockIcon", GameIcons.Clock, Muted, Anchor.Left, new(16, 0), new(40, 40));
+        var time = Label(card.Object, "RunClockTime", "0:00.0", Anchor.Right, new(-18, 0), new(178, 64), 44f, bold: true, align: TextAlign.Right);
+        return game.Object.AddComponent(new StuntClock { Display = run, Shown = time, Bar = bar, Car = game.TovariCar?.Transform });
     }
 
     /// <summary>Offered under the top pieces while the car is stuck: what happened, and the button that mends it.</summary>
@@ -149,16 +164,35 @@ public static class GameplayHud
     private static SceneObject BuildCompleted(SceneObject menus, Gamplay game)
     {
         var dim = Dimmer(menus, "LevelCompleteDialogue");
-        var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500));
+        // Room for the timed run's row; it folds away in the modes that time nothing.
+        var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500 + RunRowHeight));
         var c = card.Object;
         Label(c, "CompleteTitle", "Level complete", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Gold);
         Image(c, "RewardIcon", GameIcons.Gold, Gold, Anchor.Top, new(-60, 104), new(52, 52));
         Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, color: Gold, align: TextAlign.Left);
-        Button(c, "NextButton", "Next level", GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190), DialogButton, game.NextLevel);
-        Button(c, "CompleteRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286), DialogButton, game.Restart);
-        Button(c, "CompleteMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382), DialogButton, game.menu);
+        var row = BuildRunResult(c, game);
+        var next = Button(c, "NextButton", "Next level", GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
+        var restart = Button(c, "CompleteRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
+        var toMenu = Button(c, "CompleteMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382 + RunRowHeight), DialogButton, game.menu);
+        c.AddComponent(new OptionalRow { Row = row, Card = card, Below = [next, restart, toMenu], Height = RunRowHeight });
         Promotion(dim, "CompletePromotion");
         return dim;
+    }
+
+    private const float RunRowHeight = 96;
+
+    /// <summary>The run's time beside the best before it and the difference; hidden until a timed run finishes.</summary>
+    private static SceneObject BuildRunResult(SceneObject card, Gamplay game)
+    {
+        var row = Panel(card, "RunResult", Anchor.Top, new(0, 176), new(560, 80), new Color(1, 1, 1, 0.08f));
+        var r = row.Object;
+        Image(r, "RunResultIcon", GameIcons.Clock, Muted, Anchor.Left, new(18, 0), new(44, 44));
+        var time = Label(r, "RunResultTime", "", Anchor.Left, new(74, 0), new(220, 60), 44f, bold: true, align: TextAlign.Left);
+        var best = Label(r, "RunResultBest", "", Anchor.TopRight, new(-20, 6), new(250, 34), 26f, align: TextAlign.Right);
+        var difference = Label(r, "RunResultDifference", "", Anchor.BottomRight, new(-20, -6), new(250, 34), 26f, bold: true, align: TextAlign.Right);
+        game.RunResult = r.AddComponent(new RunResultRow { RunTime = time, Best = best, Difference = difference });
+        r.SetActive(false);
+        return r;
     }
 
     private static SceneObject BuildFailed(SceneObject menus, Gamplay game)

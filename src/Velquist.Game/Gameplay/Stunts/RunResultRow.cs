@@ -1,0 +1,45 @@
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Engine.UI;
+
+namespace Velquist.Game.Gameplay.Stunts;
+
+/// <summary>The completed dialog's row for a timed run: the run's time, and the best before it with the difference, or that it is a new best.</summary>
+public sealed class RunResultRow : Component
+{
+    public static readonly Color Faster = Color.FromHex("#7BE07B");
+    public static readonly Color Slower = Color.FromHex("#FF8A7A");
+
+    public Label? RunTime;
+    public Label? Best;
+    public Label? Difference;
+
+    /// <summary>Shows the row for a run of <paramref name="seconds"/>; <paramref name="bestBefore"/> is the course's best before it (null on a first finish).</summary>
+    public void Show(float seconds, float? bestBefore)
+    {
+        if (RunTime != null) RunTime.Text = RunTimeText.Time(seconds);
+        if (bestBefore is { } best && seconds >= best)
+        {
+            SetText(Best, "Best " + RunTimeText.Time(best), Color.White);
+            SetText(Difference, RunTimeText.Difference(seconds - best), Slower);
+        }
+        else if (bestBefore is { } beaten)
+        {
+            SetText(Best, "New best!", Faster);
+            SetText(Difference, RunTimeText.Difference(seconds - beaten), Faster);
+        }
+        else
+        {
+            SetText(Best, "First finish", Faster);
+            SetText(Difference, "Best time set", Color.White);
+        }
+        Object.SetActive(true);
+    }
+
+    private static void SetText(Label? label, string text, Color? color = null)
+    {
+        if (label == null) return;
+        label.Text = text;
+        if (color is { } c) label.Color = c;
+    }
+}
