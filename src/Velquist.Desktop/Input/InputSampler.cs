@@ -8,13 +8,13 @@ using RlButton = Raylib_cs.GamepadButton;
 namespace Velquist.Desktop.Input;
 
 /// <summary>
-/// Reads the keyboard, mouse and first gamepad from the window into the game's input state, once per
+/// Reads the keyboard, mouse and every connected gamepad (plugged in or pulled at any moment) from the window into the game's input state, once per
 /// frame before the frame runs. Tilt is emulated from Q/E or the right stick. When the window loses
 /// focus everything is let go at once, so a key held while switching away does not stay held.
 /// </summary>
 public sealed class InputSampler
 {
-    private const int Pad = 0;
+    private const int MaxPads = 4;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
@@ -109,6 +109,8 @@ public sealed class InputSampler
     ];
 
     private readonly TiltEmulator _tilt = new();
+    private readonly bool[] _buttons = new bool[Buttons.Length];
+    private readonly float[] _axes = new float[Sticks.Length + 2];
     private bool _focused = true;
 
     public void Sample(InputState input)
@@ -132,23 +134,39 @@ public sealed class InputSampler
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
-        var pad = Raylib.IsGamepadAvailable(Pad);
-        foreach (var (button, raylib) in Buttons) input.SetButton(button, pad && Raylib.IsGamepadButtonDown(Pad, raylib));
-        foreach (var (axis, raylib) in Sticks) input.SetAxis(axis, pad ? Raylib.GetGamepadAxisMovement(Pad, raylib) : 0f);
-        input.SetAxis(Axis.LeftTrigger, pad ? Trigger(RlAxis.LeftTrigger) : 0f);
-        input.SetAxis(Axis.RightTrigger, pad ? Trigger(RlAxis.RightTrigger) : 0f);
+        // Every connected pad drives: buttons held on either count, the stick pushed furthest wins.
+        var pads = 0;
+        Array.Clear(_buttons);
+        Array.Clear(_axes);
+        var stick = 0f;
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            pads++;
+            for (var i = 0; i < Buttons.Length; i++) _buttons[i] |= Raylib.IsGamepadButtonDown(pad, Buttons[i].Raylib);
+            for (var i = 0; i < Sticks.Length; i++) _axes[i] = Furthest(_axes[i], Raylib.GetGamepadAxisMovement(pad, Sticks[i].Raylib));
+            _axes[Sticks.Length] = MathF.Max(_axes[Sticks.Length], Trigger(pad, RlAxis.LeftTrigger));
+            _axes[Sticks.Length + 1] = MathF.Max(_axes[Sticks.Length + 1], Trigger(pad, RlAxis.RightTrigger));
+            stick = Furthest(stick, Raylib.GetGamepadAxisMovement(pad, RlAxis.RightX));
+        }
+        input.SetGamepadCount(pads);
+        for (var i = 0; i < Buttons.Length; i++) input.SetButton(Buttons[i].Button, _buttons[i]);
+        for (var i = 0; i < Sticks.Length; i++) input.SetAxis(Sticks[i].Axis, _axes[i]);
+        input.SetAxis(Axis.LeftTrigger, _axes[Sticks.Length]);
+        input.SetAxis(Axis.RightTrigger, _axes[Sticks.Length + 1]);
 
-        var stick = pad ? Raylib.GetGamepadAxisMovement(Pad, RlAxis.RightX) : 0f;
         input.Tilt = _tilt.Update(Raylib.IsKeyDown(KeyboardKey.Q), Raylib.IsKeyDown(KeyboardKey.E), stick, Raylib.GetFrameTime());
     }
+
+    private static float Furthest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
     /// <summary>
     /// Triggers travel from −1 (released) to 1 (fully pressed) once they have moved; before that they read
     /// exactly 0, which must not count as half pressed.
     /// </summary>
-    private static float Trigger(RlAxis axis)
+    private static float Trigger(int pad, RlAxis axis)
     {
-        var raw = Raylib.GetGamepadAxisMovement(Pad, axis);
+        var raw = Raylib.GetGamepadAxisMovement(pad, axis);
         return raw == 0f ? 0f : (raw + 1f) * 0.5f;
     }
 }

@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly float[] _rawAxes = new float[AxisCount];
     private readonly float[] _axes = new float[AxisCount];
     private readonly Touch[] _touches = new Touch[2];
+    private int _rawGamepadCount;
     private readonly Finger[] _fingers = [new(), new()];
 
     /// <summary>Window size in pixels; the canvas scales from it.</summary>
@@ -35,6 +36,12 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
 
     public int TouchCount { get; private set; }
+
+    /// <summary>Gamepads connected now; the host sets it each frame, and their input arrives merged as one pad's.</summary>
+    public int GamepadCount { get; private set; }
+
+    /// <summary>Gamepads connected last frame, so a disconnect can be told from never having had one.</summary>
+    public int PreviousGamepadCount { get; private set; }
 
     /// <summary>Device tilt from −1 (left) to 1 (right), emulated from the keyboard or a stick by the host.</summary>
     public float Tilt { get; set; }
@@ -55,6 +62,9 @@ public sealed class InputState
         index < 0 || index >= TouchCount ? throw new ArgumentOutOfRangeException(nameof(index)) : _touches[index];
 
     public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+
+    /// <summary>How many gamepads are plugged in (a host's sampler, or a test plugging and pulling one).</summary>
+    public void SetGamepadCount(int count) => _rawGamepadCount = Math.Max(0, count);
     public void SetButton(GamepadButton button, bool down) => _rawButtons[(int)button] = down;
     public void SetAxis(GamepadAxis axis, float value) => _rawAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
@@ -81,6 +91,8 @@ public sealed class InputState
         Array.Copy(_buttons, _previousButtons, ButtonCount);
         Array.Copy(_rawButtons, _buttons, ButtonCount);
         Array.Copy(_rawAxes, _axes, AxisCount);
+        PreviousGamepadCount = GamepadCount;
+        GamepadCount = _rawGamepadCount;
 
         var mouse = _fingers[0];
         PointerDelta = mouse.Position - PointerPosition;

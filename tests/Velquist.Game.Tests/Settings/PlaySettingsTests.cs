@@ -71,4 +71,32 @@ public sealed class PlaySettingsTests : IDisposable
         Assert.False(SettingsScreen.IsOpen(_game.Runtime));
         Assert.True(level.pause.ActiveSelf);
     }
+
+    [Fact]
+    public void Pulling_the_gamepad_out_pauses_with_a_notice_and_plugging_one_in_resumes()
+    {
+        var level = FreeDrive();
+        _game.Host.Input.SetGamepadCount(1);
+        _game.Host.Step(3);
+        Assert.False(level.IsPaused);
+
+        _game.Host.Input.SetGamepadCount(0);
+        _game.Host.Step(2);
+        Assert.True(level.IsPaused);
+        Assert.NotNull(_game.Runtime.Scenes.FindObject("GamepadNotice"));
+
+        _game.Host.Input.SetGamepadCount(2);
+        _game.Host.Step(2);
+        Assert.False(level.IsPaused);
+        Assert.Null(_game.Runtime.Scenes.FindObject("GamepadNotice"));
+
+        // Already paused by the player: the pad coming back leaves the pause to them.
+        Press(Key.Escape);
+        Assert.True(level.IsPaused);
+        _game.Host.Input.SetGamepadCount(0);
+        _game.Host.Step(2);
+        _game.Host.Input.SetGamepadCount(1);
+        _game.Host.Step(2);
+        Assert.True(level.IsPaused);
+    }
 }

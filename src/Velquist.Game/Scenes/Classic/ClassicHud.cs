@@ -55,6 +55,17 @@ public static class ClassicHud
         game.levelCompletePanel = BuildCompleted(menus, game);
         game.levelFailedPanel = BuildFailed(menus, game);
         root.AddComponent<ClassicPauseKey>().game = game;
+        root.AddComponent(new GamepadLossPause
+        {
+            // Only in play: the revive and outcome panels wait for the player anyway.
+            pause = () =>
+            {
+                if (game.gameplayCanvas is { ActiveInHierarchy: true } && game.revivePanel is not { ActiveSelf: true }) game.Pause();
+            },
+            resume = game.Resume,
+            isPaused = () => game.PausePanel is { ActiveSelf: true },
+            notice = Gameplay.Hud.GameplayHud.PadNotice(menus),
+        });
     }
 
     private static SceneObject BuildPause(SceneObject menus, GameManager game) => PausePanel(menus, "PausePanel", game.Resume, "Restart", game.Restart, game.MainMenu);

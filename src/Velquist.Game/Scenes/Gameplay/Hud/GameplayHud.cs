@@ -35,6 +35,17 @@ public static class GameplayHud
         game.LevelFailDG = BuildFailed(menus, game);
 
         root.AddComponent<PauseKey>().game = game;
+        root.AddComponent(new GamepadLossPause { pause = game.Pause, resume = game.ResumeGame, isPaused = () => game.IsPaused, notice = PadNotice(menus) });
+    }
+
+    /// <summary>The line over the pause panel while a pulled-out gamepad holds the game.</summary>
+    public static SceneObject PadNotice(SceneObject menus)
+    {
+        var notice = Panel(menus, "GamepadNotice", Anchor.Top, new(0, 8), new(820, 60), Gold).Object;
+        Label(notice, "GamepadNoticeText", "The gamepad was disconnected: plug it or another one in to drive on.", Anchor.Center, Vector2.Zero, new(790, 50), 24f,
+            bold: true, color: Color.FromHex("#14202E"));
+        notice.SetActive(false);
+        return notice;
     }
 
     private static Speedometer BuildInPlay(SceneObject hud, Gamplay game)
