@@ -15,9 +15,9 @@ internal static class ClassicMenuKit
     public static readonly Color CashGreen = ClassicHud.CashGreen;
 
     /// <summary>A full-screen screen that keeps the pointer from what lies under it.</summary>
-    public static SceneObject Screen(SceneObject parent, string name, Color color, bool shown = false)
+    public static SceneObject Screen(SceneObject parent, string name, Color color, bool shown = false, bool blocksPointer = true)
     {
-        var screen = ScreenKit.Fill(parent, name, color, blocksPointer: true);
+        var screen = ScreenKit.Fill(parent, name, color, blocksPointer);
         screen.SetActive(shown);
         return screen;
     }

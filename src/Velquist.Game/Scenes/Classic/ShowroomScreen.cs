@@ -18,7 +18,8 @@ internal static class ShowroomScreen
     public static SceneObject Build(SceneObject root, MainMenu menu, CarStats[] cars, ShowroomStage.Parts stage)
     {
         // Clear, so the stand shows through, and still keeping the pointer from the screens under it.
-        var page = ClassicMenuKit.Screen(root, "ClassicShowroom", new Color(0, 0, 0, 0));
+        // The open stage lets a drag through to the camera, which swings round the car.
+        var page = ClassicMenuKit.Screen(root, "ClassicShowroom", new Color(0, 0, 0, 0), blocksPointer: false);
         var showroom = new CarsManager
         {
             _mainMenu = menu,

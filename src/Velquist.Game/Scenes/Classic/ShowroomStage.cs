@@ -4,12 +4,13 @@ using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
+using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Scenes.Classic;
 
 /// <summary>
 /// The showroom's stand, away from the main flow's garage: a round lit platform with its own camera,
-/// the point a car is spawned at, and the confetti of a purchase. Hidden until the showroom shows it.
+/// the point a car is spawned at, and the confetti of a purchase. The camera orbits the car. Hidden until the showroom shows it.
 /// </summary>
 public static class ShowroomStage
 {
@@ -45,6 +46,8 @@ public static class ShowroomStage
         camera.Transform.LocalPosition = new Vector3(-1.6f, 2.8f, 10.5f);
         camera.Transform.LocalRotation = Transform.LookRotation(new Vector3(-1.6f, 0.5f, 0f) - camera.Transform.LocalPosition);
         camera.AddComponent(new Camera { FieldOfView = 40f, FarClip = 120f });
+        // A drag or the right stick swings the camera round the car on show; left alone it drifts slowly.
+        camera.AddComponent(new weaponRotate { vehicleRoot = point.Transform, zoomedFieldOfView = 35f, wideFieldOfView = 40f });
 
         var celebration = runtime.Create("carShowRoom", stage);
         celebration.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
