@@ -16,6 +16,7 @@ public static class WorldBuilder
     private const float Tile = 30f;
     private const float Sidewalk = 4f;
     private const float LampSpacing = 36f;
+    private const float SlabSpacing = 3f;
 
     private static readonly Material Scenery = new("World", Color.White);
     private static readonly Material Beacon = new("Finish beacon", Color.FromHex("#FFD23F"), Color.FromHex("#FFB000"));
@@ -24,6 +25,9 @@ public static class WorldBuilder
     private static readonly Color Sand = Color.FromHex("#E6D29A");
     private static readonly Color Asphalt = Color.FromHex("#3B3F47");
     private static readonly Color Paving = Color.FromHex("#B9B7AE");
+    private static readonly Color Joint = Color.FromHex("#A19F96");
+    private static readonly Color Worn = Color.FromHex("#353840");
+    private static readonly Color Patch = Color.FromHex("#474B53");
     private static readonly Color LineWhite = Color.FromHex("#F2F2EE");
     private static readonly Color LineYellow = Color.FromHex("#F2C230");
     private static readonly Color Window = Color.FromHex("#2B3A55");
@@ -85,10 +89,48 @@ public static class WorldBuilder
                 var centre = new Vector3(-half + (x + 0.5f) * Tile, 0, -half + (z + 0.5f) * Tile);
                 // A sandy rim reads as the edge of the world before the drop.
                 var rim = x == 0 || z == 0 || x == tiles - 1 || z == tiles - 1;
-                mesh.AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : (x + z) % 2 == 0 ? GrassA : GrassB);
+                mesh.AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : Grass(x, z));
             }
         var ground = Piece(terrain, "Ground", mesh.Build("World ground"));
         ground.AddComponent(new BoxCollider { Size = new Vector3(world.Size, 2f, world.Size), Center = new Vector3(0, -1f, 0), Friction = 0.9f });
+    }
+
+    /// <summary>A meadow's patchwork: the two grasses in turn, each tile a shade lighter or darker by a fixed hash, so the ground never reads as a board.</summary>
+    private static Color Grass(int x, int z)
+    {
+        var hash = (uint)(x * 73856093 ^ z * 19349663) * 2654435761u;
+        var shade = 0.92f + hash % 17 / 100f;
+        return ((x + z) % 2 == 0 ? GrassA : GrassB).Scaled(shade);
+    }
+
+    /// <summary>
+    /// What wear does to a road: darker bands where the tyres run in each lane, and now and then a patched
+    /// repair, all from the road's own length so every run lays them the same.
+    /// </summary>
+    private static void AddWear(MeshBuilder mesh, Vector3 from, Vector3 to, Vector3 across, float width, float length)
+    {
+        var quarter = width / 4;
+        foreach (var lane in new[] { -1f, 1f })
+            foreach (var track in new[] { -0.45f, 0.45f })
+                Strip(mesh, from, to, across, 0.35f, 0.034f, Worn, across * (lane * quarter + track * quarter * 0.8f));
+        for (var d = 11f; d + 4f < length - width; d += 37f + d % 23f)
+        {
+            var side = (int)d % 2 == 0 ? -1f : 1f;
+            var along = Vector3.Normalize(to - from);
+            Strip(mesh, from + along * d, from + along * (d + 2.5f + d % 3f), across, quarter * 0.7f, 0.036f,
+                Patch, across * side * quarter);
+        }
+    }
+
+    /// <summary>Joints across the pavement every few metres, so the paving reads as slabs.</summary>
+    private static void AddSlabJoints(MeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float roadHalf, float length)
+    {
+        for (var d = 0f; d < length; d += SlabSpacing)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var at = from + along * d + across * side * (roadHalf + Sidewalk / 2);
+                Strip(mesh, at - across * (Sidewalk / 2), at + across * (Sidewalk / 2), along, 0.04f, 0.02f, Joint);
+            }
     }
 
     private static void BuildRoads(SceneObject terrain, WorldData world)
@@ -107,6 +149,8 @@ public static class WorldBuilder
             var end = to + along * (w / 2 + Sidewalk);
             Strip(mesh, start, end, across, w / 2 + Sidewalk, 0.015f, Paving);
             Strip(mesh, from - along * (w / 2), to + along * (w / 2), across, w / 2, 0.03f, Asphalt);
+            AddWear(mesh, from, to, across, w, length);
+            AddSlabJoints(mesh, from, along, across, w / 2, length);
             foreach (var side in new[] { -1f, 1f })
                 Strip(mesh, from, to, across, 0.12f, 0.04f, LineWhite, across * side * (w / 2 - 0.5f));
             // Centre dashes, 3 m of every 9 m, clear of the crossings.
