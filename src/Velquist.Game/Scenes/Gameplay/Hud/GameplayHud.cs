@@ -65,12 +65,13 @@ public static class GameplayHud
         speedometer.Value = value;
         speedometer.Bar = bar;
 
-        // The bottom row, right to left: speed, brake, nitro; the kit's pedals stand above the speed.
-        var brake = Button(inPlay, "BrakeButton", "Brake", GameIcons.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-290, -24), new(130, 110), fontSize: 24f);
+        // The bottom row, right to left: speed, brake, nitro; the kit's pedals stand above the speed. Round
+        // buttons carry their symbol alone: beside it no word would fit.
+        var brake = Button(inPlay, "BrakeButton", "", GameIcons.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-290, -24), new(130, 110), fontSize: 24f);
         brake.Pressed += game.ApplyBrake;
         brake.Released += game.ReleaseBrake;
 
-        Button(inPlay, "NitroButton", "Nitro", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
+        Button(inPlay, "NitroButton", "", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
         var tank = Image(inPlay, "NitroTank", null, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
         tank.CornerRadius = 6;
 
