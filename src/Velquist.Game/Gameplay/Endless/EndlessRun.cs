@@ -35,6 +35,7 @@ public sealed class EndlessRun : Component
     public SceneObject? pausePanel;
 
     private float _offRoad;
+    private int _shownMetres = -1;
 
     /// <summary>Metres driven along the road from the start.</summary>
     public float Distance { get; private set; }
@@ -57,7 +58,12 @@ public sealed class EndlessRun : Component
         // The score only counts progress: driving back does not take it away.
         Distance = Math.Max(Distance, distance);
         Side = side;
-        if (DistanceText != null) DistanceText.Text = string.Create(CultureInfo.InvariantCulture, $"{(int)Distance} m");
+        // The label changes once a metre, not once a frame: no new text while the count stands.
+        if (DistanceText != null && (int)Distance != _shownMetres)
+        {
+            _shownMetres = (int)Distance;
+            DistanceText.Text = string.Create(CultureInfo.InvariantCulture, $"{_shownMetres} m");
+        }
         if (Over) return;
         var off = MathF.Abs(side) > RoadWidth / 2 + Verge || Car.Transform.Position.Y < Path.At(distance).Position.Y - 4f;
         _offRoad = off ? _offRoad + Time.DeltaTime : 0f;
