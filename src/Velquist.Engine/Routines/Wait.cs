@@ -13,20 +13,3 @@ public static class Wait
 
     public static WaitUntil While(Func<bool> condition) => new(() => !condition());
 }
-
-public sealed class WaitForSeconds(float seconds, bool scaled)
-{
-    public float Seconds { get; } = seconds;
-    public bool Scaled { get; } = scaled;
-}
-
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Something that finishes later, such as a web request; a routine yielding it resumes once it is done.</summary>
-public interface IPendingOperation
-{
-    bool IsDone { get; }
-}

@@ -20,11 +20,3 @@ public abstract record ScriptCommand(int Line)
     public sealed record ClockOffset(int Line, TimeSpan Offset) : ScriptCommand(Line);
     public sealed record Quit(int Line) : ScriptCommand(Line);
 }
-
-/// <summary>Press taps (down for one frame), hold keeps it down, release lets go.</summary>
-public enum KeyMotion
-{
-    Press,
-    Hold,
-    Release,
-}
