@@ -67,6 +67,9 @@ public sealed class CarKitSettings : Component
         set => _steeringSensitivity = Math.Clamp(value, 0.25f, 2f);
     }
 
+    /// <summary>When the on-screen controls show with the mobile controller type.</summary>
+    public TouchControlsShown TouchControls { get; set; } = TouchControlsShown.Always;
+
     /// <summary>The handbrake key or button grips on one press and lets go on the next, instead of while held.</summary>
     public bool HandbrakeToggles { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Engine.Core;
+using Velquist.Engine.Input;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 
@@ -28,6 +29,7 @@ public sealed class DrivingControls : Component
     private Image? _tiltMark;
     private Vector2 _dragStart;
     private float _wheelSteer;
+    private bool _touched;
 
     public GasPedal? GasPedal { get; private set; }
 
@@ -76,7 +78,7 @@ public sealed class DrivingControls : Component
     protected override void Update()
     {
         var settings = _settings ??= CarKitSettings.Of(Runtime);
-        var mobile = settings.ControllerType == ControllerType.Mobile;
+        var mobile = settings.ControllerType == ControllerType.Mobile && Wanted(settings.TouchControls);
         var scheme = settings.MobileControlScheme;
         _arrows!.SetActive(mobile && scheme == MobileControlScheme.Buttons);
         _wheel!.SetActive(mobile && scheme == MobileControlScheme.SteeringWheel);
@@ -94,6 +96,20 @@ public sealed class DrivingControls : Component
         _wheelMark!.Offset = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 92f;
         _tiltMark!.Offset = new Vector2(Math.Clamp(Runtime.Input.Tilt, -1f, 1f) * 132f, 0);
     }
+
+    private bool Wanted(TouchControlsShown shown)
+    {
+        if (shown != TouchControlsShown.WhileTouched) return shown == TouchControlsShown.Always;
+        var input = Runtime.Input;
+        if (input.PointerPressed || input.TouchCount > 0) _touched = true;
+        else if (DrivenByKeysOrPad(input)) _touched = false;
+        return _touched;
+    }
+
+    private static bool DrivenByKeysOrPad(InputState input) =>
+        input.KeyDown(Key.W) || input.KeyDown(Key.A) || input.KeyDown(Key.S) || input.KeyDown(Key.D)
+        || input.KeyDown(Key.Up) || input.KeyDown(Key.Down) || input.KeyDown(Key.Left) || input.KeyDown(Key.Right)
+        || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > 0.3f || input.Axis(GamepadAxis.RightTrigger) > 0.3f || input.Axis(GamepadAxis.LeftTrigger) > 0.3f;
 
     private float WheelSteer()
     {

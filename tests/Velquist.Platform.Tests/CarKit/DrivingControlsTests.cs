@@ -25,6 +25,26 @@ public class DrivingControlsTests
         host.Runtime.Scenes.FindObject(name)!.GetComponent<Widget>()!.ScreenRect.Center;
 
     [Fact]
+    public void Shown_while_touched_the_controls_come_with_a_click_and_go_when_the_keys_drive()
+    {
+        var (host, _, _) = Phone(MobileControlScheme.Buttons);
+        using var _host = host;
+        CarKitSettings.Of(host.Runtime).TouchControls = TouchControlsShown.WhileTouched;
+        host.Step(2);
+        Assert.Null(host.Runtime.Scenes.FindObject("GasPedal"));
+
+        host.Input.SetPointer(new Vector2(640, 300), true);
+        host.Step(2);
+        host.Input.SetPointer(new Vector2(640, 300), false);
+        host.Step(2);
+        Assert.NotNull(host.Runtime.Scenes.FindObject("GasPedal"));
+
+        host.Input.SetKey(Engine.Input.Key.Up, true);
+        host.Step(2);
+        Assert.Null(host.Runtime.Scenes.FindObject("GasPedal"));
+    }
+
+    [Fact]
     public void The_arrow_buttons_steer_and_the_pedals_drive()
     {
         var (host, controls, car) = Phone(MobileControlScheme.Buttons);
