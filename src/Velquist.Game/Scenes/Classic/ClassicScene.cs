@@ -23,12 +23,12 @@ public static class ClassicScene
     public const string RootName = "Classic";
     public const string LevelFolder = "Classic";
 
-    public static IEnumerator Build(SceneBuildContext context, SceneObject root)
+    public static IEnumerator Build(SceneBuildContext context, SceneObject root, CarCatalog catalog)
     {
         var runtime = context.Runtime;
         var content = runtime.Options.ContentDirectory;
         var levels = ClassicLevelLoader.LoadLevels(Path.Combine(content, LevelFolder));
-        var cars = ShowroomLoader.Load(content, CarCatalog.Load(content));
+        var cars = ShowroomLoader.Load(content, catalog);
         yield return 0.5f;
 
         var sun = runtime.Create("Sun", root);

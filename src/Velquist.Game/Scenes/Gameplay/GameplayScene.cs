@@ -1,6 +1,7 @@
 using System.Collections;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Scenes.Classic;
+using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Scenes.Gameplay;
 
@@ -21,9 +22,11 @@ public static class GameplayScene
         classic.SetActive(false);
         context.Create("FlowSwitch").AddComponent(new FlowSwitch { MainFlow = mainFlow, Classic = classic });
 
-        var steps = MainFlowScene.Build(context, mainFlow);
+        // Both flows drive cars of the one catalogue: it is read once for the two.
+        var catalog = CarCatalog.Load(context.Runtime.Options.ContentDirectory);
+        var steps = MainFlowScene.Build(context, mainFlow, catalog);
         while (steps.MoveNext()) yield return Share(steps.Current, 0f, MainFlowShare);
-        steps = ClassicScene.Build(context, classic);
+        steps = ClassicScene.Build(context, classic, catalog);
         while (steps.MoveNext()) yield return Share(steps.Current, MainFlowShare, 1f);
     }
 

@@ -67,14 +67,13 @@ public static class MainFlowScene
         holder.AddComponent(new FinishMarker { Marker = marker, Distance = distance, Finish = finish + Vector3.UnitY * 60f, Player = player });
     }
 
-    public static IEnumerator Build(SceneBuildContext context, SceneObject root)
+    public static IEnumerator Build(SceneBuildContext context, SceneObject root, CarCatalog catalog)
     {
         var runtime = context.Runtime;
         var content = runtime.Options.ContentDirectory;
         var courses = CourseLoader.LoadLevels(Path.Combine(content, "Courses"), StuntLevelCount);
         var world = WorldLoader.Load(Path.Combine(content, "World", WorldLoader.FileName));
         var lanes = RoadNetwork.Load(Path.Combine(content, "World", WorldLoader.LanesFileName));
-        var catalog = CarCatalog.Load(content);
         yield return 0.1f;
 
         // The town stands in a ring of green hills with the next town's towers beyond; a stunt course swaps in its own horizon.
