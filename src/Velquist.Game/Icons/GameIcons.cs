@@ -131,6 +131,14 @@ public static class GameIcons
         Line(IconSize.Stroke(0.7f), Tint, new(-0.6f, -0.35f), new(-0.85f, -0.6f)),
         Line(IconSize.Stroke(0.7f), Tint, new(0.6f, -0.35f), new(0.85f, -0.6f)));
 
+    /// <summary>A medal on its ribbon; the tint says which metal.</summary>
+    public static Icon Medal { get; } = new("medal",
+        Triangle(new(-0.55f, -1f), new(-0.05f, -1f), new(0.1f, -0.1f), IconInk.Of("#2F6FD6")),
+        Triangle(new(0.55f, -1f), new(0.05f, -1f), new(-0.1f, -0.1f), IconInk.Of("#D63A3A")),
+        Circle(new(0, 0.35f), 0.62f, IconInk.Shaded(0.7f)),
+        Circle(new(0, 0.35f), 0.5f, Tint),
+        IconShape.Star(new(0, 0.35f), 0.3f, IconInk.Shaded(0.8f)));
+
     /// <summary>A film camera: watch a video.</summary>
     public static Icon Video { get; } = new("video",
         Box(new(-0.95f, -0.55f), new(1.3f, 1.1f), Tint, 0.18f),

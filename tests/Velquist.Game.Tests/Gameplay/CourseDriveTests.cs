@@ -6,7 +6,7 @@ namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>
 /// Every stunt course can be finished: a driver that keeps to the centre line at the course's own speeds
-/// reaches the finish without falling off. The twenty drives are the longest game tests, so they are
+/// reaches the finish without falling off, within the course's silver time. The twenty drives are the longest game tests, so they are
 /// split into four classes of five, which run side by side.
 /// </summary>
 public static class CourseDriveTests
@@ -61,5 +61,13 @@ public static class CourseDriveTests
         Assert.True(finished, $"{course.Name}: neither finished nor fell within four minutes; stuck near route point {pilot.Reached} of {pilot.Route.Count} at {car.Transform.Position}");
         Assert.True(trigger.respawn == 2, $"{course.Name}: fell off near route point {pilot.Reached} of {pilot.Route.Count} (segment {pilot.Route[pilot.Reached].SegmentIndex + 1})");
         Assert.True(controller.LevelCompleteDialogue!.ActiveSelf);
+
+        // The medal times are within the autopilot's reach up to silver; gold asks for a better line than the centre.
+        var medals = course.Medals;
+        Assert.NotNull(medals);
+        var time = controller.RunClock!.Elapsed;
+        Assert.True(time <= medals.Silver, $"{course.Name}: the autopilot took {time:0.00} s, over silver's {medals.Silver} s");
+        Assert.True(medals.Gold >= time * 0.85f, $"{course.Name}: gold's {medals.Gold} s is out of reach, the autopilot took {time:0.00} s");
+        Assert.Equal(Medal.Silver, medals.For(time));
     }
 }

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Velquist.Engine.Content;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Gameplay;
+using Velquist.Game.Scenes.Gameplay.Courses;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>The stunt grid screen: twenty numbered courses in four rows, the closed ones grey with a padlock.</summary>
@@ -26,6 +28,7 @@ internal static class StuntGridScreen
         grid.levels = new SceneObject[count];
         grid.Lock_Images = new SceneObject[count];
         var records = new Label[count];
+        var medals = new Image[count];
         for (var i = 0; i < count; i++)
         {
             var level = i;
@@ -40,9 +43,24 @@ internal static class StuntGridScreen
             grid.levels[i] = button.Object;
             grid.Lock_Images[i] = MenuKit.Icon(button.Object, "Lock", GameIcons.Padlock, new Vector2(-44, 0), new Vector2(30, 30), ScreenKit.Muted).Object;
             records[i] = ScreenKit.Label(card, "Best" + text, "", at + new Vector2(0, 50), new Vector2(150, 24), 20f, color: ScreenKit.Muted);
+            medals[i] = MenuKit.Icon(button.Object, "Medal", GameIcons.Medal, new Vector2(48, 0), new Vector2(36, 36));
+            medals[i].Object.SetActive(false);
         }
-        screen.AddComponent(new StuntGridRecords { BestTimes = records });
+        screen.AddComponent(new StuntGridRecords { BestTimes = records, Medals = medals, MedalTimes = MedalTimes(parent.Runtime, count) });
         ScreenKit.Label(card, "Hint", "Finish a course to open the next one.", new Vector2(0, 222), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
         return (screen, back);
+    }
+
+    /// <summary>Each course's medal times; a course file that cannot be read shows no medal here (its scene says why when played).</summary>
+    private static CourseMedals?[] MedalTimes(GameRuntime runtime, int count)
+    {
+        var times = new CourseMedals?[count];
+        var folder = Path.Combine(runtime.Options.ContentDirectory, "Courses");
+        for (var i = 0; i < count; i++)
+        {
+            try { times[i] = CourseLoader.Load(Path.Combine(folder, CourseLoader.FileName(i))).Medals; }
+            catch (ContentFileException e) { runtime.Log.Warning($"No medals for stunt course {i + 1}: {e.Message}"); }
+        }
+        return times;
     }
 }

@@ -143,6 +143,10 @@ public class CourseFileTests
     [InlineData("""{ "name": "T", "segments": [ null ] }""", "segment 1")]
     [InlineData("""{ "name": "T", "start": null, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "start")]
     [InlineData("""{ "name": null, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "$.name")]
+    [InlineData("""{ "name": "T", "medals": { "gold": 30, "silver": 20, "bronze": 40 }, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "faster for gold than for silver")]
+    [InlineData("""{ "name": "T", "medals": { "gold": 0, "silver": 20, "bronze": 40 }, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "medals.gold 0 is outside 1 to 3600")]
+    [InlineData("""{ "name": "T", "medals": { "gold": 10, "silver": 20, "bronze": 1e9 }, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "medals.bronze")]
+    [InlineData("""{ "name": "T", "medals": { "gold": 10, "silver": 20 }, "segments": [ { "type": "finish", "length": 40, "speed": 50 } ] }""", "bronze")]
     public void A_broken_course_outline_is_refused(string json, string fault)
     {
         var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(json, "t.json"));

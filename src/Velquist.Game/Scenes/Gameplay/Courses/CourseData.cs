@@ -12,5 +12,8 @@ public sealed record CourseData
 
     public IReadOnlyList<CourseSegment> Segments { get; init; } = [];
 
+    /// <summary>The medal times; a course without them awards none.</summary>
+    public CourseMedals? Medals { get; init; }
+
     public float WidthOf(CourseSegment segment) => segment.Width > 0 ? segment.Width : Width;
 }

@@ -34,6 +34,7 @@ public static class CourseLoader
     private static readonly ContentRange Rise = new(-200, 200);
     private static readonly ContentRange Drop = new(-100, 100);
     private static readonly ContentRange Bank = new(-60, 60);
+    private static readonly ContentRange MedalTime = new(1, 3600);
 
     /// <summary>The file that holds stunt level <paramref name="index"/> (from 0): level01.json for the first.</summary>
     public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level{index + 1:00}.json");
@@ -61,6 +62,7 @@ public static class CourseLoader
         var startFault = Ground.Check("start.position[0]", p[0]) ?? StartHeight.Check("start.position[1]", p[1])
             ?? Ground.Check("start.position[2]", p[2]) ?? Heading.Check("start.heading", course.Start.Heading);
         if (startFault != null) return startFault;
+        if (course.Medals is { } medals && MedalFault(medals) is { } medalFault) return medalFault;
         if (course.Segments.Count == 0) return "the course has no segments";
         if (course.Segments.Count > MaxSegments) return $"the course has {course.Segments.Count} segments, more than {MaxSegments}";
         if (course.Segments[^1] is { Type: not SegmentKind.Finish }) return "the last segment must be the finish";
@@ -127,6 +129,10 @@ public static class CourseLoader
         if (course.Segments[index - 1].Type == SegmentKind.Gap) return "two gaps cannot follow each other";
         return null;
     }
+
+    private static string? MedalFault(CourseMedals m) =>
+        MedalTime.Check("medals.gold", m.Gold) ?? MedalTime.Check("medals.silver", m.Silver) ?? MedalTime.Check("medals.bronze", m.Bronze)
+        ?? (m.Gold < m.Silver && m.Silver < m.Bronze ? null : "medals must be faster for gold than for silver, and for silver than for bronze");
 
     private static bool InRange(float v, float min, float max) => v >= min && v <= max;
 }

@@ -1,0 +1,13 @@
+namespace Velquist.Game.Scenes.Gameplay.Courses;
+
+/// <summary>A course's three medal times in seconds, from the end of the countdown to the finish line: a run at or under one earns it.</summary>
+public sealed record CourseMedals
+{
+    public required float Gold { get; init; }
+    public required float Silver { get; init; }
+    public required float Bronze { get; init; }
+
+    /// <summary>The medal a run of <paramref name="seconds"/> earns.</summary>
+    public Medal For(float seconds) =>
+        seconds <= Gold ? Medal.Gold : seconds <= Silver ? Medal.Silver : seconds <= Bronze ? Medal.Bronze : Medal.None;
+}
