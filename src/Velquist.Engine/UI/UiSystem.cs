@@ -43,6 +43,9 @@ public sealed class UiSystem
         set => _textScale = Math.Clamp(value, 1f, 1.5f);
     }
 
+    /// <summary>What is drawn over the game at places the game does not choose (banners); its own pieces keep clear.</summary>
+    public ScreenCovers Covers { get; } = new();
+
     /// <summary>The icon a locked button shows in place of its own (see <see cref="Button.ShowLockWhenDisabled"/>); the game gives its padlock.</summary>
     public Icon? LockIcon { get; set; }
 

@@ -28,8 +28,12 @@ public sealed class BannerCreative : Component
         var creative = new BannerCreative();
         creative.Build(root, view, promotion);
         root.AddComponent(creative);
+        // The game chooses neither where a banner sits nor its size, so its own pieces step aside.
+        runtime.Ui.Covers.Add(creative._frame);
         return creative;
     }
+
+    protected override void OnDestroy() => Runtime.Ui.Covers.Remove(_frame);
 
     private void Build(SceneObject root, BannerView view, Promotion promotion)
     {

@@ -52,7 +52,8 @@ public static class GameplayHud
     {
         var inPlay = Group(hud, "GamePlay_UI");
         game.GamePlay_UI = inPlay;
-        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
+        var pause = Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
+        pause.Object.AddComponent<ClearOfBanners>();
 
         var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
         // The number ends a word space before its unit: "69 km/h".
@@ -126,6 +127,7 @@ public static class GameplayHud
         }
 
         var map = Panel(hud, "Map", Anchor.TopRight, new(-24, 24), new(220, 220));
+        map.Object.AddComponent<ClearOfBanners>();
         map.Object.SetActive(false);
         game.Map = map.Object;
 
