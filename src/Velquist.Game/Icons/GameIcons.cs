@@ -144,4 +144,11 @@ public static class GameIcons
         Box(new(-0.95f, -0.55f), new(1.3f, 1.1f), Tint, 0.18f),
         Triangle(new(0.4f, 0), new(0.95f, -0.5f), new(0.95f, 0.5f), Tint),
         Triangle(new(-0.5f, -0.28f), new(-0.5f, 0.28f), new(-0.05f, 0), IconInk.Shaded(0.3f)));
+
+    /// <summary>Four tiles, like a shelf of games: the maker's other games.</summary>
+    public static Icon MoreGames { get; } = new("more games",
+        Box(new(-0.85f, -0.85f), new(0.75f, 0.75f), Tint, 0.2f),
+        Box(new(0.1f, -0.85f), new(0.75f, 0.75f), Tint, 0.2f),
+        Box(new(-0.85f, 0.1f), new(0.75f, 0.75f), Tint, 0.2f),
+        Box(new(0.1f, 0.1f), new(0.75f, 0.75f), Tint, 0.2f));
 }

@@ -60,7 +60,7 @@ internal static class MainScreen
         {
             ("GarageButton", "Garage", ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
             ("StoreButton", "Store", ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
-            ("MoreGamesButton", "More games", ButtonStyle.Secondary, null, panel.More_Games),
+            ("MoreGamesButton", "More games", ButtonStyle.Secondary, GameIcons.MoreGames, panel.More_Games),
             ("RateUsButton", "Rate us", ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
             ("ClassicButton", "Classic", ButtonStyle.Secondary, GameIcons.Star, openClassic),
             ("SettingsButton", "Settings", ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
