@@ -55,7 +55,7 @@ internal static class MainScreen
         // The covers stand in the order police, bomb, stunt.
         panel.Modes = covers;
 
-        var size = new Vector2(164, 60);
+        var size = new Vector2(196, 60);
         var row = new (string Name, string Text, ButtonStyle Style, Icon? Icon, Action Click)[]
         {
             ("GarageButton", "Garage", ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
@@ -70,9 +70,9 @@ internal static class MainScreen
         for (var i = 0; i < row.Length; i++)
         {
             var (name, text, style, icon, click) = row[i];
-            var button = ScreenKit.Button(screen, name, text, style, new Vector2((i - (row.Length - 1) / 2f) * (size.X + 14), 272), size, click);
+            var button = ScreenKit.Button(screen, name, text, style, new Vector2((i - (row.Length - 1) / 2f) * (size.X + 12), 272), size, click);
             button.Icon = icon;
-            button.FontSize = 23f;
+            button.FontSize = 21f;
             if (i == 0) button.Object.AddComponent<FocusOnShow>();
             quit = button;
         }
