@@ -28,6 +28,7 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
     private double _elapsed;
     private int _shownSecond = -1;
     private bool _closing;
+    private Button? _focusBeneath;
 
     private FullScreenCreative(FullScreenContent content, Action? earned, Action<bool> closed)
     {
@@ -95,6 +96,7 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
 
     protected override void Start()
     {
+        _focusBeneath = Runtime.Ui.Focused;
         if (_close.Object.ActiveSelf) Runtime.Ui.Focus(_close);
     }
 
@@ -120,6 +122,8 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
         if (!_closing || !Runtime.Pause.IsHeldBy(this)) return;
         Runtime.Pause.Release(this);
         Object.Destroy();
+        // The screen beneath gets its focus back, so Enter and the pad still work on it after the ad.
+        if (_focusBeneath is { IsDestroyed: false }) Runtime.Ui.Focus(_focusBeneath);
         _closed(WatchedToEnd);
     }
 

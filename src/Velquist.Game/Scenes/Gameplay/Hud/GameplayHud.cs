@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Icons;
@@ -164,7 +165,8 @@ public static class GameplayHud
         var c = card.Object;
         Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
-        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
+        var resume = Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
+        resume.Object.AddComponent<FocusOnShow>();
         Button(c, "PauseRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
         Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
         Label(c, "ControlsTitle", "Steering", Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
