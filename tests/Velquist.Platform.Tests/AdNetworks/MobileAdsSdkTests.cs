@@ -1,6 +1,7 @@
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
+using Velquist.Engine.UI;
 using Velquist.Platform.AdNetworks;
 using Velquist.Platform.MobileAds;
 
@@ -93,8 +94,12 @@ public sealed class MobileAdsSdkTests : IDisposable
     }
 
     [Fact]
-    public void A_shown_interstitial_pauses_the_game_and_closes_only_after_its_seconds()
+    public void A_shown_interstitial_pauses_the_game_and_closes_only_after_its_seconds_handing_the_focus_back()
     {
+        var panel = _host.Runtime.Create("panel");
+        panel.AddComponent<Canvas>();
+        var resume = _host.Runtime.Create("Resume", panel).AddComponent<Button>();
+        _host.Runtime.Ui.Focus(resume);
         var sdk = Sdk();
         var ad = Interstitial(sdk, "u");
         ad.LoadAd(new AdRequest());
@@ -115,6 +120,7 @@ public sealed class MobileAdsSdkTests : IDisposable
         Assert.False(_host.Runtime.Pause.IsPaused);
         _host.Step();
         Assert.Equal(["loaded", "opening", "closed"], _events);
+        Assert.Same(resume, _host.Runtime.Ui.Focused);
     }
 
     [Theory]
