@@ -55,22 +55,25 @@ internal static class MainScreen
         // The covers stand in the order police, bomb, stunt.
         panel.Modes = covers;
 
-        var size = new Vector2(196, 60);
-        var row = new (string Name, string Text, ButtonStyle Style, Icon? Icon, Action Click)[]
+        // Each button is as wide as its words need, so seven fit the row with their icons on one line.
+        const float Height = 60f, Gap = 10f;
+        var row = new (string Name, string Text, float Width, ButtonStyle Style, Icon? Icon, Action Click)[]
         {
-            ("GarageButton", "Garage", ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
-            ("StoreButton", "Store", ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
-            ("MoreGamesButton", "More games", ButtonStyle.Secondary, GameIcons.MoreGames, panel.More_Games),
-            ("RateUsButton", "Rate us", ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
-            ("ClassicButton", "Classic", ButtonStyle.Secondary, GameIcons.Star, openClassic),
-            ("SettingsButton", "Settings", ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
-            ("QuitButton", "Quit", ButtonStyle.Danger, GameIcons.Close, panel.Exit),
+            ("GarageButton", "Garage", 168, ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
+            ("StoreButton", "Store", 150, ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
+            ("MoreGamesButton", "More games", 208, ButtonStyle.Secondary, GameIcons.MoreGames, panel.More_Games),
+            ("RateUsButton", "Rate us", 168, ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
+            ("ClassicButton", "Classic", 168, ButtonStyle.Secondary, GameIcons.Star, openClassic),
+            ("SettingsButton", "Settings", 180, ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
+            ("QuitButton", "Quit", 140, ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
+        var left = -(row.Sum(b => b.Width) + Gap * (row.Length - 1)) / 2f;
         Button? quit = null;
         for (var i = 0; i < row.Length; i++)
         {
-            var (name, text, style, icon, click) = row[i];
-            var button = ScreenKit.Button(screen, name, text, style, new Vector2((i - (row.Length - 1) / 2f) * (size.X + 12), 272), size, click);
+            var (name, text, width, style, icon, click) = row[i];
+            var button = ScreenKit.Button(screen, name, text, style, new Vector2(left + width / 2f, 272), new Vector2(width, Height), click);
+            left += width + Gap;
             button.Icon = icon;
             button.FontSize = 21f;
             if (i == 0) button.Object.AddComponent<FocusOnShow>();
