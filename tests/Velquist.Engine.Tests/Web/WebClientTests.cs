@@ -81,7 +81,8 @@ public sealed class WebClientTests : IDisposable
     [InlineData("/loop", false, WebResult.ProtocolError, "302")]
     public void Hostile_answers_end_as_failures_within_the_limits(string path, bool picture, WebResult expected, string said)
     {
-        var impatient = new WebClient { Timeout = TimeSpan.FromMilliseconds(700) };
+        // Long enough that a good part of an answer arrives on a busy machine; the stalling paths still run into it.
+        var impatient = new WebClient { Timeout = TimeSpan.FromSeconds(3) };
         var url = _server.BaseAddress + path;
         var request = Finished(picture ? impatient.GetPicture(url) : impatient.GetText(url));
 

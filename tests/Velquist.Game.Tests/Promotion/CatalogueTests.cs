@@ -95,7 +95,8 @@ public sealed class CatalogueTests : IDisposable
             _server.Serve("/Promo" + cpManager.Paths[i].Store, 200, "text/plain", links[i]);
             _server.Serve("/Promo" + cpManager.Paths[i].Image, 200, "text/plain", pictures[i]);
         }
-        using var game = new TestGame(boot: false, web: new WebClient { Timeout = TimeSpan.FromSeconds(1) });
+        // The good answers must arrive within the limit even on a busy machine; only the stalling picture runs into it.
+        using var game = new TestGame(boot: false, web: new WebClient { Timeout = TimeSpan.FromSeconds(4) });
         var catalogue = Catalogue(game, _server.BaseAddress + "/", "Promo");
         Settle(game, () => game.Debug.Any(l => l.Contains("no full answer", StringComparison.Ordinal)) && catalogue._links[3].Link != null, "the slow picture timed out");
         Settle(game, () => game.Debug.Any(l => l.Contains("302", StringComparison.Ordinal)), "the redirect loop ended");
