@@ -10,7 +10,7 @@ namespace Velquist.Platform.CarKit;
 /// view as the car gets faster, shakes a little on a hard landing, and looks back while C (or the
 /// gamepad's left bumper) is held. V (or the gamepad's Back) steps through the chase, far chase and
 /// bumper views. "zoomIn" and "zoomOut" triggers narrow and widen it for a boost.
-/// The calm-camera setting turns the speed widening, zoom kicks and shake off.
+/// A fine rumble sets in at speed. The calm-camera setting turns the speed widening, zoom kicks, rumble and shake off.
 /// </summary>
 public sealed class ChaseCamera : Component, ICameraTriggers
 {
@@ -19,6 +19,10 @@ public sealed class ChaseCamera : Component, ICameraTriggers
     // The far chase view sits this much further back and higher than the chase view.
     private const float FarShare = 1.6f;
     private const float BumperHeight = 0.75f;
+
+    // The speed rumble starts at this share of the widest speed and is this many metres at full.
+    private const float RumbleFrom = 0.55f;
+    private const float RumbleSize = 0.03f;
 
     private Camera? _camera;
     private CarKitSettings? _settings;
@@ -118,7 +122,10 @@ public sealed class ChaseCamera : Component, ICameraTriggers
         _placed = true;
 
         TrackLandings(dt, calm);
-        var shake = _shake > 0 ? new Vector3(MathF.Sin((float)Time.Time * 61f), MathF.Sin((float)Time.Time * 47f), 0) * _shake * 0.12f : Vector3.Zero;
+        // A fine rumble from a brisk speed up, full at the widest: the speed is felt more than seen.
+        var rumble = calm ? 0f : Math.Clamp((speedShare - RumbleFrom) / (1f - RumbleFrom), 0f, 1f) * RumbleSize;
+        var sway = _shake * 0.12f + rumble;
+        var shake = sway > 0 ? new Vector3(MathF.Sin((float)Time.Time * 61f), MathF.Sin((float)Time.Time * 47f), 0) * sway : Vector3.Zero;
         _shake = MathF.Max(0f, _shake - dt * 2.5f);
 
         var focus = car.Position + Vector3.UnitY * LookHeight;
