@@ -46,9 +46,13 @@ internal static class CommandLine
         CustomParser = Preferences,
     };
 
+    private static readonly Option<bool> Json = new("--json") { Description = "Print the report as JSON" };
+
+    private static Command Report() => new("report", "Print the profile's level funnel and ad fill counts from its event log") { Profile, Json };
+
     private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set, Ads,
+        Report(), Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set, Ads,
     };
 
     /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, or a usage error printed).</summary>
@@ -61,6 +65,14 @@ internal static class CommandLine
         if (result.Errors.Count == 0 && result.Action != null)
         {
             result.Invoke();
+            return null;
+        }
+
+        if (result.Errors.Count == 0 && result.CommandResult.Command.Name == "report")
+        {
+            var folder = result.GetValue(Profile) ?? DefaultProfileDirectory();
+            if (folder == null) Console.Error.WriteLine("This system names no folder for application data: pick one with --profile DIR.");
+            exitCode = folder == null ? 2 : ReportCommand.Run(folder, result.GetValue(Json), Console.Out, Console.Error);
             return null;
         }
 
