@@ -48,16 +48,21 @@ internal static class CommandLine
 
     private static readonly Option<bool> Json = new("--json") { Description = "Print the report as JSON" };
 
-    private static Command Report() => new("report", "Print the profile's level funnel and ad fill counts from its event log") { Profile, Json };
+    private static RootCommand Report() => new("velquist report: print the profile's level funnel and ad fill counts from its event log") { Profile, Json };
 
     private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Report(), Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set, Ads,
+        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set, Ads,
     };
 
     /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, or a usage error printed).</summary>
     public static AppOptions? Parse(string[] args, out int exitCode)
     {
+        if (args.Length > 0 && args[0] == "report")
+        {
+            exitCode = RunReport(args[1..]);
+            return null;
+        }
         var root = Root();
         var result = root.Parse(args);
         exitCode = 0;
@@ -65,14 +70,6 @@ internal static class CommandLine
         if (result.Errors.Count == 0 && result.Action != null)
         {
             result.Invoke();
-            return null;
-        }
-
-        if (result.Errors.Count == 0 && result.CommandResult.Command.Name == "report")
-        {
-            var folder = result.GetValue(Profile) ?? DefaultProfileDirectory();
-            if (folder == null) Console.Error.WriteLine("This system names no folder for application data: pick one with --profile DIR.");
-            exitCode = folder == null ? 2 : ReportCommand.Run(folder, result.GetValue(Json), Console.Out, Console.Error);
             return null;
         }
 
@@ -122,6 +119,23 @@ internal static class CommandLine
             ClockOffset = result.GetValue(ClockOffset),
             Ads = result.GetValue(Ads),
         };
+    }
+
+    /// <summary>The report subcommand: its own options, the same profile folder as a run.</summary>
+    private static int RunReport(string[] args)
+    {
+        var root = Report();
+        var result = root.Parse(args);
+        if (result.Errors.Count == 0 && result.Action != null) return result.Invoke();
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        var folder = result.GetValue(Profile) ?? DefaultProfileDirectory();
+        if (folder != null) return ReportCommand.Run(folder, result.GetValue(Json), Console.Out, Console.Error);
+        Console.Error.WriteLine("This system names no folder for application data: pick one with --profile DIR.");
+        return 2;
     }
 
     private static long? WholeNumber(ArgumentResult result, long min, long max)
