@@ -1,0 +1,302 @@
+#!/usr/bin/env bash
+# The reliability suite: tries to break the game the ways a player's machine does and prints one line
+# per probe (what was tried, what happened, whether anything was lost). Kept apart from `dotnet test`,
+# which stays quick. Run it from the repository's root on Linux, as root (it mounts small file systems
+# and plays some probes as the user nobody, since root may write any file):
+#
+#   bench/reliability.sh [--kills N] [--soak-minutes M]
+#
+# Needs sqlite3, python3 and util-linux (mount, setpriv). Probes it cannot run say so and are skipped.
+set -u
+
+KILLS=100
+SOAK_MINUTES=30
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --kills) KILLS="$2"; shift 2 ;;
+    --soak-minutes) SOAK_MINUTES="$2"; shift 2 ;;
+    *) echo "unknown option $1" >&2; exit 2 ;;
+  esac
+done
+
+ROOT=$(cd "$(dirname "$0")/.." && pwd)
+WORK=$(mktemp -d /tmp/velquist-reliability.XXXXXX)
+chmod 755 "$WORK"
+export ALSA_CONFIG_PATH="$ROOT/.ci/alsa-null.conf"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1
+LOST=0
+
+dotnet build "$ROOT/src/Velquist" -c Release -v q -nologo >"$WORK/build.txt" 2>&1 || { cat "$WORK/build.txt"; exit 1; }
+APP="$ROOT/src/Velquist/bin/Release/net10.0/Velquist"
+# The README's example: accepts the privacy notice, finishes stunt course 1 and stores it.
+SCRIPT="$WORK/play.txt"
+awk '/## Input scripts/{f=1} f&&/^```text/{p=1;next} p&&/^```/{exit} p' "$ROOT/README.md" >"$SCRIPT"
+
+report() { # probe, what happened, lost (yes/no/-)
+  printf '%-34s | %-96s | lost: %s\n' "$1" "$2" "$3"
+  [ "$3" = yes ] && LOST=$((LOST + 1))
+}
+play() { # profile, trace, extra options...
+  local profile=$1 trace=$2; shift 2
+  timeout 120 "$APP" --headless --fixed-step --profile "$profile" --script "$SCRIPT" --trace "$trace" "$@"
+}
+stored() { sqlite3 "$1/prefs.db" "SELECT key || '=' || value FROM preferences ORDER BY key" 2>&1 | tr '\n' ' '; }
+hash_of() { sha256sum "$1" | cut -c1-16; }
+can_mount() { mount -t tmpfs -o size=1m tmpfs "$1" 2>/dev/null && umount "$1"; }
+
+# Checks a profile killed mid-run against its trace: the file passes SQLite's integrity check, and
+# every value the trace shows set in a frame that was completed (a later frame appears in the trace,
+# so that frame's commit ran) is the stored value, unless a later one replaced it.
+check_kill() { # profile trace -> "ok ..." or "LOST ..." or "DAMAGED ..."
+  python3 - "$1" "$2" <<'EOF'
+import json, sqlite3, sys
+profile, trace = sys.argv[1], sys.argv[2]
+lines = []
+import os
+for raw in (open(trace, encoding="utf-8", errors="replace") if os.path.exists(trace) else []):
+    try: lines.append(json.loads(raw))
+    except ValueError: break  # the line the kill cut short
+last = max((l["frame"] for l in lines), default=-1)
+prefs = {}
+for l in lines:
+    if l.get("kind") == "pref": prefs.setdefault(l["key"], []).append((l["frame"], l["value"]))
+try:
+    db = sqlite3.connect(f"file:{profile}/prefs.db?mode=ro", uri=True)
+    check = db.execute("PRAGMA integrity_check").fetchone()[0]
+    # Killed between making the file and its table: the game reads that as a fresh record.
+    has_table = db.execute("SELECT count(*) FROM sqlite_schema WHERE name = 'preferences'").fetchone()[0]
+    rows = dict(db.execute("SELECT key, value FROM preferences").fetchall()) if has_table else {}
+except sqlite3.Error as e:
+    if not os.path.exists(f"{profile}/prefs.db"): check, rows = "ok", {}
+    else: print(f"DAMAGED {e}"); sys.exit()
+if check != "ok": print(f"DAMAGED {check}"); sys.exit()
+lost = []
+for key, seq in prefs.items():
+    committed = [v for f, v in seq if f < last]
+    if not committed: continue
+    later = [v for f, v in seq if f >= last]
+    if rows.get(key) not in [committed[-1]] + later: lost.append(f"{key}: stored {rows.get(key)}, trace saved {committed[-1]}")
+print(("LOST " + "; ".join(lost)) if lost else f"ok {len(rows)} values, trace to frame {last}")
+EOF
+}
+
+probe_kills() {
+  local n=$1 ok=0 lost=0 damaged=0 early=0 i
+  local started; started=$(date +%s.%N)
+  play "$WORK/k-time" "$WORK/k-time.jsonl" >/dev/null 2>&1
+  local full; full=$(python3 -c "import time; print(round(time.time() - $started, 2))")
+  for i in $(seq 1 "$n"); do
+    local p="$WORK/k$i" t="$WORK/k$i.jsonl"
+    local at; at=$(python3 -c "import random; print(round(random.uniform(0.15, $full * 0.9), 3))")
+    # Started directly, so the pid is the game's own and the kill reaches it.
+    "$APP" --headless --fixed-step --profile "$p" --script "$SCRIPT" --trace "$t" >/dev/null 2>&1 &
+    local pid=$!
+    sleep "$at"
+    kill -9 "$pid" 2>/dev/null || early=$((early + 1))
+    wait "$pid" 2>/dev/null
+    local verdict; verdict=$(check_kill "$p" "$t")
+    # The next start must find the file sound, as the player would.
+    timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 30 >"$p.restart.txt" 2>&1
+    grep -q "could not be read\|cannot be" "$p.restart.txt" && verdict="DAMAGED on restart: $(grep -m1 "could not be read\|cannot be" "$p.restart.txt")"
+    case "$verdict" in
+      ok*) ok=$((ok + 1)) ;;
+      LOST*) lost=$((lost + 1)); echo "    kill $i at ${at}s: $verdict" ;;
+      *) damaged=$((damaged + 1)); echo "    kill $i at ${at}s: $verdict" ;;
+    esac
+  done
+  report "kill -9 x$n during play" "random moments in a ${full}s run: $ok intact, matching the trace and starting clean, $damaged damaged, $lost short of the trace ($early ended first)" \
+    "$([ $((lost + damaged)) -eq 0 ] && echo no || echo yes)"
+}
+
+probe_full_disk_at_start() {
+  local m="$WORK/full"
+  local p="$m/profile"
+  mkdir -p "$m"
+  if ! can_mount "$m"; then report "full disk at start" "skipped: no tmpfs can be mounted here" "-"; return; fi
+  mount -t tmpfs -o size=2m tmpfs "$m"
+  play "$p" "$WORK/full-1.jsonl" >/dev/null 2>&1
+  local before h
+  before=$(stored "$p")
+  h=$(hash_of "$p/prefs.db")
+  dd if=/dev/zero of="$m/filler" bs=4k >/dev/null 2>&1
+  timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 120 >"$WORK/full-2.txt" 2>&1
+  local said; said=$(grep -c "cannot be written" "$WORK/full-2.txt")
+  local aside; aside=$(ls "$p" | grep -c damaged)
+  local same; same=$([ "$(hash_of "$p/prefs.db")" = "$h" ] && echo yes || echo no)
+  rm -f "$m/filler"
+  timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 60 --set ReliabilityProbe=1 >/dev/null 2>&1
+  local after; after=$(stored "$p")
+  umount "$m"
+  local kept; kept=$([ "${after/ReliabilityProbe=1 /}" = "$before" ] && echo yes || echo no)
+  report "full disk at start" "told the player: $([ "$said" -gt 0 ] && echo yes || echo no); file untouched: $same; moved aside: $aside; with space back all kept and saving: $kept" \
+    "$([ "$kept" = yes ] && [ "$same" = yes ] && [ "$aside" = 0 ] && echo no || echo yes)"
+}
+
+probe_fresh_on_full_disk() {
+  local m="$WORK/fresh"
+  local p="$m/profile"
+  mkdir -p "$m"
+  if ! can_mount "$m"; then report "fresh profile on a full disk" "skipped: no tmpfs can be mounted here" "-"; return; fi
+  mount -t tmpfs -o size=1m tmpfs "$m"
+  mkdir -p "$p"
+  dd if=/dev/zero of="$m/filler" bs=4k >/dev/null 2>&1
+  timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 120 >"$WORK/fresh.txt" 2>&1
+  local code=$?
+  local wrong; wrong=$(grep -c "could not be read" "$WORK/fresh.txt")
+  local left; left=$(ls "$p" | grep -c "^prefs.db")
+  umount "$m"
+  report "fresh profile on a full disk" "exit $code; said 'could not be read': $wrong times; progress files left behind: $left" \
+    "$([ "$code" = 0 ] && [ "$wrong" = 0 ] && [ "$left" = 0 ] && echo no || echo yes)"
+}
+
+probe_full_disk_during_play() {
+  local m="$WORK/during"
+  local p="$m/profile" out="$WORK/during.txt"
+  mkdir -p "$m"
+  if ! can_mount "$m"; then report "full disk during play" "skipped: no tmpfs can be mounted here" "-"; return; fi
+  mount -t tmpfs -o size=2m tmpfs "$m"
+  "$APP" --headless --fixed-step --profile "$p" --script "$SCRIPT" --trace "$WORK/during.jsonl" >"$out" 2>&1 &
+  local pid=$! i
+  for i in $(seq 1 400); do [ -f "$p/prefs.db-wal" ] && break; sleep 0.01; done
+  kill -STOP "$pid"
+  dd if=/dev/zero of="$m/filler" bs=4k >/dev/null 2>&1
+  kill -CONT "$pid"
+  for i in $(seq 1 600); do grep -q "could not be saved" "$out" && break; sleep 0.05; done
+  local failed; failed=$(grep -c "could not be saved" "$out")
+  rm -f "$m/filler"
+  wait "$pid"
+  local code=$?
+  local verdict; verdict=$(check_kill "$p" "$WORK/during.jsonl")
+  umount "$m"
+  report "full disk during play" "exit $code; saves failed and were reported: $([ "$failed" -gt 0 ] && echo yes || echo no); after space came back: $verdict" \
+    "$([[ "$verdict" == ok* ]] && echo no || echo yes)"
+}
+
+probe_read_only() { # file | folder | mount
+  local kind=$1
+  local p="$WORK/ro-$kind"
+  mkdir -p "$p"
+  play "$p" "$WORK/ro-$kind.jsonl" >/dev/null 2>&1
+  local before h
+  before=$(stored "$p")
+  h=$(hash_of "$p/prefs.db")
+  local as=()
+  local out="$WORK/ro-$kind.txt"
+  case "$kind" in
+    file) chown -R nobody "$p"; chmod 444 "$p/prefs.db"; as=(setpriv --reuid=65534 --regid=65534 --clear-groups env HOME="$WORK") ;;
+    folder) chown -R nobody "$p"; chmod 555 "$p"; as=(setpriv --reuid=65534 --regid=65534 --clear-groups env HOME="$WORK") ;;
+    mount) if ! mount --bind "$p" "$p" 2>/dev/null || ! mount -o remount,bind,ro "$p" 2>/dev/null; then
+             report "read-only disk" "skipped: no bind mount here" "-"; return; fi ;;
+  esac
+  timeout 60 "${as[@]}" "$APP" --headless --fixed-step --profile "$p" --frames 120 --set GoldAmount=999999 >"$out" 2>&1
+  local code=$?
+  local said; said=$(grep -c "cannot be written" "$out")
+  case "$kind" in
+    file) chmod 644 "$p/prefs.db" ;;
+    folder) chmod 755 "$p" ;;
+    mount) umount "$p" ;;
+  esac
+  local same; same=$([ "$(hash_of "$p/prefs.db")" = "$h" ] && echo yes || echo no)
+  local leftovers; leftovers=$(ls "$p" | grep -cE "prefs.db-(shm|wal)|damaged")
+  timeout 60 "${as[@]}" "$APP" --headless --fixed-step --profile "$p" --frames 60 --set ReliabilityProbe=1 >"$out.after" 2>&1
+  local after; after=$(stored "$p")
+  local kept; kept=$([ "${after/ReliabilityProbe=1 /}" = "$before" ] && echo yes || echo no)
+  report "read-only $kind" "exit $code; told the player: $([ "$said" -gt 0 ] && echo yes || echo no); file untouched: $same; leftovers: $leftovers; writable again, saving works and all kept: $kept" \
+    "$([ "$same" = yes ] && [ "$kept" = yes ] && [ "$leftovers" = 0 ] && echo no || echo yes)"
+}
+
+probe_two_copies() {
+  local p="$WORK/two"
+  mkdir -p "$p"
+  play "$p" "$WORK/two-0.jsonl" >/dev/null 2>&1
+  "$APP" --headless --fixed-step --profile "$p" --frames 100000000 --set GoldAmount=5000 >"$WORK/two-a.txt" 2>&1 &
+  local first=$!
+  sleep 2
+  local expected; expected=$(stored "$p")
+  # The second copy first meets the notice that it saves nothing; then it plays the course.
+  { printf 'wait 0.3s\nclick "OK"\n'; cat "$SCRIPT"; } >"$WORK/two-b-script.txt"
+  timeout 120 "$APP" --headless --fixed-step --profile "$p" --script "$WORK/two-b-script.txt" --trace "$WORK/two-b.jsonl" \
+    --set GoldAmount=1000 --set stuntLevels=3 >"$WORK/two-b.txt" 2>&1
+  local code=$?
+  local said; said=$(grep -c "in use by another running copy" "$WORK/two-b.txt")
+  local during; during=$(stored "$p")
+  kill "$first"; wait "$first" 2>/dev/null
+  local after; after=$(stored "$p")
+  local ok=no
+  [ "$after" = "$expected" ] && [ "$during" = "$expected" ] && [[ "$after" == *GoldAmount=5000* ]] && ok=yes
+  report "two copies on one profile" "second copy exit $code, told it saves nothing: $([ "$said" -gt 0 ] && echo yes || echo no); the first copy's values alone stored: $ok" \
+    "$([ "$ok" = yes ] && echo no || echo yes)"
+}
+
+probe_crash_leaves_no_lock() {
+  local p="$WORK/crash"
+  mkdir -p "$p"
+  "$APP" --headless --fixed-step --profile "$p" --frames 100000000 >/dev/null 2>&1 &
+  local pid=$!
+  sleep 1.5; kill -9 "$pid"; wait "$pid" 2>/dev/null
+  timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 60 --set ReliabilityProbe=1 >"$WORK/crash.txt" 2>&1
+  local held; held=$(grep -c "in use by another" "$WORK/crash.txt")
+  local saved; saved=$(stored "$p" | grep -c "ReliabilityProbe=1")
+  report "start after a killed copy" "the killed copy's lock held the profile: $([ "$held" -gt 0 ] && echo yes || echo no); the next copy saved: $([ "$saved" -gt 0 ] && echo yes || echo no)" \
+    "$([ "$held" = 0 ] && [ "$saved" -gt 0 ] && echo no || echo yes)"
+}
+
+probe_tests() { # name, project, filter
+  local out; out=$(cd "$ROOT" && timeout 600 dotnet test "$2" --filter "$3" -v q -nologo 2>&1 | grep -E "Passed!|Failed!" | tail -1)
+  report "$1" "$(echo "$out" | sed -E 's/ - .*//; s/ +/ /g')" "$([[ "$out" == Passed!* ]] && echo no || echo yes)"
+}
+
+probe_hostile_scripts() {
+  local dir="$WORK/scripts" refused=0 played=0 total=0 hung=0 crashed=0 name
+  mkdir -p "$dir"
+  printf 'press A,B\n' >"$dir/comma-list.txt"
+  printf 'wait 999999999\n' >"$dir/wait-frames.txt"
+  printf 'wait 1e30s\n' >"$dir/wait-seconds.txt"
+  printf 'wait NaNs\n' >"$dir/wait-nan.txt"
+  printf 'drag 0 0 10 10 2147483648\n' >"$dir/drag-forever.txt"
+  printf 'axis LeftX 1e30\n' >"$dir/axis-huge.txt"
+  printf 'click "%s\n' "unclosed" >"$dir/click-unclosed.txt"
+  printf 'tilt NaN\n' >"$dir/tilt-nan.txt"
+  printf 'clock-offset 1e30d\n' >"$dir/clock-offset.txt"
+  head -c 6000000 /dev/zero | tr '\0' 'x' >"$dir/six-megabytes.txt"
+  printf '\xff\xfe\x00garbage\n' >"$dir/binary.txt"
+  for name in "$dir"/*.txt /dev/zero /dev/urandom; do
+    total=$((total + 1))
+    timeout 30 "$APP" --headless --fixed-step --profile "$WORK/scripts-profile" --script "$name" >"$WORK/script-out.txt" 2>&1
+    case $? in
+      2) refused=$((refused + 1)) ;;
+      0) played=$((played + 1)) ;;
+      124) hung=$((hung + 1)); echo "    $name: no end in 30 s" ;;
+      *) crashed=$((crashed + 1)); echo "    $name: $(tail -1 "$WORK/script-out.txt")" ;;
+    esac
+  done
+  report "hostile scripts x$total" "$refused refused with the line named before play, $played played to their end, $hung hung, $crashed crashed" \
+    "$([ $((hung + crashed)) -eq 0 ] && echo no || echo yes)"
+}
+
+probe_soak() {
+  local out="$WORK/soak.txt"
+  dotnet run -c Release --project "$ROOT/bench/Velquist.Bench" -- soak --minutes "$SOAK_MINUTES" >"$out" 2>&1
+  grep -E "^  (start|minute +1:)|^[A-Za-z]+, " "$out" | sed 's/^/    /'
+  local ends; ends=$(grep -c "^  start" "$out")
+  report "soak ${SOAK_MINUTES} game min a mode" "$(grep "^  start" "$out" | sed -E 's/^  start ([0-9.]+) MB live, end ([0-9.]+) MB live.*/\1 -> \2 MB/' | paste -sd ';' | sed 's/;/ (free drive); /; s/$/ (pursuit) live heap/')" \
+    "$([ "$ends" = 2 ] && echo no || echo yes)"
+}
+
+echo "Velquist reliability suite, $(date -u +%FT%TZ), work folder $WORK"
+probe_kills "$KILLS"
+probe_full_disk_at_start
+probe_fresh_on_full_disk
+probe_full_disk_during_play
+probe_read_only file
+probe_read_only folder
+probe_read_only mount
+probe_two_copies
+probe_crash_leaves_no_lock
+probe_tests "hostile content table" "$ROOT/tests/Velquist.Game.Tests" "FullyQualifiedName~ContentFolderTests"
+probe_tests "hostile content: parser, physics" "$ROOT/tests/Velquist.Engine.Tests" "FullyQualifiedName~StepFaultTests|FullyQualifiedName~ContentFileTests"
+probe_tests "hostile script table" "$ROOT/tests/Velquist.Engine.Tests" "FullyQualifiedName~ScriptTests"
+probe_hostile_scripts
+probe_soak
+echo "$LOST probes lost something or failed."
+[ "$LOST" -eq 0 ]
