@@ -85,14 +85,18 @@ probe_kills() {
   local started; started=$(date +%s.%N)
   play "$WORK/k-time" "$WORK/k-time.jsonl" >/dev/null 2>&1
   local full; full=$(python3 -c "import time; print(round(time.time() - $started, 2))")
-  for i in $(seq 1 "$n"); do
+  # A run that ends before its kill does not count: the kills go on until n have landed.
+  for i in $(seq 1 $((n * 3))); do
+    [ $((ok + lost + damaged)) -ge "$n" ] && break
     local p="$WORK/k$i" t="$WORK/k$i.jsonl"
     local at; at=$(python3 -c "import random; print(round(random.uniform(0.15, $full * 0.9), 3))")
     # Started directly, so the pid is the game's own and the kill reaches it.
     "$APP" --headless --fixed-step --profile "$p" --script "$SCRIPT" --trace "$t" >/dev/null 2>&1 &
     local pid=$!
     sleep "$at"
-    kill -9 "$pid" 2>/dev/null || early=$((early + 1))
+    if ! kill -9 "$pid" 2>/dev/null; then
+      early=$((early + 1)); wait "$pid" 2>/dev/null; continue
+    fi
     wait "$pid" 2>/dev/null
     local verdict; verdict=$(check_kill "$p" "$t")
     # The next start must find the file sound, as the player would.
@@ -104,7 +108,7 @@ probe_kills() {
       *) damaged=$((damaged + 1)); echo "    kill $i at ${at}s: $verdict" ;;
     esac
   done
-  report "kill -9 x$n during play" "random moments in a ${full}s run: $ok intact, matching the trace and starting clean, $damaged damaged, $lost short of the trace ($early ended first)" \
+  report "kill -9 x$n during play" "random moments in a ${full}s run: $ok intact, matching the trace and starting clean, $damaged damaged, $lost short of the trace ($early more ended before their kill)" \
     "$([ $((lost + damaged)) -eq 0 ] && echo no || echo yes)"
 }
 
@@ -213,8 +217,8 @@ probe_two_copies() {
   local first=$!
   sleep 2
   local expected; expected=$(stored "$p")
-  # The second copy first meets the notice that it saves nothing; then it plays the course.
-  { printf 'wait 0.3s\nclick "OK"\n'; cat "$SCRIPT"; } >"$WORK/two-b-script.txt"
+  # The second copy meets the notice that it saves nothing, closes it and plays on a while.
+  printf 'wait 0.3s\nclick "OK"\nwait 3s\nquit\n' >"$WORK/two-b-script.txt"
   timeout 120 "$APP" --headless --fixed-step --profile "$p" --script "$WORK/two-b-script.txt" --trace "$WORK/two-b.jsonl" \
     --set GoldAmount=1000 --set stuntLevels=3 >"$WORK/two-b.txt" 2>&1
   local code=$?
