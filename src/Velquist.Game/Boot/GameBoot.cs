@@ -54,6 +54,7 @@ public static class GameBoot
         var analytics = runtime.Create("Analytics");
         analytics.AddComponent<Firebase_Initializer>();
         analytics.KeepAcrossLoads();
+        AnalyticsOverlay.Create(runtime);
     }
 
     public static void RegisterScenes(SceneManager scenes, GameSettings settings)

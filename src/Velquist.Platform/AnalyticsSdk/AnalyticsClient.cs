@@ -14,6 +14,28 @@ public sealed class AnalyticsClient
     private readonly object _gate = new();
     private AnalyticsApp? _app;
     private bool _writeFailed;
+    private readonly (DateTimeOffset At, string Name)[] _recent = new (DateTimeOffset, string)[RecentCount];
+    private int _recentCount, _recentNext;
+
+    /// <summary>How many of the last events are kept for a development view.</summary>
+    public const int RecentCount = 20;
+
+    /// <summary>Grows by one with every event recorded, so a view can tell when to read <see cref="Recent"/> again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The last events recorded, oldest first, with the time each was sent.</summary>
+    public IReadOnlyList<(DateTimeOffset At, string Name)> Recent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var list = new (DateTimeOffset, string)[_recentCount];
+                for (var i = 0; i < _recentCount; i++) list[i] = _recent[(_recentNext - _recentCount + i + RecentCount) % RecentCount];
+                return list;
+            }
+        }
+    }
 
     public AnalyticsClient(AnalyticsOptions options)
     {
@@ -53,10 +75,18 @@ public sealed class AnalyticsClient
     {
         ArgumentNullException.ThrowIfNull(name);
         _options.Trace.Record("analytics", ("name", name));
-        if (EventLogPath == null) return;
 
+        var now = _options.Clock.GetUtcNow();
+        lock (_gate)
+        {
+            _recent[_recentNext] = (now, name);
+            _recentNext = (_recentNext + 1) % RecentCount;
+            _recentCount = Math.Min(_recentCount + 1, RecentCount);
+            Version++;
+        }
+        if (EventLogPath == null) return;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{_options.Clock.GetUtcNow():yyyy-MM-ddTHH:mm:ss.fffZ}\t{OneLine(_options.RunId)}\t{OneLine(name)}\n");
+            $"{now:yyyy-MM-ddTHH:mm:ss.fffZ}\t{OneLine(_options.RunId)}\t{OneLine(name)}\n");
         lock (_gate)
         {
             try
