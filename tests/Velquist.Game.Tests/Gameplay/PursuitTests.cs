@@ -6,7 +6,6 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>The police of a pursuit in the real open world: they hunt the player down, and get back on their wheels and on the road.</summary>
-[Collection("Statics")]
 public sealed class PursuitTests : IDisposable
 {
     private readonly TestGame _game = new(new RecordingHandler());
