@@ -35,7 +35,9 @@ public static class PromotionCard
         picture.PlaceAt(anchor, offset, PictureSize(height));
         var panel = new LoadCp { YourRawImage = picture };
         // Laid over the picture and drawn as nothing but a focus ring: the picture itself is the tap target.
-        var tap = pictureObject.AddComponent(new Button { Anchor = Anchor.Stretch, Tint = new Color(0, 0, 0, 0), ShowLockWhenDisabled = false });
+        var tap = pictureObject.AddComponent(new Button { Tint = new Color(0, 0, 0, 0), ShowLockWhenDisabled = false });
+        // Placed as the picture is: a widget's stretch fills its object's parent, which is the whole screen here.
+        tap.PlaceAt(anchor, offset, PictureSize(height));
         tap.Clicked += panel.OpenLink;
 
         // The first child shows with the picture.

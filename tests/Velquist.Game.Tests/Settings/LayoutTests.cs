@@ -55,6 +55,10 @@ public sealed class LayoutTests
         game.CloseCalendar();
         switch (screen)
         {
+            case "MainScreen":
+                // The promotion picture arrives from its own thread; check the screen with it, every time.
+                Promotion.PromoTesting.Settle(game, () => game.Runtime.Scenes.FindObject("MainPromotionPicture") != null, "the promotion picture came");
+                break;
             case "Classic": game.Click("ClassicButton"); break;
             case "ExitDialog":
                 game.Click("QuitButton");
