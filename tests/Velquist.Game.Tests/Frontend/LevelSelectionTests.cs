@@ -5,7 +5,6 @@ using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class LevelSelectionTests : IDisposable
 {
     private readonly PreferenceStore _prefs = PreferenceStore.InMemory();

@@ -7,7 +7,6 @@ using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class MainPanelTests : IDisposable
 {
     private readonly PreferenceStore _prefs = PreferenceStore.InMemory();

@@ -6,7 +6,6 @@ using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class RewardTimerTests : IDisposable
 {
     private static readonly DateTimeOffset Morning = new(2026, 3, 10, 9, 0, 0, TimeSpan.Zero);

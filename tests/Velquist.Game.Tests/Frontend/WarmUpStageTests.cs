@@ -7,7 +7,6 @@ using Velquist.Game.Frontend;
 
 namespace Velquist.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class WarmUpStageTests : IDisposable
 {
     private readonly TestGame _game = new(new RecordingHandler());

@@ -7,7 +7,6 @@ using Velquist.Game.Gameplay;
 namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>The bomb run: arming, the beeps, the explosion, the score and its payout, and the pause.</summary>
-[Collection("Statics")]
 public sealed class BombRunTests : IDisposable
 {
     private readonly LevelRig _rig = new();

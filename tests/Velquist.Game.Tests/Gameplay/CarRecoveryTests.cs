@@ -6,7 +6,6 @@ using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Gameplay;
 
-[Collection("Statics")]
 public sealed class CarRecoveryTests : IDisposable
 {
     private readonly LevelRig _rig = new();

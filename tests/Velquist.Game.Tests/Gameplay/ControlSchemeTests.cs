@@ -5,7 +5,6 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>The three scheme buttons over the on-screen steering.</summary>
-[Collection("Statics")]
 public sealed class ControlSchemeTests : IDisposable
 {
     private readonly TestGame _game = new(new RecordingHandler());

@@ -9,7 +9,6 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>Rams, takedowns, the wanted level and the reinforcements of a police pursuit.</summary>
-[Collection("Statics")]
 public sealed class PoliceTakedownTests : IDisposable
 {
     private readonly LevelRig _rig = new();

@@ -9,7 +9,6 @@ using Velquist.Game.Tests.Frontend;
 
 namespace Velquist.Game.Tests.Garage;
 
-[Collection("Statics")]
 public sealed class CarouselTests : IDisposable
 {
     private readonly PreferenceStore _prefs = PreferenceStore.InMemory();

@@ -5,7 +5,6 @@ using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Garage;
 
-[Collection("Statics")]
 public sealed class GarageInPlayTests : IDisposable
 {
     private readonly TestGame _game = new(new RecordingHandler());

@@ -7,7 +7,6 @@ using Velquist.Game.Tests.Frontend;
 
 namespace Velquist.Game.Tests.Garage;
 
-[Collection("Statics")]
 public sealed class PaintShopTests : IDisposable
 {
     private readonly PreferenceStore _prefs = PreferenceStore.InMemory();
