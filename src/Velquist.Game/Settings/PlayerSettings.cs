@@ -65,7 +65,7 @@ public static class PlayerSettings
                 (rt, i) => CarKitSettings.Of(rt).SteeringSensitivity = (50 + i * 10) / 100f),
             Stored("StickDeadZone", "Stick dead zone", [.. DeadZones.Select(Percent)], 3,
                 (rt, i) => CarKitSettings.Of(rt).StickDeadZone = DeadZones[i] / 100f),
-            Stored("TouchControls", "On-screen controls", ["Shown", "While touched", "Hidden"], 0,
+            Stored("TouchControls", "On-screen controls", ["Shown", "While touched", "Hidden"], 1,
                 (rt, i) => CarKitSettings.Of(rt).TouchControls = (TouchControlsShown)i),
             Live(Stored("CameraView", "Camera", ["Chase", "Far chase", "Bumper"], 0,
                 (rt, i) => CarKitSettings.Of(rt).CameraView = (CameraView)i), rt => (int)CarKitSettings.Of(rt).CameraView),

@@ -68,7 +68,7 @@ public sealed class CarKitSettings : Component
     }
 
     /// <summary>When the on-screen controls show with the mobile controller type.</summary>
-    public TouchControlsShown TouchControls { get; set; } = TouchControlsShown.Always;
+    public TouchControlsShown TouchControls { get; set; } = TouchControlsShown.WhileTouched;
 
     /// <summary>The handbrake key or button grips on one press and lets go on the next, instead of while held.</summary>
     public bool HandbrakeToggles { get; set; }

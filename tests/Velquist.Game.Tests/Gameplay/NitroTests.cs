@@ -5,6 +5,7 @@ using Velquist.Engine.Input;
 using Velquist.Engine.Physics;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Gameplay;
@@ -128,6 +129,25 @@ public sealed class NitroTests : IDisposable
         _host.Step();
         Assert.False(_nitro.nos);
         Assert.Equal(["zoomIn", "zoomOut"], _camera.Fired);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { true, false, true, false })]
+    [InlineData(true, new[] { true, true, false, false })]
+    public void The_nitro_boosts_while_held_or_from_one_press_to_the_next(bool toggles, bool[] boosting)
+    {
+        _host.Runtime.State.Get<ControlChoices>().NitroToggles = toggles;
+
+        // Press, let go, press, let go: the boost after each.
+        for (var i = 0; i < boosting.Length; i++)
+        {
+            _host.Input.SetKey(Key.LeftShift, i % 2 == 0);
+            _host.Advance(0.2f);
+            Assert.Equal(boosting[i], _nitro.nos);
+            Assert.Equal(boosting[i], _gas.IsPressing);
+        }
+        string[] zooms = toggles ? ["zoomIn", "zoomOut"] : ["zoomIn", "zoomOut", "zoomIn", "zoomOut"];
+        Assert.Equal(zooms, _camera.Fired);
     }
 
     [Fact]

@@ -7,12 +7,15 @@ namespace Velquist.Platform.Tests.CarKit;
 
 public class DrivingControlsTests
 {
-    private static (GameHost Host, DrivingControls Controls, CarController Car) Phone(MobileControlScheme scheme)
+    private static (GameHost Host, DrivingControls Controls, CarController Car) Phone(MobileControlScheme scheme,
+        TouchControlsShown? shown = TouchControlsShown.Always)
     {
         var host = new GameHost();
         var settings = CarKitSettings.Of(host.Runtime);
         settings.ControllerType = ControllerType.Mobile;
         settings.MobileControlScheme = scheme;
+        // Null leaves the kit's own default in force.
+        if (shown is { } choice) settings.TouchControls = choice;
         var controls = host.Runtime.Create("DriveCanvas").AddComponent<DrivingControls>();
         var obj = host.Runtime.Create("car");
         var car = obj.AddComponent<CarController>();
@@ -25,12 +28,11 @@ public class DrivingControlsTests
         host.Runtime.Scenes.FindObject(name)!.GetComponent<Widget>()!.ScreenRect.Center;
 
     [Fact]
-    public void Shown_while_touched_the_controls_come_with_a_click_and_go_when_the_keys_drive()
+    public void By_default_the_controls_come_with_a_click_and_go_when_the_keys_drive()
     {
-        var (host, _, _) = Phone(MobileControlScheme.Buttons);
+        var (host, _, _) = Phone(MobileControlScheme.Buttons, shown: null);
         using var _host = host;
-        CarKitSettings.Of(host.Runtime).TouchControls = TouchControlsShown.WhileTouched;
-        host.Step(2);
+        Assert.Equal(TouchControlsShown.WhileTouched, CarKitSettings.Of(host.Runtime).TouchControls);
         Assert.Null(host.Runtime.Scenes.FindObject("GasPedal"));
 
         host.Input.SetPointer(new Vector2(640, 300), true);

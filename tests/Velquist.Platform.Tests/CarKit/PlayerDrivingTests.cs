@@ -56,6 +56,24 @@ public class PlayerDrivingTests
         Assert.Equal(0f, car.DriverInput.Steer);
     }
 
+    [Theory]
+    [InlineData(false, new[] { true, false, true, false })]
+    [InlineData(true, new[] { true, true, false, false })]
+    public void The_handbrake_grips_while_held_or_from_one_press_to_the_next(bool toggles, bool[] gripping)
+    {
+        var (host, car) = Driver();
+        using var _ = host;
+        CarKitSettings.Of(host.Runtime).HandbrakeToggles = toggles;
+
+        // Press, let go, press, let go: the handbrake after each.
+        for (var i = 0; i < gripping.Length; i++)
+        {
+            host.Input.SetButton(GamepadButton.X, i % 2 == 0);
+            host.Step();
+            Assert.Equal(gripping[i], car.DriverInput.Handbrake);
+        }
+    }
+
     [Fact]
     public void A_held_gas_pedal_gives_full_throttle_until_it_is_cleared_or_hidden()
     {
