@@ -118,7 +118,7 @@ internal static class Launcher
         }
         foreach (var seed in options.Preferences) seed.StoreIn(runtime.Prefs);
         // The first scene waits for the notice, so its screens never take the notice's keys or clicks.
-        if (notice != null) StartupNotice.Show(runtime, "About your progress", notice, () => EnterFirstScene(runtime, options));
+        if (notice != null) StartupNotice.Show(runtime, runtime.Ui.Texts.Get("notice.progressTitle"), notice, () => EnterFirstScene(runtime, options));
         else EnterFirstScene(runtime, options);
         return true;
     }

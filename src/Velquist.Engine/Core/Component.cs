@@ -58,6 +58,9 @@ public abstract class Component
     protected Log Log => Runtime.Log;
     protected Input.InputState Input => Runtime.Input;
 
+    /// <summary>The words the player reads, by key.</summary>
+    protected UI.TextTable Texts => Runtime.Ui.Texts;
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

@@ -28,6 +28,7 @@ public sealed class UiSystem
     {
         _runtime = runtime;
         _navigator = new FocusNavigator(this);
+        Texts = TextTable.Empty(runtime.Log);
         // Made once: a lambda that reads a field is a new delegate every frame.
         _drawOrder = (a, b) => a.SortOrder != b.SortOrder
             ? a.SortOrder.CompareTo(b.SortOrder)
@@ -42,6 +43,9 @@ public sealed class UiSystem
         get => _textScale;
         set => _textScale = Math.Clamp(value, 1f, 1.5f);
     }
+
+    /// <summary>The words the player reads, by key, in the player's language; the game gives its table when it boots.</summary>
+    public TextTable Texts { get; set; }
 
     /// <summary>What is drawn over the game at places the game does not choose (banners); its own pieces keep clear.</summary>
     public ScreenCovers Covers { get; } = new();

@@ -20,7 +20,7 @@ public static class AdServiceObject
         ScreenKit.Canvas(loading, OverlaySortOrder);
         var dim = ScreenKit.Fill(loading, "Dim", ScreenKit.Dim, blocksPointer: true);
         var card = ScreenKit.Panel(dim, "Card", Vector2.Zero, new Vector2(360, 120), ScreenKit.Card);
-        ScreenKit.Label(card, "Text", "Loading...", Vector2.Zero, new Vector2(320, 60), 34f, bold: true);
+        ScreenKit.Label(card, "Text", runtime.Ui.Texts.Get("ads.loading"), Vector2.Zero, new Vector2(320, 60), 34f, bold: true);
         var overlay = loading.AddComponent(new LoadingAds { handler = service });
 
         root.AddComponent(service);

@@ -23,11 +23,13 @@ public static class GameBoot
     public static void Install(GameRuntime runtime) => Install(runtime, null);
 
     /// <param name="adService">The run's ad service; null for the one that serves no ads.</param>
-    public static void Install(GameRuntime runtime, Handler? adService)
+    /// <param name="language">The language of the texts, named as its file in the content folder's Texts.</param>
+    public static void Install(GameRuntime runtime, Handler? adService, string language = GameTexts.English)
     {
         // One physics step per 60 Hz frame: with 50 steps a second a car skipped a step every sixth frame
         // and visibly hitched against the smooth chase camera.
         runtime.Time.FixedDeltaTime = 1f / 60f;
+        runtime.Ui.Texts = GameTexts.Load(runtime.Options.ContentDirectory, language, runtime.Log);
         var settings = GameSettingsFile.Load(Path.Combine(runtime.Options.ContentDirectory, GameSettingsFile.FileName), runtime.Log);
 
         runtime.State.Get<AnalyticsLink>().Client = new AnalyticsClient(new AnalyticsOptions

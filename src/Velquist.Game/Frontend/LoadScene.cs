@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
@@ -74,7 +73,7 @@ public sealed class LoadScene : Component
         {
             var why = target == null ? "none was set" : $"'{target}' is not in the build";
             Log.Warning($"The loading scene has no scene to load ({why}); going to {FallbackScene}.");
-            if (target != null) ShowProblem($"Scene '{target}' is not in this build.");
+            if (target != null) ShowProblem(Texts.Format("loading.notInBuild", target));
             target = FallbackScene;
         }
         while (true)
@@ -90,11 +89,11 @@ public sealed class LoadScene : Component
             if (target == FallbackScene)
             {
                 // Not even the menu can be built: say why, and leave the way out.
-                FindSingle<SceneFailureNotice>()?.Report(target, asyncLoad.Error ?? $"Scene '{target}' could not be loaded.");
+                FindSingle<SceneFailureNotice>()?.Report(target, asyncLoad.Error ?? Texts.Format("loading.failed", target));
                 yield break;
             }
             Log.Warning($"'{target}' could not be loaded; going to {FallbackScene}.");
-            ShowProblem(asyncLoad.Error ?? $"Scene '{target}' could not be loaded.");
+            ShowProblem(asyncLoad.Error ?? Texts.Format("loading.failed", target));
             target = FallbackScene;
         }
     }
@@ -102,7 +101,7 @@ public sealed class LoadScene : Component
     private void ShowProblem(string error)
     {
         if (Problem == null) return;
-        Problem.Text = error + "\nContinue takes you back to the menu.";
+        Problem.Text = error + "\n" + Texts.Get("loading.backToMenu");
         Problem.Object.SetActive(true);
         Loadingtext?.SetActive(false);
     }
@@ -114,7 +113,7 @@ public sealed class LoadScene : Component
         var percent = (int)(p * 100f);
         if (ProgressText != null && percent != _shownPercent)
         {
-            ProgressText.Text = percent.ToString(CultureInfo.InvariantCulture) + " %";
+            ProgressText.Text = Texts.Format("loading.percent", percent);
             _shownPercent = percent;
         }
         if (loadingslider != null) loadingslider.FillAmount = p;

@@ -12,9 +12,6 @@ namespace Velquist.Game.Frontend;
 /// </summary>
 public sealed class SavingNotice : Component
 {
-    public const string FailingText = "Progress is not being saved: the disk refuses it. The game keeps trying.";
-    public const string OffText = "This run saves no progress.";
-
     private SceneObject _strip = null!;
     private Label _text = null!;
 
@@ -41,7 +38,7 @@ public sealed class SavingNotice : Component
 
     private void Refresh()
     {
-        var text = Prefs.SavesNothing ? OffText : Prefs.SavesFailing ? FailingText : null;
+        var text = Prefs.SavesNothing ? Texts.Get("saving.off") : Prefs.SavesFailing ? Texts.Get("saving.failing") : null;
         if (text != null) _text.Text = text;
         if (_strip.ActiveSelf != (text != null)) _strip.SetActive(text != null);
     }

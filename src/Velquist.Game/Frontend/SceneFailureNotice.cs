@@ -51,13 +51,13 @@ public sealed class SceneFailureNotice : Component
         var nothingBeneath = beneath.Roots.Count == 0
                              || string.Equals(beneath.Name, SceneNames.LoadingScene, StringComparison.OrdinalIgnoreCase);
         var choices = new List<NoticeCard.Choice>();
-        if (!nothingBeneath) choices.Add(new("NoticeBack", "Back", ButtonStyle.Primary, () => { }));
+        if (!nothingBeneath) choices.Add(new("NoticeBack", Texts.Get("common.back"), ButtonStyle.Primary, () => { }));
         if (!IsMenu(scene) && !IsMenu(beneath.Name))
-            choices.Add(new("NoticeMenu", "Main menu", nothingBeneath ? ButtonStyle.Primary : ButtonStyle.Secondary,
+            choices.Add(new("NoticeMenu", Texts.Get("common.mainMenu"), nothingBeneath ? ButtonStyle.Primary : ButtonStyle.Secondary,
                 () => LoadScene.Enter(Scenes, SceneNames.MainMenu)));
-        if (nothingBeneath) choices.Add(new("NoticeQuit", "Quit", ButtonStyle.Danger, Runtime.Platform.Quit));
+        if (nothingBeneath) choices.Add(new("NoticeQuit", Texts.Get("common.quit"), ButtonStyle.Danger, Runtime.Platform.Quit));
         _card = NoticeCard.Show(Runtime, "SceneFailureCard", nothingBeneath ? ScreenKit.Backdrop : ScreenKit.Dim,
-            "This cannot be opened", reason, choices);
+            Texts.Get("notice.cannotOpen"), reason, choices);
     }
 
     private static bool IsMenu(string scene) => string.Equals(scene, SceneNames.MainMenu, StringComparison.OrdinalIgnoreCase);

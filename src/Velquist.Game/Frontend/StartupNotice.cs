@@ -14,5 +14,5 @@ public static class StartupNotice
     /// <summary>Shows <paramref name="message"/>; <paramref name="dismissed"/> runs once, when the player presses OK.</summary>
     public static void Show(GameRuntime runtime, string title, string message, Action dismissed) =>
         NoticeCard.Show(runtime, "StartupNotice", ScreenKit.Backdrop, title, message,
-            [new NoticeCard.Choice("NoticeOk", "OK", ButtonStyle.Primary, dismissed)]);
+            [new NoticeCard.Choice("NoticeOk", runtime.Ui.Texts.Get("common.ok"), ButtonStyle.Primary, dismissed)]);
 }

@@ -9,18 +9,9 @@ namespace Velquist.Game.Scenes;
 /// <summary>The first scene: the privacy notice over the start-up content, which is the splash and its timers.</summary>
 public static class StartScene
 {
-    private static readonly string[] NoticeLines =
-    [
-        "Velquist is free to play because it shows ads.",
-        "To pick those ads and to make the game better, the ad",
-        "networks and our analytics learn about your device",
-        "and how you play. The privacy policy says what is",
-        "collected and how it is used.",
-        "Press Continue to accept and start driving.",
-    ];
-
     public static IEnumerator Build(SceneBuildContext context, string privacyPolicyLink)
     {
+        var texts = context.Runtime.Ui.Texts;
         var background = ScreenKit.Canvas(context.Create("Background"), 0);
         ScreenKit.Fill(background, "Backdrop", ScreenKit.Backdrop);
         yield return 0.3f;
@@ -30,12 +21,12 @@ public static class StartScene
         game.SetActive(false);
         game.AddComponent<SplashPanel>();
         var splash = ScreenKit.Fill(game, "Splash", ScreenKit.Backdrop);
-        ScreenKit.Label(splash, "Title", "Velquist", new Vector2(0, -30), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(splash, "Tagline", "Drive. Jump. Escape.", new Vector2(0, 80), new Vector2(900, 50), 34f, color: ScreenKit.Muted);
+        ScreenKit.Label(splash, "Title", texts.Get("game.name"), new Vector2(0, -30), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(splash, "Tagline", texts.Get("splash.tagline"), new Vector2(0, 80), new Vector2(900, 50), 34f, color: ScreenKit.Muted);
         var ready = ScreenKit.Fill(game, "Ready", ScreenKit.Backdrop);
         ready.SetActive(false);
-        ScreenKit.Label(ready, "Title", "Velquist", new Vector2(0, -40), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(ready, "Status", "Starting the engine...", new Vector2(0, 50), new Vector2(900, 50), 32f, color: ScreenKit.Muted);
+        ScreenKit.Label(ready, "Title", texts.Get("game.name"), new Vector2(0, -40), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(ready, "Status", texts.Get("splash.starting"), new Vector2(0, 50), new Vector2(900, 50), 32f, color: ScreenKit.Muted);
         splash.AddComponent(new splashScreen { mainMenu = ready, start = true });
         yield return 0.6f;
 
@@ -45,13 +36,18 @@ public static class StartScene
         dim.SetActive(false);
         policy.Notice = dim;
         var card = ScreenKit.Panel(dim, "Card", Vector2.Zero, new Vector2(860, 560), ScreenKit.Card, 24f);
-        ScreenKit.Label(card, "Title", "Privacy notice", new Vector2(0, -220), new Vector2(760, 64), 46f, bold: true);
-        for (var i = 0; i < NoticeLines.Length; i++)
-            ScreenKit.Label(card, $"Line{i}", NoticeLines[i], new Vector2(0, -140 + i * 42), new Vector2(780, 40), 26f, color: ScreenKit.Muted);
+        ScreenKit.Label(card, "Title", texts.Get("privacy.title"), new Vector2(0, -220), new Vector2(760, 64), 46f, bold: true);
+        string[] lines =
+        [
+            texts.Get("privacy.line1"), texts.Get("privacy.line2"), texts.Get("privacy.line3"),
+            texts.Get("privacy.line4"), texts.Get("privacy.line5"), texts.Get("privacy.line6"),
+        ];
+        for (var i = 0; i < lines.Length; i++)
+            ScreenKit.Label(card, $"Line{i}", lines[i], new Vector2(0, -140 + i * 42), new Vector2(780, 40), 26f, color: ScreenKit.Muted);
         var buttonSize = new Vector2(240, 68);
-        ScreenKit.Button(card, "PrivacyButton", "Privacy policy", ButtonStyle.Secondary, new Vector2(-265, 200), buttonSize, policy.OnClickPrivayButton);
-        ScreenKit.Button(card, "QuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 200), buttonSize, policy.OnClickQuitButton);
-        ScreenKit.Button(card, "ContinueButton", "Continue", ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton)
+        ScreenKit.Button(card, "PrivacyButton", texts.Get("privacy.policy"), ButtonStyle.Secondary, new Vector2(-265, 200), buttonSize, policy.OnClickPrivayButton);
+        ScreenKit.Button(card, "QuitButton", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(0, 200), buttonSize, policy.OnClickQuitButton);
+        ScreenKit.Button(card, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton)
             .Object.AddComponent<FocusOnShow>();
     }
 }

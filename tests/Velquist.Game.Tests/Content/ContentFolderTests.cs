@@ -34,6 +34,7 @@ public sealed partial class ContentFolderTests
             [CarCatalog.FileName] = path => CarCatalog.Parse(ContentFile.ReadText(path), path),
             [GameSettingsFile.FileName] = path => WithoutWarnings(path, log => GameSettingsFile.Load(path, log)),
             [AdFillFile.FileName] = path => WithoutWarnings(path, log => AdFillFile.Load(path, log)),
+            [GameTexts.FileName(GameTexts.English)] = path => GameTexts.Read(path, GameTexts.FileName(GameTexts.English)),
         };
         for (var i = 0; i < MainFlowScene.StuntLevelCount; i++)
             loaders[$"Courses/{CourseLoader.FileName(i)}"] = path => CourseLoader.Load(path);

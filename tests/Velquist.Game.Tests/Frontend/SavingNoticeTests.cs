@@ -6,6 +6,9 @@ namespace Velquist.Game.Tests.Frontend;
 
 public sealed class SavingNoticeTests
 {
+    private const string Failing = "Progress is not being saved: the disk refuses it. The game keeps trying.";
+    private const string Off = "This run saves no progress.";
+
     /// <summary>A disk that refuses writes until told otherwise.</summary>
     private sealed class Disk : IPreferenceStorage
     {
@@ -33,9 +36,9 @@ public sealed class SavingNoticeTests
         disk.Full = true;
         game.Runtime.Prefs.SetInt("GoldAmount", 1500);
         game.Host.Step(2);
-        Assert.Equal(SavingNotice.FailingText, notice.Shown);
+        Assert.Equal(Failing, notice.Shown);
         game.Host.Step(30);
-        Assert.Equal(SavingNotice.FailingText, notice.Shown);
+        Assert.Equal(Failing, notice.Shown);
 
         disk.Full = false;
         game.Host.Step(2);
@@ -53,9 +56,9 @@ public sealed class SavingNoticeTests
             var notice = game.Runtime.Scenes.FindSingle<SavingNotice>()!;
 
             game.Host.Step(2);
-            Assert.Equal(SavingNotice.OffText, notice.Shown);
+            Assert.Equal(Off, notice.Shown);
             game.Enter("MainMenu");
-            Assert.Equal(SavingNotice.OffText, notice.Shown);
+            Assert.Equal(Off, notice.Shown);
             Assert.Empty(Directory.GetFiles(folder));
         }
         finally
