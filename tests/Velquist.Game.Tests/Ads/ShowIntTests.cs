@@ -1,4 +1,5 @@
 using Velquist.Game.Ads;
+using Velquist.Game.Boot;
 
 namespace Velquist.Game.Tests.Ads;
 
@@ -7,7 +8,11 @@ public sealed class ShowIntTests : IDisposable
     private readonly TestGame _game = new(new RecordingHandler(), boot: false);
     private readonly RecordingHandler _ads;
 
-    public ShowIntTests() => _ads = AdServiceObject.Create(_game.Runtime, new RecordingHandler());
+    public ShowIntTests()
+    {
+        _game.Runtime.Ui.Texts = GameTexts.Load(_game.Runtime.Options.ContentDirectory, GameTexts.English, _game.Runtime.Log);
+        _ads = AdServiceObject.Create(_game.Runtime, new RecordingHandler());
+    }
 
     public void Dispose() => _game.Dispose();
 
