@@ -22,6 +22,7 @@ public sealed class InputState
     private readonly bool[] _previousButtons = new bool[ButtonCount];
     private readonly float[] _rawAxes = new float[AxisCount];
     private readonly float[] _axes = new float[AxisCount];
+    private readonly float[] _previousAxes = new float[AxisCount];
     private readonly Touch[] _touches = new Touch[2];
     private int _rawGamepadCount;
     private readonly Finger[] _fingers = [new(), new()];
@@ -46,8 +47,60 @@ public sealed class InputState
     /// <summary>Device tilt from −1 (left) to 1 (right), emulated from the keyboard or a stick by the host.</summary>
     public float Tilt { get; set; }
 
-    /// <summary>The back key this frame: Escape, or the gamepad's B.</summary>
-    public bool BackPressed => KeyPressed(Key.Escape) || ButtonPressed(GamepadButton.B);
+    /// <summary>What each action is bound to; read every frame, so a change holds from the next one.</summary>
+    public ActionBindings Bindings { get; } = new();
+
+    /// <summary>The back key this frame: Escape, or what menu back is bound to (the gamepad's B as shipped).</summary>
+    public bool BackPressed => KeyPressed(Key.Escape) || ActionPressed(InputAction.MenuBack);
+
+    /// <summary>The pause key in play this frame: Escape, or what pause is bound to (the gamepad's B as shipped).</summary>
+    public bool PausePressed => KeyPressed(Key.Escape) || ActionPressed(InputAction.Pause);
+
+    /// <summary>An axis half counts as held once pushed this far, as a stick flicked to pick a menu button.</summary>
+    public const float AxisHeld = 0.5f;
+
+    /// <summary>Whether a key or pad button bound to the action is down (its axes not counted).</summary>
+    public bool ActionHeld(InputAction action) => Held(action, previous: false);
+
+    /// <summary>Whether the action is held: a bound key or button down, or a bound axis pushed past <see cref="AxisHeld"/>.</summary>
+    public bool ActionDown(InputAction action) => Held(action, previous: false) || AxisShare(action, 0f, previous: false) >= AxisHeld;
+
+    public bool ActionPressed(InputAction action) =>
+        ActionDown(action) && !(Held(action, previous: true) || AxisShare(action, 0f, previous: true) >= AxisHeld);
+
+    /// <summary>
+    /// How far the action's bound axes are pushed, 0 to 1: a stick's travel past <paramref name="stickDeadZone"/>
+    /// counted from the dead zone's edge; a trigger, which rests at exactly 0, as it reads.
+    /// </summary>
+    public float ActionAxis(InputAction action, float stickDeadZone = 0f) => AxisShare(action, stickDeadZone, previous: false);
+
+    /// <summary>The action's value for a meter: 1 while a key or button is held, else how far its axes are pushed.</summary>
+    public float ActionValue(InputAction action, float stickDeadZone = 0f) =>
+        ActionHeld(action) ? 1f : ActionAxis(action, stickDeadZone);
+
+    private bool Held(InputAction action, bool previous)
+    {
+        for (var s = 0; s < ActionBindings.Slots; s++)
+        {
+            var input = Bindings[action, s];
+            if (input.Kind is (InputKind.Key or InputKind.Button) && (previous ? input.ReadPrevious(this) : input.Read(this)) > 0f) return true;
+        }
+        return false;
+    }
+
+    private float AxisShare(InputAction action, float stickDeadZone, bool previous)
+    {
+        var most = 0f;
+        for (var s = 0; s < ActionBindings.Slots; s++)
+        {
+            var input = Bindings[action, s];
+            if (input.Kind != InputKind.Axis) continue;
+            var value = previous ? input.ReadPrevious(this) : input.Read(this);
+            if (input.IsStick) value = value <= stickDeadZone ? 0f : (value - stickDeadZone) / (1f - stickDeadZone);
+            most = Math.Max(most, value);
+        }
+        return most;
+    }
 
     public bool KeyDown(Key key) => _keys[(int)key];
     public bool KeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
@@ -57,6 +110,10 @@ public sealed class InputState
     public bool ButtonPressed(GamepadButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
 
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
+
+    internal bool KeyWasDown(Key key) => _previousKeys[(int)key];
+    internal bool ButtonWasDown(GamepadButton button) => _previousButtons[(int)button];
+    internal float PreviousAxis(GamepadAxis axis) => _previousAxes[(int)axis];
 
     public Touch GetTouch(int index) =>
         index < 0 || index >= TouchCount ? throw new ArgumentOutOfRangeException(nameof(index)) : _touches[index];
@@ -90,6 +147,7 @@ public sealed class InputState
         Array.Copy(_rawKeys, _keys, KeyCount);
         Array.Copy(_buttons, _previousButtons, ButtonCount);
         Array.Copy(_rawButtons, _buttons, ButtonCount);
+        Array.Copy(_axes, _previousAxes, AxisCount);
         Array.Copy(_rawAxes, _axes, AxisCount);
         PreviousGamepadCount = GamepadCount;
         GamepadCount = _rawGamepadCount;

@@ -12,6 +12,7 @@ public abstract record ScriptCommand(int Line)
     public sealed record ButtonAction(int Line, GamepadButton Button, KeyMotion Motion) : ScriptCommand(Line);
     public sealed record AxisSet(int Line, GamepadAxis Axis, float Value) : ScriptCommand(Line);
     public sealed record TiltSet(int Line, float Value) : ScriptCommand(Line);
+    public sealed record PadCount(int Line, int Count) : ScriptCommand(Line);
     public sealed record PointerMove(int Line, Vector2 Position) : ScriptCommand(Line);
     public sealed record ClickAt(int Line, Vector2 Position) : ScriptCommand(Line);
     public sealed record Drag(int Line, Vector2 From, Vector2 To, int Frames) : ScriptCommand(Line);

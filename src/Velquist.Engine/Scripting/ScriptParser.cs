@@ -16,6 +16,7 @@ public static class ScriptParser
         press K | hold K | release K    a key (Up, W, Space, Enter, Escape, F1 ...) or a pad button (pad.A, pad.B ...)
         axis NAME V                 a pad axis (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger) to V in -1..1
         tilt V                      device tilt in -1..1
+        pads N                      N gamepads plugged in from now on (0 pulls them all out)
         pointer X Y                 move the pointer to window pixel X Y
         click X Y | click "TEXT"    click at a point, or the widget named or labelled TEXT
         drag X1 Y1 X2 Y2 [N]        press at the first point, move to the second over N frames (10), release
@@ -31,6 +32,9 @@ public static class ScriptParser
     public const float MaxSeconds = 24 * 60 * 60;
 
     private const int MaxFrames = (int)MaxSeconds * 60;
+
+    /// <summary>The most gamepads the desktop reads at once.</summary>
+    private const int MaxPads = 4;
 
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
@@ -104,6 +108,11 @@ public static class ScriptParser
             case "axis":
                 Expect(w, 3);
                 return new ScriptCommand.AxisSet(line, Parse<GamepadAxis>(w[1], "pad axis"), Unit(w[2]));
+            case "pads":
+                Expect(w, 2);
+                return int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var pads) && pads <= MaxPads
+                    ? new ScriptCommand.PadCount(line, pads)
+                    : throw new FormatException($"'{w[1]}' is not a number of gamepads from 0 to {MaxPads}");
             case "tilt":
                 Expect(w, 2);
                 return new ScriptCommand.TiltSet(line, Unit(w[1]));

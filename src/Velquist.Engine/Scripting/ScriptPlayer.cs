@@ -122,6 +122,9 @@ public sealed class ScriptPlayer : IFrameDriver
                 case ScriptCommand.TiltSet t:
                     input.SetTilt(t.Value);
                     break;
+                case ScriptCommand.PadCount p:
+                    input.SetPadCount(p.Count);
+                    break;
                 case ScriptCommand.PointerMove p:
                     input.MovePointer(p.Position);
                     break;

@@ -16,6 +16,7 @@ internal sealed class ScriptedInput
     private readonly List<Key> _releasedKeys = [];
     private readonly List<GamepadButton> _releasedButtons = [];
     private float? _tilt;
+    private int? _pads;
     private (Vector2 Position, bool Down)? _pointer;
 
     public bool PointerDown => _pointer?.Down ?? false;
@@ -34,6 +35,7 @@ internal sealed class ScriptedInput
 
     public void SetAxis(GamepadAxis axis, float value) => _axes[axis] = value;
     public void SetTilt(float value) => _tilt = value;
+    public void SetPadCount(int count) => _pads = count;
     public void SetPointer(Vector2 position, bool down) => _pointer = (position, down);
     public void MovePointer(Vector2 position) => _pointer = (position, PointerDown);
 
@@ -47,6 +49,7 @@ internal sealed class ScriptedInput
         foreach (var button in _buttons) input.SetButton(button, true);
         foreach (var (axis, value) in _axes) input.SetAxis(axis, value);
         if (_tilt is { } tilt) input.Tilt = tilt;
+        if (_pads is { } pads) input.SetGamepadCount(pads);
         if (_pointer is { } pointer) input.SetPointer(pointer.Position, pointer.Down);
     }
 }

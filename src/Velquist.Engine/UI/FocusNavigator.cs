@@ -5,14 +5,13 @@ namespace Velquist.Engine.UI;
 
 /// <summary>
 /// Moves the keyboard and gamepad focus between the shown, uncovered, interactable buttons of navigable
-/// canvases: arrows, d-pad or left stick go to the nearest button in that direction (held, they repeat
+/// canvases: the menu directions (arrows, d-pad or left stick as shipped) go to the nearest button in that direction (held, they repeat
 /// after <see cref="RepeatDelay"/> every <see cref="RepeatInterval"/> seconds of real time), Tab (Shift+Tab)
-/// walks them in reading order, Enter or the gamepad's A clicks the focused one. The first key press
+/// walks them in reading order, menu confirm (Enter or the gamepad's A as shipped) clicks the focused one. The first key press
 /// with nothing focused only picks the first button, so a stray key never clicks anything.
 /// </summary>
 internal sealed class FocusNavigator(UiSystem ui)
 {
-    private const float StickThreshold = 0.5f;
     internal const float RepeatDelay = 0.45f;
     internal const float RepeatInterval = 0.12f;
 
@@ -37,7 +36,7 @@ internal sealed class FocusNavigator(UiSystem ui)
 
         var direction = ReadDirection(input, realDelta);
         var tab = input.KeyPressed(Key.Tab);
-        var activate = input.KeyPressed(Key.Enter) || input.ButtonPressed(GamepadButton.A);
+        var activate = input.ActionPressed(InputAction.MenuConfirm);
         if (direction == Vector2.Zero && !tab && !activate) return;
 
         CollectCandidates(items);
@@ -86,13 +85,15 @@ internal sealed class FocusNavigator(UiSystem ui)
 
     private static Vector2 HeldDirection(InputState input)
     {
-        if (input.KeyDown(Key.Up) || input.ButtonDown(GamepadButton.DPadUp)) return new Vector2(0, -1);
-        if (input.KeyDown(Key.Down) || input.ButtonDown(GamepadButton.DPadDown)) return new Vector2(0, 1);
-        if (input.KeyDown(Key.Left) || input.ButtonDown(GamepadButton.DPadLeft)) return new Vector2(-1, 0);
-        if (input.KeyDown(Key.Right) || input.ButtonDown(GamepadButton.DPadRight)) return new Vector2(1, 0);
-        var stick = new Vector2(input.Axis(GamepadAxis.LeftX), input.Axis(GamepadAxis.LeftY));
-        if (Math.Max(Math.Abs(stick.X), Math.Abs(stick.Y)) < StickThreshold) return Vector2.Zero;
-        return Math.Abs(stick.X) >= Math.Abs(stick.Y) ? new Vector2(Math.Sign(stick.X), 0) : new Vector2(0, Math.Sign(stick.Y));
+        if (input.ActionHeld(InputAction.MenuUp)) return new Vector2(0, -1);
+        if (input.ActionHeld(InputAction.MenuDown)) return new Vector2(0, 1);
+        if (input.ActionHeld(InputAction.MenuLeft)) return new Vector2(-1, 0);
+        if (input.ActionHeld(InputAction.MenuRight)) return new Vector2(1, 0);
+        // A stick goes the way it is pushed furthest, once past halfway.
+        var across = input.ActionAxis(InputAction.MenuRight) - input.ActionAxis(InputAction.MenuLeft);
+        var down = input.ActionAxis(InputAction.MenuDown) - input.ActionAxis(InputAction.MenuUp);
+        if (Math.Max(Math.Abs(across), Math.Abs(down)) < InputState.AxisHeld) return Vector2.Zero;
+        return Math.Abs(across) >= Math.Abs(down) ? new Vector2(Math.Sign(across), 0) : new Vector2(0, Math.Sign(down));
     }
 
     private void CollectCandidates(IReadOnlyList<UiDrawItem> items)

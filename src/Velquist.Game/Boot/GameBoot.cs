@@ -52,6 +52,7 @@ public static class GameBoot
         runtime.Create("PromotionCatalogue").AddComponent(new cpManager { CPBaseUrl = settings.CPBaseUrl, CPName = settings.CPName });
         SavingNotice.Create(runtime);
         PlayerSettings.ApplyStored(runtime);
+        StoredBindings.Apply(runtime);
         FrameRateReadout.Create(runtime);
         var analytics = runtime.Create("Analytics");
         analytics.AddComponent<Firebase_Initializer>();

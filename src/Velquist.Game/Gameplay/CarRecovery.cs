@@ -6,7 +6,7 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Gameplay;
 
 /// <summary>
-/// On the player car: the recover key (R, or the gamepad's Y) puts a stuck car back at its respawn pose,
+/// On the player car: the recover key (R or the gamepad's Y as shipped) puts a stuck car back at its respawn pose,
 /// and a car that has not moved for <see cref="StuckSeconds"/> with the gas held is offered the same on
 /// screen. It acts only during play: not in the countdown, the pause, or once the level is decided.
 /// </summary>
@@ -50,7 +50,7 @@ public sealed class CarRecovery : Component
             Settle();
             return;
         }
-        if (Input.KeyPressed(Key.R) || Input.ButtonPressed(GamepadButton.Y))
+        if (Input.ActionPressed(InputAction.Recover))
         {
             Recover();
             return;

@@ -6,7 +6,7 @@ using Velquist.Game.Settings;
 namespace Velquist.Game.Gameplay;
 
 /// <summary>
-/// Holds the nitro while its button is held with the pointer, Left Shift is down or the gamepad's A is:
+/// Holds the nitro while its button is held with the pointer or the nitro key is (Left Shift or the gamepad's A as shipped):
 /// the first of them pressing it, the last let go releasing it. With the toggle setting a press starts
 /// it and the next one stops it.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class NitroInput : Component
 
     protected override void Update()
     {
-        var pressing = _button is { IsHeld: true } || Input.KeyDown(Key.LeftShift) || Input.ButtonDown(GamepadButton.A);
+        var pressing = _button is { IsHeld: true } || Input.ActionDown(InputAction.Nitro);
         var held = Runtime.State.Get<ControlChoices>().NitroToggles ? Toggled(pressing) : pressing;
         if (held == _held || _nitro == null) return;
         _held = held;

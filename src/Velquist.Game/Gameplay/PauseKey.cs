@@ -3,7 +3,7 @@ using Velquist.Game.Settings;
 
 namespace Velquist.Game.Gameplay;
 
-/// <summary>The back key (Escape, or the gamepad's B) opens the pause panel during play and closes it again; it answers while the game is held still.</summary>
+/// <summary>The pause key (Escape, or what pause is bound to) opens the pause panel during play; it or the back key closes it again. It answers while the game is held still.</summary>
 public sealed class PauseKey : Component, IRunsWhilePaused
 {
     public Gamplay? game;
@@ -11,8 +11,11 @@ public sealed class PauseKey : Component, IRunsWhilePaused
     protected override void Update()
     {
         // An ad shown over the game, or the settings screen over the pause panel, takes the back key for itself.
-        if (game == null || !Input.BackPressed || !game.PanelHasTheGame || SettingsScreen.IsOpen(Runtime)) return;
-        if (game.pause is { ActiveSelf: true }) game.ResumeGame();
-        else if (game.GamePlay_UI is { ActiveInHierarchy: true }) game.Pause();
+        if (game == null || !game.PanelHasTheGame || SettingsScreen.IsOpen(Runtime)) return;
+        if (game.pause is { ActiveSelf: true })
+        {
+            if (Input.PausePressed || Input.BackPressed) game.ResumeGame();
+        }
+        else if (Input.PausePressed && game.GamePlay_UI is { ActiveInHierarchy: true }) game.Pause();
     }
 }

@@ -70,8 +70,8 @@ public sealed class CarSelection : Component
             coins.Text = cash.ToString(CultureInfo.InvariantCulture);
             _shownCash = cash;
         }
-        if (Input.KeyPressed(Key.E) || Input.ButtonPressed(GamepadButton.RightBumper)) Next();
-        else if (Input.KeyPressed(Key.Q) || Input.ButtonPressed(GamepadButton.LeftBumper)) Previous();
+        if (Input.ActionPressed(InputAction.MenuNext)) Next();
+        else if (Input.ActionPressed(InputAction.MenuPrevious)) Previous();
     }
 
     public void Next()

@@ -98,8 +98,8 @@ public sealed class ChaseCamera : Component, ICameraTriggers
             flat = Vector3.Normalize(flat);
             _heading = _placed ? Vector3.Normalize(Vector3.Lerp(_heading, flat, Blend(Follow * 0.7f, dt))) : flat;
         }
-        LookingBack = Input.KeyDown(Key.C) || Input.ButtonDown(GamepadButton.LeftBumper);
-        if (_settings != null && (Input.KeyPressed(Key.V) || Input.ButtonPressed(GamepadButton.Back)))
+        LookingBack = Input.ActionDown(InputAction.LookBack);
+        if (_settings != null && Input.ActionPressed(InputAction.CameraView))
         {
             _settings.StepCameraView();
             _placed = false;

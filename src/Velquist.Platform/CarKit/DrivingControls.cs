@@ -15,6 +15,7 @@ namespace Velquist.Platform.CarKit;
 public sealed class DrivingControls : Component
 {
     private const float WheelLock = 120f;
+    private static readonly InputAction[] Driving = [InputAction.SteerLeft, InputAction.SteerRight, InputAction.Throttle, InputAction.Brake];
 
     private CarKitSettings? _settings;
     private SceneObject? _arrows;
@@ -107,9 +108,8 @@ public sealed class DrivingControls : Component
     }
 
     private static bool DrivenByKeysOrPad(InputState input) =>
-        input.KeyDown(Key.W) || input.KeyDown(Key.A) || input.KeyDown(Key.S) || input.KeyDown(Key.D)
-        || input.KeyDown(Key.Up) || input.KeyDown(Key.Down) || input.KeyDown(Key.Left) || input.KeyDown(Key.Right)
-        || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > 0.3f || input.Axis(GamepadAxis.RightTrigger) > 0.3f || input.Axis(GamepadAxis.LeftTrigger) > 0.3f;
+        Array.Exists(Driving, action => input.ActionHeld(action) || input.ActionAxis(action) > 0.3f);
+
 
     private float WheelSteer()
     {

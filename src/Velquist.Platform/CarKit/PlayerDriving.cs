@@ -4,10 +4,11 @@ using Velquist.Engine.Input;
 namespace Velquist.Platform.CarKit;
 
 /// <summary>
-/// Turns the player's devices into the car's input every frame: arrows or WASD with Space for the
-/// handbrake, a gamepad (left stick steers, right trigger gas, left trigger brake, X or the right
-/// bumper handbrake), and the on-screen controls of the current scheme with the gas pedal. The car
-/// controller ignores all of it while its can-control flag is clear.
+/// Turns the player's devices into the car's input every frame: the keys and pad inputs bound to the
+/// driving actions (as shipped arrows or WASD with Space for the handbrake; the left stick steers, the
+/// right trigger is the gas, the left the brake, X or the right bumper the handbrake), and the on-screen
+/// controls of the current scheme with the gas pedal. The car controller ignores all of it while its
+/// can-control flag is clear.
 /// </summary>
 public sealed class PlayerDriving : Component
 {
@@ -53,23 +54,12 @@ public sealed class PlayerDriving : Component
     public DriveInput Read()
     {
         var input = Input;
-        float throttle = input.KeyDown(Key.W) || input.KeyDown(Key.Up) ? 1f : 0f;
-        float brake = input.KeyDown(Key.S) || input.KeyDown(Key.Down) ? 1f : 0f;
-        float steer = 0;
-        if (input.KeyDown(Key.A) || input.KeyDown(Key.Left)) steer -= 1f;
-        if (input.KeyDown(Key.D) || input.KeyDown(Key.Right)) steer += 1f;
-        var handbrake = Handbrake(input.KeyDown(Key.Space) || input.ButtonDown(GamepadButton.X) || input.ButtonDown(GamepadButton.RightBumper));
-
-        throttle = MathF.Max(throttle, MathF.Max(0f, input.Axis(GamepadAxis.RightTrigger)));
-        brake = MathF.Max(brake, MathF.Max(0f, input.Axis(GamepadAxis.LeftTrigger)));
-        var stick = input.Axis(GamepadAxis.LeftX);
         var deadZone = _settings?.StickDeadZone ?? 0.12f;
-        if (MathF.Abs(stick) > deadZone)
-        {
-            // Finer control near the centre, full lock at the edge.
-            var t = (MathF.Abs(stick) - deadZone) / (1f - deadZone);
-            steer += MathF.Sign(stick) * MathF.Min(1f, t * MathF.Sqrt(t) * (_settings?.SteeringSensitivity ?? 1f));
-        }
+        var throttle = input.ActionValue(InputAction.Throttle, deadZone);
+        var brake = input.ActionValue(InputAction.Brake, deadZone);
+        var steer = Held(input, InputAction.SteerRight) - Held(input, InputAction.SteerLeft)
+            + StickSteer(input.ActionAxis(InputAction.SteerRight, deadZone)) - StickSteer(input.ActionAxis(InputAction.SteerLeft, deadZone));
+        var handbrake = Handbrake(input.ActionDown(InputAction.Handbrake));
 
         if (_gasPedal is { IsPressing: true }) throttle = 1f;
         if (_controls is { IsShown: true } controls)
@@ -79,6 +69,11 @@ public sealed class PlayerDriving : Component
         }
         return new DriveInput(throttle, brake, steer, handbrake).Clamped();
     }
+
+    private static float Held(InputState input, InputAction action) => input.ActionHeld(action) ? 1f : 0f;
+
+    // Finer control near the centre, full lock at the edge; the share is counted from the dead zone's edge.
+    private float StickSteer(float share) => share <= 0f ? 0f : MathF.Min(1f, share * MathF.Sqrt(share) * (_settings?.SteeringSensitivity ?? 1f));
 
     // Held, or with the toggle setting: each new press flips it.
     private bool Handbrake(bool held)

@@ -26,6 +26,8 @@ public sealed class ScriptTests
     [InlineData("drag 0 0 10 10 99999999999", 1, "past a day")]
     [InlineData("click \"Continue\" extra", 1, "click \"TEXT\" takes nothing after the text (got 'extra')")]
     [InlineData("wait 1\nclock-offset soon", 2, "'soon' is not a clock offset")]
+    [InlineData("pads 5", 1, "'5' is not a number of gamepads from 0 to 4")]
+    [InlineData("pads -1", 1, "'-1' is not a number of gamepads")]
     public void A_bad_line_is_reported_with_its_number(string text, int line, string fault)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "run.txt"));

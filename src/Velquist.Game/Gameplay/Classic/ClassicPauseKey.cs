@@ -4,8 +4,8 @@ using Velquist.Game.Settings;
 namespace Velquist.Game.Gameplay.Classic;
 
 /// <summary>
-/// The back key (Escape, or the gamepad's B) in a classic level: pauses play and resumes it again; on
-/// the outcome panels it leaves for the menu.
+/// The pause key in a classic level (Escape, or what pause is bound to) pauses play; it or the back key
+/// resumes it again, and on the outcome panels leaves for the menu.
 /// </summary>
 public sealed class ClassicPauseKey : Component
 {
@@ -14,9 +14,10 @@ public sealed class ClassicPauseKey : Component
     protected override void Update()
     {
         // The settings screen over the pause panel takes the back key itself.
-        if (game == null || !Input.BackPressed || SettingsScreen.IsOpen(Runtime)) return;
+        var pause = Input.PausePressed;
+        if (game == null || !(pause || Input.BackPressed) || SettingsScreen.IsOpen(Runtime)) return;
         if (game.PausePanel is { ActiveSelf: true }) game.Resume();
         else if (game.levelCompletePanel is { ActiveSelf: true } || game.levelFailedPanel is { ActiveSelf: true }) game.MainMenu();
-        else if (game.gameplayCanvas is { ActiveInHierarchy: true } && game.revivePanel is not { ActiveSelf: true }) game.Pause();
+        else if (pause && game.gameplayCanvas is { ActiveInHierarchy: true } && game.revivePanel is not { ActiveSelf: true }) game.Pause();
     }
 }

@@ -26,8 +26,9 @@ public sealed class EndlessDriver : Component
     protected override void Update()
     {
         // The settings screen over the pause panel takes the back key itself.
-        if (run == null || run.Over || !Input.BackPressed || SettingsScreen.IsOpen(Runtime)) return;
+        var pause = Input.PausePressed;
+        if (run == null || run.Over || !(pause || Input.BackPressed) || SettingsScreen.IsOpen(Runtime)) return;
         if (run.pausePanel is { ActiveSelf: true }) run.Resume();
-        else run.Pause();
+        else if (pause) run.Pause();
     }
 }

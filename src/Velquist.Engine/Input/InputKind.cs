@@ -1,0 +1,6 @@
+namespace Velquist.Engine.Input;
+
+public enum InputKind
+{
+    None, Key, Button, Axis,
+}
