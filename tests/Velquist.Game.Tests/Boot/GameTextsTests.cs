@@ -48,6 +48,7 @@ public sealed partial class GameTextsTests : IDisposable
     [Theory]
     [InlineData("Start")]
     [InlineData("LoadingScene")]
+    [InlineData("MainMenu")]
     public void A_second_language_replaces_every_text_on_a_screen(string scene)
     {
         CopyContent();
