@@ -74,6 +74,9 @@ public sealed class TextTable
     /// <summary>The text of <paramref name="key"/> with a word or a time in its place, for texts set once rather than every frame.</summary>
     public string Format(string key, string value) => Fill(key, value);
 
+    /// <summary>The text of <paramref name="key"/> with words in their places, for texts set once rather than every frame.</summary>
+    public string Format(string key, string first, string second, params string[] more) => Fill(key, [first, second, .. more]);
+
     private string Fill(string key, params object[] values)
     {
         var text = Get(key);

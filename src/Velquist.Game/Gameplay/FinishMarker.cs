@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
@@ -46,7 +47,7 @@ public sealed class FinishMarker : Component
             if (Distance != null && whole != _shownMetres)
             {
                 _shownMetres = whole;
-                Distance.Text = Texts.Format("hud.metres", whole);
+                Distance.Text = whole.ToString(CultureInfo.InvariantCulture) + " m";
             }
         }
         if (Marker.Object.ActiveSelf != shown) Marker.Object.SetActive(shown);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Audio;
 using Velquist.Engine.Core;
+using Velquist.Engine.Input;
 using Velquist.Engine.Services;
 using Velquist.Platform.CarKit;
 
@@ -69,9 +70,7 @@ public static class PlayerSettings
                 (rt, i) => CarKitSettings.Of(rt).TouchControls = (TouchControlsShown)i),
             Live(Stored("CameraView", "Camera", ["Chase", "Far chase", "Bumper"], 0,
                 (rt, i) => CarKitSettings.Of(rt).CameraView = (CameraView)i), rt => (int)CarKitSettings.Of(rt).CameraView),
-            // Read by the stunt course as it plays, so a change on the pause panel's settings shows at once.
-            Stored("Ghosts", "Stunt ghost", ["Off", "On"], 1, (_, _) => { }),
-        ], _ => "While driving, V or the gamepad's Back changes the camera; C or the left bumper looks back."),
+        ], rt => rt.Ui.Texts.Format("controls.viewNote", BindingNames.Either(rt, InputAction.CameraView), BindingNames.Either(rt, InputAction.LookBack))),
         new("AccessibilityTab", "Accessibility",
         [
             Stored("CalmCamera", "Motion comfort", ["Off", "On"], 0, (rt, i) => CarKitSettings.Of(rt).CalmCamera = i == 1),
@@ -100,7 +99,8 @@ public static class PlayerSettings
                 i = Math.Clamp(i, 0, choices.Length - 1);
                 rt.Prefs.SetInt(key, i);
                 apply(rt, i);
-            });
+            })
+        { Default = defaultChoice };
         StoredRows.Add((key, choices.Length, apply));
         return row;
     }

@@ -7,4 +7,8 @@ namespace Velquist.Game.Settings;
 /// <paramref name="Get"/> reads the choice in force; <paramref name="Set"/> takes a new one, keeps it and
 /// applies it at once.
 /// </summary>
-public sealed record SettingRow(string Name, string Title, IReadOnlyList<string> Choices, Func<GameRuntime, int> Get, Action<GameRuntime, int> Set);
+public sealed record SettingRow(string Name, string Title, IReadOnlyList<string> Choices, Func<GameRuntime, int> Get, Action<GameRuntime, int> Set)
+{
+    /// <summary>The choice as shipped, which a reset goes back to; null for a row that has none of its own (it follows another).</summary>
+    public int? Default { get; init; }
+}

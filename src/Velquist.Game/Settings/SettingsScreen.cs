@@ -19,10 +19,14 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
 
     private const float RowStep = 58f;
 
+    // The tab whose page also holds the keys and buttons.
+    private const string ControlsPage = "ControlsTabPage";
+
     private readonly List<(SettingRow Row, Label Value)> _values = [];
     private readonly List<(Button Tab, SceneObject Page)> _tabs = [];
     private SceneObject? _screen;
     private Label? _note;
+    private BindingsPanel? _bindings;
     private int _tab;
 
     /// <summary>Whether the screen is up now, so the screens beneath leave the back key to it.</summary>
@@ -47,6 +51,7 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
     public void Show(int index)
     {
         _screen ??= Build();
+        _bindings?.HidePages();
         _tab = Math.Clamp(index, 0, _tabs.Count - 1);
         for (var i = 0; i < _tabs.Count; i++)
         {
@@ -58,12 +63,16 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
         Runtime.Ui.Focus(_tabs[_tab].Tab);
     }
 
-    public void Close() => _screen?.SetActive(false);
+    public void Close()
+    {
+        _bindings?.HidePages();
+        _screen?.SetActive(false);
+    }
 
     // Late, so a screen beneath that reads the same back key this frame still finds itself covered.
     protected override void LateUpdate()
     {
-        if (IsShown && Input.BackPressed) Close();
+        if (IsShown && Input.BackPressed && _bindings is not { TookBackKey: true }) Close();
     }
 
     private SceneObject Build()
@@ -89,6 +98,12 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
             _tabs.Add((tab, page));
         }
         _note = ScreenKit.Label(card, "SettingsNote", "", new Vector2(0, 304), new Vector2(1120, 36), 20f, color: ScreenKit.Muted);
+        var controls = _tabs.FindIndex(t => t.Page.Name == ControlsPage);
+        if (controls >= 0)
+        {
+            _bindings = Object.AddComponent<BindingsPanel>();
+            _bindings.Build(card, _tabs[controls].Page, tabs[controls], -160 + tabs[controls].Rows.Count * RowStep, _note, Refresh);
+        }
         root.SetActive(false);
         return root;
     }

@@ -1,4 +1,5 @@
 using Velquist.Game.Ads;
+using Velquist.Game.Boot;
 
 namespace Velquist.Game.Tests.Ads;
 
@@ -9,7 +10,7 @@ public sealed class ShowIntTests : IDisposable
 
     public ShowIntTests()
     {
-        EnglishTexts.Give(_game.Runtime);
+        _game.Runtime.Ui.Texts = GameTexts.Load(_game.Runtime.Options.ContentDirectory, GameTexts.English, _game.Runtime.Log);
         _ads = AdServiceObject.Create(_game.Runtime, new RecordingHandler());
     }
 

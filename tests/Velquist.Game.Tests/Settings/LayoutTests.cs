@@ -70,10 +70,46 @@ public sealed class LayoutTests
             case "Settings":
                 game.Click("SettingsButton");
                 game.Host.Step();
-                return [.. PlayerSettings.Tabs.Select(tab => (Action)(() => game.Click(tab.Name)))];
+                return [.. PlayerSettings.Tabs.Select(tab => (Action)(() => game.Click(tab.Name))), .. ControlsPages(game)];
         }
         game.Host.Step();
         return [() => { }];
+    }
+
+    // The Controls tab's pages of keys, the prompt for a new key, the question before a swap and before a reset.
+    private static IEnumerable<Action> ControlsPages(TestGame game)
+    {
+        void Open(string page)
+        {
+            game.Click("ControlsTab");
+            game.Click(page);
+            game.Host.Step();
+        }
+        yield return () => Open("ControlsDriving");
+        yield return () => Open("ControlsMenus");
+        yield return () =>
+        {
+            Open("ControlsDriving");
+            game.Click("BindHandbrake3");
+            game.Host.Step();
+        };
+        yield return () =>
+        {
+            Open("ControlsDriving");
+            game.Click("BindRecover2");
+            game.Host.Step();
+            game.Host.Input.SetButton(Engine.Input.GamepadButton.LeftBumper, true);
+            game.Host.Step();
+            game.Host.Input.SetButton(Engine.Input.GamepadButton.LeftBumper, false);
+            game.Host.Step();
+            Assert.NotNull(game.Runtime.Scenes.FindObject("ControlsDialogConfirm"));
+        };
+        yield return () =>
+        {
+            game.Click("ControlsTab");
+            game.Click("ControlsReset");
+            game.Host.Step();
+        };
     }
 
     private static void Check(TestGame game, string where)
