@@ -164,6 +164,9 @@ public sealed class PhysicsWorld
 
     internal void SceneUnloaded(Scene scene) => Sync();
 
+    /// <summary>Brings what was changed from outside into the native world now, as a step or a query would.</summary>
+    internal void Flush() => Sync();
+
     internal void Dispose() => _world.Dispose();
 
     internal void BodyLive(RigidBody body)
@@ -392,6 +395,9 @@ public sealed class PhysicsWorld
     /// <summary>Where the collider's object sits relative to the body's centre of mass.</summary>
     private static ShapeFrame FrameIn(RigidBody host, Collider c)
     {
+        // On the body's own object the frame follows from the centre of mass alone, exactly: worked out
+        // through the pose, it would carry the rounding of wherever the body stood when its shapes were made.
+        if (c.Object == host.Object) return new ShapeFrame(-host.ScaledCenterOfMass, Quaternion.Identity, c.Transform.LossyScale, !host.IsKinematic);
         var bodyRotation = host.Transform.Rotation;
         var inverse = Quaternion.Inverse(bodyRotation);
         var bodyCenter = host.PosedCenterOfMass;

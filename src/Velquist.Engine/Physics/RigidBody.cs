@@ -243,6 +243,36 @@ public sealed class RigidBody : Component
         Wake();
     }
 
+    /// <summary>The body's state as the simulation holds it now (before what was asked of it since the last step).</summary>
+    public BodyState State => Synced() is { } native
+        ? new BodyState(native.Position.ToNumerics(), native.Orientation.ToNumerics(), native.Velocity.ToNumerics(), native.AngularVelocity.ToNumerics(), _linearDrag)
+        : new BodyState(PosedCenterOfMass, Transform.Rotation, _linearVelocity, _angularVelocity, _linearDrag);
+
+    // A pose set from outside reaches the native body only at the world's next update: brought in first.
+    private NativeBody? Synced()
+    {
+        if (Native != null && PoseDirty) Runtime.Physics.Flush();
+        return Native;
+    }
+
+    /// <summary>Puts the body in a captured state at once, to the bit, and wakes it (a recorded run goes on from there).</summary>
+    public void Restore(in BodyState state)
+    {
+        if (!Usable(state.CenterOfMass, nameof(Restore)) || !Usable(state.Rotation, nameof(Restore))
+            || !Usable(state.LinearVelocity, nameof(Restore)) || !Usable(state.AngularVelocity, nameof(Restore))) return;
+        LinearDrag = state.LinearDrag;
+        Transform.SetWorldPoseFromPhysics(state.CenterOfMass - state.Rotation.Rotate(ScaledCenterOfMass), state.Rotation);
+        _linearVelocity = state.LinearVelocity;
+        _angularVelocity = state.AngularVelocity;
+        if (Native == null) return;
+        Native.Position = state.CenterOfMass.ToJitter();
+        Native.Orientation = state.Rotation.ToJitter();
+        Native.Velocity = state.LinearVelocity.ToJitter();
+        Native.AngularVelocity = state.AngularVelocity.ToJitter();
+        PoseDirty = false;
+        Wake();
+    }
+
     /// <summary>
     /// Moves a kinematic body to a pose over the next step, at the speed that takes, so what it meets on the
     /// way is pushed as by a moving thing rather than by a jump; its own velocity is unchanged afterwards.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
@@ -47,7 +46,7 @@ public sealed class FinishMarker : Component
             if (Distance != null && whole != _shownMetres)
             {
                 _shownMetres = whole;
-                Distance.Text = whole.ToString(CultureInfo.InvariantCulture) + " m";
+                Distance.Text = Texts.Format("hud.metres", whole);
             }
         }
         if (Marker.Object.ActiveSelf != shown) Marker.Object.SetActive(shown);

@@ -8,6 +8,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Ads;
 using Velquist.Game.Analytics;
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay.Ghosts;
 using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Scenes;
 using Velquist.Platform.CarKit;
@@ -61,6 +62,9 @@ public sealed class Gamplay : Component
 
     /// <summary>The completed dialog's row with a timed run's result.</summary>
     public RunResultRow? RunResult;
+
+    /// <summary>The ghost of the stunt course's best run, and the recording of this one.</summary>
+    public GhostRace? Ghosts;
 
     // Set by the first outcome: a second finish, or a failure while the completion waits (or the reverse), changes nothing.
     private bool _levelOver;
@@ -138,8 +142,12 @@ public sealed class Gamplay : Component
 
         if (StuntCourseCount == 0) throw new InvalidOperationException("The gameplay scene holds no stunt courses.");
         var start = StuntPositions[stuntLevels];
-        TovariCar?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        // At rest on the start line, with nothing carried over from where the scene put the car: every run of
+        // the course starts the same, which a ghost's replay relies on.
+        if (controller != null) controller.PlaceAt(start.Position, start.Rotation);
+        else TovariCar?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         Instantiate(Levels[stuntLevels], Vector3.Zero, Quaternion.Identity);
+        if (controller != null) Ghosts?.Begin(stuntLevels, Levels[stuntLevels], controller);
         Schedule(nameof(delayStunt), StuntCountdownSeconds);
     }
 
@@ -149,7 +157,9 @@ public sealed class Gamplay : Component
         GamePlay_UI?.SetActive(true);
         stuntTimer?.SetActive(false);
         ControlObject?.SetActive(true);
-        if (Prefs.GetGameMode() == GameMode.StuntCourse) RunClock?.Begin(stuntLevels);
+        if (Prefs.GetGameMode() != GameMode.StuntCourse) return;
+        RunClock?.Begin(stuntLevels);
+        Ghosts?.Release();
     }
 
     /// <summary>The level was finished: the completion steps run after the interstitial step of the ad service.</summary>
@@ -183,6 +193,7 @@ public sealed class Gamplay : Component
     {
         if (!ClaimOutcome()) return;
         RunClock?.Halt();
+        Ghosts?.Abandon();
         AdHandler?.ShowInt(AfterFail, false);
         SendOutcome("Fail");
         StartRoutine(Death_Delay(0.2f));
@@ -196,6 +207,7 @@ public sealed class Gamplay : Component
         if (Prefs.GetGameMode() != GameMode.StuntCourse || RunClock is not { HasFinished: true } clock) return;
         var bestBefore = StuntRecords.Submit(Prefs, stuntLevels, clock.Elapsed);
         if (stillHere) RunResult?.Show(clock.Elapsed, bestBefore);
+        Ghosts?.Keep(clock.Elapsed);
     }
 
     /// <summary>The pause's ad step is over: the banner comes up under the panel and play stops still.</summary>

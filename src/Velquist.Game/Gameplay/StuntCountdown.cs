@@ -28,6 +28,6 @@ public sealed class StuntCountdown : Component
         var left = Duration - (float)(Time.Time - _shownAt);
         // 5, 4, 3, 2, 1 a second each, then "GO!" for the last half second.
         var whole = (int)MathF.Ceiling(left - 0.5f);
-        Count.Text = whole >= 1 ? whole.ToString(CultureInfo.InvariantCulture) : "GO!";
+        Count.Text = whole >= 1 ? whole.ToString(CultureInfo.InvariantCulture) : Texts.Get("hud.go");
     }
 }

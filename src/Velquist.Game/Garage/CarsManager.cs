@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.UI;
@@ -94,7 +93,7 @@ public sealed class CarsManager : Component
         var owned = Prefs.GetInt(ProgressKeys.UnlockedCar(vehicleNum), 0) == 1;
         buyButton?.SetActive(!owned);
         Price?.Object.Parent?.SetActive(!owned);
-        if (!owned && Price != null) Price.Text = "Price : " + carsStatsValue[vehicleNum].Price.ToString(CultureInfo.InvariantCulture);
+        if (!owned && Price != null) Price.Text = Texts.Format("showroom.price", carsStatsValue[vehicleNum].Price);
         FillBars();
     }
 

@@ -17,6 +17,7 @@ public static class PaintColors
         new(0f, 0f, 1f, 1f),
     ];
 
+    /// <summary>The paints as the shop's objects are named; the player reads them from the text table.</summary>
     public static readonly string[] Names = ["Black", "Green", "Grey", "Red", "Yellow", "Blue"];
 
     /// <summary>What the rainbow paint runs through, a step every two seconds.</summary>

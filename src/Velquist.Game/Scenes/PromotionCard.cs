@@ -43,7 +43,7 @@ public static class PromotionCard
         // The first child shows with the picture.
         var badge = runtime.Create(name + "AdBadge", pictureObject);
         badge.AddComponent(new Panel { Color = Badge, CornerRadius = 8f }).PlaceAt(Anchor.BottomLeft, new Vector2(8, -8), new Vector2(40, 24));
-        ScreenKit.Label(badge, "AdText", "Ad", Vector2.Zero, new Vector2(40, 24), 17f, bold: true, color: Color.FromHex("#1A1E26"));
+        ScreenKit.Label(badge, "AdText", runtime.Ui.Texts.Get("promotion.ad"), Vector2.Zero, new Vector2(40, 24), 17f, bold: true, color: Color.FromHex("#1A1E26"));
         badge.SetActive(false);
 
         var side = height * 0.5f;

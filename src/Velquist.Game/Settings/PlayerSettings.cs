@@ -70,6 +70,8 @@ public static class PlayerSettings
                 (rt, i) => CarKitSettings.Of(rt).TouchControls = (TouchControlsShown)i),
             Live(Stored("CameraView", "Camera", ["Chase", "Far chase", "Bumper"], 0,
                 (rt, i) => CarKitSettings.Of(rt).CameraView = (CameraView)i), rt => (int)CarKitSettings.Of(rt).CameraView),
+            // Read by the stunt course as it plays, so a change on the pause panel's settings shows at once.
+            Stored("Ghosts", "Stunt ghost", ["Off", "On"], 1, (_, _) => { }),
         ], rt => rt.Ui.Texts.Format("controls.viewNote", BindingNames.Either(rt, InputAction.CameraView), BindingNames.Either(rt, InputAction.LookBack))),
         new("AccessibilityTab", "Accessibility",
         [

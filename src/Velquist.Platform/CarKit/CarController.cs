@@ -109,7 +109,7 @@ public sealed class CarController : Component, IBrakeSignal
         if (_body != null) _body.Mass = definition.Mass;
     }
 
-    /// <summary>Puts the car down at a pose, at rest.</summary>
+    /// <summary>Puts the car down at a pose, at rest, its wheels hanging free as on a new car (pedals held stay held).</summary>
     public void PlaceAt(Vector3 position, Quaternion rotation)
     {
         Body.LinearVelocity = Vector3.Zero;
@@ -117,6 +117,14 @@ public sealed class CarController : Component, IBrakeSignal
         Body.Teleport(position, rotation);
         Array.Clear(_lastCompression);
         _steer = 0;
+        foreach (var w in _wheels)
+        {
+            w.Grounded = false;
+            w.Compression = 0;
+            w.Extension = RestLength * RideShare;
+            w.Load = 0;
+            w.SideSlip = 0;
+        }
     }
 
     protected override void Awake()

@@ -6,40 +6,55 @@ using Velquist.Platform.TrafficKit;
 namespace Velquist.Platform.CarKit;
 
 /// <summary>
-/// A computer driver that hunts a target car. In sight and near, it drives straight at where the target
-/// is going and rams it; out of sight it takes the roads, planned along the lanes, braking before each
-/// corner. Feelers ahead steer it round buildings and traffic. It backs out of a wall with the wheels
-/// turned the other way, rights itself when it lies on its side or roof, and is put back on the nearest
-/// road if it ever leaves the world. A police car uses it; its engine flag still rules (a destroyed
+/// A computer driver that hunts a target car. In sight and near, or straight down the road it is on, it
+/// drives at where the target is going and rams it; otherwise it takes the roads, planned along the lanes,
+/// braking in time for each corner. Feelers ahead steer it round buildings and traffic and hold it behind
+/// what it cannot pass. When it gets nowhere it backs out with the wheels turned the other way until it is
+/// clear, rights itself when it lies on its side or roof, and is put back on the nearest road if it ever
+/// leaves the world. A police car uses it; its engine flag still rules (a destroyed
 /// police car stops chasing).
 /// </summary>
 public sealed class PursuitDriver : Component
 {
-    private const float StuckSpeed = 3f;
+    // Stuck: less than this far (m) in this long (s), however it creeps or rocks against what holds it.
+    private const float HeadwayNeeded = 3f;
     private const float StuckAfter = 1.5f;
-    private const float ReverseFor = 1.2f;
+    // Backing out of a wall: until the nose is clear or has swung round enough, within these times (s).
+    private const float ReverseAtLeast = 0.6f;
+    private const float ReverseAtMost = 3f;
+    private const float ClearAhead = 7f;
+    private const float TurnedEnough = 1f;
     private const float CloseRange = 40f;
     private const float SightRange = 130f;
     private const float ReplanEvery = 0.6f;
     // The way to the target must be this wide (a sphere's radius, at this height) to drive straight at it.
-    private const float SightRadius = 0.8f;
+    private const float SightRadius = 1.2f;
     private const float SightHeight = 1.5f;
+    // Beyond close range it drives straight at the target only when that is within this angle (rad) of the road ahead.
+    private const float RoadAgrees = 0.3f;
     // The speeds (m/s) it takes a right-angle and a gentler corner at, and the braking it plans with (m/s²).
     private const float SharpCornerSpeed = 11f;
     private const float GentleCornerSpeed = 19f;
     private const float TurnRoundSpeed = 6f;
     private const float PlannedBraking = 5f;
-    private const float CornerLookAhead = 90f;
+    private const float CornerLookAhead = 40f;
+    // A corner is measured over this much road beyond it, so a bend drawn as several points counts whole.
+    private const float CornerSpan = 12f;
     private const float FeelerAngle = 0.4f;
+    private const float OncomingPace = 2f;
+    private const float SideReach = 8f;
     private const float FlippedUp = 0.4f;
     private const float RightItselfAfter = 1.5f;
 
     private readonly List<Vector3> _route = [];
+    private readonly List<Vector3> _planned = [];
     private CarController? _car;
     private int _waypoint;
     private float _replanIn;
     private float _stuckFor;
-    private float _reverseFor;
+    private Vector3 _stuckAt;
+    private float _reversedFor = -1f;
+    private Vector3 _reversedFrom;
     private float _flippedFor;
 
     /// <summary>The car to chase; the player's when not set.</summary>
@@ -57,7 +72,7 @@ public sealed class PursuitDriver : Component
     /// <summary>Below this height the car has left the world and is put back on the nearest road.</summary>
     public float FloorHeight { get; set; } = -5f;
 
-    public bool IsReversing => _reverseFor > 0;
+    public bool IsReversing => _reversedFor >= 0;
 
     /// <summary>Driving straight at the target (near or in sight), rather than along the roads.</summary>
     public bool IsChasingDirectly { get; private set; }
@@ -100,21 +115,14 @@ public sealed class PursuitDriver : Component
         if (MathF.Abs(angle) > 0.7f) wanted = MathF.Min(wanted, SharpCornerSpeed);
         if (MathF.Abs(angle) > 1.6f) wanted = MathF.Min(wanted, TurnRoundSpeed);
 
-        var (avoid, room) = Feel(position, forward, right, speed);
+        var (avoid, room, clear) = Feel(position, forward, right, speed);
         steer = Math.Clamp(steer + avoid, -1f, 1f);
         wanted = MathF.Min(wanted, room);
 
-        if (_reverseFor > 0)
+        if (BackingOut(position, forward, clear, dt))
         {
-            _reverseFor -= dt;
             _car.DriverInput = new DriveInput(0f, 1f, -steer, false);
             return;
-        }
-        _stuckFor = _car.CurrentSpeed < StuckSpeed ? _stuckFor + dt : 0f;
-        if (_stuckFor > StuckAfter)
-        {
-            _stuckFor = 0;
-            _reverseFor = ReverseFor;
         }
 
         float throttle = 0, brake = 0;
@@ -125,6 +133,35 @@ public sealed class PursuitDriver : Component
         _car.DriverInput = new DriveInput(throttle, brake, steer, handbrake);
     }
 
+    /// <summary>
+    /// Stuck against something: backs out with the wheels turned the other way until the nose is clear of
+    /// it or has swung well round, not for a set time (a fixed reverse can leave it facing the same wall).
+    /// </summary>
+    private bool BackingOut(Vector3 position, Vector3 forward, float clear, float dt)
+    {
+        if (_reversedFor >= 0)
+        {
+            _reversedFor += dt;
+            var turned = MathF.Acos(Math.Clamp(Vector3.Dot(forward, _reversedFrom), -1f, 1f));
+            var free = clear >= ClearAhead || turned > TurnedEnough;
+            if (_reversedFor < ReverseAtMost && (_reversedFor < ReverseAtLeast || !free)) return true;
+            _reversedFor = -1f;
+            return false;
+        }
+        if (Vector3.DistanceSquared(Flat3(position), Flat3(_stuckAt)) > HeadwayNeeded * HeadwayNeeded)
+        {
+            _stuckAt = position;
+            _stuckFor = 0;
+            return false;
+        }
+        _stuckFor += dt;
+        if (_stuckFor <= StuckAfter) return false;
+        _stuckFor = 0;
+        _reversedFor = 0;
+        _reversedFrom = forward;
+        return true;
+    }
+
     /// <summary>Where to steer for this frame, and the speed (m/s) to hold on the way.</summary>
     private Vector3 Aim(Vector3 position, Vector3 forward, float speed, float dt, out float wanted)
     {
@@ -132,21 +169,48 @@ public sealed class PursuitDriver : Component
         var to = target.Transform.Position;
         var distance = Vector3.Distance(position, to);
         wanted = Kmh.ToMetresPerSecond(_car!.MaxSpeed);
-        IsChasingDirectly = Roads == null || distance < CloseRange || (distance < SightRange && InSight(position, to, target));
-        if (IsChasingDirectly)
+        // Where the target will be when we get there, a second ahead at most.
+        var velocity = target.Body.LinearVelocity;
+        velocity.Y = 0;
+        var lead = to + velocity * Math.Clamp(distance / 40f, 0f, 1f);
+        var roadAim = to;
+        var roadSpeed = wanted;
+        var onRoad = Roads != null && FollowRoute(position, forward, to, speed, dt, out roadAim, out roadSpeed);
+        // Straight at it when near and in sight; further off only when the road runs that way anyway, so it
+        // never cuts a corner across the oncoming lane or through a block.
+        IsChasingDirectly = !onRoad || (InSight(position, lead, target) &&
+            (distance < CloseRange || (distance < SightRange && Vector3.Dot(Flat(lead - position), Flat(roadAim - position)) > MathF.Cos(RoadAgrees))));
+        if (!IsChasingDirectly)
         {
-            // Where the target will be when we get there, a second ahead at most.
-            var lead = Math.Clamp(distance / 40f, 0f, 1f);
-            var velocity = target.Body.LinearVelocity;
-            return to + new Vector3(velocity.X, 0, velocity.Z) * lead;
+            wanted = MathF.Min(wanted, roadSpeed);
+            return roadAim;
         }
+        // Close in no faster than it can still steer for the ram: the target's own pace and a margin that shrinks on the way.
+        if (distance < CloseRange)
+        {
+            var away = Vector3.Dot(velocity, Flat(to - position));
+            wanted = MathF.Min(wanted, MathF.Max(0f, away) + 5f + distance * 0.3f);
+        }
+        return lead;
+    }
 
+    /// <summary>The point to steer for along the planned way and the speed the corners ahead allow; false when no way is known.</summary>
+    private bool FollowRoute(Vector3 position, Vector3 forward, Vector3 to, float speed, float dt, out Vector3 aim, out float wanted)
+    {
+        aim = to;
+        wanted = float.MaxValue;
         _replanIn -= dt;
         if (_replanIn <= 0 || _route.Count == 0)
         {
             _replanIn = ReplanEvery;
-            _waypoint = 0;
-            if (!Roads!.Plan(position, forward, to, _route)) return to;
+            // A failed plan keeps the last good way rather than aiming through the houses.
+            if (Roads!.Plan(position, forward, to, _planned))
+            {
+                _route.Clear();
+                _route.AddRange(_planned);
+                _waypoint = NearestLeg(position);
+            }
+            else if (_route.Count == 0) return false;
         }
         // Move on past the points reached or already passed.
         var reached = 5f + MathF.Abs(speed) * 0.25f;
@@ -158,30 +222,76 @@ public sealed class PursuitDriver : Component
             if (flat.Length() > reached && Vector3.Dot(position - point, _route[_waypoint + 1] - point) <= 0) break;
             _waypoint++;
         }
-        wanted = MathF.Min(wanted, CornerSpeedAhead(position));
-        return PointAhead(position, 8f + MathF.Abs(speed) * 0.45f);
+        wanted = CornerSpeedAhead(position, speed);
+        aim = PointAhead(position, 8f + MathF.Abs(speed) * 0.45f);
+        return true;
     }
 
-    /// <summary>The fastest speed from which the corners ahead can still be taken, braking as planned.</summary>
-    private float CornerSpeedAhead(Vector3 position)
+    /// <summary>The route point that ends the leg of the route nearest to the car: where to carry on from after a replan.</summary>
+    private int NearestLeg(Vector3 position)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        // Only near the start: a way that turns round passes the car again further on.
+        var along = 0f;
+        for (var i = 1; i < _route.Count && along < CornerLookAhead; i++)
+        {
+            var from = _route[i - 1];
+            along += Vector3.Distance(from, _route[i]);
+            var leg = Flat3(_route[i] - from);
+            var length = leg.LengthSquared();
+            var t = length > 1e-6f ? Math.Clamp(Vector3.Dot(Flat3(position - from), leg) / length, 0f, 1f) : 0f;
+            var d = Vector3.DistanceSquared(Flat3(position), Flat3(from) + leg * t);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = i;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The fastest speed from which the corners ahead can still be taken, braking as planned. It looks as far
+    /// along the route as it needs to stop from this speed, so a corner is never found too late to brake for.
+    /// </summary>
+    private float CornerSpeedAhead(Vector3 position, float speed)
     {
         var wanted = float.MaxValue;
+        var lookAhead = MathF.Max(CornerLookAhead, speed * speed / (2f * PlannedBraking) + CornerSpan);
         var from = position;
         var travelled = 0f;
-        for (var i = _waypoint; i < _route.Count - 1 && travelled < CornerLookAhead; i++)
+        for (var i = _waypoint; i < _route.Count - 1 && travelled < lookAhead; i++)
         {
             var corner = _route[i];
             var inward = Flat(corner - from);
-            var outward = Flat(_route[i + 1] - corner);
             travelled += Vector3.Distance(from, corner);
             from = corner;
-            if (inward == Vector3.Zero || outward == Vector3.Zero) continue;
+            if (inward == Vector3.Zero) continue;
+            var outward = Flat(RoutePointBeyond(i, CornerSpan) - corner);
+            if (outward == Vector3.Zero) continue;
             var turn = MathF.Acos(Math.Clamp(Vector3.Dot(inward, outward), -1f, 1f));
-            if (turn < 0.5f) continue;
-            var through = turn > 1f ? SharpCornerSpeed : GentleCornerSpeed;
-            wanted = MathF.Min(wanted, MathF.Sqrt(through * through + 2f * PlannedBraking * MathF.Max(0f, travelled - 4f)));
+            if (turn < 0.3f) continue;
+            wanted = MathF.Min(wanted, MathF.Sqrt(CornerSpeed(turn) * CornerSpeed(turn) + 2f * PlannedBraking * MathF.Max(0f, travelled - 4f)));
         }
         return wanted;
+    }
+
+    /// <summary>The speed (m/s) a corner that turns this far (radians) is taken at: a right angle at the sharp-corner speed, gentler bends faster.</summary>
+    private static float CornerSpeed(float turn) =>
+        Math.Clamp(SharpCornerSpeed * MathF.Sqrt(MathF.PI / 2f / turn), TurnRoundSpeed, GentleCornerSpeed);
+
+    /// <summary>The point <paramref name="distance"/> metres along the route beyond its point <paramref name="index"/>.</summary>
+    private Vector3 RoutePointBeyond(int index, float distance)
+    {
+        var from = _route[index];
+        for (var i = index + 1; i < _route.Count; i++)
+        {
+            var step = _route[i] - from;
+            var length = step.Length();
+            if (length >= distance) return from + step * (distance / length);
+            distance -= length;
+            from = _route[i];
+        }
+        return from;
     }
 
     /// <summary>The point <paramref name="distance"/> metres along the route from here.</summary>
@@ -210,27 +320,40 @@ public sealed class PursuitDriver : Component
     }
 
     /// <summary>Feelers ahead: the steering that keeps clear of what they touch, and the speed (m/s) that stops short of what is straight ahead.</summary>
-    private (float Steer, float Room) Feel(Vector3 position, Vector3 forward, Vector3 right, float speed)
+    private (float Steer, float Room, float Clear) Feel(Vector3 position, Vector3 forward, Vector3 right, float speed)
     {
         var reach = Math.Clamp(7f + MathF.Abs(speed) * 1.1f, 7f, 45f);
         var origin = position + Vector3.UnitY * 0.7f + forward * (_car!.Definition.Length / 2f - 0.3f);
         var (sin, cos) = MathF.SinCos(FeelerAngle);
-        var left = Probe(origin, forward * cos - right * sin, reach);
-        var centre = Probe(origin, forward, reach);
-        var rightHit = Probe(origin, forward * cos + right * sin, reach);
+        // The side feelers keep it off what is close by; reaching far they would push it off its lane at every house front.
+        var side = MathF.Min(reach, SideReach + MathF.Abs(speed) * 0.3f);
+        var left = Probe(origin, forward * cos - right * sin, side, out _);
+        // The middle feeler is as wide as the car, so a car met at a slant cannot slip between the feelers.
+        var centre = Probe(origin + Vector3.UnitY * 0.3f, forward, reach, out var pace, _car.Definition.Width / 2f);
+        var rightHit = Probe(origin, forward * cos + right * sin, side, out _);
 
-        var steer = (1f - left / reach) * 0.7f - (1f - rightHit / reach) * 0.7f;
-        if (centre < reach) steer += (left >= rightHit ? -1f : 1f) * (1f - centre / reach);
-        var room = centre < reach ? MathF.Sqrt(2f * PlannedBraking * MathF.Max(0f, centre - 3f)) : float.MaxValue;
-        return (steer, room);
+        var steer = (1f - left / side) * 0.7f - (1f - rightHit / side) * 0.7f;
+        // Round what is ahead on the freer side; a car coming the other way is met on our own side of the road.
+        if (centre < reach) steer += (pace < -OncomingPace || left < rightHit ? 1f : -1f) * (1f - centre / reach);
+        var room = centre < reach ? MathF.Sqrt(2f * PlannedBraking * MathF.Max(0f, centre - 3f)) + pace : float.MaxValue;
+        return (steer, room, centre);
     }
 
-    /// <summary>How far a feeler reaches before something solid that is neither the ground nor the target.</summary>
-    private float Probe(Vector3 origin, Vector3 direction, float reach)
+    /// <summary>
+    /// How far a feeler reaches before something solid that is neither the ground nor the target, and how
+    /// fast that thing moves along the feeler (a car coming the other way, below zero).
+    /// </summary>
+    private float Probe(Vector3 origin, Vector3 direction, float reach, out float pace, float radius = 0f)
     {
-        if (!Runtime.Physics.Raycast(origin, direction, reach, out var hit, new QueryFilter(Ignore: _car!.Body))) return reach;
+        pace = 0f;
+        var filter = new QueryFilter(Ignore: _car!.Body);
+        var touched = radius > 0f
+            ? Runtime.Physics.SphereCast(origin, radius, direction, reach, out var hit, filter)
+            : Runtime.Physics.Raycast(origin, direction, reach, out hit, filter);
+        if (!touched) return reach;
         // The ground and ramps are driven on; the target is there to be rammed.
         if (hit.Normal.Y > 0.6f || (Target != null && hit.Body == Target.Body)) return reach;
+        if (hit.Body is { } body) pace = Vector3.Dot(body.LinearVelocity, direction);
         return hit.Distance;
     }
 
@@ -262,7 +385,8 @@ public sealed class PursuitDriver : Component
     private void PutBackOnRoad(Vector3 position)
     {
         _route.Clear();
-        _stuckFor = _reverseFor = _flippedFor = 0;
+        _stuckFor = _flippedFor = 0;
+        _reversedFor = -1f;
         if (Roads == null)
         {
             var limit = float.IsFinite(AreaHalfSize) ? AreaHalfSize : float.MaxValue;
@@ -279,6 +403,8 @@ public sealed class PursuitDriver : Component
         var limit = AreaHalfSize - 15f;
         return new Vector3(Math.Clamp(aim.X, -limit, limit), aim.Y, Math.Clamp(aim.Z, -limit, limit));
     }
+
+    private static Vector3 Flat3(Vector3 v) => new(v.X, 0, v.Z);
 
     private static Vector3 Flat(Vector3 v)
     {

@@ -16,6 +16,9 @@ public sealed class RoutePlanner
     private const float LaneReach = 40f;
     // Lanes this much further from the goal than the nearest one still reach it: the other side of the road.
     private const float GoalReach = 9f;
+    // Lanes this much further from the car than the nearest one are also tried as the first: at a junction
+    // every way on starts at the same point, and the nearest by a hair is as likely straight on as the turn.
+    private const float StartReach = 1.5f;
 
     private readonly RoadNetwork _network;
     private readonly Dictionary<Lane, int> _index = [];
@@ -26,7 +29,8 @@ public sealed class RoutePlanner
     private readonly float[] _offset;
     private readonly PriorityQueue<int, float> _open = new();
     private readonly List<int> _chain = [];
-    private readonly List<Vector3> _spare = [];
+    private readonly List<Vector3> _turned = [];
+    private readonly List<Vector3> _trial = [];
 
     public RoutePlanner(RoadNetwork network)
     {
@@ -51,21 +55,16 @@ public sealed class RoutePlanner
     public bool Plan(Vector3 from, Vector3 heading, Vector3 to, List<Vector3> points)
     {
         MarkGoals(to);
-        var best = float.MaxValue;
-        var (ahead, aheadAt) = Nearest(from, heading, sameWay: true);
-        var (behind, behindAt) = Nearest(from, heading, sameWay: false);
+        points.Clear();
+        var best = BestFrom(from, heading, sameWay: true, to, points);
+        var turned = BestFrom(from, heading, sameWay: false, to, _turned) + UTurnCost;
         // Far from every road (across a park): from the nearest lane, whichever way it runs.
-        if (ahead == null && behind == null) (ahead, aheadAt) = Nearest(from, Vector3.Zero, sameWay: true);
-        if (ahead != null) best = Search(ahead, aheadAt, to, points);
-        if (behind != null)
+        if (best == float.MaxValue && turned >= float.MaxValue) best = BestFrom(from, Vector3.Zero, sameWay: true, to, points);
+        if (turned < best)
         {
-            var turned = Search(behind, behindAt, to, _spare) + UTurnCost;
-            if (turned < best)
-            {
-                best = turned;
-                points.Clear();
-                points.AddRange(_spare);
-            }
+            best = turned;
+            points.Clear();
+            points.AddRange(_turned);
         }
         if (best < float.MaxValue) return true;
         points.Clear();
@@ -73,11 +72,56 @@ public sealed class RoutePlanner
         return false;
     }
 
+    /// <summary>
+    /// The shortest way to the goal from any lane near the car that runs the way of <paramref name="heading"/>
+    /// (or against it; any lane without a heading), into <paramref name="points"/>; its length, or no number at all.
+    /// </summary>
+    private float BestFrom(Vector3 from, Vector3 heading, bool sameWay, Vector3 to, List<Vector3> points)
+    {
+        var lanes = _network.Lanes;
+        var nearest = heading == Vector3.Zero ? float.MaxValue : LaneReach;
+        for (var i = 0; i < lanes.Count; i++)
+        {
+            if (!Runs(lanes[i], from, heading, sameWay, out _, out var offset)) continue;
+            nearest = MathF.Min(nearest, offset);
+        }
+        var best = float.MaxValue;
+        for (var i = 0; i < lanes.Count; i++)
+        {
+            var lane = lanes[i];
+            if (!Runs(lane, from, heading, sameWay, out var at, out var offset) || offset > nearest + StartReach) continue;
+            var cost = Search(lane, at, to, _trial);
+            if (cost >= best) continue;
+            best = cost;
+            points.Clear();
+            points.AddRange(_trial);
+        }
+        return best;
+    }
+
+    /// <summary>Whether a lane runs the way of <paramref name="heading"/> (or against it) where it passes nearest to a place; any lane without a heading.</summary>
+    private static bool Runs(Lane lane, Vector3 position, Vector3 heading, bool sameWay, out float at, out float offset)
+    {
+        at = lane.Nearest(position, out offset);
+        return heading == Vector3.Zero || Vector3.Dot(lane.DirectionAt(at), heading) >= 0 == sameWay;
+    }
+
     /// <summary>The lane nearest to a place, and how far along it.</summary>
     public (Lane Lane, float At) NearestLane(Vector3 position)
     {
-        var (lane, at) = Nearest(position, Vector3.Zero, sameWay: true);
-        return (lane!, at);
+        var lanes = _network.Lanes;
+        Lane? best = null;
+        var bestAt = 0f;
+        var bestOffset = float.MaxValue;
+        for (var i = 0; i < lanes.Count; i++)
+        {
+            var at = lanes[i].Nearest(position, out var offset);
+            if (offset >= bestOffset) continue;
+            best = lanes[i];
+            bestAt = at;
+            bestOffset = offset;
+        }
+        return (best!, bestAt);
     }
 
     /// <summary>The shortest way from a point on a lane to the goal lanes marked, into <paramref name="points"/>; its length, or no number at all when there is none.</summary>
@@ -91,7 +135,7 @@ public sealed class RoutePlanner
             // Ahead on the lane it is on: along it.
             AddStretch(start, startAt, _goalAt[startIndex], points);
             points.Add(to);
-            return _goalAt[startIndex] - startAt;
+            return _goalAt[startIndex] - startAt + _offset[startIndex];
         }
 
         Array.Fill(_cost, float.MaxValue);
@@ -114,9 +158,10 @@ public sealed class RoutePlanner
             {
                 var next = nextLanes[k];
                 var n = _index[next];
-                if (n != startIndex && _goalAt[n] >= 0 && _cost[current] + _goalAt[n] < goalCost)
+                // The last leg, off the lane to the goal itself, counts too: the way that ends nearest the goal wins a tie.
+                if (n != startIndex && _goalAt[n] >= 0 && _cost[current] + _goalAt[n] + _offset[n] < goalCost)
                 {
-                    goalCost = _cost[current] + _goalAt[n];
+                    goalCost = _cost[current] + _goalAt[n] + _offset[n];
                     goal = n;
                     _previous[n] = current;
                 }
@@ -160,29 +205,6 @@ public sealed class RoutePlanner
         }
         for (var i = 0; i < lanes.Count; i++)
             if (_offset[i] > nearest + GoalReach) _goalAt[i] = -1f;
-    }
-
-    /// <summary>
-    /// The lane nearest to a place that runs the way of <paramref name="heading"/> (or against it), and how far
-    /// along it; any lane without a heading. Null when none is within reach.
-    /// </summary>
-    private (Lane? Lane, float At) Nearest(Vector3 position, Vector3 heading, bool sameWay)
-    {
-        var lanes = _network.Lanes;
-        Lane? best = null;
-        var bestAt = 0f;
-        var bestOffset = heading == Vector3.Zero ? float.MaxValue : LaneReach;
-        for (var i = 0; i < lanes.Count; i++)
-        {
-            var lane = lanes[i];
-            var at = lane.Nearest(position, out var offset);
-            if (offset >= bestOffset) continue;
-            if (heading != Vector3.Zero && Vector3.Dot(lane.DirectionAt(at), heading) >= 0 != sameWay) continue;
-            best = lane;
-            bestAt = at;
-            bestOffset = offset;
-        }
-        return (best, bestAt);
     }
 
     /// <summary>The lane's points from one distance along it to another, both ends included.</summary>

@@ -1,5 +1,4 @@
 using Velquist.Game.Ads;
-using Velquist.Game.Boot;
 
 namespace Velquist.Game.Tests.Ads;
 
@@ -10,7 +9,7 @@ public sealed class ShowIntTests : IDisposable
 
     public ShowIntTests()
     {
-        _game.Runtime.Ui.Texts = GameTexts.Load(_game.Runtime.Options.ContentDirectory, GameTexts.English, _game.Runtime.Log);
+        EnglishTexts.Give(_game.Runtime);
         _ads = AdServiceObject.Create(_game.Runtime, new RecordingHandler());
     }
 

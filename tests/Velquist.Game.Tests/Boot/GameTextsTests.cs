@@ -46,16 +46,21 @@ public sealed partial class GameTextsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Start")]
-    [InlineData("LoadingScene")]
-    public void A_second_language_replaces_every_text_on_a_screen(string scene)
+    [InlineData("Start", true)]
+    [InlineData("LoadingScene", true)]
+    [InlineData("MainMenu", true)]
+    [InlineData("Gameplay", false)]
+    [InlineData("Gameplay", true)]
+    [InlineData("EndlessMode", true)]
+    public void A_second_language_replaces_every_text_on_a_screen(string scene, bool direct)
     {
         CopyContent();
         WriteTranslation(English.ToDictionary(t => t.Key, t => $"«{t.Value}»"));
         using var game = new TestGame(boot: false, contentDirectory: _folder);
         GameBoot.Install(game.Runtime, null, "xx");
 
-        game.Runtime.Scenes.Load(scene);
+        if (direct) game.EnterDirect(scene);
+        else game.Enter(scene);
         game.Host.Step(120);
 
         var words = Words(game.Runtime).ToList();

@@ -18,6 +18,7 @@ public sealed class MinimapTests : IDisposable
 
     public MinimapTests()
     {
+        EnglishTexts.Give(_host.Runtime);
         _player = _host.Runtime.Create("Player");
         _map = _host.Runtime.Create("Map");
         _map.AddComponent<Canvas>();

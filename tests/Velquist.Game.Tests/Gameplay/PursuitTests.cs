@@ -24,23 +24,36 @@ public sealed class PursuitTests : IDisposable
         _level = _game.Single<Gamplay>();
     }
 
-    [Fact]
-    public void The_police_catch_a_player_who_drives_away_along_the_roads_within_two_minutes()
+    [Theory]
+    [InlineData(0f, 90f)]
+    [InlineData(0.05f, 90f)]
+    [InlineData(0.1f, 90f)]
+    [InlineData(0.15f, 90f)]
+    [InlineData(0f, 89f)]
+    [InlineData(0f, 91f)]
+    [InlineData(0.05f, 92f)]
+    [InlineData(0.1f, 88f)]
+    public void The_police_catch_a_player_who_drives_away_along_the_roads_within_a_minute(float nudge, float playerTopSpeed)
     {
         EnterPursuit();
-        // The player runs for the far corner of the city at a steady 90 km/h, by the roads.
+        // Starts a few centimetres or km/h apart: the catch must not hang on one lucky run.
+        Police.PlaceAt(Police.Transform.Position + new Vector3(nudge, 0, 0), Police.Transform.Rotation);
+        // The player runs for the far corner of the city at a steady pace, by the roads.
         var player = _level.TovariCar!.GetComponent<CarController>()!;
         player.Object.GetComponent<PlayerDriving>()!.Enabled = false;
-        player.MaxSpeed = 90f;
+        player.MaxSpeed = playerTopSpeed;
         var corner = CarFactory.CreatePhysical(_game.Runtime, Police.Definition, new Vector3(-340, 0.3f, -340), Quaternion.Identity);
         corner.EngineRunning = false;
         player.Object.AddComponent(new PursuitDriver { Target = corner, Roads = Police.GetComponent<PursuitDriver>()!.Roads, Aggression = 1f });
 
         var bar = _level.SpawnedCar!.GetComponent<HealthBar>()!.Health!;
-        // Two minutes, not one: from starts a few centimetres apart the police catch up after 28 to 98 s
-        // (they overshoot a turn taken at speed, or hang at a wall between them and the player), so a
-        // minute held by chance only.
-        _game.StepUntil(() => bar.FillAmount < 1f || Vector3.Distance(Police.Transform.Position, player.Transform.Position) < 6f, "the police catch up", 6000);
+        var lowest = float.MaxValue;
+        _game.StepUntil(() =>
+        {
+            lowest = MathF.Min(lowest, Police.Transform.Position.Y);
+            return bar.FillAmount < 1f || Vector3.Distance(Police.Transform.Position, player.Transform.Position) < 6f;
+        }, "the police catch up", 3000);
+        Assert.True(lowest > -1f, $"the police sank to {lowest:0.0} m on the way");
     }
 
     [Fact]

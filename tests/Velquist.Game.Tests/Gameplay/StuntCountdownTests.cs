@@ -16,6 +16,7 @@ public class StuntCountdownTests
     public void The_count_runs_down_to_go_over_the_five_and_a_half_seconds(float seconds, string shown)
     {
         using var host = new GameHost(frameDuration: 0.01f);
+        EnglishTexts.Give(host.Runtime);
         var timer = host.Runtime.Create("StuntTimer");
         timer.SetActive(false);
         var count = host.Runtime.Create("Count", timer).AddComponent<Label>();

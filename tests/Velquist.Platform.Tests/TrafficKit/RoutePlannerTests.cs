@@ -30,4 +30,30 @@ public sealed class RoutePlannerTests
         Assert.Equal(firstZ, points[0].Z, 3);
         Assert.All(points, p => Assert.True(p.X <= furthestX, $"the way goes round by {p}"));
     }
+
+    // A junction: the way in ends where straight on and the left turn begin. Straight on comes first in the
+    // file and leads to the goal only the long way round.
+    private static readonly RoutePlanner Junction = new(RoadNetwork.Parse("""
+        { "lanes": [
+          { "id": "in", "points": [[0, 0, 40], [0, 0, 6]], "next": ["straight", "left"] },
+          { "id": "straight", "points": [[0, 0, 6], [0, 0, -6]], "next": ["far"] },
+          { "id": "left", "points": [[0, 0, 6], [0, 0, 0], [-6, 0, 0]], "next": ["west"] },
+          { "id": "far", "points": [[0, 0, -6], [0, 0, -200]], "next": ["round"] },
+          { "id": "round", "points": [[0, 0, -200], [-50, 0, -200]], "next": ["up"] },
+          { "id": "up", "points": [[-50, 0, -200], [-50, 0, -10]], "next": [] },
+          { "id": "west", "points": [[-6, 0, 0], [-100, 0, 0]], "next": [] }
+        ] }
+        """, "junction"));
+
+    [Theory]
+    // On the way in, short of the junction.
+    [InlineData(0.3f, 12f)]
+    // Already in the junction, as near to straight on as to the turn.
+    [InlineData(0.3f, 5.8f)]
+    public void At_a_junction_the_way_takes_the_turn_that_leads_there_not_the_lane_that_is_nearest_by_a_hair(float x, float z)
+    {
+        var points = new List<Vector3>();
+        Assert.True(Junction.Plan(new Vector3(x, 0, z), -Vector3.UnitZ, new Vector3(-50, 0, -5), points));
+        Assert.All(points, p => Assert.True(p.Z > -20f, $"the way goes round by {p}"));
+    }
 }

@@ -11,7 +11,6 @@ namespace Velquist.Game.Gameplay.Classic;
 public sealed class Timer : Component
 {
     public const float Seconds = 120f;
-    public const string RunOutText = "GameOver...!";
 
     public float counttimer = Seconds;
     public Label? UITimer;
@@ -28,7 +27,7 @@ public sealed class Timer : Component
             Schedule(nameof(countdownimer), 1f);
             return;
         }
-        if (UITimer != null) UITimer.Text = RunOutText;
+        if (UITimer != null) UITimer.Text = Texts.Get("classic.runOut");
         // Running out of time is the classic level's way to fail; a level already finished stays finished.
         PlayerDetection.instance?.TimeRanOut();
     }

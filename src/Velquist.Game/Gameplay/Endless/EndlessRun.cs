@@ -62,12 +62,12 @@ public sealed class EndlessRun : Component
         if (DistanceText != null && (int)Distance != _shownMetres)
         {
             _shownMetres = (int)Distance;
-            DistanceText.Text = string.Create(CultureInfo.InvariantCulture, $"{_shownMetres} m");
+            DistanceText.Text = Texts.Format("endless.metres", _shownMetres);
         }
         if (Over) return;
         var off = MathF.Abs(side) > RoadWidth / 2 + Verge || Car.Transform.Position.Y < Path.At(distance).Position.Y - 4f;
         _offRoad = off ? _offRoad + Time.DeltaTime : 0f;
-        if (_offRoad >= OffRoadSeconds) End("You left the road");
+        if (_offRoad >= OffRoadSeconds) End(Texts.Get("endless.leftRoad"));
     }
 
     public void TakeCoin(SceneObject coin)
@@ -80,7 +80,7 @@ public sealed class EndlessRun : Component
         coin.Destroy();
     }
 
-    public void Crashed() => End("You crashed into traffic");
+    public void Crashed() => End(Texts.Get("endless.crashed"));
 
     /// <summary>Ends the run once: the car stops, the best distance is kept if this run beat it, the summary shows.</summary>
     public void End(string reason)
@@ -100,9 +100,9 @@ public sealed class EndlessRun : Component
         pausePanel?.SetActive(false);
         Time.TimeScale = 1f;
         if (summaryReason != null) summaryReason.Text = reason;
-        if (summaryDistance != null) summaryDistance.Text = string.Create(CultureInfo.InvariantCulture, $"{metres} m");
+        if (summaryDistance != null) summaryDistance.Text = Texts.Format("endless.metres", metres);
         if (summaryCoins != null) summaryCoins.Text = (Coins * CoinValue).ToString(CultureInfo.InvariantCulture);
-        if (summaryBest != null) summaryBest.Text = string.Create(CultureInfo.InvariantCulture, $"{best} m");
+        if (summaryBest != null) summaryBest.Text = Texts.Format("endless.metres", best);
         summaryPanel?.SetActive(true);
     }
 

@@ -20,18 +20,18 @@ public sealed class RunResultRow : Component
         if (RunTime != null) RunTime.Text = RunTimeText.Time(seconds);
         if (bestBefore is { } best && seconds >= best)
         {
-            SetText(Best, "Best " + RunTimeText.Time(best), Color.White);
+            SetText(Best, Texts.Format("run.best", RunTimeText.Time(best)), Color.White);
             SetText(Difference, RunTimeText.Difference(seconds - best), Slower);
         }
         else if (bestBefore is { } beaten)
         {
-            SetText(Best, "New best!", Faster);
+            SetText(Best, Texts.Get("run.newBest"), Faster);
             SetText(Difference, RunTimeText.Difference(seconds - beaten), Faster);
         }
         else
         {
-            SetText(Best, "First finish", Faster);
-            SetText(Difference, "Best time set", Color.White);
+            SetText(Best, Texts.Get("run.first"), Faster);
+            SetText(Difference, Texts.Get("run.bestSet"), Color.White);
         }
         Object.SetActive(true);
     }

@@ -25,6 +25,7 @@ public static class ClassicHud
 
     public static void Build(SceneObject root, GameManager game)
     {
+        var texts = root.Runtime.Ui.Texts;
         var hud = root.Runtime.Create("ClassicHud", root);
         Canvas(hud, 0, keyboardNavigation: false);
         var inPlay = Group(hud, "gameplayCanvas");
@@ -42,7 +43,7 @@ public static class ClassicHud
             Anchor.Right, new(-16, 0), new(160, 56), 38f, bold: true, align: TextAlign.Right);
 
         game.speedometer = SpeedGauge(inPlay);
-        Button(inPlay, "BoostButton", "Boost", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-290, -24), new(130, 110), game.carNos, 24f);
+        Button(inPlay, "BoostButton", texts.Get("classic.boost"), GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-290, -24), new(130, 110), game.carNos, 24f);
 
         var controls = inPlay.Runtime.Create("DriveCanvas", inPlay);
         controls.AddComponent<DrivingControls>();
@@ -68,54 +69,58 @@ public static class ClassicHud
         });
     }
 
-    private static SceneObject BuildPause(SceneObject menus, GameManager game) => PausePanel(menus, "PausePanel", game.Resume, "Restart", game.Restart, game.MainMenu);
+    private static SceneObject BuildPause(SceneObject menus, GameManager game) => PausePanel(menus, "PausePanel", game.Resume, menus.Runtime.Ui.Texts.Get("dialog.restart"), game.Restart, game.MainMenu);
 
     /// <summary>The pause panel of a classic scene: resume, start again and the way to the menu.</summary>
     public static SceneObject PausePanel(SceneObject menus, string name, Action resume, string restartText, Action restart, Action toMenu)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, name);
         var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
-        Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
+        Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
-        Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, resume).Object.AddComponent<FocusOnShow>();
+        Button(c, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, resume).Object.AddComponent<FocusOnShow>();
         Button(c, "PauseRestart", restartText, GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, restart);
-        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, toMenu);
+        Button(c, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, toMenu);
         return dim;
     }
 
     private static SceneObject BuildRevive(SceneObject menus, GameManager game)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "RevivePanel");
         var c = Panel(dim, "ReviveCard", Anchor.Center, Vector2.Zero, new(560, 420)).Object;
-        Label(c, "ReviveTitle", "Off the road!", Anchor.Top, new(0, 24), new(500, 60), 46f, bold: true, color: Gold);
-        Label(c, "ReviveLine", "Drive on from the last checkpoint", Anchor.Top, new(0, 90), new(500, 36), 26f, color: Muted);
+        Label(c, "ReviveTitle", texts.Get("revive.title"), Anchor.Top, new(0, 24), new(500, 60), 46f, bold: true, color: Gold);
+        Label(c, "ReviveLine", texts.Get("revive.line"), Anchor.Top, new(0, 90), new(500, 36), 26f, color: Muted);
         game.countDown = Label(c, "ReviveCount", "10", Anchor.Top, new(0, 130), new(200, 90), 80f, bold: true);
-        Button(c, "ReviveButton", "Revive", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 230), DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
-        Button(c, "GiveUpButton", "Give up", null, ButtonStyle.Secondary, Anchor.Top, new(0, 318), DialogButton, game.GiveUp);
+        Button(c, "ReviveButton", texts.Get("revive.revive"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 230), DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
+        Button(c, "GiveUpButton", texts.Get("revive.giveUp"), null, ButtonStyle.Secondary, Anchor.Top, new(0, 318), DialogButton, game.GiveUp);
         return dim;
     }
 
     private static SceneObject BuildCompleted(SceneObject menus, GameManager game)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "levelCompletePanel");
         var c = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(600, 500)).Object;
-        Label(c, "CompleteTitle", "Level complete", Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Gold);
+        Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Gold);
         var cash = Panel(c, "CompleteCashPanel", Anchor.Top, new(0, 100), new(320, 68), new Color(1, 1, 1, 0.08f));
         Image(cash.Object, "CompleteCashIcon", GameIcons.Cash, CashGreen, Anchor.Left, new(18, 0), new(46, 46));
         game.levelCompleteText = Label(cash.Object, "CompleteCashValue", "0", Anchor.Right, new(-18, 0), new(220, 56), 40f, bold: true, align: TextAlign.Right);
-        Button(c, "NextButton", "Next level", GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 196), DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
-        Button(c, "CompleteRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 290), DialogButton, game.Restart);
-        Button(c, "CompleteMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 384), DialogButton, game.MainMenu);
+        Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 196), DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
+        Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 290), DialogButton, game.Restart);
+        Button(c, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 384), DialogButton, game.MainMenu);
         return dim;
     }
 
     private static SceneObject BuildFailed(SceneObject menus, GameManager game)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "levelFailedPanel");
         var c = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(600, 360)).Object;
-        Label(c, "FailTitle", "Level failed", Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
-        Button(c, "FailRestart", "Restart", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 130), DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
-        Button(c, "FailMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 226), DialogButton, game.MainMenu);
+        Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
+        Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 130), DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
+        Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 226), DialogButton, game.MainMenu);
         return dim;
     }
 }

@@ -41,7 +41,7 @@ internal static class ClassicMenuKit
 
     public static Button Back(SceneObject screen, Action onClick)
     {
-        var button = ScreenKit.Button(screen, "BackButton", "Back", ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, onClick);
+        var button = ScreenKit.Button(screen, "BackButton", screen.Runtime.Ui.Texts.Get("common.back"), ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, onClick);
         button.PlaceAt(Anchor.TopLeft, new Vector2(32, 32), new Vector2(170, 58));
         button.Icon = ControlIcons.ArrowLeft;
         return button;

@@ -61,20 +61,21 @@ public static class ClassicMenuScene
 
     private static SceneObject BuildMain(SceneObject root, MainMenu menu)
     {
+        var texts = root.Runtime.Ui.Texts;
         var page = ClassicMenuKit.Screen(root, "ClassicMainScreen", ClassicMenuKit.Veil, shown: true);
-        ClassicMenuKit.Title(page, "Classic", "Nineteen roads against the clock, a showroom of cars and the endless highway");
+        ClassicMenuKit.Title(page, texts.Get("menu.classic"), texts.Get("classic.line"));
         ClassicMenuKit.CashChip(page);
         ClassicMenuKit.Back(page, menu.ReturnToMainFlow);
         var size = new Vector2(360, 76);
-        var play = ScreenKit.Button(page, "ClassicPlayButton", "Play", ButtonStyle.Primary, new Vector2(0, -60), size, () => menu.goToNextBackScreen((int)screen.carselection));
+        var play = ScreenKit.Button(page, "ClassicPlayButton", texts.Get("classic.play"), ButtonStyle.Primary, new Vector2(0, -60), size, () => menu.goToNextBackScreen((int)screen.carselection));
         play.Icon = GameIcons.Play;
         play.Object.AddComponent<FocusOnShow>();
-        ScreenKit.Button(page, "ClassicSettingsButton", "Settings", ButtonStyle.Secondary, new Vector2(0, 36), size, () => menu.panelOpen("Setting")).Icon = ControlIcons.Wheel;
-        ScreenKit.Button(page, "ClassicQuitButton", "Quit", ButtonStyle.Danger, new Vector2(0, 132), size, () => menu.panelOpen("Exit")).Icon = GameIcons.Close;
+        ScreenKit.Button(page, "ClassicSettingsButton", texts.Get("menu.settings"), ButtonStyle.Secondary, new Vector2(0, 36), size, () => menu.panelOpen("Setting")).Icon = ControlIcons.Wheel;
+        ScreenKit.Button(page, "ClassicQuitButton", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(0, 132), size, () => menu.panelOpen("Exit")).Icon = GameIcons.Close;
 
         // Our other games, beside the buttons: the menu brings the panel up a little after it opens, and its close button later.
         var promotion = PromotionCard.Build(page, "ClassicPromotion", Anchor.Center, new Vector2(380, 36), 130f, nextBelow: true, shown: false);
-        PromotionCard.AddCaption(promotion, "More from us");
+        PromotionCard.AddCaption(promotion, texts.Get("classic.moreFromUs"));
         menu.promotionPanel = promotion.Object;
         menu.crossButton = PromotionCard.AddClose(promotion);
         return page;
@@ -82,55 +83,58 @@ public static class ClassicMenuScene
 
     private static SceneObject BuildModes(SceneObject root, MainMenu menu)
     {
+        var texts = root.Runtime.Ui.Texts;
         var page = ClassicMenuKit.Screen(root, "ClassicModeScreen", ClassicMenuKit.Veil);
-        ClassicMenuKit.Title(page, "Pick a mode", "Drive the levels one by one, or as far as you can on the endless road");
+        ClassicMenuKit.Title(page, texts.Get("classic.modesTitle"), texts.Get("classic.modesLine"));
         ClassicMenuKit.CashChip(page);
         ClassicMenuKit.Back(page, () => menu.goToNextBackScreen((int)screen.carselection));
-        Card(page, "LevelModeCard", new Vector2(-230, 20), GameIcons.Star, "Levels", "Nineteen roads, two minutes each. Coins pay cash.",
-            "LevelModeButton", () => menu.goToNextBackScreen((int)screen.LevelSelection)).Object.AddComponent<FocusOnShow>();
-        Card(page, "EndlessModeCard", new Vector2(230, 20), GameIcons.Next, "Endless", "Weave through traffic for as long as you can.",
-            "EndlessModeButton", menu.EndlessMode);
+        Card(page, "LevelModeCard", new Vector2(-230, 20), GameIcons.Star, texts.Get("classic.levels"), texts.Get("classic.levelsLine"),
+            "LevelModeButton", texts.Get("classic.chooseLevel"), () => menu.goToNextBackScreen((int)screen.LevelSelection)).Object.AddComponent<FocusOnShow>();
+        Card(page, "EndlessModeCard", new Vector2(230, 20), GameIcons.Next, texts.Get("classic.endless"), texts.Get("classic.endlessLine"),
+            "EndlessModeButton", texts.Get("modes.drive"), menu.EndlessMode);
         return page;
     }
 
-    private static Button Card(SceneObject page, string name, Vector2 offset, Icon icon, string title, string line, string button, Action pick)
+    private static Button Card(SceneObject page, string name, Vector2 offset, Icon icon, string title, string line, string button, string action, Action pick)
     {
         var card = ScreenKit.Panel(page, name, offset, new Vector2(400, 360), ScreenKit.Card, 24f);
         var image = ScreenKit.Image(card, "Icon", new Vector2(0, -110), new Vector2(84, 84), ScreenKit.Accent);
         image.Icon = icon;
         ScreenKit.Label(card, "Name", title, new Vector2(0, -30), new Vector2(360, 50), 36f, bold: true);
         ScreenKit.Label(card, "Line", line, new Vector2(0, 36), new Vector2(340, 70), 22f, color: ScreenKit.Muted).Wrap = true;
-        var go = ScreenKit.Button(card, button, title == "Levels" ? "Choose level" : "Drive", ButtonStyle.Primary, new Vector2(0, 124), new Vector2(260, 66), pick);
+        var go = ScreenKit.Button(card, button, action, ButtonStyle.Primary, new Vector2(0, 124), new Vector2(260, 66), pick);
         go.Icon = GameIcons.Play;
         return go;
     }
 
     private static SceneObject BuildLoading(SceneObject root)
     {
+        var texts = root.Runtime.Ui.Texts;
         var cover = ClassicMenuKit.Screen(root, "ClassicLoading", ScreenKit.Backdrop);
-        ScreenKit.Label(cover, "LoadingTitle", "Loading…", new Vector2(0, -20), new Vector2(600, 70), 54f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(cover, "LoadingLine", "The road is being laid", new Vector2(0, 50), new Vector2(600, 40), 26f, color: ScreenKit.Muted);
+        ScreenKit.Label(cover, "LoadingTitle", texts.Get("classic.loading"), new Vector2(0, -20), new Vector2(600, 70), 54f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(cover, "LoadingLine", texts.Get("classic.loadingLine"), new Vector2(0, 50), new Vector2(600, 40), 26f, color: ScreenKit.Muted);
         return cover;
     }
 
     private static SceneObject BuildSettings(SceneObject root, MainMenu menu, Quality quality)
     {
+        var texts = root.Runtime.Ui.Texts;
         var dim = ClassicMenuKit.Screen(root, "ClassicSettings", ScreenKit.Dim);
         var card = ScreenKit.Panel(dim, "SettingsCard", Vector2.Zero, new Vector2(720, 500), ScreenKit.Card, 24f);
-        ScreenKit.Label(card, "SettingsTitle", "Settings", new Vector2(0, -200), new Vector2(600, 60), 44f, bold: true);
-        ScreenKit.Label(card, "GraphicsTitle", "Graphics", new Vector2(0, -130), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
+        ScreenKit.Label(card, "SettingsTitle", texts.Get("menu.settings"), new Vector2(0, -200), new Vector2(600, 60), 44f, bold: true);
+        ScreenKit.Label(card, "GraphicsTitle", texts.Get("classic.graphics"), new Vector2(0, -130), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
         var size = new Vector2(200, 64);
-        (menu.lowSelect, menu.lowUnselect) = ClassicMenuKit.Choice(card, "Low", "Low", null, new Vector2(-220, -74), size, menu.LowGraphics);
-        (menu.mediumSelect, menu.mediumUnselect) = ClassicMenuKit.Choice(card, "Medium", "Medium", null, new Vector2(0, -74), size, menu.MediumGraphics);
-        (menu.highSelect, menu.highUnselect) = ClassicMenuKit.Choice(card, "High", "High", null, new Vector2(220, -74), size, menu.HighGraphics);
-        ScreenKit.Label(card, "GraphicsNote", Quality.RestartNote, new Vector2(0, -22), new Vector2(640, 30), 19f, color: ScreenKit.Muted);
-        ScreenKit.Label(card, "ControlsTitle", "On-screen controls", new Vector2(0, 40), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
+        (menu.lowSelect, menu.lowUnselect) = ClassicMenuKit.Choice(card, "Low", texts.Get("classic.low"), null, new Vector2(-220, -74), size, menu.LowGraphics);
+        (menu.mediumSelect, menu.mediumUnselect) = ClassicMenuKit.Choice(card, "Medium", texts.Get("classic.medium"), null, new Vector2(0, -74), size, menu.MediumGraphics);
+        (menu.highSelect, menu.highUnselect) = ClassicMenuKit.Choice(card, "High", texts.Get("classic.high"), null, new Vector2(220, -74), size, menu.HighGraphics);
+        ScreenKit.Label(card, "GraphicsNote", texts.Get("settings.restartNote"), new Vector2(0, -22), new Vector2(640, 30), 19f, color: ScreenKit.Muted);
+        ScreenKit.Label(card, "ControlsTitle", texts.Get("classic.controls"), new Vector2(0, 40), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
         var wide = new Vector2(300, 64);
-        (menu.controlBtnSelect, menu.controlBtnUnselect) = ClassicMenuKit.Choice(card, "ButtonsControl", "Buttons", ControlIcons.Buttons, new Vector2(-160, 96), wide, menu.buttonActive);
-        (menu.stearingBtnSelect, menu.stearingBtnUnselect) = ClassicMenuKit.Choice(card, "WheelControl", "Steering wheel", ControlIcons.Wheel, new Vector2(160, 96), wide, menu.steeringActive);
-        ScreenKit.Button(card, "ClassicAllSettings", "All settings", ButtonStyle.Secondary, new Vector2(-150, 190), new Vector2(260, 64),
+        (menu.controlBtnSelect, menu.controlBtnUnselect) = ClassicMenuKit.Choice(card, "ButtonsControl", texts.Get("classic.buttons"), ControlIcons.Buttons, new Vector2(-160, 96), wide, menu.buttonActive);
+        (menu.stearingBtnSelect, menu.stearingBtnUnselect) = ClassicMenuKit.Choice(card, "WheelControl", texts.Get("classic.wheel"), ControlIcons.Wheel, new Vector2(160, 96), wide, menu.steeringActive);
+        ScreenKit.Button(card, "ClassicAllSettings", texts.Get("classic.allSettings"), ButtonStyle.Secondary, new Vector2(-150, 190), new Vector2(260, 64),
             () => SettingsScreen.Open(root.Runtime)).Icon = GameIcons.Gear;
-        var close = ScreenKit.Button(card, "SettingsClose", "Done", ButtonStyle.Primary, new Vector2(150, 190), new Vector2(260, 64), () => dim.SetActive(false));
+        var close = ScreenKit.Button(card, "SettingsClose", texts.Get("common.done"), ButtonStyle.Primary, new Vector2(150, 190), new Vector2(260, 64), () => dim.SetActive(false));
         close.Icon = GameIcons.Check;
         close.Object.AddComponent<FocusOnShow>();
         // Until a choice is made, the looks show what the game runs with.
@@ -152,12 +156,13 @@ public static class ClassicMenuScene
 
     private static SceneObject BuildExit(SceneObject root, MainMenu menu)
     {
+        var texts = root.Runtime.Ui.Texts;
         var dim = ClassicMenuKit.Screen(root, "ClassicExit", ScreenKit.Dim);
         var card = ScreenKit.Panel(dim, "ExitCard", Vector2.Zero, new Vector2(640, 300), ScreenKit.Card, 24f);
-        ScreenKit.Label(card, "ExitTitle", "Leave Velquist?", new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
-        ScreenKit.Label(card, "ExitLine", "Your cars, cash and levels are kept.", new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
-        ScreenKit.Button(card, "ClassicExitYes", "Quit", ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), () => menu.exit(1)).Icon = GameIcons.Close;
-        var stay = ScreenKit.Button(card, "ClassicExitNo", "Stay", ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), () => menu.exit(2));
+        ScreenKit.Label(card, "ExitTitle", texts.Get("exit.title"), new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
+        ScreenKit.Label(card, "ExitLine", texts.Get("classic.exitLine"), new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
+        ScreenKit.Button(card, "ClassicExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), () => menu.exit(1)).Icon = GameIcons.Close;
+        var stay = ScreenKit.Button(card, "ClassicExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), () => menu.exit(2));
         stay.Icon = GameIcons.Play;
         stay.Object.AddComponent<FocusOnShow>();
         return dim;

@@ -17,8 +17,9 @@ internal static class LevelGridScreen
 
     public static SceneObject Build(SceneObject root, MainMenu menu, SceneObject loading)
     {
+        var texts = root.Runtime.Ui.Texts;
         var page = ClassicMenuKit.Screen(root, "ClassicLevelScreen", ClassicMenuKit.Veil);
-        ClassicMenuKit.Title(page, "Pick a level", "Finish a level to open the next one");
+        ClassicMenuKit.Title(page, texts.Get("classic.levelsTitle"), texts.Get("classic.levelsHint"));
         ClassicMenuKit.CashChip(page);
         ClassicMenuKit.Back(page, () => menu.goToNextBackScreen((int)screen.modeSelection));
         var grid = new LevelManager { loadingPanel = loading };
@@ -44,7 +45,7 @@ internal static class LevelGridScreen
             ScreenKit.Image(cover, "Padlock", Vector2.Zero, new Vector2(44, 44), ScreenKit.Muted).Icon = GameIcons.Padlock;
             grid.lockImages[i] = cover;
         }
-        var play = ScreenKit.Button(page, "ClassicPlayLevel", "Play", ButtonStyle.Primary, new Vector2(0, 270), new Vector2(320, 74), grid.gotoGameplay);
+        var play = ScreenKit.Button(page, "ClassicPlayLevel", texts.Get("classic.play"), ButtonStyle.Primary, new Vector2(0, 270), new Vector2(320, 74), grid.gotoGameplay);
         play.Icon = GameIcons.Play;
         play.Object.AddComponent<FocusOnShow>();
         page.AddComponent(grid);

@@ -19,6 +19,7 @@ internal static class ShowroomScreen
     {
         // Clear, so the stand shows through, and still keeping the pointer from the screens under it.
         // The open stage lets a drag through to the camera, which swings round the car.
+        var texts = root.Runtime.Ui.Texts;
         var page = ClassicMenuKit.Screen(root, "ClassicShowroom", new Color(0, 0, 0, 0), blocksPointer: false);
         var showroom = new CarsManager
         {
@@ -36,11 +37,11 @@ internal static class ShowroomScreen
         showroom.CarName = ScreenKit.Label(controls, "CarName", "", new Vector2(0, -290), new Vector2(600, 60), 46f, bold: true);
 
         var stats = ScreenKit.Panel(controls, "StatsCard", new Vector2(-420, 30), new Vector2(340, 300), ScreenKit.Card, 22f);
-        ScreenKit.Label(stats, "StatsTitle", "Performance", new Vector2(0, -118), new Vector2(300, 36), 26f, bold: true);
-        showroom.Acceleration = Bar(stats, "Acceleration", -62);
-        showroom.Handling = Bar(stats, "Handling", -2);
-        showroom.Grip = Bar(stats, "Grip", 58);
-        showroom.TopSpeed = Bar(stats, "Top speed", 118);
+        ScreenKit.Label(stats, "StatsTitle", texts.Get("showroom.performance"), new Vector2(0, -118), new Vector2(300, 36), 26f, bold: true);
+        showroom.Acceleration = Bar(stats, "Acceleration", texts.Get("showroom.acceleration"), -62);
+        showroom.Handling = Bar(stats, "Handling", texts.Get("showroom.handling"), -2);
+        showroom.Grip = Bar(stats, "Grip", texts.Get("showroom.grip"), 58);
+        showroom.TopSpeed = Bar(stats, "Top speed", texts.Get("showroom.topSpeed"), 118);
 
         var previous = ScreenKit.Button(controls, "PreviousCar", "", ButtonStyle.Secondary, new Vector2(-120, 40), new Vector2(84, 84), () => showroom.carSelectionBtn(-1));
         previous.Icon = ControlIcons.ArrowLeft;
@@ -50,16 +51,16 @@ internal static class ShowroomScreen
         var price = ScreenKit.Panel(controls, "PricePanel", new Vector2(160, 196), new Vector2(300, 60), ScreenKit.Card, 28f);
         ScreenKit.Image(price, "PriceIcon", new Vector2(-118, 0), new Vector2(40, 40), ClassicMenuKit.CashGreen).Icon = GameIcons.Cash;
         showroom.Price = ScreenKit.Label(price, "PriceText", "", new Vector2(22, 0), new Vector2(230, 44), 28f, bold: true);
-        var buy = ScreenKit.Button(controls, "BuyCarButton", "Buy", ButtonStyle.Primary, new Vector2(160, 272), new Vector2(300, 70), showroom.carBuy);
+        var buy = ScreenKit.Button(controls, "BuyCarButton", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(160, 272), new Vector2(300, 70), showroom.carBuy);
         buy.Icon = GameIcons.Cash;
         showroom.buyButton = buy.Object;
-        var go = ScreenKit.Button(controls, "ShowroomNext", "Next", ButtonStyle.Primary, Vector2.Zero, Vector2.Zero, () => showroom.changeScreen((int)screen.modeSelection));
+        var go = ScreenKit.Button(controls, "ShowroomNext", texts.Get("showroom.next"), ButtonStyle.Primary, Vector2.Zero, Vector2.Zero, () => showroom.changeScreen((int)screen.modeSelection));
         go.PlaceAt(Anchor.BottomRight, new Vector2(-32, -32), new Vector2(230, 70));
         go.Icon = GameIcons.Next;
         go.Object.AddComponent<FocusOnShow>();
 
-        showroom.carSuccessed = Notice(page, "CarBought", "New car!", "It is yours; the classic levels drive it from now on.", null);
-        var shortCash = Notice(page, "NotEnoughCash", "Not enough cash", "Collect coins in the classic levels to earn more.", "NotEnoughCashOk");
+        showroom.carSuccessed = Notice(page, "CarBought", texts.Get("showroom.bought"), texts.Get("showroom.boughtLine"), null);
+        var shortCash = Notice(page, "NotEnoughCash", texts.Get("showroom.shortCash"), texts.Get("showroom.shortCashLine"), "NotEnoughCashOk");
         showroom.dontEnoughCash = shortCash;
         page.AddComponent(showroom);
         return page;
@@ -72,9 +73,9 @@ internal static class ShowroomScreen
         return group;
     }
 
-    private static Image Bar(SceneObject card, string name, float y)
+    private static Image Bar(SceneObject card, string name, string text, float y)
     {
-        ScreenKit.Label(card, name + "Label", name, new Vector2(-30, y - 20), new Vector2(240, 28), 21f, color: ScreenKit.Muted, align: TextAlign.Left);
+        ScreenKit.Label(card, name + "Label", text, new Vector2(-30, y - 20), new Vector2(240, 28), 21f, color: ScreenKit.Muted, align: TextAlign.Left);
         var track = ScreenKit.Panel(card, name + "Track", new Vector2(0, y + 10), new Vector2(290, 16), BarTrack, 8f);
         var fill = ScreenKit.FillImage(track, name + "Bar", BarFill, 8f);
         return fill;
@@ -89,7 +90,7 @@ internal static class ShowroomScreen
         ScreenKit.Label(notice, name + "Line", line, new Vector2(0, titleY + 48), new Vector2(580, 32), 22f, color: ScreenKit.Muted);
         if (okName != null)
         {
-            var ok = ScreenKit.Button(notice, okName, "OK", ButtonStyle.Primary, new Vector2(0, 62), new Vector2(200, 60), () => notice.SetActive(false));
+            var ok = ScreenKit.Button(notice, okName, notice.Runtime.Ui.Texts.Get("common.ok"), ButtonStyle.Primary, new Vector2(0, 62), new Vector2(200, 60), () => notice.SetActive(false));
             ok.Object.AddComponent<FocusOnShow>();
         }
         notice.SetActive(false);

@@ -19,14 +19,15 @@ public static class EndlessHud
 
     public static void Build(SceneObject root, EndlessRun run, CarController car)
     {
+        var texts = root.Runtime.Ui.Texts;
         var hud = root.Runtime.Create("EndlessHud", root);
         Canvas(hud, 0, keyboardNavigation: false);
         var inPlay = Group(hud, "EndlessInPlay");
         run.inPlay = inPlay;
         Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), run.Pause);
         var distance = Panel(inPlay, "DistancePanel", Anchor.Top, new(0, 20), new(260, 96));
-        Label(distance.Object, "DistanceTitle", "Distance", Anchor.Top, new(0, 6), new(240, 28), 22f, color: Muted);
-        run.DistanceText = Label(distance.Object, "DistanceValue", "0 m", Anchor.Bottom, new(0, -6), new(240, 56), 44f, bold: true);
+        Label(distance.Object, "DistanceTitle", texts.Get("endless.distance"), Anchor.Top, new(0, 6), new(240, 28), 22f, color: Muted);
+        run.DistanceText = Label(distance.Object, "DistanceValue", texts.Format("endless.metres", 0), Anchor.Bottom, new(0, -6), new(240, 56), 44f, bold: true);
         var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(220, 80));
         Image(cash.Object, "CashIcon", GameIcons.Cash, ClassicHud.CashGreen, Anchor.Left, new(16, 0), new(44, 44));
         run.CoinsText = Label(cash.Object, "CashValue", "0", Anchor.Right, new(-16, 0), new(140, 56), 38f, bold: true, align: TextAlign.Right);
@@ -41,25 +42,26 @@ public static class EndlessHud
     }
 
     private static SceneObject BuildPause(SceneObject menus, EndlessRun run) =>
-        ClassicHud.PausePanel(menus, "EndlessPause", run.Resume, "Start again", run.Retry, run.Menu);
+        ClassicHud.PausePanel(menus, "EndlessPause", run.Resume, menus.Runtime.Ui.Texts.Get("endless.startAgain"), run.Retry, run.Menu);
 
     private static SceneObject BuildSummary(SceneObject menus, EndlessRun run)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "EndlessSummary");
         var c = Panel(dim, "SummaryCard", Anchor.Center, Vector2.Zero, new(620, 520)).Object;
-        Label(c, "SummaryTitle", "Run over", Anchor.Top, new(0, 20), new(580, 60), 48f, bold: true, color: Gold);
+        Label(c, "SummaryTitle", texts.Get("endless.over"), Anchor.Top, new(0, 20), new(580, 60), 48f, bold: true, color: Gold);
         run.summaryReason = Label(c, "SummaryReason", "", Anchor.Top, new(0, 82), new(580, 34), 24f, color: Muted);
-        run.summaryDistance = Row(c, "Distance", 132);
-        run.summaryCoins = Row(c, "Cash from coins", 188);
-        run.summaryBest = Row(c, "Best distance", 244);
-        Button(c, "RetryButton", "Drive again", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 320), DialogButton, run.Retry).Object.AddComponent<FocusOnShow>();
-        Button(c, "SummaryMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 414), DialogButton, run.Menu);
+        run.summaryDistance = Row(c, "Distance", texts.Get("endless.distance"), 132);
+        run.summaryCoins = Row(c, "CashFromCoins", texts.Get("endless.cash"), 188);
+        run.summaryBest = Row(c, "BestDistance", texts.Get("endless.best"), 244);
+        Button(c, "RetryButton", texts.Get("endless.again"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 320), DialogButton, run.Retry).Object.AddComponent<FocusOnShow>();
+        Button(c, "SummaryMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 414), DialogButton, run.Menu);
         return dim;
     }
 
-    private static Label Row(SceneObject card, string title, float y)
+    private static Label Row(SceneObject card, string name, string title, float y)
     {
-        var row = Panel(card, title.Replace(" ", "", StringComparison.Ordinal) + "Row", Anchor.Top, new(0, y), new(520, 48), new Color(1, 1, 1, 0.06f));
+        var row = Panel(card, name + "Row", Anchor.Top, new(0, y), new(520, 48), new Color(1, 1, 1, 0.06f));
         Label(row.Object, "Title", title, Anchor.Left, new(18, 0), new(280, 40), 26f, color: Muted, align: TextAlign.Left);
         return Label(row.Object, "Value", "0", Anchor.Right, new(-18, 0), new(200, 40), 30f, bold: true, align: TextAlign.Right);
     }

@@ -9,6 +9,7 @@ using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
 using Velquist.Game.Audio;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Gameplay.Ghosts;
 using Velquist.Game.Garage;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Gameplay.Courses;
@@ -96,6 +97,7 @@ public static class MainFlowScene
         player.Object.Name = "PlayerCar";
         player.Object.AddComponent<PoliceTrigger>().CheckPointPick = SavePointPickUp;
         player.Object.AddComponent<CarRecovery>();
+        game.Ghosts = game.Object.AddComponent(new GhostRace { Recorder = player.Object.AddComponent<GhostRecorder>(), Cars = catalog });
         game.TovariCar = player.Object.GetComponent<RigidBody>();
         // The bomb of a bomb run, switched on by the level controller in that mode only.
         player.Object.AddComponent(new Carblast

@@ -16,13 +16,14 @@ internal static class CalendarPanel
     /// <summary>Builds the calendar on its own canvas, closed; returns its component and its close button.</summary>
     public static (RewardTimer Timer, Button Close) Build(SceneObject root, int sortOrder)
     {
+        var texts = root.Runtime.Ui.Texts;
         var canvas = new Canvas { SortOrder = sortOrder, Enabled = false };
         root.AddComponent(canvas);
         var timer = root.AddComponent(new RewardTimer { ThisPanel = canvas });
         var dim = ScreenKit.Fill(root, "Dim", ScreenKit.Dim, blocksPointer: true);
         var card = MenuKit.Card(dim, "Calendar", new Vector2(0, 10), new Vector2(1180, 540));
         MenuKit.Icon(card, "Gift", GameIcons.Gift, new Vector2(-190, -222), new Vector2(44, 44), ScreenKit.Accent);
-        ScreenKit.Label(card, "Title", "Daily reward", new Vector2(30, -222), new Vector2(380, 56), 42f, bold: true);
+        ScreenKit.Label(card, "Title", texts.Get("calendar.title"), new Vector2(30, -222), new Vector2(380, 56), 42f, bold: true);
         var close = ScreenKit.Button(card, "CloseCalendar", "", ButtonStyle.Secondary, new Vector2(540, -222), new Vector2(64, 64), timer.back);
         close.Icon = GameIcons.Close;
 
@@ -34,24 +35,24 @@ internal static class CalendarPanel
             glow.SetActive(false);
             timer.aCTIVATEDrEWARDiMG[i] = glow;
             var tile = ScreenKit.Panel(card, $"Day{i + 1}", at, new Vector2(140, 276), Tile, 16f);
-            ScreenKit.Label(tile, "Name", $"Day {i + 1}", new Vector2(0, -104), new Vector2(124, 40), 28f, bold: true);
+            ScreenKit.Label(tile, "Name", texts.Format("calendar.day", i + 1), new Vector2(0, -104), new Vector2(124, 40), 28f, bold: true);
             MenuKit.Icon(tile, "Coin", GameIcons.Gold, new Vector2(0, -34), new Vector2(58, 58), MenuKit.Gold);
             ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true, color: MenuKit.Gold);
-            var claim = ScreenKit.Button(tile, $"ClaimDay{i + 1}", "Claim", ButtonStyle.Primary, new Vector2(0, 96), new Vector2(120, 54), () => timer.ClaimReward(day));
+            var claim = ScreenKit.Button(tile, $"ClaimDay{i + 1}", texts.Get("calendar.claim"), ButtonStyle.Primary, new Vector2(0, 96), new Vector2(120, 54), () => timer.ClaimReward(day));
             claim.FontSize = 24f;
             claim.Object.SetActive(false);
             timer.ClaimBtns[i] = claim.Object;
             var mark = ScreenKit.Panel(tile, "Claimed", new Vector2(0, 96), new Vector2(124, 50), new Color(0.1f, 0.5f, 0.3f, 1f), 25f);
             MenuKit.Icon(mark, "Check", GameIcons.Check, new Vector2(-40, 0), new Vector2(26, 26));
-            ScreenKit.Label(mark, "Text", "Claimed", new Vector2(14, 0), new Vector2(84, 36), 19f, bold: true);
+            ScreenKit.Label(mark, "Text", texts.Get("calendar.claimed"), new Vector2(14, 0), new Vector2(84, 36), 19f, bold: true);
             mark.SetActive(false);
             timer.Claimed[i] = mark;
         }
 
         MenuKit.Icon(card, "Clock", GameIcons.Clock, new Vector2(-190, 210), new Vector2(34, 34), ScreenKit.Muted);
-        var counting = ScreenKit.Label(card, "NextCaption", "Next reward in", new Vector2(-60, 210), new Vector2(220, 40), 26f, color: ScreenKit.Muted, align: TextAlign.Left);
+        var counting = ScreenKit.Label(card, "NextCaption", texts.Get("calendar.next"), new Vector2(-60, 210), new Vector2(220, 40), 26f, color: ScreenKit.Muted, align: TextAlign.Left);
         timer.timeText = ScreenKit.Label(card, "Countdown", "", new Vector2(140, 210), new Vector2(170, 44), 32f, bold: true, align: TextAlign.Left);
-        var ready = ScreenKit.Label(card, "ReadyCaption", "Your reward for today is ready", new Vector2(20, 210), new Vector2(400, 40), 26f, color: ScreenKit.Muted);
+        var ready = ScreenKit.Label(card, "ReadyCaption", texts.Get("calendar.ready"), new Vector2(20, 210), new Vector2(400, 40), 26f, color: ScreenKit.Muted);
         card.AddComponent(new CountdownCaption { Countdown = timer.timeText, WhileCounting = counting, WhileOff = ready });
         // A due day's claim first, else the way out.
         root.AddComponent(new FocusWhenOpened

@@ -16,6 +16,7 @@ internal static class CarouselScreen
 {
     public static (CarSelection Carousel, Button Back) Build(SceneObject parent, MainPanel panel, GarageLineup lineup, SceneObject[] cars)
     {
+        var texts = parent.Runtime.Ui.Texts;
         var screen = ScreenKit.Fill(parent, "CarSelection", new Engine.Rendering.Color(0, 0, 0, 0));
         screen.SetActive(false);
         var carousel = screen.AddComponent(new CarSelection
@@ -27,7 +28,7 @@ internal static class CarouselScreen
             carselection = screen,
         });
         var back = MenuKit.BackButton(screen, "CarouselBack", carousel.back);
-        ScreenKit.Label(screen, "Title", "Garage", new Vector2(0, -294), new Vector2(400, 60), 44f, bold: true);
+        ScreenKit.Label(screen, "Title", texts.Get("menu.garage"), new Vector2(0, -294), new Vector2(400, 60), 44f, bold: true);
         carousel.coins = MenuKit.GoldChip(screen, "Gold");
 
         // The car stands left of centre; the arrows sit either side of it.
@@ -36,13 +37,13 @@ internal static class CarouselScreen
 
         var info = ScreenKit.Panel(screen, "CarInfo", new Vector2(-225, 246), new Vector2(560, 150), MenuKit.Glass, 22f);
         carousel.carName = ScreenKit.Label(info, "CarName", "", new Vector2(-100, -38), new Vector2(320, 48), 36f, bold: true, align: TextAlign.Left);
-        ScreenKit.Label(info, "PriceCaption", "Price", new Vector2(-190, 22), new Vector2(140, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
+        ScreenKit.Label(info, "PriceCaption", texts.Get("garage.price"), new Vector2(-190, 22), new Vector2(140, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
         MenuKit.Icon(info, "Coin", GameIcons.Gold, new Vector2(-150, 24), new Vector2(30, 30), MenuKit.Gold);
         carousel.Pricetxt = ScreenKit.Label(info, "Pricetxt", "0", new Vector2(-50, 22), new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
-        var buy = ScreenKit.Button(info, "BuyCar", "Buy", ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.Buy);
+        var buy = ScreenKit.Button(info, "BuyCar", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.Buy);
         buy.Icon = GameIcons.Gold;
         carousel.buybtn = buy.Object;
-        var choose = ScreenKit.Button(info, "ChooseCar", "Choose", ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.back);
+        var choose = ScreenKit.Button(info, "ChooseCar", texts.Get("garage.choose"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.back);
         choose.Icon = GameIcons.Check;
         choose.Object.AddComponent<FocusOnShow>();
         carousel.playbtn = choose.Object;
@@ -60,9 +61,12 @@ internal static class CarouselScreen
 
     private static ColorPicker PaintShop(SceneObject screen, MainPanel panel)
     {
+        var texts = screen.Runtime.Ui.Texts;
+        // In the order of the paints' colours.
+        string[] names = [texts.Get("paint.black"), texts.Get("paint.green"), texts.Get("paint.grey"), texts.Get("paint.red"), texts.Get("paint.yellow"), texts.Get("paint.blue")];
         var shop = ScreenKit.Panel(screen, "PaintShop", new Vector2(420, 10), new Vector2(380, 480), MenuKit.Glass, 24f);
         var picker = shop.AddComponent<ColorPicker>();
-        ScreenKit.Label(shop, "Title", "Paint", new Vector2(0, -204), new Vector2(320, 48), 34f, bold: true);
+        ScreenKit.Label(shop, "Title", texts.Get("paint.title"), new Vector2(0, -204), new Vector2(320, 48), 34f, bold: true);
         for (var i = 0; i < PaintColors.Body.Length; i++)
         {
             var index = i;
@@ -70,23 +74,23 @@ internal static class CarouselScreen
             var swatch = ScreenKit.Button(shop, PaintColors.Names[i] + "Paint", "", ButtonStyle.Plain, at, new Vector2(76, 76), () => picker.Greet(index));
             swatch.Tint = PaintColors.Body[i];
             swatch.Object.AddComponent(new PaintSwatch { ColorIndex = i });
-            ScreenKit.Label(shop, PaintColors.Names[i] + "Name", PaintColors.Names[i], at + new Vector2(0, 50), new Vector2(100, 26), 18f, color: ScreenKit.Muted);
+            ScreenKit.Label(shop, PaintColors.Names[i] + "Name", names[i], at + new Vector2(0, 50), new Vector2(100, 26), 18f, color: ScreenKit.Muted);
         }
-        var rainbow = ScreenKit.Button(shop, "RainbowPaint", "Rainbow", ButtonStyle.Secondary, new Vector2(0, 106), new Vector2(300, 56),
+        var rainbow = ScreenKit.Button(shop, "RainbowPaint", texts.Get("paint.rainbow"), ButtonStyle.Secondary, new Vector2(0, 106), new Vector2(300, 56),
             () => panel.OpenModeReardVideo("rainbow"));
         rainbow.Icon = GameIcons.Video;
         rainbow.FontSize = 24f;
 
-        ScreenKit.Label(shop, "SpendCaption", "Gold to spend", new Vector2(-62, 158), new Vector2(180, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
+        ScreenKit.Label(shop, "SpendCaption", texts.Get("paint.spend"), new Vector2(-62, 158), new Vector2(180, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
         MenuKit.Icon(shop, "Coin", GameIcons.Gold, new Vector2(50, 158), new Vector2(26, 26), MenuKit.Gold);
         picker.pricetxt = ScreenKit.Label(shop, "Spendable", "0", new Vector2(122, 158), new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
 
-        var buy = ScreenKit.Button(shop, "BuyPaint", $"Buy paint  {picker.price}", ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), picker.buy);
+        var buy = ScreenKit.Button(shop, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), picker.buy);
         buy.Icon = GameIcons.Gold;
         buy.FontSize = 24f;
         buy.Object.SetActive(false);
         picker.buybtn = buy.Object;
-        var owned = ScreenKit.Label(shop, "PaintOwned", "Paint owned", new Vector2(14, 206), new Vector2(260, 44), 24f, bold: true, color: ScreenKit.Muted);
+        var owned = ScreenKit.Label(shop, "PaintOwned", texts.Get("paint.owned"), new Vector2(14, 206), new Vector2(260, 44), 24f, bold: true, color: ScreenKit.Muted);
         MenuKit.Icon(owned.Object, "Check", GameIcons.Check, new Vector2(-104, 0), new Vector2(28, 28), ScreenKit.Muted);
         picker.playbtn = owned.Object;
         return picker;

@@ -16,12 +16,12 @@ internal static class MainScreen
 {
     private sealed record Mode(int Number, string Button, string Title, string Line, Icon Icon, string? RewardItem, string Action);
 
-    private static readonly Mode[] Modes =
+    private static Mode[] Modes(TextTable texts) =>
     [
-        new(1, "FreeDriveButton", "Free drive", "Roam the open city and its traffic.", ControlIcons.Wheel, null, "Drive"),
-        new(2, "PoliceButton", "Police pursuit", "Shake off the police, or ram them off the road.", GameIcons.Siren, "police", "Drive"),
-        new(3, "BombButton", "Bomb run", "Keep above speed 5, or the bomb goes off.", GameIcons.Bomb, "bomb", "Drive"),
-        new(4, "StuntButton", "Stunt courses", "Twenty courses of ramps, loops and jumps.", GameIcons.Star, "stunt", "Levels"),
+        new(1, "FreeDriveButton", texts.Get("modes.free"), texts.Get("modes.freeLine"), ControlIcons.Wheel, null, texts.Get("modes.drive")),
+        new(2, "PoliceButton", texts.Get("modes.police"), texts.Get("modes.policeLine"), GameIcons.Siren, "police", texts.Get("modes.drive")),
+        new(3, "BombButton", texts.Get("modes.bomb"), texts.Get("modes.bombLine"), GameIcons.Bomb, "bomb", texts.Get("modes.drive")),
+        new(4, "StuntButton", texts.Get("modes.stunt"), texts.Get("modes.stuntLine"), GameIcons.Star, "stunt", texts.Get("modes.levels")),
     ];
 
     public const float CardWidth = 272f;
@@ -30,14 +30,15 @@ internal static class MainScreen
     /// <summary>Builds the main screen under <paramref name="parent"/>; returns the screen and its quit button (the back key's last stop).</summary>
     public static (SceneObject Screen, Button Quit) Build(SceneObject parent, MainPanel panel, RewardTimer calendar, Action openClassic)
     {
+        var texts = parent.Runtime.Ui.Texts;
         var screen = ScreenKit.Fill(parent, "MainScreen", MenuKit.Veil);
-        var title = ScreenKit.Label(screen, "Title", "VELQUIST", Vector2.Zero, Vector2.Zero, 58f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
+        var title = ScreenKit.Label(screen, "Title", texts.Get("menu.title"), Vector2.Zero, Vector2.Zero, 58f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
         title.PlaceAt(Anchor.TopLeft, new Vector2(40, 60), new Vector2(420, 70));
-        var tagline = ScreenKit.Label(screen, "Tagline", "Pick a mode and drive", Vector2.Zero, Vector2.Zero, 24f, color: ScreenKit.Muted, align: TextAlign.Left);
+        var tagline = ScreenKit.Label(screen, "Tagline", texts.Get("menu.tagline"), Vector2.Zero, Vector2.Zero, 24f, color: ScreenKit.Muted, align: TextAlign.Left);
         tagline.PlaceAt(Anchor.TopLeft, new Vector2(42, 128), new Vector2(420, 32));
 
         panel.pricetxt = MenuKit.GoldChip(screen, "Gold");
-        var daily = ScreenKit.Button(screen, "DailyRewardButton", "Daily", ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, calendar.Open);
+        var daily = ScreenKit.Button(screen, "DailyRewardButton", texts.Get("menu.daily"), ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, calendar.Open);
         daily.PlaceAt(Anchor.TopRight, new Vector2(-258, 66), new Vector2(150, 56));
         daily.Icon = GameIcons.Gift;
         daily.FontSize = 24f;
@@ -46,11 +47,12 @@ internal static class MainScreen
         PromotionCard.Build(screen, "MainPromotion", Anchor.Top, new Vector2(-20, 62), 100f);
 
         var covers = new SceneObject?[3];
-        for (var i = 0; i < Modes.Length; i++)
+        var modes = Modes(texts);
+        for (var i = 0; i < modes.Length; i++)
         {
             var x = (i - 1.5f) * (CardWidth + 22f);
-            var cover = ModeCard(screen, Modes[i], new Vector2(x, -8), panel);
-            if (Modes[i].Number > 1) covers[Modes[i].Number - 2] = cover;
+            var cover = ModeCard(screen, modes[i], new Vector2(x, -8), panel);
+            if (modes[i].Number > 1) covers[modes[i].Number - 2] = cover;
         }
         // The covers stand in the order police, bomb, stunt.
         panel.Modes = covers;
@@ -59,13 +61,13 @@ internal static class MainScreen
         const float Height = 60f, Gap = 10f;
         var row = new (string Name, string Text, float Width, ButtonStyle Style, Icon? Icon, Action Click)[]
         {
-            ("GarageButton", "Garage", 168, ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
-            ("StoreButton", "Store", 150, ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
-            ("MoreGamesButton", "More games", 208, ButtonStyle.Secondary, GameIcons.MoreGames, panel.More_Games),
-            ("RateUsButton", "Rate us", 168, ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
-            ("ClassicButton", "Classic", 168, ButtonStyle.Secondary, GameIcons.Star, openClassic),
-            ("SettingsButton", "Settings", 180, ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
-            ("QuitButton", "Quit", 140, ButtonStyle.Danger, GameIcons.Close, panel.Exit),
+            ("GarageButton", texts.Get("menu.garage"), 168, ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
+            ("StoreButton", texts.Get("menu.store"), 150, ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
+            ("MoreGamesButton", texts.Get("menu.moreGames"), 208, ButtonStyle.Secondary, GameIcons.MoreGames, panel.More_Games),
+            ("RateUsButton", texts.Get("menu.rateUs"), 168, ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
+            ("ClassicButton", texts.Get("menu.classic"), 168, ButtonStyle.Secondary, GameIcons.Star, openClassic),
+            ("SettingsButton", texts.Get("menu.settings"), 180, ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
+            ("QuitButton", texts.Get("common.quit"), 140, ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
         var left = -(row.Sum(b => b.Width) + Gap * (row.Length - 1)) / 2f;
         Button? quit = null;
@@ -85,6 +87,7 @@ internal static class MainScreen
     /// <summary>A mode card; returns its lock cover, or null for a mode that is always open.</summary>
     private static SceneObject? ModeCard(SceneObject screen, Mode mode, Vector2 offset, MainPanel panel)
     {
+        var texts = screen.Runtime.Ui.Texts;
         var card = ScreenKit.Panel(screen, mode.Button.Replace("Button", "Card"), offset, new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
         MenuKit.Icon(card, "Icon", mode.Icon, new Vector2(0, -104), new Vector2(78, 78), ScreenKit.Accent);
         ScreenKit.Label(card, "Name", mode.Title, new Vector2(0, -28), new Vector2(244, 44), 30f, bold: true);
@@ -105,10 +108,10 @@ internal static class MainScreen
         var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Locked, 24f);
         MenuKit.Icon(cover, "Padlock", GameIcons.Padlock, new Vector2(0, -92), new Vector2(70, 70), ScreenKit.Muted);
         ScreenKit.Label(cover, "Name", mode.Title, new Vector2(0, -20), new Vector2(244, 42), 28f, bold: true, color: ScreenKit.Muted);
-        var why = ScreenKit.Label(cover, "Line", "Watch a short video to unlock this mode for good.", new Vector2(0, 38), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
+        var why = ScreenKit.Label(cover, "Line", texts.Get("modes.lockedLine"), new Vector2(0, 38), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
         why.Wrap = true;
         var item = mode.RewardItem;
-        var unlock = ScreenKit.Button(cover, "Unlock" + mode.Button.Replace("Button", ""), "Unlock", ButtonStyle.Secondary, new Vector2(0, 118), new Vector2(210, 62),
+        var unlock = ScreenKit.Button(cover, "Unlock" + mode.Button.Replace("Button", ""), texts.Get("modes.unlock"), ButtonStyle.Secondary, new Vector2(0, 118), new Vector2(210, 62),
             () => panel.OpenModeReardVideo(item));
         unlock.Icon = GameIcons.Video;
         return cover;

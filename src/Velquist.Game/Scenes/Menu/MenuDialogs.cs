@@ -11,14 +11,15 @@ internal static class MenuDialogs
 {
     public static (SceneObject Dialog, Button No) Exit(SceneObject parent, MainPanel panel)
     {
+        var texts = parent.Runtime.Ui.Texts;
         var dialog = ScreenKit.Fill(parent, "ExitDialog", ScreenKit.Dim, blocksPointer: true);
         dialog.SetActive(false);
         var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 300));
-        ScreenKit.Label(card, "Title", "Leave Velquist?", new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
-        ScreenKit.Label(card, "Line", "Your cars, paint and progress are kept.", new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
-        var quit = ScreenKit.Button(card, "ExitYes", "Quit", ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), panel.Yes);
+        ScreenKit.Label(card, "Title", texts.Get("exit.title"), new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
+        ScreenKit.Label(card, "Line", texts.Get("exit.line"), new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
+        var quit = ScreenKit.Button(card, "ExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), panel.Yes);
         quit.Icon = GameIcons.Close;
-        var stay = ScreenKit.Button(card, "ExitNo", "Stay", ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), panel.No);
+        var stay = ScreenKit.Button(card, "ExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), panel.No);
         stay.Icon = GameIcons.Play;
         stay.Object.AddComponent<FocusOnShow>();
         return (dialog, stay);
@@ -26,15 +27,16 @@ internal static class MenuDialogs
 
     public static (SceneObject Notice, Button Ok) NotEnoughGold(SceneObject parent)
     {
+        var texts = parent.Runtime.Ui.Texts;
         var notice = ScreenKit.Fill(parent, "NotEnoughGold", ScreenKit.Dim, blocksPointer: true);
         notice.SetActive(false);
         var card = MenuKit.Card(notice, "Card", Vector2.Zero, new Vector2(640, 300));
         MenuKit.Icon(card, "Coin", GameIcons.Gold, new Vector2(0, -96), new Vector2(50, 50), MenuKit.Gold);
-        ScreenKit.Label(card, "Title", "Not enough gold", new Vector2(0, -36), new Vector2(560, 50), 36f, bold: true);
-        var line = ScreenKit.Label(card, "Line", "Nothing was bought. Finish levels, claim the daily reward or visit the store for more gold.",
+        ScreenKit.Label(card, "Title", texts.Get("gold.short"), new Vector2(0, -36), new Vector2(560, 50), 36f, bold: true);
+        var line = ScreenKit.Label(card, "Line", texts.Get("gold.shortLine"),
             new Vector2(0, 26), new Vector2(560, 64), 22f, color: ScreenKit.Muted);
         line.Wrap = true;
-        var ok = ScreenKit.Button(card, "NotEnoughGoldOk", "OK", ButtonStyle.Primary, new Vector2(0, 100), new Vector2(200, 60), () => notice.SetActive(false));
+        var ok = ScreenKit.Button(card, "NotEnoughGoldOk", texts.Get("common.ok"), ButtonStyle.Primary, new Vector2(0, 100), new Vector2(200, 60), () => notice.SetActive(false));
         ok.Object.AddComponent<FocusOnShow>();
         return (notice, ok);
     }

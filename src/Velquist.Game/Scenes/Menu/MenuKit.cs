@@ -40,7 +40,7 @@ internal static class MenuKit
     /// <summary>A button pinned to the top left of its parent, the way back of a screen.</summary>
     public static Button BackButton(SceneObject parent, string name, Action onClick)
     {
-        var button = ScreenKit.Button(parent, name, "Back", ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, onClick);
+        var button = ScreenKit.Button(parent, name, parent.Runtime.Ui.Texts.Get("common.back"), ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, onClick);
         button.PlaceAt(Anchor.TopLeft, new Vector2(32, 66), new Vector2(170, 58));
         button.Icon = ControlIcons.ArrowLeft;
         return button;

@@ -16,25 +16,28 @@ namespace Velquist.Game.Scenes.Menu;
 /// </summary>
 internal static class StorePanel
 {
-    private static readonly (string Name, int Gold)[] Packs = [("Handful", 500), ("Sack", 2500), ("Chest", 10000)];
+    private static (string Name, string Title, int Gold)[] Packs(TextTable texts) =>
+        [("Handful", texts.Get("store.handful"), 500), ("Sack", texts.Get("store.sack"), 2500), ("Chest", texts.Get("store.chest"), 10000)];
 
     public static (SceneObject Store, Button Back) Build(SceneObject parent, MainPanel panel, GamePlayDataManager cashHolder)
     {
+        var texts = parent.Runtime.Ui.Texts;
         var store = ScreenKit.Fill(parent, "Store", ScreenKit.Dim, blocksPointer: true);
         store.SetActive(false);
         var card = MenuKit.Card(store, "StoreCard", new Vector2(0, 10), new Vector2(960, 520));
-        ScreenKit.Label(card, "Title", "Gold store", new Vector2(0, -206), new Vector2(500, 56), 42f, bold: true);
+        ScreenKit.Label(card, "Title", texts.Get("store.title"), new Vector2(0, -206), new Vector2(500, 56), 42f, bold: true);
         var badge = ScreenKit.Panel(card, "DemoBadge", new Vector2(0, -146), new Vector2(700, 44), new Engine.Rendering.Color(0.09f, 0.63f, 0.62f, 0.25f), 22f);
-        ScreenKit.Label(badge, "Text", "Free demo store: the gold is a gift, no payment is ever taken", new Vector2(0, 0), new Vector2(670, 34), 21f, bold: true, color: ScreenKit.Muted);
+        ScreenKit.Label(badge, "Text", texts.Get("store.demo"), new Vector2(0, 0), new Vector2(670, 34), 21f, bold: true, color: ScreenKit.Muted);
 
-        for (var i = 0; i < Packs.Length; i++)
+        var packs = Packs(texts);
+        for (var i = 0; i < packs.Length; i++)
         {
-            var (name, gold) = Packs[i];
+            var (name, title, gold) = packs[i];
             var tile = ScreenKit.Panel(card, name + "Pack", new Vector2((i - 1) * 290, 10), new Vector2(260, 220), new Engine.Rendering.Color(0.13f, 0.16f, 0.22f, 1f), 18f);
             MenuKit.Icon(tile, "Coin", GameIcons.Gold, new Vector2(0, -62), new Vector2(64, 64), MenuKit.Gold);
             ScreenKit.Label(tile, "Amount", gold.ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, 4), new Vector2(220, 44), 34f, bold: true, color: MenuKit.Gold);
-            ScreenKit.Label(tile, "Name", name, new Vector2(0, 40), new Vector2(220, 30), 20f, color: ScreenKit.Muted);
-            var get = ScreenKit.Button(tile, "Get" + name, "Get free", ButtonStyle.Primary, new Vector2(0, 86), new Vector2(200, 56), () =>
+            ScreenKit.Label(tile, "Name", title, new Vector2(0, 40), new Vector2(220, 30), 20f, color: ScreenKit.Muted);
+            var get = ScreenKit.Button(tile, "Get" + name, texts.Get("store.get"), ButtonStyle.Primary, new Vector2(0, 86), new Vector2(200, 56), () =>
             {
                 panel.GiveCash(gold);
                 cashHolder.updateCash();
@@ -43,11 +46,11 @@ internal static class StorePanel
             if (i == 0) get.Object.AddComponent<FocusOnShow>();
         }
 
-        ScreenKit.Label(card, "HaveCaption", "You have", new Vector2(-250, 196), new Vector2(150, 40), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
+        ScreenKit.Label(card, "HaveCaption", texts.Get("store.have"), new Vector2(-250, 196), new Vector2(150, 40), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
         MenuKit.Icon(card, "Coin", GameIcons.Gold, new Vector2(-128, 196), new Vector2(30, 30), MenuKit.Gold);
         var have = ScreenKit.Label(card, "Gold", "", new Vector2(-30, 196), new Vector2(160, 40), 28f, bold: true, align: TextAlign.Left);
         have.Object.AddComponent(new cashUpdate { CashText = have });
-        var back = ScreenKit.Button(card, "StoreBack", "Back", ButtonStyle.Secondary, new Vector2(300, 196), new Vector2(200, 58), panel.Back);
+        var back = ScreenKit.Button(card, "StoreBack", texts.Get("common.back"), ButtonStyle.Secondary, new Vector2(300, 196), new Vector2(200, 58), panel.Back);
         back.Icon = ControlIcons.ArrowLeft;
         return (store, back);
     }

@@ -17,11 +17,12 @@ internal static class StuntGridScreen
     /// <summary>The grid's component goes on <paramref name="parent"/>, which is shown from the start, so the locks are set when the scene starts.</summary>
     public static (SceneObject Screen, Button Back) Build(SceneObject parent)
     {
+        var texts = parent.Runtime.Ui.Texts;
         var screen = ScreenKit.Fill(parent, "StuntGrid", MenuKit.Veil);
         screen.SetActive(false);
         var grid = parent.AddComponent(new LevelSelection { UI = screen });
         var back = MenuKit.BackButton(screen, "StuntGridBack", grid.Back);
-        ScreenKit.Label(screen, "Title", "Stunt courses", new Vector2(0, -288), new Vector2(640, 64), 46f, bold: true);
+        ScreenKit.Label(screen, "Title", texts.Get("grid.title"), new Vector2(0, -288), new Vector2(640, 64), 46f, bold: true);
         var card = ScreenKit.Panel(screen, "Courses", new Vector2(0, 20), new Vector2(980, 500), MenuKit.Glass, 26f);
 
         var count = MainFlowScene.StuntLevelCount;
@@ -47,7 +48,7 @@ internal static class StuntGridScreen
             medals[i].Object.SetActive(false);
         }
         screen.AddComponent(new StuntGridRecords { BestTimes = records, Medals = medals, MedalTimes = MedalTimes(parent.Runtime, count) });
-        ScreenKit.Label(card, "Hint", "Finish a course to open the next one.", new Vector2(0, 222), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
+        ScreenKit.Label(card, "Hint", texts.Get("grid.hint"), new Vector2(0, 222), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
         return (screen, back);
     }
 

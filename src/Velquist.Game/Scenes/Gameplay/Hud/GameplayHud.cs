@@ -42,8 +42,9 @@ public static class GameplayHud
     /// <summary>The line over the pause panel while a pulled-out gamepad holds the game.</summary>
     public static SceneObject PadNotice(SceneObject menus)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var notice = Panel(menus, "GamepadNotice", Anchor.Top, new(0, 8), new(820, 60), Gold).Object;
-        Label(notice, "GamepadNoticeText", "The gamepad was disconnected: plug it or another one in to drive on.", Anchor.Center, Vector2.Zero, new(790, 50), 24f,
+        Label(notice, "GamepadNoticeText", texts.Get("hud.padLost"), Anchor.Center, Vector2.Zero, new(790, 50), 24f,
             bold: true, color: Color.FromHex("#14202E"));
         notice.SetActive(false);
         return notice;
@@ -51,6 +52,7 @@ public static class GameplayHud
 
     private static Speedometer BuildInPlay(SceneObject hud, Gamplay game)
     {
+        var texts = hud.Runtime.Ui.Texts;
         var inPlay = Group(hud, "GamePlay_UI");
         game.GamePlay_UI = inPlay;
         var pause = Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
@@ -59,7 +61,7 @@ public static class GameplayHud
         var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
         // The number ends a word space before its unit: "69 km/h".
         var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
-        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
+        Label(gauge.Object, "SpeedUnit", texts.Get("hud.kmh"), Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
         Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
         var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
         bar.CornerRadius = 9;
@@ -104,16 +106,18 @@ public static class GameplayHud
     /// <summary>Offered under the top pieces while the car is stuck: what happened, and the button that mends it.</summary>
     private static SceneObject BuildRecoveryOffer(SceneObject inPlay, CarRecovery recovery)
     {
+        var texts = inPlay.Runtime.Ui.Texts;
         var offer = Panel(inPlay, "RecoveryOffer", Anchor.Top, new(0, 136), new(600, 92));
         var o = offer.Object;
-        Label(o, "RecoveryText", "Stuck? Put the car back", Anchor.Left, new(24, 0), new(330, 52), 28f, bold: true, align: TextAlign.Left);
-        Button(o, "RecoverButton", "Recover (R)", GameIcons.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
+        Label(o, "RecoveryText", texts.Get("hud.stuck"), Anchor.Left, new(24, 0), new(330, 52), 28f, bold: true, align: TextAlign.Left);
+        Button(o, "RecoverButton", texts.Get("hud.recover"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
         o.SetActive(false);
         return o;
     }
 
     private static void BuildModePieces(SceneObject hud, Gamplay game)
     {
+        var texts = hud.Runtime.Ui.Texts;
         var stars = Group(hud, "WantedStars", shown: false);
         game.WantedStars = stars;
         var wanted = stars.AddComponent<PoliceStars>();
@@ -132,17 +136,17 @@ public static class GameplayHud
         map.Object.SetActive(false);
         game.Map = map.Object;
 
-        game.Score = ScoreCard(hud, "ScorePanel", "Time", new(-140, 20));
-        game.HighScore = ScoreCard(hud, "HighScorePanel", "Best", new(140, 20));
+        game.Score = ScoreCard(hud, "ScorePanel", texts.Get("hud.time"), new(-140, 20));
+        game.HighScore = ScoreCard(hud, "HighScorePanel", texts.Get("hud.best"), new(140, 20));
 
         var takedown = Panel(hud, "PoliceTakeDown", Anchor.Top, new(0, 150), new(520, 80));
-        Label(takedown.Object, "TakedownText", "Takedown!  +100 cash", Anchor.Center, Vector2.Zero, new(500, 60), 36f, bold: true, color: Gold);
+        Label(takedown.Object, "TakedownText", texts.Get("hud.takedown"), Anchor.Center, Vector2.Zero, new(500, 60), 36f, bold: true, color: Gold);
         takedown.Object.AddComponent<BriefNotice>();
         takedown.Object.SetActive(false);
         game.PoliceTakeDown = takedown.Object;
 
         var timer = Panel(hud, "StuntTimer", Anchor.Top, new(0, 24), new(300, 130));
-        Label(timer.Object, "StuntTimerTitle", "Get ready", Anchor.Top, new(0, 8), new(280, 36), 28f, color: Muted);
+        Label(timer.Object, "StuntTimerTitle", texts.Get("hud.getReady"), Anchor.Top, new(0, 8), new(280, 36), 28f, color: Muted);
         var count = Label(timer.Object, "StuntTimerCount", "5", Anchor.Bottom, new(0, -6), new(280, 80), 68f, bold: true, color: Gold);
         timer.Object.AddComponent<StuntCountdown>().Count = count;
         timer.Object.SetActive(false);
@@ -160,36 +164,38 @@ public static class GameplayHud
 
     private static SceneObject BuildPause(SceneObject menus, Gamplay game)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "PausePanel");
         var card = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(620, 560));
         var c = card.Object;
-        Label(c, "PauseTitle", "Paused", Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
+        Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
-        var resume = Button(c, "ResumeButton", "Resume", GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
+        var resume = Button(c, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
         resume.Object.AddComponent<FocusOnShow>();
-        Button(c, "PauseRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        Button(c, "PauseMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
-        Label(c, "ControlsTitle", "Steering", Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
+        Button(c, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        Button(c, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
+        Label(c, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
         var scheme = new Vector2(176, 84);
-        Button(c, "WheelButton", "Wheel", ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f);
-        Button(c, "TiltButton", "Tilt", ControlIcons.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f);
-        Button(c, "ArrowsButton", "Arrows", ControlIcons.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f);
+        Button(c, "WheelButton", texts.Get("pause.wheel"), ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f);
+        Button(c, "TiltButton", texts.Get("pause.tilt"), ControlIcons.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f);
+        Button(c, "ArrowsButton", texts.Get("pause.arrows"), ControlIcons.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f);
         return dim;
     }
 
     private static SceneObject BuildCompleted(SceneObject menus, Gamplay game)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "LevelCompleteDialogue");
         // Room for the timed run's row; it folds away in the modes that time nothing.
         var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500 + RunRowHeight));
         var c = card.Object;
-        Label(c, "CompleteTitle", "Level complete", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Gold);
+        Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Gold);
         Image(c, "RewardIcon", GameIcons.Gold, Gold, Anchor.Top, new(-60, 104), new(52, 52));
         Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, color: Gold, align: TextAlign.Left);
         var row = BuildRunResult(c, game);
-        var next = Button(c, "NextButton", "Next level", GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
-        var restart = Button(c, "CompleteRestart", "Restart", GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
-        var toMenu = Button(c, "CompleteMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382 + RunRowHeight), DialogButton, game.menu);
+        var next = Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
+        var restart = Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
+        var toMenu = Button(c, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382 + RunRowHeight), DialogButton, game.menu);
         c.AddComponent(new OptionalRow { Row = row, Card = card, Below = [next, restart, toMenu], Height = RunRowHeight });
         Promotion(dim, "CompletePromotion");
         return dim;
@@ -213,16 +219,17 @@ public static class GameplayHud
 
     private static SceneObject BuildFailed(SceneObject menus, Gamplay game)
     {
+        var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "LevelFailDG");
         var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 420));
         var c = card.Object;
-        Label(c, "FailTitle", "Level failed", Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
+        Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
         var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100), new(300, 64), new Color(1, 1, 1, 0.08f));
         Image(coins.Object, "FailCoinsIcon", GameIcons.Cash, Color.FromHex("#7BE07B"), Anchor.Left, new(16, 0), new(44, 44));
         game.LvLfailCoins = Label(coins.Object, "FailCoinsValue", "0", Anchor.Right, new(-16, 0), new(200, 52), 38f, bold: true, align: TextAlign.Right);
         coins.Object.SetActive(false);
-        var restart = Button(c, "FailRestart", "Restart", GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        var toMenu = Button(c, "FailMenu", "Main menu", GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
+        var restart = Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
+        var toMenu = Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
         c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
         Promotion(dim, "FailPromotion");
         return dim;
@@ -230,5 +237,5 @@ public static class GameplayHud
 
     /// <summary>One of our other games beside a dialog's card; a new one each time the dialog shows.</summary>
     internal static void Promotion(SceneObject dialog, string name) =>
-        PromotionCard.AddCaption(PromotionCard.Build(dialog, name, Anchor.Center, new(478, -10), 110f, nextBelow: true), "More from us");
+        PromotionCard.AddCaption(PromotionCard.Build(dialog, name, Anchor.Center, new(478, -10), 110f, nextBelow: true), dialog.Runtime.Ui.Texts.Get("classic.moreFromUs"));
 }

@@ -93,7 +93,7 @@ public static class HudKit
         var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
         // The number ends a word space before its unit: "69 km/h".
         var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
-        Label(gauge.Object, "SpeedUnit", "km/h", Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
+        Label(gauge.Object, "SpeedUnit", inPlay.Runtime.Ui.Texts.Get("hud.kmh"), Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
         Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
         var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
         bar.CornerRadius = 9;

@@ -1,0 +1,141 @@
+using System.Diagnostics.CodeAnalysis;
+using Velquist.Engine.Core;
+using Velquist.Game.Gameplay.Stunts;
+using Velquist.Platform.CarKit;
+
+namespace Velquist.Game.Gameplay.Ghosts;
+
+/// <summary>
+/// The ghost of a stunt course: the course's kept best run, replayed in a world of its own and drawn beside
+/// the player from the end of the countdown, and the recording of the player's run, which becomes the new
+/// ghost when it beats the kept one. A kept ghost is checked while the countdown runs and raced only if its
+/// replay met every sample of the run it recorded; one that does not is dropped with a log line.
+/// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the replay's world is disposed when it is destroyed.")]
+public sealed class GhostRace : Component
+{
+    /// <summary>Steps of the ghost's replay checked a frame: a long course is checked well within the countdown.</summary>
+    public const int ReplayStepsPerFrame = 40;
+
+    /// <summary>Records the player's run; on the player's car.</summary>
+    public GhostRecorder? Recorder;
+
+    /// <summary>The car models a ghost may have been driven in.</summary>
+    public CarCatalog? Cars;
+
+    private GhostStore? _store;
+    private GhostReplay? _replay;
+    private SceneObject? _model;
+    private Prefab? _course;
+    private GhostStart _start;
+    private string _carId = "";
+    private int _level = -1;
+    private int _step;
+    private bool _released;
+
+    /// <summary>The course's ghost as kept (raced or not); null when it has none.</summary>
+    public GhostRecording? Kept { get; private set; }
+
+    /// <summary>The ghost's replay while it is checked and raced; null when there is none to race.</summary>
+    public GhostReplay? Replay => _replay;
+
+    /// <summary>The ghost's car in the scene, once it has one.</summary>
+    public SceneObject? Model => _model;
+
+    /// <summary>Physics steps since the player's car was placed on the start line: the moment of the run the ghost shows.</summary>
+    public int Step => _step;
+
+    /// <summary>The ghost is drawn beside the player now.</summary>
+    public bool IsShown => _model is { ActiveSelf: true };
+
+    /// <summary>The player's car stands on the start line of course <paramref name="level"/>: recording starts, and the kept ghost is checked.</summary>
+    public void Begin(int level, Prefab course, CarController player)
+    {
+        _level = level;
+        _course = course;
+        _carId = player.Definition.Id;
+        _start = new GhostStart(player.Transform.Position, player.Transform.Rotation, Runtime.Options.Seed, Time.FixedDeltaTime,
+            CarKitSettings.Of(Runtime).PresetIndex, player.MaxSpeed);
+        _store = GhostStore.For(Runtime.Options.ProfileDirectory, Prefs.SavesNothing, Log);
+        Recorder?.Begin();
+        Kept = _store?.Load(level);
+        if (Kept != null && GhostSettings.Shown(Prefs)) StartReplay(Kept);
+    }
+
+    /// <summary>The countdown is over: the ghost sets off with the player.</summary>
+    public void Release() => _released = true;
+
+    /// <summary>The run was not finished: nothing of it is kept.</summary>
+    public void Abandon() => Recorder?.Stop();
+
+    /// <summary>The run finished in <paramref name="runTime"/> seconds: it becomes the course's ghost if it beats the kept one.</summary>
+    public void Keep(float runTime)
+    {
+        var take = Recorder?.Stop();
+        if (take == null || _store == null || _course == null || take.Overflowed || take.KeptSteps == 0) return;
+        // Only a better run replaces the ghost.
+        if (Kept != null && Kept.RunTime <= runTime) return;
+        if (FindCar(_carId) is not { } car) return;
+        GhostRecording ghost;
+        using (var world = new GhostWorld(_course, car, _start))
+            ghost = GhostCut.Make(take, world, new GhostRecordingInfo(_level, _carId, _start, runTime));
+        if (!_store.Save(ghost)) return;
+        Kept = ghost;
+        Log.Debug($"Ghost of course {_level + 1} kept: the {RunTimeText.Time(runTime)} run, {ghost.StepCount} steps, {ghost.Corrections.Count} corrections.");
+    }
+
+    private void StartReplay(GhostRecording ghost)
+    {
+        if (ghost.StepLength != _start.StepLength)
+        {
+            Drop("it was recorded at another physics rate");
+            return;
+        }
+        if (FindCar(ghost.CarId) is not { } car)
+        {
+            Drop($"its car '{ghost.CarId}' is not in the catalogue");
+            return;
+        }
+        var start = _start with { Seed = ghost.Seed, PresetIndex = ghost.PresetIndex, MaxSpeed = ghost.MaxSpeed };
+        _replay = new GhostReplay(ghost, new GhostWorld(_course!, car, start));
+        _model = GhostLook.Build(Runtime, car, Object.Parent);
+    }
+
+    private CarDefinition? FindCar(string id) => Cars?.Cars.FirstOrDefault(c => c.Id == id);
+
+    private void Drop(string reason)
+    {
+        _store?.Drop(_level, reason);
+        Kept = null;
+        _replay?.Dispose();
+        _replay = null;
+        _model?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_replay is not { IsDone: false } replay) return;
+        replay.Advance(ReplayStepsPerFrame);
+        if (replay.DivergedAt is { } step)
+            Drop($"its replay left the recorded run {step * replay.Recording.StepLength:0.0} s in (recorded by another build, or the course has changed)");
+        else if (replay.IsVerified)
+            Log.Debug($"Ghost of course {_level + 1}: racing the {RunTimeText.Time(replay.Recording.RunTime)} run.");
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_level < 0) return;
+        _step++;
+        if (_model == null) return;
+        var shown = _released && _replay is { IsVerified: true } && GhostSettings.Shown(Prefs);
+        if (shown)
+        {
+            // Where the ghost stands after this step, as the player's car will after it.
+            var pose = _replay!.PoseAt(_step);
+            _model.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        }
+        if (_model.ActiveSelf != shown) _model.SetActive(shown);
+    }
+
+    protected override void OnDestroy() => _replay?.Dispose();
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Velquist.Engine.Diagnostics;
+
+namespace Velquist.Game.Gameplay.Ghosts;
+
+/// <summary>
+/// The kept ghosts, one file per stunt course in the profile's "ghosts" folder ("course-01.ghost" ...).
+/// A file is written whole beside its place and then moved over it, so a crash leaves the old ghost or
+/// the new one, never half of one. A file that cannot be read is dropped (deleted) with a log line naming
+/// the fault; nothing else is touched.
+/// </summary>
+public sealed class GhostStore(string folder, Log log)
+{
+    public const string FolderName = "ghosts";
+
+    public string Folder { get; } = folder;
+
+    /// <summary>The store in a profile folder; none for a run that keeps nothing.</summary>
+    public static GhostStore? For(string? profileDirectory, bool savesNothing, Log log) =>
+        profileDirectory == null || savesNothing ? null : new GhostStore(Path.Combine(profileDirectory, FolderName), log);
+
+    public string PathOf(int level) => Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"course-{level + 1:00}.ghost"));
+
+    /// <summary>The course's ghost, or null when it has none or its file had to be dropped.</summary>
+    public GhostRecording? Load(int level)
+    {
+        var path = PathOf(level);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            if (new FileInfo(path).Length > GhostFile.MaxBytes)
+            {
+                Drop(level, "it is over the size a ghost may have");
+                return null;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Ghost of course {level + 1} not read: {e.Message}");
+            return null;
+        }
+        try
+        {
+            return GhostFile.Read(bytes, level);
+        }
+        catch (InvalidDataException e)
+        {
+            Drop(level, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="ghost"/> as its course's ghost, in place of the one before; false (and a log line) when it could not be written.</summary>
+    public bool Save(GhostRecording ghost)
+    {
+        var path = PathOf(ghost.Level);
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(GhostFile.Write(ghost));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Ghost of course {ghost.Level + 1} not kept: {e.Message}");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>Drops the course's ghost with a log line saying why.</summary>
+    public void Drop(int level, string reason)
+    {
+        log.Warning($"Ghost of course {level + 1} dropped: {reason}.");
+        TryDelete(PathOf(level));
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is: it is read again, and dropped again, next time.
+        }
+    }
+}
