@@ -16,6 +16,9 @@ namespace Velquist.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    // What a loading frame may spend uploading the waiting scene, so its bar keeps moving.
+    private static readonly TimeSpan PrepareBudget = TimeSpan.FromMilliseconds(8);
+
     private readonly LitShader _matt = new(glossy: false);
     private readonly LitShader _glossy = new(glossy: true);
     private readonly MeshCache _meshes = new();
@@ -41,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera == null || width <= 0 || height <= 0)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyHorizon));
+            PrepareUpcoming(world, quality);
             return;
         }
 
@@ -97,15 +101,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.Mesh == null) continue;
             var bounds = renderer.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
-            if (count == _visible.Length)
-            {
-                Array.Resize(ref _visible, count * 2);
-                Array.Resize(ref _order, count * 2);
-            }
-            _visible[count] = renderer;
-            _order[count] = (ulong)BitConverter.SingleToUInt32Bits(DistanceSquared(bounds, eye)) << 32 | (uint)count;
-            count++;
+            Queue(renderer, DistanceSquared(bounds, eye), count++);
         }
+        DrawQueued(count);
+    }
+
+    /// <summary>
+    /// While no camera draws (the loading screen), uploads the renderers of the scene waiting behind it and
+    /// draws them once into a single pixel that the screen's widgets then cover: the graphics driver builds
+    /// its shader variants and the drawing code is compiled now, not in the scene's first frame.
+    /// </summary>
+    private void PrepareUpcoming(RenderWorld world, Quality quality)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        var count = 0;
+        while (TimeProvider.System.GetElapsedTime(start) < PrepareBudget && world.TryTakeUpcoming(out var renderer))
+        {
+            _meshes.Get(renderer.Mesh!);
+            Queue(renderer, 0f, count++);
+        }
+        if (count == 0) return;
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        SetLighting(world, world.Settings, Vector3.Zero, quality.DrawDistance);
+        DrawQueued(count);
+        Raylib.EndScissorMode();
+        Raylib.EndMode3D();
+    }
+
+    private void Queue(MeshRenderer renderer, float distanceSquared, int index)
+    {
+        if (index == _visible.Length)
+        {
+            Array.Resize(ref _visible, index * 2);
+            Array.Resize(ref _order, index * 2);
+        }
+        _visible[index] = renderer;
+        _order[index] = (ulong)BitConverter.SingleToUInt32Bits(distanceSquared) << 32 | (uint)index;
+    }
+
+    private void DrawQueued(int count)
+    {
         Array.Sort(_order, _visible, 0, count);
 
         EngineMaterial? current = null;

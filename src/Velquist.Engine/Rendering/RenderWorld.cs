@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using Velquist.Engine.Core;
 using Velquist.Engine.Rendering.Particles;
 
 namespace Velquist.Engine.Rendering;
@@ -13,6 +15,7 @@ public sealed class RenderWorld
     private readonly SlotList<ParticleEmitter> _emitters = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
+    private readonly Queue<MeshRenderer> _upcoming = new();
 
     public RenderSettings Settings { get; set; } = new();
 
@@ -42,6 +45,33 @@ public sealed class RenderWorld
 
     /// <summary>The first shown sun, or null (the scene is then lit by ambient light alone).</summary>
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>
+    /// Takes the next mesh renderer of a scene that is built but not shown yet (a background load held
+    /// back, as behind the loading screen's Continue), in build order. The window uploads and draws these out
+    /// of sight while the loading screen is up, so the scene's first frame does not have to. False when none
+    /// is waiting; the queue empties when a scene replaces the current one.
+    /// </summary>
+    public bool TryTakeUpcoming([NotNullWhen(true)] out MeshRenderer? renderer)
+    {
+        while (_upcoming.TryDequeue(out renderer))
+            if (!renderer.IsDestroyed && renderer.Mesh != null) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Queues every renderer with a mesh under <paramref name="roots"/>, hidden ones too: a scene often
+    /// picks what it shows only as it starts (the gameplay scene shows one of its flows then).
+    /// </summary>
+    internal void AddUpcoming(IReadOnlyList<SceneObject> roots)
+    {
+        var renderers = new List<MeshRenderer>();
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(renderers, includeHidden: true);
+        foreach (var renderer in renderers)
+            if (renderer.Mesh != null) _upcoming.Enqueue(renderer);
+    }
+
+    internal void ClearUpcoming() => _upcoming.Clear();
 
     internal void Add(MeshRenderer r) => _renderers.Add(r);
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);

@@ -6,7 +6,8 @@ namespace Velquist.Engine.Scenes;
 /// <summary>
 /// The registry of scenes and the one scene that is current. Names are matched ignoring letter case.
 /// A direct load replaces the current scene at the end of the frame; a background load builds the
-/// target slice by slice at the end of each frame and replaces the current scene once it may activate.
+/// target slice by slice at the end of each frame and replaces the current scene once it may activate;
+/// while it waits, its renderers are offered to the window (<see cref="Rendering.RenderWorld.TryTakeUpcoming"/>).
 /// </summary>
 public sealed class SceneManager
 {
@@ -207,6 +208,7 @@ public sealed class SceneManager
         {
             load.Operation.IsBuilt = true;
             load.Operation.Progress = 0.9f;
+            _runtime.Rendering.AddUpcoming(load.Scene.Roots);
             return;
         }
         load.Reported = Math.Max(load.Reported, Math.Clamp(progress.Value, 0f, 1f));
@@ -249,6 +251,7 @@ public sealed class SceneManager
     private void Replace(Scene next, SceneEntry entry)
     {
         var previous = Active;
+        _runtime.Rendering.ClearUpcoming();
         previous.DestroyAll();
         _runtime.SceneUnloaded(previous);
         Active = next;
@@ -261,6 +264,7 @@ public sealed class SceneManager
     /// <summary>Replaces the current scene with an empty one, as at the very start of a run.</summary>
     internal void UnloadActive()
     {
+        _runtime.Rendering.ClearUpcoming();
         Active.DestroyAll();
         _runtime.SceneUnloaded(Active);
         Active = new Scene("(empty)", -1);

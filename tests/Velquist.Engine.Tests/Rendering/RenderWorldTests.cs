@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Numerics;
+using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Rendering;
+using Velquist.Engine.Scenes;
 
 namespace Velquist.Engine.Tests.Rendering;
 
@@ -42,6 +45,73 @@ public sealed class RenderWorldTests
         body.Destroy();
         host.Step();
         Assert.Equal([r3], Drawn(world));
+    }
+
+    private static List<string> TakeUpcoming(RenderWorld world)
+    {
+        var taken = new List<string>();
+        while (world.TryTakeUpcoming(out var renderer)) taken.Add(renderer.Object.Name);
+        return taken;
+    }
+
+    /// <summary>A town in two build slices, with a hidden course that the scene may show as it starts; <paramref name="made"/> gets every object.</summary>
+    private static IEnumerator TownSlices(SceneBuildContext context, List<SceneObject> made)
+    {
+        SceneObject Make(string name, SceneObject? parent = null)
+        {
+            var obj = context.Create(name, parent);
+            made.Add(obj);
+            return obj;
+        }
+        var town = Make("town");
+        Make("road", town).AddComponent(new MeshRenderer { Mesh = Primitives.Plane });
+        Make("marker", town).AddComponent(new MeshRenderer());
+        yield return 0.5f;
+        var course = Make("course");
+        course.SetActive(false);
+        Make("ramp", course).AddComponent(new MeshRenderer { Mesh = Primitives.Wedge });
+        Make("crate", course).AddComponent(new MeshRenderer { Mesh = Primitives.Box });
+    }
+
+    private static (GameHost Host, SceneLoadOperation Load, List<SceneObject> Made) HeldBackTown()
+    {
+        var host = new GameHost();
+        var made = new List<SceneObject>();
+        host.Runtime.Scenes.Register("Town", 1, context => TownSlices(context, made));
+        var load = host.Runtime.Scenes.LoadInBackground("Town");
+        load.AllowActivation = false;
+        return (host, load, made);
+    }
+
+    [Fact]
+    public void A_scene_built_in_the_background_offers_every_renderer_with_a_mesh_once_it_is_whole_hidden_ones_too()
+    {
+        var (host, load, _) = HeldBackTown();
+        using var _ = host;
+        host.Step();
+        Assert.Empty(TakeUpcoming(host.Runtime.Rendering));
+        host.Step(2);
+        Assert.False(load.IsDone);
+        Assert.Equal(["road", "ramp", "crate"], TakeUpcoming(host.Runtime.Rendering));
+        Assert.Empty(TakeUpcoming(host.Runtime.Rendering));
+    }
+
+    [Fact]
+    public void A_waiting_renderer_destroyed_is_skipped_and_the_rest_go_when_the_scene_is_shown()
+    {
+        var (host, load, made) = HeldBackTown();
+        using var _ = host;
+        host.Step(3);
+        var world = host.Runtime.Rendering;
+        made.Single(o => o.Name == "road").Destroy();
+        host.Step();
+        Assert.True(world.TryTakeUpcoming(out var first));
+        Assert.Equal("ramp", first.Object.Name);
+
+        load.AllowActivation = true;
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Empty(TakeUpcoming(world));
     }
 
     [Fact]
