@@ -1,21 +1,25 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Velquist.Engine.Content;
 using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Persistence;
 using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Services;
 using Velquist.Platform.CarKit;
+using Velquist.Platform.TrafficKit;
 
 namespace Velquist.Game.Frontend;
 
 /// <summary>
 /// A few frames of what play does first, acted out in a world of its own that nobody sees while the
-/// loading screen shows its bar: two cars drive into each other inside a trigger box and a burst of
-/// sparks flies. The code of those moments is then compiled before the player meets them, so the first
-/// crash of a drive does not stall its frame. The stage has its own objects, physics world, random
+/// loading screen shows its bar: two cars drive into each other inside a trigger box, a burst of
+/// sparks flies, a crate drops onto a ramp of level mesh and a lane fills with traffic. The code of
+/// those moments is then compiled before the player meets them, so the first crash of a drive (or the
+/// traffic's first fill) does not stall its frame. The stage has its own objects, physics world, random
 /// source and a silent log, so the run plays as it would without it; leaving the loading screen early
 /// just ends it.
 /// </summary>
@@ -41,6 +45,7 @@ public sealed class WarmUpStage : Component
         {
             Prefs = PreferenceStore.InMemory(),
             Log = log,
+            ContentDirectory = Runtime.Options.ContentDirectory,
             Platform = new PlatformServices(log),
             Seed = 1,
             DeterministicPhysics = true,
@@ -72,22 +77,54 @@ public sealed class WarmUpStage : Component
     /// <summary>Sets the stage in <paramref name="stage"/>, an empty world of its own.</summary>
     internal static void Build(GameRuntime stage)
     {
-        stage.Create("Ground").AddComponent(new BoxCollider { Size = new Vector3(30f, 1f, 30f), Center = new Vector3(0f, -0.5f, 0f) });
+        stage.Create("Ground").AddComponent(new BoxCollider { Size = new Vector3(80f, 1f, 80f), Center = new Vector3(0f, -0.5f, 0f) });
         var kerb = stage.Create("Kerb");
         kerb.Transform.Position = new Vector3(6f, 0.25f, 0f);
         kerb.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.5f, 10f) });
+
+        // Level geometry is a triangle mesh: a crate drops onto a ramp of it.
+        var ramp = stage.Create("Ramp");
+        ramp.Transform.Position = new Vector3(-8f, 0.5f, 0f);
+        ramp.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        ramp.AddComponent(new MeshRenderer { Mesh = Primitives.Wedge });
+        ramp.AddComponent<MeshCollider>();
+        var crate = stage.Create("Crate");
+        crate.Transform.Position = new Vector3(-8f, 1.1f, 0f);
+        crate.AddComponent(new RigidBody { Mass = 50f });
+        crate.AddComponent(new BoxCollider { Size = Vector3.One });
 
         var trigger = stage.Create("Trigger");
         trigger.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 8f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
 
         // Nose to nose with the shells a little into each other, so they touch on the first step.
         var model = new CarDefinition { Id = "warm-up", Name = "Car" };
-        Drive(CarFactory.Create(stage, model, new Vector3(0f, 0f, 2.05f), Quaternion.Identity));
+        var car = CarFactory.Create(stage, model, new Vector3(0f, 0f, 2.05f), Quaternion.Identity);
+        Drive(car);
         Drive(CarFactory.Create(stage, model with { Name = "Police", Police = true }, new Vector3(0f, 0f, -2.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
 
         var sparks = stage.Create("Sparks");
         sparks.Transform.Position = new Vector3(0f, 1f, 0f);
         sparks.AddComponent(new ParticleEmitter { Settings = CarEffects.Sparks with { Burst = 20 } });
+
+        AddTraffic(stage, car.Transform);
+    }
+
+    // A lane of road traffic beside the cars, filled as play fills the town's at its start, from the game's own cars.
+    private static void AddTraffic(GameRuntime stage, Transform target)
+    {
+        CarCatalog catalog;
+        try
+        {
+            catalog = CarCatalog.Load(stage.Options.ContentDirectory);
+        }
+        catch (ContentFileException)
+        {
+            // The scene being loaded says what is wrong with the file; the stage just plays without traffic.
+            return;
+        }
+        var lane = new Lane("warm-up", [new Vector3(30f, 0f, -20f), new Vector3(30f, 0f, 20f)], RoadNetwork.DefaultSpeed);
+        var manager = stage.Create("Traffic").AddComponent(new TrafficManager { Network = new RoadNetwork([lane]), Focus = target });
+        stage.Create("TrafficSpawn").AddComponent(new TrafficSpawner { Manager = manager, Target = target, CarCount = 2, CarTemplate = TrafficCarBuilder.FromCatalog(catalog) });
     }
 
     private static void Drive(CarController car) => car.DriverInput = new DriveInput(1f, 0f, 0.2f, false);

@@ -2,8 +2,10 @@ using System.Collections;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Frontend;
+using Velquist.Platform.TrafficKit;
 
 namespace Velquist.Game.Tests.Frontend;
 
@@ -23,10 +25,16 @@ public sealed class WarmUpStageTests : IDisposable
 
     private sealed class Probe : Component
     {
-        public int Contacts { get; private set; }
+        public int CarContacts { get; private set; }
+        public int GroundContacts { get; private set; }
         public int TriggersEntered { get; private set; }
 
-        public override void OnCollisionEnter(Collision collision) => Contacts++;
+        public override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.Body != null) CarContacts++;
+            else if (collision.Collider is MeshCollider) GroundContacts++;
+        }
+
         public override void OnTriggerEnter(Collider other) => TriggersEntered++;
     }
 
@@ -40,22 +48,29 @@ public sealed class WarmUpStageTests : IDisposable
     }
 
     [Fact]
-    public void The_stage_crashes_two_cars_in_a_trigger_within_its_frames()
+    public void The_stage_acts_out_each_first_moment_of_play_within_its_frames()
     {
         using var host = new GameHost(frameDuration: 1f / 60f);
         host.Runtime.Time.FixedDeltaTime = 1f / 60f;
         WarmUpStage.Build(host.Runtime);
         var car = host.Runtime.Scenes.FindObject("Car")!.AddComponent(new Probe());
+        var crate = host.Runtime.Scenes.FindObject("Crate")!.AddComponent(new Probe());
+        var sparks = host.Runtime.Scenes.FindObject("Sparks")!.GetComponent<ParticleEmitter>()!;
 
         host.Step(WarmUpStage.StageFrames);
 
-        Assert.True(car.Contacts > 0, "The cars never touched.");
+        Assert.True(car.CarContacts > 0, "The cars never touched.");
         Assert.True(car.TriggersEntered > 0, "The trigger never saw a car.");
+        Assert.True(crate.GroundContacts > 0, "The crate never landed on the ramp.");
+        Assert.True(sparks.AliveCount > 0, "No sparks flew.");
+        Assert.Equal(2, host.Runtime.Scenes.FindSingle<TrafficManager>()!.Cars.Count);
     }
 
     [Fact]
     public void The_stage_plays_in_a_world_of_its_own_and_then_is_gone()
     {
+        var bodies = _game.Runtime.Physics.BodyCount;
+        var renderers = _game.Runtime.Rendering.RendererCount;
         var warmUp = OpenLoadingScene();
         var roots = _game.Runtime.Scenes.Active.Roots.Count;
         Assert.NotNull(warmUp.Stage!.Scenes.FindObject("Car"));
@@ -65,6 +80,9 @@ public sealed class WarmUpStageTests : IDisposable
         Assert.Same(_game.Runtime, RunState.Current.Runtime);
         _game.StepUntil(() => warmUp.Done, "the end of the stage", WarmUpStage.StageFrames + 1);
         Assert.Same(_game.Runtime, RunState.Current.Runtime);
+        Assert.Equal(bodies, _game.Runtime.Physics.BodyCount);
+        Assert.Equal(renderers, _game.Runtime.Rendering.RendererCount);
+        Assert.Null(_game.Runtime.Scenes.FindSingle<TrafficManager>());
 
         Assert.Null(warmUp.Stage);
         Assert.Equal(roots, _game.Runtime.Scenes.Active.Roots.Count);
