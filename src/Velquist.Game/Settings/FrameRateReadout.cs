@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
@@ -40,7 +39,7 @@ public sealed class FrameRateReadout : Component, IRunsWhilePaused
         _frames++;
         _elapsed += Time.UnscaledDeltaTime;
         if (_elapsed < Window) return;
-        _label!.Text = string.Create(CultureInfo.InvariantCulture, $"{_frames / _elapsed:0} fps");
+        _label!.Text = Texts.Format("hud.fps", (long)MathF.Round(_frames / _elapsed, MidpointRounding.AwayFromZero));
         _frames = 0;
         _elapsed = 0f;
     }

@@ -43,14 +43,14 @@ internal static class AdWidgets
     {
         var badge = Panel(parent, "AdMark", anchor, offset, new Vector2(40, 22), Badge, 6f);
         badge.BlocksPointer = false;
-        Label(badge.Object, "Text", "Ad", Anchor.Center, Vector2.Zero, new Vector2(40, 22), 16f, Color.FromHex("#1B1B1F"), bold: true, align: TextAlign.Center);
+        Label(badge.Object, "Text", parent.Runtime.Ui.Texts.Get("ads.mark"), Anchor.Center, Vector2.Zero, new Vector2(40, 22), 16f, Color.FromHex("#1B1B1F"), bold: true, align: TextAlign.Center);
     }
 
     /// <summary>Which floor a unit id names, for the small print; ids that name none print none.</summary>
-    public static string FloorOf(string unitId)
+    public static string FloorOf(TextTable texts, string unitId)
     {
         foreach (var floor in (ReadOnlySpan<string>)["high", "medium", "low"])
-            if (unitId.Contains(floor, StringComparison.OrdinalIgnoreCase)) return $" · {floor} floor";
+            if (unitId.Contains(floor, StringComparison.OrdinalIgnoreCase)) return texts.Format("ads.floor", floor);
         return "";
     }
 }

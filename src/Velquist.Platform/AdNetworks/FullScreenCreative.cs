@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
@@ -24,6 +23,7 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
     private Button _close = null!;
     private Label _countdown = null!;
     private SceneObject _pill = null!;
+    private TextTable _texts = null!;
     private Image? _progress;
     private double _elapsed;
     private int _shownSecond = -1;
@@ -64,6 +64,7 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
 
     private void Build(SceneObject root)
     {
+        _texts = root.Runtime.Ui.Texts;
         _screen = AdWidgets.Child(root, "Screen");
         _screen.AddComponent(new Panel { Anchor = Anchor.Stretch, Color = AdWidgets.Dim, CornerRadius = 0f, BlocksPointer = true });
         var card = AdWidgets.Panel(_screen, "Card", Anchor.Center, Vector2.Zero, new Vector2(900, 640), AdWidgets.Card, 18f).Object;
@@ -78,9 +79,9 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
             _progress.PlaceAt(Anchor.BottomLeft, Vector2.Zero, new Vector2(860, 8));
             AdWidgets.Child(poster, "Progress").AddComponent(_progress);
         }
-        AdWidgets.Label(card, "Title", _content.Promotion.Title, Anchor.TopLeft, new Vector2(24, 516), new Vector2(560, 42), 34f, Velquist.Engine.Rendering.Color.White, bold: true);
-        AdWidgets.Label(card, "Line", _content.Promotion.Line, Anchor.TopLeft, new Vector2(24, 558), new Vector2(600, 30), 22f, Velquist.Engine.Rendering.Color.White);
-        AdWidgets.Label(card, "SmallPrint", $"Test ad · {_content.Network}{AdWidgets.FloorOf(_content.UnitId)} · unit {_content.UnitId}",
+        AdWidgets.Label(card, "Title", _content.Promotion.Title(_texts), Anchor.TopLeft, new Vector2(24, 516), new Vector2(560, 42), 34f, Velquist.Engine.Rendering.Color.White, bold: true);
+        AdWidgets.Label(card, "Line", _content.Promotion.Line(_texts), Anchor.TopLeft, new Vector2(24, 558), new Vector2(600, 30), 22f, Velquist.Engine.Rendering.Color.White);
+        AdWidgets.Label(card, "SmallPrint", _texts.Format("ads.printUnit", _content.Network, AdWidgets.FloorOf(_texts, _content.UnitId), _content.UnitId),
             Anchor.BottomLeft, new Vector2(24, -12), new Vector2(620, 22), 15f, AdWidgets.Print);
         _pill = AdWidgets.Panel(poster, "Countdown", Anchor.TopRight, new Vector2(-60, 12), new Vector2(380, 40), AdWidgets.Dim, 20f).Object;
         _countdown = AdWidgets.Label(_pill, "Text", "", Anchor.Center, Vector2.Zero, new Vector2(360, 40), 18f,
@@ -141,12 +142,11 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
         if (_progress != null) _progress.FillAmount = (float)Math.Clamp(_elapsed / Math.Max(0.001, _content.Seconds), 0, 1);
         if (left == _shownSecond) return;
         _shownSecond = left;
-        var seconds = left.ToString(CultureInfo.InvariantCulture);
         _countdown.Text = (_content.Rewarded, left > 0) switch
         {
-            (true, true) => $"Reward in {seconds} s · closing now earns none",
-            (true, false) => "Reward earned",
-            (false, true) => $"You can close this ad in {seconds} s",
+            (true, true) => _texts.Format("ads.rewardIn", left),
+            (true, false) => _texts.Get("ads.rewardEarned"),
+            (false, true) => _texts.Format("ads.closeIn", left),
             _ => "",
         };
         _pill.SetActive(_countdown.Text.Length > 0);

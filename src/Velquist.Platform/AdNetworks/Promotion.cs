@@ -1,14 +1,26 @@
+using Velquist.Engine.UI;
+
 namespace Velquist.Platform.AdNetworks;
 
 /// <summary>What an ad promotes: one of the game's own modes or courses, with its poster.</summary>
-public sealed record Promotion(string Title, string Line, PosterScene Scene)
+public sealed record Promotion(PosterScene Scene)
 {
     /// <summary>The promotions the test ads take turns with.</summary>
-    public static readonly IReadOnlyList<Promotion> All =
-    [
-        new("Stunt Courses", "Twenty courses of ramps and loops, unlocked one by one.", PosterScene.Stunt),
-        new("Police Pursuit", "Shake off the police, or ram them off the road for cash.", PosterScene.Police),
-        new("Bomb Run", "Stay above speed 5 with a bomb on board. How long can you last?", PosterScene.Bomb),
-        new("Free Drive", "An open city with traffic, yours to cruise at your own pace.", PosterScene.City),
-    ];
+    public static readonly IReadOnlyList<Promotion> All = [new(PosterScene.Stunt), new(PosterScene.Police), new(PosterScene.Bomb), new(PosterScene.City)];
+
+    public string Title(TextTable texts) => Scene switch
+    {
+        PosterScene.Stunt => texts.Get("ads.stuntTitle"),
+        PosterScene.Police => texts.Get("ads.policeTitle"),
+        PosterScene.Bomb => texts.Get("ads.bombTitle"),
+        _ => texts.Get("ads.cityTitle"),
+    };
+
+    public string Line(TextTable texts) => Scene switch
+    {
+        PosterScene.Stunt => texts.Get("ads.stuntLine"),
+        PosterScene.Police => texts.Get("ads.policeLine"),
+        PosterScene.Bomb => texts.Get("ads.bombLine"),
+        _ => texts.Get("ads.cityLine"),
+    };
 }

@@ -40,11 +40,12 @@ public sealed class BannerCreative : Component
         var size = new Vector2(view.Size.Width, view.Size.Height);
         _frame = AdWidgets.Panel(root, "Frame", Anchor.TopLeft, Vector2.Zero, size, AdWidgets.Card, 8f);
         var frame = _frame.Object;
-        var print = $"Test ad · {MobileAdsSdk.NetworkName}{AdWidgets.FloorOf(view.AdUnitId)}";
+        var texts = root.Runtime.Ui.Texts;
+        var print = texts.Format("ads.print", MobileAdsSdk.NetworkName, AdWidgets.FloorOf(texts, view.AdUnitId));
         if (view.Size.Height < 100)
         {
             AdWidgets.Poster(frame, "Poster", Anchor.Left, new Vector2(4, 0), new Vector2(75, 42), promotion.Scene, 5f);
-            AdWidgets.Label(frame, "Title", promotion.Title, Anchor.TopLeft, new Vector2(86, 4), new Vector2(190, 22), 17f, Color.White, bold: true);
+            AdWidgets.Label(frame, "Title", promotion.Title(texts), Anchor.TopLeft, new Vector2(86, 4), new Vector2(190, 22), 17f, Color.White, bold: true);
             AdWidgets.Label(frame, "Print", print, Anchor.BottomLeft, new Vector2(86, -4), new Vector2(226, 18), 12f, AdWidgets.Print);
             AdWidgets.AdMark(frame, Anchor.TopRight, new Vector2(-5, 5));
         }
@@ -52,8 +53,8 @@ public sealed class BannerCreative : Component
         {
             AdWidgets.Poster(frame, "Poster", Anchor.Top, new Vector2(0, 6), new Vector2(288, 162), promotion.Scene, 6f);
             AdWidgets.AdMark(frame, Anchor.TopLeft, new Vector2(12, 12));
-            AdWidgets.Label(frame, "Title", promotion.Title, Anchor.TopLeft, new Vector2(10, 172), new Vector2(280, 26), 20f, Color.White, bold: true);
-            var line = AdWidgets.Label(frame, "Line", promotion.Line, Anchor.TopLeft, new Vector2(10, 198), new Vector2(280, 34), 13f, Color.White);
+            AdWidgets.Label(frame, "Title", promotion.Title(texts), Anchor.TopLeft, new Vector2(10, 172), new Vector2(280, 26), 20f, Color.White, bold: true);
+            var line = AdWidgets.Label(frame, "Line", promotion.Line(texts), Anchor.TopLeft, new Vector2(10, 198), new Vector2(280, 34), 13f, Color.White);
             line.Wrap = true;
             AdWidgets.Label(frame, "Print", print, Anchor.BottomLeft, new Vector2(10, -3), new Vector2(280, 16), 11f, AdWidgets.Print);
         }
