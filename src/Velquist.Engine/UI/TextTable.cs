@@ -71,8 +71,8 @@ public sealed class TextTable
     /// <summary>The text of <paramref name="key"/> with the two numbers in their places, for texts set once rather than every frame.</summary>
     public string Format(string key, long first, long second) => Fill(key, first, second);
 
-    /// <summary>The text of <paramref name="key"/> with words or times in its places, for texts set once rather than every frame.</summary>
-    public string Format(string key, params string[] values) => Fill(key, values);
+    /// <summary>The text of <paramref name="key"/> with a word or a time in its place, for texts set once rather than every frame.</summary>
+    public string Format(string key, string value) => Fill(key, value);
 
     /// <summary>The text of <paramref name="key"/> with words in their places, for texts set once rather than every frame.</summary>
     public string Format(string key, string first, string second, params string[] more) => Fill(key, [first, second, .. more]);
