@@ -24,6 +24,9 @@ public sealed class PursuitDriver : Component
     private const float ReverseAtMost = 3f;
     private const float ClearAhead = 7f;
     private const float TurnedEnough = 1f;
+    // Backed out less than this (m): boxed in, so for a while it pushes on whatever is ahead of it (s).
+    private const float BoxedIn = 1.5f;
+    private const float ShoveFor = 2f;
     private const float CloseRange = 40f;
     private const float SightRange = 130f;
     private const float ReplanEvery = 0.6f;
@@ -43,6 +46,8 @@ public sealed class PursuitDriver : Component
     private const float FeelerAngle = 0.4f;
     private const float OncomingPace = 2f;
     private const float SideReach = 8f;
+    private const float CrawlSpeed = 5f;
+    private const float KeepSideFor = 1.5f;
     private const float FlippedUp = 0.4f;
     private const float RightItselfAfter = 1.5f;
 
@@ -55,6 +60,13 @@ public sealed class PursuitDriver : Component
     private Vector3 _stuckAt;
     private float _reversedFor = -1f;
     private Vector3 _reversedFrom;
+    private Vector3 _reversedAt;
+    private float _shoveFor;
+    private float _reverseLock;
+    // The side it turns to round what blocks the way, kept for a wall, so it follows a long wall to its
+    // end rather than turning this way and that in front of it: −1 left, 1 right, 0 none.
+    private float _roundSide;
+    private float _clearFor;
     private float _flippedFor;
 
     /// <summary>The car to chase; the player's when not set.</summary>
@@ -115,13 +127,15 @@ public sealed class PursuitDriver : Component
         if (MathF.Abs(angle) > 0.7f) wanted = MathF.Min(wanted, SharpCornerSpeed);
         if (MathF.Abs(angle) > 1.6f) wanted = MathF.Min(wanted, TurnRoundSpeed);
 
-        var (avoid, room, clear) = Feel(position, forward, right, speed);
+        var (avoid, room, clear) = Feel(position, forward, right, speed, steer);
         steer = Math.Clamp(steer + avoid, -1f, 1f);
-        wanted = MathF.Min(wanted, room);
+        // Boxed in, it shoves its way out rather than wait on cars that wait on it.
+        if (_shoveFor > 0) _shoveFor -= dt;
+        else wanted = MathF.Min(wanted, room);
 
-        if (BackingOut(position, forward, clear, dt))
+        if (BackingOut(position, forward, steer, clear, dt))
         {
-            _car.DriverInput = new DriveInput(0f, 1f, -steer, false);
+            _car.DriverInput = new DriveInput(0f, 1f, _reverseLock, false);
             return;
         }
 
@@ -137,7 +151,7 @@ public sealed class PursuitDriver : Component
     /// Stuck against something: backs out with the wheels turned the other way until the nose is clear of
     /// it or has swung well round, not for a set time (a fixed reverse can leave it facing the same wall).
     /// </summary>
-    private bool BackingOut(Vector3 position, Vector3 forward, float clear, float dt)
+    private bool BackingOut(Vector3 position, Vector3 forward, float steer, float clear, float dt)
     {
         if (_reversedFor >= 0)
         {
@@ -146,6 +160,8 @@ public sealed class PursuitDriver : Component
             var free = clear >= ClearAhead || turned > TurnedEnough;
             if (_reversedFor < ReverseAtMost && (_reversedFor < ReverseAtLeast || !free)) return true;
             _reversedFor = -1f;
+            // It could not back away either: something holds it front and back.
+            if (Vector3.DistanceSquared(Flat3(position), Flat3(_reversedAt)) < BoxedIn * BoxedIn) _shoveFor = ShoveFor;
             return false;
         }
         if (Vector3.DistanceSquared(Flat3(position), Flat3(_stuckAt)) > HeadwayNeeded * HeadwayNeeded)
@@ -159,6 +175,9 @@ public sealed class PursuitDriver : Component
         _stuckFor = 0;
         _reversedFor = 0;
         _reversedFrom = forward;
+        _reversedAt = position;
+        // Full opposite lock, kept to the end, so the nose swings round toward where it wants to go.
+        _reverseLock = (_roundSide != 0f ? _roundSide : steer) < 0f ? 1f : -1f;
         return true;
     }
 
@@ -180,18 +199,16 @@ public sealed class PursuitDriver : Component
         // never cuts a corner across the oncoming lane or through a block.
         IsChasingDirectly = !onRoad || (InSight(position, lead, target) &&
             (distance < CloseRange || (distance < SightRange && Vector3.Dot(Flat(lead - position), Flat(roadAim - position)) > MathF.Cos(RoadAgrees))));
-        if (!IsChasingDirectly)
-        {
-            wanted = MathF.Min(wanted, roadSpeed);
-            return roadAim;
-        }
-        // Close in no faster than it can still steer for the ram: the target's own pace and a margin that shrinks on the way.
+        // Close in no faster than it can still steer for the ram, on the road or off it: the target's own pace
+        // and a margin that shrinks on the way, so it does not shoot past when the target turns.
         if (distance < CloseRange)
         {
             var away = Vector3.Dot(velocity, Flat(to - position));
             wanted = MathF.Min(wanted, MathF.Max(0f, away) + 5f + distance * 0.3f);
         }
-        return lead;
+        if (IsChasingDirectly) return lead;
+        wanted = MathF.Min(wanted, roadSpeed);
+        return roadAim;
     }
 
     /// <summary>The point to steer for along the planned way and the speed the corners ahead allow; false when no way is known.</summary>
@@ -223,7 +240,7 @@ public sealed class PursuitDriver : Component
             _waypoint++;
         }
         wanted = CornerSpeedAhead(position, speed);
-        aim = PointAhead(position, 8f + MathF.Abs(speed) * 0.45f);
+        aim = Along(position, _waypoint, 8f + MathF.Abs(speed) * 0.45f);
         return true;
     }
 
@@ -266,7 +283,7 @@ public sealed class PursuitDriver : Component
             travelled += Vector3.Distance(from, corner);
             from = corner;
             if (inward == Vector3.Zero) continue;
-            var outward = Flat(RoutePointBeyond(i, CornerSpan) - corner);
+            var outward = Flat(Along(corner, i + 1, CornerSpan) - corner);
             if (outward == Vector3.Zero) continue;
             var turn = MathF.Acos(Math.Clamp(Vector3.Dot(inward, outward), -1f, 1f));
             if (turn < 0.3f) continue;
@@ -279,26 +296,13 @@ public sealed class PursuitDriver : Component
     private static float CornerSpeed(float turn) =>
         Math.Clamp(SharpCornerSpeed * MathF.Sqrt(MathF.PI / 2f / turn), TurnRoundSpeed, GentleCornerSpeed);
 
-    /// <summary>The point <paramref name="distance"/> metres along the route beyond its point <paramref name="index"/>.</summary>
-    private Vector3 RoutePointBeyond(int index, float distance)
+    /// <summary>
+    /// The point <paramref name="distance"/> metres along the route from <paramref name="from"/>, going on
+    /// through its points from <paramref name="next"/>; the route's end when it is shorter.
+    /// </summary>
+    private Vector3 Along(Vector3 from, int next, float distance)
     {
-        var from = _route[index];
-        for (var i = index + 1; i < _route.Count; i++)
-        {
-            var step = _route[i] - from;
-            var length = step.Length();
-            if (length >= distance) return from + step * (distance / length);
-            distance -= length;
-            from = _route[i];
-        }
-        return from;
-    }
-
-    /// <summary>The point <paramref name="distance"/> metres along the route from here.</summary>
-    private Vector3 PointAhead(Vector3 position, float distance)
-    {
-        var from = position;
-        for (var i = _waypoint; i < _route.Count; i++)
+        for (var i = next; i < _route.Count; i++)
         {
             var step = _route[i] - from;
             var length = step.Length();
@@ -320,7 +324,7 @@ public sealed class PursuitDriver : Component
     }
 
     /// <summary>Feelers ahead: the steering that keeps clear of what they touch, and the speed (m/s) that stops short of what is straight ahead.</summary>
-    private (float Steer, float Room, float Clear) Feel(Vector3 position, Vector3 forward, Vector3 right, float speed)
+    private (float Steer, float Room, float Clear) Feel(Vector3 position, Vector3 forward, Vector3 right, float speed, float aimSteer)
     {
         var reach = Math.Clamp(7f + MathF.Abs(speed) * 1.1f, 7f, 45f);
         var origin = position + Vector3.UnitY * 0.7f + forward * (_car!.Definition.Length / 2f - 0.3f);
@@ -329,23 +333,43 @@ public sealed class PursuitDriver : Component
         var side = MathF.Min(reach, SideReach + MathF.Abs(speed) * 0.3f);
         var left = Probe(origin, forward * cos - right * sin, side, out _);
         // The middle feeler is as wide as the car, so a car met at a slant cannot slip between the feelers.
-        var centre = Probe(origin + Vector3.UnitY * 0.3f, forward, reach, out var pace, _car.Definition.Width / 2f);
+        var centre = Probe(origin + Vector3.UnitY * 0.3f, forward, reach, out var ahead, _car.Definition.Width / 2f);
+        // How fast what is ahead moves on ahead of us: below zero for a car coming the other way, nothing for a building.
+        var pace = ahead != null ? Vector3.Dot(ahead.LinearVelocity, forward) : 0f;
         var rightHit = Probe(origin, forward * cos + right * sin, side, out _);
 
         var steer = (1f - left / side) * 0.7f - (1f - rightHit / side) * 0.7f;
-        // Round what is ahead on the freer side; a car coming the other way is met on our own side of the road.
-        if (centre < reach) steer += (pace < -OncomingPace || left < rightHit ? 1f : -1f) * (1f - centre / reach);
+        // A wall is gone round on the side first chosen until the way has been clear for a while (backing out
+        // clears it for a moment); round a car the side is chosen afresh every time.
+        var wall = centre < reach && ahead == null;
+        _clearFor = wall ? 0f : _clearFor + Time.DeltaTime;
+        if (!wall && (ahead != null || _clearFor > KeepSideFor)) _roundSide = 0f;
+        if (centre < reach)
+        {
+            if (_roundSide == 0f) _roundSide = RoundSide(wall, pace, aimSteer, left, rightHit);
+            // Crawling up to a wall, it turns away at full lock: at that pace a gentle turn would only bring it
+            // to a stop against it. A car ahead is waited for or passed, not swerved round.
+            steer += _roundSide * (wall && MathF.Abs(speed) < CrawlSpeed ? 1f : 1f - centre / reach);
+        }
         var room = centre < reach ? MathF.Sqrt(2f * PlannedBraking * MathF.Max(0f, centre - 3f)) + pace : float.MaxValue;
         return (steer, room, centre);
     }
 
     /// <summary>
-    /// How far a feeler reaches before something solid that is neither the ground nor the target, and how
-    /// fast that thing moves along the feeler (a car coming the other way, below zero).
+    /// Which way round what is ahead (−1 left, 1 right): a car coming the other way is met on our own side of
+    /// the road, a wall on the side it wants to turn to anyway, anything else on the freer side.
     /// </summary>
-    private float Probe(Vector3 origin, Vector3 direction, float reach, out float pace, float radius = 0f)
+    private static float RoundSide(bool wall, float pace, float aimSteer, float left, float right)
     {
-        pace = 0f;
+        if (pace < -OncomingPace) return 1f;
+        if (wall && MathF.Abs(aimSteer) > 0.2f) return MathF.Sign(aimSteer);
+        return left < right ? 1f : -1f;
+    }
+
+    /// <summary>How far a feeler reaches before something solid that is neither the ground nor the target, and the body it met (none for a building).</summary>
+    private float Probe(Vector3 origin, Vector3 direction, float reach, out RigidBody? body, float radius = 0f)
+    {
+        body = null;
         var filter = new QueryFilter(Ignore: _car!.Body);
         var touched = radius > 0f
             ? Runtime.Physics.SphereCast(origin, radius, direction, reach, out var hit, filter)
@@ -353,7 +377,7 @@ public sealed class PursuitDriver : Component
         if (!touched) return reach;
         // The ground and ramps are driven on; the target is there to be rammed.
         if (hit.Normal.Y > 0.6f || (Target != null && hit.Body == Target.Body)) return reach;
-        if (hit.Body is { } body) pace = Vector3.Dot(body.LinearVelocity, direction);
+        body = hit.Body;
         return hit.Distance;
     }
 
@@ -385,7 +409,7 @@ public sealed class PursuitDriver : Component
     private void PutBackOnRoad(Vector3 position)
     {
         _route.Clear();
-        _stuckFor = _flippedFor = 0;
+        _stuckFor = _flippedFor = _shoveFor = 0;
         _reversedFor = -1f;
         if (Roads == null)
         {

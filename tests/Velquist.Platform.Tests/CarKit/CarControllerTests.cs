@@ -240,7 +240,7 @@ public class CarControllerTests
     }
 
     [Fact]
-    public void A_pursuit_driver_stuck_against_a_wall_backs_out_rather_than_pushing_for_ever()
+    public void A_pursuit_driver_stuck_against_a_wall_backs_out_and_gets_round_it_rather_than_pushing_for_ever()
     {
         using var rig = new DrivingRig();
         var target = rig.AddCar(position: new Vector3(0, 0.1f, -40));
@@ -252,6 +252,8 @@ public class CarControllerTests
         wall.AddComponent(new Velquist.Engine.Physics.BoxCollider { Size = new Vector3(30, 2, 1) });
 
         Assert.True(rig.DriveUntil(() => driver.IsReversing, 8f));
+        // Backing out lasts until it can get round, not for a set time: it does not rock at the wall for ever.
+        Assert.True(rig.DriveUntil(() => Vector3.Distance(police.Transform.Position, target.Transform.Position) < 8f, 30f), $"still at {police.Transform.Position}");
     }
 
     [Fact]
