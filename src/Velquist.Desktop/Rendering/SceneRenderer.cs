@@ -24,6 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly ShadowPainter _shadows = new();
     private readonly ParticlePainter _particles = new();
+    private readonly TranslucentPainter _translucent = new();
+    private readonly Action<MeshRenderer> _drawAlone;
     private RaylibMaterial _mattMaterial;
     private RaylibMaterial _glossyMaterial;
     private MeshRenderer[] _visible = new MeshRenderer[256];
@@ -31,6 +33,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        _drawAlone = renderer =>
+        {
+            EngineMaterial? none = null;
+            DrawRenderer(renderer, ref none);
+        };
         _mattMaterial = Raylib.LoadMaterialDefault();
         _mattMaterial.Shader = _matt.Shader;
         _glossyMaterial = Raylib.LoadMaterialDefault();
@@ -59,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunTravel = SetLighting(world, settings, camera.Transform.Position, drawDistance);
         DrawMeshes(world, frustum, camera.Transform.Position);
         if (quality.Shadows) _shadows.Draw(world, frustum, sunTravel);
+        _translucent.Draw(_drawAlone);
         _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up, quality.ParticleBudget);
         Raylib.EndMode3D();
         _meshes.EndFrame();
@@ -101,7 +109,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.Mesh == null) continue;
             var bounds = renderer.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
-            Queue(renderer, DistanceSquared(bounds, eye), count++);
+            if (TranslucentPainter.IsTranslucent(renderer)) _translucent.Queue(renderer, DistanceSquared(bounds, eye));
+            else Queue(renderer, DistanceSquared(bounds, eye), count++);
         }
         DrawQueued(count);
     }
@@ -145,27 +154,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_order, _visible, 0, count);
 
         EngineMaterial? current = null;
-        for (var i = 0; i < count; i++)
-        {
-            var renderer = _visible[i];
-            var gpu = _meshes.Get(renderer.Mesh!);
-            var transform = RaylibConvert.ToRaylib(renderer.Transform.WorldMatrix);
-            for (var s = 0; s < gpu.Submeshes.Length; s++)
-            {
-                if (gpu.Submeshes[s].VertexCount == 0) continue;
-                var material = renderer.MaterialFor(s);
-                var glossy = material.Gloss > 0;
-                if (material != current)
-                {
-                    current = material;
-                    var target = glossy ? _glossyMaterial : _mattMaterial;
-                    target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
-                    (glossy ? _glossy : _matt).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
-                }
-                Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _mattMaterial, transform);
-            }
-        }
+        for (var i = 0; i < count; i++) DrawRenderer(_visible[i], ref current);
         Array.Clear(_visible, 0, count); // hold no renderer past its frame
+    }
+
+    /// <summary>Draws a renderer's submeshes; <paramref name="current"/> is the material the shaders hold, changed only when it must.</summary>
+    private void DrawRenderer(MeshRenderer renderer, ref EngineMaterial? current)
+    {
+        var gpu = _meshes.Get(renderer.Mesh!);
+        var transform = RaylibConvert.ToRaylib(renderer.Transform.WorldMatrix);
+        for (var s = 0; s < gpu.Submeshes.Length; s++)
+        {
+            if (gpu.Submeshes[s].VertexCount == 0) continue;
+            var material = renderer.MaterialFor(s);
+            var glossy = material.Gloss > 0;
+            if (material != current)
+            {
+                current = material;
+                var target = glossy ? _glossyMaterial : _mattMaterial;
+                target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
+                (glossy ? _glossy : _matt).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
+            }
+            Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _mattMaterial, transform);
+        }
     }
 
     /// <summary>From the eye to the nearest point of the box; zero when the eye is inside it (the ground under the camera).</summary>

@@ -11,6 +11,7 @@ using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay.Ghosts;
 using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Scenes;
+using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.MobileAds;
 
@@ -62,6 +63,9 @@ public sealed class Gamplay : Component
 
     /// <summary>The completed dialog's row with a timed run's result.</summary>
     public RunResultRow? RunResult;
+
+    /// <summary>Each stunt course's medal times, by level index; null for a course that has none.</summary>
+    public CourseMedals?[] StuntMedals = [];
 
     /// <summary>The ghost of the stunt course's best run, and the recording of this one.</summary>
     public GhostRace? Ghosts;
@@ -206,7 +210,8 @@ public sealed class Gamplay : Component
     {
         if (Prefs.GetGameMode() != GameMode.StuntCourse || RunClock is not { HasFinished: true } clock) return;
         var bestBefore = StuntRecords.Submit(Prefs, stuntLevels, clock.Elapsed);
-        if (stillHere) RunResult?.Show(clock.Elapsed, bestBefore);
+        var medal = stuntLevels < StuntMedals.Length && StuntMedals[stuntLevels] is { } times ? times.For(clock.Elapsed) : Medal.None;
+        if (stillHere) RunResult?.Show(clock.Elapsed, bestBefore, medal);
         Ghosts?.Keep(clock.Elapsed);
     }
 

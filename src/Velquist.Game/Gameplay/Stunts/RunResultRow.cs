@@ -1,6 +1,8 @@
 using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
+using Velquist.Game.Frontend;
+using Velquist.Game.Scenes.Gameplay.Courses;
 
 namespace Velquist.Game.Gameplay.Stunts;
 
@@ -14,9 +16,17 @@ public sealed class RunResultRow : Component
     public Label? Best;
     public Label? Difference;
 
-    /// <summary>Shows the row for a run of <paramref name="seconds"/>; <paramref name="bestBefore"/> is the course's best before it (null on a first finish).</summary>
-    public void Show(float seconds, float? bestBefore)
+    /// <summary>The medal the run earned and its name, hidden when it earned none.</summary>
+    public Image? MedalIcon;
+    public Label? MedalName;
+
+    /// <summary>
+    /// Shows the row for a run of <paramref name="seconds"/>; <paramref name="bestBefore"/> is the course's best
+    /// before it (null on a first finish), <paramref name="medal"/> what the run earned.
+    /// </summary>
+    public void Show(float seconds, float? bestBefore, Medal medal)
     {
+        ShowMedal(medal);
         if (RunTime != null) RunTime.Text = RunTimeText.Time(seconds);
         if (bestBefore is { } best && seconds >= best)
         {
@@ -34,6 +44,25 @@ public sealed class RunResultRow : Component
             SetText(Difference, Texts.Get("run.bestSet"), Color.White);
         }
         Object.SetActive(true);
+    }
+
+    private void ShowMedal(Medal medal)
+    {
+        var earned = medal != Medal.None;
+        if (MedalIcon != null)
+        {
+            MedalIcon.Color = StuntGridRecords.MetalOf(medal);
+            MedalIcon.Object.SetActive(earned);
+        }
+        if (MedalName == null) return;
+        MedalName.Object.SetActive(earned);
+        MedalName.Color = StuntGridRecords.MetalOf(medal);
+        MedalName.Text = medal switch
+        {
+            Medal.Gold => Texts.Get("run.gold"),
+            Medal.Silver => Texts.Get("run.silver"),
+            _ => Texts.Get("run.bronze"),
+        };
     }
 
     private static void SetText(Label? label, string text, Color? color = null)

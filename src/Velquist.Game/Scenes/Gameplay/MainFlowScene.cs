@@ -122,6 +122,7 @@ public static class MainFlowScene
         var poses = runtime.Create("StuntPositions", root);
         game.StuntPositions = new Transform[StuntLevelCount];
         game.Levels = new Prefab[StuntLevelCount];
+        game.StuntMedals = [.. courses.Select(c => c.Medals)];
         var routes = new IReadOnlyList<RoutePoint>[StuntLevelCount];
         for (var i = 0; i < StuntLevelCount; i++)
         {

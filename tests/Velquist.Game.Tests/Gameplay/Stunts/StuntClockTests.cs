@@ -34,6 +34,8 @@ public sealed class StuntClockTests : IDisposable
             RunTime = _rig.Runtime.Create("Time", row).AddComponent<Label>(),
             Best = _rig.Runtime.Create("Best", row).AddComponent<Label>(),
             Difference = _rig.Runtime.Create("Difference", row).AddComponent<Label>(),
+            MedalIcon = _rig.Runtime.Create("Medal", row).AddComponent<Image>(),
+            MedalName = _rig.Runtime.Create("MedalName", row).AddComponent<Label>(),
         });
         _rig.Level.RunResult = _row;
     }
@@ -77,6 +79,22 @@ public sealed class StuntClockTests : IDisposable
         Assert.StartsWith(sign, _row.Difference!.Text, StringComparison.Ordinal);
         Assert.Equal(RunTimeText.Time(_clock.Elapsed), _row.RunTime!.Text);
         Assert.Equal(Math.Min(storedMs, (int)MathF.Round(_clock.Elapsed * 1000f)), _rig.Runtime.Prefs.GetInt(StuntRecords.BestTimeKey(2)));
+    }
+
+    [Theory]
+    [InlineData(20f, 30f, 40f, "Gold")]
+    [InlineData(5f, 11f, 20f, "Silver")]
+    [InlineData(5f, 6f, 10.5f, "Bronze")]
+    [InlineData(2f, 3f, 4f, null)]
+    public void The_completed_dialog_shows_the_medal_the_run_earned(float gold, float silver, float bronze, string? medal)
+    {
+        // A run of about 10 s.
+        StartStunt(1);
+        _rig.Level.StuntMedals = [null, new CourseMedals { Gold = gold, Silver = silver, Bronze = bronze }];
+        DriveToTheFinishAfter(10f);
+        Assert.Equal(medal != null, _row.MedalIcon!.Object.ActiveSelf);
+        Assert.Equal(medal != null, _row.MedalName!.Object.ActiveSelf);
+        if (medal != null) Assert.Equal(medal, _row.MedalName.Text);
     }
 
     [Fact]

@@ -209,10 +209,13 @@ public static class GameplayHud
         var row = Panel(card, "RunResult", Anchor.Top, new(0, 176), new(560, 80), new Color(1, 1, 1, 0.08f));
         var r = row.Object;
         Image(r, "RunResultIcon", GameIcons.Clock, Muted, Anchor.Left, new(18, 0), new(44, 44));
-        var time = Label(r, "RunResultTime", "", Anchor.Left, new(74, 0), new(220, 60), 44f, bold: true, align: TextAlign.Left);
-        var best = Label(r, "RunResultBest", "", Anchor.TopRight, new(-20, 6), new(250, 34), 26f, align: TextAlign.Right);
-        var difference = Label(r, "RunResultDifference", "", Anchor.BottomRight, new(-20, -6), new(250, 34), 26f, bold: true, align: TextAlign.Right);
-        game.RunResult = r.AddComponent(new RunResultRow { RunTime = time, Best = best, Difference = difference });
+        var time = Label(r, "RunResultTime", "", Anchor.Left, new(74, 0), new(190, 60), 44f, bold: true, align: TextAlign.Left);
+        // The medal the run earned, between its time and the best.
+        var medal = Image(r, "RunResultMedal", GameIcons.Medal, Gold, Anchor.Top, new(24, 6), new(40, 40));
+        var medalName = Label(r, "RunResultMedalName", "", Anchor.Bottom, new(24, -4), new(96, 28), 20f, bold: true);
+        var best = Label(r, "RunResultBest", "", Anchor.TopRight, new(-20, 6), new(200, 34), 26f, align: TextAlign.Right);
+        var difference = Label(r, "RunResultDifference", "", Anchor.BottomRight, new(-20, -6), new(200, 34), 26f, bold: true, align: TextAlign.Right);
+        game.RunResult = r.AddComponent(new RunResultRow { RunTime = time, Best = best, Difference = difference, MedalIcon = medal, MedalName = medalName });
         r.SetActive(false);
         return r;
     }
