@@ -1,3 +1,5 @@
+using Velquist.Desktop.Rendering;
+
 namespace Velquist.Desktop;
 
 /// <summary>How the window runs: its size, whether fullscreen, and the development switches of the command line.</summary>
@@ -24,4 +26,7 @@ public sealed record DesktopOptions
 
     /// <summary>Folder of the shipped font and other desktop assets.</summary>
     public required string AssetDirectory { get; init; }
+
+    /// <summary>Filled with what each frame's 3-D view cost (benchmarks read it); null when nobody asks.</summary>
+    public RenderCounters? Counters { get; init; }
 }

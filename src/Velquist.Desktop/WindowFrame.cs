@@ -11,7 +11,7 @@ namespace Velquist.Desktop;
 internal sealed class WindowFrame : IDisposable
 {
     private readonly GameRuntime _runtime;
-    private readonly SceneRenderer _scene = new();
+    private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly InputSampler _input = new();
     private readonly AudioPlayer _audio;
@@ -19,6 +19,7 @@ internal sealed class WindowFrame : IDisposable
     public WindowFrame(GameRuntime runtime, DesktopOptions options)
     {
         _runtime = runtime;
+        _scene = new SceneRenderer(options.Counters ?? new RenderCounters());
         _ui = new UiPainter(options.AssetDirectory, runtime.Log);
         _audio = new AudioPlayer(runtime.Log);
     }

@@ -23,7 +23,7 @@ internal sealed class ParticlePainter : IDisposable
         Raylib.SetTextureFilter(_puff, TextureFilter.Bilinear);
     }
 
-    public void Draw(RenderWorld world, in Frustum frustum, Vector3 cameraRight, Vector3 cameraUp, int budget)
+    public void Draw(RenderWorld world, in Frustum frustum, Vector3 cameraRight, Vector3 cameraUp, int budget, RenderCounters counters)
     {
         if (world.EmitterCount == 0) return;
         var alive = 0L;
@@ -31,14 +31,15 @@ internal sealed class ParticlePainter : IDisposable
         _thinning = new ParticleThinning(alive, budget);
         Rlgl.DisableDepthMask();
         // Smoke first so fire glows through it.
-        DrawBlend(world, frustum, ParticleBlend.Alpha, BlendMode.Alpha, cameraRight, cameraUp);
-        DrawBlend(world, frustum, ParticleBlend.Additive, BlendMode.Additive, cameraRight, cameraUp);
+        DrawBlend(world, frustum, ParticleBlend.Alpha, BlendMode.Alpha, cameraRight, cameraUp, counters);
+        DrawBlend(world, frustum, ParticleBlend.Additive, BlendMode.Additive, cameraRight, cameraUp, counters);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawBlend(RenderWorld world, in Frustum frustum, ParticleBlend blend, BlendMode mode, Vector3 right, Vector3 up)
+    private void DrawBlend(RenderWorld world, in Frustum frustum, ParticleBlend blend, BlendMode mode, Vector3 right, Vector3 up, RenderCounters counters)
     {
         var begun = false;
+        var quads = 0;
         for (var e = 0; e < world.EmitterCount; e++)
         {
             var emitter = world.Emitter(e);
@@ -63,9 +64,11 @@ internal sealed class ParticlePainter : IDisposable
                 Corner(p.Position - r - u, 0, 1);
                 Corner(p.Position + r - u, 1, 1);
                 Corner(p.Position + r + u, 1, 0);
+                quads++;
             }
         }
         if (!begun) return;
+        counters.Add(1, quads * 2);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();

@@ -26,13 +26,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly TranslucentPainter _translucent = new();
     private readonly Action<MeshRenderer> _drawAlone;
+    private readonly RenderCounters _counters;
     private RaylibMaterial _mattMaterial;
     private RaylibMaterial _glossyMaterial;
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private ulong[] _order = new ulong[256]; // distance (a positive float's bits sort like the float) above the world's index
 
-    public SceneRenderer()
+    public SceneRenderer(RenderCounters counters)
     {
+        _counters = counters;
         _drawAlone = renderer =>
         {
             EngineMaterial? none = null;
@@ -48,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var settings = world.Settings;
         var camera = world.MainCamera;
+        _counters.BeginFrame();
         if (camera == null || width <= 0 || height <= 0)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyHorizon));
@@ -57,7 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var aspect = width / (float)height;
         var view = ToRaylibCamera(camera);
-        SkyPainter.Draw(settings, view, width, height, world.Sun);
+        _counters.Add(1, SkyPainter.Draw(settings, view, width, height, world.Sun));
 
         var drawDistance = quality.DrawDistance;
         Rlgl.SetClipPlanes(camera.NearClip, camera.DrawnFarClip(drawDistance));
@@ -65,9 +68,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = camera.ViewFrustum(aspect, drawDistance);
         var sunTravel = SetLighting(world, settings, camera.Transform.Position, drawDistance);
         DrawMeshes(world, frustum, camera.Transform.Position);
-        if (quality.Shadows) _shadows.Draw(world, frustum, sunTravel);
+        if (quality.Shadows) _counters.Add(1, _shadows.Draw(world, frustum, sunTravel));
         _translucent.Draw(_drawAlone);
-        _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up, quality.ParticleBudget);
+        _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up, quality.ParticleBudget, _counters);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -176,6 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 (glossy ? _glossy : _matt).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
             }
             Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _mattMaterial, transform);
+            _counters.Add(1, gpu.Submeshes[s].TriangleCount);
         }
     }
 

@@ -28,9 +28,11 @@ internal sealed class ShadowPainter
         }
     }
 
-    public void Draw(RenderWorld world, in Frustum frustum, Vector3 sunTravel)
+    /// <summary>Draws every shadow in view in one batch; returns the triangles drawn.</summary>
+    public int Draw(RenderWorld world, in Frustum frustum, Vector3 sunTravel)
     {
-        if (world.ShadowCount == 0) return;
+        if (world.ShadowCount == 0) return 0;
+        var triangles = 0;
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Triangles);
@@ -42,9 +44,11 @@ internal sealed class ShadowPainter
             var reach = new Vector3(MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f * Spread);
             if (!frustum.Intersects(new BoundingBox(centre - reach, centre + reach))) continue;
             DrawDisc(shadow, centre);
+            triangles += Segments * 3;
         }
         Rlgl.End();
         Rlgl.EnableDepthMask();
+        return triangles;
     }
 
     /// <summary>Where a ray from the object along the sunlight meets the ground, at most a quarter of the footprint away.</summary>

@@ -14,8 +14,10 @@ internal static class SkyPainter
 {
     private const int SkylineLayer = -1;
     private const float Foot = 0.01f;
+    private const int RoundTriangles = 36; // the window library draws a circle or an ellipse as this many
 
-    public static void Draw(RenderSettings settings, Camera3D camera, int width, int height, DirectionalLight? sun)
+    /// <summary>Paints the sky; returns the triangles it took.</summary>
+    public static int Draw(RenderSettings settings, Camera3D camera, int width, int height, DirectionalLight? sun)
     {
         var top = RaylibConvert.ToRaylib(settings.SkyTop);
         var horizon = RaylibConvert.ToRaylib(settings.SkyHorizon);
@@ -31,37 +33,41 @@ internal static class SkyPainter
         var y = (int)Math.Clamp(horizonY, 1f, height);
         Raylib.ClearBackground(horizon);
         Raylib.DrawRectangleGradientV(0, 0, width, y, top, horizon);
-        if (sun != null) DrawSun(camera, forward, sun, width, height);
-        DrawClouds(settings.Clouds, camera, forward, width, height);
-        DrawBackdrop(settings, camera, forward, width, height);
+        var triangles = 2;
+        if (sun != null) triangles += DrawSun(camera, forward, sun, width, height);
+        triangles += DrawClouds(settings.Clouds, camera, forward, width, height);
+        return triangles + DrawBackdrop(settings, camera, forward, width, height);
     }
 
     /// <summary>
     /// The far ridges (and a city's towers) as flat silhouettes, each paler the farther it is, standing on the
     /// horizon in every direction. Drawn in thin slices of bearing, only those in front of the camera.
     /// </summary>
-    private static void DrawBackdrop(RenderSettings settings, Camera3D camera, Vector3 forward, int width, int height)
+    private static int DrawBackdrop(RenderSettings settings, Camera3D camera, Vector3 forward, int width, int height)
     {
-        if (settings.Backdrop == Backdrop.None) return;
+        if (settings.Backdrop == Backdrop.None) return 0;
         var level = forward with { Y = 0 };
-        if (level.LengthSquared() < 1e-8f) return;
+        if (level.LengthSquared() < 1e-8f) return 0;
         level = Vector3.Normalize(level);
         var haze = settings.SkyHorizon;
+        var triangles = 0;
         for (var layer = 0; layer < BackdropOutline.Layers; layer++)
         {
             var tint = RaylibConvert.ToRaylib(EngineColor.Lerp(settings.BackdropColor, haze, layer == 0 ? 0.55f : 0.3f));
-            DrawRidge(camera, level, width, height, tint, settings.Backdrop, layer);
+            triangles += DrawRidge(camera, level, width, height, tint, settings.Backdrop, layer);
         }
         if (settings.Backdrop == Backdrop.City)
         {
             var towers = RaylibConvert.ToRaylib(EngineColor.Lerp(settings.BackdropColor.Scaled(0.7f), haze, 0.45f));
-            DrawRidge(camera, level, width, height, towers, settings.Backdrop, SkylineLayer, slices: 720);
+            triangles += DrawRidge(camera, level, width, height, towers, settings.Backdrop, SkylineLayer, slices: 720);
         }
+        return triangles;
     }
 
-    private static void DrawRidge(Camera3D camera, Vector3 level, int width, int height, Color tint, Backdrop backdrop, int layer, int slices = 240)
+    private static int DrawRidge(Camera3D camera, Vector3 level, int width, int height, Color tint, Backdrop backdrop, int layer, int slices = 240)
     {
         const float reach = 1000f;
+        var triangles = 0;
         var step = 2f * MathF.PI / slices;
         for (var i = 0; i < slices; i++)
         {
@@ -91,13 +97,16 @@ internal static class SkyPainter
             // Corners in counter-clockwise order on screen: top left, bottom left, bottom right, top right.
             Raylib.DrawTriangle(p0, b0, b1, tint);
             Raylib.DrawTriangle(p0, b1, p1, tint);
+            triangles += 2;
         }
+        return triangles;
     }
 
     /// <summary>A few soft clouds at fixed bearings, each a cluster of pale ellipses sized by its distance.</summary>
-    private static void DrawClouds(int count, Camera3D camera, Vector3 forward, int width, int height)
+    private static int DrawClouds(int count, Camera3D camera, Vector3 forward, int width, int height)
     {
         const float reach = 1000f;
+        var triangles = 0;
         var look = Vector3.Normalize(forward);
         var scale = height / 720f;
         for (var i = 0; i < Math.Min(count, 8); i++)
@@ -112,19 +121,22 @@ internal static class SkyPainter
             Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size, size * 0.28f, white);
             Raylib.DrawEllipse((int)(centre.X - size * 0.35f), (int)(centre.Y - size * 0.12f), size * 0.45f, size * 0.3f, white);
             Raylib.DrawEllipse((int)(centre.X + size * 0.2f), (int)(centre.Y - size * 0.2f), size * 0.5f, size * 0.36f, white);
+            triangles += 3 * RoundTriangles;
         }
+        return triangles;
     }
 
-    private static void DrawSun(Camera3D camera, Vector3 forward, DirectionalLight sun, int width, int height)
+    private static int DrawSun(Camera3D camera, Vector3 forward, DirectionalLight sun, int width, int height)
     {
         var towardsSun = -sun.Transform.Forward;
         // Below the horizon or behind the camera there is nothing to paint.
-        if (towardsSun.Y <= 0.02f || Vector3.Dot(Vector3.Normalize(forward), towardsSun) <= 0.1f) return;
+        if (towardsSun.Y <= 0.02f || Vector3.Dot(Vector3.Normalize(forward), towardsSun) <= 0.1f) return 0;
         var spot = Raylib.GetWorldToScreenEx(camera.Position + towardsSun * 1000f, camera, width, height);
         var scale = height / 720f;
         var light = RaylibConvert.ToRaylib(sun.Color);
         Raylib.DrawCircleGradient((int)spot.X, (int)spot.Y, 150f * scale, light with { A = 90 }, light with { A = 0 });
         Raylib.DrawCircleGradient((int)spot.X, (int)spot.Y, 34f * scale, new Color(255, 253, 240, 255), light with { A = 0 });
         Raylib.DrawCircleV(spot, 16f * scale, new Color(255, 253, 240, 255));
+        return 3 * RoundTriangles;
     }
 }

@@ -25,8 +25,11 @@ internal static class IconPainter
         var w = Math.Max(1.5f, s * 0.2f);
         Span<Vector2> line = stackalloc Vector2[8];
 
-        foreach (var shape in icon.Shapes)
+        // By index: a foreach over the read-only list would allocate an enumerator for every icon, every frame.
+        var shapes = icon.Shapes;
+        for (var k = 0; k < shapes.Count; k++)
         {
+            var shape = shapes[k];
             var color = Ink(shape.Ink, tint);
             var points = shape.Points;
             switch (shape.Kind)

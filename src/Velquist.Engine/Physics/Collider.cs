@@ -54,6 +54,9 @@ public abstract class Collider : Component
     /// <summary>Adds this collider's shapes, placed by <paramref name="frame"/>; a collider that cannot be built adds none and says why.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> shapes);
 
+    /// <summary>True when the shapes built depend on whether the host body moves freely or is kinematic.</summary>
+    internal virtual bool ShapeFollowsMotion => false;
+
     protected sealed override void OnEnable()
     {
         _onMoved ??= origin => Runtime.Physics.ColliderMoved(this, origin.Object);

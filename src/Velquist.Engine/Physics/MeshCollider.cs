@@ -27,6 +27,9 @@ public sealed class MeshCollider : Collider
         set { _convex = value; Invalidate(); }
     }
 
+    // A moving body collides with the mesh's hull, a kinematic one with its triangles.
+    internal override bool ShapeFollowsMotion => true;
+
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> shapes)
     {
         var mesh = _mesh ?? Object.GetComponent<MeshRenderer>()?.Mesh;

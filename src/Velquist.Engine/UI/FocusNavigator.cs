@@ -99,9 +99,13 @@ internal sealed class FocusNavigator(UiSystem ui)
     private void CollectCandidates(IReadOnlyList<UiDrawItem> items)
     {
         _candidates.Clear();
-        foreach (var item in items)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
             if (item.Widget is Button { Interactable: true } button && item.Canvas.KeyboardNavigation && ui.IsUncovered(button, item.Rect))
                 _candidates.Add((button, item.Rect));
+        }
     }
 
     /// <summary>Top to bottom, and left to right among buttons that share a row (centres within half a button's height).</summary>

@@ -28,13 +28,21 @@ public sealed class Firebase_Initializer : Component
     protected override void Update()
     {
         if (_check == null || DependencyCheck != null) return;
-        // The answer is handled on a worker thread, so it is handed the run's link rather than finding it.
+        // The service answers at once; the frame holds until it is handled.
+        DependencyCheck = Handle(_check);
+        DependencyCheck.Wait();
+    }
+
+    /// <summary>
+    /// Hands the answer to a worker thread with the run's link rather than letting it find it. A method of its
+    /// own, so the captured state is only made here, once, not on every frame's early return.
+    /// </summary>
+    private Task Handle(Task<DependencyStatus> check)
+    {
         var link = Runtime.State.Get<AnalyticsLink>();
         var client = link.Client!;
         var log = Log;
-        DependencyCheck = _check.ContinueWith(check => Resolved(link, client, log, check), TaskScheduler.Default);
-        // The service answers at once; the frame holds until it is handled.
-        DependencyCheck.Wait();
+        return check.ContinueWith(answer => Resolved(link, client, log, answer), TaskScheduler.Default);
     }
 
     private static void Resolved(AnalyticsLink link, AnalyticsClient client, Engine.Diagnostics.Log log, Task<DependencyStatus> check)

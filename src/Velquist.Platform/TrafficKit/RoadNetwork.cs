@@ -47,8 +47,10 @@ public sealed class RoadNetwork
     {
         Lane best = Lanes[0];
         float bestAt = 0, bestOffset = float.MaxValue;
-        foreach (var lane in Lanes)
+        // By index: a foreach over the read-only list would allocate an enumerator at every settling car.
+        for (var i = 0; i < Lanes.Count; i++)
         {
+            var lane = Lanes[i];
             var at = lane.Nearest(position, out var offset);
             if (offset >= bestOffset) continue;
             best = lane;

@@ -57,7 +57,7 @@ public sealed class TrafficCar : Component, IBrakeSignal
     internal int NextCast { get; set; }
     internal float CastGap { get; set; } = float.MaxValue;
 
-    /// <summary>Puts the car on a lane, driving, at rest.</summary>
+    /// <summary>Puts the car on a lane, driving at <paramref name="speed"/>; a parked car forgets where it was.</summary>
     public void PlaceOn(TrafficManager manager, Lane lane, float distance, float speed = 0f)
     {
         _manager = manager;
@@ -66,6 +66,12 @@ public sealed class TrafficCar : Component, IBrakeSignal
         Speed = speed;
         State = TrafficCarState.Driving;
         Drift = Vector3.Zero;
+        StillTime = 0;
+        WreckedTime = 0;
+        NextCast = 0;
+        CastGap = float.MaxValue;
+        SetLights(false);
+        if (_body != null) _body.IsKinematic = true;
         _route.Clear();
         FillRoute();
         manager.Register(this);
@@ -100,6 +106,23 @@ public sealed class TrafficCar : Component, IBrakeSignal
         Distance = distance;
         _route.Clear();
         FillRoute();
+    }
+
+    /// <summary>Takes the car off the road to <paramref name="spot"/>, at rest, until it is placed again.</summary>
+    internal void Park(Vector3 spot)
+    {
+        State = TrafficCarState.Parked;
+        Lane = null;
+        _route.Clear();
+        Speed = 0;
+        SetLights(false);
+        if (_body != null)
+        {
+            _body.IsKinematic = true;
+            _body.LinearVelocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        Transform.SetPositionAndRotation(spot, Quaternion.Identity);
     }
 
     internal void SetLights(bool braking)

@@ -10,4 +10,7 @@ public enum TrafficCarState
 
     /// <summary>Left on its roof or off the road: removed once out of the player's way.</summary>
     Wrecked,
+
+    /// <summary>Out of the traffic, waiting out of sight in the manager's pool to be put on a lane again.</summary>
+    Parked,
 }

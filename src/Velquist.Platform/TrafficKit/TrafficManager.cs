@@ -9,7 +9,9 @@ namespace Velquist.Platform.TrafficKit;
 /// <summary>
 /// Runs the traffic: holds the road network and every traffic car, and each physics step moves the
 /// driving cars along their lanes, keeping their distance to whatever is ahead (cars on the lanes they
-/// will take, and any other body a short sphere cast meets). Hiding it removes all the traffic.
+/// will take, and any other body a short sphere cast meets). A car taken out of the traffic is parked out of
+/// sight and put on a lane again by the spawner, body, looks and all, so play makes no new cars and no
+/// garbage once the road is full. Hiding it removes all the traffic.
 /// </summary>
 public sealed class TrafficManager : Component
 {
@@ -20,7 +22,11 @@ public sealed class TrafficManager : Component
     private const float CastRadius = 0.8f;
     private const float CastNearFocus = 90f;
 
+    private const float ParkingHeight = 5000f; // far above anything, out of every view and every ray
+    private const float ParkingSpacing = 12f;
+
     private readonly List<TrafficCar> _cars = [];
+    private readonly Stack<TrafficCar> _parked = new();
     private readonly Dictionary<Lane, List<TrafficCar>> _occupancy = [];
     private readonly List<CarController> _drivers = [];
     private readonly List<RigidBody> _hitters = [];
@@ -40,6 +46,9 @@ public sealed class TrafficManager : Component
 
     public IReadOnlyList<TrafficCar> Cars => _cars;
 
+    /// <summary>Cars out of the traffic, kept to be put on a lane again rather than built anew.</summary>
+    public int ParkedCount => _parked.Count;
+
     internal void Register(TrafficCar car)
     {
         if (!_cars.Contains(car)) _cars.Add(car);
@@ -47,19 +56,33 @@ public sealed class TrafficManager : Component
 
     internal void Unregister(TrafficCar car) => _cars.Remove(car);
 
-    /// <summary>Takes one car out of the traffic; it is destroyed at the end of the frame.</summary>
+    /// <summary>Takes one car out of the traffic and parks it, out of sight, for <see cref="TakeParked"/>.</summary>
     public void Remove(TrafficCar car)
     {
         _cars.Remove(car);
-        car.Object.Destroy();
+        if (car.Object.IsDestroyed || car.State == TrafficCarState.Parked) return;
+        // Each in a place of its own, so parked bodies never touch.
+        car.Park(new Vector3(_parked.Count * ParkingSpacing, ParkingHeight, 0));
+        _parked.Push(car);
     }
 
-    /// <summary>Destroys every traffic car at the end of the frame.</summary>
+    /// <summary>A parked car to put on a lane again, or null when none is waiting.</summary>
+    public TrafficCar? TakeParked()
+    {
+        while (_parked.TryPop(out var car))
+            if (!car.Object.IsDestroyed) return car;
+        return null;
+    }
+
+    /// <summary>Destroys every traffic car, parked ones too, at the end of the frame.</summary>
     public void RemoveAll()
     {
         foreach (var car in _cars)
             if (!car.Object.IsDestroyed) car.Object.Destroy();
         _cars.Clear();
+        foreach (var car in _parked)
+            if (!car.Object.IsDestroyed) car.Object.Destroy();
+        _parked.Clear();
     }
 
     protected override void Awake()
@@ -292,6 +315,9 @@ public sealed class TrafficManager : Component
 
     private void BuildOccupancy()
     {
+        // A list for every lane at once, so play does not make one each time a car first enters a lane.
+        if (_occupancy.Count == 0)
+            for (var i = 0; i < Network!.Lanes.Count; i++) _occupancy[Network.Lanes[i]] = new List<TrafficCar>(4);
         foreach (var list in _occupancy.Values) list.Clear();
         foreach (var car in _cars)
         {

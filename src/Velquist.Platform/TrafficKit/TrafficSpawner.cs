@@ -8,7 +8,8 @@ namespace Velquist.Platform.TrafficKit;
 /// <summary>
 /// Keeps <see cref="CarCount"/> traffic cars on the lanes around the player: at the start it fills the
 /// road all around, then it removes cars that fall far behind and brings new ones in ahead, out of
-/// sight, a few per frame. Hiding it removes the traffic it made.
+/// sight, a few per frame, reusing the cars the manager parked before building any new one. Hiding it
+/// removes the traffic it made.
 /// </summary>
 public sealed class TrafficSpawner : Component
 {
@@ -95,7 +96,7 @@ public sealed class TrafficSpawner : Component
                 if (aheadOnly && Vector3.Dot(point - t, forward) < 0 && random.NextDouble() < 0.75) continue;
             }
             if (!IsClear(point)) continue;
-            var car = CarTemplate(Runtime);
+            var car = Manager!.TakeParked() ?? CarTemplate(Runtime);
             car.Cruise = 0.8f + (float)random.NextDouble() * 0.35f;
             car.PlaceOn(Manager!, lane, at, Kmh.ToMetresPerSecond(lane.SpeedLimit) * car.Cruise * 0.7f);
             return true;
@@ -107,8 +108,10 @@ public sealed class TrafficSpawner : Component
     private List<(Lane Lane, float From, float To)> Reachable(RoadNetwork network, Vector3? target)
     {
         _reachable.Clear();
-        foreach (var lane in network.Lanes)
+        var lanes = network.Lanes;
+        for (var i = 0; i < lanes.Count; i++)
         {
+            var lane = lanes[i];
             if (target is not { } t)
             {
                 _reachable.Add((lane, 0f, lane.Length));

@@ -141,12 +141,42 @@ public class TrafficTests
         Assert.All(manager.Cars, c => Assert.True(Vector3.Distance(c.Transform.Position, player.Transform.Position) <= spawner.MaxDistance + 1f));
         var first = manager.Cars.ToList();
 
-        // The player crosses the map: the old cars go and new ones come in around the new place.
+        // The player crosses the map: the old cars leave and come in again around the new place.
+        var before = first.ToDictionary(c => c, c => c.Transform.Position);
         player.Transform.Position = new Vector3(-200, 0, -150);
         rig.Drive(3f);
         Assert.Equal(12, manager.Cars.Count);
-        Assert.DoesNotContain(manager.Cars, first.Contains);
+        Assert.All(manager.Cars, c => Assert.True(Vector3.Distance(before[c], c.Transform.Position) > spawner.DespawnDistance, "a car stayed where the player left"));
         Assert.All(manager.Cars, c => Assert.True(Vector3.Distance(c.Transform.Position, player.Transform.Position) <= spawner.DespawnDistance));
+    }
+
+    [Fact]
+    public void Ten_minutes_of_driving_about_the_map_reuse_the_same_traffic_cars()
+    {
+        using var rig = new DrivingRig();
+        var manager = Manager(rig, Loop);
+        var player = rig.Runtime.Create("Player");
+        var spawner = rig.Runtime.Create("TrafficSpawn").AddComponent(new TrafficSpawner { Target = player.Transform, CarCount = 8 });
+        // Corners of the loop, each farther than the despawn distance from the next: every leg sends all the traffic away and back.
+        Vector3[] corners = [new(200, 0, 200), new(-200, 0, -200), new(200, 0, -200), new(-200, 0, 200)];
+        var seen = new HashSet<TrafficCar>();
+        var objects = 0;
+        var bodies = 0;
+        for (var leg = 0; leg < 40; leg++) // 40 legs of 15 s
+        {
+            player.Transform.Position = corners[leg % corners.Length];
+            rig.Drive(15f);
+            Assert.Equal(8, manager.Cars.Count);
+            Assert.All(manager.Cars, c => Assert.True(Vector3.Distance(c.Transform.Position, player.Transform.Position) <= spawner.DespawnDistance));
+            seen.UnionWith(manager.Cars);
+            if (leg > 0) continue;
+            objects = rig.Runtime.Scenes.Active.Roots.Count;
+            bodies = rig.Runtime.Physics.BodyCount;
+        }
+
+        Assert.Equal(8, seen.Count);
+        Assert.Equal(objects, rig.Runtime.Scenes.Active.Roots.Count);
+        Assert.Equal(bodies, rig.Runtime.Physics.BodyCount);
     }
 
     [Fact]
@@ -165,9 +195,10 @@ public class TrafficTests
         lost.Body.Teleport(new Vector3(200, -300, 150), Quaternion.Identity);
         rig.Drive(3f);
 
-        Assert.Equal(TrafficCarState.Knocked, lost.State);
-        Assert.DoesNotContain(lost, manager.Cars);
+        // Taken out of the traffic (and maybe placed again, on the road): no car is left falling.
         Assert.Equal(6, manager.Cars.Count);
+        Assert.All(manager.Cars, c => Assert.True(c.Transform.Position.Y > -5f, "a car is still falling"));
+        Assert.True(lost.State is TrafficCarState.Parked or TrafficCarState.Driving);
     }
 
     [Fact]

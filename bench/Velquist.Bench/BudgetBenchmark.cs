@@ -1,0 +1,28 @@
+namespace Velquist.Bench;
+
+/// <summary>
+/// The look's budget: each route of <see cref="FrameRoute"/> in a fresh process at 1280×720, the pursuit
+/// with five police cars, measured once play has settled. Prints frames per second (median and 5th
+/// percentile), the main thread's own time per frame, the 3-D view's draw calls and triangles per frame,
+/// and the bytes a steady frame allocates, so a change to the look shows its cost.
+/// Needs a display: run under `xvfb-run -a`.
+/// </summary>
+public sealed class BudgetBenchmark : IBenchmark
+{
+    public string Name => "budget";
+
+    public void Run(TextWriter output)
+    {
+        foreach (var route in FrameRoute.Routes.Keys)
+        {
+            output.WriteLine($"{route}:");
+            var child = FrameTimeBenchmark.Self();
+            child.ArgumentList.Add("--budget");
+            child.ArgumentList.Add(route);
+            child.RedirectStandardOutput = true;
+            using var process = System.Diagnostics.Process.Start(child)!;
+            output.Write(process.StandardOutput.ReadToEnd());
+            process.WaitForExit();
+        }
+    }
+}
