@@ -204,8 +204,13 @@ public sealed class PhysicsWorld
         _massChanged = true;
     }
 
-    /// <summary>The body turned kinematic or back: the colliders whose shapes depend on that are rebuilt.</summary>
     internal void BodyShapesChanged(RigidBody body)
+    {
+        foreach (var c in body.Colliders) Queue(c);
+    }
+
+    /// <summary>The body turned kinematic or back: the colliders whose shapes depend on that are rebuilt.</summary>
+    internal void BodyMotionChanged(RigidBody body)
     {
         // A box or a sphere is the same shape either way; rebuilding it would only make garbage.
         foreach (var c in body.Colliders)

@@ -86,7 +86,7 @@ public sealed class RigidBody : Component
             if (Native == null) return;
             Native.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             // A moving body collides with meshes as hulls, a kinematic one may keep their triangles.
-            Runtime.Physics.BodyShapesChanged(this);
+            Runtime.Physics.BodyMotionChanged(this);
         }
     }
 
