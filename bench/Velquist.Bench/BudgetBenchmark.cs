@@ -11,18 +11,5 @@ public sealed class BudgetBenchmark : IBenchmark
 {
     public string Name => "budget";
 
-    public void Run(TextWriter output)
-    {
-        foreach (var route in FrameRoute.Routes.Keys)
-        {
-            output.WriteLine($"{route}:");
-            var child = FrameTimeBenchmark.Self();
-            child.ArgumentList.Add("--budget");
-            child.ArgumentList.Add(route);
-            child.RedirectStandardOutput = true;
-            using var process = System.Diagnostics.Process.Start(child)!;
-            output.Write(process.StandardOutput.ReadToEnd());
-            process.WaitForExit();
-        }
-    }
+    public void Run(TextWriter output) => FrameTimeBenchmark.EachRoute(output, "--budget");
 }

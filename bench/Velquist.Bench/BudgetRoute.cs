@@ -3,13 +3,8 @@ using System.Globalization;
 using Velquist.Desktop;
 using Velquist.Desktop.Rendering;
 using Velquist.Engine.Core;
-using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
-using Velquist.Engine.Persistence;
 using Velquist.Engine.Scripting;
-using Velquist.Engine.Services;
-using Velquist.Game.Boot;
-using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Scenes;
 using Velquist.Platform.CarKit;
@@ -23,37 +18,15 @@ namespace Velquist.Bench;
 /// </summary>
 internal static class BudgetRoute
 {
-    private const int Width = 1280, Height = 720;
     private const int PoliceCars = 5;
     private const float SettleSeconds = 3f;
-    private const float FrameSeconds = 1f / 60f;
+    private const float FrameSeconds = FrameRoute.FrameSeconds;
 
     public static int Run(string name)
     {
-        if (!FrameRoute.Routes.TryGetValue(name, out var route))
-        {
-            Console.Error.WriteLine($"No route '{name}'; there are: {string.Join(", ", FrameRoute.Routes.Keys)}");
-            return 2;
-        }
-        if (!DesktopHost.DisplayAvailable(out var problem))
-        {
-            Console.WriteLine($"skipped: {problem}");
-            return 0;
-        }
-
-        var log = Log.Silent();
-        using var runtime = new GameRuntime(new RuntimeOptions
-        {
-            Prefs = PreferenceStore.InMemory(),
-            Log = log,
-            Platform = new PlatformServices(log),
-            Seed = 1,
-            DeterministicPhysics = true,
-        });
-        GameBoot.Install(runtime);
-        runtime.Prefs.SetGameMode(route.Mode);
-        LoadScene.Enter(runtime.Scenes, SceneNames.Gameplay);
-
+        if (FrameRoute.Boot(name, out var exitCode) is not { } runtime) return exitCode;
+        using var _ = runtime;
+        var route = FrameRoute.Routes[name];
         var counters = new RenderCounters();
         var probe = new Probe(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: false, endWhenDone: true), counters,
             route.Mode == GameMode.PolicePursuit ? PoliceCars : 0);
@@ -61,16 +34,7 @@ internal static class BudgetRoute
         {
             if (scene.Name == SceneNames.Gameplay) probe.PlayStarted();
         };
-        DesktopHost.Run(runtime, new DesktopOptions
-        {
-            Width = Width,
-            Height = Height,
-            KeepSize = true,
-            FixedFrameDuration = FrameSeconds,
-            ScreenshotDirectory = Path.GetTempPath(),
-            AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
-            Counters = counters,
-        }, probe);
+        DesktopHost.Run(runtime, FrameRoute.Window(counters), probe);
         probe.Report(Console.Out);
         return 0;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Velquist.Desktop;
+using Velquist.Desktop.Rendering;
 using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
@@ -25,6 +26,7 @@ namespace Velquist.Bench;
 internal static class FrameRoute
 {
     private const int Width = 1280, Height = 720;
+    internal const float FrameSeconds = 1f / 60f;
 
     /// <summary>The routes by name: the mode played and the input, from the moment the loading scene starts.</summary>
     public static readonly IReadOnlyDictionary<string, (GameMode Mode, string Script)> Routes = new Dictionary<string, (GameMode, string)>
@@ -64,19 +66,44 @@ internal static class FrameRoute
     /// <param name="jitLog">When given, the methods compiled on the main thread in each frame of play are written there.</param>
     public static int Run(string name, string? jitLog = null)
     {
+        if (Boot(name, out var exitCode) is not { } runtime) return exitCode;
+        using var _ = runtime;
+        var route = Routes[name];
+
+        using var jitWatch = new JitWatch();
+        var recorder = new FrameRecorder(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: true, endWhenDone: true), jitWatch);
+        runtime.Scenes.Activated += (scene, _) =>
+        {
+            if (scene.Name != SceneNames.Gameplay) return;
+            recorder.MarkPlayStart();
+            runtime.Scenes.FindObject("PlayerCar")?.AddComponent(new ContactWatch(recorder));
+        };
+        DesktopHost.Run(runtime, Window(), recorder);
+        recorder.Report(Console.Out);
+        if (jitLog != null) recorder.WriteJitLog(jitLog);
+        return 0;
+    }
+
+    /// <summary>
+    /// The game for route <paramref name="name"/>, booted into the loading scene on its way to play; null when
+    /// there is no such route (exit code 2) or no display (said so, exit code 0).
+    /// </summary>
+    internal static GameRuntime? Boot(string name, out int exitCode)
+    {
+        exitCode = 0;
         if (!Routes.TryGetValue(name, out var route))
         {
             Console.Error.WriteLine($"No route '{name}'; there are: {string.Join(", ", Routes.Keys)}");
-            return 2;
+            exitCode = 2;
+            return null;
         }
         if (!DesktopHost.DisplayAvailable(out var problem))
         {
             Console.WriteLine($"skipped: {problem}");
-            return 0;
+            return null;
         }
-
         var log = Log.Silent();
-        using var runtime = new GameRuntime(new RuntimeOptions
+        var runtime = new GameRuntime(new RuntimeOptions
         {
             Prefs = PreferenceStore.InMemory(),
             Log = log,
@@ -87,27 +114,20 @@ internal static class FrameRoute
         GameBoot.Install(runtime);
         runtime.Prefs.SetGameMode(route.Mode);
         LoadScene.Enter(runtime.Scenes, SceneNames.Gameplay);
-
-        using var jitWatch = new JitWatch();
-        var recorder = new FrameRecorder(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: true, endWhenDone: true), jitWatch);
-        runtime.Scenes.Activated += (scene, _) =>
-        {
-            if (scene.Name != SceneNames.Gameplay) return;
-            recorder.MarkPlayStart();
-            runtime.Scenes.FindObject("PlayerCar")?.AddComponent(new ContactWatch(recorder));
-        };
-        DesktopHost.Run(runtime, new DesktopOptions
-        {
-            Width = Width,
-            Height = Height,
-            FixedFrameDuration = 1f / 60f,
-            ScreenshotDirectory = Path.GetTempPath(),
-            AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
-        }, recorder);
-        recorder.Report(Console.Out);
-        if (jitLog != null) recorder.WriteJitLog(jitLog);
-        return 0;
+        return runtime;
     }
+
+    /// <summary>The window the routes drive in: 1280×720, fixed 1/60 s frames, no waiting for the screen.</summary>
+    internal static DesktopOptions Window(RenderCounters? counters = null) => new()
+    {
+        Width = Width,
+        Height = Height,
+        KeepSize = true,
+        FixedFrameDuration = FrameSeconds,
+        ScreenshotDirectory = Path.GetTempPath(),
+        AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
+        Counters = counters,
+    };
 
     /// <summary>Notes the frame of every contact the player's car makes with another car.</summary>
     private sealed class ContactWatch(FrameRecorder recorder) : Component

@@ -12,13 +12,16 @@ public sealed class FrameTimeBenchmark : IBenchmark
 {
     public string Name => "frame times";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output) => EachRoute(output, "--route");
+
+    /// <summary>Runs each route in a fresh process of this program, started with <paramref name="flag"/> and the route's name, and passes on what it prints.</summary>
+    internal static void EachRoute(TextWriter output, string flag)
     {
         foreach (var route in FrameRoute.Routes.Keys)
         {
             output.WriteLine($"{route}:");
             var child = Self();
-            child.ArgumentList.Add("--route");
+            child.ArgumentList.Add(flag);
             child.ArgumentList.Add(route);
             child.RedirectStandardOutput = true;
             using var process = Process.Start(child)!;
