@@ -22,6 +22,9 @@ internal sealed record AppOptions
     public int? Seed { get; init; }
     public string? Trace { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>A WAV file to save a headless run's mixed sound to.</summary>
+    public string? Sound { get; init; }
     public IReadOnlyList<PreferenceSeed> Preferences { get; init; } = [];
 
     /// <summary>How far the device clock is moved from the machine's.</summary>

@@ -36,6 +36,8 @@ internal static class CommandLine
     private static readonly Option<string> Ads = new("--ads")
     { Description = "Play the ads as this fill configuration says instead of the shipped ads.json (development)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --fixed-step)" };
+    private static readonly Option<string> Sound = new("--sound")
+    { Description = "Save the run's sound, mixed as a sound device would play it, to FILE (WAV; with --headless)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<TimeSpan> ClockOffset = new("--clock-offset")
     { Description = "Move the device clock from the machine's (development), e.g. 26h, 23h59m or -2h", HelpName = "T", CustomParser = Offset };
     private static readonly Option<PreferenceSeed[]> Set = new("--set")
@@ -52,7 +54,7 @@ internal static class CommandLine
 
     private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, ClockOffset, Set, Ads,
+        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads,
     };
 
     /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, or a usage error printed).</summary>
@@ -82,6 +84,7 @@ internal static class CommandLine
             if (headless && result.GetValue(Frames) == null && result.GetValue(Script) == null)
                 problems.Add("--headless needs --frames or --script, or the run would never end.");
             if (headless && result.GetValue(Screenshot) != null) problems.Add("--screenshot is refused with --headless: a headless run draws nothing.");
+            if (!headless && result.GetValue(Sound) != null) problems.Add("--sound needs --headless: a window plays its sound on the sound device.");
             if (result.GetValue(Direct) && result.GetValue(Scene) == null) problems.Add("--direct needs --scene.");
             if (result.GetValue(Ads) is { } ads && !File.Exists(ads)) problems.Add($"--ads names no file: {ads}.");
             if ((result.GetValue(Profile) ?? DefaultProfileDirectory()) == null)
@@ -115,6 +118,7 @@ internal static class CommandLine
             Seed = result.GetValue(Seed),
             Trace = result.GetValue(Trace),
             Headless = result.GetValue(Headless),
+            Sound = result.GetValue(Sound),
             Preferences = result.GetValue(Set) ?? [],
             ClockOffset = result.GetValue(ClockOffset),
             Ads = result.GetValue(Ads),

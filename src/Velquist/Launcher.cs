@@ -1,4 +1,5 @@
 using Velquist.Desktop;
+using Velquist.Engine.Audio;
 using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
@@ -82,7 +83,9 @@ internal static class Launcher
         {
             using var host = new GameHost(runtimeOptions, FixedFrame, rethrowErrors: false);
             if (!Start(host.Runtime, options, opened.PlayerMessage)) return 2;
+            if (options.Sound != null) host.Mixer = new SoundMixer();
             code = host.Run(driver, options.Frames);
+            if (host.Mixer != null && !SaveSound(host.Mixer, options.Sound!, log)) code = Math.Max(code, 1);
         }
         else
         {
@@ -104,6 +107,23 @@ internal static class Launcher
         trace?.Flush();
         if (driver?.Failure != null) return 1;
         return code;
+    }
+
+    /// <summary>Saves the run's mixed sound; false, with the reason in the log, when the file cannot be written.</summary>
+    private static bool SaveSound(SoundMixer mixer, string path, Log log)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+            WavEncoder.Save(mixer.ToClip("run"), path);
+            log.Debug($"The run's sound ({mixer.Track.Count / (float)mixer.SampleRate:0.0} s, {SoundLevels.Of(mixer.Track)}) is saved in {path}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The run's sound cannot be saved in {path} ({e.Message}).");
+            return false;
+        }
     }
 
     /// <summary>Installs the game and asks for the first scene; false, with the reason on the console, for a scene the build does not have.</summary>

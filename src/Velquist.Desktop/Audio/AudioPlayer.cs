@@ -32,12 +32,6 @@ public sealed class AudioPlayer : IDisposable
     public void Play(AudioSystem audio)
     {
         if (!_ready) return;
-        // A paused game holds its loops where they are; they go on from there when it resumes.
-        if (audio.Paused)
-        {
-            foreach (var voice in _loops.Values) voice.Pause();
-            return;
-        }
         // By index, here and below: this runs every frame, and enumerators through the interfaces would be garbage.
         var requests = audio.Requests;
         for (var i = 0; i < requests.Count; i++) Voices(requests[i].Clip).Start(requests[i].Volume, requests[i].Pitch);
@@ -73,7 +67,9 @@ public sealed class AudioPlayer : IDisposable
                 voice = new LoopVoice(source.Clip);
                 _loops[source] = voice;
             }
-            voice.Update(audio.VolumeOf(source), source.Pitch);
+            // A paused game holds its loops where they are and they go on from there when it resumes; the music plays on.
+            if (audio.Paused && !AudioSystem.PlaysWhilePaused(source.Channel)) voice.Pause();
+            else voice.Update(audio.VolumeOf(source), source.Pitch);
         }
         // Removing while walking is allowed for a dictionary.
         foreach (var (source, voice) in _loops)
@@ -146,10 +142,11 @@ public sealed class AudioPlayer : IDisposable
         public LoopVoice(AudioClip clip)
         {
             ClipId = clip.Id;
-            var bytes = WavBytes.Of(clip);
-            _data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>(_data, bytes.Length));
-            fixed (byte* type = FileType) _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _data, bytes.Length);
+            // Written straight into the native copy: a music loop's file is hundreds of kilobytes.
+            var size = WavEncoder.SizeOf(clip);
+            _data = (byte*)NativeMemory.Alloc((nuint)size);
+            WavEncoder.Write(clip, new Span<byte>(_data, size));
+            fixed (byte* type = FileType) _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _data, size);
             _music.Looping = true;
             Raylib.PlayMusicStream(_music);
         }

@@ -8,14 +8,15 @@ namespace Velquist.Engine.Audio;
 /// which the desktop backend plays and the headless host simply lets go. Nothing here touches a device,
 /// so a run sounds (and tests) the same everywhere.
 /// </summary>
-public sealed class AudioSystem(Log log) : IDisposable
+public sealed class AudioSystem(Log log, TraceLog? trace = null) : IDisposable
 {
     private readonly Log _log = log;
+    private readonly TraceLog _trace = trace ?? TraceLog.None;
     private readonly List<SoundRequest> _pending = [];
     private readonly List<SoundRequest> _requests = [];
     private readonly List<AudioSource> _loops = [];
     private readonly Dictionary<string, AudioClip?> _loaded = new(StringComparer.Ordinal);
-    private readonly float[] _channelVolumes = [1f, 1f];
+    private readonly float[] _channelVolumes = [.. Enum.GetValues<SoundChannel>().Select(_ => 1f)];
     private float _masterVolume = 1f;
 
     /// <summary>Scales every sound, 0 (silent) to 1.</summary>
@@ -40,9 +41,16 @@ public sealed class AudioSystem(Log log) : IDisposable
 
     /// <summary>
     /// Set while the game is paused beneath an overlay: loops hold where they are (the backend pauses
-    /// them) and one-shot sounds asked for meanwhile are dropped.
+    /// them) and one-shot sounds asked for meanwhile are dropped, except the interface's and the music's
+    /// (<see cref="PlaysWhilePaused"/>): the pause panel's buttons click and the music plays on.
     /// </summary>
     public bool Paused { get; internal set; }
+
+    /// <summary>Whether a channel's sounds go on under the pause panel.</summary>
+    public static bool PlaysWhilePaused(SoundChannel channel) => channel is SoundChannel.Interface or SoundChannel.Music;
+
+    /// <summary>Where the player hears from (the player's car), or null: sounds placed in the world ask it for their distance and Doppler shift.</summary>
+    public AudioListener? Listener { get; internal set; }
 
     /// <summary>Folder that relative clip paths are read from.</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
@@ -57,8 +65,8 @@ public sealed class AudioSystem(Log log) : IDisposable
     public void Play(AudioClip clip, float volume = 1f, float pitch = 1f, SoundChannel channel = SoundChannel.Effects)
     {
         var v = Math.Clamp(volume, 0f, 1f) * ChannelVolume(channel) * Master;
-        if (v <= 0f || Paused) return;
-        _pending.Add(new SoundRequest(clip, v, ClampPitch(pitch)));
+        if (v <= 0f || (Paused && !PlaysWhilePaused(channel))) return;
+        _pending.Add(new SoundRequest(clip, v, ClampPitch(pitch), channel));
     }
 
     /// <summary>
@@ -99,6 +107,12 @@ public sealed class AudioSystem(Log log) : IDisposable
         _requests.Clear();
         _requests.AddRange(_pending);
         _pending.Clear();
+        if (!_trace.IsEnabled) return;
+        for (var i = 0; i < _requests.Count; i++)
+        {
+            var r = _requests[i];
+            _trace.Record("sound", ("clip", r.Clip.Name), ("channel", r.Channel.ToString()), ("volume", MathF.Round(r.Volume, 3)), ("pitch", MathF.Round(r.Pitch, 3)));
+        }
     }
 
     public void Dispose()

@@ -46,7 +46,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld();
         Ui = new UiSystem(this);
-        Audio = new AudioSystem(Log) { ContentDirectory = options.ContentDirectory };
+        Audio = new AudioSystem(Log, Trace) { ContentDirectory = options.ContentDirectory };
         State = new RunState(this);
         State.MakeCurrent();
     }

@@ -1,3 +1,4 @@
+using Velquist.Engine.Audio;
 using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
@@ -34,10 +35,13 @@ public sealed class GameHost : IDisposable
 
     public Input.InputState Input => Runtime.Input;
 
+    /// <summary>When set, each frame's sound is mixed into it, as a sound device would play it (tests, and a headless run's saved sound).</summary>
+    public SoundMixer? Mixer { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame(FrameDuration);
+        for (var i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>Runs frames until <paramref name="realSeconds"/> of real time have passed (rounded to whole frames).</summary>
@@ -49,7 +53,7 @@ public sealed class GameHost : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Runtime.RunFrame(FrameDuration);
+            Frame();
         }
         return condition();
     }
@@ -65,10 +69,16 @@ public sealed class GameHost : IDisposable
         for (long frame = 0; maxFrames == null || frame < maxFrames; frame++)
         {
             if (driver != null && !driver.BeforeFrame(Runtime)) break;
-            Runtime.RunFrame(FrameDuration);
+            Frame();
             if (Runtime.Platform.QuitRequested) break;
         }
         return 0;
+    }
+
+    private void Frame()
+    {
+        Runtime.RunFrame(FrameDuration);
+        Mixer?.Mix(Runtime.Audio, FrameDuration);
     }
 
     public void Dispose() => Runtime.Dispose();

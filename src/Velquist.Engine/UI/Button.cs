@@ -41,6 +41,9 @@ public sealed class Button : Widget
 
     public override bool AcceptsPointer => Interactable;
 
+    // Under the other sounds: a menu is clicked through quickly.
+    private const float ClickVolume = 0.5f;
+
     public event Action? Clicked;
     public event Action? Pressed;
     public event Action? Released;
@@ -48,7 +51,9 @@ public sealed class Button : Widget
     /// <summary>Acts as if the player clicked it (keyboard, gamepad and scripts come through here).</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) Clicked?.Invoke();
+        if (!Interactable || !IsActiveAndEnabled || Clicked == null) return;
+        if (Runtime.Ui.ClickSound is { } tick) Runtime.Audio.Play(tick, ClickVolume, 1f, Audio.SoundChannel.Interface);
+        Clicked.Invoke();
     }
 
     internal void RaisePressed() => Pressed?.Invoke();

@@ -53,6 +53,9 @@ public sealed class UiSystem
     /// <summary>The icon a locked button shows in place of its own (see <see cref="Button.ShowLockWhenDisabled"/>); the game gives its padlock.</summary>
     public Icon? LockIcon { get; set; }
 
+    /// <summary>The sound of a button clicked (one with something to do on a click), on the Interface volume; null for none. The game gives its tick.</summary>
+    public Audio.AudioClip? ClickSound { get; set; }
+
     /// <summary>The window's size in pixels, which every canvas scales to (the input sampler sets it each frame).</summary>
     public Vector2 ScreenSize
     {

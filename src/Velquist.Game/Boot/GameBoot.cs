@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Ads;
 using Velquist.Game.Analytics;
+using Velquist.Game.Audio;
 using Velquist.Game.Frontend;
 using Velquist.Game.Icons;
 using Velquist.Game.Promotion;
@@ -11,6 +12,7 @@ using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
 using Velquist.Game.Settings;
 using Velquist.Platform.AnalyticsSdk;
+using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Boot;
 
@@ -43,6 +45,9 @@ public static class GameBoot
         });
 
         runtime.Ui.LockIcon = GameIcons.Padlock;
+        // Every sound is made on a worker thread now, long before play asks for it; music follows in the player below.
+        PrepareSounds();
+        runtime.Ui.ClickSound = GameSounds.Click;
         RegisterScenes(runtime.Scenes, settings);
         DevelopmentScenes.Register(runtime.Scenes);
 
@@ -54,6 +59,7 @@ public static class GameBoot
         PlayerSettings.ApplyStored(runtime);
         StoredBindings.Apply(runtime);
         FrameRateReadout.Create(runtime);
+        MusicPlayer.Create(runtime);
         var analytics = runtime.Create("Analytics");
         analytics.AddComponent<Firebase_Initializer>();
         analytics.KeepAcrossLoads();
@@ -68,6 +74,14 @@ public static class GameBoot
         scenes.Register(SceneNames.Gameplay, 3, GameplayScene.Build);
         scenes.Register(SceneNames.EndlessMode, 4, EndlessModeScene.Build);
     }
+
+    private static readonly Lazy<Task> SoundsMade = new(() => Task.Run(() =>
+    {
+        GameSounds.Prepare();
+        CarSounds.Prepare();
+    }));
+
+    private static void PrepareSounds() => _ = SoundsMade.Value;
 
     // Start time and process, so the lines of two runs in one event log can be told apart.
     private static string RunId(GameRuntime runtime) =>

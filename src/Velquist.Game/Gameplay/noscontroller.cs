@@ -1,6 +1,7 @@
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.UI;
+using Velquist.Game.Audio;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Gameplay;
@@ -22,6 +23,11 @@ public sealed class noscontroller : Component
 
     // The push is a velocity change a frame at 60 frames a second; at another rate it is shared out by time.
     private const float PushFrameRate = 60f;
+
+    private const float WhooshVolume = 0.7f;
+
+    // Boosting in the last frame: each boost starts with one whoosh.
+    private bool _boosting;
 
     public SceneObject? _camRig;
     public SceneObject? _gas;
@@ -75,6 +81,8 @@ public sealed class noscontroller : Component
         var f = tank.FillAmount;
         if (f > 0 && nos)
         {
+            if (!_boosting) Runtime.Audio.Play(GameSounds.Whoosh, WhooshVolume);
+            _boosting = true;
             if (Gas is { } gas) gas.IsPressing = true;
             Flame?.SetActive(true);
             tank.FillAmount = Math.Clamp(f - DrainPerSecond * dt, 0f, 1f);
@@ -91,9 +99,11 @@ public sealed class noscontroller : Component
         else if (f <= 0 && nos)
         {
             // Held with an empty tank: no boost, and no refill until the release.
+            _boosting = false;
         }
         else
         {
+            _boosting = false;
             if (Flame is { ActiveSelf: true } flame) flame.SetActive(false);
             tank.FillAmount = Math.Clamp(f + RefillPerSecond * dt, 0f, 1f);
         }

@@ -33,8 +33,7 @@ public static class EndlessModeScene
         var run = new EndlessRun { RoadWidth = EndlessLayout.Width };
         var start = new Vector3(0, ClassicLevelBuilder.RoadLift + 0.6f, -8f);
         var car = cars[ShowroomChoice.DrivenCar(runtime.Prefs, cars.Length)].CarModel.Instantiate(runtime, start, Quaternion.Identity, root);
-        car.Tag = "Player";
-        car.AddComponent<PlayerDriving>();
+        CarFactory.DrivenByPlayer(car);
         car.AddComponent<EndlessDriver>().run = run;
         var controller = car.GetComponent<CarController>()!;
         run.Car = controller;

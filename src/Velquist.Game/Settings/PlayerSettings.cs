@@ -58,6 +58,8 @@ public static class PlayerSettings
             Stored("MasterVolume", "Master volume", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.MasterVolume = i / 10f),
             Stored("EngineVolume", "Engines", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Engine, i / 10f)),
             Stored("EffectsVolume", "Effects", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Effects, i / 10f)),
+            Stored("InterfaceVolume", "Interface", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Interface, i / 10f)),
+            Stored("MusicVolume", "Music", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Music, i / 10f)),
             Stored("MuteInBackground", "In the background", ["Keep playing", "Mute"], 0, (rt, i) => rt.Audio.MuteWhenUnfocused = i == 1),
         ], _ => "Muted in the background, the game falls silent whenever another window has the focus."),
         new("ControlsTab", "Controls",

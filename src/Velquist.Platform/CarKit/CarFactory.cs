@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Engine.Audio;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
@@ -25,7 +26,7 @@ public static class CarFactory
         var car = obj.AddComponent<CarController>();
         car.Configure(definition);
         CarLooks.Dress(obj, definition, paint);
-        obj.AddComponent<EngineSound>();
+        AddSounds(obj);
         obj.AddComponent<SkidSmoke>();
         obj.SetActive(true);
         return car;
@@ -35,9 +36,17 @@ public static class CarFactory
     public static CarController CreatePlayer(GameRuntime runtime, CarDefinition definition, Vector3 position, Quaternion rotation, Material? paint = null, SceneObject? parent = null)
     {
         var car = Create(runtime, definition, position, rotation, paint, parent);
-        car.Object.Tag = "Player";
-        car.Object.AddComponent<PlayerDriving>();
+        DrivenByPlayer(car.Object);
         return car;
+    }
+
+    /// <summary>Makes a complete car the player's: tagged "Player", driven by the player's controls, and where the player hears the world from, with the wind past it.</summary>
+    public static void DrivenByPlayer(SceneObject car)
+    {
+        car.Tag = "Player";
+        car.AddComponent<PlayerDriving>();
+        car.AddComponent<AudioListener>();
+        car.AddComponent<WindNoise>();
     }
 
     /// <summary>A car with a body and a controller but no looks (tests and benchmarks).</summary>
@@ -51,6 +60,14 @@ public static class CarFactory
         car.Configure(definition);
         obj.SetActive(true);
         return car;
+    }
+
+    /// <summary>A car's own sounds, on its object beside its controller: the engine, the tyres' squeal and the thump of a hit.</summary>
+    public static void AddSounds(SceneObject obj)
+    {
+        obj.AddComponent<EngineSound>();
+        obj.AddComponent<TyreSqueal>();
+        obj.AddComponent<ImpactThump>();
     }
 
     /// <summary>The body and the shell collider a car model needs, on <paramref name="obj"/>.</summary>

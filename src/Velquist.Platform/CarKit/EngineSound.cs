@@ -9,6 +9,9 @@ namespace Velquist.Platform.CarKit;
 /// </summary>
 public sealed class EngineSound : Component
 {
+    private const float Near = 6f;
+    private const float Far = 120f;
+
     private CarController? _car;
     private AudioSource? _source;
 
@@ -37,6 +40,8 @@ public sealed class EngineSound : Component
         var wanted = IdlePitch + (TopPitch - IdlePitch) * _car.EngineRevs;
         _source.Pitch += (wanted - _source.Pitch) * Math.Min(1f, Time.DeltaTime * 10f);
         var load = _car.AppliedInput.Throttle;
-        _source.Volume = Volume * (0.55f + 0.45f * load);
+        // Another car's engine fades with its distance from the listener; the player's own is beside it.
+        var (heard, _) = CarSounds.Heard(Runtime.Audio, Transform.Position, default, Near, Far);
+        _source.Volume = Volume * (0.55f + 0.45f * load) * heard;
     }
 }

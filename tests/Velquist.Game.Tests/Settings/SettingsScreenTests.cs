@@ -21,6 +21,7 @@ public sealed class SettingsScreenTests
             "MasterVolumeLess", "MasterVolumeLess", "MasterVolumeLess", "EngineVolumeLess", "WindowModeMore", "WindowSizeMore",
             "FrameCapMore", "FrameCapMore", "DetailLess", "FieldOfViewMore", "CameraViewMore", "CameraViewMore", "TextSizeMore",
             "NitroTogglesMore", "HandbrakeTogglesMore", "StickDeadZoneLess", "MuteInBackgroundMore", "CalmCameraMore",
+            "InterfaceVolumeLess", "InterfaceVolumeLess", "MusicVolumeLess", "MusicVolumeLess", "MusicVolumeLess", "MusicVolumeLess",
         };
         using (var store = PreferenceStore.OpenFile(path, new Log()).Store)
         using (var game = new TestGame(prefs: store))
@@ -53,6 +54,9 @@ public sealed class SettingsScreenTests
         var kit = CarKitSettings.Of(runtime);
         Assert.Equal(0.7f, runtime.Audio.MasterVolume, 3);
         Assert.Equal(0.9f, runtime.Audio.ChannelVolume(SoundChannel.Engine), 3);
+        Assert.Equal(0.8f, runtime.Audio.ChannelVolume(SoundChannel.Interface), 3);
+        Assert.Equal(0.6f, runtime.Audio.ChannelVolume(SoundChannel.Music), 3);
+        Assert.Equal(1f, runtime.Audio.ChannelVolume(SoundChannel.Effects), 3);
         Assert.True(runtime.Audio.MuteWhenUnfocused);
         Assert.Equal(WindowMode.Borderless, runtime.Platform.Display.Mode);
         Assert.Equal(new System.Numerics.Vector2(800, 600), runtime.Platform.Display.WindowSize);

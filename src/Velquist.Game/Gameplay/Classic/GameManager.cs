@@ -72,8 +72,7 @@ public sealed class GameManager : Component
         if (carsStatsValue.Length == 0 || startPosition.Length <= Level) return;
         var start = startPosition[Level].Transform;
         var car = Instantiate(carsStatsValue[ShowroomChoice.DrivenCar(Prefs, carsStatsValue.Length)].CarModel, start.Position, start.Rotation);
-        car.Tag = "Player";
-        car.AddComponent<PlayerDriving>();
+        CarFactory.DrivenByPlayer(car);
         car.AddComponent<PlayerDetection>().cam = chaseCamera?.Object;
         PlayerCar = car.GetComponent<CarController>();
         if (chaseCamera != null) chaseCamera.Target = PlayerCar;

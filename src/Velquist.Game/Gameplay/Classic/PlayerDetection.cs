@@ -5,6 +5,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Routines;
+using Velquist.Game.Audio;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Gameplay.Classic;
@@ -18,6 +19,8 @@ public sealed class PlayerDetection : Component
 {
     public const int CoinValue = 50;
     public const float CompleteDelay = 2.5f;
+
+    private const float ChimeVolume = 0.7f;
     public const float FailDelay = 1f;
     public const float HurdleTimeScale = 0.5f;
     public const float HurdleSeconds = 1f;
@@ -84,7 +87,10 @@ public sealed class PlayerDetection : Component
                 if (!completed) GameManager.instance?.CarFell();
                 return;
             case "checkpoint":
-                if (GameManager.instance != null) GameManager.instance.checkPoint = entered;
+                if (GameManager.instance == null) return;
+                // The chime marks a checkpoint newly reached, not one driven through again.
+                if (GameManager.instance.checkPoint != entered) Runtime.Audio.Play(GameSounds.Chime, ChimeVolume);
+                GameManager.instance.checkPoint = entered;
                 return;
         }
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
+using Velquist.Game.Audio;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Scenes;
 using Velquist.Platform.CarKit;
@@ -20,6 +21,8 @@ public sealed class EndlessRun : Component
     public const float Verge = 2f;
 
     public const float OffRoadSeconds = 1f;
+
+    private const float CoinVolume = 0.6f;
 
     public CarController? Car;
     public EndlessPath Path = new();
@@ -74,6 +77,7 @@ public sealed class EndlessRun : Component
     {
         if (Over || !coin.ActiveInHierarchy) return;
         Coins++;
+        Runtime.Audio.Play(GameSounds.Coin, CoinVolume);
         Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash, 0) + CoinValue);
         if (CoinsText != null) CoinsText.Text = (Coins * CoinValue).ToString(CultureInfo.InvariantCulture);
         coin.SetActive(false);

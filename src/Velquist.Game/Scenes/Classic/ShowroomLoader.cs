@@ -25,13 +25,13 @@ public static class ShowroomLoader
     public static CarStats[] Parse(string json, CarCatalog catalog) =>
         ToStats(CheckedContent.Parse<ShowroomFile>(json, FileName, "showroom", file => FindFault(file, catalog)), catalog);
 
-    /// <summary>A showroom car as a template: body, controller, looks and engine sound, with no driver.</summary>
+    /// <summary>A showroom car as a template: body, controller, looks and sounds, with no driver.</summary>
     public static Prefab Model(CarDefinition car) => new(car.Name, obj =>
     {
         CarFactory.AddPhysics(obj, car);
         obj.AddComponent<CarController>().Configure(car);
         CarLooks.Dress(obj, car);
-        obj.AddComponent<EngineSound>();
+        CarFactory.AddSounds(obj);
         obj.AddComponent<SkidSmoke>();
     });
 

@@ -33,7 +33,7 @@ public static class MainFlowScene
 
     private const string PoliceCarId = "interceptor";
 
-    /// <summary>A rising burst of cyan sparkles where a save point was taken; it clears itself away.</summary>
+    /// <summary>A rising burst of cyan sparkles and a chime where a save point was taken; it clears itself away.</summary>
     private static readonly Prefab SavePointPickUp = new("CheckPointPick", effect =>
     {
         effect.AddComponent(new ParticleEmitter
@@ -54,6 +54,7 @@ public static class MainFlowScene
                 EndColor = CoursePalette.KerbWhite.WithAlpha(0),
             },
         });
+        effect.AddComponent(new AudioSource { Clip = GameSounds.Chime, Volume = 0.7f, PlayOnEnable = true });
         effect.AddComponent<destroy>();
     });
 

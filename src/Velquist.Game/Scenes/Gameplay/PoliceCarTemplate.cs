@@ -23,7 +23,8 @@ public static class PoliceCarTemplate
         CarFactory.AddPhysics(car, police);
         car.AddComponent<CarController>().Configure(police);
         CarLooks.Dress(car, police);
-        car.AddComponent<EngineSound>();
+        CarFactory.AddSounds(car);
+        car.AddComponent<PoliceSiren>();
         car.AddComponent<SkidSmoke>();
         car.AddComponent(new PursuitDriver { Roads = roads, AreaHalfSize = areaHalfSize });
         car.AddComponent(new HealthBar

@@ -1,0 +1,84 @@
+using Velquist.Engine.Audio;
+using Velquist.Engine.Core;
+using Velquist.Engine.Hosting;
+
+namespace Velquist.Engine.Tests.Audio;
+
+public sealed class SoundMixerTests : IDisposable
+{
+    private const float Frame = 0.02f;
+
+    // 500 Hz for 0.1 s: fifty whole cycles, so it loops without a seam.
+    private static readonly AudioClip Hum = AudioClip.FromFloats("hum", SoundSynth.SampleRate,
+        [.. Enumerable.Range(0, SoundSynth.SampleRate / 10).Select(i => 0.5f * MathF.Sin(2 * MathF.PI * 500f * i / SoundSynth.SampleRate))]);
+
+    private static readonly AudioClip Knock = SoundSynth.Tone("knock", 200f, 0.1f);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("velquist-mix-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private sealed class Overlay : Component;
+
+    private static int Crossings(IReadOnlyList<float> track, int from, int count)
+    {
+        var n = 0;
+        for (var i = from + 1; i < from + count; i++) if (track[i - 1] < 0 != track[i] < 0) n++;
+        return n;
+    }
+
+    [Fact]
+    public void A_loop_mixes_at_its_volume_and_pitch_without_a_seam_and_holds_under_the_pause()
+    {
+        using var host = new GameHost(frameDuration: Frame) { Mixer = new SoundMixer() };
+        var mixer = host.Mixer;
+        var loop = host.Runtime.Create("hum").AddComponent(new AudioSource { Clip = Hum, Loop = true, Volume = 0.5f, PlayOnEnable = true });
+        host.Step(50);
+        var second = SoundSynth.SampleRate;
+        Assert.InRange(mixer.Track.Count, second - 1, second + 1);
+        var levels = SoundLevels.Of(mixer.Track);
+        Assert.Equal(0.25f, levels.Peak, 2);
+        Assert.Equal(0.25f / MathF.Sqrt(2), levels.Rms, 2);
+        Assert.Equal(0, levels.Clipped);
+        // Ten times round the loop, and never a step larger than the tone's own.
+        var largest = 0f;
+        for (var i = 1; i < mixer.Track.Count; i++) largest = MathF.Max(largest, MathF.Abs(mixer.Track[i] - mixer.Track[i - 1]));
+        Assert.True(largest <= 0.5f * 2 * MathF.PI * 500f / SoundSynth.SampleRate * 0.5f * 1.01f, $"a step of {largest}");
+        Assert.InRange(Crossings(mixer.Track, 0, second), 995, 1001);
+
+        loop.Pitch = 2f;
+        host.Step(50);
+        Assert.InRange(Crossings(mixer.Track, second, second), 1990, 2002);
+
+        var overlay = host.Runtime.Create("overlay").AddComponent<Overlay>();
+        host.Runtime.Pause.Hold(overlay);
+        host.Step(25);
+        Assert.Equal(0f, SoundLevels.Of(mixer.Track, 2 * second + 200, second / 2 - 400).Peak);
+        host.Runtime.Pause.Release(overlay);
+        host.Step(5);
+        Assert.True(SoundLevels.Of(mixer.Track, mixer.Track.Count - 1000, 1000).Rms > 0.1f);
+    }
+
+    [Fact]
+    public void A_one_shot_starts_in_its_frame_plays_through_once_and_the_mix_saves_as_a_WAV_file()
+    {
+        using var host = new GameHost(frameDuration: Frame) { Mixer = new SoundMixer() };
+        var mixer = host.Mixer;
+        host.Step(10);
+        host.Runtime.Audio.Play(Knock, 0.8f);
+        host.Step(20);
+
+        var (sample, sound) = Assert.Single(mixer.Played);
+        Assert.Equal(new SoundRequest(Knock, 0.8f, 1f), sound);
+        Assert.Equal(10 * Frame * SoundSynth.SampleRate, sample, 1f);
+        Assert.Equal(0f, SoundLevels.Of(mixer.Track, 0, sample).Peak);
+        Assert.Equal(0.4f, SoundLevels.Of(mixer.Track, sample, Knock.FrameCount).Peak, 2);
+        Assert.Equal(0f, SoundLevels.Of(mixer.Track, sample + Knock.FrameCount, mixer.Track.Count - sample - Knock.FrameCount).Peak);
+
+        var path = Path.Combine(_folder, "mix.wav");
+        WavEncoder.Save(mixer.ToClip("mix"), path);
+        var saved = AudioClip.Load(path);
+        Assert.Equal((SoundSynth.SampleRate, 1, mixer.Track.Count), (saved.SampleRate, saved.Channels, saved.FrameCount));
+        Assert.Equal(AudioClip.FromFloats("mix", SoundSynth.SampleRate, [.. mixer.Track]).Samples, saved.Samples);
+    }
+}
