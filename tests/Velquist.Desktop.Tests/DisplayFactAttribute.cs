@@ -9,8 +9,11 @@ public sealed class DisplayFactAttribute : FactAttribute
 
     public DisplayFactAttribute()
     {
-        if (Problem.Value is { } problem) Skip = problem;
+        if (Missing is { } problem) Skip = problem;
     }
+
+    /// <summary>Why no window can be opened here, or null when one can.</summary>
+    internal static string? Missing => Problem.Value;
 
     private static string? Probe()
     {

@@ -23,11 +23,14 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
-    [DisplayFact]
-    public void The_console_keeps_to_the_games_own_lines_whatever_the_sound_device()
+    [DisplayTheory]
+    [InlineData("Sandbox")]
+    [InlineData("Gameplay")]
+    public void The_console_keeps_to_the_games_own_lines_whatever_the_sound_device(string scene)
     {
-        // Without the CI's null sound device a machine without a sound card is what a player meets.
-        var run = AppProcess.Run(["--frames", "30", "--profile", Path.Combine(_folder, "profile"), "--scene", "Sandbox"],
+        // Without the CI's null sound device a machine without a sound card is what a player meets; a
+        // police pursuit asks for engines, sirens, tyres, wind and music all at once.
+        var run = AppProcess.Run(["--frames", "90", "--profile", Path.Combine(_folder, "profile-" + scene), "--scene", scene, "--set", "mode=2"],
             new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = null });
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");

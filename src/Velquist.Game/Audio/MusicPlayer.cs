@@ -5,13 +5,13 @@ using Velquist.Game.Scenes;
 namespace Velquist.Game.Audio;
 
 /// <summary>
-/// Plays the music for the run, kept across loads: the menus' loop in the start, menu and loading
-/// scenes, the drive's in play. A loop still being made is skipped until it is ready; the music plays
-/// on under the pause panel, on the Music volume.
+/// Plays the music for the run, kept across loads, each scene's loop (<see cref="MusicOf"/>). A loop
+/// still being made is not heard until it is ready; the music plays on under the pause panel, on the
+/// Music volume.
 /// </summary>
 public sealed class MusicPlayer : Component, IRunsWhilePaused
 {
-    public const float Volume = 0.45f;
+    public const float Volume = 0.4f;
 
     private AudioSource? _source;
 
@@ -23,13 +23,17 @@ public sealed class MusicPlayer : Component, IRunsWhilePaused
         holder.AddComponent<MusicPlayer>();
     }
 
-    /// <summary>Whether a scene plays the drive's loop rather than the menus'.</summary>
-    public static bool IsPlay(string scene) =>
-        string.Equals(scene, SceneNames.Gameplay, StringComparison.OrdinalIgnoreCase) || string.Equals(scene, SceneNames.EndlessMode, StringComparison.OrdinalIgnoreCase);
+    /// <summary>The loop a scene plays: the menus' in the start, menu and loading scenes, the drive's in play, none in the development scenes.</summary>
+    public static Task<AudioClip>? MusicOf(string scene) =>
+        Is(scene, SceneNames.Gameplay) || Is(scene, SceneNames.EndlessMode) ? GameMusic.Drive
+        : Is(scene, SceneNames.Start) || Is(scene, SceneNames.MainMenu) || Is(scene, SceneNames.LoadingScene) ? GameMusic.Menu
+        : null;
+
+    private static bool Is(string scene, string name) => string.Equals(scene, name, StringComparison.OrdinalIgnoreCase);
 
     protected override void Awake()
     {
-        // Both are set making now, on a worker thread, so the change at the first drive finds its loop ready.
+        // Both start being made now, on a worker thread, so the first drive finds its loop ready.
         _ = GameMusic.Menu;
         _ = GameMusic.Drive;
         _source = Object.AddComponent(new AudioSource { Loop = true, Volume = Volume, Channel = SoundChannel.Music });
@@ -38,7 +42,12 @@ public sealed class MusicPlayer : Component, IRunsWhilePaused
     protected override void Update()
     {
         if (_source == null) return;
-        var wanted = IsPlay(Scenes.Active.Name) ? GameMusic.Drive : GameMusic.Menu;
+        var wanted = MusicOf(Scenes.Active.Name);
+        if (wanted == null)
+        {
+            if (_source.IsPlaying) _source.Stop();
+            return;
+        }
         if (!wanted.IsCompletedSuccessfully) return;
         var clip = wanted.Result;
         if (_source.Clip == clip && _source.IsPlaying) return;

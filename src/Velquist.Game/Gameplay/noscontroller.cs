@@ -24,7 +24,7 @@ public sealed class noscontroller : Component
     // The push is a velocity change a frame at 60 frames a second; at another rate it is shared out by time.
     private const float PushFrameRate = 60f;
 
-    private const float WhooshVolume = 0.7f;
+    private const float WhooshVolume = 0.55f;
 
     // Boosting in the last frame: each boost starts with one whoosh.
     private bool _boosting;

@@ -22,7 +22,9 @@ public sealed class EngineSound : Component
     protected override void Awake()
     {
         _car = Object.GetComponentInParent<CarController>();
-        _source = GetComponent<AudioSource>() ?? Object.AddComponent(new AudioSource { Clip = EngineHum.Clip, Loop = true, Volume = 0, Channel = SoundChannel.Engine });
+        // A source of its own on a child: the car's object may carry other sources (the bomb's), added
+        // before this wakes when the car is built inside a hidden scene root.
+        _source = CarSounds.LoopOn(Object, "EngineHum", EngineHum.Clip, SoundChannel.Engine);
     }
 
     protected override void OnEnable() => _source?.Play();

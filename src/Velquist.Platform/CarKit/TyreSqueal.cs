@@ -22,7 +22,7 @@ public sealed class TyreSqueal : Component
     private AudioSource? _source;
     private float _level;
 
-    public float Volume { get; set; } = 0.5f;
+    public float Volume { get; set; } = 0.4f;
 
     /// <summary>The squeal's share of its volume at a sideways slip of <paramref name="slip"/> m/s: 0 up to <see cref="Onset"/>, 1 from <see cref="Full"/>.</summary>
     public static float GainFor(float slip) => Math.Clamp((MathF.Abs(slip) - Onset) / (Full - Onset), 0f, 1f);
@@ -38,8 +38,11 @@ public sealed class TyreSqueal : Component
         if (_car == null || _source == null) return;
         var wanted = 0f;
         var locked = _car.AppliedInput.Handbrake && _car.CurrentSpeed > LockedSpeed;
-        foreach (var wheel in _car.Wheels)
+        // By index: an enumerator through the list's interface would be garbage every frame.
+        var wheels = _car.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
+            var wheel = wheels[i];
             if (!wheel.Grounded) continue;
             wanted = MathF.Max(wanted, GainFor(wheel.SideSlip));
             if (locked && !wheel.Front) wanted = MathF.Max(wanted, LockedGain);

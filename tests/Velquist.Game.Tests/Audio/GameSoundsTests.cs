@@ -104,6 +104,10 @@ public sealed class GameSoundsTests : IDisposable
         var wind = car.Object.Find("Wind")!.GetComponent<AudioSource>()!;
         _game.Host.Step(10);
         Assert.Equal(0f, _game.Runtime.Audio.VolumeOf(wind));
+        // The car's engine hums beside the bomb's own source on the same object.
+        var engine = car.Object.Find("EngineHum")!.GetComponent<AudioSource>()!;
+        Assert.Contains(engine, _game.Runtime.Audio.Loops);
+        Assert.InRange(_game.Runtime.Audio.VolumeOf(engine), 0.2f, 0.5f);
         car.LinearVelocity = car.Transform.Forward * (150 / 3.6f);
         _game.Host.Step();
         var fast = _game.Runtime.Audio.VolumeOf(wind);
