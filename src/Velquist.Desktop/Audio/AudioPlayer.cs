@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velquist.Engine.Audio;
 using Velquist.Engine.Diagnostics;
@@ -8,16 +7,26 @@ namespace Velquist.Desktop.Audio;
 /// <summary>
 /// Plays the sounds the game asked for this frame through the sound device, or stays silent when there
 /// is none (saying so once in the log). Each clip becomes a raylib sound once, with a few aliases so the
-/// same clip can overlap itself; each looping source streams its clip and follows its volume and pitch.
+/// same clip can overlap itself. The loops (engines, tyres, wind, sirens, music) are mixed here into one
+/// stream: a raylib stream each would have the device's mixer and the frame wait on each other's lock a
+/// dozen times a frame.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
     private const int VoicesPerClip = 6;
 
+    // Frames of each of the stream's two halves: 46 ms at the clips' rate, so a slow frame of up to
+    // about 90 ms is ridden out, and a change of volume or pitch is heard within that.
+    private const int StreamFrames = 1024;
+    // At most this many halves are filled in one frame (both, after a stall).
+    private const int RefillsPerFrame = 2;
+
     private readonly bool _ready;
     private readonly Dictionary<int, ClipVoices> _clips = [];
-    private readonly Dictionary<AudioSource, LoopVoice> _loops = [];
-    private readonly HashSet<AudioSource> _live = [];
+    private readonly LoopMixer _loops = new(SoundSynth.SampleRate);
+    private readonly float[] _mix = new float[StreamFrames];
+    private readonly short[] _pcm = new short[StreamFrames];
+    private AudioStream _stream;
 
     public AudioPlayer(Log log)
     {
@@ -26,7 +35,15 @@ public sealed class AudioPlayer : IDisposable
         QuietNativeErrors.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) log.Warning("No sound device could be opened; the game runs silent.");
+        if (!_ready)
+        {
+            log.Warning("No sound device could be opened; the game runs silent.");
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        Raylib.PlayAudioStream(_stream);
     }
 
     public void Play(AudioSystem audio)
@@ -35,7 +52,7 @@ public sealed class AudioPlayer : IDisposable
         // By index, here and below: this runs every frame, and enumerators through the interfaces would be garbage.
         var requests = audio.Requests;
         for (var i = 0; i < requests.Count; i++) Voices(requests[i].Clip).Start(requests[i].Volume, requests[i].Pitch);
-        UpdateLoops(audio);
+        MixLoops(audio);
     }
 
     private ClipVoices Voices(AudioClip clip)
@@ -48,45 +65,25 @@ public sealed class AudioPlayer : IDisposable
         return voices;
     }
 
-    private void UpdateLoops(AudioSystem audio)
+    // Tops up the loops' stream with what is heard next; the paused game's loops hold, the music plays on.
+    private unsafe void MixLoops(AudioSystem audio)
     {
-        _live.Clear();
-        var loops = audio.Loops;
-        for (var i = 0; i < loops.Count; i++)
+        for (var refill = 0; refill < RefillsPerFrame && Raylib.IsAudioStreamProcessed(_stream); refill++)
         {
-            var source = loops[i];
-            if (source.Clip == null) continue;
-            _live.Add(source);
-            if (_loops.TryGetValue(source, out var voice) && voice.ClipId != source.Clip.Id)
-            {
-                voice.Dispose();
-                _loops.Remove(source);
-            }
-            if (!_loops.TryGetValue(source, out voice))
-            {
-                voice = new LoopVoice(source.Clip);
-                _loops[source] = voice;
-            }
-            // A paused game holds its loops where they are and they go on from there when it resumes; the music plays on.
-            if (audio.Paused && !AudioSystem.PlaysWhilePaused(source.Channel)) voice.Pause();
-            else voice.Update(audio.VolumeOf(source), source.Pitch);
-        }
-        // Removing while walking is allowed for a dictionary.
-        foreach (var (source, voice) in _loops)
-        {
-            if (_live.Contains(source)) continue;
-            voice.Dispose();
-            _loops.Remove(source);
+            Array.Clear(_mix);
+            _loops.Mix(audio, _mix);
+            for (var i = 0; i < _mix.Length; i++) _pcm[i] = (short)(Math.Clamp(_mix[i], -1f, 1f) * short.MaxValue);
+            fixed (short* pcm = _pcm) Raylib.UpdateAudioStream(_stream, pcm, StreamFrames);
         }
     }
 
     public void Dispose()
     {
         if (!_ready) return;
-        foreach (var loop in _loops.Values) loop.Dispose();
         foreach (var voices in _clips.Values) voices.Dispose();
-        _loops.Clear();
         _clips.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
 
@@ -129,56 +126,6 @@ public sealed class AudioPlayer : IDisposable
         {
             for (var i = 1; i < VoicesPerClip; i++) Raylib.UnloadSoundAlias(_voices[i]);
             Raylib.UnloadSound(_voices[0]);
-        }
-    }
-
-    /// <summary>A looping clip streamed from a WAV image in native memory, which raylib reads for as long as the stream lives.</summary>
-    private sealed unsafe class LoopVoice : IDisposable
-    {
-        private static readonly byte[] FileType = ".wav\0"u8.ToArray();
-        private readonly byte* _data;
-        private Music _music;
-
-        public LoopVoice(AudioClip clip)
-        {
-            ClipId = clip.Id;
-            // Written straight into the native copy: a music loop's file is hundreds of kilobytes.
-            var size = WavEncoder.SizeOf(clip);
-            _data = (byte*)NativeMemory.Alloc((nuint)size);
-            WavEncoder.Write(clip, new Span<byte>(_data, size));
-            fixed (byte* type = FileType) _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _data, size);
-            _music.Looping = true;
-            Raylib.PlayMusicStream(_music);
-        }
-
-        public int ClipId { get; }
-
-        private bool _paused;
-
-        public void Pause()
-        {
-            if (_paused) return;
-            _paused = true;
-            Raylib.PauseMusicStream(_music);
-        }
-
-        public void Update(float volume, float pitch)
-        {
-            if (_paused)
-            {
-                _paused = false;
-                Raylib.ResumeMusicStream(_music);
-            }
-            Raylib.SetMusicVolume(_music, volume);
-            Raylib.SetMusicPitch(_music, pitch);
-            Raylib.UpdateMusicStream(_music);
-        }
-
-        public void Dispose()
-        {
-            Raylib.StopMusicStream(_music);
-            Raylib.UnloadMusicStream(_music);
-            NativeMemory.Free(_data);
         }
     }
 }

@@ -2,19 +2,19 @@ using System.Buffers.Binary;
 
 namespace Velquist.Engine.Audio;
 
-/// <summary>Writes a clip as a 16-bit PCM WAV file: the form the desktop streams loops from, and the form a rendered run's sound is saved in.</summary>
+/// <summary>Writes a clip as a 16-bit PCM WAV file, the form a rendered run's sound is saved in.</summary>
 public static class WavEncoder
 {
     private const int HeaderSize = 44;
 
-    /// <summary>Bytes the WAV file of <paramref name="clip"/> takes.</summary>
-    public static int SizeOf(AudioClip clip) => HeaderSize + clip.Samples.Length * 2;
+    /// <summary>Saves <paramref name="clip"/> as a WAV file at <paramref name="path"/>.</summary>
+    public static void Save(AudioClip clip, string path) => File.WriteAllBytes(path, Encode(clip));
 
-    /// <summary>The WAV file of <paramref name="clip"/> into <paramref name="file"/>, which holds <see cref="SizeOf"/> bytes.</summary>
-    public static void Write(AudioClip clip, Span<byte> file)
+    private static byte[] Encode(AudioClip clip)
     {
         var dataSize = clip.Samples.Length * 2;
-        if (file.Length < HeaderSize + dataSize) throw new ArgumentException($"A WAV file of '{clip.Name}' takes {HeaderSize + dataSize} bytes, not {file.Length}.", nameof(file));
+        var bytes = new byte[HeaderSize + dataSize];
+        var file = bytes.AsSpan();
         "RIFF"u8.CopyTo(file);
         BinaryPrimitives.WriteInt32LittleEndian(file[4..], HeaderSize - 8 + dataSize);
         "WAVEfmt "u8.CopyTo(file[8..]);
@@ -29,13 +29,6 @@ public static class WavEncoder
         BinaryPrimitives.WriteInt32LittleEndian(file[40..], dataSize);
         var samples = clip.Samples;
         for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(file[(HeaderSize + i * 2)..], samples[i]);
-    }
-
-    /// <summary>Saves <paramref name="clip"/> as a WAV file at <paramref name="path"/>.</summary>
-    public static void Save(AudioClip clip, string path)
-    {
-        var bytes = new byte[SizeOf(clip)];
-        Write(clip, bytes);
-        File.WriteAllBytes(path, bytes);
+        return bytes;
     }
 }

@@ -1,0 +1,77 @@
+namespace Velquist.Engine.Audio;
+
+/// <summary>
+/// Mixes the looping sources an <see cref="AudioSystem"/> plays into one mono buffer, each at its volume
+/// and pitch and from where it left off, so however many loops play (an engine, tyres, wind and a siren a
+/// car) the sound device gets one stream. Loops that do not play under the pause hold where they are. It
+/// allocates nothing once each loop has its place.
+/// </summary>
+public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
+{
+    private readonly Dictionary<AudioSource, double> _places = [];
+    private readonly HashSet<AudioSource> _live = [];
+
+    public int SampleRate { get; } = sampleRate;
+
+    /// <summary>Adds the next <paramref name="into"/>.Length samples of every loop playing now into <paramref name="into"/>.</summary>
+    public void Mix(AudioSystem audio, Span<float> into)
+    {
+        _live.Clear();
+        // By index: an enumerator through the list's interface would be garbage every call.
+        var loops = audio.Loops;
+        for (var i = 0; i < loops.Count; i++)
+        {
+            var source = loops[i];
+            if (source.Clip is not { } clip) continue;
+            _live.Add(source);
+            _places.TryGetValue(source, out var place);
+            if (!audio.Paused || AudioSystem.PlaysWhilePaused(source.Channel))
+                Add(clip, ref place, audio.VolumeOf(source), source.Pitch, into, loop: true);
+            _places[source] = place;
+        }
+        // A loop that stopped starts from its beginning when it plays again. Removing while walking is allowed for a dictionary.
+        foreach (var source in _places.Keys)
+            if (!_live.Contains(source)) _places.Remove(source);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="clip"/> from <paramref name="place"/> (in the clip's frames, moved on) into
+    /// <paramref name="into"/>, resampled to the mixer's rate at <paramref name="pitch"/>; false once a
+    /// clip played once has ended.
+    /// </summary>
+    internal bool Add(AudioClip clip, ref double place, float volume, float pitch, Span<float> into, bool loop)
+    {
+        var frames = clip.FrameCount;
+        var step = pitch * clip.SampleRate / SampleRate;
+        // Silent, it only moves on.
+        if (volume <= 0f)
+        {
+            place += step * into.Length;
+            if (!loop) return place < frames;
+            place %= frames;
+            return true;
+        }
+        for (var i = 0; i < into.Length; i++)
+        {
+            if (place >= frames)
+            {
+                if (!loop) return false;
+                place %= frames;
+            }
+            var at = (int)place;
+            var next = at + 1 < frames ? at + 1 : loop ? 0 : at;
+            var share = (float)(place - at);
+            into[i] += volume * (Frame(clip, at) * (1f - share) + Frame(clip, next) * share);
+            place += step;
+        }
+        return loop || place < frames;
+    }
+
+    // One frame of a clip as a mono sample from −1 to 1.
+    private static float Frame(AudioClip clip, int frame)
+    {
+        var samples = clip.Samples;
+        if (clip.Channels == 1) return samples[frame] / (float)short.MaxValue;
+        return (samples[frame * 2] + samples[frame * 2 + 1]) / (2f * short.MaxValue);
+    }
+}
