@@ -22,6 +22,7 @@ public sealed class UiPainter : IDisposable
     private readonly Dictionary<TextKey, TextFitter.Fitted> _fitted = [];
     private Icon? _lockIcon;
     private float _textScale = 1f;
+    private ButtonColours _buttonColours = ButtonColours.Standard;
     private readonly Utf8Texts _utf8 = new();
 
     /// <param name="assetDirectory">Folder that holds the shipped font.</param>
@@ -34,6 +35,7 @@ public sealed class UiPainter : IDisposable
         ui.ScreenSize = new Vector2(screenWidth, screenHeight);
         _lockIcon = ui.LockIcon;
         _textScale = ui.TextScale;
+        _buttonColours = ui.ButtonColours;
         // Indexed, so the list is not walked through a boxed enumerator every frame.
         var shown = ui.ShownWidgets();
         for (var i = 0; i < shown.Count; i++) Paint(shown[i]);
@@ -128,9 +130,13 @@ public sealed class UiPainter : IDisposable
             if (button.IsFocused) Ui.Draw.RoundedOutline(rect.Inflate(4 * s), 16 * s, Math.Max(2f, 3 * s), Palette.Focus);
             return;
         }
+        // A tinted or plain button carries white print; a coloured style its own.
+        var look = button.Tint is null && button.Style != ButtonStyle.Plain ? _buttonColours.For(button.Style) : (ButtonLook?)null;
         var color = !button.Interactable ? Palette.Disabled
             : button.Tint is { } tint ? Ui.Draw.Rl(tint)
-            : Palette.For(button.Style);
+            : look is { } styled ? Ui.Draw.Rl(styled.Fill)
+            : Palette.Plain;
+        var ink = button.Interactable && look is { } print ? Ui.Draw.Rl(print.Print) : Palette.Text;
         if (button.IsHeld)
         {
             rect = rect.ScaledAroundCenter(0.94f);
@@ -153,18 +159,18 @@ public sealed class UiPainter : IDisposable
 
         var locked = !button.Interactable && button.ShowLockWhenDisabled;
         var icon = locked ? _lockIcon ?? button.Icon : button.Icon;
-        var textColor = button.Interactable ? Palette.Text : Palette.DisabledText;
+        var textColor = button.Interactable ? ink : Palette.DisabledText;
         if (button.Text.Length == 0)
         {
             var side = Math.Min(rect.Width, rect.Height) * 0.78f;
-            IconPainter.Paint(icon, new Rect(rect.Center.X - side * 0.5f, rect.Center.Y - side * 0.5f, side, side), Palette.Text, 0f);
+            IconPainter.Paint(icon, new Rect(rect.Center.X - side * 0.5f, rect.Center.Y - side * 0.5f, side, side), ink, 0f);
             return;
         }
         var content = new Rect(rect.X + radius * 0.6f, rect.Y, Math.Max(0f, rect.Width - radius * 1.2f), rect.Height);
         if (icon != null)
         {
             var side = rect.Height * 0.62f;
-            IconPainter.Paint(icon, new Rect(content.X, rect.Center.Y - side * 0.5f, side, side), Palette.Text, 0f);
+            IconPainter.Paint(icon, new Rect(content.X, rect.Center.Y - side * 0.5f, side, side), ink, 0f);
             content = new Rect(content.X + side * 1.1f, content.Y, Math.Max(0f, content.Width - side * 1.1f), content.Height);
         }
         QueueText(button.Text, content.Inflate(-2 * s), button.FontSize * s * _textScale, true, TextAlign.Center, textColor, true, false, preferOneLine: true);

@@ -47,6 +47,9 @@ public sealed class UiSystem
     /// <summary>The words the player reads, by key, in the player's language; the game gives its table when it boots.</summary>
     public TextTable Texts { get; set; }
 
+    /// <summary>The colours the buttons are drawn in; the game swaps the set for a colour-blind-safe one.</summary>
+    public ButtonColours ButtonColours { get; set; } = ButtonColours.Standard;
+
     /// <summary>What is drawn over the game at places the game does not choose (banners); its own pieces keep clear.</summary>
     public ScreenCovers Covers { get; } = new();
 

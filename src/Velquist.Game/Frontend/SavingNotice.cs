@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Scenes;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Frontend;
 
@@ -26,7 +27,7 @@ public sealed class SavingNotice : Component
         strip.PlaceAt(Anchor.Top, new Vector2(0, 12), new Vector2(1000, 52));
         // Only words: the buttons beneath it stay in reach.
         strip.BlocksPointer = false;
-        notice._text = ScreenKit.Label(notice._strip, "SavingText", "", Vector2.Zero, new Vector2(960, 44), 24f, color: ScreenKit.Warning);
+        notice._text = SchemeColour.Keep(ScreenKit.Label(notice._strip, "SavingText", "", Vector2.Zero, new Vector2(960, 44), 24f), s => s.Warning);
         notice.Refresh();
         return notice;
     }

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Gameplay;
@@ -20,8 +21,6 @@ public sealed class Minimap : Component
     private const float PoliceLookEvery = 0.25f;
 
     private static readonly Color RoadColour = new(0.62f, 0.66f, 0.72f, 0.9f);
-    private static readonly Color PoliceColour = Color.FromHex("#3D7BFF");
-    private static readonly Color FinishColour = Color.FromHex("#FFD23F");
 
     private readonly List<HealthBar> _police = [];
     private readonly List<Image> _roadBars = [];
@@ -50,11 +49,11 @@ public sealed class Minimap : Component
             _roadBars.Add(Mark($"MapRoad {i + 1}", null, RoadColour, Vector2.Zero));
         for (var i = 0; i < MaxDots; i++)
         {
-            var dot = Mark($"MapPolice {i + 1}", null, PoliceColour, new Vector2(14, 14));
+            var dot = SchemeColour.Keep(Mark($"MapPolice {i + 1}", null, Color.White, new Vector2(14, 14)), s => s.PoliceDot);
             dot.CornerRadius = 7;
             _dots.Add(dot);
         }
-        if (Finish != null) _finishMark = Mark("MapFinish", GameIcons.Star, FinishColour, new Vector2(26, 26));
+        if (Finish != null) _finishMark = SchemeColour.Keep(Mark("MapFinish", GameIcons.Star, Color.White, new Vector2(26, 26)), s => s.FinishMark);
         Show(Mark("MapPlayer", ControlIcons.ArrowUp, Color.White, new Vector2(26, 26)), true);
     }
 

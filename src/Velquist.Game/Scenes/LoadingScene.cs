@@ -3,6 +3,7 @@ using System.Numerics;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes;
 
@@ -22,7 +23,7 @@ public static class LoadingScene
         loader.loadingslider = ScreenKit.FillImage(track.Object, "Fill", ScreenKit.Accent, 15f);
         loader.loadingslider.FillAmount = 0f;
         loader.ProgressText = ScreenKit.Label(screen, "ProgressText", texts.Format("loading.percent", 0), new Vector2(0, 55), new Vector2(300, 50), 34f, color: ScreenKit.Muted);
-        loader.Problem = ScreenKit.Label(screen, "Problem", "", new Vector2(0, -85), new Vector2(1100, 120), 24f, color: ScreenKit.Warning);
+        loader.Problem = SchemeColour.Keep(ScreenKit.Label(screen, "Problem", "", new Vector2(0, -85), new Vector2(1100, 120), 24f), s => s.Warning);
         loader.Problem.Wrap = true;
         loader.Problem.Object.SetActive(false);
         loader.ContinueButton = ScreenKit.Button(screen, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(0, 160), new Vector2(320, 76),

@@ -17,7 +17,6 @@ public static class ScreenKit
     public static readonly Color Accent = Color.FromHex("#FF8A1E");
     public static readonly Color Muted = Color.FromHex("#B8C4D2");
     public static readonly Color Track = Color.FromHex("#2A3A4C");
-    public static readonly Color Warning = Color.FromHex("#FFC857");
 
     /// <summary>A root object that holds a canvas; higher orders are drawn over lower ones.</summary>
     public static SceneObject Canvas(SceneObject root, int sortOrder)

@@ -78,10 +78,11 @@ public static class PlayerSettings
         new("AccessibilityTab", "Accessibility",
         [
             Stored("CalmCamera", "Motion comfort", ["Off", "On"], 0, (rt, i) => CarKitSettings.Of(rt).CalmCamera = i == 1),
+            Stored("Colours", "Colours", [.. ColourScheme.All.Select(s => s.Name)], 0, (rt, i) => ColourScheme.Use(rt, ColourScheme.All[i])),
             Stored("TextSize", "Text size", Percents(100, 150, 10), 0, (rt, i) => rt.Ui.TextScale = 1f + i / 10f),
             Stored("NitroToggles", "Nitro", ["Hold", "Press on, press off"], 0, (rt, i) => rt.State.Get<ControlChoices>().NitroToggles = i == 1),
             Stored("HandbrakeToggles", "Handbrake", ["Hold", "Press on, press off"], 0, (rt, i) => CarKitSettings.Of(rt).HandbrakeToggles = i == 1),
-        ], _ => "Motion comfort: no camera shake, and the view keeps its width at speed and under nitro."),
+        ], _ => "Motion comfort: no shake, no widening at speed or under nitro. Colour-blind safe: blue and orange, never red against green."),
     ];
 
     /// <summary>Applies every setting the player has stored, at the start of a run.</summary>

@@ -31,6 +31,7 @@ public sealed class DrivingControls : Component
     private Vector2 _dragStart;
     private float _wheelSteer;
     private bool _touched;
+    private bool _mobileShown;
 
     public GasPedal? GasPedal { get; private set; }
 
@@ -39,8 +40,11 @@ public sealed class DrivingControls : Component
 
     public bool BrakeHeld => _brake is { IsHeld: true };
 
-    /// <summary>Shown and offered: the object is shown and the controller type is mobile.</summary>
-    public bool IsShown => IsActiveAndEnabled && _settings?.ControllerType == ControllerType.Mobile;
+    /// <summary>
+    /// On screen now: the object is shown, the controller type is mobile, and the player's choice of when
+    /// the controls show lets them (with "while touched", from a click or touch until the keys or a pad drive).
+    /// </summary>
+    public bool IsShown => IsActiveAndEnabled && _mobileShown;
 
     protected override void Awake()
     {
@@ -79,7 +83,7 @@ public sealed class DrivingControls : Component
     protected override void Update()
     {
         var settings = _settings ??= CarKitSettings.Of(Runtime);
-        var mobile = settings.ControllerType == ControllerType.Mobile && Wanted(settings.TouchControls);
+        var mobile = _mobileShown = settings.ControllerType == ControllerType.Mobile && Wanted(settings.TouchControls);
         var scheme = settings.MobileControlScheme;
         _arrows!.SetActive(mobile && scheme == MobileControlScheme.Buttons);
         _wheel!.SetActive(mobile && scheme == MobileControlScheme.SteeringWheel);

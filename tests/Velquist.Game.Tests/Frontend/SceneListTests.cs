@@ -50,7 +50,14 @@ public sealed class SceneListTests
         game.Host.Step();
         Assert.Equal("Gameplay", game.Runtime.Scenes.Active.Name);
         game.Host.Step();
-        Assert.True(game.Runtime.Scenes.FindSingle<DrivingControls>()!.IsShown, "the on-screen controls of the scheme");
+        // The menu chose the mobile controller type; its on-screen controls come with a touch on the road.
+        var controls = game.Runtime.Scenes.FindSingle<DrivingControls>()!;
+        Assert.False(controls.IsShown, "the on-screen controls before a touch");
+        game.Host.Input.SetPointer(new System.Numerics.Vector2(640, 420), true);
+        game.Host.Step();
+        game.Host.Input.SetPointer(new System.Numerics.Vector2(640, 420), false);
+        game.Host.Step();
+        Assert.True(controls.IsShown, "the on-screen controls of the scheme");
 
         game.Click("PauseButton");
         game.Click("PauseMenu");

@@ -22,6 +22,7 @@ public sealed class ControlSchemeTests : IDisposable
         _game.Enter("Gameplay");
         var kit = CarKitSettings.Of(_game.Runtime);
         kit.ControllerType = ControllerType.Mobile;
+        kit.TouchControls = TouchControlsShown.Always;
         kit.MobileControlScheme = scheme == MobileControlScheme.Tilt ? MobileControlScheme.Buttons : MobileControlScheme.Tilt;
         _game.Host.Step(2);
 
@@ -32,13 +33,18 @@ public sealed class ControlSchemeTests : IDisposable
         Assert.False(_game.Single<Gamplay>().IsPaused);
     }
 
-    [Fact]
-    public void Without_the_on_screen_controls_the_scheme_buttons_are_not_shown()
+    [Theory]
+    [InlineData(ControllerType.Desktop, TouchControlsShown.Always)]
+    [InlineData(ControllerType.Mobile, TouchControlsShown.WhileTouched)]
+    [InlineData(ControllerType.Mobile, TouchControlsShown.Never)]
+    public void Without_the_on_screen_controls_the_scheme_buttons_are_not_shown(ControllerType type, TouchControlsShown shown)
     {
         _game.Host.FrameDuration = 0.02f;
         _game.Runtime.Prefs.SetInt("mode", 1);
         _game.Enter("Gameplay");
-        CarKitSettings.Of(_game.Runtime).ControllerType = ControllerType.Desktop;
+        var kit = CarKitSettings.Of(_game.Runtime);
+        kit.ControllerType = type;
+        kit.TouchControls = shown;
         _game.Host.Step(2);
         Assert.Null(_game.Runtime.Scenes.FindObject("SchemeWheel"));
     }

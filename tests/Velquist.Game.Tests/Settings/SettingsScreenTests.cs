@@ -22,6 +22,7 @@ public sealed class SettingsScreenTests
             "FrameCapMore", "FrameCapMore", "DetailLess", "FieldOfViewMore", "CameraViewMore", "CameraViewMore", "TextSizeMore",
             "NitroTogglesMore", "HandbrakeTogglesMore", "StickDeadZoneLess", "MuteInBackgroundMore", "CalmCameraMore",
             "InterfaceVolumeLess", "InterfaceVolumeLess", "MusicVolumeLess", "MusicVolumeLess", "MusicVolumeLess", "MusicVolumeLess",
+            "ColoursMore",
         };
         using (var store = PreferenceStore.OpenFile(path, new Log()).Store)
         using (var game = new TestGame(prefs: store))
@@ -69,6 +70,8 @@ public sealed class SettingsScreenTests
         Assert.True(kit.CalmCamera);
         Assert.Equal(1.1f, runtime.Ui.TextScale, 3);
         Assert.True(runtime.State.Get<ControlChoices>().NitroToggles);
+        Assert.Same(ColourScheme.ColourSafe, ColourScheme.Of(runtime));
+        Assert.Same(ColourScheme.ColourSafe.Buttons, runtime.Ui.ButtonColours);
     }
 
     [Fact]

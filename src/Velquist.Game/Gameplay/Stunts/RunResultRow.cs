@@ -3,15 +3,13 @@ using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Gameplay.Stunts;
 
 /// <summary>The completed dialog's row for a timed run: the run's time, and the best before it with the difference, or that it is a new best.</summary>
 public sealed class RunResultRow : Component
 {
-    public static readonly Color Faster = Color.FromHex("#7BE07B");
-    public static readonly Color Slower = Color.FromHex("#FF8A7A");
-
     public Label? RunTime;
     public Label? Best;
     public Label? Difference;
@@ -28,19 +26,21 @@ public sealed class RunResultRow : Component
     {
         ShowMedal(medal);
         if (RunTime != null) RunTime.Text = RunTimeText.Time(seconds);
+        var scheme = ColourScheme.Of(Runtime);
+        var faster = scheme.Good;
         if (bestBefore is { } best && seconds >= best)
         {
             SetText(Best, Texts.Format("run.best", RunTimeText.Time(best)), Color.White);
-            SetText(Difference, RunTimeText.Difference(seconds - best), Slower);
+            SetText(Difference, RunTimeText.Difference(seconds - best), scheme.Bad);
         }
         else if (bestBefore is { } beaten)
         {
-            SetText(Best, Texts.Get("run.newBest"), Faster);
-            SetText(Difference, RunTimeText.Difference(seconds - beaten), Faster);
+            SetText(Best, Texts.Get("run.newBest"), faster);
+            SetText(Difference, RunTimeText.Difference(seconds - beaten), faster);
         }
         else
         {
-            SetText(Best, Texts.Get("run.first"), Faster);
+            SetText(Best, Texts.Get("run.first"), faster);
             SetText(Difference, Texts.Get("run.bestSet"), Color.White);
         }
         Object.SetActive(true);

@@ -20,7 +20,6 @@ namespace Velquist.Game.Scenes.Classic;
 /// </summary>
 public static class ClassicHud
 {
-    public static readonly Color CashGreen = Color.FromHex("#7BE07B");
     private static readonly Vector2 DialogButton = new(380, 76);
 
     public static void Build(SceneObject root, GameManager game)
@@ -38,7 +37,7 @@ public static class ClassicHud
         clock.Object.AddComponent(new Velquist.Game.Gameplay.Classic.Timer { UITimer = time });
 
         var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(240, 80));
-        Image(cash.Object, "CashIcon", GameIcons.Cash, CashGreen, Anchor.Left, new(16, 0), new(44, 44));
+        SchemeColour.Keep(Image(cash.Object, "CashIcon", GameIcons.Cash, Color.White, Anchor.Left, new(16, 0), new(44, 44)), s => s.Cash);
         game.gameCoins = Label(cash.Object, "CashValue", root.Runtime.Prefs.GetInt(ProgressKeys.Cash, 0).ToString(CultureInfo.InvariantCulture),
             Anchor.Right, new(-16, 0), new(160, 56), 38f, bold: true, align: TextAlign.Right);
 
@@ -90,7 +89,7 @@ public static class ClassicHud
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "RevivePanel");
         var c = Panel(dim, "ReviveCard", Anchor.Center, Vector2.Zero, new(560, 420)).Object;
-        Label(c, "ReviveTitle", texts.Get("revive.title"), Anchor.Top, new(0, 24), new(500, 60), 46f, bold: true, color: Gold);
+        SchemeColour.Keep(Label(c, "ReviveTitle", texts.Get("revive.title"), Anchor.Top, new(0, 24), new(500, 60), 46f, bold: true), s => s.Gold);
         Label(c, "ReviveLine", texts.Get("revive.line"), Anchor.Top, new(0, 90), new(500, 36), 26f, color: Muted);
         game.countDown = Label(c, "ReviveCount", "10", Anchor.Top, new(0, 130), new(200, 90), 80f, bold: true);
         Button(c, "ReviveButton", texts.Get("revive.revive"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 230), DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
@@ -103,9 +102,9 @@ public static class ClassicHud
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "levelCompletePanel");
         var c = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(600, 500)).Object;
-        Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Gold);
+        SchemeColour.Keep(Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true), s => s.Gold);
         var cash = Panel(c, "CompleteCashPanel", Anchor.Top, new(0, 100), new(320, 68), new Color(1, 1, 1, 0.08f));
-        Image(cash.Object, "CompleteCashIcon", GameIcons.Cash, CashGreen, Anchor.Left, new(18, 0), new(46, 46));
+        SchemeColour.Keep(Image(cash.Object, "CompleteCashIcon", GameIcons.Cash, Color.White, Anchor.Left, new(18, 0), new(46, 46)), s => s.Cash);
         game.levelCompleteText = Label(cash.Object, "CompleteCashValue", "0", Anchor.Right, new(-18, 0), new(220, 56), 40f, bold: true, align: TextAlign.Right);
         Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 196), DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
         Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 290), DialogButton, game.Restart);
@@ -118,7 +117,7 @@ public static class ClassicHud
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "levelFailedPanel");
         var c = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(600, 360)).Object;
-        Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
+        SchemeColour.Keep(Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true), s => s.Bad);
         Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 130), DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
         Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 226), DialogButton, game.MainMenu);
         return dim;

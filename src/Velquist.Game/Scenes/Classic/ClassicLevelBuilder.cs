@@ -6,6 +6,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Classic;
 
@@ -34,7 +35,7 @@ public static class ClassicLevelBuilder
     private static readonly Color GoldRim = Color.FromHex("#E09A18");
     private static readonly Color Barrier = Color.FromHex("#E8463A");
     /// <summary>Asphalt with grey kerbstones.</summary>
-    internal static readonly CoursePalette Road = new(Asphalt, Asphalt.Scaled(0.94f), Color.FromHex("#FF8A1E"), Kerbstone);
+    internal static readonly CoursePalette Road = new(Asphalt, Asphalt.Scaled(0.94f), Color.FromHex("#FF8A1E"), Kerbstone, ColourScheme.Standard);
 
     private static readonly Lazy<Mesh> CoinMesh = new(() => new MeshBuilder()
         .AddCylinder(Vector3.Zero, 0.75f, 0.16f, Gold, 16, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2))
@@ -45,8 +46,8 @@ public static class ClassicLevelBuilder
     {
         var mesh = new MeshBuilder();
         for (var i = 0; i < 4; i++)
-            mesh.AddBox(new Vector3(-0.75f + i * 0.5f, 0.55f, 0), new Vector3(0.5f, 0.7f, 0.42f), i % 2 == 0 ? Barrier : CoursePalette.KerbWhite);
-        mesh.AddBox(new Vector3(0, 0.1f, 0), new Vector3(2.1f, 0.2f, 0.6f), CoursePalette.HazardDark);
+            mesh.AddBox(new Vector3(-0.75f + i * 0.5f, 0.55f, 0), new Vector3(0.5f, 0.7f, 0.42f), i % 2 == 0 ? Barrier : ColourScheme.Standard.KerbAlternate);
+        mesh.AddBox(new Vector3(0, 0.1f, 0), new Vector3(2.1f, 0.2f, 0.6f), ColourScheme.Standard.HazardDark);
         return mesh.Build("Hurdle");
     });
 
@@ -267,7 +268,7 @@ public static class ClassicLevelBuilder
         point.Tag = "checkpoint";
         point.Transform.SetPositionAndRotation(frame.Position, Facing(frame));
         point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(piece.Width, 5f, 3f), Center = new Vector3(0, 2.5f, 0) });
-        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = CourseBuilder.Gate(piece.Width, CoursePalette.Boost, "Checkpoint gate") }).Material = Plain;
+        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = CourseBuilder.Gate(piece.Width, ColourScheme.Standard.Boost, ColourScheme.Standard, "Checkpoint gate") }).Material = Plain;
     }
 
     /// <summary>The finish platform's volumes in driving order, the arch over the line, and the effects the level's end uses.</summary>
@@ -282,7 +283,7 @@ public static class ClassicLevelBuilder
         var line = Volume(root, "LevelComplete", start.Position + ahead * 10f, facing, new Vector3(finish.Width + 2, 8, 4));
         Volume(root, "carStop", start.Position + ahead * 40f, facing, new Vector3(finish.Width + 4, 8, 4));
 
-        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = CourseBuilder.FinishArch(finish.Width) }).Material = Plain;
+        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = CourseBuilder.FinishArch(finish.Width, ColourScheme.Standard) }).Material = Plain;
     }
 
     private static SceneObject Volume(SceneObject root, string tag, Vector3 position, Quaternion rotation, Vector3 size)

@@ -4,6 +4,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Garage;
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Scenes.Classic;
@@ -12,7 +13,6 @@ namespace Velquist.Game.Scenes.Classic;
 internal static class ClassicMenuKit
 {
     public static readonly Color Veil = new(0.05f, 0.07f, 0.11f, 0.9f);
-    public static readonly Color CashGreen = ClassicHud.CashGreen;
 
     /// <summary>A full-screen screen that keeps the pointer from what lies under it.</summary>
     public static SceneObject Screen(SceneObject parent, string name, Color color, bool shown = false, bool blocksPointer = true)
@@ -33,7 +33,7 @@ internal static class ClassicMenuKit
     {
         var chip = ScreenKit.Panel(screen, "CashChip", Vector2.Zero, Vector2.Zero, ScreenKit.Card, 28f);
         chip.GetComponent<Panel>()!.PlaceAt(Anchor.TopRight, new Vector2(-32, 32), new Vector2(220, 58));
-        var icon = ScreenKit.Image(chip, "CashIcon", new Vector2(-76, 0), new Vector2(42, 42), CashGreen);
+        var icon = SchemeColour.Keep(ScreenKit.Image(chip, "CashIcon", new Vector2(-76, 0), new Vector2(42, 42), Color.White), s => s.Cash);
         icon.Icon = GameIcons.Cash;
         var amount = ScreenKit.Label(chip, "CashAmount", "0", new Vector2(24, 0), new Vector2(140, 44), 30f, bold: true, align: TextAlign.Left);
         chip.AddComponent(new CashLabel { CashText = amount });

@@ -5,6 +5,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Garage;
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Scenes.Classic;
@@ -49,7 +50,7 @@ internal static class ShowroomScreen
         next.Icon = ControlIcons.ArrowRight;
 
         var price = ScreenKit.Panel(controls, "PricePanel", new Vector2(160, 196), new Vector2(300, 60), ScreenKit.Card, 28f);
-        ScreenKit.Image(price, "PriceIcon", new Vector2(-118, 0), new Vector2(40, 40), ClassicMenuKit.CashGreen).Icon = GameIcons.Cash;
+        SchemeColour.Keep(ScreenKit.Image(price, "PriceIcon", new Vector2(-118, 0), new Vector2(40, 40), Color.White), s => s.Cash).Icon = GameIcons.Cash;
         showroom.Price = ScreenKit.Label(price, "PriceText", "", new Vector2(22, 0), new Vector2(230, 44), 28f, bold: true);
         var buy = ScreenKit.Button(controls, "BuyCarButton", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(160, 272), new Vector2(300, 70), showroom.carBuy);
         buy.Icon = GameIcons.Cash;
@@ -86,7 +87,7 @@ internal static class ShowroomScreen
     {
         var notice = ScreenKit.Panel(page, name, new Vector2(0, -150), new Vector2(620, okName == null ? 130 : 230), ScreenKit.Card, 24f);
         var titleY = okName == null ? -26f : -70f;
-        ScreenKit.Label(notice, name + "Title", title, new Vector2(0, titleY), new Vector2(560, 50), 38f, bold: true, color: ScreenKit.Warning);
+        SchemeColour.Keep(ScreenKit.Label(notice, name + "Title", title, new Vector2(0, titleY), new Vector2(560, 50), 38f, bold: true), s => s.Warning);
         ScreenKit.Label(notice, name + "Line", line, new Vector2(0, titleY + 48), new Vector2(580, 32), 22f, color: ScreenKit.Muted);
         if (okName != null)
         {

@@ -7,6 +7,7 @@ using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Endless;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Classic;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
 
@@ -29,7 +30,7 @@ public static class EndlessHud
         Label(distance.Object, "DistanceTitle", texts.Get("endless.distance"), Anchor.Top, new(0, 6), new(240, 28), 22f, color: Muted);
         run.DistanceText = Label(distance.Object, "DistanceValue", texts.Format("endless.metres", 0), Anchor.Bottom, new(0, -6), new(240, 56), 44f, bold: true);
         var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(220, 80));
-        Image(cash.Object, "CashIcon", GameIcons.Cash, ClassicHud.CashGreen, Anchor.Left, new(16, 0), new(44, 44));
+        SchemeColour.Keep(Image(cash.Object, "CashIcon", GameIcons.Cash, Color.White, Anchor.Left, new(16, 0), new(44, 44)), s => s.Cash);
         run.CoinsText = Label(cash.Object, "CashValue", "0", Anchor.Right, new(-16, 0), new(140, 56), 38f, bold: true, align: TextAlign.Right);
 
         SpeedGauge(inPlay).Car = car;
@@ -49,7 +50,7 @@ public static class EndlessHud
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "EndlessSummary");
         var c = Panel(dim, "SummaryCard", Anchor.Center, Vector2.Zero, new(620, 520)).Object;
-        Label(c, "SummaryTitle", texts.Get("endless.over"), Anchor.Top, new(0, 20), new(580, 60), 48f, bold: true, color: Gold);
+        SchemeColour.Keep(Label(c, "SummaryTitle", texts.Get("endless.over"), Anchor.Top, new(0, 20), new(580, 60), 48f, bold: true), s => s.Gold);
         run.summaryReason = Label(c, "SummaryReason", "", Anchor.Top, new(0, 82), new(580, 34), 24f, color: Muted);
         run.summaryDistance = Row(c, "Distance", texts.Get("endless.distance"), 132);
         run.summaryCoins = Row(c, "CashFromCoins", texts.Get("endless.cash"), 188);

@@ -15,6 +15,7 @@ using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Game.Scenes.Gameplay.Hud;
 using Velquist.Game.Scenes.Gameplay.World;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
 
@@ -50,8 +51,8 @@ public static class MainFlowScene
                 LifetimeMax = 1.2f,
                 StartSize = 0.3f,
                 EndSize = 0.08f,
-                StartColor = CoursePalette.Boost,
-                EndColor = CoursePalette.KerbWhite.WithAlpha(0),
+                StartColor = ColourScheme.Standard.Boost,
+                EndColor = ColourScheme.Standard.KerbAlternate.WithAlpha(0),
             },
         });
         effect.AddComponent(new AudioSource { Clip = GameSounds.Chime, Volume = 0.7f, PlayOnEnable = true });
@@ -64,7 +65,7 @@ public static class MainFlowScene
         var holder = map.Runtime.Create("FinishMarker", map);
         HudKit.Canvas(holder, -1, keyboardNavigation: false);
         var marker = HudKit.Panel(holder, "FinishMarkerCard", Anchor.TopLeft, Vector2.Zero, new Vector2(112, 84));
-        HudKit.Image(marker.Object, "FinishMarkerStar", GameIcons.Star, HudKit.Gold, Anchor.Top, new Vector2(0, 6), new Vector2(40, 40));
+        SchemeColour.Keep(HudKit.Image(marker.Object, "FinishMarkerStar", GameIcons.Star, Color.White, Anchor.Top, new Vector2(0, 6), new Vector2(40, 40)), s => s.FinishMark);
         var distance = HudKit.Label(marker.Object, "FinishMarkerDistance", "", Anchor.Bottom, new Vector2(0, -4), new Vector2(104, 32), 24f, bold: true);
         holder.AddComponent(new FinishMarker { Marker = marker, Distance = distance, Finish = finish + Vector3.UnitY * 60f, Player = player });
     }

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
 
@@ -15,7 +16,6 @@ namespace Velquist.Game.Scenes.Gameplay;
 public static class PoliceCarTemplate
 {
     private static readonly Color BarBack = new(0.05f, 0.06f, 0.08f, 0.8f);
-    private static readonly Color BarFill = Color.FromHex("#FF4D3D");
 
     /// <param name="areaHalfSize">Half the side of the square of ground the police keep within.</param>
     public static Prefab Create(CarDefinition police, RoutePlanner roads, float areaHalfSize) => new("PoliceCar", car =>
@@ -42,7 +42,7 @@ public static class PoliceCarTemplate
         holder.AddComponent(new Canvas { SortOrder = -1, KeyboardNavigation = false });
         var back = car.Runtime.Create("DamageBarBack", holder).AddComponent(new Panel { Color = BarBack, CornerRadius = 5 });
         back.Size = new Vector2(96, 16);
-        var fill = car.Runtime.Create("DamageBarFill", back.Object).AddComponent(new Image { Color = BarFill, CornerRadius = 4 });
+        var fill = SchemeColour.Keep(car.Runtime.Create("DamageBarFill", back.Object).AddComponent(new Image { CornerRadius = 4 }), s => s.PoliceDamage);
         fill.PlaceAt(Anchor.Left, new Vector2(3, 0), new Vector2(90, 10));
         holder.AddComponent(new RoofBar { Bar = back, Height = height });
         return fill;

@@ -6,6 +6,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>The daily reward calendar: seven day tiles with their gold, claim buttons and claimed marks, the countdown and the close button.</summary>
@@ -36,8 +37,8 @@ internal static class CalendarPanel
             timer.aCTIVATEDrEWARDiMG[i] = glow;
             var tile = ScreenKit.Panel(card, $"Day{i + 1}", at, new Vector2(140, 276), Tile, 16f);
             ScreenKit.Label(tile, "Name", texts.Format("calendar.day", i + 1), new Vector2(0, -104), new Vector2(124, 40), 28f, bold: true);
-            MenuKit.Icon(tile, "Coin", GameIcons.Gold, new Vector2(0, -34), new Vector2(58, 58), MenuKit.Gold);
-            ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true, color: MenuKit.Gold);
+            MenuKit.Coin(tile, new Vector2(0, -34), new Vector2(58, 58));
+            SchemeColour.Keep(ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true), s => s.Gold);
             var claim = ScreenKit.Button(tile, $"ClaimDay{i + 1}", texts.Get("calendar.claim"), ButtonStyle.Primary, new Vector2(0, 96), new Vector2(120, 54), () => timer.ClaimReward(day));
             claim.FontSize = 24f;
             claim.Object.SetActive(false);

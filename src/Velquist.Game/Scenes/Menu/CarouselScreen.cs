@@ -38,7 +38,7 @@ internal static class CarouselScreen
         var info = ScreenKit.Panel(screen, "CarInfo", new Vector2(-225, 246), new Vector2(560, 150), MenuKit.Glass, 22f);
         carousel.carName = ScreenKit.Label(info, "CarName", "", new Vector2(-100, -38), new Vector2(320, 48), 36f, bold: true, align: TextAlign.Left);
         ScreenKit.Label(info, "PriceCaption", texts.Get("garage.price"), new Vector2(-190, 22), new Vector2(140, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Icon(info, "Coin", GameIcons.Gold, new Vector2(-150, 24), new Vector2(30, 30), MenuKit.Gold);
+        MenuKit.Coin(info, new Vector2(-150, 24), new Vector2(30, 30));
         carousel.Pricetxt = ScreenKit.Label(info, "Pricetxt", "0", new Vector2(-50, 22), new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
         var buy = ScreenKit.Button(info, "BuyCar", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.Buy);
         buy.Icon = GameIcons.Gold;
@@ -82,7 +82,7 @@ internal static class CarouselScreen
         rainbow.FontSize = 24f;
 
         ScreenKit.Label(shop, "SpendCaption", texts.Get("paint.spend"), new Vector2(-62, 158), new Vector2(180, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Icon(shop, "Coin", GameIcons.Gold, new Vector2(50, 158), new Vector2(26, 26), MenuKit.Gold);
+        MenuKit.Coin(shop, new Vector2(50, 158), new Vector2(26, 26));
         picker.pricetxt = ScreenKit.Label(shop, "Spendable", "0", new Vector2(122, 158), new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
 
         var buy = ScreenKit.Button(shop, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), picker.buy);

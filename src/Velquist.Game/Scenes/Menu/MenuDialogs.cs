@@ -31,7 +31,7 @@ internal static class MenuDialogs
         var notice = ScreenKit.Fill(parent, "NotEnoughGold", ScreenKit.Dim, blocksPointer: true);
         notice.SetActive(false);
         var card = MenuKit.Card(notice, "Card", Vector2.Zero, new Vector2(640, 300));
-        MenuKit.Icon(card, "Coin", GameIcons.Gold, new Vector2(0, -96), new Vector2(50, 50), MenuKit.Gold);
+        MenuKit.Coin(card, new Vector2(0, -96), new Vector2(50, 50));
         ScreenKit.Label(card, "Title", texts.Get("gold.short"), new Vector2(0, -36), new Vector2(560, 50), 36f, bold: true);
         var line = ScreenKit.Label(card, "Line", texts.Get("gold.shortLine"),
             new Vector2(0, 26), new Vector2(560, 64), 22f, color: ScreenKit.Muted);

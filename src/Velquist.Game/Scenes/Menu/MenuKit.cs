@@ -2,8 +2,8 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
-
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
@@ -13,14 +13,13 @@ internal static class MenuKit
     public static readonly Color Glass = new(0.06f, 0.08f, 0.12f, 0.8f);
     public static readonly Color Veil = new(0.03f, 0.04f, 0.07f, 0.55f);
     public static readonly Color Locked = new(0.17f, 0.18f, 0.21f, 1f);
-    public static readonly Color Gold = Color.FromHex("#FAC428");
 
     /// <summary>Gold with its coin, pinned to the top right; returns the label that shows the amount.</summary>
     public static Label GoldChip(SceneObject parent, string name)
     {
         var chip = ScreenKit.Panel(parent, name, Vector2.Zero, Vector2.Zero, Glass, 28f);
         chip.GetComponent<Panel>()!.PlaceAt(Anchor.TopRight, new Vector2(-32, 66), new Vector2(210, 56));
-        Icon(chip, "Coin", GameIcons.Gold, new Vector2(-72, 0), new Vector2(38, 38), Gold);
+        Coin(chip, new Vector2(-72, 0), new Vector2(38, 38));
         return ScreenKit.Label(chip, "Amount", "0", new Vector2(22, 0), new Vector2(140, 44), 30f, bold: true, align: TextAlign.Left);
     }
 
@@ -36,6 +35,10 @@ internal static class MenuKit
         image.Icon = icon;
         return image;
     }
+
+    /// <summary>A gold coin, in the gold of the colour set in force.</summary>
+    public static Image Coin(SceneObject parent, Vector2 offset, Vector2 size) =>
+        SchemeColour.Keep(Icon(parent, "Coin", GameIcons.Gold, offset, size), s => s.Gold);
 
     /// <summary>A button pinned to the top left of its parent, the way back of a screen.</summary>
     public static Button BackButton(SceneObject parent, string name, Action onClick)

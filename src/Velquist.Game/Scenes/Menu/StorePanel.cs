@@ -5,8 +5,8 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Garage;
-
 using Velquist.Game.Icons;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
@@ -34,8 +34,8 @@ internal static class StorePanel
         {
             var (name, title, gold) = packs[i];
             var tile = ScreenKit.Panel(card, name + "Pack", new Vector2((i - 1) * 290, 10), new Vector2(260, 220), new Engine.Rendering.Color(0.13f, 0.16f, 0.22f, 1f), 18f);
-            MenuKit.Icon(tile, "Coin", GameIcons.Gold, new Vector2(0, -62), new Vector2(64, 64), MenuKit.Gold);
-            ScreenKit.Label(tile, "Amount", gold.ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, 4), new Vector2(220, 44), 34f, bold: true, color: MenuKit.Gold);
+            MenuKit.Coin(tile, new Vector2(0, -62), new Vector2(64, 64));
+            SchemeColour.Keep(ScreenKit.Label(tile, "Amount", gold.ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, 4), new Vector2(220, 44), 34f, bold: true), s => s.Gold);
             ScreenKit.Label(tile, "Name", title, new Vector2(0, 40), new Vector2(220, 30), 20f, color: ScreenKit.Muted);
             var get = ScreenKit.Button(tile, "Get" + name, texts.Get("store.get"), ButtonStyle.Primary, new Vector2(0, 86), new Vector2(200, 56), () =>
             {
@@ -47,7 +47,7 @@ internal static class StorePanel
         }
 
         ScreenKit.Label(card, "HaveCaption", texts.Get("store.have"), new Vector2(-250, 196), new Vector2(150, 40), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Icon(card, "Coin", GameIcons.Gold, new Vector2(-128, 196), new Vector2(30, 30), MenuKit.Gold);
+        MenuKit.Coin(card, new Vector2(-128, 196), new Vector2(30, 30));
         var have = ScreenKit.Label(card, "Gold", "", new Vector2(-30, 196), new Vector2(160, 40), 28f, bold: true, align: TextAlign.Left);
         have.Object.AddComponent(new cashUpdate { CashText = have });
         var back = ScreenKit.Button(card, "StoreBack", texts.Get("common.back"), ButtonStyle.Secondary, new Vector2(300, 196), new Vector2(200, 58), panel.Back);

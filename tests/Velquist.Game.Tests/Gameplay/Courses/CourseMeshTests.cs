@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Tests.Gameplay.Courses;
 
@@ -17,7 +18,7 @@ public class CourseMeshTests
     public void Every_face_looks_away_from_the_inside_of_the_road(string segment)
     {
         var piece = Piece(segment);
-        var mesh = CourseMesh.Build(piece, CoursePalette.For(0));
+        var mesh = CourseMesh.Build(piece, CoursePalette.For(0, ColourScheme.Standard));
         Assert.True(mesh.TriangleCount > 0);
         for (var t = 0; t < mesh.Indices.Length; t += 3)
         {
@@ -39,10 +40,10 @@ public class CourseMeshTests
     [Fact]
     public void The_driving_surface_faces_up_and_tube_walls_face_the_floor()
     {
-        var straight = CourseMesh.Build(Piece("""{ "type": "straight", "length": 50, "speed": 60 }"""), CoursePalette.For(0));
+        var straight = CourseMesh.Build(Piece("""{ "type": "straight", "length": 50, "speed": 60 }"""), CoursePalette.For(0, ColourScheme.Standard));
         Assert.Contains(straight.Normals, n => n.Y > 0.99f);
         var tube = Piece("""{ "type": "tube", "length": 40, "speed": 60 }""");
-        var mesh = CourseMesh.Build(tube, CoursePalette.For(0));
+        var mesh = CourseMesh.Build(tube, CoursePalette.For(0, ColourScheme.Standard));
         var middle = tube.First.Position;
         var wallFaces = 0;
         for (var t = 0; t < mesh.Indices.Length; t += 3)

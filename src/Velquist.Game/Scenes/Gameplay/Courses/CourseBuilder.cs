@@ -4,6 +4,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Gameplay.Courses;
 
@@ -27,7 +28,7 @@ public static class CourseBuilder
 
     /// <summary>The course as a template; it is built each time the level places it.</summary>
     public static Prefab Template(CourseLayout layout, int level) =>
-        new(string.Create(CultureInfo.InvariantCulture, $"Course {level + 1:00} {layout.Course.Name}"), root => Build(root, layout, CoursePalette.For(level)));
+        new(string.Create(CultureInfo.InvariantCulture, $"Course {level + 1:00} {layout.Course.Name}"), root => Build(root, layout, level));
 
     /// <summary>Where the car starts on a course: just into its first piece, upright along it, a little above the road.</summary>
     public static (Vector3 Position, Quaternion Rotation) StartPose(CourseLayout layout)
@@ -37,20 +38,26 @@ public static class CourseBuilder
         return (first.Position + CourseLayout.Flat(heading) * 5f + Vector3.UnitY * 0.8f, CourseLayout.Facing(heading));
     }
 
-    public static void Build(SceneObject root, CourseLayout layout, CoursePalette palette)
+    /// <summary>Builds stunt level <paramref name="level"/> in the colour set in force; it takes on a new set the moment one is chosen.</summary>
+    public static void Build(SceneObject root, CourseLayout layout, int level)
     {
+        var repaint = new CourseRepaint { Level = level };
+        var palette = CoursePalette.For(level, ColourScheme.Of(root.Runtime));
         foreach (var piece in layout.Pieces)
         {
             var road = Child(root, $"Segment {piece.Index + 1} ({piece.Segment.Type.ToString().ToLowerInvariant()})");
             var mesh = CourseMesh.Build(piece, palette);
             road.AddComponent(new MeshCollider { Mesh = mesh });
-            road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = RoadMaterial;
+            var renderer = road.AddComponent(new MeshRenderer { Mesh = mesh });
+            renderer.Material = RoadMaterial;
+            repaint.Add(renderer, p => CourseMesh.Build(piece, p));
 
             if (piece.Segment.Downforce > 0) AddDownForce(road, piece);
-            if (piece.Segment.SavePoint) AddSavePoint(root, piece, palette);
+            if (piece.Segment.SavePoint) repaint.Add(AddSavePoint(root, piece, palette), p => SavePointGate(piece.Width, p));
             if (piece.Segment.Bottles > 0) AddBottles(root, piece);
         }
-        AddFinish(root, layout.Finish);
+        repaint.Add(AddFinish(root, layout.Finish, palette.Marks), p => FinishArch(layout.Finish.Width, p.Marks));
+        root.AddComponent(repaint);
         AddFallOut(root, layout);
         var sky = root.Runtime.Rendering.Settings;
         sky.Backdrop = Backdrop.Mountains;
@@ -93,7 +100,7 @@ public static class CourseBuilder
         }
     }
 
-    private static void AddSavePoint(SceneObject root, TrackPiece piece, CoursePalette palette)
+    private static MeshRenderer AddSavePoint(SceneObject root, TrackPiece piece, CoursePalette palette)
     {
         var frame = piece.First;
         var heading = HeadingOf(frame.Forward);
@@ -102,8 +109,12 @@ public static class CourseBuilder
         point.Transform.SetPositionAndRotation(frame.Position + CourseLayout.Flat(heading) * 6f, CourseLayout.Facing(heading));
         point.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(piece.Width, 5f, 3f), Center = new Vector3(0, 2.5f, 0) });
 
-        Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = Gate(piece.Width, palette.Accent, "Save point gate") }).Material = RoadMaterial;
+        var gate = Child(point, "Gate").AddComponent(new MeshRenderer { Mesh = SavePointGate(piece.Width, palette) });
+        gate.Material = RoadMaterial;
+        return gate;
     }
+
+    private static Mesh SavePointGate(float width, CoursePalette palette) => Gate(width, palette.SavePoint, palette.Marks, "Save point gate");
 
     private static void AddBottles(SceneObject root, TrackPiece piece)
     {
@@ -122,7 +133,7 @@ public static class CourseBuilder
             }
     }
 
-    private static void AddFinish(SceneObject root, TrackPiece finish)
+    private static MeshRenderer AddFinish(SceneObject root, TrackPiece finish, ColourScheme marks)
     {
         var frame = finish.First;
         var heading = HeadingOf(frame.Forward);
@@ -131,34 +142,36 @@ public static class CourseBuilder
         line.Transform.SetPositionAndRotation(frame.Position + CourseLayout.Flat(heading) * 6f, CourseLayout.Facing(heading));
         line.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(finish.Width + 2f, 8f, 6f), Center = new Vector3(0, 3.5f, 0) });
 
-        Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = FinishArch(finish.Width) }).Material = Post;
+        var arch = Child(line, "Arch").AddComponent(new MeshRenderer { Mesh = FinishArch(finish.Width, marks) });
+        arch.Material = Post;
+        return arch;
     }
 
     /// <summary>A gate the car drives through: two posts and a banner, clear of a road <paramref name="width"/> wide.</summary>
-    public static Mesh Gate(float width, Color banner, string name)
+    public static Mesh Gate(float width, Color banner, ColourScheme marks, string name)
     {
         var half = width / 2 + 0.6f;
         return new MeshBuilder()
-            .AddBox(new Vector3(-half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
-            .AddBox(new Vector3(half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), CoursePalette.KerbWhite)
+            .AddBox(new Vector3(-half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), marks.KerbAlternate)
+            .AddBox(new Vector3(half, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), marks.KerbAlternate)
             .AddBox(new Vector3(0, 5.2f, 0), new Vector3(width + 1.7f, 0.9f, 0.3f), banner)
-            .AddBox(new Vector3(0, 0.05f, 0), new Vector3(width - 1.4f, 0.06f, 1.2f), CoursePalette.Boost)
+            .AddBox(new Vector3(0, 0.05f, 0), new Vector3(width - 1.4f, 0.06f, 1.2f), marks.Boost)
             .Build(name);
     }
 
     /// <summary>The chequered arch over a finish line on a road <paramref name="roadWidth"/> wide.</summary>
-    public static Mesh FinishArch(float roadWidth)
+    public static Mesh FinishArch(float roadWidth, ColourScheme marks)
     {
         var half = roadWidth / 2 + 0.8f;
         var arch = new MeshBuilder()
-            .AddBox(new Vector3(-half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark)
-            .AddBox(new Vector3(half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), CoursePalette.HazardDark);
+            .AddBox(new Vector3(-half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), marks.HazardDark)
+            .AddBox(new Vector3(half, 3.5f, 0), new Vector3(0.7f, 7f, 0.7f), marks.HazardDark);
         const int checks = 10;
         var width = 2 * half + 0.7f;
         for (var i = 0; i < checks; i++)
             for (var j = 0; j < 2; j++)
                 arch.AddBox(new Vector3(-width / 2 + width * (i + 0.5f) / checks, 6.7f + j * 0.6f, 0), new Vector3(width / checks, 0.6f, 0.4f),
-                    (i + j) % 2 == 0 ? CoursePalette.KerbWhite : CoursePalette.HazardDark);
+                    (i + j) % 2 == 0 ? marks.KerbAlternate : marks.HazardDark);
         return arch.Build("Finish arch");
     }
 
@@ -176,7 +189,7 @@ public static class CourseBuilder
             var radius = 14f + (i * 7 % 5) * 6f;
             // Their tops stay under the fall-out volume, so nothing stands between a falling car and it.
             var height = 6f + (i * 11 % 7) * 1.5f;
-            var tone = i % 3 == 0 ? CoursePalette.Hazard.Scaled(0.75f) : Color.FromHex(i % 2 == 0 ? "#4E9446" : "#5FAE55");
+            var tone = Color.FromHex(i % 3 == 0 ? "#BF971E" : i % 2 == 0 ? "#4E9446" : "#5FAE55");
             // A sandy beach round each island's foot, standing just out of the water.
             ground.AddCylinder(at + Vector3.UnitY * 0.3f, radius * 1.25f, 0.6f, Color.FromHex("#E3CF9A"), 7);
             ground.AddCylinder(at + Vector3.UnitY * (height / 2), radius, height, tone, 7);

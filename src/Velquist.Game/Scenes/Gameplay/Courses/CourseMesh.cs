@@ -59,11 +59,12 @@ public static class CourseMesh
     private static Color SurfaceColour(CourseSegment segment, RoadPart part, CoursePalette palette, int band)
     {
         var even = band % 2 == 0;
-        if (part == RoadPart.Kerb) return even ? CoursePalette.KerbRed : CoursePalette.KerbWhite;
+        var marks = palette.Marks;
+        if (part == RoadPart.Kerb) return even ? marks.Kerb : marks.KerbAlternate;
         if (part == RoadPart.Wall) return even ? palette.Accent : palette.Body;
-        if (segment.Type == SegmentKind.Finish) return even ? CoursePalette.KerbWhite : CoursePalette.HazardDark;
-        if (segment.Type == SegmentKind.Ramp) return even ? CoursePalette.Hazard : CoursePalette.HazardDark;
-        if (segment.Downforce > 0) return even ? CoursePalette.Boost : CoursePalette.BoostAlternate;
+        if (segment.Type == SegmentKind.Finish) return even ? marks.KerbAlternate : marks.HazardDark;
+        if (segment.Type == SegmentKind.Ramp) return even ? marks.Hazard : marks.HazardDark;
+        if (segment.Downforce > 0) return even ? marks.Boost : marks.BoostAlternate;
         return even ? palette.Lane : palette.LaneAlternate;
     }
 

@@ -1,25 +1,24 @@
 using Velquist.Engine.Rendering;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Gameplay.Courses;
 
-/// <summary>The colours of one course: bold accents so it reads from a distance, a few tones apart per course.</summary>
-public sealed record CoursePalette(Color Lane, Color LaneAlternate, Color Accent, Color Body)
+/// <summary>
+/// The colours of one course: bold accents so it reads from a distance, a few tones apart per course, and
+/// the markings (kerbs, ramps, down-force, save points, the finish) of a colour set.
+/// </summary>
+public sealed record CoursePalette(Color Lane, Color LaneAlternate, Color Accent, Color Body, ColourScheme Marks)
 {
-    public static readonly Color KerbRed = Color.FromHex("#E8463A");
-    public static readonly Color KerbWhite = Color.FromHex("#F4F4F0");
-    public static readonly Color Hazard = Color.FromHex("#FFC928");
-    public static readonly Color HazardDark = Color.FromHex("#2B2B30");
-    public static readonly Color Boost = Color.FromHex("#38D2F2");
-    public static readonly Color BoostAlternate = Color.FromHex("#1E9CC4");
+    /// <summary>The banner over a save point's gate.</summary>
+    public Color SavePoint => Marks.SavePoint ?? Accent;
 
-    private static readonly string[] Accents = ["#FF7A1A", "#E23D8C", "#7C4DFF", "#21B573", "#1E88E5", "#F2B705"];
-
-    /// <summary>The palette of stunt level <paramref name="index"/>: the accent turns with the level.</summary>
-    public static CoursePalette For(int index)
+    /// <summary>The palette of stunt level <paramref name="index"/> in a colour set: the accent turns with the level.</summary>
+    public static CoursePalette For(int index, ColourScheme scheme)
     {
-        var accent = Color.FromHex(Accents[((index % Accents.Length) + Accents.Length) % Accents.Length]);
+        var accents = scheme.CourseAccents;
+        var accent = accents[((index % accents.Count) + accents.Count) % accents.Count];
         // The road keeps a dark, readable surface, warmed a little by the course's accent.
         var lane = Color.Lerp(Color.FromHex("#5A6172"), accent, 0.15f);
-        return new CoursePalette(lane, lane.Scaled(0.88f), accent, accent.Scaled(0.7f));
+        return new CoursePalette(lane, lane.Scaled(0.88f), accent, accent.Scaled(0.7f), scheme);
     }
 }

@@ -43,7 +43,7 @@ public static class GameplayHud
     public static SceneObject PadNotice(SceneObject menus)
     {
         var texts = menus.Runtime.Ui.Texts;
-        var notice = Panel(menus, "GamepadNotice", Anchor.Top, new(0, 8), new(820, 60), Gold).Object;
+        var notice = SchemeColour.Keep(Panel(menus, "GamepadNotice", Anchor.Top, new(0, 8), new(820, 60)), s => s.Warning).Object;
         Label(notice, "GamepadNoticeText", texts.Get("hud.padLost"), Anchor.Center, Vector2.Zero, new(790, 50), 24f,
             bold: true, color: Color.FromHex("#14202E"));
         notice.SetActive(false);
@@ -63,7 +63,7 @@ public static class GameplayHud
         var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
         Label(gauge.Object, "SpeedUnit", texts.Get("hud.kmh"), Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
         Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
-        var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
+        var bar = SchemeColour.Keep(Image(gauge.Object, "SpeedBar", null, Color.White, Anchor.BottomLeft, new(18, -16), new(214, 18)), s => s.SpeedBar);
         bar.CornerRadius = 9;
         var speedometer = gauge.Object.AddComponent<Speedometer>();
         speedometer.Value = value;
@@ -76,7 +76,7 @@ public static class GameplayHud
         brake.Released += game.ReleaseBrake;
 
         Button(inPlay, "NitroButton", "", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
-        var tank = Image(inPlay, "NitroTank", null, Color.FromHex("#3DD6F5"), Anchor.BottomRight, new(-436, -142), new(130, 12));
+        var tank = SchemeColour.Keep(Image(inPlay, "NitroTank", null, Color.White, Anchor.BottomRight, new(-436, -142), new(130, 12)), s => s.NitroTank);
         tank.CornerRadius = 6;
 
         game.RunClock = BuildRunClock(inPlay, game);
@@ -96,7 +96,7 @@ public static class GameplayHud
     {
         var run = Group(inPlay, "StuntRun", shown: false);
         Panel(run, "ProgressTrack", Anchor.Top, Vector2.Zero, new(1280, 10), new Color(0, 0, 0, 0.45f)).CornerRadius = 0;
-        var bar = Image(run, "ProgressBar", null, Color.FromHex("#FF8A2B"), Anchor.Top, Vector2.Zero, new(1280, 10));
+        var bar = SchemeColour.Keep(Image(run, "ProgressBar", null, Color.White, Anchor.Top, Vector2.Zero, new(1280, 10)), s => s.CourseProgress);
         var card = Panel(run, "RunClock", Anchor.Top, new(0, 22), new(250, 76));
         Image(card.Object, "RunClockIcon", GameIcons.Clock, Muted, Anchor.Left, new(16, 0), new(40, 40));
         var time = Label(card.Object, "RunClockTime", "0:00.0", Anchor.Right, new(-18, 0), new(178, 64), 44f, bold: true, align: TextAlign.Right);
@@ -126,7 +126,7 @@ public static class GameplayHud
         {
             var x = (i - 2) * 64f;
             Image(stars, $"StarSlot{i}", GameIcons.StarOutline, new Color(1, 1, 1, 0.6f), Anchor.Top, new(x, 20), new(56, 56));
-            wanted.Stars[i] = Image(stars, $"Star{i}", GameIcons.Star, Gold, Anchor.Top, new(x, 20), new(56, 56)).Object;
+            wanted.Stars[i] = SchemeColour.Keep(Image(stars, $"Star{i}", GameIcons.Star, Color.White, Anchor.Top, new(x, 20), new(56, 56)), s => s.Star).Object;
             // The first star is the one for being wanted at all; each takedown lights the next.
             wanted.Stars[i].SetActive(i == wanted.starNum);
         }
@@ -140,14 +140,14 @@ public static class GameplayHud
         game.HighScore = ScoreCard(hud, "HighScorePanel", texts.Get("hud.best"), new(140, 20));
 
         var takedown = Panel(hud, "PoliceTakeDown", Anchor.Top, new(0, 150), new(520, 80));
-        Label(takedown.Object, "TakedownText", texts.Get("hud.takedown"), Anchor.Center, Vector2.Zero, new(500, 60), 36f, bold: true, color: Gold);
+        SchemeColour.Keep(Label(takedown.Object, "TakedownText", texts.Get("hud.takedown"), Anchor.Center, Vector2.Zero, new(500, 60), 36f, bold: true), s => s.Gold);
         takedown.Object.AddComponent<BriefNotice>();
         takedown.Object.SetActive(false);
         game.PoliceTakeDown = takedown.Object;
 
         var timer = Panel(hud, "StuntTimer", Anchor.Top, new(0, 24), new(300, 130));
         Label(timer.Object, "StuntTimerTitle", texts.Get("hud.getReady"), Anchor.Top, new(0, 8), new(280, 36), 28f, color: Muted);
-        var count = Label(timer.Object, "StuntTimerCount", "5", Anchor.Bottom, new(0, -6), new(280, 80), 68f, bold: true, color: Gold);
+        var count = SchemeColour.Keep(Label(timer.Object, "StuntTimerCount", "5", Anchor.Bottom, new(0, -6), new(280, 80), 68f, bold: true), s => s.Gold);
         timer.Object.AddComponent<StuntCountdown>().Count = count;
         timer.Object.SetActive(false);
         game.stuntTimer = timer.Object;
@@ -189,9 +189,9 @@ public static class GameplayHud
         // Room for the timed run's row; it folds away in the modes that time nothing.
         var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500 + RunRowHeight));
         var c = card.Object;
-        Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Gold);
-        Image(c, "RewardIcon", GameIcons.Gold, Gold, Anchor.Top, new(-60, 104), new(52, 52));
-        Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, color: Gold, align: TextAlign.Left);
+        SchemeColour.Keep(Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true), s => s.Gold);
+        SchemeColour.Keep(Image(c, "RewardIcon", GameIcons.Gold, Color.White, Anchor.Top, new(-60, 104), new(52, 52)), s => s.Gold);
+        SchemeColour.Keep(Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, align: TextAlign.Left), s => s.Gold);
         var row = BuildRunResult(c, game);
         var next = Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
         var restart = Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
@@ -211,7 +211,7 @@ public static class GameplayHud
         Image(r, "RunResultIcon", GameIcons.Clock, Muted, Anchor.Left, new(18, 0), new(44, 44));
         var time = Label(r, "RunResultTime", "", Anchor.Left, new(74, 0), new(190, 60), 44f, bold: true, align: TextAlign.Left);
         // The medal the run earned, between its time and the best.
-        var medal = Image(r, "RunResultMedal", GameIcons.Medal, Gold, Anchor.Top, new(24, 6), new(40, 40));
+        var medal = Image(r, "RunResultMedal", GameIcons.Medal, Color.White, Anchor.Top, new(24, 6), new(40, 40));
         var medalName = Label(r, "RunResultMedalName", "", Anchor.Bottom, new(24, -4), new(96, 28), 20f, bold: true);
         var best = Label(r, "RunResultBest", "", Anchor.TopRight, new(-20, 6), new(200, 34), 26f, align: TextAlign.Right);
         var difference = Label(r, "RunResultDifference", "", Anchor.BottomRight, new(-20, -6), new(200, 34), 26f, bold: true, align: TextAlign.Right);
@@ -226,9 +226,9 @@ public static class GameplayHud
         var dim = Dimmer(menus, "LevelFailDG");
         var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 420));
         var c = card.Object;
-        Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true, color: Color.FromHex("#FF6B5A"));
+        SchemeColour.Keep(Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true), s => s.Bad);
         var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100), new(300, 64), new Color(1, 1, 1, 0.08f));
-        Image(coins.Object, "FailCoinsIcon", GameIcons.Cash, Color.FromHex("#7BE07B"), Anchor.Left, new(16, 0), new(44, 44));
+        SchemeColour.Keep(Image(coins.Object, "FailCoinsIcon", GameIcons.Cash, Color.White, Anchor.Left, new(16, 0), new(44, 44)), s => s.Cash);
         game.LvLfailCoins = Label(coins.Object, "FailCoinsValue", "0", Anchor.Right, new(-16, 0), new(200, 52), 38f, bold: true, align: TextAlign.Right);
         coins.Object.SetActive(false);
         var restart = Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Gameplay.Hud;
 
@@ -11,7 +12,6 @@ public static class HudKit
 {
     public static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.55f);
     public static readonly Color Card = new(0.08f, 0.1f, 0.14f, 0.88f);
-    public static readonly Color Gold = Color.FromHex("#FFC53D");
     public static readonly Color Title = Color.White;
     public static readonly Color Muted = new(0.75f, 0.8f, 0.86f);
 
@@ -95,7 +95,7 @@ public static class HudKit
         var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
         Label(gauge.Object, "SpeedUnit", inPlay.Runtime.Ui.Texts.Get("hud.kmh"), Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
         Panel(gauge.Object, "SpeedTrack", Anchor.BottomLeft, new(18, -16), new(214, 18), new Color(1, 1, 1, 0.15f)).CornerRadius = 9;
-        var bar = Image(gauge.Object, "SpeedBar", null, Color.FromHex("#FF8A2B"), Anchor.BottomLeft, new(18, -16), new(214, 18));
+        var bar = SchemeColour.Keep(Image(gauge.Object, "SpeedBar", null, Color.White, Anchor.BottomLeft, new(18, -16), new(214, 18)), s => s.SpeedBar);
         bar.CornerRadius = 9;
         return gauge.Object.AddComponent(new Speedometer { Value = value, Bar = bar });
     }

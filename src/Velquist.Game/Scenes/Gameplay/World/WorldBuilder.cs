@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Gameplay.World;
 
@@ -225,13 +226,13 @@ public static class WorldBuilder
         {
             var r = world.Ramps[i];
             var size = new Vector3(r.Width, r.Height, r.Length);
-            var mesh = new MeshBuilder().AddWedge(new Vector3(0, r.Height / 2, 0), size, CoursePalette.Hazard);
+            var mesh = new MeshBuilder().AddWedge(new Vector3(0, r.Height / 2, 0), size, ColourScheme.Standard.Hazard);
             // Dark chevrons up the slope, so the ramp reads from a distance.
             for (var k = 1; k < 4; k++)
             {
                 var t = k / 4f;
                 mesh.AddBox(new Vector3(0, r.Height * t + 0.02f, r.Length / 2 - r.Length * t), new Vector3(r.Width * 0.8f, 0.05f, 0.5f),
-                    CoursePalette.HazardDark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(r.Height, r.Length)));
+                    ColourScheme.Standard.HazardDark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(r.Height, r.Length)));
             }
             var built = mesh.Build($"Ramp {i + 1}");
             var ramp = Piece(ramps, $"Ramp {i + 1}", built);
@@ -254,7 +255,7 @@ public static class WorldBuilder
         for (var x = 0; x < checks; x++)
             for (var z = 0; z < checks; z++)
                 plaza.AddPlane(new Vector3(-size.X / 2 + (x + 0.5f) * size.X / checks, 0.05f, -size.Z / 2 + (z + 0.5f) * size.Z / checks),
-                    new Vector2(size.X / checks, size.Z / checks), (x + z) % 2 == 0 ? LineWhite : CoursePalette.HazardDark);
+                    new Vector2(size.X / checks, size.Z / checks), (x + z) % 2 == 0 ? LineWhite : ColourScheme.Standard.HazardDark);
         Piece(finish, "Plaza", plaza.Build("Finish plaza"));
         // A glowing column to steer for, seen over the roofs from across the city.
         var column = new MeshBuilder().AddCylinder(new Vector3(0, 45f, 0), 1.6f, 90f, Color.White, 10).Build("Finish beacon");
