@@ -7,9 +7,9 @@ namespace Velquist.Game.Gameplay.Ghosts;
 /// <summary>The ghost's model: the car it was driven in, all in one pale see-through glass, casting no shadow.</summary>
 public static class GhostLook
 {
-    public static readonly Color Glass = new(0.72f, 0.88f, 1f, 0.42f);
+    public static readonly Color Glass = new(0.5f, 0.85f, 1f, 0.5f);
 
-    private static readonly Material Body = new("Ghost", Glass, new Color(0.16f, 0.22f, 0.3f)) { Gloss = 0.5f };
+    private static readonly Material Body = new("Ghost", Glass, new Color(0.12f, 0.35f, 0.5f)) { Gloss = 0.5f };
 
     public static SceneObject Build(GameRuntime runtime, CarDefinition car, SceneObject? parent)
     {
