@@ -30,9 +30,6 @@ public sealed class Quality
         new("Ultra", Shadows: true, DrawDistance: 1f, ParticleBudget: Unlimited, Antialiasing: 4),
     ];
 
-    /// <summary>The text shown beside a quality choice whose anti-aliasing waits for the next start.</summary>
-    public const string RestartNote = "Smoother edges take effect the next time the game starts.";
-
     private PreferenceStore? _store;
     private int _level = DefaultLevel;
     private int _antialiasing = Presets[DefaultLevel].Antialiasing;

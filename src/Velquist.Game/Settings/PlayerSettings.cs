@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Velquist.Engine.Audio;
 using Velquist.Engine.Core;
 using Velquist.Engine.Input;
 using Velquist.Engine.Services;
+using Velquist.Engine.UI;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Settings;
@@ -30,66 +30,68 @@ public static class PlayerSettings
     private const int FieldOfViewStep = 5;
     private const int DefaultFieldOfView = 55;
 
-    private static readonly List<(string Key, int Choices, Action<GameRuntime, int> Apply)> StoredRows = [];
-
-    public static IReadOnlyList<SettingsTab> Tabs { get; } =
+    /// <summary>The tabs with their words in the language of <paramref name="texts"/>.</summary>
+    public static IReadOnlyList<SettingsTab> Tabs(TextTable texts) =>
     [
-        new("DisplayTab", "Display",
+        new("DisplayTab", texts.Get("settings.display"),
         [
-            Stored("WindowSize", "Window size", [.. WindowSizes.Select(s => $"{s.Width} × {s.Height}")], 0,
+            Stored("WindowSize", texts.Get("settings.windowSize"), [.. WindowSizes.Select(s => texts.Format("settings.size", s.Width, s.Height))], 0,
                 (rt, i) => rt.Platform.Display.WindowSize = new Vector2(WindowSizes[i].Width, WindowSizes[i].Height)),
-            Live(Stored("WindowMode", "Window", ["Windowed", "Borderless", "Fullscreen"], 0,
+            Live(Stored("WindowMode", texts.Get("settings.window"), [texts.Get("settings.windowed"), texts.Get("settings.borderless"), texts.Get("settings.fullscreen")], 0,
                 (rt, i) => rt.Platform.Display.Mode = (WindowMode)i), rt => (int)rt.Platform.Display.Mode),
-            Stored("VSync", "Vertical sync", ["Off", "On"], 1, (rt, i) => rt.Platform.Display.VSync = i == 1),
-            Stored("FrameCap", "Frame-rate cap", [.. FrameCaps.Select(c => c == 0 ? "No cap" : $"{c} a second")], 0,
+            Stored("VSync", texts.Get("settings.vsync"), OffOn(texts), 1, (rt, i) => rt.Platform.Display.VSync = i == 1),
+            Stored("FrameCap", texts.Get("settings.frameCap"), [.. FrameCaps.Select(c => c == 0 ? texts.Get("settings.noCap") : texts.Format("settings.perSecond", c))], 0,
                 (rt, i) => rt.Platform.Display.FrameCap = FrameCaps[i]),
-            new SettingRow("Graphics", "Graphics", ["Low", "Medium", "High", "Custom"], GraphicsChoice, SetGraphics),
-            new SettingRow("Detail", "Detail", [.. Quality.Presets.Select(p => p.Name)], rt => rt.Platform.Quality.Level, (rt, i) =>
+            new SettingRow("Graphics", texts.Get("classic.graphics"), [texts.Get("classic.low"), texts.Get("classic.medium"), texts.Get("classic.high"), texts.Get("settings.custom")], GraphicsChoice, SetGraphics),
+            new SettingRow("Detail", texts.Get("settings.detail"), QualityNames(texts), rt => rt.Platform.Quality.Level, (rt, i) =>
             {
                 rt.Platform.Quality.SetLevel(i);
                 rt.Prefs.SetInt(CustomGraphicsKey, 1);
             }),
-            Stored("FieldOfView", "Field of view", [.. Enumerable.Range(0, 7).Select(i => $"{45 + i * FieldOfViewStep}°")], 2,
+            Stored("FieldOfView", texts.Get("settings.fieldOfView"), [.. Enumerable.Range(0, 7).Select(i => texts.Format("settings.degrees", 45 + i * FieldOfViewStep))], 2,
                 (rt, i) => CarKitSettings.Of(rt).FieldOfViewShift = 45 + i * FieldOfViewStep - DefaultFieldOfView),
-            Stored("FrameRate", "Frames a second", ["Hidden", "Shown"], 0, (rt, i) => rt.State.Get<ControlChoices>().ShowFrameRate = i == 1),
-        ], rt => rt.Platform.Quality.RestartNeeded ? Quality.RestartNote : "Drag the window's edges for any other size; F11 switches to borderless and back."),
-        new("SoundTab", "Sound",
+            Stored("FrameRate", texts.Get("settings.frameRate"), [texts.Get("settings.hidden"), texts.Get("settings.shown")], 0, (rt, i) => rt.State.Get<ControlChoices>().ShowFrameRate = i == 1),
+        ], rt => rt.Platform.Quality.RestartNeeded ? texts.Get("settings.restartNote") : texts.Get("settings.displayNote")),
+        new("SoundTab", texts.Get("settings.sound"),
         [
-            Stored("MasterVolume", "Master volume", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.MasterVolume = i / 10f),
-            Stored("EngineVolume", "Engines", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Engine, i / 10f)),
-            Stored("EffectsVolume", "Effects", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Effects, i / 10f)),
-            Stored("InterfaceVolume", "Interface", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Interface, i / 10f)),
-            Stored("MusicVolume", "Music", Percents(0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Music, i / 10f)),
-            Stored("MuteInBackground", "In the background", ["Keep playing", "Mute"], 0, (rt, i) => rt.Audio.MuteWhenUnfocused = i == 1),
-        ], _ => "Muted in the background, the game falls silent whenever another window has the focus."),
-        new("ControlsTab", "Controls",
+            Stored("MasterVolume", texts.Get("settings.master"), Percents(texts, 0, 100, 10), 10, (rt, i) => rt.Audio.MasterVolume = i / 10f),
+            Stored("EngineVolume", texts.Get("settings.engines"), Percents(texts, 0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Engine, i / 10f)),
+            Stored("EffectsVolume", texts.Get("settings.effects"), Percents(texts, 0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Effects, i / 10f)),
+            Stored("InterfaceVolume", texts.Get("settings.interface"), Percents(texts, 0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Interface, i / 10f)),
+            Stored("MusicVolume", texts.Get("settings.music"), Percents(texts, 0, 100, 10), 10, (rt, i) => rt.Audio.SetChannelVolume(SoundChannel.Music, i / 10f)),
+            Stored("MuteInBackground", texts.Get("settings.background"), [texts.Get("settings.keepPlaying"), texts.Get("settings.mute")], 0, (rt, i) => rt.Audio.MuteWhenUnfocused = i == 1),
+        ], _ => texts.Get("settings.soundNote")),
+        new("ControlsTab", texts.Get("settings.controls"),
         [
-            Stored("SteeringSensitivity", "Stick steering", Percents(50, 150, 10), 5,
+            Stored("SteeringSensitivity", texts.Get("settings.steering"), Percents(texts, 50, 150, 10), 5,
                 (rt, i) => CarKitSettings.Of(rt).SteeringSensitivity = (50 + i * 10) / 100f),
-            Stored("StickDeadZone", "Stick dead zone", [.. DeadZones.Select(Percent)], 3,
+            Stored("StickDeadZone", texts.Get("settings.deadZone"), [.. DeadZones.Select(z => texts.Format("settings.percent", z))], 3,
                 (rt, i) => CarKitSettings.Of(rt).StickDeadZone = DeadZones[i] / 100f),
-            Stored("TouchControls", "On-screen controls", ["Shown", "While touched", "Hidden"], 1,
+            Stored("TouchControls", texts.Get("classic.controls"), [texts.Get("settings.shown"), texts.Get("settings.whileTouched"), texts.Get("settings.hidden")], 1,
                 (rt, i) => CarKitSettings.Of(rt).TouchControls = (TouchControlsShown)i),
-            Live(Stored("CameraView", "Camera", ["Chase", "Far chase", "Bumper"], 0,
+            Live(Stored("CameraView", texts.Get("settings.camera"), [texts.Get("settings.chase"), texts.Get("settings.farChase"), texts.Get("settings.bumper")], 0,
                 (rt, i) => CarKitSettings.Of(rt).CameraView = (CameraView)i), rt => (int)CarKitSettings.Of(rt).CameraView),
             // Read by the stunt course as it plays, so a change on the pause panel's settings shows at once.
-            Stored("Ghosts", "Stunt ghost", ["Off", "On"], 1, (_, _) => { }),
+            Stored("Ghosts", texts.Get("settings.ghost"), OffOn(texts), 1, (_, _) => { }),
         ], rt => rt.Ui.Texts.Format("controls.viewNote", BindingNames.Either(rt, InputAction.CameraView), BindingNames.Either(rt, InputAction.LookBack))),
-        new("AccessibilityTab", "Accessibility",
+        new("AccessibilityTab", texts.Get("settings.accessibility"),
         [
-            Stored("CalmCamera", "Motion comfort", ["Off", "On"], 0, (rt, i) => CarKitSettings.Of(rt).CalmCamera = i == 1),
-            Stored("Colours", "Colours", [.. ColourScheme.All.Select(s => s.Name)], 0, (rt, i) => ColourScheme.Use(rt, ColourScheme.All[i])),
-            Stored("TextSize", "Text size", Percents(100, 150, 10), 0, (rt, i) => rt.Ui.TextScale = 1f + i / 10f),
-            Stored("NitroToggles", "Nitro", ["Hold", "Press on, press off"], 0, (rt, i) => rt.State.Get<ControlChoices>().NitroToggles = i == 1),
-            Stored("HandbrakeToggles", "Handbrake", ["Hold", "Press on, press off"], 0, (rt, i) => CarKitSettings.Of(rt).HandbrakeToggles = i == 1),
-        ], _ => "Motion comfort: no shake, no widening at speed or under nitro. Colour-blind safe: blue and orange, never red against green."),
+            Stored("CalmCamera", texts.Get("settings.calm"), OffOn(texts), 0, (rt, i) => CarKitSettings.Of(rt).CalmCamera = i == 1),
+            // In the order of the colour sets.
+            Stored("Colours", texts.Get("settings.colours"), [texts.Get("settings.standardColours"), texts.Get("settings.colourSafe")], 0,
+                (rt, i) => ColourScheme.Use(rt, ColourScheme.All[i])),
+            Stored("TextSize", texts.Get("settings.textSize"), Percents(texts, 100, 150, 10), 0, (rt, i) => rt.Ui.TextScale = 1f + i / 10f),
+            Stored("NitroToggles", texts.Get("action.Nitro"), HoldOrPress(texts), 0, (rt, i) => rt.State.Get<ControlChoices>().NitroToggles = i == 1),
+            Stored("HandbrakeToggles", texts.Get("action.Handbrake"), HoldOrPress(texts), 0, (rt, i) => CarKitSettings.Of(rt).HandbrakeToggles = i == 1),
+        ], _ => texts.Get("settings.accessibilityNote")),
     ];
 
     /// <summary>Applies every setting the player has stored, at the start of a run.</summary>
     public static void ApplyStored(GameRuntime runtime)
     {
-        foreach (var (key, choices, apply) in StoredRows)
-            if (runtime.Prefs.HasKey(key)) apply(runtime, Math.Clamp(runtime.Prefs.GetInt(key), 0, choices - 1));
+        foreach (var row in Tabs(runtime.Ui.Texts).SelectMany(tab => tab.Rows))
+            if (row.Apply is { } apply && runtime.Prefs.HasKey(KeyPrefix + row.Name))
+                apply(runtime, Math.Clamp(runtime.Prefs.GetInt(KeyPrefix + row.Name), 0, row.Choices.Count - 1));
         // The view key in play changes the view too; the choice is kept like one made here.
         CarKitSettings.Of(runtime).CameraViewStepped += view => runtime.Prefs.SetInt(KeyPrefix + "CameraView", (int)view);
     }
@@ -105,8 +107,7 @@ public static class PlayerSettings
                 rt.Prefs.SetInt(key, i);
                 apply(rt, i);
             })
-        { Default = defaultChoice };
-        StoredRows.Add((key, choices.Length, apply));
+        { Default = defaultChoice, Apply = apply };
         return row;
     }
 
@@ -126,8 +127,17 @@ public static class PlayerSettings
         if (choice < 3) runtime.Platform.Quality.SetLevel(GraphicsLevels[choice]);
     }
 
-    private static string[] Percents(int from, int to, int step) =>
-        [.. Enumerable.Range(0, (to - from) / step + 1).Select(i => Percent(from + i * step))];
+    private static string[] Percents(TextTable texts, int from, int to, int step) =>
+        [.. Enumerable.Range(0, (to - from) / step + 1).Select(i => texts.Format("settings.percent", from + i * step))];
 
-    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + " %";
+    private static string[] OffOn(TextTable texts) => [texts.Get("settings.off"), texts.Get("settings.on")];
+
+    private static string[] HoldOrPress(TextTable texts) => [texts.Get("settings.hold"), texts.Get("settings.pressOnOff")];
+
+    // In the order of the engine's quality levels.
+    private static string[] QualityNames(TextTable texts) =>
+    [
+        texts.Get("settings.veryLow"), texts.Get("classic.low"), texts.Get("classic.medium"),
+        texts.Get("classic.high"), texts.Get("settings.veryHigh"), texts.Get("settings.ultra"),
+    ];
 }

@@ -11,4 +11,7 @@ public sealed record SettingRow(string Name, string Title, IReadOnlyList<string>
 {
     /// <summary>The choice as shipped, which a reset goes back to; null for a row that has none of its own (it follows another).</summary>
     public int? Default { get; init; }
+
+    /// <summary>How a stored row's choice takes effect, for applying what was kept at the start of a run; null for a row kept elsewhere.</summary>
+    public Action<GameRuntime, int>? Apply { get; init; }
 }

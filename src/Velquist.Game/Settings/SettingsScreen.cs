@@ -9,7 +9,7 @@ namespace Velquist.Game.Settings;
 
 /// <summary>
 /// The settings screen, one per run over whatever is shown (the menus, the classic menu, the pause
-/// panel): a tab per page of <see cref="PlayerSettings.Tabs"/>, each row's choice stepped with its
+/// panel): a tab per page of <see cref="PlayerSettings.Tabs"/> in the run's language, each row's choice stepped with its
 /// arrows, a change kept and applied at once. Done, Escape or the gamepad's B closes it.
 /// </summary>
 public sealed class SettingsScreen : Component, IRunsWhilePaused
@@ -24,6 +24,7 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
 
     private readonly List<(SettingRow Row, Label Value)> _values = [];
     private readonly List<(Button Tab, SceneObject Page)> _tabs = [];
+    private IReadOnlyList<SettingsTab> _tabPages = [];
     private SceneObject? _screen;
     private Label? _note;
     private BindingsPanel? _bindings;
@@ -80,13 +81,13 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
         var root = ScreenKit.Canvas(Runtime.Create("SettingsCanvas", Object), SortOrder);
         var dim = ScreenKit.Fill(root, "SettingsScreen", ScreenKit.Dim, blocksPointer: true);
         var card = ScreenKit.Panel(dim, "SettingsCard", Vector2.Zero, new Vector2(1200, 680), ScreenKit.Card, 24f);
-        var title = ScreenKit.Label(card, "SettingsTitle", "Settings", Vector2.Zero, Vector2.Zero, 44f, bold: true, align: TextAlign.Left);
+        var title = ScreenKit.Label(card, "SettingsTitle", Texts.Get("menu.settings"), Vector2.Zero, Vector2.Zero, 44f, bold: true, align: TextAlign.Left);
         title.PlaceAt(Anchor.TopLeft, new Vector2(40, 14), new Vector2(500, 60));
-        var done = ScreenKit.Button(card, "SettingsDone", "Done", ButtonStyle.Primary, Vector2.Zero, Vector2.Zero, Close);
+        var done = ScreenKit.Button(card, "SettingsDone", Texts.Get("common.done"), ButtonStyle.Primary, Vector2.Zero, Vector2.Zero, Close);
         done.PlaceAt(Anchor.TopRight, new Vector2(-32, 16), new Vector2(200, 56));
         done.Icon = GameIcons.Check;
 
-        var tabs = PlayerSettings.Tabs;
+        var tabs = _tabPages = PlayerSettings.Tabs(Texts);
         for (var t = 0; t < tabs.Count; t++)
         {
             var index = t;
@@ -131,6 +132,6 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
     private void Refresh()
     {
         foreach (var (row, value) in _values) value.Text = row.Choices[Math.Clamp(row.Get(Runtime), 0, row.Choices.Count - 1)];
-        if (_note != null) _note.Text = PlayerSettings.Tabs[_tab].Note(Runtime);
+        if (_note != null) _note.Text = _tabPages[_tab].Note(Runtime);
     }
 }

@@ -4,6 +4,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.UI;
 using Velquist.Game.Boot;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Tests.Boot;
 
@@ -62,6 +63,9 @@ public sealed partial class GameTextsTests : IDisposable
         if (direct) game.EnterDirect(scene);
         else game.Enter(scene);
         game.Host.Step(120);
+        // The settings screen opens over any screen, with every tab's page built.
+        SettingsScreen.Open(game.Runtime);
+        game.Host.Step();
 
         var words = Words(game.Runtime).ToList();
         Assert.NotEmpty(words);

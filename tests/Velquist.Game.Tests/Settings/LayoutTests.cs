@@ -70,7 +70,7 @@ public sealed class LayoutTests
             case "Settings":
                 game.Click("SettingsButton");
                 game.Host.Step();
-                return [.. PlayerSettings.Tabs.Select(tab => (Action)(() => game.Click(tab.Name))), .. ControlsPages(game)];
+                return [.. PlayerSettings.Tabs(game.Runtime.Ui.Texts).Select(tab => (Action)(() => game.Click(tab.Name))), .. ControlsPages(game)];
         }
         game.Host.Step();
         return [() => { }];

@@ -34,7 +34,7 @@ public sealed class SettingsScreenTests
             foreach (var name in clicks)
             {
                 // Each tab's rows are only shown on their own page.
-                var tab = PlayerSettings.Tabs.First(t => t.Rows.Any(r => name.StartsWith(r.Name, StringComparison.Ordinal)));
+                var tab = PlayerSettings.Tabs(game.Runtime.Ui.Texts).First(t => t.Rows.Any(r => name.StartsWith(r.Name, StringComparison.Ordinal)));
                 game.Click(tab.Name);
                 game.Click(name);
             }
@@ -85,7 +85,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(WindowMode.Windowed, game.Runtime.Platform.Display.Mode);
         // A fresh run stores nothing until the player changes something.
         using var fresh = new TestGame();
-        Assert.DoesNotContain(PlayerSettings.Tabs.SelectMany(t => t.Rows), r => fresh.Runtime.Prefs.HasKey(PlayerSettings.KeyPrefix + r.Name));
+        Assert.DoesNotContain(PlayerSettings.Tabs(fresh.Runtime.Ui.Texts).SelectMany(t => t.Rows), r => fresh.Runtime.Prefs.HasKey(PlayerSettings.KeyPrefix + r.Name));
     }
 
     [Fact]
