@@ -469,6 +469,7 @@ public sealed class PhysicsWorld
         if (proxy is not Shape shape || !_owners.TryFind(shape.ShapeId, out var c)) return false;
         if (c.BuiltAsTrigger && !_query.HitTriggers) return false;
         if (_query.Ignore != null && ReferenceEquals(c.Host, _query.Ignore)) return false;
+        if (_query.StaticOnly && c.Host != null) return false;
         return ((_query.ExcludeLayers >> (c.Object.Layer & 31)) & 1) == 0;
     }
 }

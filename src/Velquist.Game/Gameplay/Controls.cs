@@ -7,14 +7,13 @@ namespace Velquist.Game.Gameplay;
 
 /// <summary>
 /// Three small buttons over the on-screen steering that switch the car kit's control scheme: steering
-/// wheel, tilt, arrow buttons. The one in use is lit. They show while the on-screen controls do; the
-/// choice lasts while the game runs and is not stored.
+/// wheel, tilt, arrow buttons. The one in use is lit (<see cref="SchemeLight"/>). They show while the
+/// on-screen controls do; the choice lasts while the game runs and is not stored.
 /// </summary>
 public sealed class Controls : Component
 {
     private static readonly Vector2 ButtonSize = new(84, 64);
 
-    private readonly Button?[] _buttons = new Button?[3];
     private SceneObject? _row;
     private DrivingControls? _controls;
 
@@ -25,9 +24,9 @@ public sealed class Controls : Component
         // A canvas of their own that the keyboard does not walk: Enter while driving must not switch the steering.
         if (GetComponent<Canvas>() == null) Object.AddComponent(new Canvas { SortOrder = 5, KeyboardNavigation = false });
         _row = Runtime.Create("SchemeRow", Object);
-        _buttons[0] = SchemeButton("SchemeWheel", ControlIcons.Wheel, 0, stering_controller);
-        _buttons[1] = SchemeButton("SchemeTilt", ControlIcons.Tilt, 1, tilt_controller);
-        _buttons[2] = SchemeButton("SchemeArrows", ControlIcons.Buttons, 2, arrow_controller);
+        SchemeButton("SchemeWheel", ControlIcons.Wheel, 0, MobileControlScheme.SteeringWheel, stering_controller);
+        SchemeButton("SchemeTilt", ControlIcons.Tilt, 1, MobileControlScheme.Tilt, tilt_controller);
+        SchemeButton("SchemeArrows", ControlIcons.Buttons, 2, MobileControlScheme.Buttons, arrow_controller);
     }
 
     protected override void Start() => _controls = Object.GetComponentInParent<DrivingControls>() ?? FindSingle<DrivingControls>();
@@ -36,11 +35,6 @@ public sealed class Controls : Component
     {
         var shown = _controls is { IsShown: true };
         if (_row!.ActiveSelf != shown) _row.SetActive(shown);
-        if (!shown) return;
-        var scheme = Kit.MobileControlScheme;
-        Light(0, scheme == MobileControlScheme.SteeringWheel);
-        Light(1, scheme == MobileControlScheme.Tilt);
-        Light(2, scheme == MobileControlScheme.Buttons);
     }
 
     public void stering_controller() => Kit.MobileControlScheme = MobileControlScheme.SteeringWheel;
@@ -49,13 +43,11 @@ public sealed class Controls : Component
 
     public void arrow_controller() => Kit.MobileControlScheme = MobileControlScheme.Buttons;
 
-    private void Light(int index, bool inUse) => _buttons[index]!.Style = inUse ? ButtonStyle.Primary : ButtonStyle.Secondary;
-
-    private Button SchemeButton(string name, Icon icon, int slot, Action chosen)
+    private void SchemeButton(string name, Icon icon, int slot, MobileControlScheme scheme, Action chosen)
     {
         var button = Runtime.Create(name, _row).AddComponent(new Button { Icon = icon, Style = ButtonStyle.Secondary });
         button.PlaceAt(Anchor.BottomLeft, new Vector2(36 + slot * (ButtonSize.X + 12), -280), ButtonSize);
+        button.Object.AddComponent(new SchemeLight { Scheme = scheme });
         button.Clicked += chosen;
-        return button;
     }
 }

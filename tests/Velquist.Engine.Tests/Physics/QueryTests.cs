@@ -29,7 +29,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_ray_skips_the_ignored_body_and_excluded_layers_and_a_shape_it_starts_inside()
+    public void A_ray_skips_the_ignored_body_and_excluded_layers_and_a_shape_it_starts_inside_and_bodies_when_asked_for_the_static_world()
     {
         using var host = PhysicsScene.Host();
         var ground = PhysicsScene.Ground(host);
@@ -53,6 +53,12 @@ public sealed class QueryTests
         Assert.Same(ground, hit.Object);
         Assert.True(physics.Raycast(new Vector3(5, 4, 0), -Vector3.UnitY, 10f, out hit, new QueryFilter(ExcludeLayers: 1 << 2)));
         Assert.Same(crate.Object, hit.Object);
+
+        // The static world alone: both bodies are passed through, the ground is not.
+        Assert.True(physics.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, 10f, out hit, new QueryFilter(StaticOnly: true)));
+        Assert.Same(ground, hit.Object);
+        Assert.True(physics.Raycast(new Vector3(5, 4, 0), -Vector3.UnitY, 10f, out hit, new QueryFilter(StaticOnly: true)));
+        Assert.Same(ground, hit.Object);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Gameplay;
 
-/// <summary>The three scheme buttons over the on-screen steering.</summary>
+/// <summary>The three scheme buttons over the on-screen steering, and the pause panel's three.</summary>
 public sealed class ControlSchemeTests : IDisposable
 {
     private readonly TestGame _game = new(new RecordingHandler());
@@ -31,6 +31,44 @@ public sealed class ControlSchemeTests : IDisposable
         Assert.Equal(scheme, kit.MobileControlScheme);
         Assert.Equal(ButtonStyle.Primary, _game.Shown(button).GetComponent<Button>()!.Style);
         Assert.False(_game.Single<Gamplay>().IsPaused);
+    }
+
+    [Theory]
+    [InlineData(MobileControlScheme.SteeringWheel, "WheelButton", "TiltButton", "SchemeArrows", "ArrowsButton")]
+    [InlineData(MobileControlScheme.Tilt, "TiltButton", "ArrowsButton", "SchemeWheel", "WheelButton")]
+    [InlineData(MobileControlScheme.Buttons, "ArrowsButton", "WheelButton", "SchemeTilt", "TiltButton")]
+    public void The_pause_panel_lights_the_scheme_in_use_and_follows_every_switch(MobileControlScheme scheme, string lit, string chosenOnPanel, string chosenInPlay, string litAfterPlay)
+    {
+        _game.Host.FrameDuration = 0.02f;
+        _game.Runtime.Prefs.SetInt("mode", 1);
+        _game.Enter("Gameplay");
+        var kit = CarKitSettings.Of(_game.Runtime);
+        kit.ControllerType = ControllerType.Mobile;
+        kit.TouchControls = TouchControlsShown.Always;
+        kit.MobileControlScheme = scheme;
+        _game.Host.Step(2);
+
+        _game.Click("PauseButton");
+        AssertPauseLights(lit);
+        // Chosen on the panel: play resumes, and the next pause shows the new one lit.
+        _game.Click(chosenOnPanel);
+        _game.Host.Step();
+        _game.Click("PauseButton");
+        AssertPauseLights(chosenOnPanel);
+        // Chosen in play from the row over the steering: the panel follows as well.
+        _game.Click("ResumeButton");
+        _game.Host.Step();
+        _game.Click(chosenInPlay);
+        _game.Host.Step();
+        _game.Click("PauseButton");
+        AssertPauseLights(litAfterPlay);
+    }
+
+    private void AssertPauseLights(string lit)
+    {
+        Assert.True(_game.Single<Gamplay>().IsPaused);
+        foreach (var name in new[] { "WheelButton", "TiltButton", "ArrowsButton" })
+            Assert.Equal(name == lit ? ButtonStyle.Primary : ButtonStyle.Secondary, _game.Shown(name).GetComponent<Button>()!.Style);
     }
 
     [Theory]

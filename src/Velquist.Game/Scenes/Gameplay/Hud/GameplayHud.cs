@@ -176,9 +176,13 @@ public static class GameplayHud
         Button(c, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
         Label(c, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
         var scheme = new Vector2(176, 84);
-        Button(c, "WheelButton", texts.Get("pause.wheel"), ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f);
-        Button(c, "TiltButton", texts.Get("pause.tilt"), ControlIcons.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f);
-        Button(c, "ArrowsButton", texts.Get("pause.arrows"), ControlIcons.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f);
+        // The scheme in use is lit, as in the row over the on-screen steering.
+        Button(c, "WheelButton", texts.Get("pause.wheel"), ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f)
+            .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.SteeringWheel });
+        Button(c, "TiltButton", texts.Get("pause.tilt"), ControlIcons.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f)
+            .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.Tilt });
+        Button(c, "ArrowsButton", texts.Get("pause.arrows"), ControlIcons.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f)
+            .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.Buttons });
         return dim;
     }
 
