@@ -8,7 +8,7 @@ namespace Velquist.Game.Gameplay;
 /// <summary>
 /// Keeps a widget floating over its car's roof, facing the camera: each frame it is placed where the
 /// point above the roof appears on the screen, and hidden when that point is behind the camera, far off
-/// or behind a building or the ground, and once the car is a wreck.
+/// or behind the world's fixed geometry (a building, a ramp), and once the car is a wreck.
 /// </summary>
 public sealed class RoofBar : Component
 {
