@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Velquist.Engine.Core;
+using Velquist.Engine.Routines;
 using Velquist.Game.Gameplay.Stunts;
 using Velquist.Platform.CarKit;
 
@@ -8,14 +10,17 @@ namespace Velquist.Game.Gameplay.Ghosts;
 /// <summary>
 /// The ghost of a stunt course: the course's kept best run, replayed in a world of its own and drawn beside
 /// the player from the end of the countdown, and the recording of the player's run, which becomes the new
-/// ghost when it beats the kept one. A kept ghost is checked while the countdown runs and raced only if its
-/// replay met every sample of the run it recorded; one that does not is dropped with a log line.
+/// ghost when it beats the kept one. A kept ghost is checked on a worker thread while the countdown runs
+/// and raced only if its replay met every sample of the run it recorded; one that does not is dropped with
+/// a log line. A finished run is made into a ghost on a worker too, and kept a moment later (or when the
+/// player leaves first). Both are taken up at fixed moments of the game, waiting for the worker if it is
+/// not done yet, so a fixed-step run repeats exactly.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the replay's world is disposed when it is destroyed.")]
 public sealed class GhostRace : Component
 {
-    /// <summary>Steps of the ghost's replay checked a frame: a long course is checked well within the countdown.</summary>
-    public const int ReplayStepsPerFrame = 40;
+    /// <summary>Game seconds after the finish at which the run's ghost is kept; leaving the level keeps it at once.</summary>
+    public const float KeepSeconds = 2f;
 
     /// <summary>Records the player's run; on the player's car.</summary>
     public GhostRecorder? Recorder;
@@ -24,6 +29,8 @@ public sealed class GhostRace : Component
     public CarCatalog? Cars;
 
     private GhostStore? _store;
+    private Task<GhostReplay>? _checking;
+    private Task<GhostRecording>? _cutting;
     private GhostReplay? _replay;
     private SceneObject? _model;
     private Prefab? _course;
@@ -36,7 +43,7 @@ public sealed class GhostRace : Component
     /// <summary>The course's ghost as kept (raced or not); null when it has none.</summary>
     public GhostRecording? Kept { get; private set; }
 
-    /// <summary>The ghost's replay while it is checked and raced; null when there is none to race.</summary>
+    /// <summary>The ghost's replay, once checked and raced; null when there is none to race.</summary>
     public GhostReplay? Replay => _replay;
 
     /// <summary>The ghost's car in the scene, once it has one.</summary>
@@ -59,11 +66,15 @@ public sealed class GhostRace : Component
         _store = GhostStore.For(Runtime.Options.ProfileDirectory, Prefs.SavesNothing, Log);
         Recorder?.Begin();
         Kept = _store?.Load(level);
-        if (Kept != null && GhostSettings.Shown(Prefs)) StartReplay(Kept);
+        if (Kept != null && GhostSettings.Shown(Prefs)) StartCheck(Kept);
     }
 
-    /// <summary>The countdown is over: the ghost sets off with the player.</summary>
-    public void Release() => _released = true;
+    /// <summary>The countdown is over: the ghost sets off with the player, if its check passed.</summary>
+    public void Release()
+    {
+        _released = true;
+        TakeCheck();
+    }
 
     /// <summary>The run was not finished: nothing of it is kept.</summary>
     public void Abandon() => Recorder?.Stop();
@@ -72,19 +83,21 @@ public sealed class GhostRace : Component
     public void Keep(float runTime)
     {
         var take = Recorder?.Stop();
-        if (take == null || _store == null || _course == null || take.Overflowed || take.KeptSteps == 0) return;
+        if (take == null || _store == null || _course == null || take.Overflowed || take.KeptSteps == 0 || _cutting != null) return;
         // Only a better run replaces the ghost.
         if (Kept != null && Kept.RunTime <= runTime) return;
         if (FindCar(_carId) is not { } car) return;
-        GhostRecording ghost;
-        using (var world = new GhostWorld(_course, car, _start))
-            ghost = GhostCut.Make(take, world, new GhostRecordingInfo(_level, _carId, _start, runTime));
-        if (!_store.Save(ghost)) return;
-        Kept = ghost;
-        Log.Debug($"Ghost of course {_level + 1} kept: the {RunTimeText.Time(runTime)} run, {ghost.StepCount} steps, {ghost.Corrections.Count} corrections.");
+        var (course, start, info) = (_course, _start, new GhostRecordingInfo(_level, _carId, _start, runTime));
+        _cutting = Task.Run(() =>
+        {
+            using var world = new GhostWorld(course, car, start);
+            return GhostCut.Make(take, world, info);
+        });
+        if (IsDestroyed) StoreCut();
+        else StartRoutine(StoreCutLater());
     }
 
-    private void StartReplay(GhostRecording ghost)
+    private void StartCheck(GhostRecording ghost)
     {
         if (ghost.StepLength != _start.StepLength)
         {
@@ -96,9 +109,64 @@ public sealed class GhostRace : Component
             Drop($"its car '{ghost.CarId}' is not in the catalogue");
             return;
         }
-        var start = _start with { Seed = ghost.Seed, PresetIndex = ghost.PresetIndex, MaxSpeed = ghost.MaxSpeed };
-        _replay = new GhostReplay(ghost, new GhostWorld(_course!, car, start));
+        var (course, start) = (_course!, _start with { Seed = ghost.Seed, PresetIndex = ghost.PresetIndex, MaxSpeed = ghost.MaxSpeed });
+        _checking = Task.Run(() =>
+        {
+            var replay = new GhostReplay(ghost, new GhostWorld(course, car, start));
+            replay.Advance(ghost.StepCount + 1);
+            return replay;
+        });
         _model = GhostLook.Build(Runtime, car, Object.Parent);
+    }
+
+    // Waits for the check if it is still going on; a replay that met its run is raced, one that left it dropped.
+    private void TakeCheck()
+    {
+        if (_checking is not { } checking) return;
+        _checking = null;
+        GhostReplay replay;
+        try
+        {
+            replay = checking.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Ghost of course {_level + 1} not raced: its replay failed ({e.GetType().Name}: {e.Message}).");
+            return;
+        }
+        if (replay.DivergedAt is { } step)
+        {
+            Drop($"its replay left the recorded run {step * replay.Recording.StepLength:0.0} s in (recorded by another build, or the course has changed)");
+            return;
+        }
+        _replay = replay;
+        Log.Debug($"Ghost of course {_level + 1}: racing the {RunTimeText.Time(replay.Recording.RunTime)} run.");
+    }
+
+    private IEnumerator StoreCutLater()
+    {
+        yield return Wait.Seconds(KeepSeconds);
+        StoreCut();
+    }
+
+    // Waits for the cut if it is still going on, and keeps the ghost it made.
+    private void StoreCut()
+    {
+        if (_cutting is not { } cutting || _store == null) return;
+        _cutting = null;
+        GhostRecording ghost;
+        try
+        {
+            ghost = cutting.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Ghost of course {_level + 1} not kept: it could not be made ({e.GetType().Name}: {e.Message}).");
+            return;
+        }
+        if (!_store.Save(ghost)) return;
+        Kept = ghost;
+        Log.Debug($"Ghost of course {_level + 1} kept: the {RunTimeText.Time(ghost.RunTime)} run, {ghost.StepCount} steps, {ghost.Corrections.Count} corrections.");
     }
 
     private CarDefinition? FindCar(string id) => Cars?.Cars.FirstOrDefault(c => c.Id == id);
@@ -107,19 +175,7 @@ public sealed class GhostRace : Component
     {
         _store?.Drop(_level, reason);
         Kept = null;
-        _replay?.Dispose();
-        _replay = null;
         _model?.SetActive(false);
-    }
-
-    protected override void Update()
-    {
-        if (_replay is not { IsDone: false } replay) return;
-        replay.Advance(ReplayStepsPerFrame);
-        if (replay.DivergedAt is { } step)
-            Drop($"its replay left the recorded run {step * replay.Recording.StepLength:0.0} s in (recorded by another build, or the course has changed)");
-        else if (replay.IsVerified)
-            Log.Debug($"Ghost of course {_level + 1}: racing the {RunTimeText.Time(replay.Recording.RunTime)} run.");
     }
 
     protected override void FixedUpdate()
@@ -137,5 +193,11 @@ public sealed class GhostRace : Component
         if (_model.ActiveSelf != shown) _model.SetActive(shown);
     }
 
-    protected override void OnDestroy() => _replay?.Dispose();
+    protected override void OnDestroy()
+    {
+        // Leaving before the moment to keep it: the run is kept now. A check still going on is let finish and its world freed.
+        StoreCut();
+        if (_checking is { } checking) _ = checking.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        _replay?.Dispose();
+    }
 }

@@ -39,6 +39,19 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
     }
 
     [Fact]
+    public void A_finished_run_is_kept_as_the_ghost_even_when_the_player_leaves_at_once()
+    {
+        var first = GhostRig.Attempt(_game, 0);
+        GhostRig.DriveToTheEnd(_game, first, () => null);
+        Assert.Null(first.Ghosts!.Kept);
+
+        var second = GhostRig.Attempt(_game, 0);
+        GhostRig.PastTheCountdown(_game, second);
+        Assert.Contains(_game.Debug, l => l.StartsWith("Ghost of course 1 kept: ", StringComparison.Ordinal));
+        Assert.True(second.Ghosts!.Replay!.IsVerified);
+    }
+
+    [Fact]
     public void A_ghost_of_a_course_that_has_changed_is_dropped_and_never_shown()
     {
         // The same course with its ramp a little steeper: the recorded jump no longer happens as it did.
@@ -56,8 +69,10 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
         // Left where the course changed, at the ramp, not at the start.
         var seconds = float.Parse(Regex.Match(dropped, @"run ([0-9.]+) s in").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 6f, 14f);
-        // With no ghost left, this run is the course's new one.
-        Assert.NotNull(controller.Ghosts!.Kept);
+        // With no ghost left, this run is the course's new one, kept a moment after the finish.
+        Assert.Null(controller.Ghosts!.Kept);
+        game.Host.Advance(GhostRace.KeepSeconds + 0.1f);
+        Assert.NotNull(controller.Ghosts.Kept);
         Assert.NotEqual(recorded.Bytes, File.ReadAllBytes(GhostRig.GhostPath(game, 0)));
     }
 
@@ -98,6 +113,7 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
         GhostRig.PastTheCountdown(_game, controller);
         _game.Host.Advance(2f);
         controller.Ghosts!.Keep(recorded.RunTime + slower);
+        _game.Host.Advance(GhostRace.KeepSeconds + 0.1f);
 
         var kept = GhostFile.Read(File.ReadAllBytes(GhostRig.GhostPath(_game, 0)), 0);
         Assert.Equal(replaced ? recorded.RunTime + slower : recorded.RunTime, kept.RunTime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Game.Gameplay.Ghosts;
 using Velquist.Game.Gameplay.Stunts;
 
 namespace Velquist.Game.Tests.Gameplay.Ghosts;
@@ -11,6 +12,7 @@ public sealed class RecordedGhost
         using var game = new TestGame(new RecordingHandler());
         var controller = GhostRig.Attempt(game, 0);
         Positions = GhostRig.DriveToTheEnd(game, controller, () => controller.TovariCar!.Transform.Position);
+        game.Host.Advance(GhostRace.KeepSeconds + 0.1f);
         Bytes = File.ReadAllBytes(GhostRig.GhostPath(game, 0));
         RunTime = controller.Ghosts!.Kept!.RunTime;
         BestMs = game.Runtime.Prefs.GetInt(StuntRecords.BestTimeKey(0));
