@@ -14,9 +14,9 @@ namespace Velquist.Bench;
 
 /// <summary>
 /// What a stunt ghost costs, on the first and the longest course: building its world (the course and a
-/// car, when the attempt starts), replaying and checking it a step at a time (during the countdown, 40
-/// steps a frame), turning a finished run into a ghost (at the completion) and the size of its file. The
-/// run is a minute and a half of a car at part throttle, steered gently, on the course from its start.
+/// car), turning a finished run into a ghost and checking a kept one (each on a worker thread, the
+/// first after the finish, the second during the countdown) and the size of its file. The run is a
+/// minute and a half of a car at part throttle, steered gently, on the course from its start.
 /// </summary>
 public sealed class GhostBenchmark : IBenchmark
 {
@@ -63,18 +63,12 @@ public sealed class GhostBenchmark : IBenchmark
             var cutMs = cut.Elapsed.TotalMilliseconds;
             var bytes = GhostFile.Write(ghost).Length;
 
-            var replay = new GhostReplay(ghost, new GhostWorld(course, car, start));
             var check = Stopwatch.StartNew();
-            var slowest = 0.0;
-            while (!replay.IsDone)
-            {
-                var frame = Stopwatch.GetTimestamp();
-                replay.Advance(GhostRace.ReplayStepsPerFrame);
-                slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
-            }
-            var perStep = check.Elapsed.TotalMilliseconds * 1000.0 / ghost.StepCount;
-            output.WriteLine($"course {level + 1}: world built in {buildMs:0.0} ms; {ghost.StepCount} steps ({ghost.Corrections.Count} corrections) cut in {cutMs:0} ms incl. a world; " +
-                $"check {perStep:0} µs a step, {perStep * GhostRace.ReplayStepsPerFrame / 1000:0.0} ms a frame of {GhostRace.ReplayStepsPerFrame} (slowest {slowest:0.0} ms), verified {replay.IsVerified}; file {bytes / 1024.0:0} KB");
+            var replay = new GhostReplay(ghost, new GhostWorld(course, car, start));
+            replay.Advance(ghost.StepCount + 1);
+            var checkMs = check.Elapsed.TotalMilliseconds;
+            output.WriteLine($"course {level + 1}: world built in {buildMs:0.0} ms; {ghost.StepCount} steps ({ghost.Corrections.Count} corrections) made into a ghost in {cutMs:0} ms " +
+                $"and checked in {checkMs:0} ms ({checkMs * 1000.0 / ghost.StepCount:0} µs a step), both with a world of their own, verified {replay.IsVerified}; file {bytes / 1024.0:0} KB");
             replay.Dispose();
         }
     }
