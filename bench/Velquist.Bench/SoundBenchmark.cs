@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Velquist.Engine.Audio;
 using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Persistence;
+using Velquist.Engine.Physics;
 using Velquist.Engine.Services;
 using Velquist.Game.Audio;
 using Velquist.Game.Boot;
@@ -18,7 +20,8 @@ namespace Velquist.Bench;
 /// What the game sounds like, in figures: how long making every sound takes (on its worker thread), how
 /// each loop joins its end to its start, and the mixed sound of a few seconds of the menu, a free drive
 /// (a slide, nitro, a drop onto the road) and a police pursuit, saved as WAV files with their peaks, RMS,
-/// clipped samples, the sounds started and how loud each loop got.
+/// clipped samples, the sounds started and how loud each loop got; and a siren passing the player, with
+/// its tone on the way in and out.
 /// </summary>
 public sealed class SoundBenchmark : IBenchmark
 {
@@ -54,6 +57,40 @@ public sealed class SoundBenchmark : IBenchmark
         Render(output, "menu", SceneNames.MainMenu, 0, 6f, null);
         Render(output, "free drive", SceneNames.Gameplay, (int)GameMode.FreeDrive, 10f, FreeDrive);
         Render(output, "pursuit", SceneNames.Gameplay, (int)GameMode.PolicePursuit, 10f, Pursuit);
+        SirenPass(output);
+    }
+
+    // A police car passing the player, who waits 6 m off its line, at 30 m/s: the siren's pitch and level on the way in and out.
+    private static void SirenPass(TextWriter output)
+    {
+        using var host = new GameHost(frameDuration: Dt) { Mixer = new SoundMixer() };
+        var runtime = host.Runtime;
+        RigidBody Glider(string name, Vector3 position, Vector3 velocity)
+        {
+            var obj = runtime.Create(name);
+            obj.Transform.Position = position;
+            var body = obj.AddComponent(new RigidBody { Mass = 1500, UseGravity = false, LinearDrag = 0, AngularDrag = 0 });
+            body.LinearVelocity = velocity;
+            return body;
+        }
+        Glider("Player", new Vector3(6, 0, 0), Vector3.Zero).Object.AddComponent<AudioListener>();
+        Glider("Police", new Vector3(0, 0, -150), new Vector3(0, 0, 30)).Object.AddComponent<PoliceSiren>();
+        host.Step((int)(10f / Dt));
+        var track = host.Mixer.Track;
+        var rate = host.Mixer.SampleRate;
+        // Two whole sweeps of the siren (4 s) at each end, its mean tone from the crossings of zero.
+        float Tone(int from) => Crossings(track, from, 4 * rate) / 2f / 4f;
+        var path = Path.Combine(Folder, "siren-pass.wav");
+        WavEncoder.Save(host.Mixer.ToClip("siren pass"), path);
+        output.WriteLine();
+        output.WriteLine(Invariant($"siren passing at 30 m/s, 6 m away ({path}): {Tone(0):F0} Hz closing in (its own tone averages 1000 Hz), {Tone(track.Count - 4 * rate):F0} Hz drawing away; RMS {SoundLevels.Of(track, 0, rate).Rms:F3} at 150-120 m, {SoundLevels.Of(track, (int)(4.7f * rate), rate / 5).Rms:F3} alongside, {SoundLevels.Of(track, track.Count - rate, rate).Rms:F3} at 120-150 m"));
+    }
+
+    private static int Crossings(IReadOnlyList<float> track, int from, int count)
+    {
+        var n = 0;
+        for (var i = from + 1; i < from + count; i++) if (track[i - 1] < 0 != track[i] < 0) n++;
+        return n;
     }
 
     // The player's inputs and moments, frame by frame.
@@ -70,7 +107,7 @@ public sealed class SoundBenchmark : IBenchmark
         var nitro = level.GamePlay_UI!.Find("NitroButton")!.GetComponent<noscontroller>()!;
         if (frame == (int)(5f / Dt)) nitro.mouseDown();
         if (frame == (int)(7f / Dt)) nitro.mouseUp();
-        if (frame == (int)(8f / Dt)) car.Transform.Position += new System.Numerics.Vector3(0, 4f, 0);
+        if (frame == (int)(8f / Dt)) car.Transform.Position += new Vector3(0, 4f, 0);
     }
 
     private static void Pursuit(Gamplay level, CarController car, int frame)

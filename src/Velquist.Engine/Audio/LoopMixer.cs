@@ -3,12 +3,13 @@ namespace Velquist.Engine.Audio;
 /// <summary>
 /// Mixes the looping sources an <see cref="AudioSystem"/> plays into one mono buffer, each at its volume
 /// and pitch and from where it left off, so however many loops play (an engine, tyres, wind and a siren a
-/// car) the sound device gets one stream. Loops that do not play under the pause hold where they are. It
-/// allocates nothing once each loop has its place.
+/// car) the sound device gets one stream. A loop's volume glides across each buffer from the last one's,
+/// so a loop that starts fades in and a change is never a click. Loops that do not play under the pause
+/// hold where they are. It allocates nothing once each loop has its place.
 /// </summary>
 public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
 {
-    private readonly Dictionary<AudioSource, double> _places = [];
+    private readonly Dictionary<AudioSource, (double Place, float Volume)> _places = [];
     private readonly HashSet<AudioSource> _live = [];
 
     public int SampleRate { get; } = sampleRate;
@@ -24,10 +25,15 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
             var source = loops[i];
             if (source.Clip is not { } clip) continue;
             _live.Add(source);
-            _places.TryGetValue(source, out var place);
+            _places.TryGetValue(source, out var state);
+            var (place, from) = state;
             if (!audio.Paused || AudioSystem.PlaysWhilePaused(source.Channel))
-                Add(clip, ref place, audio.VolumeOf(source), source.Pitch, into, loop: true);
-            _places[source] = place;
+            {
+                var to = audio.VolumeOf(source);
+                Add(clip, ref place, from, to, source.Pitch, into, loop: true);
+                from = to;
+            }
+            _places[source] = (place, from);
         }
         // A loop that stopped starts from its beginning when it plays again. Removing while walking is allowed for a dictionary.
         foreach (var source in _places.Keys)
@@ -36,15 +42,20 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
 
     /// <summary>
     /// Adds <paramref name="clip"/> from <paramref name="place"/> (in the clip's frames, moved on) into
-    /// <paramref name="into"/>, resampled to the mixer's rate at <paramref name="pitch"/>; false once a
-    /// clip played once has ended.
+    /// <paramref name="into"/> at <paramref name="volume"/>, resampled to the mixer's rate at
+    /// <paramref name="pitch"/>; false once a clip played once has ended.
     /// </summary>
-    internal bool Add(AudioClip clip, ref double place, float volume, float pitch, Span<float> into, bool loop)
+    internal bool Add(AudioClip clip, ref double place, float volume, float pitch, Span<float> into, bool loop) =>
+        Add(clip, ref place, volume, volume, pitch, into, loop);
+
+    // The same with the volume gliding from `from` to `to` across the buffer.
+    private bool Add(AudioClip clip, ref double place, float from, float to, float pitch, Span<float> into, bool loop)
     {
         var frames = clip.FrameCount;
         var step = pitch * clip.SampleRate / SampleRate;
+        var glide = into.Length > 0 ? (to - from) / into.Length : 0f;
         // Silent, it only moves on.
-        if (volume <= 0f)
+        if (from <= 0f && to <= 0f)
         {
             place += step * into.Length;
             if (!loop) return place < frames;
@@ -61,7 +72,7 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
             var at = (int)place;
             var next = at + 1 < frames ? at + 1 : loop ? 0 : at;
             var share = (float)(place - at);
-            into[i] += volume * (Frame(clip, at) * (1f - share) + Frame(clip, next) * share);
+            into[i] += (from + glide * i) * (Frame(clip, at) * (1f - share) + Frame(clip, next) * share);
             place += step;
         }
         return loop || place < frames;

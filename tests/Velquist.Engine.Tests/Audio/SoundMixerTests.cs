@@ -45,6 +45,8 @@ public sealed class SoundMixerTests : IDisposable
         for (var i = 1; i < mixer.Track.Count; i++) largest = MathF.Max(largest, MathF.Abs(mixer.Track[i] - mixer.Track[i - 1]));
         Assert.True(largest <= 0.5f * 2 * MathF.PI * 500f / SoundSynth.SampleRate * 0.5f * 1.01f, $"a step of {largest}");
         Assert.InRange(Crossings(mixer.Track, 0, second), 995, 1001);
+        // It fades in over its first frame rather than starting with a click.
+        Assert.True(SoundLevels.Of(mixer.Track, 0, 20).Peak < 0.01f);
 
         loop.Pitch = 2f;
         host.Step(50);
