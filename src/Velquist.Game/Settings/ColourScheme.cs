@@ -11,7 +11,6 @@ namespace Velquist.Game.Settings;
 /// </summary>
 public sealed record ColourScheme
 {
-    public required string Name { get; init; }
     public required ButtonColours Buttons { get; init; }
 
     /// <summary>Good news on a dark card: a new best time, a faster run.</summary>
@@ -60,7 +59,6 @@ public sealed record ColourScheme
     /// <summary>The game's own look.</summary>
     public static ColourScheme Standard { get; } = new()
     {
-        Name = "Standard",
         Buttons = ButtonColours.Standard,
         Good = Color.FromHex("#7BE07B"),
         Bad = Color.FromHex("#FF6B5A"),
@@ -89,7 +87,6 @@ public sealed record ColourScheme
     /// </summary>
     public static ColourScheme ColourSafe { get; } = new()
     {
-        Name = "Colour-blind safe",
         Buttons = new ButtonColours(
             new ButtonLook(Color.FromHex("#E69F00"), Color.FromHex("#1A1A1A")),
             new ButtonLook(Color.FromHex("#0072B2"), Color.White),
