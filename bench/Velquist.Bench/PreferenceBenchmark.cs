@@ -14,7 +14,7 @@ public sealed class PreferenceBenchmark : IBenchmark
         try
         {
             var (prefs, message) = PreferenceStore.OpenFile(Path.Combine(folder, "prefs.db"), Log.Silent());
-            if (message != null) throw new InvalidOperationException(message);
+            if (message != null) throw new InvalidOperationException($"The progress file did not open as it should: {message}.");
             using (prefs)
             {
                 for (var i = 0; i < 200; i++) prefs.SetInt($"car{i}", i);

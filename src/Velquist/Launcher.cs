@@ -62,8 +62,7 @@ internal static class Launcher
         var progressFile = Path.Combine(options.ProfileDirectory, "prefs.db");
         if (profileLock.HeldElsewhere) log.Error($"The profile {options.ProfileDirectory} is in use by another running copy of the game; this run saves nothing.");
         var opened = profileLock.HeldElsewhere
-            ? PreferenceStore.OpenWithoutSaving(progressFile, log,
-                "This profile is open in another copy of the game. You can play here, but nothing you do in this copy will be saved: close it and go on in the other one to keep your progress.")
+            ? PreferenceStore.OpenWithoutSaving(progressFile, log)
             : PreferenceStore.OpenFile(progressFile, log);
         using var prefs = opened.Store;
         var runtimeOptions = new RuntimeOptions
@@ -82,7 +81,7 @@ internal static class Launcher
         if (options.Headless)
         {
             using var host = new GameHost(runtimeOptions, FixedFrame, rethrowErrors: false);
-            if (!Start(host.Runtime, options, opened.PlayerMessage)) return 2;
+            if (!Start(host.Runtime, options, opened.Notice)) return 2;
             if (options.Sound != null) host.Mixer = new SoundMixer();
             code = host.Run(driver, options.Frames);
             if (host.Mixer != null && !SaveSound(host.Mixer, options.Sound!, log)) code = Math.Max(code, 1);
@@ -90,7 +89,7 @@ internal static class Launcher
         else
         {
             using var runtime = new GameRuntime(runtimeOptions);
-            if (!Start(runtime, options, opened.PlayerMessage)) return 2;
+            if (!Start(runtime, options, opened.Notice)) return 2;
             code = DesktopHost.Run(runtime, new DesktopOptions
             {
                 Width = options.Width,
@@ -127,7 +126,7 @@ internal static class Launcher
     }
 
     /// <summary>Installs the game and asks for the first scene; false, with the reason on the console, for a scene the build does not have.</summary>
-    private static bool Start(GameRuntime runtime, AppOptions options, string? notice)
+    private static bool Start(GameRuntime runtime, AppOptions options, ProgressNotice? notice)
     {
         runtime.Clock.Offset = options.ClockOffset;
         GameBoot.Install(runtime, AdmobAdsSetup.Create(runtime, options.Ads));
@@ -138,7 +137,7 @@ internal static class Launcher
         }
         foreach (var seed in options.Preferences) seed.StoreIn(runtime.Prefs);
         // The first scene waits for the notice, so its screens never take the notice's keys or clicks.
-        if (notice != null) StartupNotice.Show(runtime, runtime.Ui.Texts.Get("notice.progressTitle"), notice, () => EnterFirstScene(runtime, options));
+        if (notice != null) StartupNotice.Show(runtime, notice, () => EnterFirstScene(runtime, options));
         else EnterFirstScene(runtime, options);
         return true;
     }

@@ -67,39 +67,39 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The progress file {full} cannot be read ({reason}) nor moved aside ({e.Message}); this run saves nothing.");
-            return new(Detached([], log), $"Your saved progress could not be read and the file could not be moved aside ({e.Message}). You can play, but nothing will be kept.");
+            return new(Detached([], log), new ProgressNotice(ProgressNoticeKind.NotMovedAside, e.Message));
         }
         log.Error($"The progress file {full} cannot be read ({reason}); it was kept as {movedTo} and a fresh record begins.");
-        var message = $"Your saved progress could not be read, so the game starts with a fresh record. The old file was kept as {movedTo}.";
         var fresh = UntouchedFiles.Note(full);
         try
         {
-            return new(Over(SqlitePreferenceStorage.Open(full, log), log), message);
+            return new(Over(SqlitePreferenceStorage.Open(full, log), log), new ProgressNotice(ProgressNoticeKind.FreshRecord, movedTo));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             fresh.RemoveWhatWasMade();
             log.Error($"A fresh progress file {full} cannot be made either ({e.Message}); this run saves nothing.");
-            return new(Detached([], log), message + " A new file could not be made either, so nothing in this run will be kept.");
+            return new(Detached([], log), new ProgressNotice(ProgressNoticeKind.FreshRecordUnsaved, movedTo));
         }
     }
 
     /// <summary>
     /// Reads the progress file at <paramref name="path"/> without writing to it, for a run that must not
-    /// save: another copy of the game holds the profile. <paramref name="playerMessage"/> says why.
+    /// save: another copy of the game holds the profile, which the notice says.
     /// </summary>
-    public static PreferenceOpenResult OpenWithoutSaving(string path, Log log, string playerMessage)
+    public static PreferenceOpenResult OpenWithoutSaving(string path, Log log)
     {
+        var notice = new ProgressNotice(ProgressNoticeKind.HeldElsewhere);
         var full = Path.GetFullPath(path);
         var untouched = UntouchedFiles.Note(full);
         try
         {
-            return new(Detached(File.Exists(full) ? SqlitePreferenceStorage.ReadWithoutWriting(full, log) : [], log), playerMessage);
+            return new(Detached(File.Exists(full) ? SqlitePreferenceStorage.ReadWithoutWriting(full, log) : [], log), notice);
         }
         catch (SqliteException e)
         {
             log.Error($"The progress file {full} cannot be read ({e.Message}); it is left as it is.");
-            return new(Detached([], log), playerMessage);
+            return new(Detached([], log), notice);
         }
         finally
         {
@@ -114,21 +114,18 @@ public sealed class PreferenceStore : IDisposable
         if (!untouched.MainFileWasThere)
         {
             log.Error($"The progress file {full} cannot be made ({reason}); this run saves nothing.");
-            return new(Detached([], log), $"Your progress cannot be saved on this computer ({reason}). You can play, but nothing will be kept.");
+            return new(Detached([], log), new ProgressNotice(ProgressNoticeKind.CannotMake, reason));
         }
         try
         {
             var rows = SqlitePreferenceStorage.ReadWithoutWriting(full, log);
             log.Error($"The progress file {full} cannot be written ({reason}); it was read and left as it is, and this run saves nothing.");
-            return new(Detached(rows, log),
-                $"Your progress cannot be saved this time ({reason}). It was loaded and is left as it is, but nothing you do in this run will be kept. " +
-                "Make room on the disk or let the game write to its profile folder, then start again.");
+            return new(Detached(rows, log), new ProgressNotice(ProgressNoticeKind.CannotWrite, reason));
         }
         catch (SqliteException e)
         {
             log.Error($"The progress file {full} cannot be written ({reason}) nor read ({e.Message}); it is left as it is and this run saves nothing.");
-            return new(Detached([], log),
-                $"Your saved progress cannot be read right now ({e.Message}). The file is left as it is, and nothing you do in this run will be kept.");
+            return new(Detached([], log), new ProgressNotice(ProgressNoticeKind.CannotRead, e.Message));
         }
         finally
         {

@@ -109,8 +109,7 @@ public sealed class PreferenceFileTests : IDisposable
             Assert.Equal(1, prefs.GetInt("PolicyAgreed"));
         }
 
-        Assert.Contains("nothing will be kept", message);
-        Assert.DoesNotContain("could not be read", message);
+        Assert.Equal(ProgressNoticeKind.CannotMake, message?.Kind);
         Assert.True(prefs.SavesNothing);
         Assert.Single(_errors);
         Assert.Equal("a file where the profile folder should be", File.ReadAllText(blocker));
@@ -124,10 +123,10 @@ public sealed class PreferenceFileTests : IDisposable
         owner.Commit();
         var before = Snapshot();
 
-        var (guest, message) = PreferenceStore.OpenWithoutSaving(FilePath, _log, "open in another copy");
+        var (guest, message) = PreferenceStore.OpenWithoutSaving(FilePath, _log);
         using (guest)
         {
-            Assert.Equal("open in another copy", message);
+            Assert.Equal(new ProgressNotice(ProgressNoticeKind.HeldElsewhere), message);
             Assert.True(guest.SavesNothing);
             Assert.Equal(5100, guest.GetInt("GoldAmount"));
             guest.SetInt("GoldAmount", 9000);
@@ -151,7 +150,7 @@ public sealed class PreferenceFileTests : IDisposable
             var target = unwritable == "read-only file" ? FilePath : _folder;
             var mode = File.GetUnixFileMode(target);
             File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            string? message;
+            ProgressNotice? message;
             try
             {
                 PreferenceStore prefs;
@@ -168,8 +167,7 @@ public sealed class PreferenceFileTests : IDisposable
                 File.SetUnixFileMode(target, mode);
             }
 
-            Assert.Contains("cannot be saved", message);
-            Assert.DoesNotContain("could not be read", message);
+            Assert.Equal(ProgressNoticeKind.CannotWrite, message?.Kind);
             Assert.Equal(["prefs.db"], Directory.GetFiles(_folder).Select(Path.GetFileName));
             using (var again = Open())
             {
@@ -206,14 +204,13 @@ public sealed class PreferenceFileTests : IDisposable
         var (prefs, message) = PreferenceStore.OpenFile(FilePath, _log, new FixedClock(Now));
         using (prefs)
         {
-            Assert.NotNull(message);
-            Assert.Contains("fresh record", message);
+            Assert.Equal(ProgressNoticeKind.FreshRecord, message?.Kind);
             Assert.False(prefs.HasKey("GoldAmount"));
             prefs.SetInt("GoldAmount", 100);
         }
 
         var kept = FilePath + ".damaged-20261222-193005";
-        Assert.Contains(kept, message);
+        Assert.Equal(kept, message!.Detail);
         Assert.Contains(_errors, e => e.Contains(kept, StringComparison.Ordinal));
         if (original != null) Assert.Equal(original, File.ReadAllBytes(kept));
         else Assert.True(Directory.Exists(kept));

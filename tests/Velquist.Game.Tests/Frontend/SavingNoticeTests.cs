@@ -51,7 +51,7 @@ public sealed class SavingNoticeTests
         var folder = Directory.CreateTempSubdirectory("velquist-notice-").FullName;
         try
         {
-            var (prefs, _) = PreferenceStore.OpenWithoutSaving(Path.Combine(folder, "prefs.db"), Log.Silent(), "held elsewhere");
+            var (prefs, _) = PreferenceStore.OpenWithoutSaving(Path.Combine(folder, "prefs.db"), Log.Silent());
             using var game = new TestGame(prefs: prefs);
             var notice = game.Runtime.Scenes.FindSingle<SavingNotice>()!;
 

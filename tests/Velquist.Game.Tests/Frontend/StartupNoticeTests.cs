@@ -1,4 +1,5 @@
 using Velquist.Engine.Input;
+using Velquist.Engine.Persistence;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 
@@ -18,7 +19,7 @@ public sealed class StartupNoticeTests
     public void The_game_waits_for_the_notice_and_its_own_ok_takes_the_key_the_privacy_notice_would_have()
     {
         using var game = new TestGame();
-        StartupNotice.Show(game.Runtime, "About your progress", "Your saved progress could not be read.", () => game.Runtime.Scenes.Load("Start"));
+        StartupNotice.Show(game.Runtime, new ProgressNotice(ProgressNoticeKind.FreshRecord, "prefs.db.damaged"), () => game.Runtime.Scenes.Load("Start"));
         game.Host.Advance(5f);
 
         Assert.Equal("(empty)", game.Runtime.Scenes.Active.Name);
@@ -36,5 +37,20 @@ public sealed class StartupNoticeTests
         Assert.Equal("Start", game.Runtime.Scenes.Active.Name);
         Tap(game, Key.Enter);
         Assert.Equal(1, game.Runtime.Prefs.GetInt(ProgressKeys.PolicyAgreed));
+    }
+
+    [Theory]
+    [InlineData(ProgressNoticeKind.FreshRecord, "starts with a fresh record. The old file was kept as DETAIL.")]
+    [InlineData(ProgressNoticeKind.FreshRecordUnsaved, "kept as DETAIL. A new file could not be made either")]
+    [InlineData(ProgressNoticeKind.NotMovedAside, "could not be moved aside (DETAIL)")]
+    [InlineData(ProgressNoticeKind.CannotMake, "cannot be saved on this computer (DETAIL)")]
+    [InlineData(ProgressNoticeKind.CannotWrite, "cannot be saved this time (DETAIL)")]
+    [InlineData(ProgressNoticeKind.CannotRead, "cannot be read right now (DETAIL)")]
+    [InlineData(ProgressNoticeKind.HeldElsewhere, "open in another copy of the game")]
+    public void Each_notice_about_progress_is_worded_with_its_detail(ProgressNoticeKind kind, string words)
+    {
+        using var game = new TestGame();
+
+        Assert.Contains(words, StartupNotice.Words(game.Runtime.Ui.Texts, new ProgressNotice(kind, "DETAIL")));
     }
 }
