@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
@@ -165,10 +166,10 @@ public static class GhostFile
     private static Quaternion ReadQuaternion(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
 
     private static int Range(int value, int min, int max, string what) =>
-        value >= min && value <= max ? value : throw new InvalidDataException($"its {what} {value} is outside {min} to {max}");
+        value >= min && value <= max ? value : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} {value} is outside {min} to {max}"));
 
     private static float Range(float value, float min, float max, string what) =>
-        value >= min && value <= max ? value : throw new InvalidDataException($"its {what} {value} is outside {min} to {max}");
+        value >= min && value <= max ? value : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} {value} is outside {min} to {max}"));
 
     // Far past any course, as a sanity bound: a value out here is damage, not a run.
     private static Vector3 Finite(Vector3 v) =>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Velquist.Engine.Core;
 using Velquist.Engine.Routines;
 using Velquist.Game.Gameplay.Stunts;
@@ -136,7 +137,8 @@ public sealed class GhostRace : Component
         }
         if (replay.DivergedAt is { } step)
         {
-            Drop($"its replay left the recorded run {step * replay.Recording.StepLength:0.0} s in (recorded by another build, or the course has changed)");
+            Drop(string.Create(CultureInfo.InvariantCulture,
+                $"its replay left the recorded run {step * replay.Recording.StepLength:0.0} s in (recorded by another build, or the course has changed)"));
             return;
         }
         _replay = replay;
