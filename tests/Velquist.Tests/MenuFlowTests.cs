@@ -27,8 +27,8 @@ public sealed class MenuFlowTests
 
         Assert.Equal(
         [
-            "scene Start", "PolicyAgreed=1", "scene MainMenu", "stuntmode=1",
-            "Day0=1", "clicked=0", "lastClaimedDay=0", "GoldAmount=250",
+            "scene Start", "PolicyAgreed=1", "scene MainMenu", "GoldAmount=1000", "stuntmode=1",
+            "Day0=1", "clicked=0", "lastClaimedDay=0", "GoldAmount=1250",
             "policemode=1", "mode=2", "scene LoadingScene", "scene Gameplay",
             "scene LoadingScene", "scene MainMenu", "stuntmode=1",
             "mode=4", "gotolevel=0", "stuntLevels=0", "scene LoadingScene", "scene Gameplay",

@@ -51,6 +51,7 @@ public sealed class MainPanel : Component
     protected override void Start()
     {
         CarKitSettings.Of(Runtime).ControllerType = ControllerType.Mobile;
+        Prefs.FillNewPurse();
         AdHandler = FindSingle<Handler>();
         if (AdHandler != null)
         {
@@ -65,7 +66,7 @@ public sealed class MainPanel : Component
 
     protected override void Update()
     {
-        cash = Prefs.GetInt(ProgressKeys.GoldAmount, 1000);
+        cash = Prefs.Gold();
         // Written only when it changes: a new text every frame would be garbage every frame.
         if (pricetxt == null || cash == _shownCash) return;
         pricetxt.Text = cash.ToString(CultureInfo.InvariantCulture);
@@ -161,11 +162,7 @@ public sealed class MainPanel : Component
     public void OpenLink(string link) => Runtime.Platform.OpenUrl(link);
 
     /// <summary>Adds <paramref name="cash"/> gold, held at the top of the range so a large grant never wraps into a debt.</summary>
-    public void GiveCash(int cash)
-    {
-        var gold = (long)Prefs.GetInt(ProgressKeys.GoldAmount, 0) + cash;
-        Prefs.SetInt(ProgressKeys.GoldAmount, (int)Math.Clamp(gold, int.MinValue, int.MaxValue));
-    }
+    public void GiveCash(int cash) => Prefs.AddMoney(ProgressKeys.GoldAmount, cash);
 
     public void ShowInterstialAd() => AdHandler?.ShowInt(LoadInterstialAd, false);
 

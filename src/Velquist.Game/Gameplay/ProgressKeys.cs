@@ -32,7 +32,7 @@ public static class ProgressKeys
     /// <summary>int flag: stunt mode unlocked.</summary>
     public const string StuntMode = "stuntmode";
 
-    /// <summary>int: the player's gold; some readers show 1000 when it is missing.</summary>
+    /// <summary>int: the player's gold; 1000 while it is missing (see <see cref="MoneyRecord.Gold"/>).</summary>
     public const string GoldAmount = "GoldAmount";
 
     /// <summary>int: carousel index of the owned car last shown.</summary>

@@ -64,7 +64,7 @@ public sealed class CarSelection : Component
 
     protected override void Update()
     {
-        cash = Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 1000;
+        cash = Prefs.Gold();
         if (coins != null && cash != _shownCash)
         {
             coins.Text = cash.ToString(CultureInfo.InvariantCulture);
@@ -89,7 +89,7 @@ public sealed class CarSelection : Component
     public void Buy()
     {
         if (numbers < 0 || numbers >= prices.Length) return;
-        var gold = Prefs.GetInt(ProgressKeys.GoldAmount, 0);
+        var gold = Prefs.Gold();
         if (gold >= prices[numbers])
         {
             Prefs.SetInt(ProgressKeys.Car(numbers), 1);

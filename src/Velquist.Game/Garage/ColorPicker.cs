@@ -48,7 +48,7 @@ public sealed class ColorPicker : Component
 
     protected override void Update()
     {
-        cash = Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 1000;
+        cash = Prefs.Gold();
         if (pricetxt != null && cash != _shownCash)
         {
             pricetxt.Text = cash.ToString(CultureInfo.InvariantCulture);
@@ -103,11 +103,11 @@ public sealed class ColorPicker : Component
         Prefs.SetInt(ProgressKeys.Rainbow, 0);
     }
 
-    /// <summary>Buys the colour last picked with gold; the stored gold may go down to −1000.</summary>
+    /// <summary>Buys the colour last picked with gold.</summary>
     public void buy()
     {
         // Read now rather than at the last frame, so two purchases in one frame cannot both spend the same gold.
-        cash = Prefs.GetInt(ProgressKeys.GoldAmount, 0) + 1000;
+        cash = Prefs.Gold();
         // Paying again for a colour already owned would take gold for nothing.
         var owned = Prefs.GetInt(ProgressKeys.Color(number), 0) == 1;
         if (cash < price)
@@ -116,7 +116,7 @@ public sealed class ColorPicker : Component
         }
         else if (!owned)
         {
-            Prefs.SetInt(ProgressKeys.GoldAmount, Prefs.GetInt(ProgressKeys.GoldAmount, 0) - price);
+            Prefs.SetInt(ProgressKeys.GoldAmount, cash - price);
             Prefs.SetInt(ProgressKeys.Color(number), 1);
             _preview = null;
         }

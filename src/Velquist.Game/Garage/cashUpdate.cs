@@ -13,13 +13,13 @@ public sealed class cashUpdate : Component
 
     protected override void OnEnable()
     {
-        Show(Prefs.GetInt(ProgressKeys.GoldAmount, 1000));
+        Show(Prefs.Gold());
         GamePlayDataManager.onPurchaseCar += updateCash;
     }
 
     protected override void OnDisable() => GamePlayDataManager.onPurchaseCar -= updateCash;
 
-    public void updateCash(int cash) => Show(Prefs.GetInt(ProgressKeys.GoldAmount, 0));
+    public void updateCash(int cash) => Show(Prefs.Gold());
 
     private void Show(int gold)
     {

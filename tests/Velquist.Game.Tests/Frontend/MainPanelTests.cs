@@ -29,14 +29,14 @@ public sealed class MainPanelTests : IDisposable
     private MainPanel Panel => _game!.Single<MainPanel>();
 
     [Fact]
-    public void A_fresh_install_locks_police_and_bomb_opens_stunt_and_shows_1000_gold_while_none_is_stored()
+    public void A_fresh_install_locks_police_and_bomb_opens_stunt_and_stores_and_shows_the_starting_1000_gold()
     {
         Menu();
         Assert.True(Shown("PoliceLock"));
         Assert.True(Shown("BombLock"));
         Assert.False(Shown("StuntLock"));
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.StuntMode));
-        Assert.False(_prefs.HasKey(ProgressKeys.GoldAmount));
+        Assert.Equal(1000, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal("1000", Panel.pricetxt!.Text);
         Assert.Equal(ControllerType.Mobile, CarKitSettings.Of(_game!.Runtime).ControllerType);
         Assert.Equal(["ShowSmallFirstBanner", "ShowSecondBanner", "LoadInterstitialAd"], _ads.Calls.Take(3));
@@ -51,11 +51,11 @@ public sealed class MainPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_gift_of_250_with_no_gold_stored_stores_250()
+    public void A_gift_of_250_to_a_new_player_adds_to_the_starting_gold()
     {
         Menu();
         Panel.GiveCash(250);
-        Assert.Equal(250, _prefs.GetInt(ProgressKeys.GoldAmount));
+        Assert.Equal(1250, _prefs.GetInt(ProgressKeys.GoldAmount));
     }
 
     [Fact]
@@ -188,8 +188,8 @@ public sealed class MainPanelTests : IDisposable
         Assert.Equal("1000", label.Text);
 
         game.Click("GetHandful");
-        Assert.Equal(500, _prefs.GetInt(ProgressKeys.GoldAmount));
-        Assert.Equal("500", label.Text);
+        Assert.Equal(1500, _prefs.GetInt(ProgressKeys.GoldAmount));
+        Assert.Equal("1500", label.Text);
         game.Click("StoreBack");
         Assert.False(Shown("Store"));
     }

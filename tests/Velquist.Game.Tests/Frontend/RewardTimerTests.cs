@@ -31,6 +31,9 @@ public sealed class RewardTimerTests : IDisposable
 
     private int Gold => _prefs.GetInt(ProgressKeys.GoldAmount);
 
+    // A new player's gold, stored when the menu opens: a claim adds to it.
+    private const int Starting = MoneyRecord.StartingGold;
+
     /// <summary>Stores a calendar whose days 0 to <paramref name="lastClaimed"/> were claimed, the last one <paramref name="ago"/> before now.</summary>
     private void Claimed(int lastClaimed, TimeSpan ago, bool nextOpened = false)
     {
@@ -52,7 +55,7 @@ public sealed class RewardTimerTests : IDisposable
         _game.Click("ClaimDay1");
         Tick();
 
-        Assert.Equal(250, Gold);
+        Assert.Equal(Starting + 250, Gold);
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.Day(0)));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.LastClaimedDay));
         Assert.False(Open(0));
@@ -92,7 +95,7 @@ public sealed class RewardTimerTests : IDisposable
         Assert.True(Open(1));
         Assert.False(Open(2));
         _game.Click("ClaimDay2");
-        Assert.Equal(500, Gold);
+        Assert.Equal(Starting + 500, Gold);
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.LastClaimedDay));
     }
 
@@ -122,7 +125,7 @@ public sealed class RewardTimerTests : IDisposable
         Assert.True(Open(6));
 
         _game.Click("ClaimDay7");
-        Assert.Equal(2000, Gold);
+        Assert.Equal(Starting + 2000, Gold);
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.LastClaimedDay));
         for (var n = 0; n < 7; n++) Assert.Equal(0, _prefs.GetInt(ProgressKeys.Day(n)));
 
@@ -133,7 +136,7 @@ public sealed class RewardTimerTests : IDisposable
         Tick();
         Assert.True(Open(0));
         _game.Click("ClaimDay1");
-        Assert.Equal(2250, Gold);
+        Assert.Equal(Starting + 2000 + 250, Gold);
     }
 
     [Fact]
@@ -183,7 +186,7 @@ public sealed class RewardTimerTests : IDisposable
         Assert.Equal("ClaimDay1", _game.Runtime.Ui.Focused?.Object.Name);
         _game.Host.Input.SetKey(Velquist.Engine.Input.Key.Enter, true);
         _game.Host.Step();
-        Assert.Equal(250, Gold);
+        Assert.Equal(Starting + 250, Gold);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.SelectedCar));
         Assert.True(Shown("ChooseCar"));
-        Assert.Equal("1000", carousel.coins!.Text);
+        Assert.Equal("0", carousel.coins!.Text);
     }
 
     [Fact]

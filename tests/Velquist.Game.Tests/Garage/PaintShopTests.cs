@@ -53,12 +53,12 @@ public sealed class PaintShopTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_purchase_may_take_the_gold_to_minus_1000_and_the_next_one_shows_the_notice()
+    public void A_new_player_s_1000_gold_buys_one_colour_and_the_next_one_shows_the_notice_with_the_gold_never_below_0()
     {
         var shop = Shop();
         _game!.Click("BlackPaint");
         _game.Click("BuyPaint");
-        Assert.Equal(-1000, _prefs.GetInt(ProgressKeys.GoldAmount));
+        Assert.Equal(0, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.Color(0)));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.MyCL));
         _game.Host.Step();
@@ -67,7 +67,7 @@ public sealed class PaintShopTests : IDisposable
         _game.Click("GreenPaint");
         _game.Click("BuyPaint");
         Assert.True(Shown("NotEnoughGold"));
-        Assert.Equal(-1000, _prefs.GetInt(ProgressKeys.GoldAmount));
+        Assert.Equal(0, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.Color(1)));
 
         _game.Click("NotEnoughGoldOk");
@@ -83,7 +83,7 @@ public sealed class PaintShopTests : IDisposable
         shop.buy();
         shop.Greet(1);
         shop.buy();
-        Assert.Equal(-1000, _prefs.GetInt(ProgressKeys.GoldAmount));
+        Assert.Equal(0, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.Color(1)));
     }
 
