@@ -173,7 +173,9 @@ public sealed class UiPainter : IDisposable
             IconPainter.Paint(icon, new Rect(content.X, rect.Center.Y - side * 0.5f, side, side), ink, 0f);
             content = new Rect(content.X + side * 1.1f, content.Y, Math.Max(0f, content.Width - side * 1.1f), content.Height);
         }
-        QueueText(button.Text, content.Inflate(-2 * s), button.FontSize * s * _textScale, true, TextAlign.Center, textColor, true, false, preferOneLine: true);
+        // A dark shadow lifts light print off its fill; under dark print it only smudges it.
+        var lightPrint = textColor.R * 0.299f + textColor.G * 0.587f + textColor.B * 0.114f > 128f;
+        QueueText(button.Text, content.Inflate(-2 * s), button.FontSize * s * _textScale, true, TextAlign.Center, textColor, lightPrint, false, preferOneLine: true);
     }
 
     private void PaintSlider(Slider slider, Rect rect, float s)
