@@ -1,8 +1,11 @@
 using System.Numerics;
 using Velquist.Engine.Audio;
 using Velquist.Engine.Input;
+using Velquist.Engine.Physics;
 using Velquist.Game.Audio;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Gameplay.Classic;
+using Velquist.Game.Gameplay.Endless;
 using Velquist.Game.Tests.Frontend;
 using Velquist.Platform.CarKit;
 
@@ -146,5 +149,47 @@ public sealed class GameSoundsTests : IDisposable
         Assert.False(save.ActiveSelf);
         Assert.Equal(1, PlayedOf(GameSounds.Chime));
         Assert.Equal(SoundChannel.Effects, Mixer.Played.Single(p => p.Sound.Clip == GameSounds.Chime).Sound.Channel);
+    }
+
+    private List<Collider> Colliders()
+    {
+        var all = new List<Collider>();
+        _game.Runtime.Scenes.FindAll(all);
+        return all;
+    }
+
+    [Fact]
+    public void A_classic_level_chimes_at_a_new_checkpoint_only_and_rings_each_coin()
+    {
+        _game.Runtime.Prefs.SetInt("Mode", 1);
+        _game.Runtime.Prefs.SetInt("LevelSelected", 2);
+        _game.EnterDirect("GamePlay");
+        _game.Host.Step();
+        var player = _game.Single<PlayerDetection>();
+        var colliders = Colliders();
+        var checkpoint = colliders.First(c => c.Object.Tag == "checkpoint" && c.Object.ActiveInHierarchy);
+
+        player.OnTriggerEnter(checkpoint);
+        player.OnTriggerEnter(checkpoint);
+        player.OnTriggerEnter(colliders.First(c => c.Object.CompareTag("Coin") && c.Object.ActiveInHierarchy));
+        _game.Host.Step();
+
+        Assert.Equal(1, PlayedOf(GameSounds.Chime));
+        Assert.Equal(1, PlayedOf(GameSounds.Coin));
+    }
+
+    [Fact]
+    public void An_endless_road_coin_rings_once()
+    {
+        _game.EnterDirect("EndlessMode");
+        _game.Host.Step();
+        var coin = Colliders().First(c => c.Object.CompareTag("Coin"));
+        var driver = _game.Single<EndlessDriver>();
+
+        driver.OnTriggerEnter(coin);
+        driver.OnTriggerEnter(coin);
+        _game.Host.Step();
+
+        Assert.Equal(1, PlayedOf(GameSounds.Coin));
     }
 }
