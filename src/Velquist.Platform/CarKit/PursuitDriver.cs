@@ -46,6 +46,7 @@ public sealed class PursuitDriver : Component
     private const float FeelerAngle = 0.4f;
     private const float OncomingPace = 2f;
     private const float SideReach = 8f;
+    private const float BumperReach = 2f;
     private const float CrawlSpeed = 5f;
     private const float KeepSideFor = 1.5f;
     private const float FlippedUp = 0.4f;
@@ -332,8 +333,16 @@ public sealed class PursuitDriver : Component
         // The side feelers keep it off what is close by; reaching far they would push it off its lane at every house front.
         var side = MathF.Min(reach, SideReach + MathF.Abs(speed) * 0.3f);
         var left = Probe(origin, forward * cos - right * sin, side, out _);
-        // The middle feeler is as wide as the car, so a car met at a slant cannot slip between the feelers.
+        // The middle feeler is as wide as the car, so a car met at a slant cannot slip between the feelers;
+        // a thin one beside it sees a car right on the bumper, which the wide one starts inside and misses.
         var centre = Probe(origin + Vector3.UnitY * 0.3f, forward, reach, out var ahead, _car.Definition.Width / 2f);
+        var bumper = MathF.Min(reach, BumperReach);
+        var close = Probe(origin, forward, bumper, out var touching);
+        if (close < bumper && close < centre)
+        {
+            centre = close;
+            ahead = touching;
+        }
         // How fast what is ahead moves on ahead of us: below zero for a car coming the other way, nothing for a building.
         var pace = ahead != null ? Vector3.Dot(ahead.LinearVelocity, forward) : 0f;
         var rightHit = Probe(origin, forward * cos + right * sin, side, out _);
