@@ -129,13 +129,14 @@ internal static class Launcher
     private static bool Start(GameRuntime runtime, AppOptions options, ProgressNotice? notice)
     {
         runtime.Clock.Offset = options.ClockOffset;
+        // Stored before the game installs, so the settings and bindings it applies from the store include them.
+        foreach (var seed in options.Preferences) seed.StoreIn(runtime.Prefs);
         GameBoot.Install(runtime, AdmobAdsSetup.Create(runtime, options.Ads));
         if (options.Scene != null && !runtime.Scenes.Contains(options.Scene))
         {
             Console.Error.WriteLine($"--scene {options.Scene}: no scene of that name; the scenes are {string.Join(", ", runtime.Scenes.Names)}.");
             return false;
         }
-        foreach (var seed in options.Preferences) seed.StoreIn(runtime.Prefs);
         // The first scene waits for the notice, so its screens never take the notice's keys or clicks.
         if (notice != null) StartupNotice.Show(runtime, notice, () => EnterFirstScene(runtime, options));
         else EnterFirstScene(runtime, options);

@@ -129,6 +129,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_setting_given_with_set_is_applied_in_the_same_run()
+    {
+        // A binding the game cannot read is reported when the stored bindings are applied at start,
+        // so the warning shows the value given on the command line reached them.
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--frames", "2", "--profile", AppProcess.TempDirectory(),
+            "--set", "Settings.Binding.Throttle=NoSuchKey"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("The stored binding \"Settings.Binding.Throttle\"", run.Output);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_in_one_line()
     {
         var run = AppProcess.Run(["--frames", "1", "--profile", AppProcess.TempDirectory()],
