@@ -4,7 +4,8 @@ namespace Velquist.Engine.Input;
 /// Waits for the input a slot is to be bound to: the next key pressed, or for a pad slot the next button
 /// pressed or axis pushed well past the stick's dead zone. Whatever was already held when it began (the
 /// Enter that opened the prompt, a stick leaning on its own) counts only once let go and pressed anew,
-/// and a stick drifting short of its dead zone never counts. Escape cancels; Backspace empties the slot.
+/// and a stick drifting short of its dead zone never counts. Escape cancels, and so does the pad's back
+/// button on a key slot, so a player with only a gamepad can leave it; Backspace empties the slot.
 /// </summary>
 public sealed class BindingCapture
 {
@@ -38,7 +39,7 @@ public sealed class BindingCapture
     {
         // A key or axis held from before counts again once it is back at rest.
         _heldAtStart.RemoveWhere(held => !IsOffRest(held));
-        if (Pressed(Key.Escape)) return CaptureOutcome.Cancelled;
+        if (Pressed(Key.Escape) || PadBackPressed()) return CaptureOutcome.Cancelled;
         if (Pressed(Key.Backspace)) return CaptureOutcome.Cleared;
         foreach (var candidate in Candidates())
         {
@@ -47,6 +48,18 @@ public sealed class BindingCapture
             return CaptureOutcome.Captured;
         }
         return CaptureOutcome.Waiting;
+    }
+
+    // On a pad slot the back button is an input like any other and is bound.
+    private bool PadBackPressed()
+    {
+        if (_pad) return false;
+        for (var slot = 0; slot < ActionBindings.Slots; slot++)
+        {
+            var back = _input.Bindings[InputAction.MenuBack, slot];
+            if (back.IsPad && back.Read(_input) >= InputState.AxisHeld && back.ReadPrevious(_input) < InputState.AxisHeld) return true;
+        }
+        return false;
     }
 
     private bool Pressed(Key key) => _input.KeyDown(key) && !_heldAtStart.Contains(BoundInput.Of(key));

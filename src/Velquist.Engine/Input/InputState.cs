@@ -41,6 +41,9 @@ public sealed class InputState
     /// <summary>Gamepads connected now; the host sets it each frame, and their input arrives merged as one pad's.</summary>
     public int GamepadCount { get; private set; }
 
+    /// <summary>Whether the last thing the player pressed was on a gamepad (a button, or an axis pushed past <see cref="AxisHeld"/>) rather than a key, so texts can name the pad's inputs.</summary>
+    public bool PadLastUsed { get; private set; }
+
     /// <summary>Gamepads connected last frame, so a disconnect can be told from never having had one.</summary>
     public int PreviousGamepadCount { get; private set; }
 
@@ -151,6 +154,7 @@ public sealed class InputState
         Array.Copy(_rawAxes, _axes, AxisCount);
         PreviousGamepadCount = GamepadCount;
         GamepadCount = _rawGamepadCount;
+        NoteDeviceUsed();
 
         var mouse = _fingers[0];
         PointerDelta = mouse.Position - PointerPosition;
@@ -165,6 +169,17 @@ public sealed class InputState
             var phase = _fingers[i].Advance(out var position, out var delta);
             if (phase is { } p) _touches[TouchCount++] = new Touch(i, position, delta, p);
         }
+    }
+
+    private void NoteDeviceUsed()
+    {
+        for (var i = 0; i < KeyCount; i++)
+            if (_keys[i] && !_previousKeys[i]) PadLastUsed = false;
+        for (var i = 0; i < ButtonCount; i++)
+            if (_buttons[i] && !_previousButtons[i]) PadLastUsed = true;
+        // A stick's drift stays well short of halfway, so only a deliberate push counts.
+        for (var i = 0; i < AxisCount; i++)
+            if (Math.Abs(_axes[i]) >= AxisHeld && Math.Abs(_previousAxes[i]) < AxisHeld) PadLastUsed = true;
     }
 
     private sealed class Finger

@@ -35,10 +35,24 @@ public static class BindingNames
     public static string Either(GameRuntime runtime, InputAction action)
     {
         var (texts, bindings) = (runtime.Ui.Texts, runtime.Input.Bindings);
-        var key = Enumerable.Range(0, ActionBindings.Slots).Select(s => bindings[action, s]).FirstOrDefault(i => i.Kind == InputKind.Key);
-        var pad = Enumerable.Range(0, ActionBindings.Slots).Select(s => bindings[action, s]).FirstOrDefault(i => i.IsPad);
+        var (key, pad) = (First(bindings, action, pad: false), First(bindings, action, pad: true));
         if (key.Kind == InputKind.None || pad.Kind == InputKind.None) return Of(texts, key.Kind == InputKind.None ? pad : key);
         return texts.Format("controls.either", Of(texts, key), Of(texts, pad));
+    }
+
+    /// <summary>The one input a text names for the action: its first pad input for a player on a pad, else its first key; the other kind when it has none of that one.</summary>
+    public static BoundInput Named(ActionBindings bindings, InputAction action, bool pad)
+    {
+        var wanted = First(bindings, action, pad);
+        return wanted.Kind != InputKind.None ? wanted : First(bindings, action, !pad);
+    }
+
+    /// <summary>The action's first bound key, or with <paramref name="pad"/> its first pad input; none when it has no such one.</summary>
+    public static BoundInput First(ActionBindings bindings, InputAction action, bool pad)
+    {
+        for (var slot = 0; slot < ActionBindings.Slots; slot++)
+            if (bindings[action, slot] is { Kind: not InputKind.None } input && input.IsPad == pad) return input;
+        return BoundInput.None;
     }
 
     public static string Of(TextTable texts, BoundInput input) => input.Kind switch

@@ -126,7 +126,10 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
         _capture = new BindingCapture(Input, pad, CarKitSettings.Of(Runtime).StickDeadZone);
         var name = BindingNames.Of(Texts, action);
         var title = pad ? Texts.Format("controls.pressPad", name) : Texts.Format("controls.pressKey", name);
-        _dialog!.Wait(title, Texts.Get("controls.promptHelp"), StopCapture);
+        // On a key slot the pad's back button leaves too; on a pad slot it is bound like any button.
+        var padBack = BindingNames.First(Bindings, InputAction.MenuBack, pad: true);
+        var help = pad || padBack.Kind == InputKind.None ? Texts.Get("controls.promptHelp") : Texts.Format("controls.promptHelpKey", BindingNames.Of(Texts, padBack));
+        _dialog!.Wait(title, help, StopCapture);
     }
 
     private void StopCapture() => _capture = null;

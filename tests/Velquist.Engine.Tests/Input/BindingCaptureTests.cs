@@ -72,4 +72,27 @@ public sealed class BindingCaptureTests
             Frame(() => _input.SetKey(key, false), capture);
         }
     }
+
+    [Theory]
+    [InlineData(false, CaptureOutcome.Cancelled)]   // a key slot: the pad's way out
+    [InlineData(true, CaptureOutcome.Captured)]     // a pad slot: the button awaited
+    public void The_pad_s_back_button_leaves_a_key_slot_and_is_bound_on_a_pad_slot(bool pad, CaptureOutcome outcome)
+    {
+        var capture = new BindingCapture(_input, pad, 0.12f);
+        Assert.Equal(outcome, Frame(() => _input.SetButton(GamepadButton.B, true), capture));
+    }
+
+    [Fact]
+    public void A_key_slot_is_left_by_whatever_the_menus_back_is_bound_to_on_the_pad()
+    {
+        _input.Bindings.Bind(InputAction.MenuBack, 2, BoundInput.Of(GamepadButton.Y));
+        _input.Bindings.Bind(InputAction.MenuBack, 3, BoundInput.Of(GamepadAxis.LeftTrigger, 1));
+        var capture = new BindingCapture(_input, pad: false, 0.12f);
+        Assert.Equal(CaptureOutcome.Waiting, Frame(() => _input.SetButton(GamepadButton.B, true), capture));
+        // A trigger counts once pulled past halfway.
+        Assert.Equal(CaptureOutcome.Waiting, Frame(() => _input.SetAxis(GamepadAxis.LeftTrigger, 0.3f), capture));
+        Assert.Equal(CaptureOutcome.Cancelled, Frame(() => _input.SetAxis(GamepadAxis.LeftTrigger, 0.8f), capture));
+        var again = new BindingCapture(_input, pad: false, 0.12f);
+        Assert.Equal(CaptureOutcome.Cancelled, Frame(() => _input.SetButton(GamepadButton.Y, true), again));
+    }
 }

@@ -88,6 +88,39 @@ public sealed class ControlsTabTests : IDisposable
         Assert.Equal(BoundInput.Of(GamepadButton.B), Bindings[InputAction.Pause, 2]);
     }
 
+    [Fact]
+    public void The_pad_s_back_button_leaves_a_key_slot_s_prompt_and_the_prompt_says_so()
+    {
+        _game.Click("BindRecover0");
+        _game.Host.Step();
+        Assert.Equal("Escape or B cancels; Backspace leaves the slot empty.", Text("ControlsDialogHelp"));
+        Tap(GamepadButton.B);
+
+        Assert.False(Asking);
+        Assert.True(SettingsScreen.IsOpen(_game.Runtime));
+        Assert.NotNull(_game.Runtime.Scenes.FindObject("ControlsDrivingPage"));
+        Assert.Equal(BoundInput.Of(Key.R), Bindings[InputAction.Recover, 0]);
+
+        // The pad's prompt has no such way out: B is what gets bound there.
+        _game.Click("BindRecover3");
+        _game.Host.Step();
+        Assert.Equal("Escape cancels; Backspace leaves the slot empty.", Text("ControlsDialogHelp"));
+    }
+
+    [Fact]
+    public void The_tab_s_note_names_the_camera_keys_bound_now()
+    {
+        _game.Click("BindCameraView0");
+        _game.Host.Step();
+        Tap(Key.N);
+        _game.Click("BindLookBack2");
+        _game.Host.Step();
+        Tap(GamepadButton.RightStick);
+        Tap(Key.Escape);
+
+        Assert.Equal("While driving, N or Back changes the camera; C or R3 looks back.", Text("SettingsNote"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

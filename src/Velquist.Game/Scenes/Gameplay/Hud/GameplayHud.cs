@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Engine.Core;
+using Velquist.Engine.Input;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
@@ -110,7 +111,8 @@ public static class GameplayHud
         var offer = Panel(inPlay, "RecoveryOffer", Anchor.Top, new(0, 136), new(600, 92));
         var o = offer.Object;
         Label(o, "RecoveryText", texts.Get("hud.stuck"), Anchor.Left, new(24, 0), new(330, 52), 28f, bold: true, align: TextAlign.Left);
-        Button(o, "RecoverButton", texts.Get("hud.recover"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
+        var button = Button(o, "RecoverButton", "", GameIcons.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
+        BoundKeyText.Keep(o, InputAction.Recover, (texts, key) => key == null ? texts.Get("hud.recoverUnbound") : texts.Format("hud.recover", key), text => button.Text = text);
         o.SetActive(false);
         return o;
     }
