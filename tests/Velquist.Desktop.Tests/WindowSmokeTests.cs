@@ -23,6 +23,32 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
+    /// <summary>Each mode as the player meets it, a few seconds in: the menu over the garage, the town, a chase, a course.</summary>
+    [DisplayTheory]
+    [InlineData("menu", "MainMenu")]
+    [InlineData("free-drive", "GamePlay", "mode=1")]
+    [InlineData("pursuit", "GamePlay", "mode=2")]
+    [InlineData("stunt-course", "GamePlay", "mode=4", "stuntLevels=0")]
+    public void Every_mode_draws_a_picture_that_is_not_mostly_one_colour(string name, string scene, params string[] settings)
+    {
+        var shot = Path.Combine(_folder, $"{name}.png");
+        string[] arguments = ["--fixed-step", "--frames", "300", "--screenshot", shot, "--profile", Path.Combine(_folder, name), "--scene", scene];
+        var run = AppProcess.Run([.. arguments, .. settings.SelectMany(s => new[] { "--set", s })]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        AssertNotBlank(image);
+        // Colours taken coarsely (16 steps a channel), so a flat sky or a bare floor counts as one.
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < image.Data.Length; i += 3)
+        {
+            var key = image.Data[i] >> 4 << 8 | image.Data[i + 1] >> 4 << 4 | image.Data[i + 2] >> 4;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        var commonest = counts.Values.Max() / (double)(image.Width * image.Height);
+        Assert.True(commonest < 0.4, $"{name}: one colour covers {commonest:P0} of the picture");
+    }
+
     [DisplayTheory]
     [InlineData("Sandbox")]
     [InlineData("Gameplay")]

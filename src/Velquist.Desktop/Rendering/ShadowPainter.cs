@@ -7,7 +7,8 @@ namespace Velquist.Desktop.Rendering;
 
 /// <summary>
 /// Draws blob shadows: a soft dark disc laid on the ground under each object, fading towards its rim,
-/// slid away from the sun by the object's height so that raised things throw their shadow aside.
+/// slid away from the sun by the object's height so that raised things throw their shadow aside; an object
+/// with a silhouette casts its own shape instead (<see cref="CastShadow"/>).
 /// </summary>
 internal sealed class ShadowPainter
 {
@@ -18,6 +19,7 @@ internal sealed class ShadowPainter
     private const float Core = 0.7f; // the evenly dark middle, as a share of the whole radius
 
     private readonly Vector2[] _ring = new Vector2[Segments + 1];
+    private readonly CastShadow _cast = new();
 
     public ShadowPainter()
     {
@@ -41,8 +43,13 @@ internal sealed class ShadowPainter
             var shadow = world.Shadow(i);
             if (!shadow.HasGround || shadow.Strength < 0.01f) continue;
             var centre = Slid(shadow, sunTravel);
-            var reach = new Vector3(MathF.Max(shadow.Size.X, shadow.Size.Y) * 0.5f * Spread);
+            var reach = new Vector3(MathF.Max(shadow.Size.X, shadow.Size.Y) * (shadow.Silhouette == null ? 0.5f * Spread : 1.5f));
             if (!frustum.Intersects(new BoundingBox(centre - reach, centre + reach))) continue;
+            if (shadow.Silhouette is { } silhouette)
+            {
+                triangles += _cast.Draw(shadow, silhouette, sunTravel);
+                continue;
+            }
             DrawDisc(shadow, centre);
             triangles += Segments * 3;
         }

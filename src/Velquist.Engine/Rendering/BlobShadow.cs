@@ -15,6 +15,12 @@ public sealed class BlobShadow : Component, ISlotted
     /// <summary>Footprint in the object's own X (width) and Z (length), in metres.</summary>
     public Vector2 Size { get; set; } = new(1.2f, 1.2f);
 
+    /// <summary>
+    /// Points of the object, in its own space, whose shadow along the sunlight is drawn as the shape they cast
+    /// (their outline on the ground) instead of the soft patch: the player's car, where the eye rests.
+    /// </summary>
+    public Vector3[]? Silhouette { get; set; }
+
     /// <summary>Darkness right under an object resting on the ground, 0 to 1.</summary>
     public float Opacity { get; set; } = 0.6f;
 

@@ -64,6 +64,9 @@ public static class CarLooks
     /// <summary>A glossy body paint.</summary>
     public static Material Paint(string name, Color color) => new(name + " paint", color) { Gloss = 0.85f };
 
+    /// <summary>The corners of a body mesh, each once: what its shadow is cast from.</summary>
+    public static Vector3[] Silhouette(Mesh body) => [.. body.Positions.Distinct()];
+
     /// <summary>The body in five submeshes: paint, trim, glass, headlights, tail lights.</summary>
     public static Mesh BodyMesh(CarDefinition d)
     {

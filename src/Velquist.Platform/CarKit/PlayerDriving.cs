@@ -1,5 +1,6 @@
 using Velquist.Engine.Core;
 using Velquist.Engine.Input;
+using Velquist.Engine.Rendering;
 
 namespace Velquist.Platform.CarKit;
 
@@ -35,6 +36,8 @@ public sealed class PlayerDriving : Component
     protected override void Start()
     {
         _settings = CarKitSettings.Of(Runtime);
+        // The car the player watches casts its own shape on the ground; the others keep their soft patches.
+        if (GetComponent<BlobShadow>() is { } shadow && GetComponent<MeshRenderer>()?.Mesh is { } body) shadow.Silhouette = CarLooks.Silhouette(body);
         _controls ??= FindSingle<DrivingControls>();
         _gasPedal = _controls?.GasPedal ?? FindSingle<GasPedal>();
     }
