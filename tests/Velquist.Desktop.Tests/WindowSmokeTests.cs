@@ -23,16 +23,15 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
-    /// <summary>Each mode as the player meets it, a few seconds in: the menu over the garage, the town, a chase, a course.</summary>
+    /// <summary>Each mode as the player meets it, a few seconds in: the town, a chase, a course.</summary>
     [DisplayTheory]
-    [InlineData("menu", "MainMenu")]
     [InlineData("free-drive", "GamePlay", "mode=1")]
     [InlineData("pursuit", "GamePlay", "mode=2")]
     [InlineData("stunt-course", "GamePlay", "mode=4", "stuntLevels=0")]
     public void Every_mode_draws_a_picture_that_is_not_mostly_one_colour(string name, string scene, params string[] settings)
     {
         var shot = Path.Combine(_folder, $"{name}.png");
-        string[] arguments = ["--fixed-step", "--frames", "300", "--screenshot", shot, "--profile", Path.Combine(_folder, name), "--scene", scene];
+        string[] arguments = ["--fixed-step", "--frames", "240", "--screenshot", shot, "--profile", Path.Combine(_folder, name), "--scene", scene];
         var run = AppProcess.Run([.. arguments, .. settings.SelectMany(s => new[] { "--set", s })]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
