@@ -272,6 +272,7 @@ public sealed class CarController : Component, IBrakeSignal
                 w.Extension = RestLength;
                 w.Load = 0;
                 w.SideSlip = 0;
+                w.Ground = null;
                 _lastCompression[i] = 0;
                 continue;
             }
@@ -287,6 +288,7 @@ public sealed class CarController : Component, IBrakeSignal
             w.Load = springForce;
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
+            w.Ground = hit.Collider;
             body.AddForceAtPosition(chassis.Up * springForce, mount);
         }
         GroundedWheels = grounded;

@@ -66,6 +66,26 @@ public static class CarEffects
         Blend = ParticleBlend.Alpha,
     };
 
+    /// <summary>Low tan puffs that spread, sink a little and fade fast: wheels on grass and dirt.</summary>
+    public static ParticleSettings Dust { get; } = new()
+    {
+        MaxParticles = 40,
+        Rate = 0f,
+        LifetimeMin = 0.5f,
+        LifetimeMax = 1.0f,
+        SpeedMin = 0.4f,
+        SpeedMax = 1.6f,
+        Spread = 60f,
+        EmitRadius = 0.2f,
+        Acceleration = new Vector3(0, 0.3f, 0),
+        Drag = 1.2f,
+        StartSize = 0.5f,
+        EndSize = 2f,
+        StartColor = new Color(0.56f, 0.46f, 0.3f, 0.8f),
+        EndColor = new Color(0.78f, 0.7f, 0.55f, 0f),
+        Blend = ParticleBlend.Alpha,
+    };
+
     /// <summary>A hot jet along the emitter's forward (−Z): nitro, exhaust backfire.</summary>
     public static ParticleSettings Flame { get; } = new()
     {

@@ -28,6 +28,7 @@ public static class CarFactory
         CarLooks.Dress(obj, definition, paint);
         AddSounds(obj);
         obj.AddComponent<SkidSmoke>();
+        obj.AddComponent<WheelDust>();
         obj.SetActive(true);
         return car;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Engine.Physics;
 
 namespace Velquist.Platform.CarKit;
 
@@ -34,6 +35,9 @@ public sealed class Wheel(Vector3 mount, bool front, bool left)
     public float SideSlip { get; internal set; }
 
     public Vector3 ContactPoint { get; internal set; }
+
+    /// <summary>What the wheel stands on while grounded; null in the air.</summary>
+    public Collider? Ground { get; internal set; }
     public Vector3 ContactNormal { get; internal set; } = Vector3.UnitY;
 
     /// <summary>Load the spring carries, newtons.</summary>

@@ -26,6 +26,7 @@ public static class PoliceCarTemplate
         CarFactory.AddSounds(car);
         car.AddComponent<PoliceSiren>();
         car.AddComponent<SkidSmoke>();
+        car.AddComponent<WheelDust>();
         car.AddComponent(new PursuitDriver { Roads = roads, AreaHalfSize = areaHalfSize });
         car.AddComponent(new HealthBar
         {

@@ -42,7 +42,8 @@ public static class WorldBuilder
     public static SceneObject Build(SceneObject parent, WorldData world, out Transform[] policePoints)
     {
         var terrain = parent.Runtime.Create("TerrainEnv", parent);
-        BuildGround(terrain, world);
+        var ground = BuildGround(terrain, world);
+        terrain.AddComponent(LooseGround(ground, world));
         BuildRoads(terrain, world);
         BuildBuildings(terrain, world);
         BuildTrees(terrain, world);
@@ -79,7 +80,15 @@ public static class WorldBuilder
         return obj;
     }
 
-    private static void BuildGround(SceneObject terrain, WorldData world)
+    /// <summary>Which of the ground is grass or sand, where wheels raise dust: all but the roads with their pavements and the finish plaza.</summary>
+    private static TownGround LooseGround(Collider ground, WorldData world)
+    {
+        var roads = world.Roads.Select(r => (new Vector2(r.From[0], r.From[1]), new Vector2(r.To[0], r.To[1]))).ToArray();
+        var finish = Point(world.Finish.Position);
+        return new TownGround(ground, roads, world.RoadWidth / 2 + Sidewalk, new Vector2(finish.X, finish.Z), new Vector2(world.Finish.Size[0], world.Finish.Size[2]) / 2);
+    }
+
+    private static BoxCollider BuildGround(SceneObject terrain, WorldData world)
     {
         var half = world.Size / 2;
         var tiles = (int)MathF.Ceiling(world.Size / Tile);
@@ -93,7 +102,7 @@ public static class WorldBuilder
                 mesh.AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : Grass(x, z));
             }
         var ground = Piece(terrain, "Ground", mesh.Build("World ground"));
-        ground.AddComponent(new BoxCollider { Size = new Vector3(world.Size, 2f, world.Size), Center = new Vector3(0, -1f, 0), Friction = 0.9f });
+        return ground.AddComponent(new BoxCollider { Size = new Vector3(world.Size, 2f, world.Size), Center = new Vector3(0, -1f, 0), Friction = 0.9f });
     }
 
     /// <summary>A meadow's patchwork: the two grasses in turn, each tile a shade lighter or darker by a fixed hash, so the ground never reads as a board.</summary>
