@@ -4,12 +4,13 @@ namespace Velquist.Engine.Audio;
 /// Mixes the looping sources an <see cref="AudioSystem"/> plays into one mono buffer, each at its volume
 /// and pitch and from where it left off, so however many loops play (an engine, tyres, wind and a siren a
 /// car) the sound device gets one stream. A loop's volume glides across each buffer from the last one's,
-/// so a loop that starts fades in and a change is never a click. Loops that do not play under the pause
-/// hold where they are. It allocates nothing once each loop has its place.
+/// so a loop that starts fades in, one that stops or is held by the pause fades out over one buffer, and
+/// a change is never a click. Held loops go on from where they were. It allocates nothing once each loop
+/// has its place.
 /// </summary>
 public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
 {
-    private readonly Dictionary<AudioSource, (double Place, float Volume)> _places = [];
+    private readonly Dictionary<AudioSource, Playing> _places = [];
     private readonly HashSet<AudioSource> _live = [];
 
     public int SampleRate { get; } = sampleRate;
@@ -26,18 +27,33 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
             if (source.Clip is not { } clip) continue;
             _live.Add(source);
             _places.TryGetValue(source, out var state);
-            var (place, from) = state;
-            if (!audio.Paused || AudioSystem.PlaysWhilePaused(source.Channel))
+            if (state.Clip is { } before && before != clip)
             {
-                var to = audio.VolumeOf(source);
-                Add(clip, ref place, from, to, source.Pitch, into, loop: true);
-                from = to;
+                // Given another clip (the music of the next scene): the old one fades out, the new one in from its start.
+                FadeOut(state, into);
+                state = default;
             }
-            _places[source] = (place, from);
+            var place = state.Place;
+            var held = audio.Paused && !AudioSystem.PlaysWhilePaused(source.Channel);
+            var to = held ? 0f : audio.VolumeOf(source);
+            // Once faded out under the pause it stands still, to go on from there.
+            if (!held || state.Volume > 0f) Add(clip, ref place, state.Volume, to, source.Pitch, into, loop: true);
+            _places[source] = new Playing(clip, place, to, source.Pitch);
         }
-        // A loop that stopped starts from its beginning when it plays again. Removing while walking is allowed for a dictionary.
-        foreach (var source in _places.Keys)
-            if (!_live.Contains(source)) _places.Remove(source);
+        // A loop that stopped fades out over this buffer and starts from its beginning if it plays again.
+        // Removing while walking is allowed for a dictionary.
+        foreach (var (source, state) in _places)
+        {
+            if (_live.Contains(source)) continue;
+            FadeOut(state, into);
+            _places.Remove(source);
+        }
+    }
+
+    private void FadeOut(Playing state, Span<float> into)
+    {
+        var place = state.Place;
+        if (state.Volume > 0f) Add(state.Clip, ref place, state.Volume, 0f, state.Pitch, into, loop: true);
     }
 
     /// <summary>
@@ -85,4 +101,7 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
         if (clip.Channels == 1) return samples[frame] / (float)short.MaxValue;
         return (samples[frame * 2] + samples[frame * 2 + 1]) / (2f * short.MaxValue);
     }
+
+    // Where a loop is, the volume and pitch it last played at, and its clip, to fade it out once it stops.
+    private readonly record struct Playing(AudioClip Clip, double Place, float Volume, float Pitch);
 }

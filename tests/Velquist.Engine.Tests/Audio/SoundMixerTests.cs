@@ -52,13 +52,46 @@ public sealed class SoundMixerTests : IDisposable
         host.Step(50);
         Assert.InRange(Crossings(mixer.Track, second, second), 1990, 2002);
 
+        // Held by the pause, it fades out over a frame, stands still and goes on from there.
         var overlay = host.Runtime.Create("overlay").AddComponent<Overlay>();
         host.Runtime.Pause.Hold(overlay);
         host.Step(25);
-        Assert.Equal(0f, SoundLevels.Of(mixer.Track, 2 * second + 200, second / 2 - 400).Peak);
+        var frame = (int)(Frame * SoundSynth.SampleRate);
+        Assert.True(SoundLevels.Of(mixer.Track, 2 * second, 20).Rms > 0.1f);
+        Assert.True(SoundLevels.Of(mixer.Track, 2 * second + frame - 20, 20).Peak < 0.02f);
+        Assert.Equal(0f, SoundLevels.Of(mixer.Track, 2 * second + frame, second / 2 - frame).Peak);
         host.Runtime.Pause.Release(overlay);
         host.Step(5);
         Assert.True(SoundLevels.Of(mixer.Track, mixer.Track.Count - 1000, 1000).Rms > 0.1f);
+
+        // Stopped, it fades out over the next frame rather than being cut.
+        var stopped = mixer.Track.Count;
+        loop.Stop();
+        host.Step(3);
+        Assert.True(SoundLevels.Of(mixer.Track, stopped, 20).Rms > 0.1f);
+        Assert.Equal(0f, SoundLevels.Of(mixer.Track, stopped + frame, 2 * frame).Peak);
+    }
+
+    [Fact]
+    public void A_loop_given_another_clip_crosses_over_without_a_click()
+    {
+        // 1000 Hz for 0.1 s, a hundred whole cycles.
+        var high = AudioClip.FromFloats("high", SoundSynth.SampleRate,
+            [.. Enumerable.Range(0, SoundSynth.SampleRate / 10).Select(i => 0.5f * MathF.Sin(2 * MathF.PI * 1000f * i / SoundSynth.SampleRate))]);
+        using var host = new GameHost(frameDuration: Frame) { Mixer = new SoundMixer() };
+        var music = host.Runtime.Create("music").AddComponent(new AudioSource { Clip = Hum, Loop = true, PlayOnEnable = true, Channel = SoundChannel.Music });
+        host.Step(7);
+        music.Stop();
+        music.Clip = high;
+        music.Play();
+        host.Step(10);
+
+        var track = host.Mixer.Track;
+        var largest = 0f;
+        for (var i = 1; i < track.Count; i++) largest = MathF.Max(largest, MathF.Abs(track[i] - track[i - 1]));
+        // No step beyond the higher tone's own at full volume.
+        Assert.True(largest <= 0.5f * 2 * MathF.PI * 1000f / SoundSynth.SampleRate * 1.01f, $"a step of {largest}");
+        Assert.InRange(Crossings(track, track.Count - 2205, 2205), 195, 201);
     }
 
     [Fact]
