@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Rendering;
+using Velquist.Engine.Rendering.Particles;
 
 namespace Velquist.Platform.CarKit;
 
@@ -186,6 +187,19 @@ public static class CarLooks
             .AddBox(new Vector3(d.Width * 0.16f, 0.13f, 0), new Vector3(d.Width * 0.28f, 0.12f, 0.26f), Color.White)
             .Build("Light bar");
         bar.AddComponent(new MeshRenderer { Mesh = mesh }).SetMaterials(baseMaterial, left, right);
-        bar.AddComponent(new PoliceLightBar { Left = left, Right = right });
+        bar.AddComponent(new PoliceLightBar
+        {
+            Left = left,
+            Right = right,
+            LeftGlow = Halo(bar, "Glow blue", new Vector3(-d.Width * 0.16f, 0.16f, 0), PoliceLightBar.Blue),
+            RightGlow = Halo(bar, "Glow red", new Vector3(d.Width * 0.16f, 0.16f, 0), PoliceLightBar.Red),
+        });
+    }
+
+    private static ParticleEmitter Halo(SceneObject bar, string name, Vector3 at, Color colour)
+    {
+        var halo = bar.Runtime.Create(name, bar);
+        halo.Transform.LocalPosition = at;
+        return halo.AddComponent(new ParticleEmitter { Settings = PoliceLightBar.Glow(colour), PlayOnEnable = false });
     }
 }

@@ -102,7 +102,10 @@ public class CarLooksTests
         for (var i = 0; i < 50; i++)
         {
             rig.Host.Step();
-            seen.Add((bar.Left!.EmissionColor != Color.Black, bar.Right!.EmissionColor != Color.Black));
+            var lit = (bar.Left!.EmissionColor != Color.Black, bar.Right!.EmissionColor != Color.Black);
+            seen.Add(lit);
+            // The lit lamp, and only it, glows this frame.
+            Assert.Equal(lit, (bar.LeftGlow!.AliveCount > 0, bar.RightGlow!.AliveCount > 0));
         }
         Assert.Contains((true, false), seen);
         Assert.Contains((false, true), seen);
@@ -112,5 +115,6 @@ public class CarLooksTests
         rig.Host.Step();
         Assert.Equal(Color.Black, bar.Left!.EmissionColor);
         Assert.Equal(Color.Black, bar.Right!.EmissionColor);
+        Assert.Equal(0, bar.LeftGlow!.AliveCount + bar.RightGlow!.AliveCount);
     }
 }
