@@ -7,6 +7,7 @@ using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Icons;
+using Velquist.Game.Scenes.Gameplay.Hud;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
@@ -29,7 +30,8 @@ public static class ClassicHud
         Canvas(hud, 0, keyboardNavigation: false);
         var inPlay = Group(hud, "gameplayCanvas");
         game.gameplayCanvas = inPlay;
-        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
+        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause)
+            .Object.AddComponent<ClearOfBanners>();
 
         var clock = Panel(inPlay, "TimerPanel", Anchor.Top, new(0, 20), new(220, 96));
         Image(clock.Object, "TimerIcon", GameIcons.Clock, Muted, Anchor.Left, new(18, 0), new(40, 40));
@@ -37,6 +39,7 @@ public static class ClassicHud
         clock.Object.AddComponent(new Velquist.Game.Gameplay.Classic.Timer { UITimer = time });
 
         var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(240, 80));
+        cash.Object.AddComponent<ClearOfBanners>();
         SchemeColour.Keep(Image(cash.Object, "CashIcon", GameIcons.Cash, Color.White, Anchor.Left, new(16, 0), new(44, 44)), s => s.Cash);
         game.gameCoins = Label(cash.Object, "CashValue", root.Runtime.Prefs.GetInt(ProgressKeys.Cash, 0).ToString(CultureInfo.InvariantCulture),
             Anchor.Right, new(-16, 0), new(160, 56), 38f, bold: true, align: TextAlign.Right);

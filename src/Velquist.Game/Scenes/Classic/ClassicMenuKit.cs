@@ -28,11 +28,11 @@ internal static class ClassicMenuKit
         return ScreenKit.Label(screen, "Title", text, new Vector2(0, -286), new Vector2(760, 64), 48f, bold: true);
     }
 
-    /// <summary>Cash with its note, pinned to the top right.</summary>
+    /// <summary>Cash with its note, pinned to the top right below the banners, as the main menu's gold.</summary>
     public static void CashChip(SceneObject screen)
     {
         var chip = ScreenKit.Panel(screen, "CashChip", Vector2.Zero, Vector2.Zero, ScreenKit.Card, 28f);
-        chip.GetComponent<Panel>()!.PlaceAt(Anchor.TopRight, new Vector2(-32, 32), new Vector2(220, 58));
+        chip.GetComponent<Panel>()!.PlaceAt(Anchor.TopRight, new Vector2(-32, 66), new Vector2(210, 58));
         var icon = SchemeColour.Keep(ScreenKit.Image(chip, "CashIcon", new Vector2(-76, 0), new Vector2(42, 42), Color.White), s => s.Cash);
         icon.Icon = GameIcons.Cash;
         var amount = ScreenKit.Label(chip, "CashAmount", "0", new Vector2(24, 0), new Vector2(140, 44), 30f, bold: true, align: TextAlign.Left);
@@ -42,7 +42,8 @@ internal static class ClassicMenuKit
     public static Button Back(SceneObject screen, Action onClick)
     {
         var button = ScreenKit.Button(screen, "BackButton", screen.Runtime.Ui.Texts.Get("common.back"), ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero, onClick);
-        button.PlaceAt(Anchor.TopLeft, new Vector2(32, 32), new Vector2(170, 58));
+        // Below the banners in the top corners, where the main menu's back buttons sit.
+        button.PlaceAt(Anchor.TopLeft, new Vector2(32, 66), new Vector2(170, 58));
         button.Icon = ControlIcons.ArrowLeft;
         return button;
     }
