@@ -92,12 +92,16 @@ public static class GameplayHud
         return speedometer;
     }
 
-    /// <summary>A timed run's clock at the top centre and the course's progress as a bar along the top edge, shown once the run starts.</summary>
+    /// <summary>
+    /// A timed run's clock at the top centre over a bar of the course's progress, shown once the run starts.
+    /// The bar keeps to the clock's width: along the whole top edge the menu's banners would hide its ends.
+    /// </summary>
     private static StuntClock BuildRunClock(SceneObject inPlay, Gamplay game)
     {
         var run = Group(inPlay, "StuntRun", shown: false);
-        Panel(run, "ProgressTrack", Anchor.Top, Vector2.Zero, new(1280, 10), new Color(0, 0, 0, 0.45f)).CornerRadius = 0;
-        var bar = SchemeColour.Keep(Image(run, "ProgressBar", null, Color.White, Anchor.Top, Vector2.Zero, new(1280, 10)), s => s.CourseProgress);
+        Panel(run, "ProgressTrack", Anchor.Top, new(0, 106), new(250, 10), new Color(0, 0, 0, 0.45f)).CornerRadius = 5;
+        var bar = SchemeColour.Keep(Image(run, "ProgressBar", null, Color.White, Anchor.Top, new(0, 106), new(250, 10)), s => s.CourseProgress);
+        bar.CornerRadius = 5;
         var card = Panel(run, "RunClock", Anchor.Top, new(0, 22), new(250, 76));
         Image(card.Object, "RunClockIcon", GameIcons.Clock, Muted, Anchor.Left, new(16, 0), new(40, 40));
         var time = Label(card.Object, "RunClockTime", "0:00.0", Anchor.Right, new(-18, 0), new(178, 64), 44f, bold: true, align: TextAlign.Right);
