@@ -84,7 +84,7 @@ public sealed class GhostRace : Component
     public void Keep(float runTime)
     {
         var take = Recorder?.Stop();
-        if (take == null || _store == null || _course == null || take.Overflowed || take.KeptSteps == 0 || _cutting != null) return;
+        if (take == null || _store is not { ReadOnly: false } || _course == null || take.Overflowed || take.KeptSteps == 0 || _cutting != null) return;
         // Only a better run replaces the ghost.
         if (Kept != null && Kept.RunTime <= runTime) return;
         if (FindCar(_carId) is not { } car) return;

@@ -7,17 +7,21 @@ namespace Velquist.Game.Gameplay.Ghosts;
 /// The kept ghosts, one file per stunt course in the profile's "ghosts" folder ("course-01.ghost" ...).
 /// A file is written whole beside its place and then moved over it, so a crash leaves the old ghost or
 /// the new one, never half of one. A file that cannot be read is dropped (deleted) with a log line naming
-/// the fault; nothing else is touched.
+/// the fault; nothing else is touched. A run that saves nothing (a second copy on the profile, a
+/// read-only disk) races the kept ghosts but writes and deletes none.
 /// </summary>
-public sealed class GhostStore(string folder, Log log)
+public sealed class GhostStore(string folder, Log log, bool readOnly = false)
 {
     public const string FolderName = "ghosts";
 
     public string Folder { get; } = folder;
 
-    /// <summary>The store in a profile folder; none for a run that keeps nothing.</summary>
+    /// <summary>The run saves nothing: ghosts are read, never written or deleted.</summary>
+    public bool ReadOnly { get; } = readOnly;
+
+    /// <summary>The store in a profile folder, read-only for a run that saves nothing; none without a profile folder.</summary>
     public static GhostStore? For(string? profileDirectory, bool savesNothing, Log log) =>
-        profileDirectory == null || savesNothing ? null : new GhostStore(Path.Combine(profileDirectory, FolderName), log);
+        profileDirectory == null ? null : new GhostStore(Path.Combine(profileDirectory, FolderName), log, savesNothing);
 
     public string PathOf(int level) => Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"course-{level + 1:00}.ghost"));
 
@@ -55,6 +59,7 @@ public sealed class GhostStore(string folder, Log log)
     /// <summary>Keeps <paramref name="ghost"/> as its course's ghost, in place of the one before; false (and a log line) when it could not be written.</summary>
     public bool Save(GhostRecording ghost)
     {
+        if (ReadOnly) return false;
         var path = PathOf(ghost.Level);
         var temporary = path + ".tmp";
         try
@@ -80,7 +85,7 @@ public sealed class GhostStore(string folder, Log log)
     public void Drop(int level, string reason)
     {
         log.Warning($"Ghost of course {level + 1} dropped: {reason}.");
-        TryDelete(PathOf(level));
+        if (!ReadOnly) TryDelete(PathOf(level));
     }
 
     private static void TryDelete(string path)

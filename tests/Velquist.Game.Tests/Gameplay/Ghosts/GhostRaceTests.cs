@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Persistence;
 using Velquist.Game.Gameplay.Ghosts;
 using Velquist.Game.Gameplay.Stunts;
 
@@ -118,6 +120,21 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
         var kept = GhostFile.Read(File.ReadAllBytes(GhostRig.GhostPath(_game, 0)), 0);
         Assert.Equal(replaced ? recorded.RunTime + slower : recorded.RunTime, kept.RunTime);
         Assert.Equal(replaced, !recorded.Bytes.AsSpan().SequenceEqual(File.ReadAllBytes(GhostRig.GhostPath(_game, 0))));
+    }
+
+    [Fact]
+    public void A_run_that_saves_nothing_races_the_kept_ghost_and_writes_none()
+    {
+        var store = PreferenceStore.OpenWithoutSaving(Path.Combine(Path.GetTempPath(), $"velquist-none-{Guid.NewGuid():N}.db"), Log.Silent()).Store;
+        using var game = new TestGame(new RecordingHandler(), prefs: store);
+        GhostRig.Put(game, 0, recorded.Bytes);
+        var controller = GhostRig.Attempt(game, 0);
+        GhostRig.PastTheCountdown(game, controller);
+        Assert.True(controller.Ghosts!.Replay!.IsVerified);
+
+        controller.Ghosts.Keep(recorded.RunTime - 1f);
+        game.Host.Advance(GhostRace.KeepSeconds + 0.1f);
+        Assert.Equal(recorded.Bytes, File.ReadAllBytes(GhostRig.GhostPath(game, 0)));
     }
 
     [Fact]
