@@ -146,12 +146,19 @@ internal static class FrameRoute
         private readonly List<int> _contacts = [];
         private readonly List<double> _jitMilliseconds = new(4096);
         private readonly List<double> _cpuMilliseconds = new(4096);
+        private readonly List<double> _gcPauseMilliseconds = new(4096);
+        private readonly int[] _collectionsAtPlay = new int[3];
         private double _cpuBefore;
+        private TimeSpan _gcPauseBefore;
         private TimeSpan _jitBefore;
         private long _last;
         private int _playStart = -1;
 
-        public void MarkPlayStart() => _playStart = _milliseconds.Count;
+        public void MarkPlayStart()
+        {
+            _playStart = _milliseconds.Count;
+            for (var g = 0; g < _collectionsAtPlay.Length; g++) _collectionsAtPlay[g] = GC.CollectionCount(g);
+        }
 
         public void MarkContact()
         {
@@ -163,15 +170,18 @@ internal static class FrameRoute
             var now = Stopwatch.GetTimestamp();
             var jit = JitInfo.GetCompilationTime(currentThread: true);
             var cpu = ThreadClock.Milliseconds();
+            var gcPause = GC.GetTotalPauseDuration();
             if (_last != 0)
             {
                 _milliseconds.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
                 _jitMilliseconds.Add((jit - _jitBefore).TotalMilliseconds);
                 _cpuMilliseconds.Add(cpu - _cpuBefore);
+                _gcPauseMilliseconds.Add((gcPause - _gcPauseBefore).TotalMilliseconds);
             }
             _last = now;
             _jitBefore = jit;
             _cpuBefore = cpu;
+            _gcPauseBefore = gcPause;
             _frameStarts.Add(DateTime.UtcNow);
             return script.BeforeFrame(runtime);
         }
@@ -198,11 +208,15 @@ internal static class FrameRoute
             output.WriteLine(Line("main thread busy", $"median {Percentile(cpu, 0.50):0.00}, p99 {Percentile(cpu, 0.99):0.00}, worst {cpu[^1]:0.0} ms; {_cpuMilliseconds.Skip(_playStart).Take(2).DefaultIfEmpty(0).Max():0.0} ms in the first frame"));
             var jitPlay = _jitMilliseconds.Skip(_playStart + 2).ToArray();
             output.WriteLine(Line("compiling in play", $"{jitPlay.Sum():0.0} ms in all, {jitPlay.Max():0.0} ms at most in a frame, {_jitMilliseconds.Skip(_playStart).Take(2).Sum():0.0} ms in the first frames"));
+            var pauses = _gcPauseMilliseconds.Skip(_playStart).ToArray();
+            var collections = string.Join(" / ", _collectionsAtPlay.Select((atPlay, g) => GC.CollectionCount(g) - atPlay));
+            var mode = $"{(GCSettings.IsServerGC ? "server" : "workstation")}{(AppContext.TryGetSwitch("System.GC.Concurrent", out var concurrent) && !concurrent ? "" : ", concurrent")}";
+            output.WriteLine(Line("collections in play", $"{collections} (gen 0 / 1 / 2, {mode}), paused {pauses.Sum():0.0} ms in all, {pauses.DefaultIfEmpty(0).Max():0.0} ms at most in a frame"));
             output.WriteLine(Line("worst frame", $"{sorted[^1]:0.0} ms (frame {worst})"));
             var contacts = _contacts.Take(4).Select(f => string.Create(CultureInfo.InvariantCulture, $"frame {f}: {_milliseconds.ElementAtOrDefault(f):0.0} ms"));
             output.WriteLine(Line("first car contacts", _contacts.Count == 0 ? "none" : string.Join(", ", contacts)));
             var slowest = Enumerable.Range(_playStart + 2, play.Length).OrderByDescending(i => _milliseconds[i]).Take(5)
-                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (jit {_jitMilliseconds[i]:0.0})"));
+                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (busy {_cpuMilliseconds[i]:0.0}, jit {_jitMilliseconds[i]:0.0})"));
             output.WriteLine(Line("slowest frames (ms)", string.Join(", ", slowest)));
         }
 
