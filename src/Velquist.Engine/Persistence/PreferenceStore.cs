@@ -30,6 +30,15 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A store that keeps nothing beyond this object (tests).</summary>
     public static PreferenceStore InMemory() => new(null, null);
 
+    /// <summary>A store in memory that starts with <paramref name="source"/>'s values and never writes to it or anywhere else.</summary>
+    public static PreferenceStore InMemoryCopyOf(PreferenceStore source)
+    {
+        var copy = InMemory();
+        lock (source._gate)
+            foreach (var (key, value) in source._values) copy._values[key] = value;
+        return copy;
+    }
+
     /// <summary>A store over the given storage, loaded now. Write failures are reported to <paramref name="log"/>.</summary>
     public static PreferenceStore Over(IPreferenceStorage storage, Log? log = null) => new(storage, log);
 

@@ -59,6 +59,17 @@ public sealed class SceneManager
             throw new ArgumentException($"Build index {buildIndex} is already taken by '{_byIndex[buildIndex].Name}'.", nameof(buildIndex));
     }
 
+    /// <summary>
+    /// Registers <paramref name="source"/>'s scene <paramref name="name"/> here too, with its build index
+    /// and builder, so a world of its own can build and play it; false when the source has no such scene.
+    /// </summary>
+    public bool RegisterFrom(SceneManager source, string name)
+    {
+        if (!source._byName.TryGetValue(name, out var definition)) return false;
+        Register(definition.Name, definition.BuildIndex, definition.Builder);
+        return true;
+    }
+
     public bool Contains(string name) => _byName.ContainsKey(name);
 
     /// <summary>Replaces the current scene at the end of this frame. False (with an error line) for an unknown scene.</summary>

@@ -8,7 +8,9 @@ using Velquist.Engine.Persistence;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Engine.Rendering.Particles;
+using Velquist.Engine.Scenes;
 using Velquist.Engine.Services;
+using Velquist.Game.Scenes;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
 
@@ -16,12 +18,16 @@ namespace Velquist.Game.Frontend;
 
 /// <summary>
 /// A few frames of what play does first, acted out in a world of its own that nobody sees while the
-/// loading screen shows its bar: two cars drive into each other inside a trigger box, a burst of
-/// sparks flies, a crate drops onto a ramp of level mesh and a lane fills with traffic. The code of
-/// those moments is then compiled before the player meets them, so the first crash of a drive (or the
-/// traffic's first fill) does not stall its frame. The stage has its own objects, physics world, random
-/// source and a silent log, so the run plays as it would without it; leaving the loading screen early
-/// just ends it.
+/// loading screen shows its bar. First two cars drive into each other inside a trigger box, a burst of
+/// sparks flies, a crate drops onto a ramp of level mesh and a lane fills with traffic; meanwhile the
+/// scene being loaded, when play begins in it, is built a second time in that world, and once the crash
+/// has played it is shown there and plays its first frames (its objects wake and start, the traffic
+/// fills the town). The code of
+/// those moments is then compiled, and their types loaded, before the player meets them, so neither the
+/// first frame of the scene nor the first crash of a drive stalls. The stage has its own objects, physics
+/// world, random source, a silent log and a copy of the stored progress in memory (so it plays the mode,
+/// car and course the player chose and keeps nothing), so the run plays as it would without it; leaving
+/// the loading screen early just ends it.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the stage is disposed when it has played or in OnDestroy.")]
 public sealed class WarmUpStage : Component
@@ -29,8 +35,15 @@ public sealed class WarmUpStage : Component
     // Long enough for the cars to meet, the trigger to fill and the sparks to fly a while.
     internal const int StageFrames = 12;
 
+    // The scene's first frames in the stage: it wakes, starts, steps and fills its traffic in these.
+    internal const int SceneFrames = 3;
+
+    private static readonly string[] PlayScenes = [SceneNames.Gameplay, SceneNames.EndlessMode];
+
     private GameHost? _stage;
+    private SceneLoadOperation? _scene;
     private int _frames;
+    private int _sceneFrames;
 
     /// <summary>True once the stage has played and is gone.</summary>
     public bool Done { get; private set; }
@@ -43,7 +56,7 @@ public sealed class WarmUpStage : Component
         var log = Log.Silent();
         _stage = new GameHost(new RuntimeOptions
         {
-            Prefs = PreferenceStore.InMemory(),
+            Prefs = PreferenceStore.InMemoryCopyOf(Prefs),
             Log = log,
             ContentDirectory = Runtime.Options.ContentDirectory,
             Platform = new PlatformServices(log),
@@ -51,14 +64,39 @@ public sealed class WarmUpStage : Component
             DeterministicPhysics = true,
         }, 1f / 60f, rethrowErrors: false);
         _stage.Runtime.Time.FixedDeltaTime = 1f / 60f;
+        // The scene's screens read the run's texts and icons.
+        _stage.Runtime.Ui.Texts = Runtime.Ui.Texts;
+        _stage.Runtime.Ui.LockIcon = Runtime.Ui.LockIcon;
         Build(_stage.Runtime);
+        _scene = Rehearse(_stage.Runtime, Runtime.State.Get<LoadSceneState>().SceneName);
     });
+
+    /// <summary>
+    /// Starts building <paramref name="target"/> in the stage, held back until the crash has played; null
+    /// when it is not a scene where play begins (the menus have no first frame of play to smooth).
+    /// </summary>
+    private SceneLoadOperation? Rehearse(GameRuntime stage, string? target)
+    {
+        if (target == null || !PlayScenes.Contains(target, StringComparer.OrdinalIgnoreCase) || !stage.Scenes.RegisterFrom(Scenes, target)) return null;
+        var load = stage.Scenes.LoadInBackground(target);
+        load.AllowActivation = false;
+        return load;
+    }
 
     protected override void Update()
     {
         if (_stage is not { } stage) return;
         Aside(() => stage.Step());
-        if (++_frames >= StageFrames) End();
+        if (++_frames < StageFrames) return;
+        if (_scene is { Error: null } scene)
+        {
+            // Shown at the end of the stage's next frame, in place of the crash; then it plays its first frames.
+            scene.AllowActivation = true;
+            if (!scene.IsDone || ++_sceneFrames <= SceneFrames) return;
+        }
+        End();
+        // All the stage made is garbage now: it is collected while the bar shows rather than in a frame of play.
+        GC.Collect();
     }
 
     protected override void OnDestroy() => End();
@@ -67,6 +105,7 @@ public sealed class WarmUpStage : Component
     {
         if (_stage is { } stage) Aside(stage.Dispose);
         _stage = null;
+        _scene = null;
         Done = true;
     }
 

@@ -42,6 +42,34 @@ public sealed class PreferenceStoreTests
         }
     }
 
+    [Fact]
+    public void A_copy_in_memory_starts_with_the_values_and_the_two_never_reach_each_other()
+    {
+        var storage = new RecordingStorage();
+        using var prefs = PreferenceStore.Over(storage);
+        prefs.SetInt("GameMode", 2);
+        prefs.SetString("car", "verano");
+        prefs.Commit();
+        prefs.SetInt("GoldAmount", 500); // set but not yet written
+
+        using var copy = PreferenceStore.InMemoryCopyOf(prefs);
+        Assert.Equal(2, copy.GetInt("GameMode"));
+        Assert.Equal("verano", copy.GetString("car"));
+        Assert.Equal(500, copy.GetInt("GoldAmount"));
+
+        copy.SetInt("GoldAmount", 0);
+        copy.SetInt("car3", 1);
+        copy.Commit();
+        prefs.SetInt("GameMode", 1);
+        prefs.Commit();
+
+        Assert.Equal(500, prefs.GetInt("GoldAmount"));
+        Assert.False(prefs.HasKey("car3"));
+        Assert.Equal(2, copy.GetInt("GameMode"));
+        Assert.DoesNotContain(storage.Batches, b => b.ContainsKey("car3"));
+        Assert.Equal(500, storage.Batches[^1]["GoldAmount"].Int);
+    }
+
     [Theory]
     [InlineData("int")]
     [InlineData("float")]

@@ -1,10 +1,13 @@
 using System.Collections;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes;
 using Velquist.Platform.TrafficKit;
 
 namespace Velquist.Game.Tests.Frontend;
@@ -78,7 +81,7 @@ public sealed class WarmUpStageTests : IDisposable
 
         _game.Host.Step();
         Assert.Same(_game.Runtime, RunState.Current.Runtime);
-        _game.StepUntil(() => warmUp.Done, "the end of the stage", WarmUpStage.StageFrames + 1);
+        _game.StepUntil(() => warmUp.Done, "the end of the stage", WarmUpStage.StageFrames + WarmUpStage.SceneFrames + 2);
         Assert.Same(_game.Runtime, RunState.Current.Runtime);
         Assert.Equal(bodies, _game.Runtime.Physics.BodyCount);
         Assert.Equal(renderers, _game.Runtime.Rendering.RendererCount);
@@ -87,6 +90,44 @@ public sealed class WarmUpStageTests : IDisposable
         Assert.Null(warmUp.Stage);
         Assert.Equal(roots, _game.Runtime.Scenes.Active.Roots.Count);
         Assert.Equal("LoadingScene", _game.Runtime.Scenes.Active.Name);
+    }
+
+    /// <summary>The keys of every batch written.</summary>
+    private sealed class WrittenKeys : IPreferenceStorage
+    {
+        public List<string> Keys { get; } = [];
+        public IEnumerable<KeyValuePair<string, PreferenceValue>> LoadAll() => [];
+        public void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> batch) => Keys.AddRange(batch.Select(p => p.Key));
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void The_stage_plays_the_scene_being_loaded_as_the_player_chose_it_and_leaves_the_game_and_its_progress_as_they_were()
+    {
+        var disk = new WrittenKeys();
+        using var game = new TestGame(new RecordingHandler(), PreferenceStore.Over(disk));
+        game.Runtime.Prefs.SetGameMode(GameMode.PolicePursuit);
+        LoadScene.Enter(game.Runtime.Scenes, SceneNames.Gameplay);
+        game.Host.Step();
+        var warmUp = game.Single<WarmUpStage>();
+        var bodies = game.Runtime.Physics.BodyCount;
+        disk.Keys.Clear();
+
+        game.StepUntil(() => warmUp.Stage?.Scenes.Active.Name == SceneNames.Gameplay, "the scene shown on the stage", 60);
+        var stage = warmUp.Stage!;
+        Assert.Equal(GameMode.PolicePursuit, stage.Prefs.GetGameMode());
+        Assert.NotNull(stage.Scenes.FindObject("PlayerCar"));
+        Assert.Null(game.Runtime.Scenes.FindObject("PlayerCar"));
+        game.StepUntil(() => warmUp.Done, "the end of the stage", WarmUpStage.SceneFrames + 2);
+
+        Assert.Equal(SceneNames.LoadingScene, game.Runtime.Scenes.Active.Name);
+        Assert.Equal(bodies, game.Runtime.Physics.BodyCount);
+        Assert.Empty(disk.Keys);
+        Assert.Empty(game.Errors);
+        // And the game's progress still goes to its disk.
+        game.Runtime.Prefs.SetInt("GoldAmount", 100);
+        game.Host.Step();
+        Assert.Equal(["GoldAmount"], disk.Keys);
     }
 
     [Fact]
