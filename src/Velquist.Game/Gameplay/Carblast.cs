@@ -98,11 +98,15 @@ public sealed class Carblast : Component
 
         var seconds = (int)score;
         if (Prefs.GetInt(ProgressKeys.HighScore, 0) < seconds) Prefs.SetInt(ProgressKeys.HighScore, seconds);
-        Prefs.AddMoney(ProgressKeys.Cash, CashPerSecond * seconds);
+        var paid = CashPerSecond * seconds;
+        Prefs.AddMoney(ProgressKeys.Cash, paid);
         if (game == null) return;
+        // The best panel stays up beside the failed dialog: a run that beat it shows so.
+        if (game.HighScore != null) game.HighScore.Text = Whole(Prefs.GetInt(ProgressKeys.HighScore, 0));
+        // The dialog's panel shows the cash the run paid, beside its cash note, not the seconds the score panel already shows.
         if (game.LvLfailCoins != null)
         {
-            game.LvLfailCoins.Text = Whole(seconds);
+            game.LvLfailCoins.Text = Whole(paid);
             game.LvLfailCoins.Object.Parent?.SetActive(true);
         }
         game.StartRoutine(game.Death_Delay(1f));

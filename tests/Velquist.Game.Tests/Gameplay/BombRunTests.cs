@@ -73,7 +73,7 @@ public sealed class BombRunTests : IDisposable
     [InlineData(20, 37)]
     [InlineData(37, 37)]
     [InlineData(50, 50)]
-    public void A_run_of_37_9_seconds_scores_37_pays_370_cash_and_keeps_the_better_best(int best, int bestAfter)
+    public void A_run_of_37_9_seconds_scores_37_pays_and_shows_370_cash_and_keeps_and_shows_the_better_best(int best, int bestAfter)
     {
         StartRun(best);
         Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), _rig.Level.HighScore!.Text);
@@ -83,7 +83,8 @@ public sealed class BombRunTests : IDisposable
 
         Assert.Equal(bestAfter, _rig.Runtime.Prefs.GetInt("highscore", 0));
         Assert.Equal(370, _rig.Runtime.Prefs.GetInt("Cash", 0));
-        Assert.Equal("37", _rig.Level.LvLfailCoins!.Text);
+        Assert.Equal("370", _rig.Level.LvLfailCoins!.Text);
+        Assert.Equal(bestAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), _rig.Level.HighScore.Text);
         Assert.True(_rig.Level.LvLfailCoins.Object.Parent!.ActiveSelf);
         Assert.False(_rig.Controller.EngineRunning);
         Assert.DoesNotContain(_rig.Events, e => e.EndsWith("_Fail", StringComparison.Ordinal));
