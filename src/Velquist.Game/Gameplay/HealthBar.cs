@@ -27,6 +27,7 @@ public sealed class HealthBar : Component
     {
         game = FindSingle<Gamplay>();
         _policestar = FindSingle<PoliceStars>();
+        FindSingle<Minimap>()?.Track(this);
     }
 
     public override void OnCollisionEnter(Collision collision)

@@ -12,13 +12,13 @@ namespace Velquist.Game.Gameplay;
 /// The live map in its corner, turning with the player so that up is always ahead: the roads around,
 /// the player as an arrow in the middle, every police car as a dot (held at the edge when it is beyond
 /// it), and the finish, as a star where it lies or an arrow at the edge pointing the way to it.
+/// Police cars that come later (reinforcements) tell the map themselves, so they show on their first frame.
 /// </summary>
 public sealed class Minimap : Component
 {
     private const int MaxDots = 12;
     private const float RoadPixels = 8f;
     private const float Margin = 6f;
-    private const float PoliceLookEvery = 0.25f;
 
     private static readonly Color RoadColour = new(0.62f, 0.66f, 0.72f, 0.9f);
 
@@ -26,7 +26,6 @@ public sealed class Minimap : Component
     private readonly List<Image> _roadBars = [];
     private readonly List<Image> _dots = [];
     private Image? _finishMark;
-    private float _lookIn;
 
     /// <summary>The roads as centre lines on the ground, (x, z) from and to.</summary>
     public IReadOnlyList<(Vector2 From, Vector2 To)> Roads { get; set; } = [];
@@ -43,10 +42,25 @@ public sealed class Minimap : Component
     /// <summary>How much ground the map shows across, metres.</summary>
     public float MetresAcross { get; set; } = 280f;
 
+    /// <summary>A police car to show from now on; one already shown is not added twice.</summary>
+    public void Track(HealthBar police)
+    {
+        if (!_police.Contains(police)) _police.Add(police);
+    }
+
+    // Hidden, the map hears of no new police car; shown again it looks for them all.
+    protected override void OnEnable()
+    {
+        _police.Clear();
+        Scenes.FindAll(_police);
+    }
+
     protected override void Start()
     {
         for (var i = 0; i < Roads.Count; i++)
             _roadBars.Add(Mark($"MapRoad {i + 1}", null, RoadColour, Vector2.Zero));
+        // The player's arrow goes under the dots: a police car right behind must not hide beneath it.
+        Show(Mark("MapPlayer", ControlIcons.ArrowUp, Color.White, new Vector2(26, 26)), true);
         for (var i = 0; i < MaxDots; i++)
         {
             var dot = SchemeColour.Keep(Mark($"MapPolice {i + 1}", null, Color.White, new Vector2(14, 14)), s => s.PoliceDot);
@@ -54,7 +68,6 @@ public sealed class Minimap : Component
             _dots.Add(dot);
         }
         if (Finish != null) _finishMark = SchemeColour.Keep(Mark("MapFinish", GameIcons.Star, Color.White, new Vector2(26, 26)), s => s.FinishMark);
-        Show(Mark("MapPlayer", ControlIcons.ArrowUp, Color.White, new Vector2(26, 26)), true);
     }
 
     private Image Mark(string name, Icon? icon, Color colour, Vector2 size)
@@ -80,18 +93,12 @@ public sealed class Minimap : Component
 
         for (var i = 0; i < _roadBars.Count; i++) PlaceRoad(_roadBars[i], Roads[i], centre, heading, scale, half);
 
-        _lookIn -= Time.UnscaledDeltaTime;
-        if (_lookIn <= 0)
-        {
-            _lookIn = PoliceLookEvery;
-            _police.Clear();
-            Scenes.FindAll(_police);
-        }
+        _police.RemoveAll(IsCleared);
         var shown = 0;
         for (var i = 0; i < _police.Count && shown < _dots.Count; i++)
         {
             var car = _police[i];
-            if (car.IsDestroyed || car.dead || !car.Object.ActiveInHierarchy) continue;
+            if (car.dead || !car.Object.ActiveInHierarchy) continue;
             var at = ToMap(new Vector2(car.Transform.Position.X, car.Transform.Position.Z), centre, heading, scale);
             var dot = _dots[shown++];
             dot.Offset = Clamp(at, half);
@@ -109,6 +116,8 @@ public sealed class Minimap : Component
             Show(_finishMark, true);
         }
     }
+
+    private static bool IsCleared(HealthBar car) => car.IsDestroyed;
 
     /// <summary>A ground point in map pixels from the middle, ahead up and right to the right.</summary>
     private static Vector2 ToMap(Vector2 point, Vector2 centre, Vector2 heading, float scale)

@@ -72,6 +72,29 @@ public sealed class MinimapTests : IDisposable
     }
 
     [Fact]
+    public void A_police_car_that_comes_later_shows_on_its_first_frame_over_the_players_arrow_and_goes_with_its_wreck()
+    {
+        _map.AddComponent(new Minimap { Player = _player.Transform });
+        _host.Step(3);
+        Assert.False(Mark("MapPolice 1").Object.ActiveSelf);
+
+        // A reinforcement right behind the player, 10 m back, where the arrow is drawn.
+        var reinforcement = _host.Runtime.Create("Police");
+        reinforcement.Transform.Position = new Vector3(0, 0, 10);
+        reinforcement.AddComponent<HealthBar>();
+        _host.Step();
+        Assert.True(Mark("MapPolice 1").Object.ActiveSelf);
+        Assert.Equal(0f, Mark("MapPolice 1").Offset.X, 3);
+        Assert.Equal(200f / 280f * 10f, Mark("MapPolice 1").Offset.Y, 3);
+        var order = _map.Children.Select(c => c.Name).ToList();
+        Assert.True(order.IndexOf("MapPlayer") < order.IndexOf("MapPolice 1"), "the arrow is drawn over the dots");
+
+        reinforcement.Destroy();
+        _host.Step(2);
+        Assert.False(Mark("MapPolice 1").Object.ActiveSelf);
+    }
+
+    [Fact]
     public void The_finish_marker_shows_the_distance_ahead_and_goes_once_the_car_is_there()
     {
         var camera = _host.Runtime.Create("Camera");
