@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Input;
+using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 
 namespace Velquist.Platform.CarKit;
@@ -11,6 +12,7 @@ namespace Velquist.Platform.CarKit;
 /// gamepad's left bumper) is held. V (or the gamepad's Back) steps through the chase, far chase and
 /// bumper views. "zoomIn" and "zoomOut" triggers narrow and widen it for a boost.
 /// A fine rumble sets in at speed. The calm-camera setting turns the speed widening, zoom kicks, rumble and shake off.
+/// Another car between the car and the camera (a police car on its bumper) moves the camera in ahead of it.
 /// </summary>
 public sealed class ChaseCamera : Component, ICameraTriggers
 {
@@ -24,6 +26,16 @@ public sealed class ChaseCamera : Component, ICameraTriggers
     private const float RumbleFrom = 0.55f;
     private const float RumbleSize = 0.03f;
 
+    // The camera keeps this far ahead of another car in its way, comes no nearer its own car's middle than
+    // MinReach, and rises by up to Lift when pulled all the way in, to look over the roof. It comes in
+    // quickly and goes back out gently.
+    private const float ClearRadius = 0.35f;
+    private const float ClearMargin = 0.5f;
+    private const float MinReach = 2f;
+    private const float Lift = 1.1f;
+    private const float PullInRate = 14f;
+    private const float EaseOutRate = 1.6f;
+
     private Camera? _camera;
     private CarKitSettings? _settings;
     private Vector3 _position;
@@ -33,6 +45,7 @@ public sealed class ChaseCamera : Component, ICameraTriggers
     private float _zoomTarget;
     private float _shake;
     private float _airTime;
+    private float _reachShare = 1f;
 
     public CarController? Target { get; set; }
 
@@ -129,7 +142,32 @@ public sealed class ChaseCamera : Component, ICameraTriggers
         _shake = MathF.Max(0f, _shake - dt * 2.5f);
 
         var focus = car.Position + Vector3.UnitY * LookHeight;
-        Transform.SetPositionAndRotation(_position + shake, Transform.LookRotation(focus - _position));
+        var place = KeepClearOfCars(focus, _position, dt);
+        Transform.SetPositionAndRotation(place + shake, Transform.LookRotation(focus - place));
+    }
+
+    // Seen from inside another car's body the screen is all its inside: one sphere swept from the car to
+    // the camera finds a car in the way, and the camera comes in short of it. Walls and the ground are left to
+    // the follow; only bodies that move are looked for.
+    private Vector3 KeepClearOfCars(Vector3 focus, Vector3 wanted, float dt)
+    {
+        var line = wanted - focus;
+        var length = line.Length();
+        if (length <= MinReach) return wanted;
+        var along = line / length;
+        var clearShare = 1f;
+        var touchShare = 1f;
+        var filter = new QueryFilter(Ignore: Target!.Body, BodiesOnly: true);
+        if (Runtime.Physics.SphereCast(focus, ClearRadius, along, length, out var hit, filter))
+        {
+            clearShare = MathF.Max(MinReach, hit.Distance - ClearMargin) / length;
+            touchShare = MathF.Max(MinReach, hit.Distance) / length;
+        }
+        var rate = clearShare < _reachShare ? PullInRate : EaseOutRate;
+        _reachShare += (clearShare - _reachShare) * Blend(rate, dt);
+        // Easing in, it may trail inside the margin but never past where the sphere touched.
+        _reachShare = Math.Clamp(_reachShare, 0f, touchShare);
+        return focus + along * (length * _reachShare) + Vector3.UnitY * (Lift * (1f - _reachShare));
     }
 
     // On the nose of the car, looking where it points (or back over the roof while looking back).
@@ -142,6 +180,7 @@ public sealed class ChaseCamera : Component, ICameraTriggers
         Transform.SetPositionAndRotation(place, Transform.LookRotation(ahead));
         _position = place;
         _placed = false;
+        _reachShare = 1f;
         _shake = 0f;
         _airTime = 0f;
     }

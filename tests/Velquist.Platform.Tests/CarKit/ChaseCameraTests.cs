@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.Tests.Support;
@@ -59,5 +60,56 @@ public class ChaseCameraTests
             Assert.True(atSpeed > rigCamera.MinFieldOfView + 5f, $"{atSpeed}° at speed");
             Assert.True(camera.FieldOfView < atSpeed - 5f, $"{camera.FieldOfView}° under the kick, {atSpeed}° before");
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_right_behind_moves_the_camera_in_ahead_of_it_and_the_camera_eases_back_once_it_goes(bool calm)
+    {
+        using var rig = new DrivingRig();
+        rig.Settings.CalmCamera = calm;
+        var car = rig.AddCar();
+        var camera = rig.Runtime.Create("Camera").AddComponent(new ChaseCamera { Target = car });
+        rig.Drive(1f);
+        var usual = Behind(car, camera);
+        Assert.Equal(camera.Distance, usual, 1);
+
+        // A police car pulls up on the bumper: 4.5 m back, nose to tail, where the camera would sit in its body.
+        var police = rig.AddCar(position: new Vector3(0, 0.2f, 4.6f));
+        police.IsPlayer = false;
+        var box = police.Object.GetComponent<BoxCollider>()!;
+        for (var i = 0; i < 50; i++)
+        {
+            rig.Host.Step();
+            if (i >= 3) Assert.False(Inside(box, camera.Transform.Position), $"the camera is in the police car at frame {i}");
+        }
+        Assert.InRange(Behind(car, camera), 1.5f, 4.6f - box.Size.Z / 2f);
+
+        // Gone again: the camera glides back to where it was, never jumping.
+        police.Object.Destroy();
+        var last = camera.Transform.Position;
+        var biggestStep = 0f;
+        for (var i = 0; i < 200; i++)
+        {
+            rig.Host.Step();
+            biggestStep = MathF.Max(biggestStep, Vector3.Distance(last, camera.Transform.Position));
+            last = camera.Transform.Position;
+        }
+        Assert.Equal(usual, Behind(car, camera), 1);
+        Assert.True(biggestStep < 0.15f, $"the camera jumped {biggestStep} m in one frame");
+    }
+
+    private static float Behind(CarController car, ChaseCamera camera)
+    {
+        var offset = camera.Transform.Position - car.Transform.Position;
+        return new Vector2(offset.X, offset.Z).Length();
+    }
+
+    private static bool Inside(BoxCollider box, Vector3 point)
+    {
+        var local = Vector3.Transform(point - box.Transform.Position, Quaternion.Inverse(box.Transform.Rotation)) - box.Center;
+        var half = box.Size / 2f;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 }
