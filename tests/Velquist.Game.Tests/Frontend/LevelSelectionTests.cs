@@ -37,6 +37,18 @@ public sealed class LevelSelectionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1, 1, "Level2")]
+    [InlineData(0, 0, "Level1")]
+    [InlineData(1, 4, "Level1")]
+    public void The_grid_opens_with_the_course_the_player_is_on_in_focus_when_it_is_open(int unlocked, int current, string focused)
+    {
+        _prefs.SetInt(ProgressKeys.StuntLevels, current);
+        Grid(unlocked);
+        _game!.Host.Step();
+        Assert.Equal(focused, _game.Runtime.Ui.Focused?.Object.Name);
+    }
+
     [Fact]
     public void A_closed_level_is_ignored_but_remembered_as_asked_for()
     {

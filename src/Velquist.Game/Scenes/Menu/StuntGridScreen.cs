@@ -28,6 +28,7 @@ internal static class StuntGridScreen
         var count = MainFlowScene.StuntLevelCount;
         grid.levels = new SceneObject[count];
         grid.Lock_Images = new SceneObject[count];
+        var buttons = new Button[count];
         var records = new Label[count];
         var medals = new Image[count];
         for (var i = 0; i < count; i++)
@@ -40,13 +41,14 @@ internal static class StuntGridScreen
             // Closed until the grid opens it; the lock image says so, not the colour alone.
             button.Interactable = false;
             button.ShowLockWhenDisabled = false;
-            if (i == 0) button.Object.AddComponent<FocusOnShow>();
+            buttons[i] = button;
             grid.levels[i] = button.Object;
             grid.Lock_Images[i] = MenuKit.Icon(button.Object, "Lock", GameIcons.Padlock, new Vector2(-44, 0), new Vector2(30, 30), ScreenKit.Muted).Object;
             records[i] = ScreenKit.Label(card, "Best" + text, "", at + new Vector2(0, 50), new Vector2(150, 24), 20f, color: ScreenKit.Muted);
             medals[i] = MenuKit.Icon(button.Object, "Medal", GameIcons.Medal, new Vector2(48, 0), new Vector2(36, 36));
             medals[i].Object.SetActive(false);
         }
+        screen.AddComponent(new FocusCurrentCourse { Courses = buttons });
         screen.AddComponent(new StuntGridRecords { BestTimes = records, Medals = medals, MedalTimes = MedalTimes(parent.Runtime, count) });
         ScreenKit.Label(card, "Hint", texts.Get("grid.hint"), new Vector2(0, 222), new Vector2(800, 34), 22f, color: ScreenKit.Muted);
         return (screen, back);
