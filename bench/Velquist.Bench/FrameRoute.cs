@@ -109,7 +109,7 @@ internal static class FrameRoute
             Log = log,
             Platform = new PlatformServices(log),
             Seed = 1,
-            DeterministicPhysics = true,
+            Repeatable = true,
         });
         GameBoot.Install(runtime);
         runtime.Prefs.SetGameMode(route.Mode);

@@ -43,7 +43,7 @@ public sealed class PursuitBenchmark : IBenchmark
             Log = log,
             Platform = new PlatformServices(log),
             Seed = 1,
-            DeterministicPhysics = true,
+            Repeatable = true,
         }, Dt);
         var runtime = host.Runtime;
         GameBoot.Install(runtime);

@@ -126,7 +126,7 @@ public sealed class SoundBenchmark : IBenchmark
             Log = log,
             Platform = new PlatformServices(log),
             Seed = 1,
-            DeterministicPhysics = true,
+            Repeatable = true,
         }, Dt);
         var runtime = host.Runtime;
         GameBoot.Install(runtime);

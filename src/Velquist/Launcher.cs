@@ -73,7 +73,7 @@ internal static class Launcher
             Platform = new PlatformServices(log),
             Seed = options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount),
             ProfileDirectory = options.ProfileDirectory,
-            DeterministicPhysics = options.FixedStep,
+            Repeatable = options.FixedStep,
         };
 
         var driver = script == null ? null : new ScriptPlayer(script, options.Script!, canScreenshot: !options.Headless, endWhenDone: options.Headless);

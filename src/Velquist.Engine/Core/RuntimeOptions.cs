@@ -22,6 +22,9 @@ public sealed class RuntimeOptions
     /// <summary>Folder the game's content files are read from.</summary>
     public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
 
-    /// <summary>Physics steps on one thread, so a fixed-step run repeats exactly.</summary>
-    public bool DeterministicPhysics { get; init; }
+    /// <summary>
+    /// A run that repeats exactly (fixed-step runs): physics steps on one thread, and what worker threads
+    /// make is waited for where play takes it up, rather than picked up whenever it is ready.
+    /// </summary>
+    public bool Repeatable { get; init; }
 }

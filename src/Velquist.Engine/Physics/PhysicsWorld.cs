@@ -51,7 +51,7 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(GameRuntime runtime)
     {
-        _deterministic = runtime.Options.DeterministicPhysics;
+        _deterministic = runtime.Options.Repeatable;
         _log = runtime.Log;
         _collisions = new CollisionTracker(_owners, _stepEvents);
         _dispatcher = new PhysicsEventDispatcher(runtime.Components);

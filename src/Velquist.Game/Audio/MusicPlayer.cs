@@ -48,6 +48,13 @@ public sealed class MusicPlayer : Component, IRunsWhilePaused
             if (_source.IsPlaying) _source.Stop();
             return;
         }
+        // A repeatable run's game time does not wait for the worker, so it waits here for the loop: its
+        // music then starts on the same frame every time. A player's run never waits, it is heard when ready.
+        if (!wanted.IsCompleted)
+        {
+            if (!Runtime.Options.Repeatable) return;
+            Task.WaitAny(wanted);
+        }
         if (!wanted.IsCompletedSuccessfully) return;
         var clip = wanted.Result;
         if (_source.Clip == clip && _source.IsPlaying) return;

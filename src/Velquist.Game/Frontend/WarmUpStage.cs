@@ -61,7 +61,7 @@ public sealed class WarmUpStage : Component
             ContentDirectory = Runtime.Options.ContentDirectory,
             Platform = new PlatformServices(log),
             Seed = 1,
-            DeterministicPhysics = true,
+            Repeatable = true,
         }, 1f / 60f, rethrowErrors: false);
         _stage.Runtime.Time.FixedDeltaTime = 1f / 60f;
         // The scene's screens read the run's texts and icons.

@@ -69,7 +69,7 @@ public sealed class WorldTests
                 Prefs = PreferenceStore.InMemory(),
                 Log = log,
                 Platform = new PlatformServices(log, new RecordingUrlLauncher()),
-                DeterministicPhysics = true,
+                Repeatable = true,
             }, PhysicsScene.Step);
             PhysicsScene.Ground(host);
             var bodies = new List<RigidBody>();

@@ -46,7 +46,7 @@ public sealed class DeterminismTests
             Trace = new TraceLog(writer),
             Platform = new PlatformServices(log, new RecordingUrlLauncher()),
             Seed = seed,
-            DeterministicPhysics = true,
+            Repeatable = true,
         });
         static IEnumerator Build(Velquist.Engine.Scenes.SceneBuildContext c)
         {

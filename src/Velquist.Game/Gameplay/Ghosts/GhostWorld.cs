@@ -36,7 +36,7 @@ public sealed class GhostWorld : IDisposable
                 Log = log,
                 Platform = new PlatformServices(log, new RecordingUrlLauncher()),
                 Seed = start.Seed,
-                DeterministicPhysics = true,
+                Repeatable = true,
             });
             runtime.Time.FixedDeltaTime = start.StepLength;
             CarKitSettings.Of(runtime).PresetIndex = start.PresetIndex;
