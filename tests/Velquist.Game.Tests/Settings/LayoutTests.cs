@@ -20,7 +20,7 @@ public sealed class LayoutTests
     // Text drawn below this share of its size to fit its box counts as leaving it.
     private const float SmallestShare = 0.7f;
 
-    public static TheoryData<string> Screens() => ["Calendar", "MainScreen", "Garage", "Store", "StuntGrid", "Classic", "ExitDialog", "Settings", "Pause"];
+    public static TheoryData<string> Screens() => ["Calendar", "MainScreen", "Garage", "Store", "StuntGrid", "Classic", "ExitDialog", "Settings", "Pause", "RecoverOffer"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -47,6 +47,18 @@ public sealed class LayoutTests
             game.Enter("Gameplay");
             game.Host.Step();
             game.Single<Velquist.Game.Gameplay.Gamplay>().Pause();
+            game.Host.Step();
+            return [() => { }];
+        }
+        if (screen == "RecoverOffer")
+        {
+            game.Runtime.Prefs.SetInt("mode", 1);
+            game.Enter("Gameplay");
+            // The longest key name there is, on the offer held up as if the car were stuck.
+            game.Runtime.Input.Bindings.Swap(Engine.Input.InputAction.Recover, 0, Engine.Input.BoundInput.Of(Engine.Input.Key.RightShift));
+            var recovery = game.Single<Velquist.Game.Gameplay.Gamplay>().TovariCar!.GetComponent<Velquist.Game.Gameplay.CarRecovery>()!;
+            recovery.Enabled = false;
+            recovery.Offer!.SetActive(true);
             game.Host.Step();
             return [() => { }];
         }

@@ -112,10 +112,11 @@ public static class GameplayHud
     private static SceneObject BuildRecoveryOffer(SceneObject inPlay, CarRecovery recovery)
     {
         var texts = inPlay.Runtime.Ui.Texts;
-        var offer = Panel(inPlay, "RecoveryOffer", Anchor.Top, new(0, 136), new(600, 92));
+        // Wide enough for the longest key name in the button ("Recover (Right Shift)").
+        var offer = Panel(inPlay, "RecoveryOffer", Anchor.Top, new(0, 136), new(660, 92));
         var o = offer.Object;
         Label(o, "RecoveryText", texts.Get("hud.stuck"), Anchor.Left, new(24, 0), new(330, 52), 28f, bold: true, align: TextAlign.Left);
-        var button = Button(o, "RecoverButton", "", GameIcons.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(220, 68), recovery.Recover, 24f);
+        var button = Button(o, "RecoverButton", "", GameIcons.Restart, ButtonStyle.Primary, Anchor.Right, new(-14, 0), new(280, 68), recovery.Recover, 22f);
         BoundKeyText.Keep(o, InputAction.Recover, (texts, key) => key == null ? texts.Get("hud.recoverUnbound") : texts.Format("hud.recover", key), text => button.Text = text);
         o.SetActive(false);
         return o;
