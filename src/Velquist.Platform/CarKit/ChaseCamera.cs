@@ -28,11 +28,12 @@ public sealed class ChaseCamera : Component, ICameraTriggers
 
     // The camera keeps this far ahead of another car in its way, comes no nearer its own car's middle than
     // MinReach, and rises by up to Lift when pulled all the way in, to look over the roof. It comes in
-    // quickly and goes back out gently.
+    // quickly and goes back out gently, looking up to LookAhead further ahead.
     private const float ClearRadius = 0.35f;
     private const float ClearMargin = 0.5f;
     private const float MinReach = 2f;
-    private const float Lift = 1.1f;
+    private const float Lift = 1.8f;
+    private const float LookAhead = 8f;
     private const float PullInRate = 14f;
     private const float EaseOutRate = 1.6f;
 
@@ -143,7 +144,9 @@ public sealed class ChaseCamera : Component, ICameraTriggers
 
         var focus = car.Position + Vector3.UnitY * LookHeight;
         var place = KeepClearOfCars(focus, _position, dt);
-        Transform.SetPositionAndRotation(place + shake, Transform.LookRotation(focus - place));
+        // Pulled in over its own roof, the camera looks ahead down the road rather than down at the roof.
+        var aim = focus - behind * (LookAhead * (1f - _reachShare));
+        Transform.SetPositionAndRotation(place + shake, Transform.LookRotation(aim - place));
     }
 
     // Seen from inside another car's body the screen is all its inside: one sphere swept from the car to
