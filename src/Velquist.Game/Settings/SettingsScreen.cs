@@ -30,6 +30,9 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
     private BindingsPanel? _bindings;
     private int _tab;
 
+    // The button that had the focus when the screen opened (the pause panel's Resume, say), given it back on closing.
+    private Button? _returnFocus;
+
     /// <summary>Whether the screen is up now, so the screens beneath leave the back key to it.</summary>
     public static bool IsOpen(GameRuntime runtime) => runtime.Scenes.FindSingle<SettingsScreen>() is { IsShown: true };
 
@@ -45,6 +48,7 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
             holder.KeepAcrossLoads();
             screen = holder.AddComponent<SettingsScreen>();
         }
+        if (!screen.IsShown) screen._returnFocus = runtime.Ui.Focused;
         screen.Show(0);
     }
 
@@ -68,6 +72,8 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
     {
         _bindings?.HidePages();
         _screen?.SetActive(false);
+        if (_returnFocus is { IsShown: true }) Runtime.Ui.Focus(_returnFocus);
+        _returnFocus = null;
     }
 
     // Late, so a screen beneath that reads the same back key this frame still finds itself covered.

@@ -88,6 +88,35 @@ public sealed class SettingsScreenTests
         Assert.DoesNotContain(PlayerSettings.Tabs(fresh.Runtime.Ui.Texts).SelectMany(t => t.Rows), r => fresh.Runtime.Prefs.HasKey(PlayerSettings.KeyPrefix + r.Name));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_settings_gives_the_focus_back_to_the_button_that_had_it(bool byEscape)
+    {
+        using var game = new TestGame();
+        game.EnterMenu();
+        game.CloseCalendar();
+        var store = game.Shown("StoreButton").GetComponent<Engine.UI.Button>()!;
+        game.Runtime.Ui.Focus(store);
+        game.Click("SettingsButton");
+        game.Host.Step();
+        Assert.NotSame(store, game.Runtime.Ui.Focused);
+
+        if (byEscape)
+        {
+            game.Host.Input.SetKey(Key.Escape, true);
+            game.Host.Step();
+            game.Host.Input.SetKey(Key.Escape, false);
+        }
+        else
+        {
+            game.Click("SettingsDone");
+        }
+        game.Host.Step();
+        Assert.False(SettingsScreen.IsOpen(game.Runtime));
+        Assert.Same(store, game.Runtime.Ui.Focused);
+    }
+
     [Fact]
     public void Escape_closes_the_settings_and_nothing_beneath_them()
     {
