@@ -13,6 +13,9 @@ public sealed class FinishMarker : Component
 {
     private const float ArrivedWithin = 30f;
 
+    /// <summary>The top of the screen the marker keeps out of: the wanted stars and the stunt clock sit there.</summary>
+    public const float TopBand = 96f;
+
     private int _shownMetres = -1;
 
     /// <summary>The widget to place over the finish, with <see cref="Distance"/> in it.</summary>
@@ -39,9 +42,9 @@ public sealed class FinishMarker : Component
         {
             Marker.Anchor = Anchor.TopLeft;
             Marker.Pivot = new Vector2(0.5f, 1f);
-            // Kept wholly on the screen when the beacon's top is above it.
+            // Kept wholly on the screen, below its top band, when the beacon's top is above it.
             var size = screen / canvas!.Scale;
-            Marker.Offset = Vector2.Clamp(pixel / canvas.Scale, new Vector2(60, Marker.Size.Y + 16), size - new Vector2(60, 20));
+            Marker.Offset = Vector2.Clamp(pixel / canvas.Scale, new Vector2(60, Marker.Size.Y + TopBand), size - new Vector2(60, 20));
             var whole = (int)(metres / 10f) * 10;
             if (Distance != null && whole != _shownMetres)
             {

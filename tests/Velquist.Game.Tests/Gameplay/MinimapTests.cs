@@ -110,4 +110,16 @@ public sealed class MinimapTests : IDisposable
         _host.Step();
         Assert.False(marker.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void A_finish_above_the_view_is_marked_below_the_wanted_stars()
+    {
+        var camera = _host.Runtime.Create("Camera");
+        camera.AddComponent<Camera>();
+        var marker = _host.Runtime.Create("Marker", _map).AddComponent(new Panel { Size = new Vector2(112, 84) });
+        _map.AddComponent(new FinishMarker { Marker = marker, Finish = new Vector3(0, 60, -50), Player = _player.Transform });
+        _host.Step(2);
+        Assert.True(marker.Object.ActiveSelf);
+        Assert.True(marker.Offset.Y - marker.Size.Y >= FinishMarker.TopBand, $"the marker's top is at {marker.Offset.Y - marker.Size.Y}");
+    }
 }
