@@ -139,8 +139,7 @@ public sealed class WarmUpStage : Component
         var model = new CarDefinition { Id = "warm-up", Name = "Car" };
         var car = CarFactory.Create(stage, model, new Vector3(0f, 0f, 2.05f), Quaternion.Identity);
         Drive(car);
-        // Turned round by Euler angles, as level code turns things, so that arithmetic is compiled here too.
-        Drive(CarFactory.Create(stage, model with { Name = "Police", Police = true }, new Vector3(0f, 0f, -2.05f), Transform.FromEuler(new Vector3(0f, 180f, 0f))));
+        Drive(CarFactory.Create(stage, model with { Name = "Police", Police = true }, new Vector3(0f, 0f, -2.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
 
         var sparks = stage.Create("Sparks");
         sparks.Transform.Position = new Vector3(0f, 1f, 0f);
