@@ -36,17 +36,8 @@ public sealed class PursuitBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var log = Log.Silent();
-        using var host = new GameHost(new RuntimeOptions
-        {
-            Prefs = PreferenceStore.InMemory(),
-            Log = log,
-            Platform = new PlatformServices(log),
-            Seed = 1,
-            Repeatable = true,
-        }, Dt);
+        using var host = HeadlessGame.Start(Dt);
         var runtime = host.Runtime;
-        GameBoot.Install(runtime);
         runtime.Prefs.SetGameMode(GameMode.PolicePursuit);
         // Entered as the main flow enters it, through a background load.
         runtime.Scenes.LoadInBackground(SceneNames.Gameplay);

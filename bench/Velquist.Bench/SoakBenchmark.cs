@@ -44,17 +44,8 @@ public sealed class SoakBenchmark : IBenchmark
 
     private static void Soak(TextWriter output, GameMode mode, int minutes)
     {
-        var log = Log.Silent();
-        using var host = new GameHost(new RuntimeOptions
-        {
-            Prefs = PreferenceStore.InMemory(),
-            Log = log,
-            Platform = new PlatformServices(log),
-            Seed = 1,
-            Repeatable = true,
-        }, Dt);
+        using var host = HeadlessGame.Start(Dt);
         var runtime = host.Runtime;
-        GameBoot.Install(runtime);
         runtime.Prefs.SetGameMode(mode);
         runtime.Scenes.LoadInBackground(SceneNames.Gameplay);
         if (!host.StepUntil(() => runtime.Scenes.FindSingle<Gamplay>() != null, 2000))

@@ -119,17 +119,8 @@ public sealed class SoundBenchmark : IBenchmark
 
     private static void Render(TextWriter output, string name, string scene, int mode, float seconds, Action<Gamplay, CarController, int>? play)
     {
-        var log = Log.Silent();
-        using var host = new GameHost(new RuntimeOptions
-        {
-            Prefs = PreferenceStore.InMemory(),
-            Log = log,
-            Platform = new PlatformServices(log),
-            Seed = 1,
-            Repeatable = true,
-        }, Dt);
+        using var host = HeadlessGame.Start(Dt);
         var runtime = host.Runtime;
-        GameBoot.Install(runtime);
         runtime.Prefs.SetGameMode((GameMode)Math.Max(mode, 1));
         runtime.Scenes.LoadInBackground(scene).AllowActivation = true;
         if (!host.StepUntil(() => string.Equals(runtime.Scenes.Active.Name, scene, StringComparison.OrdinalIgnoreCase), 3000))

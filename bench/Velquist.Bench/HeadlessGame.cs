@@ -1,0 +1,27 @@
+using Velquist.Engine.Core;
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Hosting;
+using Velquist.Engine.Persistence;
+using Velquist.Engine.Services;
+using Velquist.Game.Boot;
+
+namespace Velquist.Bench;
+
+/// <summary>The game installed in a headless host that repeats exactly: silent, seeded, with progress kept in memory.</summary>
+internal static class HeadlessGame
+{
+    public static GameHost Start(float frameDuration)
+    {
+        var log = Log.Silent();
+        var host = new GameHost(new RuntimeOptions
+        {
+            Prefs = PreferenceStore.InMemory(),
+            Log = log,
+            Platform = new PlatformServices(log),
+            Seed = 1,
+            Repeatable = true,
+        }, frameDuration);
+        GameBoot.Install(host.Runtime);
+        return host;
+    }
+}
