@@ -69,9 +69,6 @@ public sealed class WarmUpStage : Component
         _stage.Runtime.Ui.LockIcon = Runtime.Ui.LockIcon;
         Build(_stage.Runtime);
         _scene = Rehearse(_stage.Runtime, Runtime.State.Get<LoadSceneState>().SceneName);
-        // The runtime's sine and cosine pair is compiled on first use, ahead-of-time code or not; the
-        // police's feelers and a turning icon first ask for it some seconds into play.
-        _ = MathF.SinCos(0.5f);
     });
 
     /// <summary>
