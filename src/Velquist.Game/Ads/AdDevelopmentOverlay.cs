@@ -26,27 +26,16 @@ public sealed class AdDevelopmentOverlay : Component, IRunsWhilePaused
 
     public static AdDevelopmentOverlay Create(GameRuntime runtime, AdmobAdsManager manager)
     {
-        var root = runtime.Create("AdOverlay");
-        root.KeepAcrossLoads();
-        root.AddComponent(new Canvas { SortOrder = SortOrder, KeyboardNavigation = false });
-        var overlay = new AdDevelopmentOverlay { _manager = manager };
-        var panel = new Panel { Color = new Color(0f, 0f, 0f, 0.78f), CornerRadius = 10f };
-        panel.PlaceAt(Anchor.TopLeft, new Vector2(8, 8), new Vector2(620, 704));
-        overlay._panel = runtime.Create("Panel", root);
-        overlay._panel.AddComponent(panel);
-        overlay._state = Text(runtime, overlay._panel, "State", new Vector2(12, 10), new Vector2(596, 250), Color.FromHex("#FFC857"));
-        overlay._events = Text(runtime, overlay._panel, "Events", new Vector2(12, 266), new Vector2(596, 430), Color.White);
-        overlay._panel.SetActive(false);
+        var (root, panel) = TesterPanel.Create(runtime, "AdOverlay", SortOrder, Anchor.TopLeft, new Vector2(8, 8), new Vector2(620, 704));
+        var overlay = new AdDevelopmentOverlay
+        {
+            _manager = manager,
+            _panel = panel,
+            _state = TesterPanel.Text(panel, "State", new Vector2(12, 10), new Vector2(596, 250), Color.FromHex("#FFC857")),
+            _events = TesterPanel.Text(panel, "Events", new Vector2(12, 266), new Vector2(596, 430), Color.White),
+        };
         root.AddComponent(overlay);
         return overlay;
-    }
-
-    private static Label Text(GameRuntime runtime, SceneObject parent, string name, Vector2 offset, Vector2 size, Color color)
-    {
-        var label = new Label { FontSize = 15f, Align = TextAlign.Left, Color = color, Shadow = false };
-        label.PlaceAt(Anchor.TopLeft, offset, size);
-        runtime.Create(name, parent).AddComponent(label);
-        return label;
     }
 
     public bool IsShown => _panel.ActiveSelf;

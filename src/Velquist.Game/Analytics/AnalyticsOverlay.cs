@@ -23,19 +23,8 @@ public sealed class AnalyticsOverlay : Component, IRunsWhilePaused
 
     public static AnalyticsOverlay Create(GameRuntime runtime)
     {
-        var root = runtime.Create("AnalyticsOverlay");
-        root.KeepAcrossLoads();
-        root.AddComponent(new Canvas { SortOrder = SortOrder, KeyboardNavigation = false });
-        var overlay = new AnalyticsOverlay();
-        var panel = new Panel { Color = new Color(0f, 0f, 0f, 0.78f), CornerRadius = 10f };
-        panel.PlaceAt(Anchor.TopRight, new Vector2(-8, 8), new Vector2(520, 520));
-        overlay._panel = runtime.Create("Panel", root);
-        overlay._panel.AddComponent(panel);
-        var label = new Label { FontSize = 15f, Align = TextAlign.Left, Color = Color.White, Shadow = false };
-        label.PlaceAt(Anchor.TopLeft, new Vector2(12, 10), new Vector2(496, 500));
-        runtime.Create("Events", overlay._panel).AddComponent(label);
-        overlay._events = label;
-        overlay._panel.SetActive(false);
+        var (root, panel) = TesterPanel.Create(runtime, "AnalyticsOverlay", SortOrder, Anchor.TopRight, new Vector2(-8, 8), new Vector2(520, 520));
+        var overlay = new AnalyticsOverlay { _panel = panel, _events = TesterPanel.Text(panel, "Events", new Vector2(12, 10), new Vector2(496, 500), Color.White) };
         root.AddComponent(overlay);
         return overlay;
     }
