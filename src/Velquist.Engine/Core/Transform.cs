@@ -160,7 +160,7 @@ public sealed class Transform
     public static Quaternion FromEuler(Vector3 degrees)
     {
         const float toRadians = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
+        return FromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
     }
 
     /// <summary>
@@ -171,7 +171,23 @@ public sealed class Transform
     {
         if (direction.LengthSquared() < 1e-6f) return Quaternion.Identity;
         var d = Vector3.Normalize(direction);
-        return Quaternion.CreateFromYawPitchRoll(MathF.Atan2(-d.X, -d.Z), MathF.Asin(Math.Clamp(d.Y, -1f, 1f)), 0f);
+        return FromYawPitchRoll(MathF.Atan2(-d.X, -d.Z), MathF.Asin(Math.Clamp(d.Y, -1f, 1f)), 0f);
+    }
+
+    // Yaw (Y), then pitch (X), then roll (Z), as System.Numerics turns them, from three scalar sine and
+    // cosine pairs. Its own version takes them through vector code that no ahead-of-time image holds for
+    // this processor: once the camera's turn runs hot in play the runtime recompiles it, and that code is
+    // compiled then, on the main thread, about 6 ms in one frame a few seconds into a drive.
+    private static Quaternion FromYawPitchRoll(float yaw, float pitch, float roll)
+    {
+        var (sr, cr) = MathF.SinCos(roll * 0.5f);
+        var (sp, cp) = MathF.SinCos(pitch * 0.5f);
+        var (sy, cy) = MathF.SinCos(yaw * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
     }
 
     /// <summary>Euler angles in degrees, each in [0, 360), the inverse of <see cref="FromEuler"/>.</summary>

@@ -41,6 +41,24 @@ public sealed class TransformTests
         AssertNear(Vector3.UnitY, obj.Transform.Forward);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, -135f, 0f)]
+    [InlineData(0f, 0f, 200f)]
+    [InlineData(-48f, -35f, 12f)]
+    [InlineData(89.9f, 725f, -400f)]
+    public void Euler_angles_turn_in_the_order_and_sense_of_System_Numerics(float x, float y, float z)
+    {
+        const float toRadians = MathF.PI / 180f;
+        var expected = Quaternion.CreateFromYawPitchRoll(y * toRadians, x * toRadians, z * toRadians);
+        var actual = Transform.FromEuler(new Vector3(x, y, z));
+        Assert.True(Vector4.Distance(new Vector4(expected.X, expected.Y, expected.Z, expected.W), new Vector4(actual.X, actual.Y, actual.Z, actual.W)) < 1e-6f, $"expected {expected}, got {actual}");
+
+        var direction = Vector3.Transform(-Vector3.UnitZ, expected);
+        AssertNear(direction, Vector3.Transform(-Vector3.UnitZ, Transform.LookRotation(direction)));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
