@@ -43,8 +43,11 @@ public static class DesktopHost
         var control = new WindowControl(display, options.FixedFrameDuration != null);
         control.Apply();
 
+        // The sound device outlives the window: a sound server can take a second or more to let the stream
+        // go, and the player should not be left looking at a window that no longer answers meanwhile.
+        using var audio = new AudioPlayer(runtime.Log);
         var exitCode = 0;
-        using (var window = new WindowFrame(runtime, options))
+        using (var window = new WindowFrame(runtime, options, audio))
         {
             var last = TimeProvider.System.GetTimestamp();
             long frames = 0;

@@ -7,7 +7,7 @@ using Velquist.Engine.Core;
 
 namespace Velquist.Desktop;
 
-/// <summary>What the window does around each game frame: input in, the 3D view and widgets out, sounds played.</summary>
+/// <summary>What the window does around each game frame: input in, the 3D view and widgets out, sounds played (through a player it does not own).</summary>
 internal sealed class WindowFrame : IDisposable
 {
     private readonly GameRuntime _runtime;
@@ -16,12 +16,12 @@ internal sealed class WindowFrame : IDisposable
     private readonly InputSampler _input = new();
     private readonly AudioPlayer _audio;
 
-    public WindowFrame(GameRuntime runtime, DesktopOptions options)
+    public WindowFrame(GameRuntime runtime, DesktopOptions options, AudioPlayer audio)
     {
         _runtime = runtime;
         _scene = new SceneRenderer(options.Counters ?? new RenderCounters());
         _ui = new UiPainter(options.AssetDirectory, runtime.Log);
-        _audio = new AudioPlayer(runtime.Log);
+        _audio = audio;
     }
 
     public void SampleInput()
@@ -59,7 +59,6 @@ internal sealed class WindowFrame : IDisposable
 
     public void Dispose()
     {
-        _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
     }
