@@ -17,8 +17,10 @@ internal sealed class CollisionTracker
 {
     private readonly ShapeOwners _owners;
     private readonly List<PhysicsEvent> _events;
-    private readonly Dictionary<ArbiterKey, Contact> _arbiters = [];
-    private readonly Dictionary<BodyPair, int> _touching = [];
+    // Room for a town's traffic on the road from the start: growing them in play first compiles their
+    // resizing code, about a millisecond in the frame of some pile-up.
+    private readonly Dictionary<ArbiterKey, Contact> _arbiters = new(256);
+    private readonly Dictionary<BodyPair, int> _touching = new(128);
     private readonly List<ArbiterKey> _scratch = [];
     private readonly List<Begun> _begun = [];
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Velquist.Engine.Audio;
 using Velquist.Engine.Content;
 using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
@@ -17,8 +18,8 @@ using Velquist.Platform.TrafficKit;
 namespace Velquist.Game.Frontend;
 
 /// <summary>
-/// A few frames of what play does first, acted out in a world of its own that nobody sees while the
-/// loading screen shows its bar. First two cars drive into each other inside a trigger box, a burst of
+/// A few frames of what play does first, acted out in a world of its own that nobody sees (or hears) while
+/// the loading screen shows its bar. First two cars drive into each other inside a trigger box, a burst of
 /// sparks flies, a crate drops onto a ramp of level mesh and a lane fills with traffic; meanwhile the
 /// scene being loaded, when play begins in it, is built a second time in that world, and once the crash
 /// has played it is shown there and plays its first frames (its objects wake and start, the traffic
@@ -40,6 +41,9 @@ public sealed class WarmUpStage : Component
 
     private static readonly string[] PlayScenes = [SceneNames.Gameplay, SceneNames.EndlessMode];
 
+    // The stage's engines and tyres are mixed as the sound device mixes the game's, into a buffer nobody hears.
+    private readonly LoopMixer _loops = new();
+    private readonly float[] _sound = new float[256];
     private GameHost? _stage;
     private SceneLoadOperation? _scene;
     private int _frames;
@@ -87,6 +91,7 @@ public sealed class WarmUpStage : Component
     {
         if (_stage is not { } stage) return;
         Aside(() => stage.Step());
+        _loops.Mix(stage.Runtime.Audio, _sound);
         if (++_frames < StageFrames) return;
         if (_scene is { Error: null } scene)
         {
