@@ -40,7 +40,7 @@ internal static class LevelGridScreen
             var button = ScreenKit.Button(page, $"Level{i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, at, Cell, () => grid.selectLevel(number));
             button.FontSize = 38f;
             grid.levels[i] = button.Object;
-            var cover = ScreenKit.Panel(button.Object, $"LevelLock{i + 1}", Vector2.Zero, Cell, new Color(0.17f, 0.18f, 0.21f, 0.92f), 18f);
+            var cover = ScreenKit.Panel(button.Object, $"LevelLock{i + 1}", Vector2.Zero, Cell, new Color(0.17f, 0.18f, 0.21f, 1f), 18f);
             cover.GetComponent<Panel>()!.BlocksPointer = false;
             ScreenKit.Image(cover, "Padlock", Vector2.Zero, new Vector2(44, 44), ScreenKit.Muted).Icon = GameIcons.Padlock;
             grid.lockImages[i] = cover;
