@@ -134,10 +134,11 @@ public static class PlayerSettings
 
     private static string[] HoldOrPress(TextTable texts) => [texts.Get("settings.hold"), texts.Get("settings.pressOnOff")];
 
-    // In the order of the engine's quality levels.
+    // In the order of the engine's quality levels, named so that the Graphics row's three choices (levels 1,
+    // 3 and 5) read the same here: a fresh profile's level 3 is "Medium" in both rows.
     private static string[] QualityNames(TextTable texts) =>
     [
-        texts.Get("settings.veryLow"), texts.Get("classic.low"), texts.Get("classic.medium"),
-        texts.Get("classic.high"), texts.Get("settings.veryHigh"), texts.Get("settings.ultra"),
+        texts.Get("settings.lowest"), texts.Get("classic.low"), texts.Get("settings.mediumLow"),
+        texts.Get("classic.medium"), texts.Get("settings.mediumHigh"), texts.Get("classic.high"),
     ];
 }
