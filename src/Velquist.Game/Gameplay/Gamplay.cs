@@ -150,6 +150,9 @@ public sealed class Gamplay : Component
         // the course starts the same, which a ghost's replay relies on.
         if (controller != null) controller.PlaceAt(start.Position, start.Rotation);
         else TovariCar?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        // The keys and the pad reach the car without the on-screen controls: until the countdown ends it
+        // ignores them, or a run could roll off the line before its clock starts.
+        if (controller != null) controller.CanControl = false;
         Instantiate(Levels[stuntLevels], Vector3.Zero, Quaternion.Identity);
         if (controller != null) Ghosts?.Begin(stuntLevels, Levels[stuntLevels], controller);
         Schedule(nameof(delayStunt), StuntCountdownSeconds);
@@ -162,6 +165,7 @@ public sealed class Gamplay : Component
         stuntTimer?.SetActive(false);
         ControlObject?.SetActive(true);
         if (Prefs.GetGameMode() != GameMode.StuntCourse) return;
+        if (TovariCar?.GetComponent<CarController>() is { } car) car.CanControl = true;
         RunClock?.Begin(stuntLevels);
         Ghosts?.Release();
     }

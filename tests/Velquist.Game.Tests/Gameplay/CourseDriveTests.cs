@@ -5,8 +5,9 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>
-/// Every stunt course can be finished: a driver that keeps to the centre line at the course's own speeds
-/// reaches the finish without falling off, within the course's silver time. The twenty drives are the longest game tests, so they are
+/// Every stunt course can be finished: a driver that sets off when the countdown ends and keeps to the
+/// centre line at the course's own speeds reaches the finish without falling off, within the course's
+/// bronze time. The twenty drives are the longest game tests, so they are
 /// split into four classes of five, which run side by side.
 /// </summary>
 public static class CourseDriveTests
@@ -55,6 +56,7 @@ public static class CourseDriveTests
         var course = CourseLoader.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Courses", CourseLoader.FileName(level)));
         var pilot = car.AddComponent(new CourseAutopilot { Route = CourseLayout.Of(course).Route });
         var trigger = car.GetComponent<PoliceTrigger>()!;
+        Assert.True(game.Host.StepUntil(() => controller.RunClock!.IsRunning, 60 * 50));
 
         var finished = game.Host.StepUntil(() => controller.LevelCompleteDialogue!.ActiveSelf || controller.LevelFailDG!.ActiveSelf || trigger.respawn < 2,
             maxFrames: 240 * 50);
@@ -62,12 +64,13 @@ public static class CourseDriveTests
         Assert.True(trigger.respawn == 2, $"{course.Name}: fell off near route point {pilot.Reached} of {pilot.Route.Count} (segment {pilot.Route[pilot.Reached].SegmentIndex + 1})");
         Assert.True(controller.LevelCompleteDialogue!.ActiveSelf);
 
-        // The medal times are within the autopilot's reach up to silver; gold asks for a better line than the centre.
+        // A careful drive on the centre line earns bronze; silver and gold ask for more speed and better
+        // lines, gold within a third of the careful drive's time.
         var medals = course.Medals;
         Assert.NotNull(medals);
         var time = controller.RunClock!.Elapsed;
-        Assert.True(time <= medals.Silver, $"{course.Name}: the autopilot took {time:0.00} s, over silver's {medals.Silver} s");
-        Assert.True(medals.Gold >= time * 0.85f, $"{course.Name}: gold's {medals.Gold} s is out of reach, the autopilot took {time:0.00} s");
-        Assert.Equal(Medal.Silver, medals.For(time));
+        Assert.True(time <= medals.Bronze, $"{course.Name}: the autopilot took {time:0.00} s, over bronze's {medals.Bronze} s");
+        Assert.True(medals.Gold >= time * 0.65f, $"{course.Name}: gold's {medals.Gold} s is out of reach, the autopilot took {time:0.00} s");
+        Assert.Equal(Medal.Bronze, medals.For(time));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
+using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Ghosts;
 using Velquist.Game.Gameplay.Stunts;
 
@@ -68,9 +69,10 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
         var shown = GhostRig.DriveToTheEnd(game, controller, () => controller.Ghosts!.IsShown ? Vector3.Zero : null);
         Assert.Empty(shown);
         var dropped = Assert.Single(game.Warnings, l => l.StartsWith("Ghost of course 1 dropped: its replay left the recorded run", StringComparison.Ordinal));
-        // Left where the course changed, at the ramp, not at the start.
+        // Left where the course changed, at the ramp, not at the start (the run is counted from the start
+        // line, where the car waits out the countdown).
         var seconds = float.Parse(Regex.Match(dropped, @"run ([0-9.]+) s in").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(seconds, 6f, 14f);
+        Assert.InRange(seconds, Gamplay.StuntCountdownSeconds + 6f, Gamplay.StuntCountdownSeconds + 14f);
         // With no ghost left, this run is the course's new one, kept a moment after the finish.
         Assert.Null(controller.Ghosts!.Kept);
         game.Host.Advance(GhostRace.KeepSeconds + 0.1f);

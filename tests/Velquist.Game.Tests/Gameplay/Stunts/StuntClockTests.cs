@@ -68,6 +68,16 @@ public sealed class StuntClockTests : IDisposable
         Assert.True(_row.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void The_car_is_the_players_only_when_the_countdown_ends()
+    {
+        StartStunt(1);
+        _rig.Game.Host.Advance(Gamplay.StuntCountdownSeconds - 0.1f);
+        Assert.False(_rig.Controller.CanControl);
+        Assert.True(_rig.Game.Host.StepUntil(() => _clock.IsRunning, 1000));
+        Assert.True(_rig.Controller.CanControl);
+    }
+
     [Theory]
     [InlineData(60_000, "New best!", "-")]
     [InlineData(5_000, "Best 0:05.00", "+")]
