@@ -470,7 +470,6 @@ public sealed class PhysicsWorld
         if (c.BuiltAsTrigger && !_query.HitTriggers) return false;
         if (_query.Ignore != null && ReferenceEquals(c.Host, _query.Ignore)) return false;
         if (_query.StaticOnly && c.Host != null) return false;
-        if (_query.BodiesOnly && c.Host == null) return false;
         return ((_query.ExcludeLayers >> (c.Object.Layer & 31)) & 1) == 0;
     }
 }

@@ -26,7 +26,7 @@ public sealed class ChaseCamera : Component, ICameraTriggers
     private const float RumbleFrom = 0.55f;
     private const float RumbleSize = 0.03f;
 
-    // The camera keeps this far ahead of another car in its way, comes no nearer its own car's middle than
+    // The camera keeps this far ahead of a car or a wall in its way, comes no nearer its own car's middle than
     // MinReach, and rises by up to Lift when pulled all the way in, to look over the roof. It comes in
     // quickly and goes back out gently, looking up to LookAhead further ahead.
     private const float ClearRadius = 0.35f;
@@ -143,16 +143,16 @@ public sealed class ChaseCamera : Component, ICameraTriggers
         _shake = MathF.Max(0f, _shake - dt * 2.5f);
 
         var focus = car.Position + Vector3.UnitY * LookHeight;
-        var place = KeepClearOfCars(focus, _position, dt);
+        var place = KeepClear(focus, _position, dt);
         // Pulled in over its own roof, the camera looks ahead down the road rather than down at the roof.
         var aim = focus - behind * (LookAhead * (1f - _reachShare));
         Transform.SetPositionAndRotation(place + shake, Transform.LookRotation(aim - place));
     }
 
-    // Seen from inside another car's body the screen is all its inside: one sphere swept from the car to
-    // the camera finds a car in the way, and the camera comes in short of it. Walls and the ground are left to
-    // the follow; only bodies that move are looked for.
-    private Vector3 KeepClearOfCars(Vector3 focus, Vector3 wanted, float dt)
+    // Seen from inside another car's body or a building the screen is all its inside (or the town seen
+    // through its walls): one sphere swept from the car to the camera finds what is in the way, and the
+    // camera comes in short of it. Triggers and the car itself are passed through.
+    private Vector3 KeepClear(Vector3 focus, Vector3 wanted, float dt)
     {
         var line = wanted - focus;
         var length = line.Length();
@@ -160,7 +160,7 @@ public sealed class ChaseCamera : Component, ICameraTriggers
         var along = line / length;
         var clearShare = 1f;
         var touchShare = 1f;
-        var filter = new QueryFilter(Ignore: Target!.Body, BodiesOnly: true);
+        var filter = new QueryFilter(Ignore: Target!.Body);
         if (Runtime.Physics.SphereCast(focus, ClearRadius, along, length, out var hit, filter))
         {
             clearShare = MathF.Max(MinReach, hit.Distance - ClearMargin) / length;

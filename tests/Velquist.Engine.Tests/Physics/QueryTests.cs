@@ -59,11 +59,6 @@ public sealed class QueryTests
         Assert.Same(ground, hit.Object);
         Assert.True(physics.Raycast(new Vector3(5, 4, 0), -Vector3.UnitY, 10f, out hit, new QueryFilter(StaticOnly: true)));
         Assert.Same(ground, hit.Object);
-
-        // The bodies alone: a crate is hit, bare ground beside it is not.
-        Assert.True(physics.Raycast(new Vector3(5, 4, 0), -Vector3.UnitY, 10f, out hit, new QueryFilter(BodiesOnly: true)));
-        Assert.Same(crate.Object, hit.Object);
-        Assert.False(physics.Raycast(new Vector3(10, 4, 0), -Vector3.UnitY, 10f, out _, new QueryFilter(BodiesOnly: true)));
     }
 
     [Fact]

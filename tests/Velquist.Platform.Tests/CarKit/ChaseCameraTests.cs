@@ -63,9 +63,10 @@ public class ChaseCameraTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_car_right_behind_moves_the_camera_in_ahead_of_it_and_the_camera_eases_back_once_it_goes(bool calm)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_car_or_a_wall_right_behind_moves_the_camera_in_ahead_of_it_and_the_camera_eases_back_once_it_goes(bool calm, bool wall)
     {
         using var rig = new DrivingRig();
         rig.Settings.CalmCamera = calm;
@@ -75,19 +76,30 @@ public class ChaseCameraTests
         var usual = Behind(car, camera);
         Assert.Equal(camera.Distance, usual, 1);
 
-        // A police car pulls up on the bumper: 4.5 m back, nose to tail, where the camera would sit in its body.
-        var police = rig.AddCar(position: new Vector3(0, 0.2f, 4.6f));
-        police.IsPlayer = false;
-        var box = police.Object.GetComponent<BoxCollider>()!;
+        // A police car pulls up on the bumper, nose to tail, or a building's wall stands there: 4.6 m back,
+        // where the camera would sit in its body.
+        BoxCollider box;
+        if (wall)
+        {
+            var building = rig.Runtime.Create("Building");
+            building.Transform.Position = new Vector3(0, 0, 4.6f + 5f);
+            box = building.AddComponent(new BoxCollider { Size = new Vector3(20f, 12f, 10f), Center = new Vector3(0, 6f, 0) });
+        }
+        else
+        {
+            var police = rig.AddCar(position: new Vector3(0, 0.2f, 4.6f));
+            police.IsPlayer = false;
+            box = police.Object.GetComponent<BoxCollider>()!;
+        }
         for (var i = 0; i < 50; i++)
         {
             rig.Host.Step();
-            if (i >= 3) Assert.False(Inside(box, camera.Transform.Position), $"the camera is in the police car at frame {i}");
+            if (i >= 3) Assert.False(Inside(box, camera.Transform.Position), $"the camera is in the {(wall ? "wall" : "police car")} at frame {i}");
         }
-        Assert.InRange(Behind(car, camera), 1.5f, 4.6f - box.Size.Z / 2f);
+        Assert.InRange(Behind(car, camera), 1.5f, wall ? 4.6f : 4.6f - box.Size.Z / 2f);
 
         // Gone again: the camera glides back to where it was, never jumping.
-        police.Object.Destroy();
+        box.Object.Destroy();
         var last = camera.Transform.Position;
         var biggestStep = 0f;
         for (var i = 0; i < 200; i++)
