@@ -42,6 +42,9 @@ public class PlatformServices
         Log.Debug("Quit requested.");
     }
 
+    /// <summary>Raised when nothing on the machine could open an address, with the address and why.</summary>
+    public event Action<Uri, string>? OpenFailed;
+
     /// <summary>
     /// Opens an http, https or file address in the player's own program for it, started without a
     /// shell so the address can never run as a command. Anything else is refused with a log line.
@@ -55,6 +58,7 @@ public class PlatformServices
         }
         if (Launcher.TryOpen(uri, out var problem)) return true;
         Log.Error($"Nothing could open {uri}: {problem}");
+        OpenFailed?.Invoke(uri, problem);
         return false;
     }
 }

@@ -54,6 +54,7 @@ public static class GameBoot
         // Kept for the whole run, so reloading the first scene never makes a second one.
         AdServiceObject.Create(runtime, adService ?? new NoAdsService());
         SceneFailureNotice.Create(runtime);
+        LinkFailureNotice.Create(runtime);
         runtime.Create("PromotionCatalogue").AddComponent(new cpManager { CPBaseUrl = settings.CPBaseUrl, CPName = settings.CPName });
         SavingNotice.Create(runtime);
         PlayerSettings.ApplyStored(runtime);

@@ -48,21 +48,15 @@ public sealed class OpenUrlTests
         Assert.Contains("only http, https and file addresses", Assert.Single(_errors));
     }
 
-    private sealed class BrokenLauncher : IUrlLauncher
-    {
-        public bool TryOpen(Uri uri, out string problem)
-        {
-            problem = "xdg-open is not available";
-            return false;
-        }
-    }
-
     [Fact]
     public void A_launcher_that_fails_is_reported_and_the_game_goes_on()
     {
-        _platform.Launcher = new BrokenLauncher();
+        _launcher.Failure = "xdg-open is not available";
+        var failed = new List<(Uri, string)>();
+        _platform.OpenFailed += (uri, problem) => failed.Add((uri, problem));
 
         Assert.False(_platform.OpenUrl("https://maker.example/"));
         Assert.Contains("xdg-open is not available", Assert.Single(_errors));
+        Assert.Equal((new Uri("https://maker.example/"), "xdg-open is not available"), Assert.Single(failed));
     }
 }

@@ -1,5 +1,6 @@
 using Velquist.Engine.Input;
 using Velquist.Engine.Persistence;
+using Velquist.Engine.UI;
 using Velquist.Game.Ads;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
@@ -175,6 +176,22 @@ public sealed class MainPanelTests : IDisposable
         Assert.Equal(
             ["https://play.google.com/store/apps/developer?id=Holvane", "https://play.google.com/store/apps/details?id=com.holvane.velquist"],
             game.Urls.Opened.Select(u => u.AbsoluteUri));
+    }
+
+    [Fact]
+    public void A_link_nothing_can_open_is_shown_with_its_address_and_the_menu_goes_on()
+    {
+        var game = Menu();
+        game.Urls.Failure = "xdg-open is not available";
+        game.Click("MoreGamesButton");
+        game.Host.Step();
+
+        var text = game.Shown("NoticeText").GetComponent<Label>()!.Text;
+        Assert.Contains("https://play.google.com/store/apps/developer?id=Holvane", text, StringComparison.Ordinal);
+        game.Click("NoticeOk");
+        game.Host.Step();
+        Assert.False(Shown("LinkFailureCard"));
+        Assert.True(Shown("MainScreen"));
     }
 
     [Fact]
