@@ -8,8 +8,8 @@ namespace Velquist.Game.Frontend;
 
 /// <summary>
 /// A modal card over everything else: a title, a message and a row of buttons, on a layer that keeps
-/// the pointer from the screens under it; the first button has the keyboard focus. Kept across loads,
-/// so a scene change beneath it does not take it away.
+/// the pointer from the screens under it; the first button has the keyboard focus, and closing the card
+/// gives it back. Kept across loads, so a scene change beneath it does not take it away.
 /// </summary>
 public static class NoticeCard
 {
@@ -20,6 +20,8 @@ public static class NoticeCard
     /// <param name="backdrop">What covers the screen behind the card: opaque when nothing is beneath, dimmed over a live screen.</param>
     public static SceneObject Show(GameRuntime runtime, string name, Color backdrop, string title, string message, IReadOnlyList<Choice> choices)
     {
+        // Closed, the card hands the keyboard focus back to the button that had it, if it is still there.
+        var returnFocus = runtime.Ui.Focused;
         var root = ScreenKit.Canvas(runtime.Create(name), 1000);
         root.KeepAcrossLoads();
         var screen = ScreenKit.Fill(root, "Backdrop", backdrop, blocksPointer: true);
@@ -35,6 +37,7 @@ public static class NoticeCard
             var button = ScreenKit.Button(card, choice.Name, choice.Text, choice.Style, new Vector2(x, 135), ButtonSize, () =>
             {
                 root.Destroy();
+                if (returnFocus is { IsShown: true }) runtime.Ui.Focus(returnFocus);
                 choice.Clicked();
             });
             if (i == 0) button.Object.AddComponent<FocusOnShow>();

@@ -183,7 +183,9 @@ public sealed class MainPanelTests : IDisposable
     {
         var game = Menu();
         game.Urls.Failure = "xdg-open is not available";
-        game.Click("MoreGamesButton");
+        var moreGames = game.Shown("MoreGamesButton").GetComponent<Button>()!;
+        game.Runtime.Ui.Focus(moreGames);
+        moreGames.Click();
         game.Host.Step();
 
         var text = game.Shown("NoticeText").GetComponent<Label>()!.Text;
@@ -192,6 +194,7 @@ public sealed class MainPanelTests : IDisposable
         game.Host.Step();
         Assert.False(Shown("LinkFailureCard"));
         Assert.True(Shown("MainScreen"));
+        Assert.Same(moreGames, game.Runtime.Ui.Focused);
     }
 
     [Fact]
