@@ -60,7 +60,7 @@ public sealed class SoundBenchmark : IBenchmark
         SirenPass(output);
     }
 
-    // A police car passing the player, who waits 6 m off its line, at 30 m/s: the siren's pitch and level on the way in and out.
+    // A police car passing the player, who waits 6 m off its line, at 30 m/s: the siren's pitch and level on the way in and out, and each ear's level alongside.
     private static void SirenPass(TextWriter output)
     {
         using var host = new GameHost(frameDuration: Dt) { Mixer = new SoundMixer() };
@@ -80,10 +80,11 @@ public sealed class SoundBenchmark : IBenchmark
         var rate = host.Mixer.SampleRate;
         // Two whole sweeps of the siren (4 s) at each end, its mean tone from the crossings of zero.
         float Tone(int from) => Crossings(track, from, 4 * rate) / 2f / 4f;
+        float Alongside(bool right) => SoundLevels.Of(host.Mixer.Ear(right), (int)(4.7f * rate), rate / 5).Rms;
         var path = Path.Combine(Folder, "siren-pass.wav");
         WavEncoder.Save(host.Mixer.ToClip("siren pass"), path);
         output.WriteLine();
-        output.WriteLine(Invariant($"siren passing at 30 m/s, 6 m away ({path}): {Tone(0):F0} Hz closing in (its own tone averages 1000 Hz), {Tone(track.Count - 4 * rate):F0} Hz drawing away; RMS {SoundLevels.Of(track, 0, rate).Rms:F3} at 150-120 m, {SoundLevels.Of(track, (int)(4.7f * rate), rate / 5).Rms:F3} alongside, {SoundLevels.Of(track, track.Count - rate, rate).Rms:F3} at 120-150 m"));
+        output.WriteLine(Invariant($"siren passing at 30 m/s, 6 m away ({path}): {Tone(0):F0} Hz closing in (its own tone averages 1000 Hz), {Tone(track.Count - 4 * rate):F0} Hz drawing away; RMS {SoundLevels.Of(track, 0, rate).Rms:F3} at 150-120 m, {SoundLevels.Of(track, (int)(4.7f * rate), rate / 5).Rms:F3} alongside (left ear {Alongside(false):F3}, right {Alongside(true):F3}), {SoundLevels.Of(track, track.Count - rate, rate).Rms:F3} at 120-150 m"));
     }
 
     private static int Crossings(IReadOnlyList<float> track, int from, int count)

@@ -47,7 +47,9 @@ public sealed class SoundRunTests
         Assert.Single(lines, l => l.Contains("\"clip\":\"whoosh\",\"channel\":\"Effects\"", StringComparison.Ordinal));
 
         var mixed = AudioClip.Load(sound);
-        var track = mixed.Samples.Select(s => s / (float)short.MaxValue).ToArray();
+        Assert.Equal(2, mixed.Channels);
+        // Both ears' mean, frame by frame.
+        var track = Enumerable.Range(0, mixed.FrameCount).Select(i => (mixed.Samples[2 * i] + mixed.Samples[2 * i + 1]) / (2f * short.MaxValue)).ToArray();
         Assert.InRange(mixed.Duration, 22f, 24f);
         var levels = SoundLevels.Of(track);
         Assert.True(levels.Peak < 0.99f, $"the mix reaches {levels}");

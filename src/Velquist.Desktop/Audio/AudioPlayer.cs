@@ -7,9 +7,9 @@ namespace Velquist.Desktop.Audio;
 /// <summary>
 /// Plays the sounds the game asked for this frame through the sound device, or stays silent when there
 /// is none (saying so once in the log). Each clip becomes a raylib sound once, with a few aliases so the
-/// same clip can overlap itself. The loops (engines, tyres, wind, sirens, music) are mixed here into one
-/// stream: a raylib stream each would have the device's mixer and the frame wait on each other's lock a
-/// dozen times a frame.
+/// same clip can overlap itself, panned where the game placed it. The loops (engines, tyres, wind, sirens,
+/// music) are mixed here into one stereo stream: a raylib stream each would have the device's mixer and
+/// the frame wait on each other's lock a dozen times a frame.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
@@ -17,15 +17,16 @@ public sealed class AudioPlayer : IDisposable
 
     // Frames of each of the stream's two halves: 46 ms at the clips' rate, so a slow frame of up to
     // about 90 ms is ridden out, and a change of volume or pitch is heard within that.
-    private const int StreamFrames = 1024;
+    private const int StreamFrames = 2048;
     // At most this many halves are filled in one frame (both, after a stall).
     private const int RefillsPerFrame = 2;
 
     private readonly bool _ready;
     private readonly Dictionary<int, ClipVoices> _clips = [];
     private readonly LoopMixer _loops = new(SoundSynth.SampleRate);
-    private readonly float[] _mix = new float[StreamFrames];
-    private readonly short[] _pcm = new short[StreamFrames];
+    // Left and right in turn.
+    private readonly float[] _mix = new float[2 * StreamFrames];
+    private readonly short[] _pcm = new short[2 * StreamFrames];
     private AudioStream _stream;
 
     public AudioPlayer(Log log)
@@ -41,7 +42,7 @@ public sealed class AudioPlayer : IDisposable
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
-        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 2);
         Raylib.SetAudioStreamBufferSizeDefault(0);
         Raylib.PlayAudioStream(_stream);
     }
@@ -51,7 +52,7 @@ public sealed class AudioPlayer : IDisposable
         if (!_ready) return;
         // By index, here and below: this runs every frame, and enumerators through the interfaces would be garbage.
         var requests = audio.Requests;
-        for (var i = 0; i < requests.Count; i++) Voices(requests[i].Clip).Start(requests[i].Volume, requests[i].Pitch);
+        for (var i = 0; i < requests.Count; i++) Voices(requests[i].Clip).Start(requests[i].Volume, requests[i].Pitch, requests[i].Pan);
         MixLoops(audio);
     }
 
@@ -110,7 +111,7 @@ public sealed class AudioPlayer : IDisposable
             for (var i = 1; i < VoicesPerClip; i++) _voices[i] = Raylib.LoadSoundAlias(_voices[0]);
         }
 
-        public void Start(float volume, float pitch)
+        public void Start(float volume, float pitch, float pan)
         {
             // A free voice if there is one, else the one started longest ago.
             var index = Array.FindIndex(_voices, v => !Raylib.IsSoundPlaying(v));
@@ -119,6 +120,8 @@ public sealed class AudioPlayer : IDisposable
             var voice = _voices[index];
             Raylib.SetSoundVolume(voice, volume);
             Raylib.SetSoundPitch(voice, pitch);
+            // The device's pan runs from 1, all left, to 0, all right.
+            Raylib.SetSoundPan(voice, 0.5f - 0.5f * pan);
             Raylib.PlaySound(voice);
         }
 

@@ -33,12 +33,12 @@ public sealed class AudioClip
     public static AudioClip Load(string path) =>
         WavDecoder.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
 
-    /// <summary>Makes a mono clip from samples between −1 and 1 (clipped outside).</summary>
-    public static AudioClip FromFloats(string name, int sampleRate, ReadOnlySpan<float> samples)
+    /// <summary>Makes a clip from samples between −1 and 1 (clipped outside); with two channels, left and right in turn.</summary>
+    public static AudioClip FromFloats(string name, int sampleRate, ReadOnlySpan<float> samples, int channels = 1)
     {
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++) pcm[i] = ToPcm(samples[i]);
-        return new AudioClip(name, sampleRate, 1, pcm);
+        return new AudioClip(name, sampleRate, channels, pcm);
     }
 
     /// <summary>A sample between −1 and 1 (clipped outside) as 16-bit PCM.</summary>

@@ -16,11 +16,14 @@ public sealed class AudioListener : Component
     /// <summary>The listener's speed, from the body it rides on (still without one).</summary>
     public Vector3 Velocity => _body?.LinearVelocity ?? Vector3.Zero;
 
-    /// <summary>The volume share and pitch a sound from <paramref name="position"/> moving at <paramref name="velocity"/> is heard with.</summary>
-    public (float Gain, float Pitch) Hear(Vector3 position, Vector3 velocity, float near, float far)
+    /// <summary>The volume share, pitch and pan a sound from <paramref name="position"/> moving at <paramref name="velocity"/> is heard with.</summary>
+    public HeardSound Hear(Vector3 position, Vector3 velocity, float near, float far)
     {
         var here = Transform.Position;
-        return (SoundSpace.DistanceGain(Vector3.Distance(here, position), near, far), SoundSpace.DopplerPitch(here, Velocity, position, velocity));
+        return new HeardSound(
+            SoundSpace.DistanceGain(Vector3.Distance(here, position), near, far),
+            SoundSpace.DopplerPitch(here, Velocity, position, velocity),
+            SoundSpace.Pan(here, Transform.Right, position));
     }
 
     protected override void Awake() => _body = GetComponent<RigidBody>();

@@ -11,6 +11,7 @@ namespace Velquist.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private float _pitch = 1f;
+    private float _pan;
     private bool _looping;
 
     public AudioClip? Clip { get; set; }
@@ -23,6 +24,13 @@ public sealed class AudioSource : Component
     {
         get => _pitch;
         set => _pitch = AudioSystem.ClampPitch(value);
+    }
+
+    /// <summary>Where between the ears the loop sits, −1 (left) to 1 (right); 0, the middle, for the player's own sounds.</summary>
+    public float Pan
+    {
+        get => _pan;
+        set => _pan = Math.Clamp(value, -1f, 1f);
     }
 
     public bool Loop { get; set; }
@@ -46,14 +54,14 @@ public sealed class AudioSource : Component
         }
         else
         {
-            Runtime.Audio.Play(Clip, Volume, Pitch, Channel);
+            Runtime.Audio.Play(Clip, Volume, Pitch, Channel, Pan);
         }
     }
 
     /// <summary>Plays another clip once from this source, at this source's pitch and a share of its volume.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
-        if (IsActiveAndEnabled) Runtime.Audio.Play(clip, Volume * volumeScale, Pitch, Channel);
+        if (IsActiveAndEnabled) Runtime.Audio.Play(clip, Volume * volumeScale, Pitch, Channel, Pan);
     }
 
     /// <summary>Ends the loop (sounds already started play out).</summary>

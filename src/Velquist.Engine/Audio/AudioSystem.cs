@@ -61,12 +61,12 @@ public sealed class AudioSystem(Log log, TraceLog? trace = null) : IDisposable
     /// <summary>Looping sources that are playing now; read their clip, volume and pitch each frame.</summary>
     public IReadOnlyList<AudioSource> Loops => _loops;
 
-    /// <summary>Plays a clip once, alongside whatever else is playing.</summary>
-    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f, SoundChannel channel = SoundChannel.Effects)
+    /// <summary>Plays a clip once, alongside whatever else is playing, <paramref name="pan"/> from −1 (left) to 1 (right).</summary>
+    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f, SoundChannel channel = SoundChannel.Effects, float pan = 0f)
     {
         var v = Math.Clamp(volume, 0f, 1f) * ChannelVolume(channel) * Master;
         if (v <= 0f || (Paused && !PlaysWhilePaused(channel))) return;
-        _pending.Add(new SoundRequest(clip, v, ClampPitch(pitch), channel));
+        _pending.Add(new SoundRequest(clip, v, ClampPitch(pitch), channel, Math.Clamp(pan, -1f, 1f)));
     }
 
     /// <summary>

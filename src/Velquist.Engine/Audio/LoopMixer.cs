@@ -1,9 +1,10 @@
 namespace Velquist.Engine.Audio;
 
 /// <summary>
-/// Mixes the looping sources an <see cref="AudioSystem"/> plays into one mono buffer, each at its volume
-/// and pitch and from where it left off, so however many loops play (an engine, tyres, wind and a siren a
-/// car) the sound device gets one stream. A loop's volume glides across each buffer from the last one's,
+/// Mixes the looping sources an <see cref="AudioSystem"/> plays into one stereo buffer (left and right
+/// samples in turn), each at its volume, pitch and pan and from where it left off, so however many loops
+/// play (an engine, tyres, wind and a siren a car) the sound device gets one stream. A loop's volume and
+/// pan glide across each buffer from the last one's,
 /// so a loop that starts fades in, one that stops or is held by the pause fades out over one buffer, and
 /// a change is never a click. Held loops go on from where they were. It allocates nothing once each loop
 /// has its place.
@@ -15,7 +16,7 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
 
     public int SampleRate { get; } = sampleRate;
 
-    /// <summary>Adds the next <paramref name="into"/>.Length samples of every loop playing now into <paramref name="into"/>.</summary>
+    /// <summary>Adds the next <paramref name="into"/>.Length / 2 stereo frames of every loop playing now into <paramref name="into"/>.</summary>
     public void Mix(AudioSystem audio, Span<float> into)
     {
         _live.Clear();
@@ -35,9 +36,9 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
             }
             var place = state.Place;
             var held = audio.Paused && !AudioSystem.PlaysWhilePaused(source.Channel);
-            var to = held ? 0f : audio.VolumeOf(source);
+            var to = Gains.Of(held ? 0f : audio.VolumeOf(source), source.Pan);
             // Once faded out under the pause it stands still, to go on from there.
-            if (!held || state.Volume > 0f) Add(clip, ref place, state.Volume, to, source.Pitch, into, loop: true);
+            if (!held || state.Gains.Audible) Add(clip, ref place, state.Gains, to, source.Pitch, into, loop: true);
             _places[source] = new Playing(clip, place, to, source.Pitch);
         }
         // A loop that stopped fades out over this buffer and starts from its beginning if it plays again.
@@ -53,32 +54,37 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
     private void FadeOut(Playing state, Span<float> into)
     {
         var place = state.Place;
-        if (state.Volume > 0f) Add(state.Clip, ref place, state.Volume, 0f, state.Pitch, into, loop: true);
+        if (state.Gains.Audible) Add(state.Clip, ref place, state.Gains, default, state.Pitch, into, loop: true);
     }
 
     /// <summary>
-    /// Adds <paramref name="clip"/> from <paramref name="place"/> (in the clip's frames, moved on) into
-    /// <paramref name="into"/> at <paramref name="volume"/>, resampled to the mixer's rate at
-    /// <paramref name="pitch"/>; false once a clip played once has ended.
+    /// Adds <paramref name="clip"/> from <paramref name="place"/> (in the clip's frames, moved on) into the
+    /// stereo buffer <paramref name="into"/> at <paramref name="volume"/> and <paramref name="pan"/>,
+    /// resampled to the mixer's rate at <paramref name="pitch"/>; false once a clip played once has ended.
     /// </summary>
-    internal bool Add(AudioClip clip, ref double place, float volume, float pitch, Span<float> into, bool loop) =>
-        Add(clip, ref place, volume, volume, pitch, into, loop);
+    internal bool Add(AudioClip clip, ref double place, float volume, float pan, float pitch, Span<float> into, bool loop)
+    {
+        var gains = Gains.Of(volume, pan);
+        return Add(clip, ref place, gains, gains, pitch, into, loop);
+    }
 
-    // The same with the volume gliding from `from` to `to` across the buffer.
-    private bool Add(AudioClip clip, ref double place, float from, float to, float pitch, Span<float> into, bool loop)
+    // The same with each ear's gain gliding from `from` to `to` across the buffer.
+    private bool Add(AudioClip clip, ref double place, Gains from, Gains to, float pitch, Span<float> into, bool loop)
     {
         var frames = clip.FrameCount;
         var step = pitch * clip.SampleRate / SampleRate;
-        var glide = into.Length > 0 ? (to - from) / into.Length : 0f;
+        var count = into.Length / 2;
         // Silent, it only moves on.
-        if (from <= 0f && to <= 0f)
+        if (!from.Audible && !to.Audible)
         {
-            place += step * into.Length;
+            place += step * count;
             if (!loop) return place < frames;
             place %= frames;
             return true;
         }
-        for (var i = 0; i < into.Length; i++)
+        var glideLeft = count > 0 ? (to.Left - from.Left) / count : 0f;
+        var glideRight = count > 0 ? (to.Right - from.Right) / count : 0f;
+        for (var i = 0; i < count; i++)
         {
             if (place >= frames)
             {
@@ -88,7 +94,9 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
             var at = (int)place;
             var next = at + 1 < frames ? at + 1 : loop ? 0 : at;
             var share = (float)(place - at);
-            into[i] += (from + glide * i) * (Frame(clip, at) * (1f - share) + Frame(clip, next) * share);
+            var sample = Frame(clip, at) * (1f - share) + Frame(clip, next) * share;
+            into[2 * i] += (from.Left + glideLeft * i) * sample;
+            into[2 * i + 1] += (from.Right + glideRight * i) * sample;
             place += step;
         }
         return loop || place < frames;
@@ -102,6 +110,18 @@ public sealed class LoopMixer(int sampleRate = SoundSynth.SampleRate)
         return (samples[frame * 2] + samples[frame * 2 + 1]) / (2f * short.MaxValue);
     }
 
-    // Where a loop is, the volume and pitch it last played at, and its clip, to fade it out once it stops.
-    private readonly record struct Playing(AudioClip Clip, double Place, float Volume, float Pitch);
+    // Where a loop is, the gains and pitch it last played at, and its clip, to fade it out once it stops.
+    private readonly record struct Playing(AudioClip Clip, double Place, Gains Gains, float Pitch);
+
+    // A sound's volume in each ear.
+    private readonly record struct Gains(float Left, float Right)
+    {
+        public bool Audible => Left > 0f || Right > 0f;
+
+        public static Gains Of(float volume, float pan)
+        {
+            var (left, right) = SoundSpace.Balance(pan);
+            return new Gains(volume * left, volume * right);
+        }
+    }
 }

@@ -12,6 +12,12 @@ public static class SoundSpace
     private const float LowestPitch = 0.5f;
     private const float HighestPitch = 2f;
 
+    // How far to one side a sound straight abeam goes.
+    private const float WidestPan = 0.8f;
+
+    // Metres within which a sound is heard in the middle: the player's own engine and tyres.
+    private const float CloseBy = 2f;
+
     /// <summary>
     /// The share of a sound's volume heard at <paramref name="distance"/> metres: all of it within
     /// <paramref name="near"/>, falling with the distance beyond, and nothing from <paramref name="far"/> on.
@@ -24,6 +30,27 @@ public static class SoundSpace
         var fade = 1f - (distance - near) / (far - near);
         return spread * fade;
     }
+
+    /// <summary>
+    /// Where between the ears a sound from <paramref name="source"/> sits, −1 (all left) to 1 (all right),
+    /// for a listener at <paramref name="listener"/> whose right hand points along <paramref name="right"/>.
+    /// Within a couple of metres it draws to the middle, so the player's own car never leans to one side;
+    /// even straight abeam it keeps a little in the far ear, as a head does.
+    /// </summary>
+    public static float Pan(Vector3 listener, Vector3 right, Vector3 source)
+    {
+        var line = source - listener;
+        var distance = line.Length();
+        if (!(distance > 1e-3f)) return 0f;
+        var side = Vector3.Dot(line / distance, right);
+        return Math.Clamp(side * MathF.Min(1f, distance / CloseBy) * WidestPan, -1f, 1f);
+    }
+
+    /// <summary>
+    /// The share of a sound each ear gets at <paramref name="pan"/>: both all of it in the middle, so a
+    /// centred sound is as loud as it was in mono, the far ear less as it moves aside.
+    /// </summary>
+    public static (float Left, float Right) Balance(float pan) => (MathF.Min(1f, 1f - pan), MathF.Min(1f, 1f + pan));
 
     /// <summary>
     /// The pitch a listener hears from a moving source, as a share of the sound's own: above 1 while the

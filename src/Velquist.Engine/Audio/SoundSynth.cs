@@ -6,7 +6,7 @@ namespace Velquist.Engine.Audio;
 /// </summary>
 public static class SoundSynth
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
 
     /// <summary>A sine tone with a quick fade in and out, so it starts and ends without a click.</summary>
     public static AudioClip Tone(string name, float frequency, float seconds)

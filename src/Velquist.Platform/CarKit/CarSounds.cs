@@ -36,9 +36,9 @@ public static class CarSounds
     public static AudioSource LoopOn(SceneObject car, string name, AudioClip clip, SoundChannel channel = SoundChannel.Effects) =>
         car.Runtime.Create(name, car).AddComponent(new AudioSource { Clip = clip, Loop = true, Volume = 0f, Channel = channel, PlayOnEnable = true });
 
-    /// <summary>The share of a sound from <paramref name="position"/> the listener hears, and its pitch there; all of it, unshifted, without a listener.</summary>
-    public static (float Gain, float Pitch) Heard(AudioSystem audio, Vector3 position, Vector3 velocity, float near, float far) =>
-        audio.Listener?.Hear(position, velocity, near, far) ?? (1f, 1f);
+    /// <summary>How the listener hears a sound from <paramref name="position"/>; all of it, unshifted and centred, without a listener.</summary>
+    public static HeardSound Heard(AudioSystem audio, Vector3 position, Vector3 velocity, float near, float far) =>
+        audio.Listener?.Hear(position, velocity, near, far) ?? HeardSound.Unplaced;
 
     /// <summary>Makes every sound of the kit now (the engine's too), if not made yet.</summary>
     public static void Prepare()

@@ -43,7 +43,8 @@ public sealed class EngineSound : Component
         _source.Pitch += (wanted - _source.Pitch) * Math.Min(1f, Time.DeltaTime * 10f);
         var load = _car.AppliedInput.Throttle;
         // Another car's engine fades with its distance from the listener; the player's own is beside it.
-        var (heard, _) = CarSounds.Heard(Runtime.Audio, Transform.Position, default, Near, Far);
+        var (heard, _, pan) = CarSounds.Heard(Runtime.Audio, Transform.Position, default, Near, Far);
         _source.Volume = Volume * (0.55f + 0.45f * load) * heard;
+        _source.Pan = pan;
     }
 }

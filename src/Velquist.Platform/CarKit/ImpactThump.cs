@@ -59,8 +59,8 @@ public sealed class ImpactThump : Component
         var gain = GainFor(force);
         if (gain <= 0f || Time.Time - _lastThump < Spacing) return;
         _lastThump = Time.Time;
-        var (heard, _) = CarSounds.Heard(Runtime.Audio, collision.Point, _body.LinearVelocity, Near, Far);
+        var (heard, _, pan) = CarSounds.Heard(Runtime.Audio, collision.Point, _body.LinearVelocity, Near, Far);
         // The harder the hit, the deeper the knock.
-        Runtime.Audio.Play(CarSounds.Thump, Volume * gain * heard, 1.15f - 0.35f * (gain - FloorGain) / (1f - FloorGain));
+        Runtime.Audio.Play(CarSounds.Thump, Volume * gain * heard, 1.15f - 0.35f * (gain - FloorGain) / (1f - FloorGain), pan: pan);
     }
 }

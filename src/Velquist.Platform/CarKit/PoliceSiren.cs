@@ -37,8 +37,9 @@ public sealed class PoliceSiren : Component
             _source.Volume = 0f;
             return;
         }
-        var (gain, pitch) = CarSounds.Heard(Runtime.Audio, Transform.Position, _body?.LinearVelocity ?? default, Near, Far);
+        var (gain, pitch, pan) = CarSounds.Heard(Runtime.Audio, Transform.Position, _body?.LinearVelocity ?? default, Near, Far);
         _source.Volume = Volume * gain;
         _source.Pitch = pitch;
+        _source.Pan = pan;
     }
 }

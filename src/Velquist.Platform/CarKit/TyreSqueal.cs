@@ -49,8 +49,9 @@ public sealed class TyreSqueal : Component
         }
         // Quick, but not so quick that a one-step flick of slip clicks.
         _level += (wanted - _level) * MathF.Min(1f, Time.DeltaTime * 25f);
-        var (heard, _) = CarSounds.Heard(Runtime.Audio, Transform.Position, _car.Body.LinearVelocity, Near, Far);
+        var (heard, _, pan) = CarSounds.Heard(Runtime.Audio, Transform.Position, _car.Body.LinearVelocity, Near, Far);
         _source.Volume = Volume * _level * heard;
+        _source.Pan = pan;
         _source.Pitch = 0.92f + 0.16f * _level;
     }
 }

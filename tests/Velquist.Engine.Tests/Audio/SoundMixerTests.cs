@@ -73,6 +73,25 @@ public sealed class SoundMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_is_heard_on_its_side_and_a_one_shot_in_the_middle_is_the_same_in_both_ears()
+    {
+        using var host = new GameHost(frameDuration: Frame) { Mixer = new SoundMixer() };
+        var hum = host.Runtime.Create("hum").AddComponent(new AudioSource { Clip = Hum, Loop = true, PlayOnEnable = true, Pan = 0.5f });
+        host.Step(10);
+        var (left, right) = (host.Mixer.Ear(right: false), host.Mixer.Ear(right: true));
+        var settled = left.Count / 2;
+        Assert.Equal(0.5f, SoundLevels.Of(left, settled, left.Count - settled).Rms / SoundLevels.Of(right, settled, right.Count - settled).Rms, 2);
+
+        hum.Stop();
+        host.Step(2);
+        var start = left.Count;
+        host.Runtime.Audio.Play(Knock, 0.8f);
+        host.Step(5);
+        for (var i = start; i < left.Count; i++) Assert.Equal(left[i], right[i]);
+        Assert.True(SoundLevels.Of(left, start, left.Count - start).Peak > 0.3f);
+    }
+
+    [Fact]
     public void A_loop_given_another_clip_crosses_over_without_a_click()
     {
         // 1000 Hz for 0.1 s, a hundred whole cycles.
@@ -91,7 +110,8 @@ public sealed class SoundMixerTests : IDisposable
         for (var i = 1; i < track.Count; i++) largest = MathF.Max(largest, MathF.Abs(track[i] - track[i - 1]));
         // No step beyond the higher tone's own at full volume.
         Assert.True(largest <= 0.5f * 2 * MathF.PI * 1000f / SoundSynth.SampleRate * 1.01f, $"a step of {largest}");
-        Assert.InRange(Crossings(track, track.Count - 2205, 2205), 195, 201);
+        var tenth = SoundSynth.SampleRate / 10;
+        Assert.InRange(Crossings(track, track.Count - tenth, tenth), 195, 201);
     }
 
     [Fact]
@@ -113,7 +133,8 @@ public sealed class SoundMixerTests : IDisposable
         var path = Path.Combine(_folder, "mix.wav");
         WavEncoder.Save(mixer.ToClip("mix"), path);
         var saved = AudioClip.Load(path);
-        Assert.Equal((SoundSynth.SampleRate, 1, mixer.Track.Count), (saved.SampleRate, saved.Channels, saved.FrameCount));
-        Assert.Equal(AudioClip.FromFloats("mix", SoundSynth.SampleRate, [.. mixer.Track]).Samples, saved.Samples);
+        Assert.Equal((SoundSynth.SampleRate, 2, mixer.Track.Count), (saved.SampleRate, saved.Channels, saved.FrameCount));
+        var stereo = mixer.Track.Select((_, i) => new[] { mixer.Ear(right: false)[i], mixer.Ear(right: true)[i] }).SelectMany(ears => ears).ToArray();
+        Assert.Equal(AudioClip.FromFloats("mix", SoundSynth.SampleRate, stereo, channels: 2).Samples, saved.Samples);
     }
 }

@@ -21,6 +21,27 @@ public sealed class SoundSpaceTests
         Assert.Equal(1f, SoundSpace.DopplerPitch(Vector3.Zero, new Vector3(0, 0, listenerToward), source, new Vector3(0, 0, sourceToward)), 4);
     }
 
+    [Theory]
+    // The listener at the origin with its right hand along +x; the source at (x, z).
+    [InlineData(0f, -40f, 0f)]
+    [InlineData(40f, 0f, 0.8f)]
+    [InlineData(-40f, 0f, -0.8f)]
+    [InlineData(20f, -20f, 0.566f)]
+    [InlineData(-1f, 0f, -0.4f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_sound_sits_toward_its_side_and_in_the_middle_close_by(float x, float z, float pan) =>
+        Assert.Equal(pan, SoundSpace.Pan(Vector3.Zero, Vector3.UnitX, new Vector3(x, 0, z)), 3);
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0.5f, 0.5f, 1f)]
+    [InlineData(-1f, 1f, 0f)]
+    public void The_middle_is_whole_in_both_ears_and_a_side_takes_from_the_far_one(float pan, float left, float right)
+    {
+        Assert.Equal((left, right), SoundSpace.Balance(pan));
+        Assert.Equal((right, left), SoundSpace.Balance(-pan));
+    }
+
     [Fact]
     public void Even_at_impossible_speeds_the_pitch_stays_within_an_octave()
     {

@@ -20,21 +20,21 @@ public sealed class PoliceSirenTests
     }
 
     [Fact]
-    public void The_siren_rises_in_pitch_closing_in_falls_drawing_away_and_fades_with_the_distance()
+    public void The_siren_rises_in_pitch_closing_in_falls_drawing_away_fades_with_the_distance_and_passes_on_its_side()
     {
         using var host = new GameHost(frameDuration: 0.02f);
         var runtime = host.Runtime;
-        // The player waits at the roadside, 6 m off the police car's line; the police car passes at 30 m/s.
+        // The player waits at the roadside facing up the road, 6 m right of the police car's line; the police car passes at 30 m/s.
         Glider(runtime, "Player", new Vector3(6, 0, 0), Vector3.Zero).Object.AddComponent<AudioListener>();
         var police = Glider(runtime, "Police", new Vector3(0, 0, -150), new Vector3(0, 0, 30));
         police.Object.AddComponent<PoliceSiren>();
         var siren = police.Object.Find("Siren")!.GetComponent<AudioSource>()!;
 
-        var heard = new List<(float Z, float Volume, float Pitch)>();
+        var heard = new List<(float Z, float Volume, float Pitch, float Pan)>();
         for (var i = 0; i < 500; i++)
         {
             host.Step();
-            heard.Add((police.Transform.Position.Z, runtime.Audio.VolumeOf(siren), siren.Pitch));
+            heard.Add((police.Transform.Position.Z, runtime.Audio.VolumeOf(siren), siren.Pitch, siren.Pan));
         }
         Assert.True(siren.IsPlaying);
 
@@ -48,6 +48,10 @@ public sealed class PoliceSirenTests
         Assert.True(coming.Zip(coming.Skip(1)).All(p => p.First.Volume <= p.Second.Volume));
         Assert.True(going.Zip(going.Skip(1)).All(p => p.First.Volume >= p.Second.Volume));
         Assert.True(going[^1].Volume < loudest.Volume / 10f, $"{going[^1]} against {loudest}");
+        // Far up the road it is heard ahead, alongside it is on the left, and it leaves behind.
+        Assert.InRange(coming[0].Pan, -0.05f, 0f);
+        Assert.All(heard.Where(h => Math.Abs(h.Z) < 2f), h => Assert.InRange(h.Pan, -0.8f, -0.7f));
+        Assert.InRange(going[^1].Pan, -0.05f, 0f);
     }
 
     [Fact]
