@@ -4,12 +4,21 @@ namespace Velquist.Bench;
 /// The look's budget: each route of <see cref="FrameRoute"/> in a fresh process at 1280×720, the pursuit
 /// with five police cars, measured once play has settled. Prints frames per second (median and 5th
 /// percentile), the main thread's own time per frame, the 3-D view's draw calls and triangles per frame,
-/// and the bytes a steady frame allocates, so a change to the look shows its cost.
+/// and the bytes a steady frame allocates, so a change to the look shows its cost; then the free drive
+/// again with its 3-D view drawn at <see cref="SmallerScale"/> of the window, for what the render scale buys.
 /// Needs a display: run under `xvfb-run -a`.
 /// </summary>
 public sealed class BudgetBenchmark : IBenchmark
 {
+    private const string SmallerScale = "0.7";
+
     public string Name => "budget";
 
-    public void Run(TextWriter output) => FrameTimeBenchmark.EachRoute(output, "--budget");
+    public void Run(TextWriter output)
+    {
+        FrameTimeBenchmark.EachRoute(output, "--budget");
+        var route = FrameRoute.Routes.Keys.First();
+        output.WriteLine($"{route}, render scale {SmallerScale}:");
+        FrameTimeBenchmark.RunSelf(output, "--budget", route, SmallerScale);
+    }
 }

@@ -22,10 +22,11 @@ internal static class BudgetRoute
     private const float SettleSeconds = 3f;
     private const float FrameSeconds = FrameRoute.FrameSeconds;
 
-    public static int Run(string name)
+    public static int Run(string name, float renderScale)
     {
         if (FrameRoute.Boot(name, out var exitCode) is not { } runtime) return exitCode;
         using var _ = runtime;
+        runtime.Platform.Display.RenderScale = renderScale;
         var route = FrameRoute.Routes[name];
         var counters = new RenderCounters();
         var probe = new Probe(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: false, endWhenDone: true), counters,

@@ -20,14 +20,19 @@ public sealed class FrameTimeBenchmark : IBenchmark
         foreach (var route in FrameRoute.Routes.Keys)
         {
             output.WriteLine($"{route}:");
-            var child = Self();
-            child.ArgumentList.Add(flag);
-            child.ArgumentList.Add(route);
-            child.RedirectStandardOutput = true;
-            using var process = Process.Start(child)!;
-            output.Write(process.StandardOutput.ReadToEnd());
-            process.WaitForExit();
+            RunSelf(output, flag, route);
         }
+    }
+
+    /// <summary>Runs this program again with <paramref name="arguments"/> and passes on what it prints.</summary>
+    internal static void RunSelf(TextWriter output, params string[] arguments)
+    {
+        var child = Self();
+        foreach (var argument in arguments) child.ArgumentList.Add(argument);
+        child.RedirectStandardOutput = true;
+        using var process = Process.Start(child)!;
+        output.Write(process.StandardOutput.ReadToEnd());
+        process.WaitForExit();
     }
 
     /// <summary>This benchmark program again, as it was started (through the dotnet host or its own launcher).</summary>

@@ -5,8 +5,8 @@ using Velquist.Bench;
 //   dotnet run -c Release --project bench/Velquist.Bench -- frame prefs
 // `--route NAME` drives one route of the frame-time benchmark in this process (it starts itself so).
 if (args is ["--route", var route, ..]) return FrameRoute.Run(route, args is [_, _, "--jit-log", var jitLog] ? jitLog : null);
-// `--budget NAME` measures one route for the budget benchmark, likewise.
-if (args is ["--budget", var budgetRoute]) return BudgetRoute.Run(budgetRoute);
+// `--budget NAME [SCALE]` measures one route for the budget benchmark, likewise, its 3-D view drawn at SCALE of the window.
+if (args is ["--budget", var budgetRoute, .. var scale]) return BudgetRoute.Run(budgetRoute, scale is [var s] ? float.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 1f);
 
 var all = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -4,6 +4,7 @@ using Velquist.Desktop.Input;
 using Velquist.Desktop.Rendering;
 using Velquist.Desktop.Ui;
 using Velquist.Engine.Core;
+using Velquist.Engine.Services;
 
 namespace Velquist.Desktop;
 
@@ -15,6 +16,8 @@ internal sealed class WindowFrame : IDisposable
     private readonly UiPainter _ui;
     private readonly InputSampler _input = new();
     private readonly AudioPlayer _audio;
+    private readonly ScaledView _scaled = new();
+    private readonly RenderScaler? _autoScale;
 
     public WindowFrame(GameRuntime runtime, DesktopOptions options, AudioPlayer audio)
     {
@@ -22,6 +25,11 @@ internal sealed class WindowFrame : IDisposable
         _scene = new SceneRenderer(options.Counters ?? new RenderCounters());
         _ui = new UiPainter(options.AssetDirectory, runtime.Log);
         _audio = audio;
+        var renderer = GraphicsDriver.RendererName;
+        runtime.Log.Debug($"Graphics: {renderer ?? "unknown renderer"}");
+        // Only a software renderer's frame grows with its pixels enough to pay for a smaller view; a
+        // fixed-step run draws every frame the same, so its pictures repeat, and never scales by itself.
+        if (options.FixedFrameDuration == null && GraphicsDriver.IsSoftware(renderer)) _autoScale = new RenderScaler();
     }
 
     public void SampleInput()
@@ -35,15 +43,40 @@ internal sealed class WindowFrame : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        var started = TimeProvider.System.GetTimestamp();
         Raylib.BeginDrawing();
-        _scene.Draw(_runtime.Rendering, _runtime.Platform.Quality, width, height);
+        DrawScene(width, height);
         _ui.Draw(_runtime.Ui, width, height);
         var saved = Save(screenshot) & Save(otherScreenshot);
+        TimeDrawing(started);
         Raylib.EndDrawing();
         return saved;
     }
 
     public void PlaySounds() => _audio.Play(_runtime.Audio);
+
+    // The 3-D view at the scale the player chose, or the one that holds the frame rate.
+    private void DrawScene(int width, int height)
+    {
+        var display = _runtime.Platform.Display;
+        var scale = display.RenderScale == Display.AutoRenderScale ? _autoScale?.Scale ?? 1f : display.RenderScale;
+        if (scale >= 1f || _runtime.Rendering.MainCamera == null)
+        {
+            _scene.Draw(_runtime.Rendering, _runtime.Platform.Quality, width, height);
+            return;
+        }
+        var (w, h) = _scaled.Begin(width, height, scale);
+        _scene.Draw(_runtime.Rendering, _runtime.Platform.Quality, w, h);
+        _scaled.End(width, height);
+    }
+
+    // Times the frame's drawing, the driver's work included but not the wait for the frame cap, for the automatic scale.
+    private void TimeDrawing(long started)
+    {
+        if (_autoScale == null || _runtime.Platform.Display.RenderScale != Display.AutoRenderScale) return;
+        GraphicsDriver.WaitForFrame();
+        _autoScale.Next((float)TimeProvider.System.GetElapsedTime(started).TotalSeconds, _runtime.Platform.Display.FrameCap);
+    }
 
     private bool Save(string? path)
     {
@@ -60,6 +93,7 @@ internal sealed class WindowFrame : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
+        _scaled.Dispose();
         _scene.Dispose();
     }
 }
