@@ -2,19 +2,23 @@ using Velquist.Engine.Rendering;
 
 namespace Velquist.Game.Garage;
 
-/// <summary>The paint shop's six body colours, by the index the colour buttons pass, and the rainbow's palette.</summary>
+/// <summary>
+/// The paint shop's six body colours, by the index the colour buttons pass, and the rainbow's palette: one
+/// set of deep, slightly warm tones that sit together on the stand and on the road (a black with blue in it
+/// so the body's facets still read, a racing green, a silver grey, a deep red, a saffron yellow, a cobalt blue).
+/// </summary>
 public static class PaintColors
 {
     public const int Yellow = 4;
 
     public static readonly Color[] Body =
     [
-        new(0f, 0f, 0f, 1f),
-        new(0f, 1f, 0f, 1f),
-        new(0.5f, 0.5f, 0.5f, 1f),
-        new(1f, 0f, 0f, 1f),
-        new(1f, 0.92156863f, 0.015686275f, 1f),
-        new(0f, 0f, 1f, 1f),
+        Color.FromHex("#1D2129"),
+        Color.FromHex("#2A7A4B"),
+        Color.FromHex("#8C949E"),
+        Color.FromHex("#C0262D"),
+        Color.FromHex("#F0B81E"),
+        Color.FromHex("#2356B8"),
     ];
 
     /// <summary>The paints as the shop's objects are named; the player reads them from the text table.</summary>
