@@ -60,12 +60,19 @@ internal static class CommandLine
         CustomParser = r => Named(r, "a folder"),
     };
 
-    private static Command Report() => new(ReportName, "Print the profile's level funnel and ad fill counts from its event log") { ReportProfile, Json };
+    private static Command Report() => WithOwnAction(new Command(ReportName, "Print the profile's level funnel and ad fill counts from its event log") { ReportProfile, Json });
 
-    private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
+    private static RootCommand Root() => WithOwnAction(new RootCommand("Velquist, a 3D car game: free drive and stunt courses.")
     {
         Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads, Report(),
-    };
+    });
+
+    // A command with an action of its own runs without a subcommand; the work is done after the parse.
+    private static T WithOwnAction<T>(T command) where T : Command
+    {
+        command.SetAction(_ => 0);
+        return command;
+    }
 
     /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, a report printed, or a usage error printed).</summary>
     public static AppOptions? Parse(string[] args, out int exitCode)
@@ -73,8 +80,8 @@ internal static class CommandLine
         var root = Root();
         var result = root.Parse(args);
         exitCode = 0;
-        // With no action of our own on the commands, an action here means --help or --version.
-        if (result.Errors.Count == 0 && result.Action != null)
+        // An action other than the command's own means --help or --version.
+        if (result.Errors.Count == 0 && result.Action != result.CommandResult.Command.Action)
         {
             result.Invoke();
             return null;

@@ -133,6 +133,37 @@ public sealed class ScriptTests
         Assert.True(player.Finished);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(9f, true)]
+    public void A_wait_in_game_seconds_fails_on_its_line_when_game_time_stands_still_past_the_limit(float? resumeAfter, bool ends)
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        host.Runtime.Create("pause").AddComponent(new Pauser { ResumeAfter = resumeAfter ?? float.MaxValue });
+        var player = new ScriptPlayer(ScriptParser.Parse("wait 1\nwait 5s\npress Space"), "s", canScreenshot: false, endWhenDone: true);
+
+        host.Run(player, maxFrames: 100_000);
+
+        if (ends)
+        {
+            Assert.Null(player.Failure);
+            Assert.True(player.Finished);
+        }
+        else
+        {
+            Assert.Equal("s:2: wait 5s cannot end: game time has stood still for 10 s of real time (the game is paused); wait frames instead", player.Failure);
+            Assert.InRange(host.Runtime.Time.RealTime, 10, 11);
+        }
+    }
+
+    /// <summary>Holds game time still, as a pause panel does, until <see cref="ResumeAfter"/> real seconds.</summary>
+    private sealed class Pauser : Component
+    {
+        public float ResumeAfter { get; init; }
+
+        protected override void Update() => Time.TimeScale = Time.RealTime < ResumeAfter ? 0f : 1f;
+    }
+
     /// <summary>Reads idle devices before each frame, as the window does, then lets the script play.</summary>
     private sealed class IdleDevices(ScriptPlayer script) : IFrameDriver
     {
