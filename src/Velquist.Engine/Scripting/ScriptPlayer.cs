@@ -44,7 +44,8 @@ public sealed class ScriptPlayer : IFrameDriver
     /// <summary>Why the script stopped the run, when it did so on an error.</summary>
     public string? Failure { get; private set; }
 
-    public bool Finished => _next >= _commands.Count && _releaseNextFrame.Count == 0 && _drag == null;
+    /// <summary>Every command has been played, its last wait, tap or drag included.</summary>
+    public bool Finished => _next >= _commands.Count && _releaseNextFrame.Count == 0 && _drag == null && _framesToWait == 0 && _resumeAt == null;
 
     public string? TakeScreenshotRequest()
     {
@@ -57,6 +58,8 @@ public sealed class ScriptPlayer : IFrameDriver
     {
         var goOn = Play(runtime);
         _input.ApplyTo(runtime.Input);
+        // In a window the game goes on after the script: the player's own mouse, keys and pad take over.
+        if (Finished) _input.HandBack();
         return goOn;
     }
 
