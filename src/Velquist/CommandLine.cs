@@ -50,28 +50,45 @@ internal static class CommandLine
 
     private static readonly Option<bool> Json = new("--json") { Description = "Print the report as JSON" };
 
-    private static RootCommand Report() => new("velquist report: print the profile's level funnel and ad fill counts from its event log") { Profile, Json };
+    private const string ReportName = "report";
 
-    private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
+    // The report's own copy of --profile: an option belongs to one command.
+    private static readonly Option<string> ReportProfile = new("--profile")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads,
+        Description = "Profile folder whose event log is read (default: the game's own)",
+        HelpName = "DIR",
+        CustomParser = r => Named(r, "a folder"),
     };
 
-    /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, or a usage error printed).</summary>
+    private static Command Report() => WithOwnAction(new Command(ReportName, "Print the profile's level funnel and ad fill counts from its event log") { ReportProfile, Json });
+
+    private static RootCommand Root() => WithOwnAction(new RootCommand("Velquist, a 3D car game: free drive and stunt courses.")
+    {
+        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads, Report(),
+    });
+
+    // A command with an action of its own runs without a subcommand; the work is done after the parse.
+    private static T WithOwnAction<T>(T command) where T : Command
+    {
+        command.SetAction(_ => 0);
+        return command;
+    }
+
+    /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, a report printed, or a usage error printed).</summary>
     public static AppOptions? Parse(string[] args, out int exitCode)
     {
-        if (args.Length > 0 && args[0] == "report")
-        {
-            exitCode = RunReport(args[1..]);
-            return null;
-        }
         var root = Root();
         var result = root.Parse(args);
         exitCode = 0;
-        // With no action of our own on the root, an action here means --help or --version.
-        if (result.Errors.Count == 0 && result.Action != null)
+        // An action other than the command's own means --help or --version.
+        if (result.Errors.Count == 0 && result.Action != result.CommandResult.Command.Action)
         {
             result.Invoke();
+            return null;
+        }
+        if (result.CommandResult.Command.Name == ReportName)
+        {
+            exitCode = RunReport(result);
             return null;
         }
 
@@ -126,17 +143,14 @@ internal static class CommandLine
     }
 
     /// <summary>The report subcommand: its own options, the same profile folder as a run.</summary>
-    private static int RunReport(string[] args)
+    private static int RunReport(ParseResult result)
     {
-        var root = Report();
-        var result = root.Parse(args);
-        if (result.Errors.Count == 0 && result.Action != null) return result.Invoke();
         if (result.Errors.Count > 0)
         {
             foreach (var e in result.Errors) Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var folder = result.GetValue(Profile) ?? DefaultProfileDirectory();
+        var folder = result.GetValue(ReportProfile) ?? DefaultProfileDirectory();
         if (folder != null) return ReportCommand.Run(folder, result.GetValue(Json), Console.Out, Console.Error);
         Console.Error.WriteLine("This system names no folder for application data: pick one with --profile DIR.");
         return 2;

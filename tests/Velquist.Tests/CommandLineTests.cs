@@ -50,6 +50,20 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Exception", run.Errors);
     }
 
+    [Fact]
+    public void The_report_is_a_command_of_its_own_listed_by_the_help_with_a_help_of_its_own()
+    {
+        var help = AppProcess.Run(["--help"]);
+        Assert.Equal(0, help.ExitCode);
+        Assert.Matches(@"Commands:\s+report\s+Print the profile's level funnel", help.Output);
+
+        var own = AppProcess.Run(["report", "--help"]);
+        Assert.Equal(0, own.ExitCode);
+        Assert.Contains("report [options]", own.Output);
+        Assert.Contains("--json", own.Output);
+        Assert.DoesNotContain("--frames", own.Output);
+    }
+
     [Theory]
     [InlineData("--size", "huge", "--size takes WIDTHxHEIGHT, 320 to 7680 wide and 240 to 4320 high (got 'huge').")]
     [InlineData("--frames", "1.5", "--frames takes a whole number from 1 (got '1.5').")]

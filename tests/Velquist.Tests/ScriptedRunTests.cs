@@ -45,4 +45,17 @@ public sealed class ScriptedRunTests
         Assert.Equal(1, run.ExitCode);
         Assert.Contains($"{script}:2: no button is named or labelled \"Launch rockets\"", run.Output + run.Errors);
     }
+
+    [Fact]
+    public void A_wait_in_seconds_under_a_pause_that_stops_game_time_fails_naming_its_line()
+    {
+        var dir = AppProcess.TempDirectory();
+        var script = Path.Combine(dir, "run.txt");
+        File.WriteAllText(script, "wait 120\npress Escape\nwait 60\nwait 5s\n");
+
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--scene", "EndlessMode", "--script", script, "--profile", Path.Combine(dir, "p")], timeoutSeconds: 60);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"{script}:4: wait 5s cannot end: game time has stood still for 10 s of real time", run.Output + run.Errors);
+    }
 }

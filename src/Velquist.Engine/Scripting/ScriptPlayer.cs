@@ -14,6 +14,9 @@ namespace Velquist.Engine.Scripting;
 /// </summary>
 public sealed class ScriptPlayer : IFrameDriver
 {
+    /// <summary>Real seconds a wait in game seconds may see game time stand still (a pause panel) before the script fails.</summary>
+    public const float StillLimit = 10f;
+
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly string _source;
     private readonly bool _canScreenshot;
@@ -23,6 +26,8 @@ public sealed class ScriptPlayer : IFrameDriver
     private int _next;
     private int _framesToWait;
     private double? _resumeAt;
+    private ScriptCommand.WaitSeconds? _waiting;
+    private float _stillFor;
     private ScriptCommand.Drag? _drag;
     private int _dragFrame;
     private string? _screenshot;
@@ -39,7 +44,8 @@ public sealed class ScriptPlayer : IFrameDriver
     /// <summary>Why the script stopped the run, when it did so on an error.</summary>
     public string? Failure { get; private set; }
 
-    public bool Finished => _next >= _commands.Count && _releaseNextFrame.Count == 0 && _drag == null;
+    /// <summary>Every command has been played, its last wait, tap or drag included.</summary>
+    public bool Finished => _next >= _commands.Count && _releaseNextFrame.Count == 0 && _drag == null && _framesToWait == 0 && _resumeAt == null;
 
     public string? TakeScreenshotRequest()
     {
@@ -52,6 +58,8 @@ public sealed class ScriptPlayer : IFrameDriver
     {
         var goOn = Play(runtime);
         _input.ApplyTo(runtime.Input);
+        // In a window the game goes on after the script: the player's own mouse, keys and pad take over.
+        if (Finished) _input.HandBack();
         return goOn;
     }
 
@@ -76,7 +84,11 @@ public sealed class ScriptPlayer : IFrameDriver
             // Game time, except that a frame the game stood still beneath an overlay (an ad) counts its real
             // time, or a script could never wait for the overlay it is looking at.
             if (runtime.Time.IsPaused) resume -= runtime.Time.UnscaledDeltaTime;
+            else if (runtime.Time.DeltaTime == 0) _stillFor += runtime.Time.UnscaledDeltaTime;
+            else _stillFor = 0;
             _resumeAt = resume;
+            if (_stillFor > StillLimit) return Fail(runtime, _waiting!,
+                $"wait {_waiting!.Seconds.ToString(CultureInfo.InvariantCulture)}s cannot end: game time has stood still for {StillLimit:0} s of real time (the game is paused); wait frames instead");
             if (runtime.Time.Time + GameTime.DueTolerance < resume) return true;
             _resumeAt = null;
         }
@@ -99,6 +111,8 @@ public sealed class ScriptPlayer : IFrameDriver
                     break;
                 case ScriptCommand.WaitSeconds w:
                     _resumeAt = runtime.Time.Time + w.Seconds;
+                    _waiting = w;
+                    _stillFor = 0;
                     return true;
                 case ScriptCommand.KeyAction k:
                     input.SetKey(k.Key, k.Motion != KeyMotion.Release);
@@ -162,6 +176,13 @@ public sealed class ScriptPlayer : IFrameDriver
         return !(_endWhenDone && Finished && !released);
     }
 
+    private bool Fail(GameRuntime runtime, ScriptCommand command, string problem)
+    {
+        Failure = $"{_source}:{command.Line}: {problem}";
+        runtime.Log.Error(Failure);
+        return false;
+    }
+
     private static string Describe(TimeSpan offset) =>
         (offset < TimeSpan.Zero ? "-" : "+") + offset.Duration().ToString(@"d\.hh\:mm\:ss", CultureInfo.InvariantCulture);
 
@@ -182,12 +203,7 @@ public sealed class ScriptPlayer : IFrameDriver
             WidgetState.NotInteractable => $"\"{command.Target}\" cannot be clicked now",
             _ => null,
         };
-        if (problem != null)
-        {
-            Failure = $"{_source}:{command.Line}: {problem}";
-            runtime.Log.Error(Failure);
-            return false;
-        }
+        if (problem != null) return Fail(runtime, command, problem);
         // Through the pointer, so the click takes the same path as a player's.
         Click(_input, match.Widget!.ScreenRect.Center);
         return true;

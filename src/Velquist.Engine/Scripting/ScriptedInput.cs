@@ -39,6 +39,19 @@ internal sealed class ScriptedInput
     public void SetPointer(Vector2 position, bool down) => _pointer = (position, down);
     public void MovePointer(Vector2 position) => _pointer = (position, PointerDown);
 
+    /// <summary>Lets go of everything: held keys and buttons are released once, the rest is the devices' again.</summary>
+    public void HandBack()
+    {
+        foreach (var key in _keys) _releasedKeys.Add(key);
+        foreach (var button in _buttons) _releasedButtons.Add(button);
+        _keys.Clear();
+        _buttons.Clear();
+        _axes.Clear();
+        _tilt = null;
+        _pads = null;
+        _pointer = null;
+    }
+
     public void ApplyTo(InputState input)
     {
         foreach (var key in _releasedKeys) input.SetKey(key, false);

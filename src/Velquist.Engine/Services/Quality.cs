@@ -39,6 +39,9 @@ public sealed class Quality
 
     public QualityPreset Current => Presets[Level];
 
+    /// <summary>True once a level has been chosen and kept in the attached store.</summary>
+    public bool Chosen => _store?.HasKey(LevelKey) == true;
+
     /// <summary>Samples per pixel the next window opens with.</summary>
     public int Antialiasing => Math.Max(0, _store?.GetInt(AntialiasingKey, _antialiasing) ?? _antialiasing);
 

@@ -66,7 +66,12 @@ public sealed partial class EventReport
             case "LoadRequest": floor.LoadRequests++; break;
             case "Loaded": floor.Fills++; break;
             case "NoInventery" or "NoInventory": floor.NoFills++; break;
-            case "ShowCall": floor.Shows++; break;
+            // What the player saw: a full-screen ad's display, a banner's show call (it goes up at once); a
+            // full-screen show call may find nothing loaded, and the interstitial sends none at all.
+            case "Displayed" when !Banner(ad.Groups[1].Value):
+            case "ShowCall" when Banner(ad.Groups[1].Value):
+                floor.Shows++;
+                break;
             case "Closed": floor.Closes++; break;
         }
     }
@@ -79,6 +84,8 @@ public sealed partial class EventReport
         "rAd" => "rewarded video",
         _ => "rewarded interstitial",
     };
+
+    private static bool Banner(string code) => code is "AB" or "MB";
 
     private static string FloorName(string tier) => tier switch { "H" => "high", "M" => "medium", _ => "low" };
 

@@ -70,7 +70,7 @@ public static class GameBoot
     public static void RegisterScenes(SceneManager scenes, GameSettings settings)
     {
         scenes.Register(SceneNames.Start, 0, context => StartScene.Build(context, settings.PrivacyPolicyLink));
-        scenes.Register(SceneNames.MainMenu, 1, MainMenuScene.Build);
+        scenes.Register(SceneNames.MainMenu, 1, context => MainMenuScene.Build(context, settings));
         scenes.Register(SceneNames.LoadingScene, 2, LoadingScene.Build);
         scenes.Register(SceneNames.Gameplay, 3, GameplayScene.Build);
         scenes.Register(SceneNames.EndlessMode, 4, EndlessModeScene.Build);

@@ -10,6 +10,12 @@ public sealed record GameSettings
     /// <summary>The privacy policy document the privacy notice opens; an http or https address.</summary>
     public string PrivacyPolicyLink { get; init; } = "https://velquist.example/privacy";
 
+    /// <summary>The maker's page of games the menu's "More games" opens; an http or https address.</summary>
+    public string MoreGamesLink { get; init; } = "https://play.google.com/store/apps/developer?id=Holvane";
+
+    /// <summary>The game's store page the menu's "Rate us" opens; an http or https address.</summary>
+    public string RateUsLink { get; init; } = "https://play.google.com/store/apps/details?id=com.holvane.velquist";
+
     /// <summary>
     /// Where the promotion files are served from, ending with "/": an http or https address, or a file:
     /// address inside the content folder. The shipped files lie in the content folder, so the panels work offline.

@@ -42,7 +42,12 @@ public static class GameSettingsFile
             return Defaults(path, e.Fault, log);
         }
         var settings = GameSettings.Defaults;
-        if (file.PrivacyPolicyLink is { } link) settings = ReadLink(link, settings, path, log);
+        if (file.PrivacyPolicyLink is { } link)
+            settings = ReadLink("privacyPolicyLink", link, settings.PrivacyPolicyLink, path, log) is { } privacy ? settings with { PrivacyPolicyLink = privacy } : settings;
+        if (file.MoreGamesLink is { } moreGames)
+            settings = ReadLink("moreGamesLink", moreGames, settings.MoreGamesLink, path, log) is { } games ? settings with { MoreGamesLink = games } : settings;
+        if (file.RateUsLink is { } rateUs)
+            settings = ReadLink("rateUsLink", rateUs, settings.RateUsLink, path, log) is { } rate ? settings with { RateUsLink = rate } : settings;
         var contentDirectory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         if (file.CpBaseUrl is { } baseUrl) settings = ReadPromotionBase(baseUrl, settings, contentDirectory, path, log);
         if (file.CpName is { } name) settings = ReadPromotionName(name, settings, path, log);
@@ -56,12 +61,13 @@ public static class GameSettingsFile
         return GameSettings.Defaults;
     }
 
-    private static GameSettings ReadLink(string text, GameSettings settings, string path, Log log)
+    /// <summary>The address a link setting gives, or null (with the fault logged) when it is not a web address.</summary>
+    private static string? ReadLink(string key, string text, string fallback, string path, Log log)
     {
         if (text.Length <= MaxLinkLength && Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-            return settings with { PrivacyPolicyLink = uri.AbsoluteUri };
-        log.Warning($"{path}: \"privacyPolicyLink\" must be an http or https address of at most {MaxLinkLength} characters, not \"{Shorten(text)}\"; using {settings.PrivacyPolicyLink}.");
-        return settings;
+            return uri.AbsoluteUri;
+        log.Warning($"{path}: \"{key}\" must be an http or https address of at most {MaxLinkLength} characters, not \"{Shorten(text)}\"; using {fallback}.");
+        return null;
     }
 
     private static GameSettings ReadPromotionBase(string text, GameSettings settings, string contentDirectory, string path, Log log)
@@ -96,6 +102,8 @@ public static class GameSettingsFile
     private sealed record SettingsFile
     {
         public string? PrivacyPolicyLink { get; init; }
+        public string? MoreGamesLink { get; init; }
+        public string? RateUsLink { get; init; }
         public string? AnalyticsDependencyStatus { get; init; }
         public string? CpBaseUrl { get; init; }
         public string? CpName { get; init; }

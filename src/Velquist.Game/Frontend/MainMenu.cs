@@ -47,13 +47,17 @@ public sealed class MainMenu : Component
         if (addCash) Prefs.SetInt(ProgressKeys.Cash, 5000);
         FindSingle<GamePlayDataManager>()?.updateCash();
         Schedule(nameof(promotionPanelActive), PromotionDelay);
-        if (!Prefs.HasKey(ProgressKeys.Graphics)) HighGraphics();
-        if (!Prefs.HasKey(ProgressKeys.Stearing)) buttonActive();
-        if (!Prefs.HasKey(ProgressKeys.BtnControll)) buttonActive();
+        // The main settings set the same quality and scheme: the classic defaults fill only what no screen has chosen yet.
+        if (!Prefs.HasKey(ProgressKeys.Graphics) && !Runtime.Platform.Quality.Chosen) HighGraphics();
+        var unchosenScheme = CarKitSettings.Of(Runtime).MobileControlScheme == MobileControlScheme.Buttons;
+        if (unchosenScheme && !(Prefs.HasKey(ProgressKeys.Stearing) && Prefs.HasKey(ProgressKeys.BtnControll))) buttonActive();
+        ShowChoices();
     }
 
     protected override void Update()
     {
+        // The main settings can change the same choices while this panel is open (its "All settings" button).
+        if (settingPanel is { ActiveSelf: true }) ShowChoices();
         if (!Input.BackPressed || SettingsScreen.IsOpen(Runtime)) return;
         if (exitPanel is { ActiveSelf: true }) exitPanel.SetActive(false);
         else if (settingPanel is { ActiveSelf: true }) settingPanel.SetActive(false);
@@ -113,15 +117,15 @@ public sealed class MainMenu : Component
         runtime.Scenes.Load(scene);
     }
 
-    public void LowGraphics() => Graphics(1, 1, lowSelect, lowUnselect);
+    public void LowGraphics() => Graphics(1, 1);
 
-    public void MediumGraphics() => Graphics(3, 2, mediumSelect, mediumUnselect);
+    public void MediumGraphics() => Graphics(3, 2);
 
-    public void HighGraphics() => Graphics(5, 3, highSelect, highUnselect);
+    public void HighGraphics() => Graphics(5, 3);
 
-    public void buttonActive() => Controls(MobileControlScheme.Buttons, 0, controlBtnSelect, controlBtnUnselect, stearingBtnSelect, stearingBtnUnselect);
+    public void buttonActive() => Controls(MobileControlScheme.Buttons, 0);
 
-    public void steeringActive() => Controls(MobileControlScheme.SteeringWheel, 1, stearingBtnSelect, stearingBtnUnselect, controlBtnSelect, controlBtnUnselect);
+    public void steeringActive() => Controls(MobileControlScheme.SteeringWheel, 1);
 
     public void promotionPanelActive()
     {
@@ -142,22 +146,36 @@ public sealed class MainMenu : Component
         crossButton?.SetActive(true);
     }
 
-    private void Graphics(int quality, int stored, SceneObject? select, SceneObject? unselect)
+    private void Graphics(int quality, int stored)
     {
         Runtime.Platform.Quality.SetLevel(quality, applyExpensiveChanges: true);
         Prefs.SetInt(ProgressKeys.Graphics, stored);
-        foreach (var look in (ReadOnlySpan<SceneObject?>)[lowSelect, mediumSelect, highSelect]) look?.SetActive(look == select);
-        foreach (var look in (ReadOnlySpan<SceneObject?>)[lowUnselect, mediumUnselect, highUnselect]) look?.SetActive(look != unselect);
+        ShowChoices();
     }
 
-    private void Controls(MobileControlScheme scheme, int stearing, SceneObject? select, SceneObject? unselect, SceneObject? otherSelect, SceneObject? otherUnselect)
+    private void Controls(MobileControlScheme scheme, int stearing)
     {
         CarKitSettings.Of(Runtime).MobileControlScheme = scheme;
         Prefs.SetInt(ProgressKeys.Stearing, stearing);
         Prefs.SetInt(ProgressKeys.BtnControll, 1);
-        select?.SetActive(true);
-        unselect?.SetActive(false);
-        otherSelect?.SetActive(false);
-        otherUnselect?.SetActive(true);
+        ShowChoices();
+    }
+
+    /// <summary>The choice looks show what the game runs with, whichever screen chose it.</summary>
+    private void ShowChoices()
+    {
+        var level = Runtime.Platform.Quality.Level;
+        ShowPicked(level <= 1 ? lowSelect : level <= 3 ? mediumSelect : highSelect, [lowSelect, mediumSelect, highSelect], [lowUnselect, mediumUnselect, highUnselect]);
+        var wheel = CarKitSettings.Of(Runtime).MobileControlScheme == MobileControlScheme.SteeringWheel;
+        ShowPicked(wheel ? stearingBtnSelect : controlBtnSelect, [controlBtnSelect, stearingBtnSelect], [controlBtnUnselect, stearingBtnUnselect]);
+    }
+
+    private static void ShowPicked(SceneObject? picked, ReadOnlySpan<SceneObject?> selects, ReadOnlySpan<SceneObject?> unselects)
+    {
+        for (var i = 0; i < selects.Length; i++)
+        {
+            selects[i]?.SetActive(selects[i] == picked);
+            unselects[i]?.SetActive(selects[i] != picked);
+        }
     }
 }

@@ -16,12 +16,6 @@ namespace Velquist.Game.Frontend;
 /// </summary>
 public sealed class MainPanel : Component
 {
-    /// <summary>The web store the maker's pages live on.</summary>
-    public const string StoreHost = "https://play.google.com";
-
-    public const string DeveloperAccount = "Holvane";
-    public const string PackageId = "com.holvane.velquist";
-
     // What each reward item unlocks, matched exactly.
     private static readonly Dictionary<string, string> RewardKeys = new(StringComparer.Ordinal)
     {
@@ -40,6 +34,10 @@ public sealed class MainPanel : Component
 
     /// <summary>Lock covers over the mode buttons: 0 police, 1 bomb, 2 stunt.</summary>
     public SceneObject?[] Modes = [];
+
+    /// <summary>The maker's page of games and the game's store page; settings of the build.</summary>
+    public string MoreGamesLink = "";
+    public string RateUsLink = "";
 
     public int cash = 1000;
     public Label? pricetxt;
@@ -155,9 +153,9 @@ public sealed class MainPanel : Component
 
     public void Yes() => Runtime.Platform.Quit();
 
-    public void More_Games() => OpenLink(StoreAddress("/store/apps/developer", DeveloperAccount));
+    public void More_Games() => OpenLink(MoreGamesLink);
 
-    public void Rate_Us() => OpenLink(StoreAddress("/store/apps/details", PackageId));
+    public void Rate_Us() => OpenLink(RateUsLink);
 
     public void OpenLink(string link) => Runtime.Platform.OpenUrl(link);
 
@@ -167,6 +165,4 @@ public sealed class MainPanel : Component
     public void ShowInterstialAd() => AdHandler?.ShowInt(LoadInterstialAd, false);
 
     public void LoadInterstialAd() => AdHandler?.LoadInterstitialAd();
-
-    private static string StoreAddress(string path, string id) => $"{StoreHost}{path}?id={Uri.EscapeDataString(id)}";
 }

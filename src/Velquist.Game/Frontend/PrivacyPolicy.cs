@@ -1,4 +1,5 @@
 using Velquist.Engine.Core;
+using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
 using Velquist.Platform.FallbackAds;
 
@@ -22,6 +23,9 @@ public sealed class PrivacyPolicy : Component
     /// </summary>
     public SceneObject? Notice;
 
+    /// <summary>The notice's way on, which takes the keyboard focus once the policy has been asked for.</summary>
+    public Button? ContinueButton;
+
     protected override void Start()
     {
         if (Prefs.GetInt(ProgressKeys.PolicyAgreed) == 1) OnClickContinueButton();
@@ -38,7 +42,13 @@ public sealed class PrivacyPolicy : Component
         Object.SetActive(false);
     }
 
-    public void OnClickPrivayButton() => Runtime.Platform.OpenUrl(PrivacyPolicyLink);
+    public void OnClickPrivayButton()
+    {
+        // Read (or its address noted, when nothing here can open it), the policy leaves Continue to do next:
+        // Enter on the policy button again would only open it, or its card, once more.
+        if (ContinueButton != null) Runtime.Ui.Focus(ContinueButton);
+        Runtime.Platform.OpenUrl(PrivacyPolicyLink);
+    }
 
     public void OnClickQuitButton() => Runtime.Platform.Quit();
 }

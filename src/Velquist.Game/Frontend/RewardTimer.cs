@@ -10,12 +10,18 @@ namespace Velquist.Game.Frontend;
 /// The seven-day reward calendar. A day opens 24 hours after the last claim (at once on a fresh
 /// install), days are claimed in order whatever the time away, and the seventh claim starts the
 /// calendar again. It opens by itself at menu start when a day is due; closing it shows an interstitial.
-/// All dates are local times from the device clock.
+/// All dates are local times from the device clock, stored in one culture-free form.
 /// </summary>
 public sealed class RewardTimer : Component
 {
     public const int DayCount = 7;
     private const double SecondsPerDay = 86400;
+
+    // Round-trip form: the same text under every culture, to the tick.
+    private const string ClaimForm = "O";
+
+    // The form this calendar once wrote under the invariant culture; still read for claims stored then.
+    private const string InvariantGeneralForm = "MM/dd/yyyy HH:mm:ss";
 
     /// <summary>Gold paid for each calendar day.</summary>
     public static readonly int[] Payouts = [250, 500, 750, 1000, 1350, 1500, 2000];
@@ -56,12 +62,16 @@ public sealed class RewardTimer : Component
     private bool DayDue => Elapsed.TotalDays >= 1;
 
     /// <summary>
-    /// The stored claim moment. One that cannot be read back (another culture's form, a damaged value)
-    /// counts as no claim yet, so the calendar offers its due day instead of failing.
+    /// The stored claim moment: the culture-free form, else (a claim stored by an earlier version, in the
+    /// device culture's words) the device culture's form, then the invariant one. One that cannot be read
+    /// back (a damaged value) counts as no claim yet, so the calendar offers its due day instead of failing.
     /// </summary>
     private DateTime ReadClaimMoment(string stored)
     {
-        if (DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var moment)) return moment;
+        if (DateTime.TryParseExact(stored, ClaimForm, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var moment)
+            || DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out moment)
+            || DateTime.TryParseExact(stored, InvariantGeneralForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment))
+            return moment;
         Log.Warning($"The daily reward's last claim \"{stored}\" cannot be read as a date; counting it as no claim yet.");
         return DateTime.MinValue;
     }
@@ -114,7 +124,7 @@ public sealed class RewardTimer : Component
         At(Claimed, i)?.SetActive(true);
         Prefs.SetInt(ProgressKeys.Clicked, 0);
         LastClaimed = Now;
-        Prefs.SetString(ProgressKeys.LastClaimed, LastClaimed.ToString(CultureInfo.CurrentCulture));
+        Prefs.SetString(ProgressKeys.LastClaimed, LastClaimed.ToString(ClaimForm, CultureInfo.InvariantCulture));
         if (timeText != null) timeText.Enabled = true;
         timeRemaining = (float)SecondsPerDay;
         if (Prefs.GetInt(ProgressKeys.LastClaimedDay, 0) < DayCount - 1)

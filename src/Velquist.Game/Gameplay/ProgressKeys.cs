@@ -67,7 +67,7 @@ public static class ProgressKeys
     /// <summary>int flag: a new day has been opened for claiming and not yet claimed.</summary>
     public const string Clicked = "clicked";
 
-    /// <summary>text: moment of the last claim, in the device culture's default date-time form; empty means none yet.</summary>
+    /// <summary>text: moment of the last claim in the round-trip form ("2026-03-10T09:00:00.0000000"), the same under every culture; empty means none yet.</summary>
     public const string LastClaimed = "LastClaimed";
 
     /// <summary>float: seconds subtracted from the reward countdown at start.</summary>

@@ -151,4 +151,17 @@ public static class GameIcons
         Box(new(0.1f, -0.85f), new(0.75f, 0.75f), Tint, 0.2f),
         Box(new(-0.85f, 0.1f), new(0.75f, 0.75f), Tint, 0.2f),
         Box(new(0.1f, 0.1f), new(0.75f, 0.75f), Tint, 0.2f));
+
+    /// <summary>A heart: tell us you like the game.</summary>
+    public static Icon Heart { get; } = new("heart",
+        Circle(new(-0.42f, -0.3f), 0.48f, Tint),
+        Circle(new(0.42f, -0.3f), 0.48f, Tint),
+        Triangle(new(-0.88f, -0.15f), new(0.88f, -0.15f), new(0, 0.9f), Tint));
+
+    /// <summary>A chequered flag on its pole: the classic races.</summary>
+    public static Icon Flag { get; } = new("flag",
+    [
+        Box(new(-0.85f, -0.95f), new(0.16f, 1.9f), Tint, 0.06f),
+        .. Enumerable.Range(0, 6).Select(i => Box(new(-0.66f + i % 3 * 0.52f, -0.9f + i / 3 * 0.4f), new(0.52f, 0.4f), (i + i / 3) % 2 == 0 ? Tint : IconInk.Shaded(0.45f))),
+    ]);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Velquist.Engine.Core;
 using Velquist.Engine.Scenes;
+using Velquist.Game.Boot;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Garage;
@@ -19,7 +20,7 @@ public static class MainMenuScene
     /// <summary>The calendar's canvas lies over the menu's.</summary>
     private const int CalendarOrder = 3;
 
-    public static IEnumerator Build(SceneBuildContext context)
+    public static IEnumerator Build(SceneBuildContext context, GameSettings settings)
     {
         var runtime = context.Runtime;
         var lineup = GarageLineup.Of(CarCatalog.Load(runtime.Options.ContentDirectory));
@@ -33,7 +34,7 @@ public static class MainMenuScene
         var cashHolder = root.AddComponent<GamePlayDataManager>();
         var (calendar, closeCalendar) = CalendarPanel.Build(context.Create("DailyReward"), CalendarOrder);
         // Wired before it joins the scene, so its start finds every screen, and after the grid's, so the grid's locks are set first.
-        var panel = new MainPanel();
+        var panel = new MainPanel { MoreGamesLink = settings.MoreGamesLink, RateUsLink = settings.RateUsLink };
         SceneObject? classic = null;
         var (mainScreen, quit) = MainScreen.Build(root, panel, calendar, () => ClassicMenuScene.Open(classic!, root));
         panel.mainmenu = mainScreen;

@@ -47,7 +47,7 @@ public static class StartScene
         var buttonSize = new Vector2(240, 68);
         ScreenKit.Button(card, "PrivacyButton", texts.Get("privacy.policy"), ButtonStyle.Secondary, new Vector2(-265, 200), buttonSize, policy.OnClickPrivayButton);
         ScreenKit.Button(card, "QuitButton", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(0, 200), buttonSize, policy.OnClickQuitButton);
-        ScreenKit.Button(card, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton)
-            .Object.AddComponent<FocusOnShow>();
+        policy.ContinueButton = ScreenKit.Button(card, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton);
+        policy.ContinueButton.Object.AddComponent<FocusOnShow>();
     }
 }

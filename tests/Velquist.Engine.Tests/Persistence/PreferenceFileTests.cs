@@ -141,7 +141,7 @@ public sealed class PreferenceFileTests : IDisposable
 
     [UnprivilegedFact]
     [UnsupportedOSPlatform("windows")]
-    public void A_sound_file_that_cannot_be_written_is_read_left_in_place_and_saving_works_once_it_can()
+    public void A_progress_file_that_cannot_be_written_is_read_left_in_place_and_saving_works_once_it_can()
     {
         foreach (var unwritable in Unwritable)
         {

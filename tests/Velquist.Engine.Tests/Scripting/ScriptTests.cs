@@ -133,6 +133,68 @@ public sealed class ScriptTests
         Assert.True(player.Finished);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(9f, true)]
+    public void A_wait_in_game_seconds_fails_on_its_line_when_game_time_stands_still_past_the_limit(float? resumeAfter, bool ends)
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        host.Runtime.Create("pause").AddComponent(new Pauser { ResumeAfter = resumeAfter ?? float.MaxValue });
+        var player = new ScriptPlayer(ScriptParser.Parse("wait 1\nwait 5s\npress Space"), "s", canScreenshot: false, endWhenDone: true);
+
+        host.Run(player, maxFrames: 100_000);
+
+        if (ends)
+        {
+            Assert.Null(player.Failure);
+            Assert.True(player.Finished);
+        }
+        else
+        {
+            Assert.Equal("s:2: wait 5s cannot end: game time has stood still for 10 s of real time (the game is paused); wait frames instead", player.Failure);
+            Assert.InRange(host.Runtime.Time.RealTime, 10, 11);
+        }
+    }
+
+    /// <summary>Holds game time still, as a pause panel does, until <see cref="ResumeAfter"/> real seconds.</summary>
+    private sealed class Pauser : Component
+    {
+        public float ResumeAfter { get; init; }
+
+        protected override void Update() => Time.TimeScale = Time.RealTime < ResumeAfter ? 0f : 1f;
+    }
+
+    [Fact]
+    public void When_a_script_in_a_window_ends_the_player_s_mouse_and_keys_are_theirs_again()
+    {
+        using var host = new GameHost(frameDuration: 0.1f);
+        var script = new ScriptPlayer(ScriptParser.Parse("pointer 10 10\nhold Up\naxis LeftX -0.5\nwait 3"), "t", canScreenshot: false, endWhenDone: false);
+        var mouse = new Vector2(300, 200);
+        var devices = new PlayerDevices(script, mouse);
+
+        host.Run(devices, maxFrames: 10);
+
+        Assert.True(script.Finished);
+        var input = host.Runtime.Input;
+        Assert.Equal(mouse, input.PointerPosition);
+        Assert.True(input.PointerDown);
+        Assert.False(input.KeyDown(Key.Up));
+        Assert.Equal(0f, input.Axis(GamepadAxis.LeftX));
+    }
+
+    /// <summary>A player who holds the mouse down at one point and touches nothing else, read before each frame as the window does.</summary>
+    private sealed class PlayerDevices(ScriptPlayer script, Vector2 mouse) : IFrameDriver
+    {
+        public bool BeforeFrame(GameRuntime runtime)
+        {
+            runtime.Input.ReleaseAll();
+            runtime.Input.SetPointer(mouse, down: true);
+            return script.BeforeFrame(runtime);
+        }
+
+        public string? TakeScreenshotRequest() => null;
+    }
+
     /// <summary>Reads idle devices before each frame, as the window does, then lets the script play.</summary>
     private sealed class IdleDevices(ScriptPlayer script) : IFrameDriver
     {

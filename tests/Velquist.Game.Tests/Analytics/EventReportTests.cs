@@ -19,7 +19,7 @@ public class EventReportTests
         Run + "L1_(StuntMode)_Fail\n",
         Run + "L12_(StuntMode)_Started\n",
         Run + "L_(FreeMode)_Started\n",
-        Run + "Admob_iAd_ShowCall_M_Ecpm\n",
+        Run + "Admob_iAd_Displayed_M_Ecpm\n",
         Run + "Admob_iAd_Closed_M_Ecpm\n",
         Run + "Admob_riAd_LoadRequest_L_Ecpm\n",
         Run + "Admob_riAd_LoadRequest_L_Ecpm\n",
@@ -61,5 +61,19 @@ public class EventReportTests
         Assert.False(report.Ads.ContainsKey("small banner high"));
         Assert.Equal(0, EventReport.Read("").DamagedLines);
         Assert.Equal(1, EventReport.Read("\u0000\u0001\t\t\t\n").DamagedLines);
+    }
+
+    [Theory]
+    [InlineData("iAd", "WillDisplay Displayed Closed WillDisplay Displayed Closed", 2, 2)]
+    [InlineData("rAd", "ShowCall WillDisplay Displayed Closed", 1, 1)]
+    [InlineData("rAd", "ShowCall", 0, 0)]
+    [InlineData("riAd", "ShowCall Displayed Closed", 1, 1)]
+    [InlineData("riAd", "ShowCall", 0, 0)]
+    [InlineData("MB", "ShowCall ShowCall", 2, 0)]
+    public void Shows_count_what_the_player_saw(string format, string events, int shows, int closes)
+    {
+        var log = string.Concat(events.Split(' ').Select(e => $"{Run}Admob_{format}_{e}_H_Ecpm\n"));
+        var floor = Assert.Single(EventReport.Read(log).Ads).Value;
+        Assert.Equal((shows, closes), (floor.Shows, floor.Closes));
     }
 }

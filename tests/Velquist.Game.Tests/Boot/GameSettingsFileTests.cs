@@ -20,15 +20,19 @@ public sealed class GameSettingsFileTests : IDisposable
         Assert.Empty(_warnings);
         Assert.StartsWith("https://", settings.PrivacyPolicyLink, StringComparison.Ordinal);
         Assert.Equal(DependencyStatus.Available, settings.AnalyticsDependencyStatus);
+        // The shipped file says what the build's defaults say, so a lost file changes nothing a player sees.
+        Assert.Equal(GameSettings.Defaults, settings);
     }
 
     [Fact]
     public void Good_values_are_taken()
     {
         var settings = GameSettingsFile.Parse("""
-            { "privacyPolicyLink": "https://example.org/p", "analyticsDependencyStatus": "missing", "cpBaseUrl": "https://cdn.example/promo/", "cpName": "Promo" }
+            { "privacyPolicyLink": "https://example.org/p", "analyticsDependencyStatus": "missing", "cpBaseUrl": "https://cdn.example/promo/", "cpName": "Promo",
+              "moreGamesLink": "https://example.org/games", "rateUsLink": "http://example.org/rate?id=a%20b" }
             """, "s.json", _log);
         Assert.Equal("https://example.org/p", settings.PrivacyPolicyLink);
+        Assert.Equal(("https://example.org/games", "http://example.org/rate?id=a%20b"), (settings.MoreGamesLink, settings.RateUsLink));
         Assert.Equal(("https://cdn.example/promo/", "Promo"), (settings.CPBaseUrl, settings.CPName));
         Assert.Equal(DependencyStatus.Missing, settings.AnalyticsDependencyStatus);
         Assert.Empty(_warnings);
@@ -38,6 +42,9 @@ public sealed class GameSettingsFileTests : IDisposable
     [InlineData("""{ "privacyPolicyLink": "javascript:alert(1)" }""", "privacyPolicyLink")]
     [InlineData("""{ "privacyPolicyLink": "privacy.html" }""", "privacyPolicyLink")]
     [InlineData("""{ "privacyPolicyLink": 42 }""", "privacyPolicyLink")]
+    [InlineData("""{ "moreGamesLink": "file:///etc/passwd" }""", "moreGamesLink")]
+    [InlineData("""{ "rateUsLink": "market://details?id=x" }""", "rateUsLink")]
+    [InlineData("""{ "rateUsLink": "" }""", "rateUsLink")]
     [InlineData("""{ "analyticsDependencyStatus": "Sideways" }""", "analyticsDependencyStatus")]
     [InlineData("""{ "analyticsDependencyStatus": "3" }""", "analyticsDependencyStatus")]
     [InlineData("""{ "privacyPolicyLnk": "https://example.org" }""", "privacyPolicyLnk")]

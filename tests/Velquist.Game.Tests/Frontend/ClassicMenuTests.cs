@@ -2,6 +2,7 @@ using Velquist.Engine.Core;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Garage;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Frontend;
@@ -80,6 +81,56 @@ public sealed class ClassicMenuTests
         Assert.Equal(1, game.Runtime.Platform.Quality.Level);
         Assert.Equal(1, game.Runtime.Prefs.GetInt("Graphics"));
         Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+    }
+
+    [Theory]
+    [InlineData("Low", 1, 0)]
+    [InlineData("Medium", 3, 0)]
+    [InlineData("Custom", 0, 0)]
+    public void A_graphics_choice_made_in_the_settings_survives_the_first_opening_and_both_screens_show_it(string choice, int level, int antialiasing)
+    {
+        var (game, menu) = Open(g =>
+        {
+            var rows = PlayerSettings.Tabs(g.Runtime.Ui.Texts).SelectMany(t => t.Rows).ToList();
+            var graphics = rows.Single(r => r.Name == "Graphics");
+            graphics.Set(g.Runtime, graphics.Choices.ToList().IndexOf(choice));
+            if (choice == "Custom") rows.Single(r => r.Name == "Detail").Set(g.Runtime, level);
+        });
+        using var _ = game;
+        var quality = game.Runtime.Platform.Quality;
+
+        Assert.Equal((level, antialiasing), (quality.Level, quality.Antialiasing));
+        var graphicsRow = PlayerSettings.Tabs(game.Runtime.Ui.Texts).SelectMany(t => t.Rows).Single(r => r.Name == "Graphics");
+        Assert.Equal(choice, graphicsRow.Choices[graphicsRow.Get(game.Runtime)]);
+        var selects = new[] { menu.lowSelect!, menu.mediumSelect!, menu.highSelect! };
+        Assert.Single(selects, s => s.ActiveSelf);
+        Assert.True((level <= 1 ? menu.lowSelect! : menu.mediumSelect!).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_change_in_the_settings_while_the_classic_card_is_open_shows_on_its_choices()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        menu.panelOpen("Setting");
+        PlayerSettings.Tabs(game.Runtime.Ui.Texts).SelectMany(t => t.Rows).Single(r => r.Name == "Graphics").Set(game.Runtime, 0);
+        CarKitSettings.Of(game.Runtime).MobileControlScheme = MobileControlScheme.SteeringWheel;
+        game.Host.Step();
+
+        Assert.True(menu.lowSelect!.ActiveSelf);
+        Assert.False(menu.highSelect!.ActiveSelf);
+        Assert.True(menu.stearingBtnSelect!.ActiveSelf);
+        Assert.False(menu.controlBtnSelect!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_scheme_chosen_in_play_before_the_first_opening_is_kept()
+    {
+        var (game, menu) = Open(g => CarKitSettings.Of(g.Runtime).MobileControlScheme = MobileControlScheme.SteeringWheel);
+        using var _ = game;
+
+        Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+        Assert.True(menu.stearingBtnSelect!.ActiveSelf);
     }
 
     [Theory]

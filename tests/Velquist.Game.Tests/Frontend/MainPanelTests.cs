@@ -44,6 +44,16 @@ public sealed class MainPanelTests : IDisposable
     }
 
     [Fact]
+    public void Each_button_of_the_bottom_row_has_a_symbol_of_its_own()
+    {
+        var game = Menu();
+        string[] row = ["GarageButton", "StoreButton", "MoreGamesButton", "RateUsButton", "ClassicButton", "SettingsButton", "QuitButton"];
+        var icons = row.Select(name => game.Shown(name).GetComponent<Button>()!.Icon!.Name).ToList();
+
+        Assert.Equal(icons.Distinct(), icons);
+    }
+
+    [Fact]
     public void Gold_stored_as_0_shows_0()
     {
         _prefs.SetInt(ProgressKeys.GoldAmount, 0);

@@ -166,6 +166,61 @@ public sealed class RewardTimerTests : IDisposable
         Assert.Contains(_game.Warnings, w => w.Contains($"\"{stored}\"") && w.Contains("no claim yet"));
     }
 
+    private static void InCulture(string name, Action act)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+        try { act(); }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("en-GB", "en-US")]
+    [InlineData("ja-JP", "fr-FR")]
+    [InlineData("ar-SA", "en-US")]
+    [InlineData("", "de-DE")]
+    public void A_claim_made_under_one_culture_reads_back_under_another(string claimedIn, string readIn)
+    {
+        InCulture(claimedIn, () =>
+        {
+            OpenMenu();
+            _game.Click("ClaimDay1");
+            Tick();
+        });
+        _clock.Advance(TimeSpan.FromMinutes(1));
+
+        InCulture(readIn, () =>
+        {
+            using var again = new TestGame(prefs: _prefs, clock: _clock);
+            again.EnterMenu();
+            var timer = again.Single<RewardTimer>();
+            again.Host.Step(3);
+
+            Assert.Null(again.Runtime.Scenes.FindObject("ClaimDay2"));
+            Assert.StartsWith("23:58:", timer.timeText!.Text);
+        });
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-US")]
+    [InlineData("")]
+    public void A_claim_stored_by_an_earlier_version_in_the_device_culture_still_reads(string culture)
+    {
+        InCulture(culture, () =>
+        {
+            _prefs.SetInt(ProgressKeys.Day(0), 1);
+            _prefs.SetString(ProgressKeys.LastClaimed, (Morning - TimeSpan.FromHours(1)).LocalDateTime.ToString(CultureInfo.CurrentCulture));
+            var timer = OpenMenu();
+            Tick();
+
+            Assert.False(Open(1));
+            Assert.StartsWith("22:59:", timer.timeText!.Text);
+        });
+    }
+
     [Theory]
     [InlineData(3725.5f, "01:02:05")]
     [InlineData(86399.9f, "23:59:59")]

@@ -111,6 +111,29 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void After_the_card_of_a_policy_link_that_cannot_open_Enter_continues_instead_of_opening_the_card_again()
+    {
+        using var game = new TestGame();
+        game.Urls.Failure = "xdg-open is not available";
+        game.Enter("Start");
+        game.Host.Step();
+        var policy = game.Shown("PrivacyButton").GetComponent<Engine.UI.Button>()!;
+        game.Runtime.Ui.Focus(policy);
+        policy.Click();
+        game.Host.Step();
+        game.Click("NoticeOk");
+        game.Host.Step();
+
+        Assert.Equal("ContinueButton", game.Runtime.Ui.Focused?.Object.Name);
+        game.Host.Input.SetKey(Key.Enter, true);
+        game.Host.Step();
+        game.Host.Input.SetKey(Key.Enter, false);
+        game.Host.Step();
+        Assert.Equal(1, game.Runtime.Prefs.GetInt("PolicyAgreed"));
+        Assert.Null(game.Runtime.Scenes.FindObject("LinkFailureCard"));
+    }
+
+    [Fact]
     public void The_notice_has_readable_text_and_three_buttons()
     {
         using var game = new TestGame();

@@ -41,7 +41,7 @@ public static class ClassicMenuScene
         var loading = BuildLoading(root);
         menu.loadingPanelInGame = loading;
         menu.LevelSelection = LevelGridScreen.Build(root, menu, loading);
-        menu.settingPanel = BuildSettings(root, menu, runtime.Platform.Quality);
+        menu.settingPanel = BuildSettings(root, menu);
         menu.exitPanel = BuildExit(root, menu);
         root.AddComponent(menu);
 
@@ -116,7 +116,7 @@ public static class ClassicMenuScene
         return cover;
     }
 
-    private static SceneObject BuildSettings(SceneObject root, MainMenu menu, Quality quality)
+    private static SceneObject BuildSettings(SceneObject root, MainMenu menu)
     {
         var texts = root.Runtime.Ui.Texts;
         var dim = ClassicMenuKit.Screen(root, "ClassicSettings", ScreenKit.Dim);
@@ -137,21 +137,7 @@ public static class ClassicMenuScene
         var close = ScreenKit.Button(card, "SettingsClose", texts.Get("common.done"), ButtonStyle.Primary, new Vector2(150, 190), new Vector2(260, 64), () => dim.SetActive(false));
         close.Icon = GameIcons.Check;
         close.Object.AddComponent<FocusOnShow>();
-        // Until a choice is made, the looks show what the game runs with.
-        ShowPicked(quality.Level <= 1 ? menu.lowSelect : quality.Level <= 3 ? menu.mediumSelect : menu.highSelect,
-            [menu.lowSelect, menu.mediumSelect, menu.highSelect], [menu.lowUnselect, menu.mediumUnselect, menu.highUnselect]);
-        ShowPicked(CarKitSettings.Of(root.Runtime).MobileControlScheme == MobileControlScheme.SteeringWheel ? menu.stearingBtnSelect : menu.controlBtnSelect,
-            [menu.controlBtnSelect, menu.stearingBtnSelect], [menu.controlBtnUnselect, menu.stearingBtnUnselect]);
         return dim;
-    }
-
-    private static void ShowPicked(SceneObject? picked, SceneObject?[] selects, SceneObject?[] unselects)
-    {
-        for (var i = 0; i < selects.Length; i++)
-        {
-            selects[i]?.SetActive(selects[i] == picked);
-            unselects[i]?.SetActive(selects[i] != picked);
-        }
     }
 
     private static SceneObject BuildExit(SceneObject root, MainMenu menu)

@@ -64,8 +64,8 @@ internal static class MainScreen
             ("GarageButton", texts.Get("menu.garage"), 168, ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
             ("StoreButton", texts.Get("menu.store"), 150, ButtonStyle.Secondary, GameIcons.Gold, panel.shop),
             ("MoreGamesButton", texts.Get("menu.moreGames"), 208, ButtonStyle.Secondary, GameIcons.MoreGames, panel.More_Games),
-            ("RateUsButton", texts.Get("menu.rateUs"), 168, ButtonStyle.Secondary, GameIcons.Star, panel.Rate_Us),
-            ("ClassicButton", texts.Get("menu.classic"), 168, ButtonStyle.Secondary, GameIcons.Star, openClassic),
+            ("RateUsButton", texts.Get("menu.rateUs"), 168, ButtonStyle.Secondary, GameIcons.Heart, panel.Rate_Us),
+            ("ClassicButton", texts.Get("menu.classic"), 168, ButtonStyle.Secondary, GameIcons.Flag, openClassic),
             ("SettingsButton", texts.Get("menu.settings"), 180, ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
             ("QuitButton", texts.Get("common.quit"), 140, ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };

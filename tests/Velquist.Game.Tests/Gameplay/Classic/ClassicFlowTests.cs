@@ -63,6 +63,30 @@ public sealed class ClassicFlowTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void Boost_pushes_the_car_along_its_own_heading(float headingDegrees)
+    {
+        using var game = Play(0);
+        var manager = game.Single<GameManager>();
+        var body = manager.PlayerCar!.GetComponent<RigidBody>()!;
+        body.Teleport(body.Transform.Position, System.Numerics.Quaternion.CreateFromYawPitchRoll(headingDegrees * MathF.PI / 180f, 0, 0));
+        body.LinearVelocity = System.Numerics.Vector3.Zero;
+
+        game.Click("BoostButton");
+        game.Host.Step(3);
+
+        var heading = Flat(body.Transform.Forward);
+        var push = Flat(body.LinearVelocity);
+        Assert.True(push.Length() > 5f, $"The boost gave only {push.Length():0.0} m/s.");
+        Assert.True(System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(push), System.Numerics.Vector2.Normalize(heading)) > 0.95f,
+            $"Pushed along {push}, heading {heading}.");
+    }
+
+    private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Z);
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 3)]
     [InlineData(99, 0)]
