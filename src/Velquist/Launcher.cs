@@ -36,10 +36,9 @@ internal static class Launcher
             return 3;
         }
 
-        try { Directory.CreateDirectory(options.ProfileDirectory); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (ProfileFolderFault(options.ProfileDirectory) is { } fault)
         {
-            Console.Error.WriteLine($"The profile folder {options.ProfileDirectory} cannot be used: {e.Message}");
+            Console.Error.WriteLine($"The profile folder {options.ProfileDirectory} cannot be used: {fault}");
             return 4;
         }
 
@@ -58,12 +57,15 @@ internal static class Launcher
         using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
         // One running copy owns the profile; a second one shows the progress but saves nothing, so the
         // two never write their own gold over each other's.
+        // A lock that cannot be taken saves nothing too: without it, nothing keeps a second copy out.
         using var profileLock = ProfileLock.Take(options.ProfileDirectory);
         var progressFile = Path.Combine(options.ProfileDirectory, "prefs.db");
         if (profileLock.HeldElsewhere) log.Error($"The profile {options.ProfileDirectory} is in use by another running copy of the game; this run saves nothing.");
-        var opened = profileLock.HeldElsewhere
-            ? PreferenceStore.OpenWithoutSaving(progressFile, log)
-            : PreferenceStore.OpenFile(progressFile, log);
+        if (profileLock.Unavailable != null) log.Error($"The profile lock {Path.Combine(options.ProfileDirectory, ProfileLock.FileName)} cannot be written ({profileLock.Unavailable}); this run saves nothing.");
+        var opened = profileLock.Held
+            ? PreferenceStore.OpenFile(progressFile, log)
+            : PreferenceStore.OpenWithoutSaving(progressFile, log,
+                profileLock.Unavailable == null ? null : new ProgressNotice(ProgressNoticeKind.LockUnavailable, profileLock.Unavailable));
         using var prefs = opened.Store;
         var runtimeOptions = new RuntimeOptions
         {
@@ -106,6 +108,15 @@ internal static class Launcher
         trace?.Flush();
         if (driver?.Failure != null) return 1;
         return code;
+    }
+
+    /// <summary>Makes the profile folder when it is missing; why it cannot be used, or null.</summary>
+    private static string? ProfileFolderFault(string folder)
+    {
+        if (File.Exists(folder)) return "it is a file, not a folder";
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+        return ProfileFiles.OwnershipFault(folder);
     }
 
     /// <summary>Saves the run's mixed sound; false, with the reason in the log, when the file cannot be written.</summary>

@@ -13,8 +13,13 @@ internal static class ReportCommand
     public static int Run(string profileDirectory, bool json, TextWriter output, TextWriter errors)
     {
         var path = Path.Combine(profileDirectory, AnalyticsOptions.EventLogFileName);
+        if (!File.Exists(path))
+        {
+            errors.WriteLine($"There is no event log at {path}: no game has been played with this profile, so there is nothing to report.");
+            return 1;
+        }
         string text;
-        try { text = File.Exists(path) ? File.ReadAllText(path) : ""; }
+        try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"The event log {path} cannot be read: {e.Message}");

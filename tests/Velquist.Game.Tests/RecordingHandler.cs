@@ -9,6 +9,9 @@ public sealed class RecordingHandler : Handler
     public List<string> Calls { get; } = [];
     public RewardUserDelegate? LastReward { get; private set; }
 
+    /// <summary>Rewarded ads report ready (and still pay only when a test calls <see cref="LastReward"/>).</summary>
+    public bool RewardedReady { get; set; }
+
     public int Count(string call) => Calls.Count(c => c == call);
 
     private bool Note(string call)
@@ -32,7 +35,7 @@ public sealed class RecordingHandler : Handler
     public override void LoadMediumBanner() => Note(nameof(LoadMediumBanner));
     public override void ShowMediumBanner(BannerPosition position) => Note(nameof(ShowMediumBanner));
     public override void HideMediumBannerEvent() => Note(nameof(HideMediumBannerEvent));
-    public override bool IsRewardedAdReady() => Note(nameof(IsRewardedAdReady));
+    public override bool IsRewardedAdReady() => Note(nameof(IsRewardedAdReady)) || RewardedReady;
     public override void LoadRewardedVideo() => Note(nameof(LoadRewardedVideo));
 
     public override void ShowRewardedVideo(RewardUserDelegate? callback)

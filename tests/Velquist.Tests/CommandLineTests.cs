@@ -99,6 +99,23 @@ public sealed class CommandLineTests
         Assert.False(Directory.Exists(Path.Combine(dir, "p")), "nothing may run before the script is checked");
     }
 
+    [Theory]
+    [InlineData("play", 4, "cannot be used: it is a file, not a folder")]
+    [InlineData("report", 1, "There is no event log at")]
+    public void A_profile_that_is_a_file_or_holds_no_event_log_is_named_with_why(string command, int code, string said)
+    {
+        var dir = AppProcess.TempDirectory();
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "");
+
+        var run = command == "play"
+            ? AppProcess.Run(["--headless", "--fixed-step", "--frames", "2", "--profile", file])
+            : AppProcess.Run(["report", "--profile", Path.Combine(dir, "nonexistent")]);
+
+        Assert.Equal(code, run.ExitCode);
+        Assert.Contains(said, run.Errors);
+    }
+
     [Fact]
     public void A_trace_that_cannot_be_written_is_refused_before_the_run()
     {

@@ -24,6 +24,8 @@ public sealed class GameRuntime : IDisposable
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    private bool _checkpointDue;
+    private bool _wasPaused;
 
     public GameRuntime(RuntimeOptions options)
     {
@@ -49,6 +51,7 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem(Log, Trace) { ContentDirectory = options.ContentDirectory };
         State = new RunState(this);
         State.MakeCurrent();
+        Scenes.Activated += (_, _) => _checkpointDue = true;
     }
 
     public RuntimeOptions Options { get; }
@@ -122,8 +125,26 @@ public sealed class GameRuntime : IDisposable
         Scenes.EndOfFrame();
         FlushDestroys();
         Audio.EndFrame();
-        Prefs.Commit();
+        SaveFrame();
         Time.EndFrame();
+    }
+
+    /// <summary>
+    /// Commits the frame's writes; at a safe moment (a scene came in, the game was just paused) the
+    /// journal is checkpointed too, so a power cut costs at most what was saved since then.
+    /// </summary>
+    private void SaveFrame()
+    {
+        var paused = Pause.IsPaused;
+        if (paused && !_wasPaused) _checkpointDue = true;
+        _wasPaused = paused;
+        if (!_checkpointDue)
+        {
+            Prefs.Commit();
+            return;
+        }
+        _checkpointDue = false;
+        Prefs.Checkpoint();
     }
 
     internal void Destroy(SceneObject obj, float delay)
@@ -178,7 +199,7 @@ public sealed class GameRuntime : IDisposable
         Scenes.UnloadActive();
         Scenes.KeptScene.DestroyAll();
         Physics.Dispose();
-        Prefs.Commit();
+        Prefs.Checkpoint();
         Audio.Dispose();
         State.Leave();
     }

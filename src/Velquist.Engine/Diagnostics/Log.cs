@@ -1,3 +1,5 @@
+using Velquist.Engine.Persistence;
+
 namespace Velquist.Engine.Diagnostics;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(ProfileFiles.OpenAppend(filePath)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

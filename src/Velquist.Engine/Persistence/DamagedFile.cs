@@ -14,14 +14,27 @@ internal static class DamagedFile
     /// </summary>
     public static string MoveAside(string path, DateTimeOffset now)
     {
-        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; Taken(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-
+        var target = FreeName(path, now);
         if (File.Exists(path)) File.Move(path, target);
         else if (Directory.Exists(path)) Directory.Move(path, target);
         foreach (var suffix in Companions)
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        return target;
+    }
+
+    /// <summary>Copies <paramref name="path"/> to "name.damaged-yyyyMMdd-HHmmss" and returns the copy's path; the file itself stays.</summary>
+    public static string CopyAside(string path, DateTimeOffset now)
+    {
+        var target = FreeName(path, now);
+        File.Copy(path, target);
+        return target;
+    }
+
+    private static string FreeName(string path, DateTimeOffset now)
+    {
+        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (var n = 2; Taken(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         return target;
     }
 

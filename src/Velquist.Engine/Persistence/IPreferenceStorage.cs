@@ -7,4 +7,7 @@ public interface IPreferenceStorage : IDisposable
 
     /// <summary>Writes a batch of values as one unit: all of them or none.</summary>
     void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> batch);
+
+    /// <summary>Makes everything written so far survive a power cut; storage that is durable at each write does nothing.</summary>
+    void Checkpoint() { }
 }

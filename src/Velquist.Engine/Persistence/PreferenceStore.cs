@@ -53,11 +53,22 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceOpenResult OpenFile(string path, Log log, TimeProvider? clock = null)
     {
         var full = Path.GetFullPath(path);
+        var now = (clock ?? TimeProvider.System).GetUtcNow();
+        if (LinkAmong(full) is { } link)
+        {
+            var refused = $"{Path.GetFileName(link)} is a symbolic link, which the game does not follow";
+            log.Error($"The progress file {full} is not opened ({refused}); this run saves nothing.");
+            return new(Detached([], log), new ProgressNotice(ProgressNoticeKind.CannotMake, refused));
+        }
+        var journalNotice = CopyDamagedJournal(full, now, log);
         var untouched = UntouchedFiles.Note(full);
         string reason;
         try
         {
-            return new(Over(SqlitePreferenceStorage.Open(full, log), log), null);
+            var store = Over(SqlitePreferenceStorage.Open(full, log), log);
+            // What could be read goes into the file at once, so the damaged tail is not met again.
+            if (journalNotice != null) store.Checkpoint();
+            return new(store, journalNotice);
         }
         catch (SqliteException e) when (SqlitePreferenceStorage.IsDamage(e) || Directory.Exists(full))
         {
@@ -71,7 +82,7 @@ public sealed class PreferenceStore : IDisposable
         string movedTo;
         try
         {
-            movedTo = DamagedFile.MoveAside(full, (clock ?? TimeProvider.System).GetUtcNow());
+            movedTo = DamagedFile.MoveAside(full, now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -92,13 +103,52 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    private static string? LinkAmong(string full)
+    {
+        if (ProfileFiles.IsLink(full)) return full;
+        foreach (var suffix in DamagedFile.Companions)
+            if (ProfileFiles.IsLink(full + suffix)) return full + suffix;
+        return null;
+    }
+
+    /// <summary>
+    /// SQLite would quietly drop the saves from a damaged journal on, so a journal that fails its check is
+    /// copied aside first (SQLite then goes on from what it can read) and the player is told.
+    /// </summary>
+    private static ProgressNotice? CopyDamagedJournal(string full, DateTimeOffset now, Log log)
+    {
+        var journal = full + "-wal";
+        string? fault;
+        try
+        {
+            fault = File.Exists(full) ? JournalCheck.Fault(journal) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // Unreadable now: opening the file reports that.
+        }
+        if (fault == null) return null;
+        try
+        {
+            var copy = DamagedFile.CopyAside(journal, now);
+            log.Error($"The journal of the progress file {full} is damaged ({fault}); it was copied to {copy}, and the saves after the damage are lost.");
+            return new ProgressNotice(ProgressNoticeKind.JournalDamaged, copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The journal of the progress file {full} is damaged ({fault}) and cannot be copied aside ({e.Message}); the saves after the damage are lost.");
+            return new ProgressNotice(ProgressNoticeKind.JournalDamaged, journal);
+        }
+    }
+
     /// <summary>
     /// Reads the progress file at <paramref name="path"/> without writing to it, for a run that must not
-    /// save: another copy of the game holds the profile, which the notice says.
+    /// save: another copy of the game holds the profile, or its lock cannot be taken; <paramref name="notice"/>
+    /// says which.
     /// </summary>
-    public static PreferenceOpenResult OpenWithoutSaving(string path, Log log)
+    public static PreferenceOpenResult OpenWithoutSaving(string path, Log log, ProgressNotice? notice = null)
     {
-        var notice = new ProgressNotice(ProgressNoticeKind.HeldElsewhere);
+        notice ??= new ProgressNotice(ProgressNoticeKind.HeldElsewhere);
         var full = Path.GetFullPath(path);
         var untouched = UntouchedFiles.Note(full);
         try
@@ -225,6 +275,28 @@ public sealed class PreferenceStore : IDisposable
             }
             if (_writeFailing) _log.Debug("Progress is being saved again.");
             _writeFailing = false;
+        }
+    }
+
+    /// <summary>
+    /// Commits what is pending and makes all of it survive a power cut. Between checkpoints the saves sit
+    /// in the journal, which the disk may not hold yet: a power cut costs at most what was saved since the
+    /// last checkpoint. The game calls this at its safe moments (a scene change, the pause, quitting).
+    /// </summary>
+    public void Checkpoint()
+    {
+        lock (_commitGate)
+        {
+            Commit();
+            if (_storage == null || _writeFailing) return;
+            try
+            {
+                _storage.Checkpoint();
+            }
+            catch (IOException e)
+            {
+                _log.Warning($"Progress is saved but not yet checkpointed ({e.Message}); the next checkpoint tries again.");
+            }
         }
     }
 

@@ -11,38 +11,43 @@ public sealed class ProfileLock : IDisposable
 
     private readonly FileStream? _file;
 
-    private ProfileLock(FileStream? file, bool heldElsewhere)
+    private ProfileLock(FileStream? file, bool heldElsewhere, string? unavailable)
     {
         _file = file;
         HeldElsewhere = heldElsewhere;
+        Unavailable = unavailable;
     }
 
     /// <summary>True when another running copy holds the profile; this one must not save.</summary>
     public bool HeldElsewhere { get; }
 
     /// <summary>
-    /// Takes the lock on <paramref name="folder"/>. When the lock file cannot be made at all (a read-only
-    /// folder, a full disk) no copy can hold it and no copy can save there either, so that is not reported
-    /// as held elsewhere.
+    /// Why the lock could not be taken at all (a folder or a link in its place, a file this player may
+    /// not write, a read-only disk), or null. Without the lock another copy could be saving too, so this
+    /// one must not save either.
     /// </summary>
+    public string? Unavailable { get; }
+
+    /// <summary>True when this copy holds the profile and may save.</summary>
+    public bool Held => _file != null;
+
+    /// <summary>Takes the lock on <paramref name="folder"/>.</summary>
     public static ProfileLock Take(string folder)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            return new(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), heldElsewhere: false);
+            // Never through a link: a planted one would have the game make or lock a file elsewhere.
+            ProfileFiles.RefuseLink(path);
+            return new(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), heldElsewhere: false, null);
         }
-        catch (UnauthorizedAccessException)
+        catch (IOException) when (File.Exists(path) && !ProfileFiles.IsLink(path) && IsLocked(path))
         {
-            return new(null, heldElsewhere: false);
+            return new(null, heldElsewhere: true, null);
         }
-        catch (IOException) when (File.Exists(path) && IsLocked(path))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new(null, heldElsewhere: true);
-        }
-        catch (IOException)
-        {
-            return new(null, heldElsewhere: false);
+            return new(null, heldElsewhere: false, e.Message);
         }
     }
 

@@ -21,6 +21,12 @@ public enum ProgressNoticeKind
     /// <summary>The file can be neither written nor read now (the detail says why); it is left as it is.</summary>
     CannotRead,
 
+    /// <summary>The journal of the last saves was damaged: play goes on from what could be read, and a copy of the journal was kept (the detail says where).</summary>
+    JournalDamaged,
+
+    /// <summary>The profile's lock cannot be taken (the detail says why), so no other copy can be kept from saving too; this one saves nothing.</summary>
+    LockUnavailable,
+
     /// <summary>Another running copy of the game holds the profile, so this one saves nothing.</summary>
     HeldElsewhere,
 }

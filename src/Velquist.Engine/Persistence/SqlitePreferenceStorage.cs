@@ -7,7 +7,10 @@ namespace Velquist.Engine.Persistence;
 /// <summary>
 /// Keeps preferences in one SQLite file: a row per key holding its kind and its value, so an integer,
 /// a float and a text are never read as one another. WAL journal with synchronous=NORMAL: a commit
-/// costs tens of microseconds and a crash loses at most the last commit, never the file.
+/// costs tens of microseconds and a crash of the game loses at most the commit in flight, never the file.
+/// The journal reaches the disk itself only at a checkpoint, so a power cut (or the machine dying) can
+/// cost what was saved since the last one: checkpoints run at the game's safe moments
+/// (<see cref="Checkpoint"/>) and whenever the journal passes <see cref="JournalPages"/> pages.
 /// Not thread-safe on its own; <see cref="PreferenceStore"/> serializes its calls.
 /// </summary>
 public sealed class SqlitePreferenceStorage : IPreferenceStorage
@@ -15,6 +18,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+
+    /// <summary>The journal size (in pages of 4 KB) past which SQLite folds it into the file on its own.</summary>
+    public const int JournalPages = 64;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -51,12 +57,17 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         // An existing file is checked read-only first: if it turns out to be damaged it is moved aside
         // exactly as it was, journal files included, which a writing connection might already change.
         if (File.Exists(full)) CheckWritable(full);
+        // SQLite takes an empty file for a new database and throws away the journal beside it.
+        if (File.Exists(full) && new FileInfo(full).Length == 0 && File.Exists(full + "-wal") && new FileInfo(full + "-wal").Length > 0)
+            throw new SqliteException("the file is empty beside a journal that holds saves", SqliteCorrupt);
         var loaded = File.Exists(full) || Directory.Exists(full) ? Inspect(full, log) : [];
         var connection = Connect(full, SqliteOpenMode.ReadWriteCreate);
         try
         {
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection, $"PRAGMA wal_autocheckpoint = {JournalPages}");
+            Execute(connection, $"PRAGMA journal_size_limit = {JournalPages * 4096}");
             Execute(connection,
                 "CREATE TABLE IF NOT EXISTS preferences (" +
                 "key TEXT NOT NULL PRIMARY KEY, " +
@@ -181,6 +192,19 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         finally
         {
             _upsert.Transaction = null;
+        }
+    }
+
+    /// <summary>Folds the journal into the file and empties it; a failure is reported, and the next checkpoint tries again.</summary>
+    public void Checkpoint()
+    {
+        try
+        {
+            Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The preferences in {Path} could not be checkpointed: {e.Message}", e);
         }
     }
 

@@ -12,10 +12,13 @@ internal static class PictureDecoder
     /// <summary>Longest side accepted; a header claiming more would only exhaust memory.</summary>
     public const int MaxSide = 4096;
 
+    /// <summary>Most pixels accepted (a 2048×2048 picture, 16 MB while it is decoded): far past any picture the game shows.</summary>
+    public const int MaxPixels = 2048 * 2048;
+
     /// <summary>Largest file accepted; no picture the game shows comes near it.</summary>
     public const int MaxBytes = 8 * 1024 * 1024;
 
-    public static ImageData? TryDecode(byte[] bytes, out string problem)
+    public static ImageData? TryDecode(byte[] bytes, PictureFit fit, out string problem)
     {
         if (bytes.Length > MaxBytes)
         {
@@ -35,6 +38,11 @@ internal static class PictureDecoder
                 problem = $"the picture claims to be {info.Width}×{info.Height} pixels, more than the {MaxSide} allowed per side";
                 return null;
             }
+            if ((long)info.Width * info.Height > MaxPixels)
+            {
+                problem = $"the picture claims to be {info.Width}×{info.Height} pixels, more pixels than the 2048×2048 allowed";
+                return null;
+            }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (image.Width != info.Width || image.Height != info.Height || image.Data.Length != image.Width * image.Height * 4)
             {
@@ -42,7 +50,7 @@ internal static class PictureDecoder
                 return null;
             }
             problem = "";
-            return new ImageData(image.Width, image.Height, image.Data);
+            return fit.Apply(new ImageData(image.Width, image.Height, image.Data));
         }
         catch (Exception e)
         {

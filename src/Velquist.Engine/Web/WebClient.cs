@@ -29,11 +29,12 @@ public sealed class WebClient
     /// <summary>Largest body read; a longer answer is cut off and the request fails, so a hostile host cannot fill memory.</summary>
     public long MaxBytes { get; init; } = PictureDecoder.MaxBytes;
 
-    public WebRequest GetText(string url) => Start(url, picture: false);
+    public WebRequest GetText(string url) => Start(url, null);
 
-    public WebRequest GetPicture(string url) => Start(url, picture: true);
+    /// <summary>Fetches and decodes a picture, shrunk to <paramref name="fit"/> when it is larger.</summary>
+    public WebRequest GetPicture(string url, PictureFit? fit = null) => Start(url, fit ?? PictureFit.None);
 
-    private WebRequest Start(string url, bool picture)
+    private WebRequest Start(string url, PictureFit? picture)
     {
         var request = new WebRequest(url ?? "");
         if (!WebAddress.TryParse(request.Url, out var uri))
@@ -45,7 +46,7 @@ public sealed class WebClient
         return request;
     }
 
-    private async Task Fetch(WebRequest request, Uri uri, bool picture)
+    private async Task Fetch(WebRequest request, Uri uri, PictureFit? picture)
     {
         using var limit = new CancellationTokenSource(Timeout);
         try
@@ -112,14 +113,14 @@ public sealed class WebClient
     private void TooLarge(WebRequest request) =>
         request.Complete(WebResult.DataError, 0, null, null, $"{request.Url} is larger than the {MaxBytes / (1024 * 1024.0):0.##} MB a request may fetch, so it was dropped.");
 
-    private static void Finish(WebRequest request, bool picture, int status, byte[] body, string? charset)
+    private static void Finish(WebRequest request, PictureFit? picture, int status, byte[] body, string? charset)
     {
-        if (!picture)
+        if (picture is not { } fit)
         {
             request.Complete(WebResult.Success, status, Decode(body, charset), null, null);
             return;
         }
-        var image = PictureDecoder.TryDecode(body, out var problem);
+        var image = PictureDecoder.TryDecode(body, fit, out var problem);
         if (image == null) request.Complete(WebResult.DataError, status, null, null, $"{request.Url}: {problem}.");
         else request.Complete(WebResult.Success, status, null, image, null);
     }

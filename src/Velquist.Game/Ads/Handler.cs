@@ -85,6 +85,19 @@ public abstract class Handler : Component
         }
     }
 
+    /// <summary>
+    /// Whether a rewarded ad can play now; when only the format <see cref="ShowRewardedAdsBoth"/> would not
+    /// use next is ready, that one is made next, so a tap the player makes is never lost on an empty format.
+    /// </summary>
+    public virtual bool PrepareRewarded()
+    {
+        var video = IsRewardedAdReady();
+        var interstitial = IsRewardedInterstitialAdReady();
+        if (a == 0 && !video && interstitial) a = 1;
+        else if (a == 1 && !interstitial && video) a = 0;
+        return video || interstitial;
+    }
+
     /// <summary>A rewarded ad that pays <see cref="GiveReward"/>, for a control to bind to.</summary>
     public void ShowRewardVideo() => ShowRewardedAdsBoth(GiveReward);
 

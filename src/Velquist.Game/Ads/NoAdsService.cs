@@ -25,6 +25,7 @@ public sealed class NoAdsService : Handler
     public override void ShowMediumBanner(BannerPosition position) { }
     public override void HideMediumBannerEvent() { }
     public override bool IsRewardedAdReady() => false;
+    public override bool PrepareRewarded() => true;
     public override void LoadRewardedVideo() { }
     public override void ShowRewardedVideo(RewardUserDelegate? callback) => callback?.Invoke();
     public override void LoadRewardedInterstitial() { }

@@ -101,6 +101,13 @@ public sealed class MainPanel : Component
     /// <summary>Asks for a rewarded ad that unlocks <paramref name="mode"/> (a reward item) when the ad pays.</summary>
     public void OpenModeReardVideo(string mode)
     {
+        if (AdHandler is { } ads && !ads.PrepareRewarded())
+        {
+            // Without a word the tap would seem to do nothing.
+            NoticeCard.Show(Runtime, "NoVideoCard", ScreenKit.Dim, Texts.Get("ads.noVideoTitle"), Texts.Get("ads.noVideo"),
+                [new("NoticeOk", Texts.Get("common.ok"), ButtonStyle.Primary, () => { })]);
+            return;
+        }
         RewardItem = mode;
         AdHandler?.ShowRewardedAdsBoth(GiveRewordOnVideoAd);
     }

@@ -28,6 +28,8 @@ public static class StartupNotice
         ProgressNoticeKind.CannotMake => texts.Format("progress.cannotMake", notice.Detail),
         ProgressNoticeKind.CannotWrite => texts.Format("progress.cannotWrite", notice.Detail),
         ProgressNoticeKind.CannotRead => texts.Format("progress.cannotRead", notice.Detail),
+        ProgressNoticeKind.JournalDamaged => texts.Format("progress.journalDamaged", notice.Detail),
+        ProgressNoticeKind.LockUnavailable => texts.Format("progress.lockUnavailable", notice.Detail),
         _ => texts.Get("progress.heldElsewhere"),
     };
 }

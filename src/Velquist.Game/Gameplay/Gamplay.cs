@@ -213,10 +213,13 @@ public sealed class Gamplay : Component
     private void KeepRunTime(bool stillHere)
     {
         if (Prefs.GetGameMode() != GameMode.StuntCourse || RunClock is not { HasFinished: true } clock) return;
-        var bestBefore = StuntRecords.Submit(Prefs, stuntLevels, clock.Elapsed);
-        var medal = stuntLevels < StuntMedals.Length && StuntMedals[stuntLevels] is { } times ? times.For(clock.Elapsed) : Medal.None;
-        if (stillHere) RunResult?.Show(clock.Elapsed, bestBefore, medal);
-        Ghosts?.Keep(clock.Elapsed);
+        var (level, elapsed) = (stuntLevels, clock.Elapsed);
+        var bestBefore = StuntRecords.BestTime(Prefs, level);
+        var medal = level < StuntMedals.Length && StuntMedals[level] is { } times ? times.For(elapsed) : Medal.None;
+        if (stillHere) RunResult?.Show(elapsed, bestBefore, medal);
+        void StoreBest() => StuntRecords.Submit(Prefs, level, elapsed);
+        if (Ghosts != null) Ghosts.Keep(elapsed, bestBefore, StoreBest);
+        else StoreBest();
     }
 
     /// <summary>The pause's ad step is over: the banner comes up under the panel and play stops still.</summary>

@@ -6,17 +6,23 @@ namespace Velquist.Game.Promotion;
 /// <summary>Starts the promotion downloads through <see cref="PromoAddress"/>; an address it refuses is logged and fetched nowhere.</summary>
 internal static class PromoFetch
 {
+    /// <summary>The largest a promotion picture is drawn: the tallest card (130 high on the 1280×720 layout) on a screen three times that.</summary>
+    public static readonly PictureFit PictureFit = new(780, 390);
+
     /// <summary>The request for the text at <paramref name="address"/>, or null when the address was refused.</summary>
     public static WebRequest? Text(GameRuntime runtime, string? address) => Start(runtime, address, picture: false);
 
     /// <summary>The request for the picture at <paramref name="address"/>, or null when the address was refused.</summary>
     public static WebRequest? Picture(GameRuntime runtime, string? address) => Start(runtime, address, picture: true);
 
-    /// <summary>Whether a finished request counts as received: anything but a failure to connect does.</summary>
+    /// <summary>
+    /// Whether a finished request counts as received: only a successful answer does. An error page's body
+    /// is no link or picture address, and an entry left empty is fetched again by the next panel that shows it.
+    /// </summary>
     public static bool Received(GameRuntime runtime, WebRequest request)
     {
         if (request.Error != null) runtime.Log.Debug($"Promotion: {request.Error}");
-        return request.Result != WebResult.ConnectionError;
+        return request.Result == WebResult.Success;
     }
 
     private static WebRequest? Start(GameRuntime runtime, string? address, bool picture)
@@ -26,7 +32,9 @@ internal static class PromoFetch
             runtime.Log.Warning($"Promotion: refused to fetch '{Shorten(address)}': {problem}.");
             return null;
         }
-        return picture ? runtime.Web.GetPicture(uri.AbsoluteUri) : runtime.Web.GetText(uri.AbsoluteUri);
+        return picture
+            ? runtime.State.Get<PromoPictures>().Get(uri.AbsoluteUri, url => runtime.Web.GetPicture(url, PictureFit))
+            : runtime.Web.GetText(uri.AbsoluteUri);
     }
 
     public static string Shorten(string? text)

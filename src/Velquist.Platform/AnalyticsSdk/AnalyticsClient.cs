@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Velquist.Engine.Persistence;
 
 namespace Velquist.Platform.AnalyticsSdk;
 
@@ -92,7 +93,8 @@ public sealed class AnalyticsClient
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(EventLogPath)!);
-                File.AppendAllText(EventLogPath, line, Utf8);
+                using var file = ProfileFiles.OpenAppend(EventLogPath);
+                file.Write(Utf8.GetBytes(line));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

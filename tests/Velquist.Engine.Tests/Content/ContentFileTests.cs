@@ -63,6 +63,7 @@ public sealed class ContentFileTests
     [InlineData("{ \"name\": \"b\", \"sise\": 3 }", "sise")]
     [InlineData("{ \"name\": null, \"size\": 3 }", "$.name")]
     [InlineData("{ \"name\": \"b\", \"size\": \"3\" }", "$.size")]
+    [InlineData("{ \"name\": \"b\", \"size\": 3, \"size\": 4 }", "size")]
     public void Every_file_is_read_strictly_so_a_slip_is_named_not_ignored(string json, string named)
     {
         var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Box>(json, "box.json", "box"));

@@ -35,4 +35,22 @@ public sealed class ProfileLockTests : IDisposable
 
         Assert.False(taken.HeldElsewhere);
     }
+
+    public static TheoryData<string> LocksThatCannotBeTaken => ["a folder in its place", "a link in its place"];
+
+    [Theory]
+    [MemberData(nameof(LocksThatCannotBeTaken))]
+    public void A_lock_that_cannot_be_taken_is_not_held_so_the_run_saves_nothing(string blocker)
+    {
+        var path = Path.Combine(_folder, ProfileLock.FileName);
+        var elsewhere = Path.Combine(_folder, "elsewhere");
+        if (blocker == "a folder in its place") Directory.CreateDirectory(path);
+        else File.CreateSymbolicLink(path, elsewhere);
+
+        using var taken = ProfileLock.Take(_folder);
+
+        Assert.False(taken.Held);
+        Assert.NotNull(taken.Unavailable);
+        Assert.False(File.Exists(elsewhere));
+    }
 }

@@ -24,6 +24,7 @@ public sealed class WebClientTests : IDisposable
         .Serve("/torn.png", 200, "image/png", Png[..40])
         .Serve("/huge.txt", 200, "text/plain", new byte[9 * 1024 * 1024])
         .Serve("/wide.png", 200, "image/png", Claiming(5000, 5000))
+        .Serve("/square.png", 200, "image/png", Claiming(4096, 4096))
         .Serve("/liar.png", 200, "image/png", Claiming(3, 2));
 
     /// <summary>The 2×2 picture with its header changed to claim another size; the decoder does not check the header's checksum.</summary>
@@ -75,6 +76,7 @@ public sealed class WebClientTests : IDisposable
     [InlineData("/huge.txt", false, WebResult.DataError, "larger than the 8 MB")]
     [InlineData("/huge.txt", true, WebResult.DataError, "larger than the 8 MB")]
     [InlineData("/wide.png", true, WebResult.DataError, "5000×5000")]
+    [InlineData("/square.png", true, WebResult.DataError, "more pixels than the 2048×2048")]
     [InlineData("/liar.png", true, WebResult.DataError, "")]
     [InlineData("/slow", false, WebResult.ConnectionError, "no full answer within")]
     [InlineData("/silent", true, WebResult.ConnectionError, "no full answer within")]
@@ -100,6 +102,17 @@ public sealed class WebClientTests : IDisposable
         var picture = Assert.IsType<Velquist.Engine.Rendering.ImageData>(request.Picture);
         Assert.Equal((2, 2), (picture.Width, picture.Height));
         Assert.Equal(ExpectedPixels, picture.Rgba);
+    }
+
+    [Fact]
+    public void A_picture_larger_than_it_is_shown_is_kept_shrunk_to_that_size()
+    {
+        var request = Finished(_web.GetPicture(_server.BaseAddress + "/car.png", new PictureFit(1, 1)));
+
+        var picture = Assert.IsType<Velquist.Engine.Rendering.ImageData>(request.Picture);
+        Assert.Equal((1, 1), (picture.Width, picture.Height));
+        // The four pixels averaged.
+        Assert.Equal([127, 127, 127, 223], picture.Rgba);
     }
 
     [Fact]

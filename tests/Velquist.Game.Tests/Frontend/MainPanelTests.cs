@@ -85,6 +85,7 @@ public sealed class MainPanelTests : IDisposable
     [Fact]
     public void A_video_that_never_pays_unlocks_nothing_and_one_that_pays_later_unlocks_then()
     {
+        _ads.RewardedReady = true;
         var game = Menu();
         game.Click("UnlockBomb");
         game.Host.Step(10);
@@ -97,12 +98,27 @@ public sealed class MainPanelTests : IDisposable
         Assert.False(Shown("BombLock"));
     }
 
+    [Fact]
+    public void Unlock_with_no_video_to_play_says_so_and_the_player_goes_on_from_where_they_were()
+    {
+        var game = Menu();
+        game.Click("UnlockBomb");
+
+        Assert.Equal("No video right now, try again later", game.Shown("NoticeText").GetComponent<Label>()!.Text);
+        Assert.Null(_ads.LastReward);
+        game.Click("NoticeOk");
+        game.Host.Step();
+        Assert.False(Shown("NoVideoCard"));
+        Assert.True(Shown("BombLock"));
+    }
+
     [Theory]
     [InlineData("rainbow", "rainbow")]
     [InlineData("Police", null)]
     [InlineData("gold", null)]
     public void The_rainbow_and_unknown_items_change_no_cover(string item, string? key)
     {
+        _ads.RewardedReady = true;
         Menu();
         Panel.OpenModeReardVideo(item);
         _ads.LastReward!();

@@ -30,23 +30,32 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void Store_links_picture_addresses_and_pictures_fill_in_and_an_error_page_counts_as_received()
+    public void Store_links_picture_addresses_and_pictures_fill_in_and_an_error_page_leaves_its_entry_to_be_tried_again()
     {
+        string Folder(int i) => cpManager.Paths[i].Image[..^"ImgUrl.txt".Length];
         for (var i = 0; i < 4; i++)
         {
-            var folder = cpManager.Paths[i].Image[..^"ImgUrl.txt".Length];
-            _server.Serve("/Promo" + folder + "ImgUrl.txt", 200, "text/plain", $"{_server.BaseAddress}/p{i}.png\n");
+            _server.Serve("/Promo" + Folder(i) + "ImgUrl.txt", 200, "text/plain", $"{_server.BaseAddress}/p{i}.png\n");
             _server.Serve($"/p{i}.png", 200, "image/png", Png);
-            if (i != 3) _server.Serve("/Promo" + folder + "PsUrl.txt", 200, "text/plain", $"https://velquist.example/games/{i}\n");
+            if (i != 3) _server.Serve("/Promo" + Folder(i) + "PsUrl.txt", 200, "text/plain", $"https://velquist.example/games/{i}\n");
         }
         using var game = new TestGame(boot: false);
         var catalogue = Catalogue(game, _server.BaseAddress + "/", "Promo");
-        Settle(game, () => catalogue._links.All(l => l.CpTexture != null) && catalogue._links[3].Link != null, "the catalogue filled");
+        Settle(game, () => catalogue._links.All(l => l.CpTexture != null) && game.Debug.Any(l => l.Contains("answered 404", StringComparison.Ordinal)),
+            "the catalogue filled");
 
-        // The line break stays in the link; the missing file's error page became the link, and opens nothing.
+        // The line break stays in the link; the missing file's error page is no link.
         Assert.Equal("https://velquist.example/games/0\n", catalogue._links[0].Link);
-        Assert.Equal("not here", catalogue._links[3].Link);
+        Assert.Null(catalogue._links[3].Link);
         Assert.All(catalogue._links, l => Assert.Equal(2, l.CpTexture!.Width));
+
+        // The file is back: the next panel to show the entry fetches it again.
+        _server.Serve("/Promo" + Folder(3) + "PsUrl.txt", 200, "text/plain", "https://velquist.example/games/3\n");
+        var panel = Panel(game);
+        panel.CpID = 2;
+        panel.GetNextTexture();
+        Settle(game, () => catalogue._links[3].Link != null, "the entry fetched again");
+        Assert.Equal("https://velquist.example/games/3\n", catalogue._links[3].Link);
     }
 
     [Fact]

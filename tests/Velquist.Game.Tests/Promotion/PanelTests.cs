@@ -28,16 +28,18 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void With_no_pictures_yet_the_panel_downloads_its_own_and_stores_it()
+    public void With_no_pictures_yet_the_panel_fetches_the_runs_one_copy_and_stores_it()
     {
         var (game, catalogue) = Filled();
         using var _ = game;
+        var decoded = catalogue._links.Select(l => l.CpTexture).ToList();
         catalogue._links.ForEach(l => l.CpTexture = null);
         var panel = Panel(game);
         Assert.False(panel.YourRawImage!.Object.ActiveSelf);
 
         Settle(game, () => Showing(panel), "the panel's own download showed");
-        Assert.NotNull(catalogue._links[panel.CpID].CpTexture);
+        // Decoded once in the run: the panel shows the very copy the catalogue had.
+        Assert.Same(decoded[panel.CpID], catalogue._links[panel.CpID].CpTexture);
         Assert.Single(catalogue._links, l => l.CpTexture != null);
     }
 

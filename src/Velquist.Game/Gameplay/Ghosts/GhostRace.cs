@@ -32,6 +32,7 @@ public sealed class GhostRace : Component
     private GhostStore? _store;
     private Task<GhostReplay>? _checking;
     private Task<GhostRecording>? _cutting;
+    private Action? _storeBest;
     private GhostReplay? _replay;
     private SceneObject? _model;
     private Prefab? _course;
@@ -80,14 +81,23 @@ public sealed class GhostRace : Component
     /// <summary>The run was not finished: nothing of it is kept.</summary>
     public void Abandon() => Recorder?.Stop();
 
-    /// <summary>The run finished in <paramref name="runTime"/> seconds: it becomes the course's ghost if it beats the kept one.</summary>
-    public void Keep(float runTime)
+    /// <summary>
+    /// The run finished in <paramref name="runTime"/> seconds: it becomes the course's ghost if it beats the
+    /// kept one and the best time. <paramref name="storeBest"/> keeps the run's time as the best; it runs
+    /// together with the ghost's saving, so a best time is never kept without its ghost, or now when the
+    /// run makes no ghost.
+    /// </summary>
+    public void Keep(float runTime, float? bestTime, Action storeBest)
     {
         var take = Recorder?.Stop();
-        if (take == null || _store is not { ReadOnly: false } || _course == null || take.Overflowed || take.KeptSteps == 0 || _cutting != null) return;
-        // Only a better run replaces the ghost.
-        if (Kept != null && Kept.RunTime <= runTime) return;
-        if (FindCar(_carId) is not { } car) return;
+        // Only a better run replaces the ghost, and never one slower than the best time shown.
+        if (take == null || _store is not { ReadOnly: false } || _course == null || take.Overflowed || take.KeptSteps == 0 || _cutting != null
+            || (Kept != null && Kept.RunTime <= runTime) || bestTime <= runTime || FindCar(_carId) is not { } car)
+        {
+            storeBest();
+            return;
+        }
+        _storeBest = storeBest;
         var (course, start, info) = (_course, _start, new GhostRecordingInfo(_level, _carId, _start, runTime));
         _cutting = Task.Run(() =>
         {
@@ -151,11 +161,30 @@ public sealed class GhostRace : Component
         StoreCut();
     }
 
-    // Waits for the cut if it is still going on, and keeps the ghost it made.
+    // Waits for the cut if it is still going on, and keeps the ghost it made, then the run's best time.
     private void StoreCut()
     {
         if (_cutting is not { } cutting || _store == null) return;
         _cutting = null;
+        var storeBest = _storeBest;
+        _storeBest = null;
+        try
+        {
+            if (Made(cutting) is { } ghost && _store.Save(ghost))
+            {
+                Kept = ghost;
+                Log.Debug($"Ghost of course {_level + 1} kept: the {RunTimeText.Time(ghost.RunTime)} run, {ghost.StepCount} steps, {ghost.Corrections.Count} corrections.");
+            }
+        }
+        finally
+        {
+            // A ghost that could not be kept costs the ghost alone, and later runs make no slower one.
+            storeBest?.Invoke();
+        }
+    }
+
+    private GhostRecording? Made(Task<GhostRecording> cutting)
+    {
         GhostRecording ghost;
         try
         {
@@ -164,11 +193,9 @@ public sealed class GhostRace : Component
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"Ghost of course {_level + 1} not kept: it could not be made ({e.GetType().Name}: {e.Message}).");
-            return;
+            return null;
         }
-        if (!_store.Save(ghost)) return;
-        Kept = ghost;
-        Log.Debug($"Ghost of course {_level + 1} kept: the {RunTimeText.Time(ghost.RunTime)} run, {ghost.StepCount} steps, {ghost.Corrections.Count} corrections.");
+        return ghost;
     }
 
     private CarDefinition? FindCar(string id) => Cars?.Cars.FirstOrDefault(c => c.Id == id);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Persistence;
 
 namespace Velquist.Game.Gameplay.Ghosts;
 
@@ -32,6 +33,11 @@ public sealed class GhostStore(string folder, Log log, bool readOnly = false)
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                log.Warning($"Ghost of course {level + 1} not read: {path} is a folder, not a ghost file.");
+                return null;
+            }
             if (!File.Exists(path)) return null;
             if (new FileInfo(path).Length > GhostFile.MaxBytes)
             {
@@ -61,11 +67,12 @@ public sealed class GhostStore(string folder, Log log, bool readOnly = false)
     {
         if (ReadOnly) return false;
         var path = PathOf(ghost.Level);
-        var temporary = path + ".tmp";
+        string? temporary = null;
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made new under a random name: a link planted at a known name would take the ghost's bytes elsewhere.
+            using (var file = ProfileFiles.CreateTemporaryBeside(path, out temporary))
             {
                 file.Write(GhostFile.Write(ghost));
                 file.Flush(flushToDisk: true);
@@ -76,7 +83,7 @@ public sealed class GhostStore(string folder, Log log, bool readOnly = false)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Ghost of course {ghost.Level + 1} not kept: {e.Message}");
-            TryDelete(temporary);
+            if (temporary != null) TryDelete(temporary);
             return false;
         }
     }

@@ -9,7 +9,7 @@ namespace Velquist.Game.Tests.Gameplay.Ghosts;
 /// <summary>A ghost file reads back as written, and the reader refuses, with the reason, a file whose hash holds but whose content is out of bounds.</summary>
 public sealed class GhostFileTests
 {
-    private static GhostRecording Ghost(Func<int, GhostControl>? control = null, int level = 2) => new()
+    internal static GhostRecording Ghost(Func<int, GhostControl>? control = null, int level = 2) => new()
     {
         Level = level,
         CarId = "hatch",

@@ -55,6 +55,29 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
     }
 
     [Fact]
+    public void A_best_time_is_kept_only_with_its_ghost_and_no_ghost_is_made_slower_than_the_best_time()
+    {
+        var first = GhostRig.Attempt(_game, 0);
+        var prefs = _game.Runtime.Prefs;
+        // Killed at any frame from the finish until the ghost is on disk, the run leaves no best time without it.
+        _game.StepUntil(() =>
+        {
+            var ghost = File.Exists(GhostRig.GhostPath(_game, 0));
+            Assert.Equal(ghost, prefs.HasKey(StuntRecords.BestTimeKey(0)));
+            return ghost;
+        }, "the ghost kept", maxFrames: 100 * 60);
+
+        // The ghost lost since: a slower run keeps the best time and makes no ghost of its own.
+        File.Delete(GhostRig.GhostPath(_game, 0));
+        var best = prefs.GetInt(StuntRecords.BestTimeKey(0));
+        var second = GhostRig.Attempt(_game, 0);
+        GhostRig.PastTheCountdown(_game, second);
+        second.Ghosts!.Keep(best / 1000f + 1f, best / 1000f, () => { });
+        _game.Host.Advance(GhostRace.KeepSeconds + 0.1f);
+        Assert.False(File.Exists(GhostRig.GhostPath(_game, 0)));
+    }
+
+    [Fact]
     public void A_ghost_of_a_course_that_has_changed_is_dropped_and_never_shown()
     {
         // The same course with its ramp a little steeper: the recorded jump no longer happens as it did.
@@ -116,7 +139,7 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
         var controller = AttemptWithTheGhost();
         GhostRig.PastTheCountdown(_game, controller);
         _game.Host.Advance(2f);
-        controller.Ghosts!.Keep(recorded.RunTime + slower);
+        controller.Ghosts!.Keep(recorded.RunTime + slower, null, () => { });
         _game.Host.Advance(GhostRace.KeepSeconds + 0.1f);
 
         var kept = GhostFile.Read(File.ReadAllBytes(GhostRig.GhostPath(_game, 0)), 0);
@@ -134,7 +157,7 @@ public sealed class GhostRaceTests(RecordedGhost recorded) : IClassFixture<Recor
         GhostRig.PastTheCountdown(game, controller);
         Assert.True(controller.Ghosts!.Replay!.IsVerified);
 
-        controller.Ghosts.Keep(recorded.RunTime - 1f);
+        controller.Ghosts.Keep(recorded.RunTime - 1f, null, () => { });
         game.Host.Advance(GhostRace.KeepSeconds + 0.1f);
         Assert.Equal(recorded.Bytes, File.ReadAllBytes(GhostRig.GhostPath(game, 0)));
     }
