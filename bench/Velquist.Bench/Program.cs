@@ -23,7 +23,10 @@ if (chosen.Count == 0)
 foreach (var benchmark in chosen)
 {
     Console.WriteLine($"## {benchmark.Name}");
+    // Figures taken on a busy machine are not comparable: each bench says how busy it was, before and after.
+    Console.WriteLine($"load average before: {Measure.LoadAverage()}");
     benchmark.Run(Console.Out);
+    Console.WriteLine($"load average after: {Measure.LoadAverage()}");
     Console.WriteLine();
 }
 return 0;

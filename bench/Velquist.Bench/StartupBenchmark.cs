@@ -4,12 +4,15 @@ namespace Velquist.Bench;
 
 /// <summary>
 /// Process start to the privacy card: the game as a player starts it, with a fresh profile, quitting
-/// after its first frame (so the figure also holds closing the window). Median of five runs. Needs a
-/// display: run under `xvfb-run -a`.
+/// after the frame that first draws the card, its second (so the figure also holds closing the window).
+/// Median of five runs. Needs a display: run under `xvfb-run -a`.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
     private const int Runs = 5;
+
+    // The first frame builds the start scene; the card is on screen from the second.
+    private const string CardFrame = "2";
 
     public string Name => "startup";
 
@@ -21,7 +24,7 @@ public sealed class StartupBenchmark : IBenchmark
         {
             var profile = Path.Combine(Path.GetTempPath(), $"velquist-startup-{Environment.ProcessId}-{i}");
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--frames", "1", "--profile", profile }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { game, "--frames", CardFrame, "--profile", profile }) start.ArgumentList.Add(a);
             var began = Stopwatch.GetTimestamp();
             using (var process = Process.Start(start)!)
             {
@@ -38,6 +41,6 @@ public sealed class StartupBenchmark : IBenchmark
             Directory.Delete(profile, recursive: true);
         }
         Array.Sort(times);
-        output.WriteLine($"start to the first frame and out: median {times[Runs / 2]:0.000} s (fastest {times[0]:0.000} s, slowest {times[^1]:0.000} s)");
+        output.WriteLine($"start to the privacy card drawn and out: median {times[Runs / 2]:0.000} s (fastest {times[0]:0.000} s, slowest {times[^1]:0.000} s)");
     }
 }
