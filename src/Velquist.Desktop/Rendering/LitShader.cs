@@ -5,8 +5,8 @@ namespace Velquist.Desktop.Rendering;
 
 /// <summary>
 /// The world's surface shader: a warm sun with a soft wrap, sky/ground ambient, emission, and fog into the
-/// horizon colour; the glossy variant adds the sun's highlight. Faces are lit by their own normals, so the
-/// low-poly facets stay crisp.
+/// horizon colour; the glossy variant adds the sun's highlight, the grained one lays the surface grain over
+/// matt surfaces. Faces are lit by their own normals, so the low-poly facets stay crisp.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -14,7 +14,9 @@ internal sealed class LitShader : IDisposable
     // all over a face: they are worked out per corner, and the software rasteriser only blends colours per
     // pixel. Fog follows the depth in front of the eye, which interpolates exactly across a face of any size.
     // The highlight does vary across a face; it costs a quarter of the frame in software even when a branch
-    // skips it, so only glossy materials use the variant that has it.
+    // skips it, so only glossy materials use the variant that has it. The grain is one texture read a pixel,
+    // tiled in world space across the face's own plane (the ground's, a wall's), so no mesh needs texture
+    // coordinates and a tile never stretches.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -35,6 +37,9 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         #endif
+        #ifdef GRAIN
+        out vec2 grainPlace;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -48,6 +53,11 @@ internal sealed class LitShader : IDisposable
             #ifdef GLOSSY
             fragPosition = world.xyz;
             fragNormal = n;
+            #endif
+            #ifdef GRAIN
+            // A tile every 6 m, on the plane the face mostly lies in.
+            vec3 a = abs(n);
+            grainPlace = (a.y > 0.7 ? world.xz : a.x > a.z ? world.zy : world.xy) / 6.0;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -66,10 +76,17 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 viewPosition;
         #endif
+        #ifdef GRAIN
+        in vec2 grainPlace;
+        uniform sampler2D texture0;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec3 color = litColor.rgb;
+            #ifdef GRAIN
+            color *= 0.86 + 0.28 * texture(texture0, grainPlace).r;
+            #endif
             #ifdef GLOSSY
             vec3 halfway = normalize(sunDirection + normalize(viewPosition - fragPosition));
             color += sunColor * (gloss * pow(max(dot(normalize(fragNormal), halfway), 0.0), 40.0));
@@ -81,9 +98,9 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _emission, _gloss, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition;
 
-    public LitShader(bool glossy)
+    public LitShader(bool glossy, bool grain = false)
     {
-        var header = glossy ? "#version 330\n#define GLOSSY\n" : "#version 330\n";
+        var header = "#version 330\n" + (glossy ? "#define GLOSSY\n" : "") + (grain ? "#define GRAIN\n" : "");
         Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile; the graphics driver needs OpenGL 3.3.");
         _emission = Location("emission");

@@ -20,7 +20,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly TimeSpan PrepareBudget = TimeSpan.FromMilliseconds(8);
 
     private readonly LitShader _matt = new(glossy: false);
+    private readonly LitShader _grained = new(glossy: false, grain: true);
     private readonly LitShader _glossy = new(glossy: true);
+    private readonly GrainTexture _grain = new();
     private readonly MeshCache _meshes = new();
     private readonly ShadowPainter _shadows = new();
     private readonly ParticlePainter _particles = new();
@@ -28,7 +30,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Action<MeshRenderer> _drawAlone;
     private readonly RenderCounters _counters;
     private RaylibMaterial _mattMaterial;
+    private RaylibMaterial _grainedMaterial;
     private RaylibMaterial _glossyMaterial;
+    // The matt variant this frame's quality level draws with: grained or plain.
+    private LitShader _plain;
+    private RaylibMaterial _plainMaterial;
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private ulong[] _order = new ulong[256]; // distance (a positive float's bits sort like the float) above the world's index
 
@@ -42,6 +48,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         _mattMaterial = Raylib.LoadMaterialDefault();
         _mattMaterial.Shader = _matt.Shader;
+        _grainedMaterial = Raylib.LoadMaterialDefault();
+        _grainedMaterial.Shader = _grained.Shader;
+        _grainedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _grain.Texture;
+        (_plain, _plainMaterial) = (_matt, _mattMaterial);
         _glossyMaterial = Raylib.LoadMaterialDefault();
         _glossyMaterial.Shader = _glossy.Shader;
     }
@@ -51,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.Settings;
         var camera = world.MainCamera;
         _counters.BeginFrame();
+        (_plain, _plainMaterial) = quality.Grain ? (_grained, _grainedMaterial) : (_matt, _mattMaterial);
         if (camera == null || width <= 0 || height <= 0)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyHorizon));
@@ -95,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The shader wants the direction towards the sun; a light shines along its forward.
         var towardsSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
         var sunColor = sun == null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_matt, _glossy])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _glossy])
             shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
                 RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd) * drawDistance, eye);
         return -Vector3.Normalize(towardsSun);
@@ -174,11 +185,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (material != current)
             {
                 current = material;
-                var target = glossy ? _glossyMaterial : _mattMaterial;
+                var target = glossy ? _glossyMaterial : _plainMaterial;
                 target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
-                (glossy ? _glossy : _matt).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
+                (glossy ? _glossy : _plain).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
             }
-            Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _mattMaterial, transform);
+            Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _plainMaterial, transform);
             _counters.Add(1, gpu.Submeshes[s].TriangleCount);
         }
     }
@@ -192,8 +203,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         // The shaders are the lit shaders' to unload; only the materials' map arrays are freed here.
         Raylib.MemFree(_mattMaterial.Maps);
+        Raylib.MemFree(_grainedMaterial.Maps);
         Raylib.MemFree(_glossyMaterial.Maps);
         _matt.Dispose();
+        _grained.Dispose();
         _glossy.Dispose();
+        _grain.Dispose();
     }
 }
