@@ -171,6 +171,23 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_version_the_build_sets()
+    {
+        var props = Path.Combine(RepositoryRoot(), "Directory.Build.props");
+        var version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").Single().Value;
+        var run = AppProcess.Run(["--version"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith(version + "+", run.Output.Trim(), StringComparison.Ordinal);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Velquist.sln"))) dir = dir.Parent ?? throw new InvalidOperationException("The tests run outside the repository.");
+        return dir.FullName;
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_in_one_line()
     {
         var run = AppProcess.Run(["--frames", "1", "--profile", AppProcess.TempDirectory()],
