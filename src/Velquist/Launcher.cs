@@ -36,10 +36,13 @@ internal static class Launcher
             return 3;
         }
 
-        if (ProfileFolderFault(options.ProfileDirectory) is { } fault)
+        foreach (var folder in new[] { options.ProfileDirectory, options.LogDirectory })
         {
-            Console.Error.WriteLine($"The profile folder {options.ProfileDirectory} cannot be used: {fault}");
-            return 4;
+            if (ProfileFolderFault(folder) is { } fault)
+            {
+                Console.Error.WriteLine($"The profile folder {folder} cannot be used: {fault}");
+                return 4;
+            }
         }
 
         TraceLog? trace = null;
@@ -54,7 +57,9 @@ internal static class Launcher
         }
         using var traceFile = trace;
 
-        using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
+        var logNotes = ProfileLogs.Prepare(new ProfileFolders(options.ProfileDirectory, options.LogDirectory));
+        using var log = new Log(Path.Combine(options.LogDirectory, ProfileLogs.DebugLogName), Console.Out);
+        foreach (var note in logNotes) log.Debug(note);
         // One running copy owns the profile; a second one shows the progress but saves nothing, so the
         // two never write their own gold over each other's.
         // A lock that cannot be taken saves nothing too: without it, nothing keeps a second copy out.
@@ -75,6 +80,7 @@ internal static class Launcher
             Platform = new PlatformServices(log),
             Seed = options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount),
             ProfileDirectory = options.ProfileDirectory,
+            LogDirectory = options.LogDirectory,
             Repeatable = options.FixedStep,
         };
 

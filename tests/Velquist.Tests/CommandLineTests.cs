@@ -171,6 +171,33 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_profile_kept_in_one_folder_by_an_earlier_build_has_its_logs_moved_to_the_state_folder_and_report_reads_them_there()
+    {
+        var dir = AppProcess.TempDirectory();
+        var data = Path.Combine(dir, "home", ".local", "share", "velquist");
+        var state = Path.Combine(dir, "home", ".local", "state", "velquist");
+        var environment = new Dictionary<string, string?> { ["HOME"] = Path.Combine(dir, "home"), ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null };
+        // An earlier build kept everything in the data folder, as --profile still does.
+        Assert.Equal(0, AppProcess.Run(["--headless", "--fixed-step", "--frames", "30", "--profile", data]).ExitCode);
+        var oldEvents = File.ReadAllText(Path.Combine(data, "events.log"));
+        var oldLog = File.ReadAllText(Path.Combine(data, "velquist.log"));
+        Assert.NotEmpty(oldEvents);
+
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--frames", "30"], environment);
+        var report = AppProcess.Run(["report", "--json"], environment);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
+        Assert.False(File.Exists(Path.Combine(data, "events.log")));
+        Assert.False(File.Exists(Path.Combine(data, "velquist.log")));
+        Assert.StartsWith(oldEvents, File.ReadAllText(Path.Combine(state, "events.log")), StringComparison.Ordinal);
+        Assert.StartsWith(oldLog, File.ReadAllText(Path.Combine(state, "velquist.log")), StringComparison.Ordinal);
+        Assert.Equal(0, report.ExitCode);
+        var events = System.Text.Json.JsonDocument.Parse(report.Output).RootElement.GetProperty("events").GetInt32();
+        Assert.Equal(File.ReadAllLines(Path.Combine(state, "events.log")).Length, events);
+    }
+
+    [Fact]
     public void Version_prints_the_version_the_build_sets()
     {
         var props = Path.Combine(RepositoryRoot(), "Directory.Build.props");
