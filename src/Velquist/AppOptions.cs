@@ -3,6 +3,9 @@ namespace Velquist;
 /// <summary>What the command line asked for.</summary>
 internal sealed record AppOptions
 {
+    /// <summary>The player's settings: the same folder as the profile with --profile, where they share its file.</summary>
+    public required string SettingsDirectory { get; init; }
+
     /// <summary>Progress, ghosts and screenshots.</summary>
     public required string ProfileDirectory { get; init; }
 

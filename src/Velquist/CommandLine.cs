@@ -11,7 +11,7 @@ internal static class CommandLine
 {
     private static readonly Option<string> Profile = new("--profile")
     {
-        Description = "One folder for progress, logs and screenshots (default: the system's own places, e.g. ~/.local/share/velquist and ~/.local/state/velquist)",
+        Description = "One folder for settings, progress, logs and screenshots (default: the system's own places, e.g. ~/.config/velquist, ~/.local/share/velquist and ~/.local/state/velquist)",
         HelpName = "DIR",
         CustomParser = r => Named(r, "a folder"),
     };
@@ -123,6 +123,7 @@ internal static class CommandLine
         var folders = Folders(result.GetValue(Profile))!;
         return new AppOptions
         {
+            SettingsDirectory = folders.Settings,
             ProfileDirectory = folders.Data,
             LogDirectory = folders.Logs,
             Frames = result.GetValue(Frames),

@@ -1,3 +1,6 @@
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Persistence;
+
 namespace Velquist.Tests;
 
 public sealed class CommandLineTests
@@ -171,14 +174,22 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_profile_kept_in_one_folder_by_an_earlier_build_has_its_logs_moved_to_the_state_folder_and_report_reads_them_there()
+    public void A_profile_kept_in_one_folder_by_an_earlier_build_has_its_settings_and_logs_moved_to_their_folders_and_report_reads_them_there()
     {
         var dir = AppProcess.TempDirectory();
+        var config = Path.Combine(dir, "home", ".config", "velquist");
         var data = Path.Combine(dir, "home", ".local", "share", "velquist");
         var state = Path.Combine(dir, "home", ".local", "state", "velquist");
-        var environment = new Dictionary<string, string?> { ["HOME"] = Path.Combine(dir, "home"), ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null };
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = Path.Combine(dir, "home"),
+            ["XDG_CONFIG_HOME"] = null,
+            ["XDG_DATA_HOME"] = null,
+            ["XDG_STATE_HOME"] = null,
+        };
         // An earlier build kept everything in the data folder, as --profile still does.
-        Assert.Equal(0, AppProcess.Run(["--headless", "--fixed-step", "--frames", "30", "--profile", data]).ExitCode);
+        Assert.Equal(0, AppProcess.Run(["--headless", "--fixed-step", "--frames", "30", "--profile", data,
+            "--set", "QualityLevel=1", "--set", "GoldAmount=4321"]).ExitCode);
         var oldEvents = File.ReadAllText(Path.Combine(data, "events.log"));
         var oldLog = File.ReadAllText(Path.Combine(data, "velquist.log"));
         Assert.NotEmpty(oldEvents);
@@ -192,6 +203,10 @@ public sealed class CommandLineTests
         Assert.False(File.Exists(Path.Combine(data, "velquist.log")));
         Assert.StartsWith(oldEvents, File.ReadAllText(Path.Combine(state, "events.log")), StringComparison.Ordinal);
         Assert.StartsWith(oldLog, File.ReadAllText(Path.Combine(state, "velquist.log")), StringComparison.Ordinal);
+        using (var settings = PreferenceStore.OpenWithoutSaving(Path.Combine(config, "settings.db"), Log.Silent()).Store)
+            Assert.Equal((1, false), (settings.GetInt("QualityLevel", -1), settings.HasKey("GoldAmount")));
+        using (var progress = PreferenceStore.OpenWithoutSaving(Path.Combine(data, "prefs.db"), Log.Silent()).Store)
+            Assert.Equal(4321, progress.GetInt("GoldAmount"));
         Assert.Equal(0, report.ExitCode);
         var events = System.Text.Json.JsonDocument.Parse(report.Output).RootElement.GetProperty("events").GetInt32();
         Assert.Equal(File.ReadAllLines(Path.Combine(state, "events.log")).Length, events);

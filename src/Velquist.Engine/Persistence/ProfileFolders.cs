@@ -1,22 +1,26 @@
 namespace Velquist.Engine.Persistence;
 
 /// <summary>
-/// Where a player's files are kept: progress, ghosts and screenshots in <see cref="Data"/>; the debug
-/// log and the analytics journal in <see cref="Logs"/>. This only names the folders; opening the files
-/// in them is the stores' business.
+/// Where a player's files are kept: the settings in <see cref="Settings"/>; progress, ghosts and
+/// screenshots in <see cref="Data"/>; the debug log and the analytics journal in <see cref="Logs"/>.
+/// This only names the folders; opening the files in them is the stores' business.
 /// </summary>
-public sealed record ProfileFolders(string Data, string Logs)
+public sealed record ProfileFolders(string Settings, string Data, string Logs)
 {
     public const string AppFolderName = "velquist";
 
     /// <summary>Everything in one folder, as <c>--profile DIR</c> asks.</summary>
-    public static ProfileFolders InOne(string folder) => new(folder, folder);
+    public static ProfileFolders InOne(string folder) => new(folder, folder, folder);
+
+    /// <summary>Settings kept apart from the progress, in files of their own.</summary>
+    public bool SettingsApart => Settings != Data;
 
     /// <summary>
-    /// The system's standard places: on Linux $XDG_DATA_HOME/velquist and $XDG_STATE_HOME/velquist, each
-    /// only when absolute (else ~/.local/share and ~/.local/state); on Windows %LOCALAPPDATA%\velquist with
-    /// its logs in a folder of their own; on macOS ~/Library/Application Support/velquist and
-    /// ~/Library/Logs/velquist. Null when the system names no home (or no application data) folder.
+    /// The system's standard places: on Linux $XDG_CONFIG_HOME/velquist, $XDG_DATA_HOME/velquist and
+    /// $XDG_STATE_HOME/velquist, each only when absolute (else ~/.config, ~/.local/share and ~/.local/state);
+    /// on Windows %LOCALAPPDATA%\velquist (settings of this machine, not roaming) with its logs in a folder
+    /// of their own; on macOS ~/Library/Application Support/velquist and ~/Library/Logs/velquist. Null when
+    /// the system names no home (or no application data) folder.
     /// </summary>
     public static ProfileFolders? Standard(HostSystem system, Func<string, string?> environment)
     {
@@ -27,16 +31,19 @@ public sealed record ProfileFolders(string Data, string Logs)
         switch (system)
         {
             case HostSystem.Windows:
-                return Absolute("LOCALAPPDATA") is { } local ? new(In(local, AppFolderName), In(local, AppFolderName, "logs")) : null;
+                var local = Absolute("LOCALAPPDATA");
+                return local == null ? null : new(In(local, AppFolderName), In(local, AppFolderName), In(local, AppFolderName, "logs"));
             case HostSystem.MacOS:
-                return Absolute("HOME") is { } home
-                    ? new(In(home, "Library", "Application Support", AppFolderName), In(home, "Library", "Logs", AppFolderName))
-                    : null;
+                if (Absolute("HOME") is not { } home) return null;
+                var support = In(home, "Library", "Application Support", AppFolderName);
+                return new(support, support, In(home, "Library", "Logs", AppFolderName));
             default:
                 var user = Absolute("HOME");
-                var data = Absolute("XDG_DATA_HOME") ?? (user == null ? null : In(user, ".local", "share"));
-                var state = Absolute("XDG_STATE_HOME") ?? (user == null ? null : In(user, ".local", "state"));
-                return data == null || state == null ? null : new(In(data, AppFolderName), In(state, AppFolderName));
+                string? Xdg(string name, params string[] fallback) => Absolute(name) ?? (user == null ? null : In(user, fallback));
+                var (config, data, state) = (Xdg("XDG_CONFIG_HOME", ".config"), Xdg("XDG_DATA_HOME", ".local", "share"), Xdg("XDG_STATE_HOME", ".local", "state"));
+                return config == null || data == null || state == null
+                    ? null
+                    : new(In(config, AppFolderName), In(data, AppFolderName), In(state, AppFolderName));
         }
     }
 

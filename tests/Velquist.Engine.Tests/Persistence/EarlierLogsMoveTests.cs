@@ -9,7 +9,7 @@ public sealed class EarlierLogsMoveTests : IDisposable
 
     public EarlierLogsMoveTests()
     {
-        _folders = new ProfileFolders(Path.Combine(_root, "data"), Path.Combine(_root, "state"));
+        _folders = new ProfileFolders(Path.Combine(_root, "config"), Path.Combine(_root, "data"), Path.Combine(_root, "state"));
         Directory.CreateDirectory(_folders.Data);
     }
 
