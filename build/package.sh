@@ -52,11 +52,9 @@ publish() { # RID [msbuild properties...]: the self-contained, ahead-of-time com
   dotnet publish src/Velquist -c Release -r "$rid" --self-contained -p:RestoreLockedMode=true \
     -p:DebugType=none -p:DebugSymbols=false "$@" -o "$work/$rid" >"$work/publish-$rid.log" \
     || { cat "$work/publish-$rid.log" >&2; exit 1; }
-  dotnet run --project build/PackageTool -c Release --no-build -- notices \
-    --assets src/Velquist/obj/project.assets.json --out "$work/$rid/THIRD-PARTY-NOTICES.txt" \
-    --licences build/licences --extra "DejaVu fonts=src/Velquist.Desktop/Assets/Fonts/LICENSE-DejaVu.txt" \
+  # The build carries the .NET runtime, so its notices join the libraries'.
+  build/notices.sh --out "$work/$rid/THIRD-PARTY-NOTICES.txt" \
     --runtime "$packages_folder/microsoft.netcore.app.runtime.$rid/$runtime_version"
-  cp LICENSE "$work/$rid/LICENSE.txt"
   cp CHANGELOG.md "$work/$rid/CHANGELOG.md"
 }
 
