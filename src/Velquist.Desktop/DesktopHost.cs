@@ -35,6 +35,10 @@ public static class DesktopHost
         var display = runtime.Platform.Display;
         var (width, height) = display.WindowSize is { } stored && !options.KeepSize ? ((int)stored.X, (int)stored.Y) : (options.Width, options.Height);
         Raylib.InitWindow(Math.Max(width, 320), Math.Max(height, 240), "Velquist");
+        // The window library keeps its own copy of the pixels.
+        var icon = AppIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         quality.WindowOpened(samples);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -3,7 +3,14 @@ namespace Velquist;
 /// <summary>What the command line asked for.</summary>
 internal sealed record AppOptions
 {
+    /// <summary>The player's settings: the same folder as the profile with --profile, where they share its file.</summary>
+    public required string SettingsDirectory { get; init; }
+
+    /// <summary>Progress, ghosts and screenshots.</summary>
     public required string ProfileDirectory { get; init; }
+
+    /// <summary>The debug log and the analytics journal: the same folder as the profile with --profile.</summary>
+    public required string LogDirectory { get; init; }
     public long? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }

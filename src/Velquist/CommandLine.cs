@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Velquist.Engine.Persistence;
 using Velquist.Engine.Timing;
 
 namespace Velquist;
@@ -10,7 +11,7 @@ internal static class CommandLine
 {
     private static readonly Option<string> Profile = new("--profile")
     {
-        Description = "Folder for progress, logs and screenshots (default: velquist in the system's folder for application data, e.g. ~/.local/share/velquist)",
+        Description = "One folder for settings, progress, logs and screenshots (default: the system's own places, e.g. ~/.config/velquist, ~/.local/share/velquist and ~/.local/state/velquist)",
         HelpName = "DIR",
         CustomParser = r => Named(r, "a folder"),
     };
@@ -104,7 +105,7 @@ internal static class CommandLine
             if (!headless && result.GetValue(Sound) != null) problems.Add("--sound needs --headless: a window plays its sound on the sound device.");
             if (result.GetValue(Direct) && result.GetValue(Scene) == null) problems.Add("--direct needs --scene.");
             if (result.GetValue(Ads) is { } ads && !File.Exists(ads)) problems.Add($"--ads names no file: {ads}.");
-            if ((result.GetValue(Profile) ?? DefaultProfileDirectory()) == null)
+            if (Folders(result.GetValue(Profile)) == null)
                 problems.Add("This system names no folder for application data: pick one with --profile DIR.");
         }
 
@@ -119,9 +120,12 @@ internal static class CommandLine
 
         var given = result.GetValue(Size);
         var size = given ?? (1280, 720);
+        var folders = Folders(result.GetValue(Profile))!;
         return new AppOptions
         {
-            ProfileDirectory = result.GetValue(Profile) ?? DefaultProfileDirectory()!,
+            SettingsDirectory = folders.Settings,
+            ProfileDirectory = folders.Data,
+            LogDirectory = folders.Logs,
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
             Scene = result.GetValue(Scene),
@@ -150,8 +154,8 @@ internal static class CommandLine
             foreach (var e in result.Errors) Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var folder = result.GetValue(ReportProfile) ?? DefaultProfileDirectory();
-        if (folder != null) return ReportCommand.Run(folder, result.GetValue(Json), Console.Out, Console.Error);
+        var folders = Folders(result.GetValue(ReportProfile));
+        if (folders != null) return ReportCommand.Run(folders.Logs, result.GetValue(Json), Console.Out, Console.Error);
         Console.Error.WriteLine("This system names no folder for application data: pick one with --profile DIR.");
         return 2;
     }
@@ -208,13 +212,6 @@ internal static class CommandLine
 
     private static string Name(ArgumentResult result) => result.Parent is OptionResult o ? o.Option.Name : result.Argument.Name;
 
-    /// <summary>
-    /// The system's own folder for application data (on Linux $XDG_DATA_HOME when it is absolute, else
-    /// ~/.local/share), even before it exists; null when the system names none.
-    /// </summary>
-    private static string? DefaultProfileDirectory()
-    {
-        var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.IsPathFullyQualified(data) ? Path.Combine(data, "velquist") : null;
-    }
+    /// <summary>--profile's one folder, else the system's own places (even before they exist); null when the system names none.</summary>
+    private static ProfileFolders? Folders(string? profile) => profile == null ? ProfileFolders.ForThisSystem() : ProfileFolders.InOne(profile);
 }

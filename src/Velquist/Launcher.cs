@@ -36,10 +36,14 @@ internal static class Launcher
             return 3;
         }
 
-        if (ProfileFolderFault(options.ProfileDirectory) is { } fault)
+        var folders = new ProfileFolders(options.SettingsDirectory, options.ProfileDirectory, options.LogDirectory);
+        foreach (var folder in new[] { folders.Settings, folders.Data, folders.Logs })
         {
-            Console.Error.WriteLine($"The profile folder {options.ProfileDirectory} cannot be used: {fault}");
-            return 4;
+            if (ProfileFolderFault(folder) is { } fault)
+            {
+                Console.Error.WriteLine($"The profile folder {folder} cannot be used: {fault}");
+                return 4;
+            }
         }
 
         TraceLog? trace = null;
@@ -54,18 +58,21 @@ internal static class Launcher
         }
         using var traceFile = trace;
 
-        using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
+        var logNotes = ProfileLogs.Prepare(folders);
+        using var log = new Log(Path.Combine(options.LogDirectory, ProfileLogs.DebugLogName), Console.Out);
+        foreach (var note in logNotes) log.Debug(note);
         // One running copy owns the profile; a second one shows the progress but saves nothing, so the
         // two never write their own gold over each other's.
         // A lock that cannot be taken saves nothing too: without it, nothing keeps a second copy out.
         using var profileLock = ProfileLock.Take(options.ProfileDirectory);
-        var progressFile = Path.Combine(options.ProfileDirectory, "prefs.db");
         if (profileLock.HeldElsewhere) log.Error($"The profile {options.ProfileDirectory} is in use by another running copy of the game; this run saves nothing.");
         if (profileLock.Unavailable != null) log.Error($"The profile lock {Path.Combine(options.ProfileDirectory, ProfileLock.FileName)} cannot be written ({profileLock.Unavailable}); this run saves nothing.");
-        var opened = profileLock.Held
-            ? PreferenceStore.OpenFile(progressFile, log)
-            : PreferenceStore.OpenWithoutSaving(progressFile, log,
+        PreferenceOpenResult Open(string file) => profileLock.Held
+            ? PreferenceStore.OpenFile(file, log)
+            : PreferenceStore.OpenWithoutSaving(file, log,
                 profileLock.Unavailable == null ? null : new ProgressNotice(ProgressNoticeKind.LockUnavailable, profileLock.Unavailable));
+        var opened = Open(Path.Combine(folders.Data, "prefs.db"));
+        if (folders.SettingsApart) opened = SplitPreferences.Join(Open(Path.Combine(folders.Settings, "settings.db")), opened, SettingKeys.IsSetting, log);
         using var prefs = opened.Store;
         var runtimeOptions = new RuntimeOptions
         {
@@ -75,6 +82,7 @@ internal static class Launcher
             Platform = new PlatformServices(log),
             Seed = options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount),
             ProfileDirectory = options.ProfileDirectory,
+            LogDirectory = options.LogDirectory,
             Repeatable = options.FixedStep,
         };
 

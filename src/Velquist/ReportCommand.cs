@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Velquist.Engine.Diagnostics;
 using Velquist.Game.Analytics;
 using Velquist.Platform.AnalyticsSdk;
 
@@ -10,22 +12,27 @@ internal static class ReportCommand
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static int Run(string profileDirectory, bool json, TextWriter output, TextWriter errors)
+    public static int Run(string logDirectory, bool json, TextWriter output, TextWriter errors)
     {
-        var path = Path.Combine(profileDirectory, AnalyticsOptions.EventLogFileName);
+        var path = Path.Combine(logDirectory, AnalyticsOptions.EventLogFileName);
         if (!File.Exists(path))
         {
             errors.WriteLine($"There is no event log at {path}: no game has been played with this profile, so there is nothing to report.");
             return 1;
         }
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // The journal and the old files its rotation kept, read as one in the order they were written.
+        var text = new StringBuilder();
+        foreach (var file in LogRotation.OldestFirst(path))
         {
-            errors.WriteLine($"The event log {path} cannot be read: {e.Message}");
-            return 4;
+            try { text.Append(File.ReadAllText(file)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"The event log {file} cannot be read: {e.Message}");
+                return 4;
+            }
+            if (text.Length > 0 && text[^1] != '\n') text.Append('\n');
         }
-        var report = EventReport.Read(text);
+        var report = EventReport.Read(text.ToString());
         if (json) WriteJson(report, output);
         else WriteTable(report, path, output);
         return 0;

@@ -1,3 +1,6 @@
+using Velquist.Engine.Diagnostics;
+using Velquist.Engine.Persistence;
+
 namespace Velquist.Tests;
 
 public sealed class CommandLineTests
@@ -168,6 +171,62 @@ public sealed class CommandLineTests
             "--set", "Settings.Binding.Throttle=NoSuchKey"]);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("The stored binding \"Settings.Binding.Throttle\"", run.Output);
+    }
+
+    [Fact]
+    public void A_profile_kept_in_one_folder_by_an_earlier_build_has_its_settings_and_logs_moved_to_their_folders_and_report_reads_them_there()
+    {
+        var dir = AppProcess.TempDirectory();
+        var config = Path.Combine(dir, "home", ".config", "velquist");
+        var data = Path.Combine(dir, "home", ".local", "share", "velquist");
+        var state = Path.Combine(dir, "home", ".local", "state", "velquist");
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = Path.Combine(dir, "home"),
+            ["XDG_CONFIG_HOME"] = null,
+            ["XDG_DATA_HOME"] = null,
+            ["XDG_STATE_HOME"] = null,
+        };
+        // An earlier build kept everything in the data folder, as --profile still does.
+        Assert.Equal(0, AppProcess.Run(["--headless", "--fixed-step", "--frames", "30", "--profile", data,
+            "--set", "QualityLevel=1", "--set", "GoldAmount=4321"]).ExitCode);
+        var oldEvents = File.ReadAllText(Path.Combine(data, "events.log"));
+        var oldLog = File.ReadAllText(Path.Combine(data, "velquist.log"));
+        Assert.NotEmpty(oldEvents);
+
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--frames", "30"], environment);
+        var report = AppProcess.Run(["report", "--json"], environment);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
+        Assert.False(File.Exists(Path.Combine(data, "events.log")));
+        Assert.False(File.Exists(Path.Combine(data, "velquist.log")));
+        Assert.StartsWith(oldEvents, File.ReadAllText(Path.Combine(state, "events.log")), StringComparison.Ordinal);
+        Assert.StartsWith(oldLog, File.ReadAllText(Path.Combine(state, "velquist.log")), StringComparison.Ordinal);
+        using (var settings = PreferenceStore.OpenWithoutSaving(Path.Combine(config, "settings.db"), Log.Silent()).Store)
+            Assert.Equal((1, false), (settings.GetInt("QualityLevel", -1), settings.HasKey("GoldAmount")));
+        using (var progress = PreferenceStore.OpenWithoutSaving(Path.Combine(data, "prefs.db"), Log.Silent()).Store)
+            Assert.Equal(4321, progress.GetInt("GoldAmount"));
+        Assert.Equal(0, report.ExitCode);
+        var events = System.Text.Json.JsonDocument.Parse(report.Output).RootElement.GetProperty("events").GetInt32();
+        Assert.Equal(File.ReadAllLines(Path.Combine(state, "events.log")).Length, events);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_the_build_sets()
+    {
+        var props = Path.Combine(RepositoryRoot(), "Directory.Build.props");
+        var version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").Single().Value;
+        var run = AppProcess.Run(["--version"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith(version + "+", run.Output.Trim(), StringComparison.Ordinal);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Velquist.sln"))) dir = dir.Parent ?? throw new InvalidOperationException("The tests run outside the repository.");
+        return dir.FullName;
     }
 
     [Fact]

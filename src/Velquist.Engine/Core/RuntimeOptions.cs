@@ -16,8 +16,11 @@ public sealed class RuntimeOptions
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     public int Seed { get; init; } = Environment.TickCount;
 
-    /// <summary>Folder of the player's profile (preferences, logs, screenshots); null for tests that keep nothing.</summary>
+    /// <summary>Folder of the player's profile (preferences, ghosts, screenshots); null for tests that keep nothing.</summary>
     public string? ProfileDirectory { get; init; }
+
+    /// <summary>Folder of the debug log and the analytics journal; null keeps them with the profile.</summary>
+    public string? LogDirectory { get; init; }
 
     /// <summary>Folder the game's content files are read from.</summary>
     public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");

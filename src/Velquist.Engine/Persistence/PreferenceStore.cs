@@ -200,6 +200,15 @@ public sealed class PreferenceStore : IDisposable
         return store;
     }
 
+    /// <summary>A store over <paramref name="storage"/> that says it saves nothing when the part that matters could not be opened for writing.</summary>
+    internal static PreferenceStore Over(IPreferenceStorage storage, bool savesNothing, Log log) => new(storage, log) { SavesNothing = savesNothing };
+
+    /// <summary>Every value held now.</summary>
+    internal List<KeyValuePair<string, PreferenceValue>> Snapshot()
+    {
+        lock (_gate) return [.. _values];
+    }
+
     /// <summary>True for a run that keeps nothing it is told because its file could not be opened for writing.</summary>
     public bool SavesNothing { get; private init; }
 
@@ -232,7 +241,7 @@ public sealed class PreferenceStore : IDisposable
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
     public void SetString(string key, string value) => Set(key, PreferenceValue.OfText(value ?? ""));
 
-    private void Set(string key, PreferenceValue value)
+    internal void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)

@@ -13,9 +13,9 @@ public sealed class Quality
 {
     public const int DefaultLevel = 3;
 
-    // Kept in the preference store beside the game's own keys.
-    private const string LevelKey = "QualityLevel";
-    private const string AntialiasingKey = "QualityAntialiasing";
+    // Kept in the preference store beside the game's own keys, with the player's other settings.
+    public const string LevelKey = "QualityLevel";
+    public const string AntialiasingKey = "QualityAntialiasing";
 
     private const int Unlimited = int.MaxValue;
 

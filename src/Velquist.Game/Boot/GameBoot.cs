@@ -36,7 +36,7 @@ public static class GameBoot
 
         runtime.State.Get<AnalyticsLink>().Client = new AnalyticsClient(new AnalyticsOptions
         {
-            ProfileDirectory = runtime.Options.ProfileDirectory,
+            ProfileDirectory = runtime.Options.LogDirectory ?? runtime.Options.ProfileDirectory,
             RunId = RunId(runtime),
             Trace = runtime.Trace,
             Log = runtime.Log,

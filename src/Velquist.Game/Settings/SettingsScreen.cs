@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
+using Velquist.Game.Boot;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes;
 using Velquist.Platform.CarKit;
@@ -92,6 +93,8 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
         var done = ScreenKit.Button(card, "SettingsDone", Texts.Get("common.done"), ButtonStyle.Primary, Vector2.Zero, Vector2.Zero, Close);
         done.PlaceAt(Anchor.TopRight, new Vector2(-32, 16), new Vector2(200, 56));
         done.Icon = GameIcons.Check;
+        var about = ScreenKit.Label(card, "SettingsAbout", Texts.Format("settings.about", GameVersion.Text), Vector2.Zero, Vector2.Zero, 20f, color: ScreenKit.Muted, align: TextAlign.Right);
+        about.PlaceAt(Anchor.TopRight, new Vector2(-256, 28), new Vector2(360, 32));
 
         var tabs = _tabPages = PlayerSettings.Tabs(Texts);
         for (var t = 0; t < tabs.Count; t++)
