@@ -35,5 +35,8 @@ public abstract class AdSlot(AdWaterfall waterfall, int floor)
     /// <summary>The slot's ad was closed: its object is done with.</summary>
     public virtual void Closed() { }
 
+    /// <summary>The network broke while showing the slot's ad: it is not shown again.</summary>
+    public virtual void Drop() => Closed();
+
     protected void Post(Action work) => waterfall.Manager.Post(work);
 }

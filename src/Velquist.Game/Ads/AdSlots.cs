@@ -167,8 +167,11 @@ public sealed class RewardedInterstitialSlot(AdWaterfall waterfall, int floor) :
 }
 
 /// <summary>A banner floor: a new view for every load, hidden until shown; a view shows even without an ad, drawing nothing.</summary>
-public sealed class BannerSlot(AdWaterfall waterfall, int floor, AdSize size, BannerPosition position) : AdSlot(waterfall, floor)
+public sealed class BannerSlot(AdWaterfall waterfall, int floor, AdSize size, BannerPosition position, bool hearsClicks = false) : AdSlot(waterfall, floor)
 {
+    /// <summary>The view's opening and closing (a click through to the landing page and back) are heard.</summary>
+    public bool HearsClicks => hearsClicks;
+
     public BannerView? View { get; private set; }
 
     public override bool IsLoaded => View is { HasAd: true };
@@ -180,6 +183,11 @@ public sealed class BannerSlot(AdWaterfall waterfall, int floor, AdSize size, Ba
         var view = View = new BannerView(Sdk, Data.Unit, size, position);
         view.OnBannerAdLoaded += (sender, _) => Post(() => Waterfall.Loaded(Floor, sender));
         view.OnBannerAdLoadFailed += (sender, args) => Post(() => Waterfall.Failed(Floor, sender, args.LoadAdError));
+        if (HearsClicks)
+        {
+            view.OnBannerAdOpening += (_, _) => Post(() => Waterfall.Opened(Floor));
+            view.OnBannerAdClosed += (_, _) => Post(() => Waterfall.Closed(Floor));
+        }
         view.LoadAd(new AdRequest());
         view.Hide();
         return view;

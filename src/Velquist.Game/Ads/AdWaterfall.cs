@@ -114,7 +114,12 @@ public sealed class AdWaterfall
         var slot = _slots[floor];
         if (!slot.CanShow) return;
         Say(Floors[floor].WillDisplay);
-        slot.Show(request);
+        if (slot.Show(request)) return;
+        // A network that broke while showing keeps its ad "loaded" and would break again at every show:
+        // the show counts as failed, the ad is dropped and the next one asked for.
+        Status = AdsLoadingStatus.NotLoaded;
+        slot.Drop();
+        Load();
     }
 
     private void ShowFallback(ShowRequest request)
@@ -159,7 +164,7 @@ public sealed class AdWaterfall
     {
         if (Rules.OpeningAlwaysClearsStatus) Status = AdsLoadingStatus.NotLoaded;
         if (!_state[floor]) return;
-        Status = AdsLoadingStatus.NotLoaded;
+        if (Rules.ShownAdClearsStatus) Status = AdsLoadingStatus.NotLoaded;
         LeaveNextHook(floor);
         Say(Floors[floor].Displayed);
     }
@@ -186,7 +191,7 @@ public sealed class AdWaterfall
             Status = AdsLoadingStatus.NotLoaded;
         }
         if (!_state[floor]) return;
-        Status = AdsLoadingStatus.NotLoaded;
+        if (Rules.ShownAdClearsStatus) Status = AdsLoadingStatus.NotLoaded;
         LeaveNextHook(floor);
         if (!Rules.CloseAlwaysReported) Say(Floors[floor].Closed);
         _slots[floor].Closed();

@@ -51,7 +51,7 @@ public sealed partial class AdmobAdsManager
             (w, i) => new RewardedInterstitialSlot(w, i));
 
         // Banners: asked before the network has started, never marked Loading, ready by their own mark, and on the last floor for good.
-        var banner = new WaterfallRules { LoadsAfterStart = false, MarksLoading = false, Readiness = Readiness.LoadedMark };
+        var banner = new WaterfallRules { LoadsAfterStart = false, MarksLoading = false, Readiness = Readiness.LoadedMark, ShownAdClearsStatus = false };
 
         _firstBanner = new AdWaterfall(this, state.FirstBanner, (() => status.smallBannerStatus, s => status.smallBannerStatus = s),
             banner with { ShowsOnlyWithServerAds = true },
@@ -74,10 +74,10 @@ public sealed partial class AdmobAdsManager
         _mediumBanner = new AdWaterfall(this, state.MediumBanner, (() => status.mediumBannerStatus, s => status.mediumBannerStatus = s),
             banner with { StatusAfterNoFill = AdsLoadingStatus.NotLoaded },
             [
-                new(Floor.Medium, id.MediumBanner_Medium_Ecpm) { Load = E.MediumBanner_Load_MediumEcpm, Loaded = E.MediumBanner_Loaded_MediumEcpm, NoFill = ("GR >> Admob:mediumBanner:NoInventory_M_Ecpm :: {0}", E.MediumBanner_NoInventory_MediumEcpm), ShowCall = E.MediumBanner_Show_MediumEcpm, Hide = "GR >> Admob:mediumBanner:Hide_M_Ecpm" },
-                new(Floor.Low, id.MediumBanner_Ecpm) { Load = E.MediumBanner_Load_LowEcpm, Loaded = E.MediumBanner_Loaded_LowEcpm, NoFill = ("GR >> Admob:mediumBanner:NoInventory_L_Ecpm :: {0}", E.MediumBanner_NoInventory_LowEcpm), ShowCall = E.MediumBanner_Show_LowEcpm, Hide = "GR >> Admob:mediumBanner:Hide_M_Ecpm" },
+                new(Floor.Medium, id.MediumBanner_Medium_Ecpm) { Load = E.MediumBanner_Load_MediumEcpm, Loaded = E.MediumBanner_Loaded_MediumEcpm, NoFill = ("GR >> Admob:mediumBanner:NoInventory_M_Ecpm :: {0}", E.MediumBanner_NoInventory_MediumEcpm), ShowCall = E.MediumBanner_Show_MediumEcpm, Displayed = E.MediumBanner_Displayed_MediumEcpm, Hide = "GR >> Admob:mediumBanner:Hide_M_Ecpm" },
+                new(Floor.Low, id.MediumBanner_Ecpm) { Load = E.MediumBanner_Load_LowEcpm, Loaded = E.MediumBanner_Loaded_LowEcpm, NoFill = ("GR >> Admob:mediumBanner:NoInventory_L_Ecpm :: {0}", E.MediumBanner_NoInventory_LowEcpm), ShowCall = E.MediumBanner_Show_LowEcpm, Displayed = E.MediumBanner_Displayed_LowEcpm, Closed = "GR >> Admob:mediumBanner:Closed", Hide = "GR >> Admob:mediumBanner:Hide_M_Ecpm" },
             ],
             fallback: null,
-            (w, i) => new BannerSlot(w, i, AdSize.MediumRectangle, BannerPosition.BottomLeft));
+            (w, i) => new BannerSlot(w, i, AdSize.MediumRectangle, BannerPosition.BottomLeft, hearsClicks: true));
     }
 }

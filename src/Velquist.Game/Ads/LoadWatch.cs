@@ -14,18 +14,22 @@ public sealed class LoadWatch(GameRuntime runtime, float seconds)
 
     public float Seconds => seconds;
 
-    /// <summary>Watches the load whose answers come with <paramref name="token"/>.</summary>
+    /// <summary>Watches the load whose answers come with <paramref name="token"/>; an ad object loaded again is a new load.</summary>
     public void Arm(object token, Action timedOut)
     {
-        lock (_armed) _armed.Add(new Armed(token, runtime.Time.RealTime + seconds, timedOut));
+        lock (_armed)
+        {
+            _timedOut.Remove(token);
+            _armed.Add(new Armed(token, runtime.Time.RealTime + seconds, timedOut));
+        }
     }
 
-    /// <summary>Takes the answer of <paramref name="token"/>: false when its load has already timed out.</summary>
+    /// <summary>Takes the answer of <paramref name="token"/>: false, once, for the late answer of a load that timed out.</summary>
     public bool Answered(object token)
     {
         lock (_armed)
         {
-            if (_timedOut.Contains(token)) return false;
+            if (_timedOut.Remove(token)) return false;
             for (var i = 0; i < _armed.Count; i++)
                 if (_armed[i].Token == token) _armed.RemoveAt(i--);
         }

@@ -55,6 +55,9 @@ public sealed record WaterfallRules
 
     public Readiness Readiness { get; init; }
 
+    /// <summary>An opening or a close of a full-screen ad clears the status (a banner's leaves it).</summary>
+    public bool ShownAdClearsStatus { get; init; } = true;
+
     /// <summary>An opening clears the status even when its floor is no longer current.</summary>
     public bool OpeningAlwaysClearsStatus { get; init; }
 
