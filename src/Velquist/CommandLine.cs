@@ -35,6 +35,7 @@ internal static class CommandLine
     { Description = "Write a JSON-lines trace of the run to FILE", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<string> Ads = new("--ads")
     { Description = "Play the ads as this fill configuration says instead of the shipped ads.json (development)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show the debug lines (ad events, promotion addresses) on the console too, not only in the log file" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --fixed-step)" };
     private static readonly Option<string> Sound = new("--sound")
     { Description = "Save the run's sound, mixed as a sound device would play it, to FILE (WAV; with --headless)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
@@ -54,7 +55,7 @@ internal static class CommandLine
 
     private static RootCommand Root() => new("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads,
+        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads, Verbose,
     };
 
     /// <summary>Parses the arguments. Null with an exit code when the run should end now (help shown, or a usage error printed).</summary>
@@ -122,6 +123,7 @@ internal static class CommandLine
             Preferences = result.GetValue(Set) ?? [],
             ClockOffset = result.GetValue(ClockOffset),
             Ads = result.GetValue(Ads),
+            Verbose = result.GetValue(Verbose),
         };
     }
 

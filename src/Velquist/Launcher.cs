@@ -55,7 +55,8 @@ internal static class Launcher
         }
         using var traceFile = trace;
 
-        using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out);
+        // The console is for what a player should know; the debug lines stay in the file unless asked for.
+        using var log = new Log(Path.Combine(options.ProfileDirectory, "velquist.log"), Console.Out, options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         // One running copy owns the profile; a second one shows the progress but saves nothing, so the
         // two never write their own gold over each other's.
         using var profileLock = ProfileLock.Take(options.ProfileDirectory);
