@@ -78,7 +78,7 @@ public sealed class BannerView
             return false;
         }
         var onScreen = IsOnScreen;
-        if (onScreen && _creative == null) _creative = BannerCreative.Create(runtime, this, _sdk.NextPromotion());
+        if (onScreen && _creative == null) _creative = BannerCreative.Create(runtime, this, _sdk.NextPromotion(), _sdk.Configuration.TestMode);
         _creative?.Present(onScreen, Position);
         return true;
     }
