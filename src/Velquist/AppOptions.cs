@@ -39,4 +39,7 @@ internal sealed record AppOptions
 
     /// <summary>A fill configuration to play the ads by instead of the shipped one.</summary>
     public string? Ads { get; init; }
+
+    /// <summary>Debug lines are echoed on the console as well as written to the log file.</summary>
+    public bool Verbose { get; init; }
 }

@@ -36,6 +36,7 @@ internal static class CommandLine
     { Description = "Write a JSON-lines trace of the run to FILE", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
     private static readonly Option<string> Ads = new("--ads")
     { Description = "Play the ads as this fill configuration says instead of the shipped ads.json (development)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show the debug lines (ad events, promotion addresses) on the console too, not only in the log file" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --fixed-step)" };
     private static readonly Option<string> Sound = new("--sound")
     { Description = "Save the run's sound, mixed as a sound device would play it, to FILE (WAV; with --headless)", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
@@ -65,7 +66,7 @@ internal static class CommandLine
 
     private static RootCommand Root() => WithOwnAction(new RootCommand("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads, Report(),
+        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads, Verbose, Report(),
     });
 
     // A command with an action of its own runs without a subcommand; the work is done after the parse.
@@ -143,6 +144,7 @@ internal static class CommandLine
             Preferences = result.GetValue(Set) ?? [],
             ClockOffset = result.GetValue(ClockOffset),
             Ads = result.GetValue(Ads),
+            Verbose = result.GetValue(Verbose),
         };
     }
 

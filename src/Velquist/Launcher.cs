@@ -59,7 +59,8 @@ internal static class Launcher
         using var traceFile = trace;
 
         var logNotes = ProfileLogs.Prepare(folders);
-        using var log = new Log(Path.Combine(options.LogDirectory, ProfileLogs.DebugLogName), Console.Out);
+        // The console is for what a player should know; the debug lines stay in the file unless asked for.
+        using var log = new Log(Path.Combine(options.LogDirectory, ProfileLogs.DebugLogName), Console.Out, options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         foreach (var note in logNotes) log.Debug(note);
         // One running copy owns the profile; a second one shows the progress but saves nothing, so the
         // two never write their own gold over each other's.

@@ -154,6 +154,21 @@ public sealed class CommandLineTests
         Assert.Equal(expected.StartsWith("data", StringComparison.Ordinal), Directory.Exists(Path.Combine(dir, "data")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_normal_start_keeps_the_debug_lines_in_the_log_file_and_verbose_shows_them_on_the_console(bool verbose)
+    {
+        var profile = AppProcess.TempDirectory();
+        string[] args = ["--headless", "--fixed-step", "--frames", "120", "--profile", profile];
+        var run = AppProcess.Run(verbose ? [.. args, "--verbose"] : args);
+        Assert.Equal(0, run.ExitCode);
+        // The ad network's start and the promotion addresses are debug lines: always in the file, on the console only when asked.
+        Assert.Contains("[debug] GR >> AdmobInitialized", File.ReadAllText(Path.Combine(profile, "velquist.log")), StringComparison.Ordinal);
+        Assert.Equal(verbose, run.Output.Contains("[debug] GR >> AdmobInitialized", StringComparison.Ordinal));
+        if (!verbose) Assert.DoesNotContain("[debug]", run.Output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_trace_that_fails_while_written_stops_and_the_run_goes_on()
     {

@@ -12,7 +12,7 @@ public sealed class MenuFlowTests
         var dir = AppProcess.TempDirectory();
         var trace = Path.Combine(dir, "run.jsonl");
         var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "menu-flow.txt");
-        var run = AppProcess.Run(["--headless", "--fixed-step", "--script", script, "--trace", trace, "--profile", Path.Combine(dir, "profile")]);
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--verbose", "--script", script, "--trace", trace, "--profile", Path.Combine(dir, "profile")]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
 
         var options = new JsonSerializerOptions { PropertyNameCaseInsensitive = true };

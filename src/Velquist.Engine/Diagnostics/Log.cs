@@ -3,7 +3,8 @@ using Velquist.Engine.Persistence;
 namespace Velquist.Engine.Diagnostics;
 
 /// <summary>
-/// The debug and error log: each line goes to the console, to an optional file and to the run trace.
+/// The debug and error log: each line goes to an optional file and to the run trace, and from a chosen
+/// level up to the console.
 /// Safe to call from any thread. Logging never throws: a console or file that stops taking lines is
 /// dropped (the file with a last note on the console) and the game goes on.
 /// </summary>
@@ -14,11 +15,15 @@ public sealed class Log : IDisposable
     private TextWriter? _console;
     private int _errors;
 
+    private readonly LogLevel _consoleLevel;
+
     /// <param name="filePath">Log file, appended to; null for none.</param>
     /// <param name="console">Where lines are echoed; null for silence (tests).</param>
-    public Log(string? filePath = null, TextWriter? console = null)
+    /// <param name="consoleLevel">The least level echoed on the console; the file and the trace take every line.</param>
+    public Log(string? filePath = null, TextWriter? console = null, LogLevel consoleLevel = LogLevel.Debug)
     {
         _console = console;
+        _consoleLevel = consoleLevel;
         if (filePath == null) return;
         try
         {
@@ -55,7 +60,7 @@ public sealed class Log : IDisposable
         var tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warn", _ => "debug" };
         lock (_gate)
         {
-            EchoLine($"[{tag}] {message}");
+            if (level >= _consoleLevel) EchoLine($"[{tag}] {message}");
             if (_file != null)
             {
                 try

@@ -8,7 +8,7 @@ public sealed partial class AdmobAdsManager : IVantorAdsInitializationListener, 
 {
     private RewardTicket? _fallbackReward;
 
-    private void ShowFallback(string placementId)
+    internal void ShowFallback(string placementId)
     {
         if (placementId == ADMOB_ID.Vantor_RewardedVideo) _fallbackReward = new RewardTicket(NotifyReward, payOnDismissal: false);
         ShowSafely(() => Vantor!.Show(placementId, this), "Vantor");
@@ -24,31 +24,25 @@ public sealed partial class AdmobAdsManager : IVantorAdsInitializationListener, 
         Debug("Enter1");
         if (adUnitId == ADMOB_ID.Vantor_Interstitial_ID)
         {
-            FallbackInterstitialCurrent();
+            FallbackCurrent(_interstitial);
             Debug("Enter22");
         }
-        else if (adUnitId == ADMOB_ID.Vantor_RewardedVideo) FallbackVideoCurrent();
+        else if (adUnitId == ADMOB_ID.Vantor_RewardedVideo) FallbackCurrent(_rewardedVideo);
     }
 
     public void OnVantorAdsFailedToLoad(string adUnitId, VantorAdsLoadError loadError, string message)
     {
         Debug("Error loading Ad Unit: " + adUnitId + " - " + loadError + " - " + message);
-        if (adUnitId == ADMOB_ID.Vantor_Interstitial_ID) FallbackInterstitialCurrent();
-        else if (adUnitId == ADMOB_ID.Vantor_RewardedVideo) FallbackVideoCurrent();
+        if (adUnitId == ADMOB_ID.Vantor_Interstitial_ID) FallbackCurrent(_interstitial);
+        else if (adUnitId == ADMOB_ID.Vantor_RewardedVideo) FallbackCurrent(_rewardedVideo);
         else return;
         Debug("Ad_Failed");
     }
 
-    private static void FallbackInterstitialCurrent()
+    private static void FallbackCurrent(AdWaterfall waterfall)
     {
-        iAdStatus = AdsLoadingStatus.Loaded;
-        InterstitialTier(false, false, false, true);
-    }
-
-    private static void FallbackVideoCurrent()
-    {
-        rAdStatus = AdsLoadingStatus.Loaded;
-        VideoTier(false, false, false, true);
+        waterfall.Status = AdsLoadingStatus.Loaded;
+        waterfall.MoveTo(waterfall.FallbackIndex);
     }
 
     public void OnVantorAdsShowFailure(string adUnitId, VantorAdsShowError showError, string message)
@@ -56,13 +50,13 @@ public sealed partial class AdmobAdsManager : IVantorAdsInitializationListener, 
         Debug("Error showing Ad Unit " + adUnitId + ": " + showError + " - " + message);
         if (adUnitId == ADMOB_ID.Vantor_Interstitial_ID)
         {
-            iAdStatus = AdsLoadingStatus.Loaded;
-            InterstitialTier(true, false, false, false);
+            _interstitial.Status = AdsLoadingStatus.Loaded;
+            _interstitial.MoveTo(0);
         }
         else if (adUnitId == ADMOB_ID.Vantor_RewardedVideo)
         {
-            rAdStatus = AdsLoadingStatus.Loaded;
-            VideoTier(true, false, false, false);
+            _rewardedVideo.Status = AdsLoadingStatus.Loaded;
+            _rewardedVideo.MoveTo(0);
             _fallbackReward = null;
         }
         else return;
@@ -77,14 +71,14 @@ public sealed partial class AdmobAdsManager : IVantorAdsInitializationListener, 
     {
         if (adUnitId == ADMOB_ID.Vantor_Interstitial_ID)
         {
-            iAdStatus = AdsLoadingStatus.NotLoaded;
-            InterstitialTier(true, false, false, false);
+            _interstitial.Status = AdsLoadingStatus.NotLoaded;
+            _interstitial.MoveTo(0);
             Debug("Ad_completed");
             return;
         }
         if (adUnitId != ADMOB_ID.Vantor_RewardedVideo || showCompletionState != VantorAdsShowCompletionState.Completed) return;
         Debug("Vantor Ads Rewarded Ad Completed");
-        VideoTier(true, false, false, false);
+        _rewardedVideo.MoveTo(0);
         // A completion reported twice pays once.
         _fallbackReward?.Earned(Pay);
         _fallbackReward = null;

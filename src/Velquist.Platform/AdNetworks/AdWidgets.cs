@@ -46,6 +46,21 @@ internal static class AdWidgets
         Label(badge.Object, "Text", parent.Runtime.Ui.Texts.Get("ads.mark"), Anchor.Center, Vector2.Zero, new Vector2(40, 22), 16f, Color.FromHex("#1B1B1F"), bold: true, align: TextAlign.Center);
     }
 
+    /// <summary>The format a unit id or placement names, for the small print: "vq-test/KIND/FLOOR", or a placement's name.</summary>
+    public static string KindOf(TextTable texts, string unitId)
+    {
+        var parts = unitId.Split('/');
+        var kind = parts.Length == 3 ? parts[1] : unitId.StartsWith("Rewarded", StringComparison.OrdinalIgnoreCase) ? "rewarded" : "interstitial";
+        return kind switch
+        {
+            "banner-first" or "banner-second" => texts.Get("ads.kind.banner"),
+            "banner-medium" => texts.Get("ads.kind.mediumBanner"),
+            "rewarded" => texts.Get("ads.kind.rewarded"),
+            "rewarded-interstitial" => texts.Get("ads.kind.rewardedInterstitial"),
+            _ => texts.Get("ads.kind.interstitial"),
+        };
+    }
+
     /// <summary>Which floor a unit id names, for the small print; ids that name none print none.</summary>
     public static string FloorOf(TextTable texts, string unitId)
     {

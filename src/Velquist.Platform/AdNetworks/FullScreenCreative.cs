@@ -81,8 +81,9 @@ public sealed class FullScreenCreative : Component, IRunsWhilePaused
         }
         AdWidgets.Label(card, "Title", _content.Promotion.Title(_texts), Anchor.TopLeft, new Vector2(24, 516), new Vector2(560, 42), 34f, Velquist.Engine.Rendering.Color.White, bold: true);
         AdWidgets.Label(card, "Line", _content.Promotion.Line(_texts), Anchor.TopLeft, new Vector2(24, 558), new Vector2(600, 30), 22f, Velquist.Engine.Rendering.Color.White);
-        AdWidgets.Label(card, "SmallPrint", _texts.Format("ads.printUnit", _content.Network, AdWidgets.FloorOf(_texts, _content.UnitId), _content.UnitId),
-            Anchor.BottomLeft, new Vector2(24, -12), new Vector2(620, 22), 15f, AdWidgets.Print);
+        if (_content.TestMode)
+            AdWidgets.Label(card, "SmallPrint", _texts.Format("ads.printUnit", AdWidgets.KindOf(_texts, _content.UnitId), AdWidgets.FloorOf(_texts, _content.UnitId), _content.UnitId),
+                Anchor.BottomLeft, new Vector2(24, -12), new Vector2(620, 22), 15f, AdWidgets.Print);
         _pill = AdWidgets.Panel(poster, "Countdown", Anchor.TopRight, new Vector2(-60, 12), new Vector2(380, 40), AdWidgets.Dim, 20f).Object;
         _countdown = AdWidgets.Label(_pill, "Text", "", Anchor.Center, Vector2.Zero, new Vector2(360, 40), 18f,
             Velquist.Engine.Rendering.Color.White, align: TextAlign.Center);

@@ -102,7 +102,7 @@ public sealed class FallbackAdNetwork
         }
         var seconds = fill.Rewarded ? Configuration.RewardedSeconds : Configuration.InterstitialCloseSeconds;
         var all = Promotion.All;
-        var content = new FullScreenContent(NetworkName, placementId, fill.Rewarded, seconds, all[_promotion++ % all.Count]);
+        var content = new FullScreenContent(NetworkName, placementId, fill.Rewarded, seconds, all[_promotion++ % all.Count], Configuration.TestMode);
         Answer(fill, 0, late: false, () => listener.OnVantorAdsShowStart(placementId));
         Showing = FullScreenCreative.Show(_runtime, content, earned: null, closed: watched =>
         {

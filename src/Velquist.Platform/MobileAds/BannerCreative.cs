@@ -20,13 +20,13 @@ public sealed class BannerCreative : Component
     private bool _shown = true;
     private BannerPosition _position = (BannerPosition)(-1);
 
-    public static BannerCreative Create(GameRuntime runtime, BannerView view, Promotion promotion)
+    public static BannerCreative Create(GameRuntime runtime, BannerView view, Promotion promotion, bool testMode)
     {
         var root = runtime.Create("Banner");
         root.KeepAcrossLoads();
         root.AddComponent(new Canvas { SortOrder = SortOrder, KeyboardNavigation = false });
         var creative = new BannerCreative();
-        creative.Build(root, view, promotion);
+        creative.Build(root, view, promotion, testMode);
         root.AddComponent(creative);
         // The game chooses neither where a banner sits nor its size, so its own pieces step aside.
         runtime.Ui.Covers.Add(creative._frame);
@@ -35,18 +35,19 @@ public sealed class BannerCreative : Component
 
     protected override void OnDestroy() => Runtime.Ui.Covers.Remove(_frame);
 
-    private void Build(SceneObject root, BannerView view, Promotion promotion)
+    private void Build(SceneObject root, BannerView view, Promotion promotion, bool testMode)
     {
         var size = new Vector2(view.Size.Width, view.Size.Height);
         _frame = AdWidgets.Panel(root, "Frame", Anchor.TopLeft, Vector2.Zero, size, AdWidgets.Card, 8f);
         var frame = _frame.Object;
         var texts = root.Runtime.Ui.Texts;
-        var print = texts.Format("ads.print", MobileAdsSdk.NetworkName, AdWidgets.FloorOf(texts, view.AdUnitId));
+        // A test ad names its format and floor in small print; a live one looks like a house ad for our games.
+        var print = texts.Format("ads.print", AdWidgets.KindOf(texts, view.AdUnitId), AdWidgets.FloorOf(texts, view.AdUnitId));
         if (view.Size.Height < 100)
         {
             AdWidgets.Poster(frame, "Poster", Anchor.Left, new Vector2(4, 0), new Vector2(75, 42), promotion.Scene, 5f);
             AdWidgets.Label(frame, "Title", promotion.Title(texts), Anchor.TopLeft, new Vector2(86, 4), new Vector2(190, 22), 17f, Color.White, bold: true);
-            AdWidgets.Label(frame, "Print", print, Anchor.BottomLeft, new Vector2(86, -4), new Vector2(226, 18), 12f, AdWidgets.Print);
+            if (testMode) AdWidgets.Label(frame, "Print", print, Anchor.BottomLeft, new Vector2(86, -4), new Vector2(226, 18), 12f, AdWidgets.Print);
             AdWidgets.AdMark(frame, Anchor.TopRight, new Vector2(-5, 5));
         }
         else
@@ -56,7 +57,7 @@ public sealed class BannerCreative : Component
             AdWidgets.Label(frame, "Title", promotion.Title(texts), Anchor.TopLeft, new Vector2(10, 172), new Vector2(280, 26), 20f, Color.White, bold: true);
             var line = AdWidgets.Label(frame, "Line", promotion.Line(texts), Anchor.TopLeft, new Vector2(10, 198), new Vector2(280, 34), 13f, Color.White);
             line.Wrap = true;
-            AdWidgets.Label(frame, "Print", print, Anchor.BottomLeft, new Vector2(10, -3), new Vector2(280, 16), 11f, AdWidgets.Print);
+            if (testMode) AdWidgets.Label(frame, "Print", print, Anchor.BottomLeft, new Vector2(10, -3), new Vector2(280, 16), 11f, AdWidgets.Print);
         }
     }
 

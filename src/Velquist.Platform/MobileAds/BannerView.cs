@@ -6,8 +6,8 @@ namespace Velquist.Platform.MobileAds;
 /// A banner of one ad unit at a size and position. Loading fills it or not after the unit's latency (the
 /// events are raised on worker threads); show, hide and position only say what the player should see,
 /// and the network draws it on the main thread at its next frame. A view without an ad shows nothing.
-/// A banner takes no clicks here (there is no landing page to open on the desktop), so it reports no
-/// opening or closing.
+/// A banner takes no clicks here (there is no landing page to open on the desktop), so its opening and
+/// closing events are never raised; a caller may still listen for them.
 /// </summary>
 public sealed class BannerView
 {
@@ -40,6 +40,10 @@ public sealed class BannerView
 
     public event EventHandler<EventArgs>? OnBannerAdLoaded;
     public event EventHandler<AdFailedToLoadEventArgs>? OnBannerAdLoadFailed;
+#pragma warning disable CS0067 // The desktop banner takes no clicks, so it never opens a landing page or comes back from one.
+    public event EventHandler<EventArgs>? OnBannerAdOpening;
+    public event EventHandler<EventArgs>? OnBannerAdClosed;
+#pragma warning restore CS0067
 
     public void LoadAd(AdRequest request)
     {
@@ -74,7 +78,7 @@ public sealed class BannerView
             return false;
         }
         var onScreen = IsOnScreen;
-        if (onScreen && _creative == null) _creative = BannerCreative.Create(runtime, this, _sdk.NextPromotion());
+        if (onScreen && _creative == null) _creative = BannerCreative.Create(runtime, this, _sdk.NextPromotion(), _sdk.Configuration.TestMode);
         _creative?.Present(onScreen, Position);
         return true;
     }

@@ -71,7 +71,7 @@ public sealed class MobileAdsSdk
     {
         if (fill.Has(AdFault.ThrowWhenShown)) throw new InvalidOperationException($"The ad of unit {unitId} broke while it was being shown.");
         var seconds = rewarded ? Configuration.RewardedSeconds : Configuration.InterstitialCloseSeconds;
-        var content = new FullScreenContent(NetworkName, unitId, rewarded, seconds, NextPromotion());
+        var content = new FullScreenContent(NetworkName, unitId, rewarded, seconds, NextPromotion(), Configuration.TestMode);
         Answer(fill, 0, late: false, opened);
         var rewardLate = fill.Has(AdFault.RewardAfterDismissal);
         Showing = FullScreenCreative.Show(Runtime, content,

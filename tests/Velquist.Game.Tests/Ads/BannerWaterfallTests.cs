@@ -58,6 +58,26 @@ public sealed class BannerWaterfallTests
         Assert.Equal([new Rect(0, 0, 320, 50)], Frames(rig).Select(f => f.ScreenRect));
     }
 
+    [Theory]
+    [InlineData(true, "Test ad · medium banner · medium floor", "Test ad · interstitial · high floor · unit vq-test/interstitial/high")]
+    [InlineData(false, null, null)]
+    public void Creatives_name_their_format_and_floor_in_test_mode_and_look_like_house_ads_when_live(bool testMode, string? banner, string? poster)
+    {
+        using var rig = new AdsRig(AdsRig.Quick with { TestMode = testMode });
+        rig.Run();
+        rig.Manager.ShowMediumBanner(BannerPosition.BottomLeft);
+        rig.Manager.LoadInterstitialAd();
+        rig.Run();
+        rig.Manager.ShowInterstitialAd();
+        rig.Run(0.05f);
+
+        var frame = rig.Runtime.Scenes.KeptScene.Roots.Single(r => r.Name == "Banner" && r.ActiveInHierarchy);
+        Assert.Equal(banner, frame.FindDeep("Print")?.GetComponent<Label>()!.Text);
+        Assert.Equal(poster, rig.Runtime.Scenes.FindObject("SmallPrint")?.GetComponent<Label>()!.Text);
+        Assert.NotNull(rig.Showing);
+        Assert.DoesNotContain(rig.Runtime.Scenes.KeptScene.Roots, r => r.FindDeep("Print")?.GetComponent<Label>()?.Text.Contains("AdMob", StringComparison.Ordinal) == true);
+    }
+
     private static List<Panel> Frames(AdsRig rig) =>
         [.. rig.Runtime.Scenes.KeptScene.Roots.Where(r => r.Name == "Banner" && r.ActiveInHierarchy).Select(r => r.Children[0].GetComponent<Panel>()!)];
 }
