@@ -1,0 +1,77 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+
+namespace Velquist.Playtest;
+
+/// <summary>
+/// What a player sees of the road ahead: the points of its centre line within sight range that lie in the
+/// camera's view and are not hidden behind a crest, a wall or the road itself. Where the car is on the road
+/// is known (the player sees their own car); everything further on must be seen to be known.
+/// </summary>
+internal sealed class RoadSight(IReadOnlyList<Vector3> road, float range)
+{
+    // Looked for a little way on from the last place only, so a loop passing overhead is not taken for it.
+    private const int SearchAhead = 30;
+    // A point is looked at this far above the road surface, as the eye takes in the road's width.
+    private const float EyeLift = 0.6f;
+
+    private readonly List<SeenPoint> _seen = [];
+
+    /// <summary>The stretch of road the car is on: its first point.</summary>
+    public int Here { get; private set; }
+
+    /// <summary>The road points seen this frame, nearest first, with their distance along the road from the car.</summary>
+    public IReadOnlyList<SeenPoint> Seen => _seen;
+
+    public void Look(Vector3 car, Camera camera, float aspect, GameRuntime runtime, RigidBody ignore)
+    {
+        Locate(car);
+        _seen.Clear();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        var right = Vector3.Cross(forward, up);
+        var halfHeight = MathF.Tan(camera.ClampedFieldOfView * MathF.PI / 360f);
+        var halfWidth = halfHeight * aspect;
+        var filter = new QueryFilter(Ignore: ignore);
+
+        var along = -Vector3.Distance(car, road[Here]);
+        for (var i = Here; i < road.Count; i++)
+        {
+            if (i > Here) along += Vector3.Distance(road[i - 1], road[i]);
+            if (along > range) break;
+            if (along < 0) continue;
+            var target = road[i] + Vector3.UnitY * EyeLift;
+            var line = target - eye;
+            var depth = Vector3.Dot(line, forward);
+            if (depth <= 0.5f) continue;
+            if (MathF.Abs(Vector3.Dot(line, right)) > depth * halfWidth || MathF.Abs(Vector3.Dot(line, up)) > depth * halfHeight) continue;
+            var distance = line.Length();
+            if (runtime.Physics.Raycast(eye, line / distance, distance, out var hit, filter) && hit.Distance < distance - 1.5f) continue;
+            _seen.Add(new SeenPoint(i, road[i], along));
+        }
+    }
+
+    private void Locate(Vector3 car)
+    {
+        var best = float.MaxValue;
+        var from = Here;
+        for (var i = from; i + 1 < Math.Min(road.Count, from + SearchAhead); i++)
+        {
+            var a = road[i];
+            var ab = road[i + 1] - a;
+            var t = Math.Clamp(Vector3.Dot(car - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            var d = Vector3.DistanceSquared(a + ab * t, car);
+            if (d < best)
+            {
+                best = d;
+                Here = i;
+            }
+        }
+    }
+}
+
+/// <summary>A road point in sight: its index on the road, where it is, and how far along the road it lies.</summary>
+internal readonly record struct SeenPoint(int Index, Vector3 Position, float Along);
