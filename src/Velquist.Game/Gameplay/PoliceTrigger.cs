@@ -120,6 +120,7 @@ public sealed class PoliceTrigger : Component
         if (body == null) return;
         body.LinearVelocity = Vector3.Zero;
         body.Transform.SetPositionAndRotation(RespawnPos, RespawnRotation);
+        FindSingle<ChaseCamera>()?.Snap();
     }
 
     /// <summary>
@@ -140,6 +141,7 @@ public sealed class PoliceTrigger : Component
             }
             respawn--;
         }
+        FindSingle<ChaseCamera>()?.Snap();
         var forward = Vector3.Transform(-Vector3.UnitZ, RespawnRotation);
         var upright = Transform.LookRotation(new Vector3(forward.X, 0f, forward.Z));
         if (game.TovariCar?.GetComponent<CarController>() is { } car)
