@@ -1,6 +1,8 @@
 using System.Globalization;
+using Velquist.Engine.Persistence;
 using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Platform.CarKit;
 using Velquist.Playtest;
 using Timer = Velquist.Game.Gameplay.Classic.Timer;
 
@@ -11,7 +13,8 @@ namespace Velquist.Bench;
 /// level from a fresh profile, with 20 seeds of its key timing, up to three tries a seed. Per course it
 /// prints the share of seeds cleared at the first try and within three, the median time of the clearing
 /// tries against bronze (a classic level against its clock), and where the failed tries ended most.
-/// `-- playability --seeds N --only "stunt 1,classic 2"` plays fewer, while tuning. Four tries run at once.
+/// The aids are those a fresh profile has on the keyboard; `--aids Off` plays as the game drove before
+/// it had them. Four tries run at once.
 /// </summary>
 public sealed class PlayabilityBenchmark : IBenchmark
 {
@@ -20,12 +23,32 @@ public sealed class PlayabilityBenchmark : IBenchmark
 
     public string Name => "playability";
 
-    public void Run(TextWriter output) => Run(output, Seeds, null);
+    public void Run(TextWriter output) => Run(output, Seeds, null, null);
 
-    public static int Run(TextWriter output, int seeds, IReadOnlySet<string>? only)
+    /// <summary>`--seeds N`, `--aids NAME` and `--only "stunt 1,classic 2"`, each optional.</summary>
+    public static int Run(TextWriter output, string[] args)
     {
-        var courses = Courses().Where(c => only == null || only.Contains(c.Key)).ToList();
-        output.WriteLine($"{seeds} seeds, up to {Tries} tries each; times are medians of the clearing tries");
+        var seeds = Seeds;
+        HashSet<string>? only = null;
+        DrivingAids? aids = null;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--seeds": seeds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--only": only = [.. args[i + 1].Split(',')]; break;
+                case "--aids": aids = Enum.Parse<DrivingAids>(args[i + 1], ignoreCase: true); break;
+                default: throw new ArgumentException($"Unknown playability option '{args[i]}'.");
+            }
+        }
+        return Run(output, seeds, only, aids);
+    }
+
+    private static int Run(TextWriter output, int seeds, HashSet<string>? only, DrivingAids? aids)
+    {
+        var courses = Courses(aids is { } chosen ? prefs => prefs.SetInt("Settings.DrivingAids", (int)chosen) : null)
+            .Where(c => only == null || only.Contains(c.Key)).ToList();
+        output.WriteLine($"{seeds} seeds, up to {Tries} tries each, driving aids {aids?.ToString() ?? "as on a fresh profile"}; times are medians of the clearing tries");
         output.WriteLine($"{"course",-10} {"1st try",8} {"<=3 tries",10} {"median",8} {"bronze",8} {"ratio",6}  failed tries ended at");
         foreach (var course in courses)
         {
@@ -57,19 +80,19 @@ public sealed class PlayabilityBenchmark : IBenchmark
     private static string Clock(float seconds) =>
         float.IsNaN(seconds) ? "-" : string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60}:{seconds % 60:00.0}");
 
-    private static IEnumerable<PlayedCourse> Courses()
+    private static IEnumerable<PlayedCourse> Courses(Action<PreferenceStore>? profile)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
         for (var level = 0; level < 20; level++)
         {
             var course = CourseLoader.Load(Path.Combine(content, "Courses", CourseLoader.FileName(level)));
             var index = level;
-            yield return new PlayedCourse($"stunt {level + 1}", course.Medals?.Bronze ?? float.NaN, seed => NewcomerTry.Stunt(index, seed));
+            yield return new PlayedCourse($"stunt {level + 1}", course.Medals?.Bronze ?? float.NaN, seed => NewcomerTry.Stunt(index, seed, profile));
         }
         for (var level = 0; level < ClassicLevelLoader.LevelCount; level++)
         {
             var index = level;
-            yield return new PlayedCourse($"classic {level + 1}", Timer.Seconds, seed => NewcomerTry.Classic(index, seed));
+            yield return new PlayedCourse($"classic {level + 1}", Timer.Seconds, seed => NewcomerTry.Classic(index, seed, profile));
         }
     }
 

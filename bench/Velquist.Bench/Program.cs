@@ -7,9 +7,8 @@ using Velquist.Bench;
 if (args is ["--route", var route, ..]) return FrameRoute.Run(route, args is [_, _, "--jit-log", var jitLog] ? jitLog : null);
 // `--budget NAME` measures one route for the budget benchmark, likewise.
 if (args is ["--budget", var budgetRoute]) return BudgetRoute.Run(budgetRoute);
-// `playability --seeds N [--only "stunt 1,classic 2"]` plays fewer seeds and courses, while tuning.
-if (args is ["playability", "--seeds", var seeds, ..])
-    return PlayabilityBenchmark.Run(Console.Out, int.Parse(seeds, System.Globalization.CultureInfo.InvariantCulture), args is [_, _, _, "--only", var only] ? only.Split(',').ToHashSet() : null);
+// `playability --seeds N [--aids Off|Light|Full] [--only "stunt 1,classic 2"]` plays fewer seeds and courses, or with other aids.
+if (args is ["playability", "--seeds" or "--aids" or "--only", ..]) return PlayabilityBenchmark.Run(Console.Out, args[1..]);
 
 var all = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -56,8 +56,8 @@ public sealed class NewcomerDriver : Component
     /// <summary>How far the road was last judged safe to go on at, km/h (for the bench's notes).</summary>
     public float Judged { get; private set; }
 
-    /// <summary>The road point the car is at.</summary>
-    public int Reached => _sight?.Here ?? 0;
+    /// <summary>The point of the road's centre line the car has passed last.</summary>
+    public int Reached => _sight?.Passed ?? 0;
 
     protected override void Awake()
     {

@@ -63,6 +63,9 @@ public static class PlayerSettings
         ], _ => texts.Get("settings.soundNote")),
         new("ControlsTab", texts.Get("settings.controls"),
         [
+            // Chosen once, it holds on every device; until then the keys have them full and a gamepad light.
+            Live(Stored("DrivingAids", texts.Get("settings.aids"), [texts.Get("settings.off"), texts.Get("settings.light"), texts.Get("settings.full")], (int)DrivingAids.Full,
+                (rt, i) => CarKitSettings.Of(rt).ChosenAids = (DrivingAids)i), rt => (int)CarKitSettings.Of(rt).AidsInForce(rt.Input.PadLastUsed)),
             Stored("SteeringSensitivity", texts.Get("settings.steering"), Percents(texts, 50, 150, 10), 5,
                 (rt, i) => CarKitSettings.Of(rt).SteeringSensitivity = (50 + i * 10) / 100f),
             Stored("StickDeadZone", texts.Get("settings.deadZone"), [.. DeadZones.Select(z => texts.Format("settings.percent", z))], 3,
