@@ -121,6 +121,7 @@ public sealed class PoliceTrigger : Component
         body.LinearVelocity = Vector3.Zero;
         body.Transform.SetPositionAndRotation(RespawnPos, RespawnRotation);
         FindSingle<ChaseCamera>()?.Snap();
+        FindSingle<FallsLeftNotice>()?.Show(respawn + 1);
     }
 
     /// <summary>
@@ -140,6 +141,7 @@ public sealed class PoliceTrigger : Component
                 return;
             }
             respawn--;
+            FindSingle<FallsLeftNotice>()?.Show(respawn + 1);
         }
         FindSingle<ChaseCamera>()?.Snap();
         var forward = Vector3.Transform(-Vector3.UnitZ, RespawnRotation);

@@ -76,6 +76,8 @@ public static class PlayerSettings
                 (rt, i) => CarKitSettings.Of(rt).CameraView = (CameraView)i), rt => (int)CarKitSettings.Of(rt).CameraView),
             // Read by the stunt course as it plays, so a change on the pause panel's settings shows at once.
             Stored("Ghosts", texts.Get("settings.ghost"), OffOn(texts), 1, (_, _) => { }),
+            Stored("PaceNotes", texts.Get("settings.paceNotes"), [texts.Get("settings.hidden"), texts.Get("settings.shown")], 1,
+                (rt, i) => rt.State.Get<ControlChoices>().HidePaceNotes = i == 0),
         ], rt => rt.Ui.Texts.Format("controls.viewNote", BindingNames.Either(rt, InputAction.CameraView), BindingNames.Either(rt, InputAction.LookBack))),
         new("AccessibilityTab", texts.Get("settings.accessibility"),
         [

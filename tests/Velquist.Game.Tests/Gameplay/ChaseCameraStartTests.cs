@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
 using Velquist.Platform.CarKit;
 
@@ -6,7 +7,7 @@ namespace Velquist.Game.Tests.Gameplay;
 
 /// <summary>
 /// The chase camera is behind and above the player's car from the first frame of play in every mode of
-/// the main flow, and again the frame after a stunt respawn: never inside the car's roof.
+/// the main flow, and again the frame after a stunt respawn (which says how many falls are left): never inside the car's roof.
 /// </summary>
 public sealed class ChaseCameraStartTests
 {
@@ -31,7 +32,7 @@ public sealed class ChaseCameraStartTests
     }
 
     [Fact]
-    public void A_stunt_respawn_puts_the_camera_behind_and_above_the_car_again()
+    public void A_stunt_respawn_puts_the_camera_behind_and_above_the_car_again_and_says_how_many_falls_are_left()
     {
         using var game = new TestGame(new RecordingHandler());
         var car = Play(game, GameMode.StuntCourse);
@@ -44,6 +45,7 @@ public sealed class ChaseCameraStartTests
         game.StepUntil(() => trigger.respawn < 2, "a fall-out", 60 * 50);
         game.Host.Step();
         AssertBehindAndAbove(game, car, "the frame after the respawn");
+        Assert.Equal("2 falls left", game.Shown("FallsLeftText").GetComponent<Label>()!.Text);
     }
 
     private static CarController Play(TestGame game, GameMode mode)
