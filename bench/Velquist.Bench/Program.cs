@@ -7,6 +7,8 @@ using Velquist.Bench;
 if (args is ["--route", var route, ..]) return FrameRoute.Run(route, args is [_, _, "--jit-log", var jitLog] ? jitLog : null);
 // `--budget NAME [SCALE]` measures one route for the budget benchmark, likewise, its 3-D view drawn at SCALE of the window.
 if (args is ["--budget", var budgetRoute, .. var scale]) return BudgetRoute.Run(budgetRoute, scale is [var s] ? float.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 1f);
+// `playability --seeds N [--aids Off|Light|Full] [--only "stunt 1,classic 2"]` plays fewer seeds and courses, or with other aids.
+if (args is ["playability", "--seeds" or "--aids" or "--only", ..]) return PlayabilityBenchmark.Run(Console.Out, args[1..]);
 
 var all = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -14,7 +14,7 @@ public sealed class GhostRaceRunTests
         var trace = Path.Combine(dir, "run.jsonl");
         var profile = Path.Combine(dir, "profile");
         var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "ghost-race.txt");
-        var run = AppProcess.Run(["--headless", "--fixed-step", "--script", script, "--trace", trace, "--profile", profile]);
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--set", "Settings.DrivingAids=0", "--script", script, "--trace", trace, "--profile", profile]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
 
         var options = new JsonSerializerOptions { PropertyNameCaseInsensitive = true };

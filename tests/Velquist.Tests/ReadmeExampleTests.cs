@@ -22,7 +22,7 @@ public sealed class ReadmeExampleTests
         File.WriteAllText(script, ReadmeScript());
         var trace = Path.Combine(dir, "run.jsonl");
 
-        var run = AppProcess.Run(["--headless", "--fixed-step", "--script", script, "--trace", trace, "--profile", Path.Combine(dir, "p")]);
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--set", "Settings.DrivingAids=0", "--script", script, "--trace", trace, "--profile", Path.Combine(dir, "p")]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var lines = File.ReadAllLines(trace);

@@ -61,6 +61,9 @@ public sealed class Gamplay : Component
     /// <summary>Times a stunt run from the end of the countdown to the finish line.</summary>
     public StuntClock? RunClock;
 
+    /// <summary>The arrow for the next sharp bend beside the run's clock.</summary>
+    public PaceNote? PaceNotes;
+
     /// <summary>The completed dialog's row with a timed run's result.</summary>
     public RunResultRow? RunResult;
 
@@ -167,6 +170,7 @@ public sealed class Gamplay : Component
         if (Prefs.GetGameMode() != GameMode.StuntCourse) return;
         if (TovariCar?.GetComponent<CarController>() is { } car) car.CanControl = true;
         RunClock?.Begin(stuntLevels);
+        PaceNotes?.Begin(stuntLevels);
         Ghosts?.Release();
     }
 

@@ -120,6 +120,8 @@ public sealed class PoliceTrigger : Component
         if (body == null) return;
         body.LinearVelocity = Vector3.Zero;
         body.Transform.SetPositionAndRotation(RespawnPos, RespawnRotation);
+        FindSingle<ChaseCamera>()?.Snap();
+        FindSingle<FallsLeftNotice>()?.Show(respawn + 1);
     }
 
     /// <summary>
@@ -139,7 +141,9 @@ public sealed class PoliceTrigger : Component
                 return;
             }
             respawn--;
+            FindSingle<FallsLeftNotice>()?.Show(respawn + 1);
         }
+        FindSingle<ChaseCamera>()?.Snap();
         var forward = Vector3.Transform(-Vector3.UnitZ, RespawnRotation);
         var upright = Transform.LookRotation(new Vector3(forward.X, 0f, forward.Z));
         if (game.TovariCar?.GetComponent<CarController>() is { } car)

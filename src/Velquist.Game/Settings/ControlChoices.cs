@@ -6,6 +6,9 @@ public sealed class ControlChoices
     /// <summary>The nitro key or button starts the boost on one press and stops it on the next, instead of while held.</summary>
     public bool NitroToggles { get; set; }
 
+    /// <summary>The stunt courses' arrow for the next bend is not shown.</summary>
+    public bool HidePaceNotes { get; set; }
+
     /// <summary>Frames a second shown in a corner.</summary>
     public bool ShowFrameRate { get; set; }
 }

@@ -63,6 +63,9 @@ public static class PlayerSettings
         ], _ => texts.Get("settings.soundNote")),
         new("ControlsTab", texts.Get("settings.controls"),
         [
+            // Chosen once, it holds on every device; until then the keys have them full and a gamepad light.
+            Live(Stored("DrivingAids", texts.Get("settings.aids"), [texts.Get("settings.off"), texts.Get("settings.light"), texts.Get("settings.full")], (int)DrivingAids.Full,
+                (rt, i) => CarKitSettings.Of(rt).ChosenAids = (DrivingAids)i), rt => (int)CarKitSettings.Of(rt).AidsInForce(rt.Input.PadLastUsed)),
             Stored("SteeringSensitivity", texts.Get("settings.steering"), Percents(texts, 50, 150, 10), 5,
                 (rt, i) => CarKitSettings.Of(rt).SteeringSensitivity = (50 + i * 10) / 100f),
             Stored("StickDeadZone", texts.Get("settings.deadZone"), [.. DeadZones.Select(z => texts.Format("settings.percent", z))], 3,
@@ -73,6 +76,8 @@ public static class PlayerSettings
                 (rt, i) => CarKitSettings.Of(rt).CameraView = (CameraView)i), rt => (int)CarKitSettings.Of(rt).CameraView),
             // Read by the stunt course as it plays, so a change on the pause panel's settings shows at once.
             Stored("Ghosts", texts.Get("settings.ghost"), OffOn(texts), 1, (_, _) => { }),
+            Stored("PaceNotes", texts.Get("settings.paceNotes"), [texts.Get("settings.hidden"), texts.Get("settings.shown")], 1,
+                (rt, i) => rt.State.Get<ControlChoices>().HidePaceNotes = i == 0),
         ], rt => rt.Ui.Texts.Format("controls.viewNote", BindingNames.Either(rt, InputAction.CameraView), BindingNames.Either(rt, InputAction.LookBack))),
         new("AccessibilityTab", texts.Get("settings.accessibility"),
         [

@@ -26,6 +26,7 @@ public sealed class CarController : Component, IBrakeSignal
     private RigidBody? _body;
     private CarKitSettings? _settings;
     private float _steer;
+    private float _lockDegrees = 1f;
     private float _maxSpeed = 160f;
     // Pedals already down when the car left the ground: held from the run-up, they are not asked to pitch it.
     private bool _throttleLatched;
@@ -77,6 +78,19 @@ public sealed class CarController : Component, IBrakeSignal
     public bool IsReversing { get; private set; }
 
     public int GroundedWheels { get; private set; }
+
+    /// <summary>How far the car's path points off its heading, degrees, positive to the right; 0 when slow.</summary>
+    public float SlipAngle { get; private set; }
+
+    /// <summary>
+    /// How much faster than its grip allows the car turns, as a share of that rate beyond a margin, signed
+    /// to the side that steers against it (positive: steer right); 0 while the grip holds the turn.
+    /// </summary>
+    public float YawExcess { get; private set; }
+
+    /// <summary>The share of the steering's travel whose lock, at this speed, asks <paramref name="gripShare"/> of the tyres' grip (1 at most).</summary>
+    public float SteerShareFor(float gripShare) =>
+        Math.Clamp(GripLimitedLock(ForwardSpeed, Preset, gripShare) / MathF.Max(_lockDegrees, 0.01f), 0f, 1f);
 
     public BehaviourPreset Preset => _settings?.ActivePreset ?? BehaviourPreset.Defaults[BehaviourPreset.Everyday];
 
@@ -148,6 +162,7 @@ public sealed class CarController : Component, IBrakeSignal
         AppliedInput = input;
         var chassis = new Axes(Transform.Rotation);
         ForwardSpeed = Vector3.Dot(_body.LinearVelocity, chassis.Forward);
+        Slide(chassis, preset);
 
         Steer(input.Steer, preset, dt);
         var (drive, brake) = Pedals(input, preset);
@@ -186,25 +201,41 @@ public sealed class CarController : Component, IBrakeSignal
         var speed = ForwardSpeed;
         var rate = (MathF.Abs(target) < MathF.Abs(_steer) || MathF.Sign(target) != MathF.Sign(_steer) ? tuning.SteerReturnRate : tuning.SteerRate) * dt;
         _steer += Math.Clamp(target - _steer, -rate, rate);
-        var lockDegrees = MathF.Min(
+        var lockDegrees = _lockDegrees = MathF.Min(
             Definition.SteerAngle * MathF.Min(1f, preset.Steering / (1f + MathF.Abs(speed) / tuning.SteerFadeSpeed) + tuning.SteerLockFloor),
-            GripLimitedLock(speed, preset));
+            GripLimitedLock(speed, preset, tuning.GripLockShare));
         var steerDegrees = _steer * lockDegrees;
         foreach (var w in _wheels) w.SteerAngle = w.Steers ? steerDegrees : 0f;
     }
 
     /// <summary>
-    /// The wheel angle, degrees, whose turn at <paramref name="speed"/> (m/s) takes all the grip full lock
-    /// may ask for. The grip follows the wheels' last load, so a down-force zone that presses the car into
+    /// The wheel angle, degrees, whose turn at <paramref name="speed"/> (m/s) asks <paramref name="gripShare"/>
+    /// of the tyres' grip (full lock asks a little more than all of it). The grip follows the wheels' last load, so a down-force zone that presses the car into
     /// a tube lets it turn tighter there; it is never taken as less than the car's weight.
     /// </summary>
-    private float GripLimitedLock(float speed, BehaviourPreset preset)
+    private float GripLimitedLock(float speed, BehaviourPreset preset, float gripShare)
     {
         var load = 0f;
         foreach (var w in _wheels) load += w.Load;
-        var pressed = MathF.Max(Gravity, load / MathF.Max(Body.Mass, 1f));
-        var sideways = Definition.Grip * preset.Grip * preset.Tuning.GripLockShare * pressed;
+        var pressed = MathF.Max(Gravity, load / MathF.Max(_body?.Mass ?? Definition.Mass, 1f));
+        var sideways = Definition.Grip * preset.Grip * gripShare * pressed;
         return MathF.Atan(Definition.WheelBase * sideways / MathF.Max(speed * speed, 1f)) * 180f / MathF.PI;
+    }
+
+    /// <summary>The slide and the turn against the grip, for the stability aid, from the motion before this step.</summary>
+    private void Slide(Axes chassis, BehaviourPreset preset)
+    {
+        var speed = MathF.Abs(ForwardSpeed);
+        if (speed < 3f)
+        {
+            SlipAngle = 0f;
+            YawExcess = 0f;
+            return;
+        }
+        SlipAngle = MathF.Atan2(Vector3.Dot(Body.LinearVelocity, chassis.Right), speed) * 180f / MathF.PI;
+        var yaw = Vector3.Dot(Body.AngularVelocity, chassis.Up);
+        var held = Definition.Grip * preset.Grip * preset.Tuning.TyreGrip * Gravity / speed;
+        YawExcess = MathF.Sign(yaw) * MathF.Max(0f, MathF.Abs(yaw) / MathF.Max(held, 1e-3f) - 1.1f);
     }
 
     /// <summary>

@@ -67,6 +67,12 @@ public sealed class CarKitSettings : Component
         set => _steeringSensitivity = Math.Clamp(value, 0.25f, 2f);
     }
 
+    /// <summary>The driving aids the player chose; none chosen, a keyboard player has them full and a gamepad player light.</summary>
+    public DrivingAids? ChosenAids { get; set; }
+
+    /// <summary>The aids that steer now, by the player's choice or else by the device that drove last.</summary>
+    public DrivingAids AidsInForce(bool padLastUsed) => ChosenAids ?? (padLastUsed ? DrivingAids.Light : DrivingAids.Full);
+
     /// <summary>When the on-screen controls show with the mobile controller type.</summary>
     public TouchControlsShown TouchControls { get; set; } = TouchControlsShown.WhileTouched;
 

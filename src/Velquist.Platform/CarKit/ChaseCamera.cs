@@ -86,8 +86,15 @@ public sealed class ChaseCamera : Component, ICameraTriggers
 
     public void ZoomOut() => _zoomTarget = 0f;
 
-    /// <summary>Puts the camera straight behind its car at once (after a respawn).</summary>
-    public void Snap() => _placed = false;
+    /// <summary>
+    /// Puts the camera straight behind and above its car at once (after a respawn), at its full reach: what
+    /// pulled it in before the car was moved is not in the way any more.
+    /// </summary>
+    public void Snap()
+    {
+        _placed = false;
+        _reachShare = 1f;
+    }
 
     protected override void Awake() => _camera = GetComponent<Camera>() ?? Object.AddComponent(new Camera { FieldOfView = MinFieldOfView, FarClip = 420f });
 

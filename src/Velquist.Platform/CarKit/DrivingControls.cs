@@ -40,6 +40,9 @@ public sealed class DrivingControls : Component
 
     public bool BrakeHeld => _brake is { IsHeld: true };
 
+    /// <summary>The steering comes from the arrow buttons, pressed or not: a key's kind of steering, not a stick's.</summary>
+    public bool SteersByButtons { get; private set; }
+
     /// <summary>
     /// On screen now: the object is shown, the controller type is mobile, and the player's choice of when
     /// the controls show lets them (with "while touched", from a click or touch until the keys or a pad drive).
@@ -89,6 +92,7 @@ public sealed class DrivingControls : Component
         _wheel!.SetActive(mobile && scheme == MobileControlScheme.SteeringWheel);
         _tilt!.SetActive(mobile && scheme == MobileControlScheme.Tilt);
         _pedals!.SetActive(mobile);
+        SteersByButtons = scheme == MobileControlScheme.Buttons;
 
         Steer = !mobile ? 0f : scheme switch
         {

@@ -8,8 +8,8 @@ namespace Velquist.Platform.CarKit;
 /// Turns the player's devices into the car's input every frame: the keys and pad inputs bound to the
 /// driving actions (as shipped arrows or WASD with Space for the handbrake; the left stick steers, the
 /// right trigger is the gas, the left the brake, X or the right bumper the handbrake), and the on-screen
-/// controls of the current scheme with the gas pedal. The car controller ignores all of it while its
-/// can-control flag is clear.
+/// controls of the current scheme with the gas pedal, through the driving aids in force. The car
+/// controller ignores all of it while its can-control flag is clear.
 /// </summary>
 public sealed class PlayerDriving : Component
 {
@@ -19,6 +19,7 @@ public sealed class PlayerDriving : Component
     private bool _handbrakeOn;
     private DrivingControls? _controls;
     private GasPedal? _gasPedal;
+    private readonly SteeringAid _aid = new();
 
     /// <summary>The on-screen controls to read; found in the scene when not set.</summary>
     public DrivingControls? Controls
@@ -53,24 +54,26 @@ public sealed class PlayerDriving : Component
         _car.DriverInput = Read();
     }
 
-    /// <summary>This frame's input from every device, combined.</summary>
-    public DriveInput Read()
+    // This frame's input from every device, combined through the aids.
+    private DriveInput Read()
     {
         var input = Input;
         var deadZone = _settings?.StickDeadZone ?? 0.12f;
         var throttle = input.ActionValue(InputAction.Throttle, deadZone);
         var brake = input.ActionValue(InputAction.Brake, deadZone);
-        var steer = Held(input, InputAction.SteerRight) - Held(input, InputAction.SteerLeft)
-            + StickSteer(input.ActionAxis(InputAction.SteerRight, deadZone)) - StickSteer(input.ActionAxis(InputAction.SteerLeft, deadZone));
+        var keys = Held(input, InputAction.SteerRight) - Held(input, InputAction.SteerLeft);
+        var stick = StickSteer(input.ActionAxis(InputAction.SteerRight, deadZone)) - StickSteer(input.ActionAxis(InputAction.SteerLeft, deadZone));
         var handbrake = Handbrake(input.ActionDown(InputAction.Handbrake));
 
         if (_gasPedal is { IsPressing: true }) throttle = 1f;
         if (_controls is { IsShown: true } controls)
         {
             if (controls.BrakeHeld) brake = 1f;
-            steer += controls.Steer;
+            if (controls.SteersByButtons) keys += controls.Steer;
+            else stick += controls.Steer;
         }
-        return new DriveInput(throttle, brake, steer, handbrake).Clamped();
+        var aids = _settings?.AidsInForce(input.PadLastUsed) ?? DrivingAids.Off;
+        return _aid.Apply(aids, keys, new DriveInput(throttle, brake, stick, handbrake), _car!, Time.DeltaTime);
     }
 
     private static float Held(InputState input, InputAction action) => input.ActionHeld(action) ? 1f : 0f;

@@ -14,6 +14,8 @@ public class DrivingControlsTests
         var settings = CarKitSettings.Of(host.Runtime);
         settings.ControllerType = ControllerType.Mobile;
         settings.MobileControlScheme = scheme;
+        // The aids' easing of the arrows is tried on its own: here the controls' own input is seen.
+        settings.ChosenAids = DrivingAids.Off;
         // Null leaves the kit's own default in force.
         if (shown is { } choice) settings.TouchControls = choice;
         var controls = host.Runtime.Create("DriveCanvas").AddComponent<DrivingControls>();

@@ -9,6 +9,8 @@ public class PlayerDrivingTests
     private static (GameHost Host, CarController Car) Driver()
     {
         var host = new GameHost();
+        // The aids' easing of the keys is tried on its own: here the devices' own input is seen.
+        CarKitSettings.Of(host.Runtime).ChosenAids = DrivingAids.Off;
         var obj = host.Runtime.Create("car");
         var car = obj.AddComponent<CarController>();
         obj.AddComponent<PlayerDriving>();

@@ -172,6 +172,7 @@ public sealed class GameManager : Component
         var pose = checkPoint != null ? checkPoint.Transform : startPosition[Level].Transform;
         PlayerCar.Body.IsKinematic = false;
         PlayerCar.PlaceAt(pose.Position + Vector3.UnitY * 0.6f, pose.Rotation);
+        chaseCamera?.Snap();
         revivePanel?.SetActive(false);
         DriveCanvas?.SetActive(true);
         reviveCounting = ReviveSeconds;

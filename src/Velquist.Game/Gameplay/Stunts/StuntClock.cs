@@ -38,6 +38,9 @@ public sealed class StuntClock : Component
     /// <summary>The level's share of the way to the finish line, 0 to 1.</summary>
     public float Progress { get; private set; }
 
+    /// <summary>Metres along the course's centre line the car has come.</summary>
+    public float Along => Progress * (_progress?.Length ?? 0f);
+
     /// <summary>The countdown is over: the clock starts for course <paramref name="level"/>.</summary>
     public void Begin(int level)
     {

@@ -68,6 +68,7 @@ public static class ClassicLevelBuilder
             road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = Plain;
         }
         AddMarkings(root, layout);
+        BendWarnings.Add(root, layout, ColourScheme.Of(root.Runtime));
         var (min, max) = Bounds(layout);
         AddGround(root, style, min, max);
         AddScenery(root, style, layout, random);

@@ -10,6 +10,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Audio;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Ghosts;
+using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Garage;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Gameplay.Courses;
@@ -126,6 +127,7 @@ public static class MainFlowScene
         game.Levels = new Prefab[StuntLevelCount];
         game.StuntMedals = [.. courses.Select(c => c.Medals)];
         var routes = new IReadOnlyList<RoutePoint>[StuntLevelCount];
+        var bends = new IReadOnlyList<CourseBend>[StuntLevelCount];
         for (var i = 0; i < StuntLevelCount; i++)
         {
             var layout = CourseLayout.Of(courses[i]);
@@ -135,11 +137,13 @@ public static class MainFlowScene
             game.StuntPositions[i] = pose.Transform;
             game.Levels[i] = CourseBuilder.Template(layout, i);
             routes[i] = layout.Route;
+            bends[i] = PaceNote.Of(layout);
         }
         yield return 0.8f;
 
         GameplayHud.Build(root, game);
         game.RunClock!.Routes = routes;
+        game.PaceNotes!.Bends = bends;
         var nitro = game.GamePlay_UI!.Find("NitroButton")!;
         nitro.AddComponent(new noscontroller
         {

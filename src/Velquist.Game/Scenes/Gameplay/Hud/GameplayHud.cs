@@ -105,7 +105,15 @@ public static class GameplayHud
         var card = Panel(run, "RunClock", Anchor.Top, new(0, 22), new(250, 76));
         Image(card.Object, "RunClockIcon", GameIcons.Clock, Muted, Anchor.Left, new(16, 0), new(40, 40));
         var time = Label(card.Object, "RunClockTime", "0:00.0", Anchor.Right, new(-18, 0), new(178, 64), 44f, bold: true, align: TextAlign.Right);
-        return game.Object.AddComponent(new StuntClock { Display = run, Shown = time, Bar = bar, Car = game.TovariCar?.Transform });
+        var clock = game.Object.AddComponent(new StuntClock { Display = run, Shown = time, Bar = bar, Car = game.TovariCar?.Transform });
+
+        // The pace note beside the clock, while a sharp bend is near.
+        var note = Panel(run, "PaceNote", Anchor.Top, new(220, 22), new(170, 76));
+        var arrow = SchemeColour.Keep(Image(note.Object, "PaceNoteArrow", ControlIcons.ArrowRight, Color.White, Anchor.Left, new(12, 0), new(48, 48)), s => s.Gold);
+        var metres = Label(note.Object, "PaceNoteDistance", "", Anchor.Right, new(-14, 0), new(96, 56), 30f, bold: true, align: TextAlign.Right);
+        note.Object.SetActive(false);
+        game.PaceNotes = game.Object.AddComponent(new PaceNote { Clock = clock, Panel = note.Object, Arrow = arrow, Distance = metres });
+        return clock;
     }
 
     /// <summary>Offered under the top pieces while the car is stuck: what happened, and the button that mends it.</summary>
@@ -151,6 +159,12 @@ public static class GameplayHud
         takedown.Object.AddComponent<BriefNotice>();
         takedown.Object.SetActive(false);
         game.PoliceTakeDown = takedown.Object;
+
+        var falls = Panel(hud, "FallsLeft", Anchor.Top, new(0, 160), new(420, 70));
+        var fallsText = SchemeColour.Keep(Label(falls.Object, "FallsLeftText", "", Anchor.Center, Vector2.Zero, new(400, 56), 32f, bold: true), s => s.Gold);
+        falls.Object.AddComponent<BriefNotice>();
+        falls.Object.SetActive(false);
+        hud.AddComponent(new FallsLeftNotice { Panel = falls.Object, Text = fallsText });
 
         var timer = Panel(hud, "StuntTimer", Anchor.Top, new(0, 24), new(300, 130));
         Label(timer.Object, "StuntTimerTitle", texts.Get("hud.getReady"), Anchor.Top, new(0, 8), new(280, 36), 28f, color: Muted);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Physics;
+using Velquist.Engine.Rendering;
+
+namespace Velquist.Game.Scenes.Gameplay.Courses;
+
+/// <summary>
+/// Low walls along the bends of the first courses, so a car that runs wide is turned back onto the road
+/// instead of falling: both edges of every bend on the teaching courses, the outside edge of the tighter
+/// bends on the next few, none after that.
+/// </summary>
+public static class CourseBarriers
+{
+    /// <summary>Courses from 0 up to this index have walls on both edges of every bend.</summary>
+    public const int LastTeachingCourse = 2;
+
+    /// <summary>Courses after the teaching ones, up to this index, keep the wall on the outside of their tighter bends.</summary>
+    public const int LastGuardedCourse = 7;
+
+    /// <summary>Bends no wider than this, metres, count as tight.</summary>
+    public const float TightRadius = 80f;
+
+    private const float Height = 0.7f;
+    private const float Thickness = 0.5f;
+    // Smooth, so a car glances off along it rather than being stopped.
+    private const float Friction = 0.1f;
+    private static readonly Material Wall = new("Course barrier", Color.White);
+
+    /// <summary>The edges of a piece that have a wall on course <paramref name="level"/>: −1 left, 1 right.</summary>
+    public static IEnumerable<int> Edges(TrackPiece piece, int level)
+    {
+        if (piece.Segment.Type is not (SegmentKind.Curve or SegmentKind.Bank) || piece.Segment.Angle == 0) yield break;
+        // A positive angle turns left, so its outside is the right edge.
+        var outside = piece.Segment.Angle > 0 ? 1 : -1;
+        if (level <= LastTeachingCourse)
+        {
+            yield return -outside;
+            yield return outside;
+        }
+        else if (level <= LastGuardedCourse && piece.Segment.Radius <= TightRadius)
+        {
+            yield return outside;
+        }
+    }
+
+    public static void Add(SceneObject root, TrackPiece piece, int level, CoursePalette palette)
+    {
+        foreach (var side in Edges(piece, level))
+        {
+            var wall = root.Runtime.Create($"Barrier {piece.Index + 1} {(side < 0 ? "left" : "right")}", root);
+            var mesh = new MeshBuilder();
+            var frames = piece.Frames;
+            for (var i = 0; i + 1 < frames.Count; i++)
+            {
+                var offset = side * (piece.Width / 2 + Thickness / 2);
+                var a = frames[i].At(offset, Height / 2);
+                var b = frames[i + 1].At(offset, Height / 2);
+                var along = b - a;
+                var length = along.Length() + 0.3f;
+                if (length < 0.35f) continue;
+                var rotation = CourseBuilder.RotationOf(frames[i] with { Forward = along / along.Length() });
+                var size = new Vector3(Thickness, Height, length);
+                mesh.AddBox((a + b) / 2, size, i % 2 == 0 ? palette.Marks.Kerb : palette.Marks.KerbAlternate, rotation);
+                var block = root.Runtime.Create($"Block {i + 1}", wall);
+                block.Transform.SetPositionAndRotation((a + b) / 2, rotation);
+                block.AddComponent(new BoxCollider { Size = size, Friction = Friction });
+            }
+            wall.AddComponent(new MeshRenderer { Mesh = mesh.Build(wall.Name) }).Material = Wall;
+        }
+    }
+}
