@@ -68,16 +68,10 @@ public sealed class RoadKeeper : Component
     {
         var route = Layout.Route;
         var best = (Index: _nearest, Point: route[_nearest].Position, Across: float.MaxValue);
-        var flat = new Vector2(at.X, at.Z);
         for (var i = Math.Max(0, _nearest - LookBack); i < Math.Min(route.Count - 1, _nearest + LookAhead); i++)
         {
-            var a = route[i].Position;
-            var b = route[i + 1].Position;
-            var a2 = new Vector2(a.X, a.Z);
-            var step = new Vector2(b.X, b.Z) - a2;
-            var t = step.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(flat - a2, step) / step.LengthSquared(), 0f, 1f) : 0f;
-            var across = Vector2.Distance(flat, a2 + step * t);
-            if (across < best.Across) best = (i, Vector3.Lerp(a, b, t), across);
+            var (along, across) = RouteStretch.Of(route, i, at);
+            if (across < best.Across) best = (i, Vector3.Lerp(route[i].Position, route[i + 1].Position, along), across);
         }
         return best;
     }
