@@ -9,7 +9,7 @@ namespace Velquist.Game.Scenes.Gameplay.World;
 
 /// <summary>
 /// Builds the open world of modes 1 to 3 from its data: the ground and its roads with markings, the
-/// city blocks, parks, street lamps and ramps, the finish plaza to drive to, fall-out volumes past every
+/// city blocks, parks, street lamps and furniture and ramps, the finish plaza to drive to, fall-out volumes past every
 /// edge of the ground and the police spawn points. Static scenery is merged into a few meshes.
 /// </summary>
 public static class WorldBuilder
@@ -31,8 +31,6 @@ public static class WorldBuilder
     private static readonly Color Patch = Color.FromHex("#474B53");
     private static readonly Color LineWhite = Color.FromHex("#F2F2EE");
     private static readonly Color LineYellow = Color.FromHex("#F2C230");
-    private static readonly Color Window = Color.FromHex("#2B3A55");
-    private static readonly Color Roof = Color.FromHex("#8D939C");
     private static readonly Color Trunk = Color.FromHex("#7A4E2D");
     private static readonly Color Leaves = Color.FromHex("#3E9E4A");
     private static readonly Color Metal = Color.FromHex("#9AA3AD");
@@ -175,6 +173,7 @@ public static class WorldBuilder
                 }
         }
         Piece(terrain, "Roads", mesh.Build("World roads"));
+        TownFurniture.Add(lamps, world, Sidewalk, LampSpacing);
         Piece(terrain, "StreetLamps", lamps.Build("World street lamps"));
     }
 
@@ -200,11 +199,7 @@ public static class WorldBuilder
             var b = world.Buildings[i];
             var size = new Vector3(b.Size[0], b.Size[1], b.Size[2]);
             var foot = Ground(b.At);
-            mesh.AddBox(foot + Vector3.UnitY * (size.Y / 2), size, Color.FromHex(b.Colour));
-            mesh.AddBox(foot + Vector3.UnitY * (size.Y + 0.3f), new Vector3(size.X - 2f, 0.6f, size.Z - 2f), Roof);
-            // Window rows: a dark band round the building every floor.
-            for (var y = 3f; y + 1.4f < size.Y - 1f; y += 4f)
-                mesh.AddBox(foot + Vector3.UnitY * (y + 0.7f), new Vector3(size.X + 0.1f, 1.4f, size.Z + 0.1f), Window);
+            TownBuildingLook.Add(mesh, i, foot, size, Color.FromHex(b.Colour));
             var solid = terrain.Runtime.Create($"Building {i + 1}", blocks);
             solid.Transform.Position = foot;
             solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
