@@ -11,11 +11,14 @@ namespace Velquist.Game.Scenes.Classic;
 /// every time: poles at its edge, runs of fence or hedge behind them, fields beyond with now and then
 /// a building, and the scenery's trees, rocks and houses further out. What a car can hit (trees,
 /// buildings, rocks) is one solid mesh; what it would only brush (fences, poles, fields) is one mesh
-/// that is only drawn, so the whole roadside costs two draw calls and one collider.
+/// that is only drawn, region by region, so the roadside costs a few draw calls and one collider.
 /// </summary>
 public static class ClassicRoadside
 {
     private const float Step = 4f;
+
+    /// <summary>The side of the square regions the roadside's small pieces are drawn by, so those behind the camera or in the fog are left out.</summary>
+    private const float Region = 200f;
     private const int FenceRun = 12;
     private const int PoleEvery = 9;
     private const int FieldEvery = 11;
@@ -31,7 +34,7 @@ public static class ClassicRoadside
     public static void Build(SceneObject root, SceneryStyle style, RoadsideStyle roadside, CourseLayout layout, float groundY, Random random)
     {
         var solid = new MeshBuilder();
-        var drawn = new MeshBuilder();
+        var drawn = new RegionMeshBuilder(Region);
         var route = layout.Route;
         var half = layout.Pieces.Max(p => p.Width) / 2;
         var samples = Walk(route, groundY);
@@ -48,10 +51,12 @@ public static class ClassicRoadside
         var shape = solid.Build("Scenery");
         props.AddComponent(new MeshCollider { Mesh = shape });
         props.AddComponent(new MeshRenderer { Mesh = shape }).Material = ClassicLevelBuilder.Plain;
-        root.Runtime.Create("Roadside", root).AddComponent(new MeshRenderer { Mesh = drawn.Build("Roadside") }).Material = ClassicLevelBuilder.Plain;
+        var pieces = root.Runtime.Create("Roadside", root);
+        foreach (var region in drawn.Build("Roadside"))
+            root.Runtime.Create(region.Name, pieces).AddComponent(new MeshRenderer { Mesh = region }).Material = ClassicLevelBuilder.Plain;
     }
 
-    private static void AddFences(MeshBuilder mesh, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, int side, Random random)
+    private static void AddFences(RegionMeshBuilder mesh, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, int side, Random random)
     {
         var kind = roadside.Fences[0];
         var on = false;
@@ -65,11 +70,11 @@ public static class ClassicRoadside
             if (!on) continue;
             var a = Out(samples[i], side, half + FenceOut);
             var b = Out(samples[i + 1], side, half + FenceOut);
-            if (Clear(route, a, half + FenceOut - 0.5f) && Clear(route, b, half + FenceOut - 0.5f)) RoadsideMesh.AddFence(mesh, kind, a, b);
+            if (Clear(route, a, half + FenceOut - 0.5f) && Clear(route, b, half + FenceOut - 0.5f)) RoadsideMesh.AddFence(mesh.At(a), kind, a, b);
         }
     }
 
-    private static void AddFields(MeshBuilder drawn, MeshBuilder solid, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, int side, Random random)
+    private static void AddFields(RegionMeshBuilder drawn, MeshBuilder solid, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, int side, Random random)
     {
         for (var i = 0; i + FieldEvery < samples.Count; i += FieldEvery)
         {
@@ -82,7 +87,7 @@ public static class ClassicRoadside
             var far = near + away * depth;
             if (!Clear(route, near, half + FieldOut - 1f) || !Clear(route, near + s.Forward * length, half + FieldOut - 1f)
                 || !Clear(route, far, half + FieldOut) || !Clear(route, far + s.Forward * length, half + FieldOut)) continue;
-            RoadsideMesh.AddField(drawn, near, s.Forward, away, length, depth, roadside.Fields[random.Next(roadside.Fields.Count)]);
+            RoadsideMesh.AddField(drawn.At(near), near, s.Forward, away, length, depth, roadside.Fields[random.Next(roadside.Fields.Count)]);
             if (random.NextDouble() > 0.35) continue;
             var kind = roadside.Buildings[random.Next(roadside.Buildings.Count)];
             var size = 0.9f + (float)random.NextDouble() * 0.3f;
@@ -92,7 +97,7 @@ public static class ClassicRoadside
         }
     }
 
-    private static void AddPoles(MeshBuilder mesh, PoleKind kind, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half)
+    private static void AddPoles(RegionMeshBuilder mesh, PoleKind kind, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half)
     {
         Vector3? last = null;
         for (var i = 0; i < samples.Count; i += PoleEvery)
@@ -106,9 +111,9 @@ public static class ClassicRoadside
                 last = null;
                 continue;
             }
-            RoadsideMesh.AddPole(mesh, kind, at, -s.Right * side);
+            RoadsideMesh.AddPole(mesh.At(at), kind, at, -s.Right * side);
             // On a bend the wires would cut across the road: there the line breaks.
-            if (kind == PoleKind.Telegraph && last is { } previous && ClearBetween(route, previous, at, half + 2.5f)) RoadsideMesh.AddWires(mesh, previous, at, s.Right);
+            if (kind == PoleKind.Telegraph && last is { } previous && ClearBetween(route, previous, at, half + 2.5f)) RoadsideMesh.AddWires(mesh.At(at), previous, at, s.Right);
             last = at;
         }
     }

@@ -12,7 +12,7 @@ public sealed class ClassicRoadsideTests
     // One level of each scenery: meadow, forest, desert, snow, town, coast.
     public static TheoryData<int> OneOfEachScenery => [0, 2, 3, 4, 10, 5];
 
-    private static (Mesh Solid, Mesh Drawn, CourseLayout Layout) Roadside(int level)
+    private static (Mesh Solid, Vector3[] Drawn, CourseLayout Layout) Roadside(int level)
     {
         using var game = new TestGame(new RecordingHandler());
         game.Runtime.Prefs.SetInt("Mode", 1);
@@ -20,8 +20,9 @@ public sealed class ClassicRoadsideTests
         game.EnterDirect("GamePlay");
         var manager = game.Single<GameManager>();
         var root = manager.Levels[level];
-        Mesh Of(string name) => root.Find(name)!.GetComponent<MeshRenderer>()!.Mesh!;
-        return (Of("Scenery"), Of("Roadside"), manager.Layouts[level]);
+        var drawn = new List<MeshRenderer>();
+        root.Find("Roadside")!.GetComponentsInChildren(drawn);
+        return (root.Find("Scenery")!.GetComponent<MeshRenderer>()!.Mesh!, [.. drawn.SelectMany(r => r.Mesh!.Positions)], manager.Layouts[level]);
     }
 
     [Theory]
@@ -31,13 +32,13 @@ public sealed class ClassicRoadsideTests
         var first = Roadside(level);
         var second = Roadside(level);
         Assert.Equal(first.Solid.Positions, second.Solid.Positions);
-        Assert.Equal(first.Drawn.Positions, second.Drawn.Positions);
-        Assert.NotEmpty(first.Drawn.Positions);
+        Assert.Equal(first.Drawn, second.Drawn);
+        Assert.NotEmpty(first.Drawn);
 
         var route = first.Layout.Route;
         var half = first.Layout.Pieces.Max(p => p.Width) / 2;
         // Nothing solid within four metres of the edge, nothing at all on the asphalt or its kerb.
         Assert.All(first.Solid.Positions, p => Assert.True(RouteStretch.Across(route, p) > half + 4f, $"solid scenery at {p}, {RouteStretch.Across(route, p)} m across"));
-        Assert.All(first.Drawn.Positions, p => Assert.True(RouteStretch.Across(route, p) > half + 1f, $"roadside piece at {p}"));
+        Assert.All(first.Drawn, p => Assert.True(RouteStretch.Across(route, p) > half + 1f, $"roadside piece at {p}"));
     }
 }

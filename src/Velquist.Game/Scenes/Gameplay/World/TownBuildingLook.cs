@@ -42,7 +42,7 @@ public static class TownBuildingLook
             size = tier;
         }
         mesh.AddBox(top + Vector3.UnitY * 0.3f, new Vector3(size.X - 2f, 0.6f, size.Z - 2f), Roof);
-        if (hash / 13 % 2 == 0) mesh.AddCylinder(top + new Vector3(size.X * 0.2f, 1.8f, -size.Z * 0.2f), 1.2f, 2.4f, Tank, 8);
+        if (hash / 13 % 2 == 0) mesh.AddCylinder(top + new Vector3(size.X * 0.2f, 1.8f, -size.Z * 0.2f), 1.2f, 2.4f, Tank, 6);
         else mesh.AddBox(top + new Vector3(-size.X * 0.2f, 1f, size.Z * 0.15f), new Vector3(2.4f, 1.4f, 1.8f), Tank);
     }
 

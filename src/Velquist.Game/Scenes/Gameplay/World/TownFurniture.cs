@@ -6,7 +6,7 @@ namespace Velquist.Game.Scenes.Gameplay.World;
 /// <summary>
 /// The town's street furniture, laid from its roads: benches and bins on the pavements between the
 /// lamps, traffic lights on the corners of every crossing, and a sign on the approach to each. Only
-/// drawn, in the street lamps' mesh, so it adds no draw call and nothing for the physics.
+/// drawn, with the street lamps region by region, so it adds no draw call and nothing for the physics.
 /// </summary>
 public static class TownFurniture
 {
@@ -16,12 +16,11 @@ public static class TownFurniture
     private static readonly Color Housing = Color.FromHex("#23272E");
     private static readonly Color Red = Color.FromHex("#FF4A3A");
     private static readonly Color Green = Color.FromHex("#3AE07A");
-    private static readonly Color Unlit = Color.FromHex("#4A4E56");
     private static readonly Color SignBlue = Color.FromHex("#2F6FB8");
     private static readonly Color SignWhite = Color.FromHex("#F2F2EE");
 
     /// <summary>Adds the furniture of every road of <paramref name="world"/>; <paramref name="lampSpacing"/> is the lamps' spacing, whose gaps it fills.</summary>
-    public static void Add(MeshBuilder mesh, WorldData world, float sidewalk, float lampSpacing)
+    public static void Add(RegionMeshBuilder mesh, WorldData world, float sidewalk, float lampSpacing)
     {
         var w = world.RoadWidth;
         var crossings = Crossings(world);
@@ -41,14 +40,14 @@ public static class TownFurniture
                     if (NearCrossing(crossings, foot, kerb + 3f)) continue;
                     // Facing the road, so the bench's back is to the buildings.
                     var facing = -across * side;
-                    if ((k + (side > 0 ? 1 : 0)) % 2 == 0) AddBench(mesh, foot, facing);
-                    else AddBin(mesh, foot);
+                    if ((k + (side > 0 ? 1 : 0)) % 2 == 0) AddBench(mesh.At(foot), foot, facing);
+                    else AddBin(mesh.At(foot), foot);
                 }
         }
         foreach (var (at, u, v) in crossings) AddCrossing(mesh, world, at, u, v, w, kerb);
     }
 
-    private static void AddCrossing(MeshBuilder mesh, WorldData world, Vector3 at, Vector3 u, Vector3 v, float w, float kerb)
+    private static void AddCrossing(RegionMeshBuilder mesh, WorldData world, Vector3 at, Vector3 u, Vector3 v, float w, float kerb)
     {
         var corner = w / 2 + 1f;
         var inside = world.Size / 2 - 1f;
@@ -60,27 +59,27 @@ public static class TownFurniture
                 if (MathF.Abs(foot.X) > inside || MathF.Abs(foot.Z) > inside) continue;
                 // Each corner's light faces the traffic coming along one road: red one way, green the other.
                 var across = n++ % 2 == 0;
-                AddTrafficLight(mesh, foot, across ? u * a : v * b, across);
+                AddTrafficLight(mesh.At(foot), foot, across ? u * a : v * b, across);
             }
         // A sign on the approach along the first road, on the right of its traffic.
         var sign = at - u * (kerb + 14f) + v * (w / 2 + 1.5f);
-        if (MathF.Abs(sign.X) < inside && MathF.Abs(sign.Z) < inside) AddSign(mesh, sign, -u);
+        if (MathF.Abs(sign.X) < inside && MathF.Abs(sign.Z) < inside) AddSign(mesh.At(sign), sign, -u);
     }
 
     private static void AddBench(MeshBuilder mesh, Vector3 foot, Vector3 facing)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
         Vector3 P(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
+        // Few faces: a town has hundreds of these, and each is drawn on the main thread.
         mesh.AddBox(P(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), Wood, turn);
         mesh.AddBox(P(0, 0.75f, -0.25f), new Vector3(1.8f, 0.4f, 0.06f), Wood, turn);
-        mesh.AddBox(P(-0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), Iron, turn);
-        mesh.AddBox(P(0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), Iron, turn);
+        mesh.AddBox(P(0, 0.21f, 0), new Vector3(1.4f, 0.42f, 0.3f), Iron, turn);
     }
 
     private static void AddBin(MeshBuilder mesh, Vector3 foot)
     {
-        mesh.AddCylinder(foot + Vector3.UnitY * 0.45f, 0.3f, 0.9f, BinGreen, 8);
-        mesh.AddCylinder(foot + Vector3.UnitY * 0.95f, 0.34f, 0.1f, Iron, 8);
+        mesh.AddBox(foot + Vector3.UnitY * 0.45f, new Vector3(0.55f, 0.9f, 0.55f), BinGreen);
+        mesh.AddBox(foot + Vector3.UnitY * 0.95f, new Vector3(0.62f, 0.1f, 0.62f), Iron);
     }
 
     private static void AddTrafficLight(MeshBuilder mesh, Vector3 foot, Vector3 towards, bool red)
@@ -89,11 +88,8 @@ public static class TownFurniture
         mesh.AddBox(foot + Vector3.UnitY * 2.2f, new Vector3(0.16f, 4.4f, 0.16f), Iron);
         var head = foot + Vector3.UnitY * 4.1f;
         mesh.AddBox(head, new Vector3(0.5f, 1.4f, 0.4f), Housing, turn);
-        for (var i = 0; i < 3; i++)
-        {
-            var lit = red ? i == 0 : i == 2;
-            mesh.AddBox(head + Vector3.UnitY * (0.42f - i * 0.42f) + towards * 0.21f, new Vector3(0.3f, 0.3f, 0.04f), lit ? (red ? Red : Green) : Unlit, turn);
-        }
+        // Only the lit lamp stands out of the housing, red at the top or green at the bottom.
+        mesh.AddBox(head + Vector3.UnitY * (red ? 0.42f : -0.42f) + towards * 0.21f, new Vector3(0.3f, 0.3f, 0.04f), red ? Red : Green, turn);
     }
 
     private static void AddSign(MeshBuilder mesh, Vector3 foot, Vector3 towards)

@@ -19,6 +19,9 @@ public static class WorldBuilder
     private const float LampSpacing = 36f;
     private const float SlabSpacing = 3f;
 
+    /// <summary>The side of the square regions the small street pieces are drawn by, so those out of view are left out.</summary>
+    private const float Region = 300f;
+
     private static readonly Material Scenery = new("World", Color.White);
     private static readonly Material Beacon = new("Finish beacon", Color.FromHex("#FFD23F"), Color.FromHex("#FFB000"));
     private static readonly Color GrassA = Color.FromHex("#6DB556");
@@ -144,7 +147,7 @@ public static class WorldBuilder
     private static void BuildRoads(SceneObject terrain, WorldData world)
     {
         var mesh = new MeshBuilder();
-        var lamps = new MeshBuilder();
+        var lamps = new RegionMeshBuilder(Region);
         var w = world.RoadWidth;
         foreach (var road in world.Roads)
         {
@@ -168,13 +171,14 @@ public static class WorldBuilder
                 foreach (var side in new[] { -1f, 1f })
                 {
                     var foot = from + along * d + across * side * (w / 2 + Sidewalk - 0.8f);
-                    lamps.AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal);
-                    lamps.AddBox(foot + Vector3.UnitY * 7f - across * side * 0.9f, new Vector3(0.5f, 0.3f, 0.5f), Lamp);
+                    lamps.At(foot).AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal)
+                        .AddBox(foot + Vector3.UnitY * 7f - across * side * 0.9f, new Vector3(0.5f, 0.3f, 0.5f), Lamp);
                 }
         }
         Piece(terrain, "Roads", mesh.Build("World roads"));
         TownFurniture.Add(lamps, world, Sidewalk, LampSpacing);
-        Piece(terrain, "StreetLamps", lamps.Build("World street lamps"));
+        var street = terrain.Runtime.Create("StreetLamps", terrain);
+        foreach (var region in lamps.Build("World street lamps")) Piece(street, region.Name, region);
     }
 
     /// <summary>A flat strip along a line, <paramref name="halfWidth"/> to each side, at a height just above the ground.</summary>
