@@ -10,7 +10,8 @@ namespace Velquist.Game.Gameplay;
 /// The bomb in the player's car on a bomb run. Once the car has gone faster than speed 5 it must never
 /// drop below it again, or the bomb goes off: the car jumps and flips in flames, the run's whole seconds
 /// become the score (and the best, when higher), ten cash a second is paid and the failed dialog follows.
-/// It beeps all the while, faster the slower the car goes. Disabled, it does nothing; paused, it waits.
+/// It beeps all the while, faster the slower the car goes; the run is timed from the arming. Disabled, it
+/// does nothing; paused, it waits.
 /// </summary>
 public sealed class Carblast : Component
 {
@@ -52,7 +53,13 @@ public sealed class Carblast : Component
     internal void Tick(float dt, float speed)
     {
         if (game is not { GameRunning: true }) return;
-        score += dt;
+        if (speed > ArmingSpeed && !onetime)
+        {
+            onetime = true;
+            game.BombArming?.SetActive(false);
+        }
+        // The run is timed from the arming: standing still at the start scores nothing.
+        if (onetime) score += dt;
         var whole = (int)score;
         // The label changes once a second, not every frame.
         if (whole != _shownScore && game.Score != null)
@@ -61,7 +68,6 @@ public sealed class Carblast : Component
             game.Score.Text = Whole(whole);
         }
 
-        if (speed > ArmingSpeed && !onetime) onetime = true;
         if (speed > 50f) beeptemp = 2f;
         else if (speed > 30f && speed < 50f) beeptemp = 1f;
         else if (speed < 30f) beeptemp = 0.3f;

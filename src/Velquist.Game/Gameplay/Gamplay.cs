@@ -58,6 +58,9 @@ public sealed class Gamplay : Component
     public Label? LvLfailCoins;
     public Handler? AdHandler;
 
+    /// <summary>On a bomb run, says until the bomb is armed what arms it.</summary>
+    public SceneObject? BombArming;
+
     /// <summary>Times a stunt run from the end of the countdown to the finish line.</summary>
     public StuntClock? RunClock;
 
@@ -103,6 +106,7 @@ public sealed class Gamplay : Component
                 if (TovariCar?.GetComponent<Carblast>() is { } bomb) bomb.Enabled = true;
                 Score?.Object.Parent?.SetActive(true);
                 HighScore?.Object.Parent?.SetActive(true);
+                BombArming?.SetActive(true);
                 GameRunning = true;
                 break;
             case GameMode.StuntCourse:

@@ -12,6 +12,7 @@ public sealed class BombRunTests : IDisposable
     private readonly LevelRig _rig = new();
     private Carblast _bomb = null!;
     private SceneObject _particles = null!;
+    private SceneObject _arming = null!;
 
     public void Dispose() => _rig.Dispose();
 
@@ -30,6 +31,9 @@ public sealed class BombRunTests : IDisposable
                 BeepSound = GameSounds.Beep,
                 BombParticles = _particles,
             });
+            _arming = _rig.Runtime.Create("BombArming", _rig.Level.Object);
+            _arming.SetActive(false);
+            _rig.Level.BombArming = _arming;
         };
         _rig.Start(3);
         var panel = _rig.Runtime.Create("FailCoinsPanel", _rig.Level.Object);
@@ -53,6 +57,22 @@ public sealed class BombRunTests : IDisposable
         foreach (var v in speeds) _bomb.Tick(0.1f, v);
         Assert.Equal(exploded, Exploded);
         Assert.Equal(!exploded, _rig.Level.GameRunning);
+    }
+
+    [Fact]
+    public void The_run_is_timed_from_the_arming_and_until_then_the_hud_says_what_arms_it()
+    {
+        StartRun();
+        Assert.True(_arming.ActiveSelf);
+        for (var i = 0; i < 50; i++) _bomb.Tick(0.1f, i % 2 == 0 ? 0f : 5f);
+        Assert.Equal(0f, _bomb.score);
+        Assert.Equal("0", _rig.Level.Score!.Text);
+        Assert.True(_arming.ActiveSelf);
+
+        for (var i = 0; i < 12; i++) _bomb.Tick(0.1f, 30f);
+        Assert.False(_arming.ActiveSelf);
+        Assert.Equal(1.2f, _bomb.score, 3);
+        Assert.Equal("1", _rig.Level.Score.Text);
     }
 
     [Theory]

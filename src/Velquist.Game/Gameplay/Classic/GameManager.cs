@@ -7,6 +7,7 @@ using Velquist.Engine.Routines;
 using Velquist.Engine.UI;
 using Velquist.Game.Garage;
 using Velquist.Game.Scenes;
+using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Gameplay.Classic;
@@ -19,6 +20,9 @@ public sealed class GameManager : Component
 {
     public const int LastLevel = 18;
     public const float ReviveSeconds = 10f;
+
+    /// <summary>Seconds from the level's start until the player gets the car and the clock runs.</summary>
+    public const float CountdownSeconds = 3.5f;
 
     public static GameManager? instance
     {
@@ -46,6 +50,18 @@ public sealed class GameManager : Component
     /// <summary>Follows the car once it is placed.</summary>
     public ChaseCamera? chaseCamera;
 
+    /// <summary>Each level's road, by level, for putting a car that left it back on it.</summary>
+    public CourseLayout[] Layouts = [];
+
+    /// <summary>The count shown before the car is handed over.</summary>
+    public SceneObject? countdownPanel;
+
+    /// <summary>The level's clock, which pays for a car put back on the road.</summary>
+    public Timer? clock;
+
+    /// <summary>Shown for a moment when the car was put back on the road.</summary>
+    public SceneObject? putBackNotice;
+
     /// <summary>Shows the placed car's speed.</summary>
     public Speedometer? speedometer;
 
@@ -57,6 +73,9 @@ public sealed class GameManager : Component
 
     private Routine? _reviveCount;
     private bool _setUp;
+
+    /// <summary>The revive offer after a fall is up.</summary>
+    public bool IsReviving => _reviveCount != null;
 
     protected override void OnEnable()
     {
@@ -75,6 +94,11 @@ public sealed class GameManager : Component
         CarFactory.DrivenByPlayer(car);
         car.AddComponent<PlayerDetection>().cam = chaseCamera?.Object;
         PlayerCar = car.GetComponent<CarController>();
+        // Held on the line until the countdown ends, as on a stunt course: the keys reach the car without the on-screen controls.
+        if (PlayerCar != null) PlayerCar.CanControl = false;
+        if (Layouts.Length > Level) car.AddComponent(new RoadKeeper { Layout = Layouts[Level], PutBack = CarPutBack });
+        countdownPanel?.SetActive(true);
+        Schedule(nameof(StartDriving), CountdownSeconds);
         if (chaseCamera != null) chaseCamera.Target = PlayerCar;
         if (speedometer != null) speedometer.Car = PlayerCar;
     }
@@ -92,6 +116,24 @@ public sealed class GameManager : Component
         if (instance == this) instance = null;
         // The pause and the hurdle's slow motion belong to this scene and end with it.
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>The countdown is over: the car is the player's.</summary>
+    public void StartDriving()
+    {
+        countdownPanel?.SetActive(false);
+        if (PlayerCar != null) PlayerCar.CanControl = true;
+    }
+
+    /// <summary>The car left the road and was put back on it: the clock pays, and the player is told.</summary>
+    public void CarPutBack()
+    {
+        clock?.TakeSeconds(RoadKeeper.TimeCost);
+        Runtime.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"The car left the road and was put back on it at {PlayerCar?.Transform.Position:F1}, {RoadKeeper.TimeCost} s off the clock."));
+        if (putBackNotice == null) return;
+        // Off and on again, so a second put-back shows for its full moment.
+        putBackNotice.SetActive(false);
+        putBackNotice.SetActive(true);
     }
 
     public void Pause()

@@ -36,7 +36,20 @@ public static class ClassicHud
         var clock = Panel(inPlay, "TimerPanel", Anchor.Top, new(0, 20), new(220, 96));
         Image(clock.Object, "TimerIcon", GameIcons.Clock, Muted, Anchor.Left, new(18, 0), new(40, 40));
         var time = Label(clock.Object, "TimerValue", "2:0", Anchor.Right, new(-18, 0), new(140, 64), 48f, bold: true, align: TextAlign.Right);
-        clock.Object.AddComponent(new Velquist.Game.Gameplay.Classic.Timer { UITimer = time });
+        game.clock = clock.Object.AddComponent(new Velquist.Game.Gameplay.Classic.Timer { UITimer = time, StartDelay = GameManager.CountdownSeconds });
+
+        var ready = Panel(inPlay, "ClassicCountdown", Anchor.Top, new(0, 132), new(300, 130));
+        Label(ready.Object, "ClassicCountdownTitle", texts.Get("hud.getReady"), Anchor.Top, new(0, 8), new(280, 36), 28f, color: Muted);
+        var count = SchemeColour.Keep(Label(ready.Object, "ClassicCountdownCount", "3", Anchor.Bottom, new(0, -6), new(280, 80), 68f, bold: true), s => s.Gold);
+        ready.Object.AddComponent(new StuntCountdown { Count = count, Duration = GameManager.CountdownSeconds });
+        ready.Object.SetActive(false);
+        game.countdownPanel = ready.Object;
+
+        var putBack = Panel(inPlay, "PutBackNotice", Anchor.Top, new(0, 132), new(520, 80));
+        SchemeColour.Keep(Label(putBack.Object, "PutBackText", texts.Format("classic.putBack", (long)RoadKeeper.TimeCost), Anchor.Center, Vector2.Zero, new(500, 60), 34f, bold: true), s => s.Gold);
+        putBack.Object.AddComponent<BriefNotice>();
+        putBack.Object.SetActive(false);
+        game.putBackNotice = putBack.Object;
 
         var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(240, 80));
         cash.Object.AddComponent<ClearOfBanners>();

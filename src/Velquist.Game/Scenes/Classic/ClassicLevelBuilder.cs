@@ -12,7 +12,7 @@ namespace Velquist.Game.Scenes.Classic;
 
 /// <summary>
 /// Builds one classic level under its root: the road with its markings on an island of ground in
-/// open water, the roadside scenery, the coins, hurdles and checkpoints its file places, and the
+/// open water, the roadside (<see cref="ClassicRoadside"/>), the coins, hurdles and checkpoints its file places, and the
 /// volumes of its finish (cinematic, finish-rotate, level-complete, car-stop) with the fall-off volume
 /// under it all.
 /// </summary>
@@ -23,8 +23,6 @@ public static class ClassicLevelBuilder
 
     /// <summary>Where the road's surface lies over the ground.</summary>
     public const float RoadLift = 0.12f;
-
-    private const float PropSpacing = 11f;
 
     /// <summary>The one material of the classic roads and what stands on them: colours come from the meshes.</summary>
     internal static readonly Material Plain = new("Classic", Color.White);
@@ -71,7 +69,7 @@ public static class ClassicLevelBuilder
         BendWarnings.Add(root, layout, ColourScheme.Of(root.Runtime));
         var (min, max) = Bounds(layout);
         AddGround(root, style, min, max);
-        AddScenery(root, style, layout, random);
+        ClassicRoadside.Build(root, style, RoadsideStyle.Of(level.Scenery), layout, min.Y - RoadLift, random);
         foreach (var row in level.Coins) AddCoins(root, layout, row);
         foreach (var row in level.Hurdles) AddHurdles(root, layout, row);
         foreach (var segment in level.Checkpoints) AddCheckpoint(root, layout, segment);
@@ -170,47 +168,6 @@ public static class ClassicLevelBuilder
         fall.Tag = "GameFail";
         fall.Transform.Position = centre - Vector3.UnitY * 8f;
         fall.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X + 600, 8f, size.Y + 600) });
-    }
-
-    /// <summary>Pieces of the scenery on both sides of the road, clear of every stretch of it, solid as one shape.</summary>
-    private static void AddScenery(SceneObject root, SceneryStyle style, CourseLayout layout, Random random)
-    {
-        var mesh = new MeshBuilder();
-        var solids = Child(root, "Scenery");
-        var route = layout.Route;
-        var width = layout.Pieces.Max(p => p.Width);
-        var travelled = 0f;
-        for (var i = 0; i + 1 < route.Count; i++)
-        {
-            travelled += Vector3.Distance(route[i].Position, route[i + 1].Position);
-            if (travelled < PropSpacing) continue;
-            travelled = 0;
-            var forward = Vector3.Normalize(route[i + 1].Position - route[i].Position);
-            var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
-            foreach (var side in (ReadOnlySpan<int>)[-1, 1])
-            {
-                var prop = style.Props[random.Next(style.Props.Count)];
-                var big = prop is Prop.Mesa or Prop.Block;
-                var distance = width / 2 + (big ? 18f : 6f) + (float)random.NextDouble() * (big ? 30f : 36f);
-                var at = route[i].Position + right * (side * distance) + forward * ((float)random.NextDouble() * 6f - 3f);
-                at.Y = layout.Route[0].Position.Y - RoadLift;
-                var size = big ? 0.8f + (float)random.NextDouble() * 0.5f : 0.8f + (float)random.NextDouble() * 0.6f;
-                if (!Clear(route, at, width / 2 + (big ? 14f : 5f) * size + 2f)) continue;
-                PropMesh.Add(mesh, prop, at, size, (float)(random.NextDouble() * MathF.PI * 2));
-            }
-        }
-        // One solid shape for the whole roadside: hundreds of bodies would cost the physics more than they give.
-        var shape = mesh.Build("Scenery");
-        solids.AddComponent(new MeshCollider { Mesh = shape });
-        solids.AddComponent(new MeshRenderer { Mesh = shape }).Material = Plain;
-    }
-
-    private static bool Clear(IReadOnlyList<RoutePoint> route, Vector3 at, float distance)
-    {
-        var flat = new Vector2(at.X, at.Z);
-        foreach (var point in route)
-            if (Vector2.DistanceSquared(flat, new Vector2(point.Position.X, point.Position.Z)) < distance * distance) return false;
-        return true;
     }
 
     private static IEnumerable<TrackFrame> Spread(CourseLayout layout, ItemRow row)

@@ -43,6 +43,7 @@ public static class ClassicScene
         var starts = runtime.Create("StartPositions", root);
         game.Levels = new SceneObject[levels.Count];
         game.startPosition = new SceneObject[levels.Count];
+        game.Layouts = new CourseLayout[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
             var layout = CourseLayout.Of(levels[i].Road);
@@ -50,6 +51,7 @@ public static class ClassicScene
             level.SetActive(false);
             level.AddComponent(new ClassicLevel { Data = levels[i], Layout = layout, Index = i, Effects = effects });
             game.Levels[i] = level;
+            game.Layouts[i] = layout;
             var (position, rotation) = ClassicLevelBuilder.StartPose(layout);
             var start = runtime.Create($"Start {i + 1:00}", starts);
             start.Transform.SetPositionAndRotation(position, rotation);

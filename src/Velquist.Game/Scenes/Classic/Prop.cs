@@ -15,4 +15,11 @@ public enum Prop
     Hut,
     HayBale,
     Snowman,
+    Barn,
+    Silo,
+    Cabin,
+    LogPile,
+    Adobe,
+    Shop,
+    Boat,
 }

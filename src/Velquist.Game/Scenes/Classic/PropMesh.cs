@@ -19,6 +19,31 @@ public static class PropMesh
     private static readonly Color Concrete = Color.FromHex("#9AA3B0");
     private static readonly Color Straw = Color.FromHex("#E3C25A");
     private static readonly Color Carrot = Color.FromHex("#F08A24");
+    private static readonly Color BarnRed = Color.FromHex("#A8362E");
+    private static readonly Color Trim = Color.FromHex("#F1EDE4");
+    private static readonly Color DarkRoof = Color.FromHex("#4A4A52");
+    private static readonly Color Metal = Color.FromHex("#B8C0C8");
+    private static readonly Color Log = Color.FromHex("#8A5A34");
+    private static readonly Color Clay = Color.FromHex("#D08B5B");
+    private static readonly Color Awning = Color.FromHex("#2F8FA8");
+    private static readonly Color Hull = Color.FromHex("#E4E8EE");
+
+    /// <summary>How far <paramref name="prop"/> reaches from where it stands, at size 1, whichever way it is turned.</summary>
+    public static float Reach(Prop prop) => prop switch
+    {
+        Prop.Rock => 1.4f,
+        Prop.Cactus => 1.2f,
+        Prop.HayBale or Prop.Snowman => 1f,
+        Prop.Pine or Prop.RoundTree or Prop.Silo => 2.1f,
+        Prop.SnowPine or Prop.LogPile => 2.2f,
+        Prop.Palm or Prop.Hut or Prop.Boat => 3.4f,
+        Prop.Cabin or Prop.Adobe => 4.4f,
+        Prop.House => 5f,
+        Prop.Shop => 5.8f,
+        Prop.Block => 6.5f,
+        Prop.Barn => 7.2f,
+        _ => 7.8f,
+    };
 
     /// <summary>Adds <paramref name="prop"/> at <paramref name="at"/> scaled by <paramref name="size"/>, turned by <paramref name="turn"/> radians.</summary>
     public static void Add(MeshBuilder mesh, Prop prop, Vector3 at, float size, float turn)
@@ -81,6 +106,42 @@ public static class PropMesh
                 break;
             case Prop.HayBale:
                 mesh.AddCylinder(P(0, 0.8f, 0), 0.8f * size, 1.4f * size, Straw, 10, r * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+                break;
+            case Prop.Barn:
+                mesh.AddBox(P(0, 2.6f, 0), new Vector3(8, 5.2f, 11) * size, BarnRed, r);
+                mesh.AddWedge(P(0, 6.4f, 0), new Vector3(8.6f, 2.4f, 11.6f) * size, DarkRoof, r);
+                mesh.AddBox(P(0, 1.8f, 5.52f), new Vector3(3.6f, 3.6f, 0.1f) * size, Trim, r);
+                mesh.AddBox(P(0, 1.8f, 5.56f), new Vector3(3f, 3f, 0.1f) * size, BarnRed.Scaled(0.8f), r);
+                break;
+            case Prop.Silo:
+                mesh.AddCylinder(P(0, 4.5f, 0), 2f * size, 9f * size, Metal, 10);
+                mesh.AddSphere(P(0, 9f, 0), 2f * size, Metal.Scaled(0.9f), 3, 10);
+                break;
+            case Prop.Cabin:
+                mesh.AddBox(P(0, 1.5f, 0), new Vector3(5, 3, 6) * size, Log, r);
+                mesh.AddWedge(P(0, 3.9f, 0), new Vector3(5.8f, 1.8f, 6.8f) * size, Snow, r);
+                mesh.AddBox(P(0, 1.7f, 3.02f), new Vector3(1f, 0.9f, 0.1f) * size, Window, r);
+                mesh.AddBox(P(1.6f, 4.2f, 0), new Vector3(0.6f, 1.6f, 0.6f) * size, Stone, r);
+                break;
+            case Prop.LogPile:
+                for (var k = 0; k < 3; k++)
+                    mesh.AddCylinder(P(0, 0.4f + k * 0.62f, (k - 1) * 0.3f), 0.35f * size, 4f * size, Log, 7,
+                        r * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+                break;
+            case Prop.Adobe:
+                mesh.AddBox(P(0, 1.6f, 0), new Vector3(6, 3.2f, 5) * size, Clay, r);
+                mesh.AddBox(P(0, 3.35f, 0), new Vector3(6.3f, 0.3f, 5.3f) * size, Clay.Scaled(0.85f), r);
+                mesh.AddBox(P(-1.2f, 1.6f, 2.52f), new Vector3(1f, 1f, 0.1f) * size, Bark, r);
+                break;
+            case Prop.Shop:
+                mesh.AddBox(P(0, 2.4f, 0), new Vector3(8, 4.8f, 7) * size, Wall.Scaled(0.92f), r);
+                mesh.AddBox(P(0, 1.3f, 3.52f), new Vector3(6.5f, 1.8f, 0.1f) * size, Window, r);
+                mesh.AddWedge(P(0, 3f, 4.2f), new Vector3(7f, 0.5f, 1.4f) * size, Awning, r * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+                break;
+            case Prop.Boat:
+                mesh.AddWedge(P(0, 0.5f, 0), new Vector3(2.2f, 1f, 6f) * size, Hull, r);
+                mesh.AddBox(P(0, 0.35f, 0.6f), new Vector3(2.2f, 0.7f, 4.8f) * size, Awning, r);
+                mesh.AddBox(P(0, 1.2f, 1.4f), new Vector3(1.4f, 0.8f, 1.4f) * size, Trim, r);
                 break;
             default:
                 mesh.AddSphere(P(0, 0.8f, 0), 0.9f * size, Snow, 4, 8);

@@ -209,6 +209,11 @@ public sealed class ClassicFlowTests
         var manager = game.Single<GameManager>();
         var timer = game.Single<Timer>();
         Assert.Equal("2:0", timer.UITimer!.Text);
+        // The clock stands through the start countdown.
+        game.Host.Advance(GameManager.CountdownSeconds - 0.1f);
+        Assert.Equal("2:0", timer.UITimer.Text);
+        Assert.Equal(120f, timer.counttimer);
+        game.Host.Advance(0.1f);
         game.Host.Advance(61.05f);
         Assert.Equal("0:59", timer.UITimer.Text);
         game.Host.Advance(59f);
@@ -221,6 +226,53 @@ public sealed class ClassicFlowTests
         Assert.True(manager.levelFailedPanel.ActiveSelf);
         var camera = game.Single<ChaseCamera>();
         Assert.Equal((50f, 70f), (camera.MinFieldOfView, camera.MaxFieldOfView));
+    }
+
+    [Fact]
+    public void The_car_is_held_on_the_line_under_a_countdown_and_then_handed_over()
+    {
+        using var game = Play(0);
+        var manager = game.Single<GameManager>();
+        var car = manager.PlayerCar!;
+        Assert.True(manager.countdownPanel!.ActiveSelf);
+        Assert.Equal("3", game.Runtime.Scenes.FindObject("ClassicCountdownCount")!.GetComponent<Engine.UI.Label>()!.Text);
+        game.Host.Input.SetKey(Engine.Input.Key.Up, true);
+        game.Host.Advance(GameManager.CountdownSeconds - 0.1f);
+        Assert.False(car.CanControl);
+        Assert.True(car.CurrentSpeed < 1f);
+
+        game.Host.Advance(1.5f);
+        Assert.False(manager.countdownPanel.ActiveSelf);
+        Assert.True(car.CanControl);
+        Assert.True(car.CurrentSpeed > 5f);
+    }
+
+    [Theory]
+    // Past the edge for less than the put-back's seconds: the car is left alone.
+    [InlineData(14f, 1.5f, false)]
+    // Two wheels on the grass is still on the road.
+    [InlineData(6.5f, 4f, false)]
+    [InlineData(14f, 2.3f, true)]
+    [InlineData(-30f, 2.3f, true)]
+    public void A_car_off_the_road_is_put_back_on_it_at_the_nearest_point_for_five_seconds_of_the_clock(float across, float seconds, bool putBack)
+    {
+        using var game = Play(0);
+        var manager = game.Single<GameManager>();
+        var timer = game.Single<Timer>();
+        var car = manager.PlayerCar!;
+        game.Host.Advance(GameManager.CountdownSeconds + 0.5f);
+        var left = timer.counttimer;
+        // Beside the middle of the first straight, still.
+        var start = manager.startPosition[0].Transform;
+        var along = start.Position + start.Forward * 30f;
+        car.PlaceAt(along + start.Right * across + System.Numerics.Vector3.UnitY * 0.6f, start.Rotation);
+        game.Host.Advance(seconds);
+
+        var sideways = System.Numerics.Vector3.Dot(car.Transform.Position - along, start.Right);
+        Assert.Equal(putBack, MathF.Abs(sideways) < 1f);
+        Assert.Equal(putBack, game.Runtime.Scenes.FindObject("PutBackNotice") is { ActiveSelf: true });
+        Assert.InRange(left - timer.counttimer, putBack ? 5f : 0f, seconds + (putBack ? 5f : 0f) + 1f);
+        if (putBack) Assert.True(System.Numerics.Vector3.Dot(car.Transform.Forward, start.Forward) > 0.99f);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Velquist.Game.Scenes.Gameplay.Courses;
 /// Builds a stunt course from its laid-out data: a solid mesh for every piece of road, the down-force
 /// zones, save points and bottles the pieces ask for, the finish volume on the last platform and one
 /// fall-out volume under the whole course, above a far sea with islands that shows how high the course runs,
-/// and a ring of mountains on the horizon.
+/// the pillars that carry it down to that sea, and a ring of mountains on the horizon.
 /// </summary>
 public static class CourseBuilder
 {
@@ -23,6 +23,7 @@ public static class CourseBuilder
     private static readonly Material RoadMaterial = new("Course", Color.White);
     private static readonly Material Sea = new("Course sea", Color.White) { Gloss = 0.6f };
     private static readonly Color Water = Color.FromHex("#2F86B8");
+    private static readonly Color Shallows = Color.FromHex("#5FC0C8");
     private static readonly Color Mountains = Color.FromHex("#5E7A8C");
     private static readonly Material Post = new("Course post", Color.FromHex("#F4F4F0"));
 
@@ -192,7 +193,8 @@ public static class CourseBuilder
             // Their tops stay under the fall-out volume, so nothing stands between a falling car and it.
             var height = 6f + (i * 11 % 7) * 1.5f;
             var tone = Color.FromHex(i % 3 == 0 ? "#BF971E" : i % 2 == 0 ? "#4E9446" : "#5FAE55");
-            // A sandy beach round each island's foot, standing just out of the water.
+            // Shallows of paler water, then a sandy beach round each island's foot standing just out of it.
+            ground.AddCylinder(at + Vector3.UnitY * 0.05f, radius * 1.75f, 0.1f, Shallows, 9);
             ground.AddCylinder(at + Vector3.UnitY * 0.3f, radius * 1.25f, 0.6f, Color.FromHex("#E3CF9A"), 7);
             ground.AddCylinder(at + Vector3.UnitY * (height / 2), radius, height, tone, 7);
         }
@@ -221,5 +223,9 @@ public static class CourseBuilder
         var far = Child(root, "Far sea");
         far.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 40f, centre.Z);
         far.AddComponent(new MeshRenderer { Mesh = ground.Build("Course sea") }).Material = Sea;
+
+        var supports = new MeshBuilder();
+        CourseSupports.Add(supports, layout, far.Transform.Position.Y);
+        Child(root, "Supports").AddComponent(new MeshRenderer { Mesh = supports.Build("Course supports") }).Material = RoadMaterial;
     }
 }

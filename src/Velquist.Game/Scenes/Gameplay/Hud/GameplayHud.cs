@@ -153,6 +153,10 @@ public static class GameplayHud
 
         game.Score = ScoreCard(hud, "ScorePanel", texts.Get("hud.time"), new(-140, 20));
         game.HighScore = ScoreCard(hud, "HighScorePanel", texts.Get("hud.best"), new(140, 20));
+        var arming = Panel(hud, "BombArming", Anchor.Top, new(0, 130), new(520, 64));
+        SchemeColour.Keep(Label(arming.Object, "BombArmingText", texts.Get("hud.bombArms"), Anchor.Center, Vector2.Zero, new(500, 48), 30f, bold: true), s => s.Gold);
+        arming.Object.SetActive(false);
+        game.BombArming = arming.Object;
 
         var takedown = Panel(hud, "PoliceTakeDown", Anchor.Top, new(0, 150), new(520, 80));
         SchemeColour.Keep(Label(takedown.Object, "TakedownText", texts.Get("hud.takedown"), Anchor.Center, Vector2.Zero, new(500, 60), 36f, bold: true), s => s.Gold);

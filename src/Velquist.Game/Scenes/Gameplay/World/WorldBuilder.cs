@@ -9,7 +9,7 @@ namespace Velquist.Game.Scenes.Gameplay.World;
 
 /// <summary>
 /// Builds the open world of modes 1 to 3 from its data: the ground and its roads with markings, the
-/// city blocks, parks, street lamps and ramps, the finish plaza to drive to, fall-out volumes past every
+/// city blocks, parks, street lamps and furniture and ramps, the finish plaza to drive to, fall-out volumes past every
 /// edge of the ground and the police spawn points. Static scenery is merged into a few meshes.
 /// </summary>
 public static class WorldBuilder
@@ -18,6 +18,9 @@ public static class WorldBuilder
     private const float Sidewalk = 4f;
     private const float LampSpacing = 36f;
     private const float SlabSpacing = 3f;
+
+    /// <summary>The side of the square regions the small street pieces are drawn by, so those out of view are left out.</summary>
+    private const float Region = 300f;
 
     private static readonly Material Scenery = new("World", Color.White);
     private static readonly Material Beacon = new("Finish beacon", Color.FromHex("#FFD23F"), Color.FromHex("#FFB000"));
@@ -31,8 +34,6 @@ public static class WorldBuilder
     private static readonly Color Patch = Color.FromHex("#474B53");
     private static readonly Color LineWhite = Color.FromHex("#F2F2EE");
     private static readonly Color LineYellow = Color.FromHex("#F2C230");
-    private static readonly Color Window = Color.FromHex("#2B3A55");
-    private static readonly Color Roof = Color.FromHex("#8D939C");
     private static readonly Color Trunk = Color.FromHex("#7A4E2D");
     private static readonly Color Leaves = Color.FromHex("#3E9E4A");
     private static readonly Color Metal = Color.FromHex("#9AA3AD");
@@ -146,7 +147,7 @@ public static class WorldBuilder
     private static void BuildRoads(SceneObject terrain, WorldData world)
     {
         var mesh = new MeshBuilder();
-        var lamps = new MeshBuilder();
+        var lamps = new RegionMeshBuilder(Region);
         var w = world.RoadWidth;
         foreach (var road in world.Roads)
         {
@@ -170,12 +171,14 @@ public static class WorldBuilder
                 foreach (var side in new[] { -1f, 1f })
                 {
                     var foot = from + along * d + across * side * (w / 2 + Sidewalk - 0.8f);
-                    lamps.AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal);
-                    lamps.AddBox(foot + Vector3.UnitY * 7f - across * side * 0.9f, new Vector3(0.5f, 0.3f, 0.5f), Lamp);
+                    lamps.At(foot).AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal)
+                        .AddBox(foot + Vector3.UnitY * 7f - across * side * 0.9f, new Vector3(0.5f, 0.3f, 0.5f), Lamp);
                 }
         }
         Piece(terrain, "Roads", mesh.Build("World roads"));
-        Piece(terrain, "StreetLamps", lamps.Build("World street lamps"));
+        TownFurniture.Add(lamps, world, Sidewalk, LampSpacing);
+        var street = terrain.Runtime.Create("StreetLamps", terrain);
+        foreach (var region in lamps.Build("World street lamps")) Piece(street, region.Name, region);
     }
 
     /// <summary>A flat strip along a line, <paramref name="halfWidth"/> to each side, at a height just above the ground.</summary>
@@ -200,11 +203,7 @@ public static class WorldBuilder
             var b = world.Buildings[i];
             var size = new Vector3(b.Size[0], b.Size[1], b.Size[2]);
             var foot = Ground(b.At);
-            mesh.AddBox(foot + Vector3.UnitY * (size.Y / 2), size, Color.FromHex(b.Colour));
-            mesh.AddBox(foot + Vector3.UnitY * (size.Y + 0.3f), new Vector3(size.X - 2f, 0.6f, size.Z - 2f), Roof);
-            // Window rows: a dark band round the building every floor.
-            for (var y = 3f; y + 1.4f < size.Y - 1f; y += 4f)
-                mesh.AddBox(foot + Vector3.UnitY * (y + 0.7f), new Vector3(size.X + 0.1f, 1.4f, size.Z + 0.1f), Window);
+            TownBuildingLook.Add(mesh, i, foot, size, Color.FromHex(b.Colour));
             var solid = terrain.Runtime.Create($"Building {i + 1}", blocks);
             solid.Transform.Position = foot;
             solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
