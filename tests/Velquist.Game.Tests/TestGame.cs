@@ -11,7 +11,8 @@ namespace Velquist.Game.Tests;
 
 /// <summary>
 /// A booted game on the headless host with 10 ms frames, its log lines collected and a profile folder of
-/// its own; a run of its own, so games of parallel tests share nothing.
+/// its own; a run of its own, so games of parallel tests share nothing. The test's flow enters the run from
+/// the start until the game is disposed, as the game's own hosts do.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class TestGame : IDisposable
 
     private readonly List<(LogLevel Level, string Text)> _lines = [];
     private readonly Log _log = new();
+    private readonly RunScope _entered;
 
     public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null,
         TimeProvider? clock = null, Engine.Web.WebClient? web = null)
@@ -40,6 +42,7 @@ public sealed class TestGame : IDisposable
             Clock = clock ?? TimeProvider.System,
             Web = web ?? new Engine.Web.WebClient(),
         }, Frame);
+        _entered = Runtime.Enter();
         if (boot) GameBoot.Install(Runtime, adService);
     }
 
@@ -113,6 +116,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _entered.Dispose();
         if (ProfileDirectory != null)
         {
             try { Directory.Delete(ProfileDirectory, recursive: true); }

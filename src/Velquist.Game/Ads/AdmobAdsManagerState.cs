@@ -1,3 +1,4 @@
+using Velquist.Engine.Core;
 using static Velquist.Game.Ads.AdmobAdsManager;
 
 namespace Velquist.Game.Ads;
@@ -6,7 +7,7 @@ namespace Velquist.Game.Ads;
 /// The run's waterfall state behind <see cref="AdmobAdsManager"/>'s static names: tier flags, loaded
 /// flags, fallback hooks and the reward to pay. It lasts for the whole run and survives scene loads.
 /// </summary>
-public sealed class AdmobAdsManagerState
+public sealed class AdmobAdsManagerState : IRunValue<AdmobAdsManagerState>
 {
     public bool isSmallBannerLoadedFirst { get; set; }
     public bool isSmallBannerLoadedSecond { get; set; }

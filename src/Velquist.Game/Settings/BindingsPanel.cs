@@ -123,7 +123,7 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     {
         _capturing = (action, slot);
         var pad = !ActionBindings.IsKeySlot(slot);
-        _capture = new BindingCapture(Input, pad, CarKitSettings.Of(Runtime).StickDeadZone);
+        _capture = new BindingCapture(Input, pad, Runtime.State.Get<CarKitSettings>().StickDeadZone);
         var name = BindingNames.Of(Texts, action);
         var title = pad ? Texts.Format("controls.pressPad", name) : Texts.Format("controls.pressKey", name);
         // On a key slot the pad's back button leaves too; on a pad slot it is bound like any button.
@@ -158,7 +158,7 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
                 LeavePage();
                 return;
             }
-            var deadZone = CarKitSettings.Of(Runtime).StickDeadZone;
+            var deadZone = Runtime.State.Get<CarKitSettings>().StickDeadZone;
             foreach (var (action, fill) in _bars) fill.FillAmount = Input.ActionValue(action, deadZone);
         }
     }

@@ -49,7 +49,7 @@ public static class PlayerSettings
                 rt.Prefs.SetInt(CustomGraphicsKey, 1);
             }),
             Stored("FieldOfView", texts.Get("settings.fieldOfView"), [.. Enumerable.Range(0, 7).Select(i => texts.Format("settings.degrees", 45 + i * FieldOfViewStep))], 2,
-                (rt, i) => CarKitSettings.Of(rt).FieldOfViewShift = 45 + i * FieldOfViewStep - DefaultFieldOfView),
+                (rt, i) => rt.State.Get<CarKitSettings>().FieldOfViewShift = 45 + i * FieldOfViewStep - DefaultFieldOfView),
             Stored("FrameRate", texts.Get("settings.frameRate"), [texts.Get("settings.hidden"), texts.Get("settings.shown")], 0, (rt, i) => rt.State.Get<ControlChoices>().ShowFrameRate = i == 1),
         ], rt => rt.Platform.Quality.RestartNeeded ? texts.Get("settings.restartNote") : texts.Get("settings.displayNote")),
         new("SoundTab", texts.Get("settings.sound"),
@@ -64,25 +64,25 @@ public static class PlayerSettings
         new("ControlsTab", texts.Get("settings.controls"),
         [
             Stored("SteeringSensitivity", texts.Get("settings.steering"), Percents(texts, 50, 150, 10), 5,
-                (rt, i) => CarKitSettings.Of(rt).SteeringSensitivity = (50 + i * 10) / 100f),
+                (rt, i) => rt.State.Get<CarKitSettings>().SteeringSensitivity = (50 + i * 10) / 100f),
             Stored("StickDeadZone", texts.Get("settings.deadZone"), [.. DeadZones.Select(z => texts.Format("settings.percent", z))], 3,
-                (rt, i) => CarKitSettings.Of(rt).StickDeadZone = DeadZones[i] / 100f),
+                (rt, i) => rt.State.Get<CarKitSettings>().StickDeadZone = DeadZones[i] / 100f),
             Stored("TouchControls", texts.Get("classic.controls"), [texts.Get("settings.shown"), texts.Get("settings.whileTouched"), texts.Get("settings.hidden")], 1,
-                (rt, i) => CarKitSettings.Of(rt).TouchControls = (TouchControlsShown)i),
+                (rt, i) => rt.State.Get<CarKitSettings>().TouchControls = (TouchControlsShown)i),
             Live(Stored("CameraView", texts.Get("settings.camera"), [texts.Get("settings.chase"), texts.Get("settings.farChase"), texts.Get("settings.bumper")], 0,
-                (rt, i) => CarKitSettings.Of(rt).CameraView = (CameraView)i), rt => (int)CarKitSettings.Of(rt).CameraView),
+                (rt, i) => rt.State.Get<CarKitSettings>().CameraView = (CameraView)i), rt => (int)rt.State.Get<CarKitSettings>().CameraView),
             // Read by the stunt course as it plays, so a change on the pause panel's settings shows at once.
             Stored("Ghosts", texts.Get("settings.ghost"), OffOn(texts), 1, (_, _) => { }),
         ], rt => rt.Ui.Texts.Format("controls.viewNote", BindingNames.Either(rt, InputAction.CameraView), BindingNames.Either(rt, InputAction.LookBack))),
         new("AccessibilityTab", texts.Get("settings.accessibility"),
         [
-            Stored("CalmCamera", texts.Get("settings.calm"), OffOn(texts), 0, (rt, i) => CarKitSettings.Of(rt).CalmCamera = i == 1),
+            Stored("CalmCamera", texts.Get("settings.calm"), OffOn(texts), 0, (rt, i) => rt.State.Get<CarKitSettings>().CalmCamera = i == 1),
             // In the order of the colour sets.
             Stored("Colours", texts.Get("settings.colours"), [texts.Get("settings.standardColours"), texts.Get("settings.colourSafe")], 0,
                 (rt, i) => ColourScheme.Use(rt, ColourScheme.All[i])),
             Stored("TextSize", texts.Get("settings.textSize"), Percents(texts, 100, 150, 10), 0, (rt, i) => rt.Ui.TextScale = 1f + i / 10f),
             Stored("NitroToggles", texts.Get("action.Nitro"), HoldOrPress(texts), 0, (rt, i) => rt.State.Get<ControlChoices>().NitroToggles = i == 1),
-            Stored("HandbrakeToggles", texts.Get("action.Handbrake"), HoldOrPress(texts), 0, (rt, i) => CarKitSettings.Of(rt).HandbrakeToggles = i == 1),
+            Stored("HandbrakeToggles", texts.Get("action.Handbrake"), HoldOrPress(texts), 0, (rt, i) => rt.State.Get<CarKitSettings>().HandbrakeToggles = i == 1),
         ], _ => texts.Get("settings.accessibilityNote")),
     ];
 
@@ -93,7 +93,7 @@ public static class PlayerSettings
             if (row.Apply is { } apply && runtime.Prefs.HasKey(KeyPrefix + row.Name))
                 apply(runtime, Math.Clamp(runtime.Prefs.GetInt(KeyPrefix + row.Name), 0, row.Choices.Count - 1));
         // The view key in play changes the view too; the choice is kept like one made here.
-        CarKitSettings.Of(runtime).CameraViewStepped += view => runtime.Prefs.SetInt(KeyPrefix + "CameraView", (int)view);
+        runtime.State.Get<CarKitSettings>().CameraViewStepped += view => runtime.Prefs.SetInt(KeyPrefix + "CameraView", (int)view);
     }
 
     private static SettingRow Stored(string name, string title, string[] choices, int defaultChoice, Action<GameRuntime, int> apply)

@@ -93,7 +93,7 @@ public sealed class ChaseCamera : Component, ICameraTriggers
 
     protected override void Start()
     {
-        _settings = CarKitSettings.Of(Runtime);
+        _settings = Runtime.State.Get<CarKitSettings>();
         Target ??= CarController.FindPlayer(Scenes) ?? FindSingle<CarController>();
     }
 

@@ -78,11 +78,11 @@ public sealed class DrivingControls : Component
         GasPedal = gas.AddComponent<GasPedal>();
     }
 
-    protected override void Start() => _settings = CarKitSettings.Of(Runtime);
+    protected override void Start() => _settings = Runtime.State.Get<CarKitSettings>();
 
     protected override void Update()
     {
-        var settings = _settings ??= CarKitSettings.Of(Runtime);
+        var settings = _settings ??= Runtime.State.Get<CarKitSettings>();
         var mobile = _mobileShown = settings.ControllerType == ControllerType.Mobile && Wanted(settings.TouchControls);
         var scheme = settings.MobileControlScheme;
         _arrows!.SetActive(mobile && scheme == MobileControlScheme.Buttons);

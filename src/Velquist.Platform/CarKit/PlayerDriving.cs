@@ -35,7 +35,7 @@ public sealed class PlayerDriving : Component
 
     protected override void Start()
     {
-        _settings = CarKitSettings.Of(Runtime);
+        _settings = Runtime.State.Get<CarKitSettings>();
         // The car the player watches casts its own shape on the ground; the others keep their soft patches.
         if (GetComponent<BlobShadow>() is { } shadow && GetComponent<MeshRenderer>()?.Mesh is { } body) shadow.Silhouette = CarLooks.Silhouette(body);
         _controls ??= FindSingle<DrivingControls>();

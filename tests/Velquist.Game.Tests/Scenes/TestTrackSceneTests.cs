@@ -91,7 +91,7 @@ public class TestTrackSceneTests
         host.Runtime.Scenes.Load("TestTrack");
         host.Step(5);
         host.Runtime.Scenes.FindSingle<TrafficSpawner>()!.Object.SetActive(false);
-        CarKitSettings.Of(host.Runtime).PresetIndex = preset;
+        host.Runtime.State.Get<CarKitSettings>().PresetIndex = preset;
         var car = CarController.FindPlayer(host.Runtime.Scenes)!;
         car.Object.GetComponent<PlayerDriving>()!.Enabled = false;
         car.PlaceAt(new Vector3(-20, 0.1f, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));

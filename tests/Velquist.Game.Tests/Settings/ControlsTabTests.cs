@@ -75,7 +75,7 @@ public sealed class ControlsTabTests : IDisposable
         _game.Click("BindRecover3");
         _game.Host.Step();
         // The stick drifts inside its dead zone: nothing is bound yet.
-        Input.SetAxis(GamepadAxis.LeftX, CarKitSettings.Of(_game.Runtime).StickDeadZone - 0.02f);
+        Input.SetAxis(GamepadAxis.LeftX, _game.Runtime.State.Get<CarKitSettings>().StickDeadZone - 0.02f);
         _game.Host.Step(5);
         Assert.True(Asking);
         Tap(GamepadButton.B);
@@ -155,8 +155,8 @@ public sealed class ControlsTabTests : IDisposable
         _game.Host.Step();
 
         Assert.All(ActionBindings.Actions, a => Assert.True(Bindings.IsDefault(a), $"{a} is {Bindings.Describe(a)}"));
-        Assert.Equal(0.12f, CarKitSettings.Of(_game.Runtime).StickDeadZone, 3);
-        Assert.Equal(1f, CarKitSettings.Of(_game.Runtime).SteeringSensitivity, 3);
+        Assert.Equal(0.12f, _game.Runtime.State.Get<CarKitSettings>().StickDeadZone, 3);
+        Assert.Equal(1f, _game.Runtime.State.Get<CarKitSettings>().SteeringSensitivity, 3);
         Assert.Equal("12 %", Text("StickDeadZoneValue"));
     }
 

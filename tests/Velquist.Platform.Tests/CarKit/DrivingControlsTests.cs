@@ -11,7 +11,7 @@ public class DrivingControlsTests
         TouchControlsShown? shown = TouchControlsShown.Always)
     {
         var host = new GameHost();
-        var settings = CarKitSettings.Of(host.Runtime);
+        var settings = host.Runtime.State.Get<CarKitSettings>();
         settings.ControllerType = ControllerType.Mobile;
         settings.MobileControlScheme = scheme;
         // Null leaves the kit's own default in force.
@@ -32,7 +32,7 @@ public class DrivingControlsTests
     {
         var (host, _, _) = Phone(MobileControlScheme.Buttons, shown: null);
         using var _host = host;
-        Assert.Equal(TouchControlsShown.WhileTouched, CarKitSettings.Of(host.Runtime).TouchControls);
+        Assert.Equal(TouchControlsShown.WhileTouched, host.Runtime.State.Get<CarKitSettings>().TouchControls);
         Assert.Null(host.Runtime.Scenes.FindObject("GasPedal"));
 
         host.Input.SetPointer(new Vector2(640, 300), true);
@@ -100,7 +100,7 @@ public class DrivingControlsTests
         host.Step();
         Assert.Equal(0.7f, car.DriverInput.Steer, 3);
 
-        CarKitSettings.Of(host.Runtime).ControllerType = ControllerType.Desktop;
+        host.Runtime.State.Get<CarKitSettings>().ControllerType = ControllerType.Desktop;
         host.Step();
         Assert.False(controls.IsShown);
         Assert.Equal(0f, car.DriverInput.Steer);

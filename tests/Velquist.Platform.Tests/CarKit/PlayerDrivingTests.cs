@@ -63,7 +63,7 @@ public class PlayerDrivingTests
     {
         var (host, car) = Driver();
         using var _ = host;
-        CarKitSettings.Of(host.Runtime).HandbrakeToggles = toggles;
+        host.Runtime.State.Get<CarKitSettings>().HandbrakeToggles = toggles;
 
         // Press, let go, press, let go: the handbrake after each.
         for (var i = 0; i < gripping.Length; i++)
