@@ -6,6 +6,7 @@ using Velquist.Engine.Services;
 using Velquist.Engine.UI;
 using Velquist.Game.Ads;
 using Velquist.Game.Boot;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Tests;
 
@@ -43,6 +44,8 @@ public sealed class TestGame : IDisposable
             Web = web ?? new Engine.Web.WebClient(),
         }, Frame);
         _entered = Runtime.Enter();
+        // The game's scenes read the game's actions, booted or not.
+        if (!boot) Runtime.Input.Bind(GameActions.Set);
         if (boot) GameBoot.Install(Runtime, adService);
     }
 

@@ -12,6 +12,7 @@ using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.Services;
 using Velquist.Game.Scenes;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
 
@@ -72,6 +73,7 @@ public sealed class WarmUpStage : Component
         // The scene's screens read the run's texts and icons.
         stage.Runtime.Ui.Texts = Runtime.Ui.Texts;
         stage.Runtime.Ui.LockIcon = Runtime.Ui.LockIcon;
+        stage.Runtime.Input.Bind(GameActions.Set);
         // The stage is a run of its own: what it sets up, and each of its frames, happen inside it, and the
         // game's run stays the one its own code reaches.
         using var entered = stage.Runtime.Enter();

@@ -112,8 +112,8 @@ public sealed class ChaseCamera : Component, ICameraTriggers
             flat = Vector3.Normalize(flat);
             _heading = _placed ? Vector3.Normalize(Vector3.Lerp(_heading, flat, Blend(Follow * 0.7f, dt))) : flat;
         }
-        LookingBack = Input.ActionDown(InputAction.LookBack);
-        if (_settings != null && Input.ActionPressed(InputAction.CameraView))
+        LookingBack = Input.ActionDown(DriveAction.LookBack);
+        if (_settings != null && Input.ActionPressed(DriveAction.CameraView))
         {
             _settings.StepCameraView();
             _placed = false;

@@ -15,7 +15,7 @@ namespace Velquist.Platform.CarKit;
 public sealed class DrivingControls : Component
 {
     private const float WheelLock = 120f;
-    private static readonly InputAction[] Driving = [InputAction.SteerLeft, InputAction.SteerRight, InputAction.Throttle, InputAction.Brake];
+    private static readonly DriveAction[] Driving = [DriveAction.SteerLeft, DriveAction.SteerRight, DriveAction.Throttle, DriveAction.Brake];
 
     private CarKitSettings? _settings;
     private SceneObject? _arrows;

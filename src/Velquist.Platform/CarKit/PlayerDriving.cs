@@ -58,11 +58,11 @@ public sealed class PlayerDriving : Component
     {
         var input = Input;
         var deadZone = _settings?.StickDeadZone ?? 0.12f;
-        var throttle = input.ActionValue(InputAction.Throttle, deadZone);
-        var brake = input.ActionValue(InputAction.Brake, deadZone);
-        var steer = Held(input, InputAction.SteerRight) - Held(input, InputAction.SteerLeft)
-            + StickSteer(input.ActionAxis(InputAction.SteerRight, deadZone)) - StickSteer(input.ActionAxis(InputAction.SteerLeft, deadZone));
-        var handbrake = Handbrake(input.ActionDown(InputAction.Handbrake));
+        var throttle = input.ActionValue(DriveAction.Throttle, deadZone);
+        var brake = input.ActionValue(DriveAction.Brake, deadZone);
+        var steer = Held(input, DriveAction.SteerRight) - Held(input, DriveAction.SteerLeft)
+            + StickSteer(input.ActionAxis(DriveAction.SteerRight, deadZone)) - StickSteer(input.ActionAxis(DriveAction.SteerLeft, deadZone));
+        var handbrake = Handbrake(input.ActionDown(DriveAction.Handbrake));
 
         if (_gasPedal is { IsPressing: true }) throttle = 1f;
         if (_controls is { IsShown: true } controls)
@@ -73,7 +73,7 @@ public sealed class PlayerDriving : Component
         return new DriveInput(throttle, brake, steer, handbrake).Clamped();
     }
 
-    private static float Held(InputState input, InputAction action) => input.ActionHeld(action) ? 1f : 0f;
+    private static float Held(InputState input, DriveAction action) => input.ActionHeld(action) ? 1f : 0f;
 
     // Finer control near the centre, full lock at the edge; the share is counted from the dead zone's edge.
     private float StickSteer(float share) => share <= 0f ? 0f : MathF.Min(1f, share * MathF.Sqrt(share) * (_settings?.SteeringSensitivity ?? 1f));

@@ -25,6 +25,7 @@ public sealed class NitroTests : IDisposable
     {
         // The nitro button is the run's nitro from the moment it wakes, outside a frame: the test is inside its run.
         _entered = _host.Runtime.Enter();
+        _host.Runtime.Input.Bind(GameActions.Set);
         var car = _host.Runtime.Create("Car");
         _car = car.AddComponent(new RigidBody { Mass = 1200f, UseGravity = false, LinearDrag = 0f });
         car.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 4) });

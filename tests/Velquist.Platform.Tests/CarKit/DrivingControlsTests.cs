@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.UI;
 using Velquist.Platform.CarKit;
+using Velquist.Platform.Tests.Support;
 
 namespace Velquist.Platform.Tests.CarKit;
 
@@ -11,6 +12,7 @@ public class DrivingControlsTests
         TouchControlsShown? shown = TouchControlsShown.Always)
     {
         var host = new GameHost();
+        host.Input.Bind(DrivingKeys.Set);
         var settings = host.Runtime.State.Get<CarKitSettings>();
         settings.ControllerType = ControllerType.Mobile;
         settings.MobileControlScheme = scheme;

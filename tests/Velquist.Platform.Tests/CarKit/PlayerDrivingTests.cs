@@ -1,6 +1,7 @@
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
 using Velquist.Platform.CarKit;
+using Velquist.Platform.Tests.Support;
 
 namespace Velquist.Platform.Tests.CarKit;
 
@@ -9,6 +10,7 @@ public class PlayerDrivingTests
     private static (GameHost Host, CarController Car) Driver()
     {
         var host = new GameHost();
+        host.Input.Bind(DrivingKeys.Set);
         var obj = host.Runtime.Create("car");
         var car = obj.AddComponent<CarController>();
         obj.AddComponent<PlayerDriving>();
@@ -78,6 +80,7 @@ public class PlayerDrivingTests
     public void A_held_gas_pedal_gives_full_throttle_until_it_is_cleared_or_hidden()
     {
         using var host = new GameHost();
+        host.Input.Bind(DrivingKeys.Set);
         var pedal = host.Runtime.Create("gas").AddComponent<GasPedal>();
         var obj = host.Runtime.Create("car");
         var car = obj.AddComponent<CarController>();
