@@ -80,6 +80,7 @@ public sealed class AdsBenchmark : IBenchmark
             Platform = new PlatformServices(log, new RecordingUrlLauncher()) { ReachabilityOverride = InternetReachability.ViaLocalAreaNetwork },
             Seed = 1,
         }, 1f / 60f, rethrowErrors: false);
+        using var entered = host.Runtime.Enter();
         var manager = AdmobAdsSetup.Create(host.Runtime, AdFillConfiguration.Default with
         {
             InitializationSeconds = 0.05,

@@ -52,6 +52,7 @@ public sealed class EndlessBenchmark : IBenchmark
             Seed = 1,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "Content"),
         }, 1f / 60f);
+        using var entered = host.Runtime.Enter();
         GameBoot.Install(host.Runtime);
         host.Runtime.Scenes.Load("EndlessMode");
         host.Step();
@@ -87,6 +88,7 @@ public sealed class EndlessBenchmark : IBenchmark
             Seed = 1,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "Content"),
         });
+        using var entered = runtime.Enter();
         GameBoot.Install(runtime);
         runtime.Scenes.Load("EndlessMode");
         var probe = new Probe();

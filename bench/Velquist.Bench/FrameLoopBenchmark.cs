@@ -114,11 +114,13 @@ public sealed class FrameLoopBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         using var empty = new GameHost(frameDuration: 1f / 60f);
+        using var emptyEntered = empty.Runtime.Enter();
         empty.Step(10);
         var bare = Measure.MedianSeconds(() => empty.Step(), batch: 2000, samples: 21, warmup: 2);
         output.WriteLine($"empty runtime: {bare * 1e6:F2} µs per frame (input, widgets, physics step, commit)");
 
         using var host = new GameHost(frameDuration: 1f / 60f);
+        using var entered = host.Runtime.Enter();
         for (var i = 0; i < Components; i++) host.Runtime.Create($"idle {i}").AddComponent<Idle>();
         host.Step(10);
         var frame = Measure.MedianSeconds(() => host.Step(), batch: 200, samples: 21, warmup: 2);

@@ -111,6 +111,7 @@ internal static class FrameRoute
             Seed = 1,
             Repeatable = true,
         });
+        using var entered = runtime.Enter();
         GameBoot.Install(runtime);
         runtime.Prefs.SetGameMode(route.Mode);
         LoadScene.Enter(runtime.Scenes, SceneNames.Gameplay);

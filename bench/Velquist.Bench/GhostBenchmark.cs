@@ -36,6 +36,7 @@ public sealed class GhostBenchmark : IBenchmark
             Seed = 1,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "Content"),
         });
+        using var entered = host.Runtime.Enter();
         var content = host.Runtime.Options.ContentDirectory;
         var car = CarCatalog.Load(content).Civilian[0];
         foreach (var level in new[] { 0, 19 })

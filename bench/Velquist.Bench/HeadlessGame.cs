@@ -7,7 +7,7 @@ using Velquist.Game.Boot;
 
 namespace Velquist.Bench;
 
-/// <summary>The game installed in a headless host that repeats exactly: silent, seeded, with progress kept in memory.</summary>
+/// <summary>The game installed in a headless host that repeats exactly: silent, seeded, with progress kept in memory. The caller enters its run for the work it does between frames.</summary>
 internal static class HeadlessGame
 {
     public static GameHost Start(float frameDuration)
@@ -21,7 +21,7 @@ internal static class HeadlessGame
             Seed = 1,
             Repeatable = true,
         }, frameDuration);
-        GameBoot.Install(host.Runtime);
+        using (host.Runtime.Enter()) GameBoot.Install(host.Runtime);
         return host;
     }
 }

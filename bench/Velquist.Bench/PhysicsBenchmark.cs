@@ -61,6 +61,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     private static (double Falling, double Resting, long RestingBytes) RunBridge(Mesh mesh)
     {
         using var host = new GameHost(frameDuration: Dt);
+        using var entered = host.Runtime.Enter();
         // Awake throughout, so the resting phase measures a steady step rather than sleep.
         host.Runtime.Physics.AllowSleeping = false;
         var level = host.Runtime.Create("level");

@@ -37,6 +37,7 @@ public sealed class PursuitBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         using var host = HeadlessGame.Start(Dt);
+        using var entered = host.Runtime.Enter();
         var runtime = host.Runtime;
         runtime.Prefs.SetGameMode(GameMode.PolicePursuit);
         // Entered as the main flow enters it, through a background load.

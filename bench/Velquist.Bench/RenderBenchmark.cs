@@ -74,6 +74,7 @@ public sealed class RenderBenchmark : IBenchmark
             Platform = new PlatformServices(log),
             Seed = 1,
         });
+        using var entered = runtime.Enter();
         build(runtime);
         var probe = new FrameProbe();
         DesktopHost.Run(runtime, new DesktopOptions

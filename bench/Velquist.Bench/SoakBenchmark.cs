@@ -45,6 +45,7 @@ public sealed class SoakBenchmark : IBenchmark
     private static void Soak(TextWriter output, GameMode mode, int minutes)
     {
         using var host = HeadlessGame.Start(Dt);
+        using var entered = host.Runtime.Enter();
         var runtime = host.Runtime;
         runtime.Prefs.SetGameMode(mode);
         runtime.Scenes.LoadInBackground(SceneNames.Gameplay);

@@ -64,6 +64,7 @@ public sealed class SoundBenchmark : IBenchmark
     private static void SirenPass(TextWriter output)
     {
         using var host = new GameHost(frameDuration: Dt) { Mixer = new SoundMixer() };
+        using var entered = host.Runtime.Enter();
         var runtime = host.Runtime;
         RigidBody Glider(string name, Vector3 position, Vector3 velocity)
         {
@@ -121,6 +122,7 @@ public sealed class SoundBenchmark : IBenchmark
     private static void Render(TextWriter output, string name, string scene, int mode, float seconds, Action<Gamplay, CarController, int>? play)
     {
         using var host = HeadlessGame.Start(Dt);
+        using var entered = host.Runtime.Enter();
         var runtime = host.Runtime;
         runtime.Prefs.SetGameMode((GameMode)Math.Max(mode, 1));
         runtime.Scenes.LoadInBackground(scene).AllowActivation = true;

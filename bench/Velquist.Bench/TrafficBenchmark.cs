@@ -45,6 +45,7 @@ public sealed class TrafficBenchmark : IBenchmark
     private static (double Median, double P90, double Bytes) Measure(RoadNetwork network, int count)
     {
         using var host = new GameHost(frameDuration: Dt);
+        using var entered = host.Runtime.Enter();
         var runtime = host.Runtime;
         var ground = runtime.Create("Ground");
         ground.Transform.Position = new Vector3(0, -1, 0);

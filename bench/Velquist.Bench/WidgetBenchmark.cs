@@ -18,6 +18,7 @@ public sealed class WidgetBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         using var host = new GameHost(frameDuration: 1f / 60f);
+        using var entered = host.Runtime.Enter();
         host.Input.ScreenSize = new Vector2(1920, 1080);
         var canvas = host.Runtime.Create("grid");
         canvas.AddComponent<Canvas>();

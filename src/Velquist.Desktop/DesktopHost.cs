@@ -20,9 +20,11 @@ public static class DesktopHost
     /// Runs until the game quits, the window closes or the frame limit is reached. Returns the process exit
     /// code: 0, or 1 when the screenshot asked for at exit could not be written. Check
     /// <see cref="DisplayAvailable"/> first: without a display the window library takes the process down.
+    /// The window's frames, and its work between them, run inside <paramref name="runtime"/>'s run.
     /// </summary>
     public static int Run(GameRuntime runtime, DesktopOptions options, IFrameDriver? driver = null)
     {
+        using var entered = runtime.Enter();
         var flags = ConfigFlags.ResizableWindow;
         // A fixed frame duration means "as fast as it can": no waiting for the screen's refresh.
         if (options.FixedFrameDuration == null) flags |= ConfigFlags.VSyncHint;

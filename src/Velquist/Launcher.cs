@@ -92,6 +92,7 @@ internal static class Launcher
         if (options.Headless)
         {
             using var host = new GameHost(runtimeOptions, FixedFrame, rethrowErrors: false);
+            using var entered = host.Runtime.Enter();
             if (!Start(host.Runtime, options, opened.Notice)) return 2;
             if (options.Sound != null) host.Mixer = new SoundMixer();
             code = host.Run(driver, options.Frames);
@@ -100,6 +101,7 @@ internal static class Launcher
         else
         {
             using var runtime = new GameRuntime(runtimeOptions);
+            using var entered = runtime.Enter();
             if (!Start(runtime, options, opened.Notice)) return 2;
             code = DesktopHost.Run(runtime, new DesktopOptions
             {

@@ -6,12 +6,14 @@ using Velquist.Engine.Services;
 using Velquist.Engine.UI;
 using Velquist.Game.Ads;
 using Velquist.Game.Boot;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Tests;
 
 /// <summary>
 /// A booted game on the headless host with 10 ms frames, its log lines collected and a profile folder of
-/// its own; a run of its own, so games of parallel tests share nothing.
+/// its own; a run of its own, so games of parallel tests share nothing. The test's flow enters the run from
+/// the start until the game is disposed, as the game's own hosts do.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -19,6 +21,7 @@ public sealed class TestGame : IDisposable
 
     private readonly List<(LogLevel Level, string Text)> _lines = [];
     private readonly Log _log = new();
+    private readonly RunScope _entered;
 
     public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null,
         TimeProvider? clock = null, Engine.Web.WebClient? web = null)
@@ -40,6 +43,9 @@ public sealed class TestGame : IDisposable
             Clock = clock ?? TimeProvider.System,
             Web = web ?? new Engine.Web.WebClient(),
         }, Frame);
+        _entered = Runtime.Enter();
+        // The game's scenes read the game's actions, booted or not.
+        if (!boot) Runtime.Input.Bind(GameActions.Set);
         if (boot) GameBoot.Install(Runtime, adService);
     }
 
@@ -113,6 +119,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _entered.Dispose();
         if (ProfileDirectory != null)
         {
             try { Directory.Delete(ProfileDirectory, recursive: true); }

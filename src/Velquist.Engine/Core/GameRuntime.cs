@@ -15,8 +15,8 @@ namespace Velquist.Engine.Core;
 
 /// <summary>
 /// One running game: its clock, scenes, components and the services they reach. A host (the desktop
-/// window or the headless test host) samples input, calls <see cref="RunFrame"/> and then draws.
-/// Everything here runs on the thread that calls <see cref="RunFrame"/>.
+/// window or the headless test host) enters the run (<see cref="Enter"/>), samples input, calls
+/// <see cref="RunFrame"/> and then draws. Everything here runs on the thread that calls <see cref="RunFrame"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -50,7 +50,6 @@ public sealed class GameRuntime : IDisposable
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Log, Trace) { ContentDirectory = options.ContentDirectory };
         State = new RunState(this);
-        State.MakeCurrent();
         Scenes.Activated += (_, _) => _checkpointDue = true;
     }
 
@@ -74,8 +73,15 @@ public sealed class GameRuntime : IDisposable
     public WebClient Web { get; }
     public PlatformServices Platform { get; }
 
-    /// <summary>What the run's scenes share for as long as it lasts (the game's per-run values).</summary>
+    /// <summary>What the run's scenes share for as long as it lasts (the game's and the kits' per-run parts).</summary>
     public RunState State { get; }
+
+    /// <summary>
+    /// Enters this run in the calling flow until the scope ends (<c>using (runtime.Enter()) ...</c>): the game's
+    /// static-looking names reach it, and so does work started meanwhile on other threads. Making a runtime or
+    /// running its frame enters nothing; the host does, around the frames it runs and the work it does between.
+    /// </summary>
+    public RunScope Enter() => State.Enter();
 
     /// <summary>The device clock (local date and time): every read of the date goes through it. Replaceable in tests, movable by a tester.</summary>
     public DeviceClock Clock { get; }
@@ -98,7 +104,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time, in the order the architecture fixes.</summary>
     public void RunFrame(float realDelta)
     {
-        State.MakeCurrent();
+        if (!State.IsEntered) throw new InvalidOperationException("A frame runs inside its run: the host enters it first (using (runtime.Enter()) ...).");
         Time.BeginFrame(realDelta, Pause.IsPaused);
         Audio.Paused = Time.IsPaused;
         Input.BeginFrame();
@@ -193,14 +199,14 @@ public sealed class GameRuntime : IDisposable
 
     internal void SceneUnloaded(Scene scene) => Physics.SceneUnloaded(scene);
 
-    /// <summary>Ends the run: the current scene and the kept objects are destroyed and pending writes reach the store.</summary>
+    /// <summary>Ends the run, inside it: the current scene and the kept objects are destroyed and pending writes reach the store.</summary>
     public void Dispose()
     {
+        using var entered = Enter();
         Scenes.UnloadActive();
         Scenes.KeptScene.DestroyAll();
         Physics.Dispose();
         Prefs.Checkpoint();
         Audio.Dispose();
-        State.Leave();
     }
 }

@@ -9,7 +9,8 @@ namespace Velquist.Engine.Hosting;
 /// <summary>
 /// Runs the game's frame loop without a window, on a clock the caller advances by hand. Every game test
 /// drives the game through it: <see cref="Step"/> runs whole frames, <see cref="Advance"/> runs frames
-/// until that much real time has passed.
+/// until that much real time has passed. Each frame runs inside the host's run; work between frames that
+/// reaches the game's static-looking names enters the run itself (<see cref="GameRuntime.Enter"/>).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -66,6 +67,7 @@ public sealed class GameHost : IDisposable
     {
         if (driver == null && maxFrames == null)
             throw new ArgumentException("A headless run needs a script or a frame limit, or it would never end.");
+        using var entered = Runtime.Enter();
         for (long frame = 0; maxFrames == null || frame < maxFrames; frame++)
         {
             if (driver != null && !driver.BeforeFrame(Runtime)) break;
@@ -77,7 +79,7 @@ public sealed class GameHost : IDisposable
 
     private void Frame()
     {
-        Runtime.RunFrame(FrameDuration);
+        using (Runtime.Enter()) Runtime.RunFrame(FrameDuration);
         Mixer?.Mix(Runtime.Audio, FrameDuration);
     }
 

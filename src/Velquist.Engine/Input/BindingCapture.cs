@@ -54,9 +54,9 @@ public sealed class BindingCapture
     private bool PadBackPressed()
     {
         if (_pad) return false;
-        for (var slot = 0; slot < ActionBindings.Slots; slot++)
+        for (var slot = 0; slot < BindingSlots.Count; slot++)
         {
-            var back = _input.Bindings[InputAction.MenuBack, slot];
+            var back = _input.Bindings.Slot(UiAction.Back, slot);
             if (back.IsPad && back.Read(_input) >= InputState.AxisHeld && back.ReadPrevious(_input) < InputState.AxisHeld) return true;
         }
         return false;

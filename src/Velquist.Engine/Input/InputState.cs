@@ -50,53 +50,71 @@ public sealed class InputState
     /// <summary>Device tilt from −1 (left) to 1 (right), emulated from the keyboard or a stick by the host.</summary>
     public float Tilt { get; set; }
 
-    /// <summary>What each action is bound to; read every frame, so a change holds from the next one.</summary>
-    public ActionBindings Bindings { get; } = new();
+    /// <summary>
+    /// What each action is bound to; read every frame, so a change holds from the next one. The engine's own
+    /// actions as shipped until the game binds its own (<see cref="Bind{TAction}"/>).
+    /// </summary>
+    public IActionBindings Bindings { get; private set; } = new ActionBindings<UiAction>(UiActions.Defaults);
+
+    /// <summary>Binds the game's actions from their shipped keys; the bindings are the run's from then on.</summary>
+    public ActionBindings<TAction> Bind<TAction>(ActionSet<TAction> set) where TAction : struct, Enum
+    {
+        var bindings = new ActionBindings<TAction>(set);
+        Bindings = bindings;
+        return bindings;
+    }
+
+    /// <summary>The game's bindings, of the action type it bound.</summary>
+    public ActionBindings<TAction> BindingsOf<TAction>() where TAction : struct, Enum =>
+        Bindings as ActionBindings<TAction> ?? throw new InvalidOperationException($"The run's actions are not {typeof(TAction).Name}.");
 
     /// <summary>The back key this frame: Escape, or what menu back is bound to (the gamepad's B as shipped).</summary>
-    public bool BackPressed => KeyPressed(Key.Escape) || ActionPressed(InputAction.MenuBack);
+    public bool BackPressed => KeyPressed(Key.Escape) || ActionPressed(UiAction.Back);
 
     /// <summary>The pause key in play this frame: Escape, or what pause is bound to (the gamepad's B as shipped).</summary>
-    public bool PausePressed => KeyPressed(Key.Escape) || ActionPressed(InputAction.Pause);
+    public bool PausePressed => KeyPressed(Key.Escape) || ActionPressed(UiAction.Pause);
 
     /// <summary>An axis half counts as held once pushed this far, as a stick flicked to pick a menu button.</summary>
     public const float AxisHeld = 0.5f;
 
+    // Each query takes an action of the bound set, or an action a lower layer reads that one of them plays
+    // (the engine's UiAction, a kit's own); an action nothing plays is never held.
+
     /// <summary>Whether a key or pad button bound to the action is down (its axes not counted).</summary>
-    public bool ActionHeld(InputAction action) => Held(action, previous: false);
+    public bool ActionHeld<T>(T action) where T : struct, Enum => Held(action, previous: false);
 
     /// <summary>Whether the action is held: a bound key or button down, or a bound axis pushed past <see cref="AxisHeld"/>.</summary>
-    public bool ActionDown(InputAction action) => Held(action, previous: false) || AxisShare(action, 0f, previous: false) >= AxisHeld;
+    public bool ActionDown<T>(T action) where T : struct, Enum => Held(action, previous: false) || AxisShare(action, 0f, previous: false) >= AxisHeld;
 
-    public bool ActionPressed(InputAction action) =>
+    public bool ActionPressed<T>(T action) where T : struct, Enum =>
         ActionDown(action) && !(Held(action, previous: true) || AxisShare(action, 0f, previous: true) >= AxisHeld);
 
     /// <summary>
     /// How far the action's bound axes are pushed, 0 to 1: a stick's travel past <paramref name="stickDeadZone"/>
     /// counted from the dead zone's edge; a trigger, which rests at exactly 0, as it reads.
     /// </summary>
-    public float ActionAxis(InputAction action, float stickDeadZone = 0f) => AxisShare(action, stickDeadZone, previous: false);
+    public float ActionAxis<T>(T action, float stickDeadZone = 0f) where T : struct, Enum => AxisShare(action, stickDeadZone, previous: false);
 
     /// <summary>The action's value for a meter: 1 while a key or button is held, else how far its axes are pushed.</summary>
-    public float ActionValue(InputAction action, float stickDeadZone = 0f) =>
+    public float ActionValue<T>(T action, float stickDeadZone = 0f) where T : struct, Enum =>
         ActionHeld(action) ? 1f : ActionAxis(action, stickDeadZone);
 
-    private bool Held(InputAction action, bool previous)
+    private bool Held<T>(T action, bool previous) where T : struct, Enum
     {
-        for (var s = 0; s < ActionBindings.Slots; s++)
+        for (var s = 0; s < BindingSlots.Count; s++)
         {
-            var input = Bindings[action, s];
+            var input = Bindings.Slot(action, s);
             if (input.Kind is (InputKind.Key or InputKind.Button) && (previous ? input.ReadPrevious(this) : input.Read(this)) > 0f) return true;
         }
         return false;
     }
 
-    private float AxisShare(InputAction action, float stickDeadZone, bool previous)
+    private float AxisShare<T>(T action, float stickDeadZone, bool previous) where T : struct, Enum
     {
         var most = 0f;
-        for (var s = 0; s < ActionBindings.Slots; s++)
+        for (var s = 0; s < BindingSlots.Count; s++)
         {
-            var input = Bindings[action, s];
+            var input = Bindings.Slot(action, s);
             if (input.Kind != InputKind.Axis) continue;
             var value = previous ? input.ReadPrevious(this) : input.Read(this);
             if (input.IsStick) value = value <= stickDeadZone ? 0f : (value - stickDeadZone) / (1f - stickDeadZone);

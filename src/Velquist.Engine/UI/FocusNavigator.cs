@@ -36,7 +36,7 @@ internal sealed class FocusNavigator(UiSystem ui)
 
         var direction = ReadDirection(input, realDelta);
         var tab = input.KeyPressed(Key.Tab);
-        var activate = input.ActionPressed(InputAction.MenuConfirm);
+        var activate = input.ActionPressed(UiAction.Confirm);
         if (direction == Vector2.Zero && !tab && !activate) return;
 
         CollectCandidates(items);
@@ -85,13 +85,13 @@ internal sealed class FocusNavigator(UiSystem ui)
 
     private static Vector2 HeldDirection(InputState input)
     {
-        if (input.ActionHeld(InputAction.MenuUp)) return new Vector2(0, -1);
-        if (input.ActionHeld(InputAction.MenuDown)) return new Vector2(0, 1);
-        if (input.ActionHeld(InputAction.MenuLeft)) return new Vector2(-1, 0);
-        if (input.ActionHeld(InputAction.MenuRight)) return new Vector2(1, 0);
+        if (input.ActionHeld(UiAction.Up)) return new Vector2(0, -1);
+        if (input.ActionHeld(UiAction.Down)) return new Vector2(0, 1);
+        if (input.ActionHeld(UiAction.Left)) return new Vector2(-1, 0);
+        if (input.ActionHeld(UiAction.Right)) return new Vector2(1, 0);
         // A stick goes the way it is pushed furthest, once past halfway.
-        var across = input.ActionAxis(InputAction.MenuRight) - input.ActionAxis(InputAction.MenuLeft);
-        var down = input.ActionAxis(InputAction.MenuDown) - input.ActionAxis(InputAction.MenuUp);
+        var across = input.ActionAxis(UiAction.Right) - input.ActionAxis(UiAction.Left);
+        var down = input.ActionAxis(UiAction.Down) - input.ActionAxis(UiAction.Up);
         if (Math.Max(Math.Abs(across), Math.Abs(down)) < InputState.AxisHeld) return Vector2.Zero;
         return Math.Abs(across) >= Math.Abs(down) ? new Vector2(Math.Sign(across), 0) : new Vector2(0, Math.Sign(down));
     }

@@ -1,7 +1,9 @@
+using Velquist.Engine.Core;
+
 namespace Velquist.Game.Ads;
 
 /// <summary>The last twenty ad events and ad lines of the run, oldest first, for a tester to watch a waterfall move.</summary>
-public sealed class AdEventLog
+public sealed class AdEventLog : IRunValue<AdEventLog>
 {
     public const int Capacity = 20;
 

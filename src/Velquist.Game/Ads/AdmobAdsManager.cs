@@ -129,8 +129,8 @@ public sealed partial class AdmobAdsManager : Handler
         Runtime.Platform.SleepTimeout = PlatformServices.NeverSleep;
         if (Object.Parent == null) Object.KeepAcrossLoads();
         ADMOB_ID = EnableTestModeAds ? TestAdmob_ID : AndroidAdmob_ID;
-        MobileAds ??= MobileAdsSdk.For(Runtime);
-        Vantor ??= FallbackAdNetwork.For(Runtime);
+        MobileAds ??= Runtime.State.Get<MobileAdsSdk>();
+        Vantor ??= Runtime.State.Get<FallbackAdNetwork>();
         Watch = new LoadWatch(Runtime, LoadTimeoutSeconds);
         CreateWaterfalls();
     }

@@ -1,3 +1,5 @@
+using Velquist.Engine.Core;
+
 namespace Velquist.Game.Ads;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Velquist.Game.Ads;
 /// waterfall stands (floors, hooks, loaded mark) and the reward to pay. It lasts for the whole run and
 /// survives scene loads.
 /// </summary>
-public sealed class AdmobAdsManagerState
+public sealed class AdmobAdsManagerState : IRunValue<AdmobAdsManagerState>
 {
     public WaterfallState Interstitial { get; } = new(3);
     public WaterfallState RewardedVideo { get; } = new(3);

@@ -17,8 +17,8 @@ public static class AdmobAdsSetup
 
     public static AdmobAdsManager Create(GameRuntime runtime, AdFillConfiguration fill)
     {
-        MobileAdsSdk.For(runtime).Configuration = fill;
-        FallbackAdNetwork.For(runtime).Configuration = fill;
+        runtime.State.Get<MobileAdsSdk>().Configuration = fill;
+        runtime.State.Get<FallbackAdNetwork>().Configuration = fill;
         return new AdmobAdsManager
         {
             EnableTestModeAds = fill.TestMode,

@@ -1,7 +1,9 @@
+using Velquist.Engine.Core;
+
 namespace Velquist.Game.Ads;
 
 /// <summary>The run's loading state per ad kind, behind <see cref="Handler"/>'s status names; only the waterfalls write it.</summary>
-public sealed class HandlerState
+public sealed class HandlerState : IRunValue<HandlerState>
 {
     public AdsLoadingStatus rAdStatus { get; set; }
     public AdsLoadingStatus riAdStatus { get; set; }

@@ -1,3 +1,4 @@
+using Velquist.Engine.Core;
 using Velquist.Platform.AnalyticsSdk;
 
 namespace Velquist.Game.Analytics;
@@ -6,7 +7,7 @@ namespace Velquist.Game.Analytics;
 /// The run's analytics service and whether it reported itself usable; one per run, in its
 /// <see cref="Engine.Core.RunState"/>. Both are read and written from any thread.
 /// </summary>
-public sealed class AnalyticsLink
+public sealed class AnalyticsLink : IRunValue<AnalyticsLink>
 {
     private AnalyticsClient? _client;
     private volatile bool _isReady;

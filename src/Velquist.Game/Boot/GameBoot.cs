@@ -58,6 +58,7 @@ public static class GameBoot
         runtime.Create("PromotionCatalogue").AddComponent(new cpManager { CPBaseUrl = settings.CPBaseUrl, CPName = settings.CPName });
         SavingNotice.Create(runtime);
         PlayerSettings.ApplyStored(runtime);
+        runtime.Input.Bind(GameActions.Set);
         StoredBindings.Apply(runtime);
         FrameRateReadout.Create(runtime);
         MusicPlayer.Create(runtime);

@@ -49,7 +49,7 @@ public sealed class MainMenu : Component
         Schedule(nameof(promotionPanelActive), PromotionDelay);
         // The main settings set the same quality and scheme: the classic defaults fill only what no screen has chosen yet.
         if (!Prefs.HasKey(ProgressKeys.Graphics) && !Runtime.Platform.Quality.Chosen) HighGraphics();
-        var unchosenScheme = CarKitSettings.Of(Runtime).MobileControlScheme == MobileControlScheme.Buttons;
+        var unchosenScheme = Runtime.State.Get<CarKitSettings>().MobileControlScheme == MobileControlScheme.Buttons;
         if (unchosenScheme && !(Prefs.HasKey(ProgressKeys.Stearing) && Prefs.HasKey(ProgressKeys.BtnControll))) buttonActive();
         ShowChoices();
     }
@@ -155,7 +155,7 @@ public sealed class MainMenu : Component
 
     private void Controls(MobileControlScheme scheme, int stearing)
     {
-        CarKitSettings.Of(Runtime).MobileControlScheme = scheme;
+        Runtime.State.Get<CarKitSettings>().MobileControlScheme = scheme;
         Prefs.SetInt(ProgressKeys.Stearing, stearing);
         Prefs.SetInt(ProgressKeys.BtnControll, 1);
         ShowChoices();
@@ -166,7 +166,7 @@ public sealed class MainMenu : Component
     {
         var level = Runtime.Platform.Quality.Level;
         ShowPicked(level <= 1 ? lowSelect : level <= 3 ? mediumSelect : highSelect, [lowSelect, mediumSelect, highSelect], [lowUnselect, mediumUnselect, highUnselect]);
-        var wheel = CarKitSettings.Of(Runtime).MobileControlScheme == MobileControlScheme.SteeringWheel;
+        var wheel = Runtime.State.Get<CarKitSettings>().MobileControlScheme == MobileControlScheme.SteeringWheel;
         ShowPicked(wheel ? stearingBtnSelect : controlBtnSelect, [controlBtnSelect, stearingBtnSelect], [controlBtnUnselect, stearingBtnUnselect]);
     }
 

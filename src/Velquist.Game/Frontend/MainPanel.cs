@@ -48,7 +48,7 @@ public sealed class MainPanel : Component
 
     protected override void Start()
     {
-        CarKitSettings.Of(Runtime).ControllerType = ControllerType.Mobile;
+        Runtime.State.Get<CarKitSettings>().ControllerType = ControllerType.Mobile;
         Prefs.FillNewPurse();
         AdHandler = FindSingle<Handler>();
         if (AdHandler != null)
@@ -91,11 +91,11 @@ public sealed class MainPanel : Component
         Prefs.SetGameMode(mode);
         if (mode == GameMode.StuntCourse)
         {
-            CarKitSettings.Of(Runtime).PresetIndex = BehaviourPreset.Stunt;
+            Runtime.State.Get<CarKitSettings>().PresetIndex = BehaviourPreset.Stunt;
             return;
         }
         LoadScene.Enter(Scenes, SceneNames.Gameplay);
-        CarKitSettings.Of(Runtime).PresetIndex = BehaviourPreset.Everyday;
+        Runtime.State.Get<CarKitSettings>().PresetIndex = BehaviourPreset.Everyday;
     }
 
     /// <summary>Asks for a rewarded ad that unlocks <paramref name="mode"/> (a reward item) when the ad pays.</summary>

@@ -37,7 +37,7 @@ public sealed class PrivacyPolicy : Component
         Game?.SetActive(true);
         var consent = new AdMetadata("gdpr");
         consent.Set("consent", "true");
-        FallbackAdNetwork.For(Runtime).SetMetadata(consent);
+        Runtime.State.Get<FallbackAdNetwork>().SetMetadata(consent);
         Prefs.SetInt(ProgressKeys.PolicyAgreed, 1);
         Object.SetActive(false);
     }

@@ -12,6 +12,7 @@ using Velquist.Engine.Rendering.Particles;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.Services;
 using Velquist.Game.Scenes;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
 
@@ -55,10 +56,10 @@ public sealed class WarmUpStage : Component
     /// <summary>The stage's world while it plays.</summary>
     internal GameRuntime? Stage => _stage?.Runtime;
 
-    protected override void Start() => Aside(() =>
+    protected override void Start()
     {
         var log = Log.Silent();
-        _stage = new GameHost(new RuntimeOptions
+        var stage = new GameHost(new RuntimeOptions
         {
             Prefs = PreferenceStore.InMemoryCopyOf(Prefs),
             Log = log,
@@ -67,13 +68,18 @@ public sealed class WarmUpStage : Component
             Seed = 1,
             Repeatable = true,
         }, 1f / 60f, rethrowErrors: false);
-        _stage.Runtime.Time.FixedDeltaTime = 1f / 60f;
+        _stage = stage;
+        stage.Runtime.Time.FixedDeltaTime = 1f / 60f;
         // The scene's screens read the run's texts and icons.
-        _stage.Runtime.Ui.Texts = Runtime.Ui.Texts;
-        _stage.Runtime.Ui.LockIcon = Runtime.Ui.LockIcon;
-        Build(_stage.Runtime);
-        _scene = Rehearse(_stage.Runtime, Runtime.State.Get<LoadSceneState>().SceneName);
-    });
+        stage.Runtime.Ui.Texts = Runtime.Ui.Texts;
+        stage.Runtime.Ui.LockIcon = Runtime.Ui.LockIcon;
+        stage.Runtime.Input.Bind(GameActions.Set);
+        // The stage is a run of its own: what it sets up, and each of its frames, happen inside it, and the
+        // game's run stays the one its own code reaches.
+        using var entered = stage.Runtime.Enter();
+        Build(stage.Runtime);
+        _scene = Rehearse(stage.Runtime, Runtime.State.Get<LoadSceneState>().SceneName);
+    }
 
     /// <summary>
     /// Starts building <paramref name="target"/> in the stage, held back until the crash has played; null
@@ -90,7 +96,7 @@ public sealed class WarmUpStage : Component
     protected override void Update()
     {
         if (_stage is not { } stage) return;
-        Aside(() => stage.Step());
+        stage.Step();
         _loops.Mix(stage.Runtime.Audio, _sound);
         if (++_frames < StageFrames) return;
         if (_scene is { Error: null } scene)
@@ -108,15 +114,11 @@ public sealed class WarmUpStage : Component
 
     private void End()
     {
-        if (_stage is { } stage) Aside(stage.Dispose);
+        _stage?.Dispose();
         _stage = null;
         _scene = null;
         Done = true;
     }
-
-    // A runtime makes itself the calling flow's run when it is made and at each frame; run in a copy of the
-    // flow, the stage's runtime does so only there, and the game's run stays the one its code reaches.
-    private static void Aside(Action work) => ExecutionContext.Run(ExecutionContext.Capture()!, static w => ((Action)w!)(), work);
 
     /// <summary>Sets the stage in <paramref name="stage"/>, an empty world of its own.</summary>
     internal static void Build(GameRuntime stage)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.Input;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Gameplay;

@@ -17,7 +17,7 @@ public sealed class Controls : Component
     private SceneObject? _row;
     private DrivingControls? _controls;
 
-    private CarKitSettings Kit => CarKitSettings.Of(Runtime);
+    private CarKitSettings Kit => Runtime.State.Get<CarKitSettings>();
 
     protected override void Awake()
     {

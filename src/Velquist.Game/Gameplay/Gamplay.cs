@@ -116,7 +116,7 @@ public sealed class Gamplay : Component
         SendOutcome("Started");
     }
 
-    private CarKitSettings Kit => CarKitSettings.Of(Runtime);
+    private CarKitSettings Kit => Runtime.State.Get<CarKitSettings>();
 
     /// <summary>The stunt start pose for a stored level index; an index outside the courses plays the nearest one.</summary>
     public Transform StuntPoseFor(int storedIndex) => StuntPositions[StuntIndex(storedIndex)];

@@ -26,7 +26,7 @@ public sealed class SchemeLight : Component, IRunsWhilePaused
     private void Light()
     {
         if (_button == null) return;
-        _kit ??= CarKitSettings.Of(Runtime);
+        _kit ??= Runtime.State.Get<CarKitSettings>();
         _button.Style = _kit.MobileControlScheme == Scheme ? ButtonStyle.Primary : ButtonStyle.Secondary;
     }
 }

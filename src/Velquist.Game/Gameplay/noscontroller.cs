@@ -118,7 +118,7 @@ public sealed class noscontroller : Component
 
     private void Camera(string trigger) => _camRig?.GetComponent<ICameraTriggers>()?.SetTrigger(trigger);
 
-    private sealed class Latest
+    private sealed class Latest : IRunValue<Latest>
     {
         public noscontroller? Controller;
     }

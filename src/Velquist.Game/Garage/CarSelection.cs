@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Input;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Garage;
 

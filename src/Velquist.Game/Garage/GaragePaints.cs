@@ -6,12 +6,11 @@ namespace Velquist.Game.Garage;
 
 /// <summary>
 /// The body paint of each of the player's car models, one shared material per model kept for the whole
-/// run: the paint shop colours the car on show, and the same car in play wears the same paint.
+/// run (<c>runtime.State.Get&lt;GaragePaints&gt;()</c>): the paint shop colours the car on show, and the same
+/// car in play wears the same paint.
 /// </summary>
-public sealed class GaragePaints : Component
+public sealed class GaragePaints : IRunValue<GaragePaints>
 {
-    public const string ObjectName = "GaragePaints";
-
     private readonly Dictionary<string, Material> _paints = new(StringComparer.Ordinal);
 
     /// <summary>The model's paint, in its own colour until the paint shop changes it.</summary>
@@ -23,15 +22,5 @@ public sealed class GaragePaints : Component
             _paints[car.Id] = paint;
         }
         return paint;
-    }
-
-    /// <summary>The run's paints: the ones already made, or a new set on a kept object.</summary>
-    public static GaragePaints Of(GameRuntime runtime)
-    {
-        var found = runtime.Scenes.FindSingle<GaragePaints>();
-        if (found != null) return found;
-        var holder = runtime.Create(ObjectName);
-        holder.KeepAcrossLoads();
-        return holder.AddComponent<GaragePaints>();
     }
 }

@@ -34,23 +34,23 @@ public static class BindingNames
     /// <summary>The action's first key and first pad input, "V or Back"; one alone when the other kind has none.</summary>
     public static string Either(GameRuntime runtime, InputAction action)
     {
-        var (texts, bindings) = (runtime.Ui.Texts, runtime.Input.Bindings);
+        var (texts, bindings) = (runtime.Ui.Texts, runtime.Input.BindingsOf<InputAction>());
         var (key, pad) = (First(bindings, action, pad: false), First(bindings, action, pad: true));
         if (key.Kind == InputKind.None || pad.Kind == InputKind.None) return Of(texts, key.Kind == InputKind.None ? pad : key);
         return texts.Format("controls.either", Of(texts, key), Of(texts, pad));
     }
 
     /// <summary>The one input a text names for the action: its first pad input for a player on a pad, else its first key; the other kind when it has none of that one.</summary>
-    public static BoundInput Named(ActionBindings bindings, InputAction action, bool pad)
+    public static BoundInput Named(ActionBindings<InputAction> bindings, InputAction action, bool pad)
     {
         var wanted = First(bindings, action, pad);
         return wanted.Kind != InputKind.None ? wanted : First(bindings, action, !pad);
     }
 
     /// <summary>The action's first bound key, or with <paramref name="pad"/> its first pad input; none when it has no such one.</summary>
-    public static BoundInput First(ActionBindings bindings, InputAction action, bool pad)
+    public static BoundInput First(ActionBindings<InputAction> bindings, InputAction action, bool pad)
     {
-        for (var slot = 0; slot < ActionBindings.Slots; slot++)
+        for (var slot = 0; slot < BindingSlots.Count; slot++)
             if (bindings[action, slot] is { Kind: not InputKind.None } input && input.IsPad == pad) return input;
         return BoundInput.None;
     }

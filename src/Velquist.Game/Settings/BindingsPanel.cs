@@ -32,7 +32,7 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     private (InputAction Action, int Slot) _capturing;
     private bool _backTaken;
 
-    private ActionBindings Bindings => Input.Bindings;
+    private ActionBindings<InputAction> Bindings => Input.BindingsOf<InputAction>();
 
     /// <summary>Whether the back key of this frame was this panel's (a prompt or question closed, a page left), so the screen stays open.</summary>
     public bool TookBackKey => _backTaken;
@@ -57,9 +57,9 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
         var reset = ScreenKit.Button(general, "ControlsReset", Texts.Get("controls.reset"), ButtonStyle.Secondary, new Vector2(375, y + 58), new Vector2(210, 50), AskReset);
         reset.Icon = GameIcons.Restart;
 
-        var (drivingPage, drivingBack) = BuildPage(card, "ControlsDrivingPage", ActionBindings.Actions.Where(a => !ActionBindings.IsMenuAction(a)));
+        var (drivingPage, drivingBack) = BuildPage(card, "ControlsDrivingPage", GameActions.Set.Actions.Where(a => !GameActions.Set.IsMenu(a)));
         _pages.Add((drivingPage, driving, drivingBack));
-        var (menusPage, menusBack) = BuildPage(card, "ControlsMenusPage", ActionBindings.Actions.Where(ActionBindings.IsMenuAction));
+        var (menusPage, menusBack) = BuildPage(card, "ControlsMenusPage", GameActions.Set.Actions.Where(GameActions.Set.IsMenu));
         _pages.Add((menusPage, menus, menusBack));
         _dialog = new ControlsDialog(card, Texts);
         Bindings.Changed += _ => RefreshSlots();
@@ -86,7 +86,7 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
         foreach (var action in actions)
         {
             ScreenKit.Label(page, $"{action}Title", BindingNames.Of(Texts, action), new Vector2(-435, y), new Vector2(250, 38), 22f, align: TextAlign.Left);
-            for (var slot = 0; slot < ActionBindings.Slots; slot++)
+            for (var slot = 0; slot < BindingSlots.Count; slot++)
             {
                 var (a, s) = (action, slot);
                 var button = ScreenKit.Button(page, $"Bind{action}{slot}", "", ButtonStyle.Secondary, new Vector2(SlotColumns[slot], y), new Vector2(150, 38), () => StartCapture(a, s));
@@ -122,8 +122,8 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     private void StartCapture(InputAction action, int slot)
     {
         _capturing = (action, slot);
-        var pad = !ActionBindings.IsKeySlot(slot);
-        _capture = new BindingCapture(Input, pad, CarKitSettings.Of(Runtime).StickDeadZone);
+        var pad = !BindingSlots.IsKeySlot(slot);
+        _capture = new BindingCapture(Input, pad, Runtime.State.Get<CarKitSettings>().StickDeadZone);
         var name = BindingNames.Of(Texts, action);
         var title = pad ? Texts.Format("controls.pressPad", name) : Texts.Format("controls.pressKey", name);
         // On a key slot the pad's back button leaves too; on a pad slot it is bound like any button.
@@ -158,7 +158,7 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
                 LeavePage();
                 return;
             }
-            var deadZone = CarKitSettings.Of(Runtime).StickDeadZone;
+            var deadZone = Runtime.State.Get<CarKitSettings>().StickDeadZone;
             foreach (var (action, fill) in _bars) fill.FillAmount = Input.ActionValue(action, deadZone);
         }
     }
@@ -188,7 +188,7 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     {
         var old = Bindings[action, slot];
         var (inputName, actionName, otherName) = (BindingNames.Of(Texts, input), BindingNames.Of(Texts, action), BindingNames.Of(Texts, other));
-        var help = old.Kind == InputKind.None || !ActionBindings.Fits(otherSlot, old)
+        var help = old.Kind == InputKind.None || !BindingSlots.Fits(otherSlot, old)
             ? Texts.Format("controls.swapHelpEmpty", actionName, inputName, otherName)
             : Texts.Format("controls.swapHelp", actionName, inputName, otherName, BindingNames.Of(Texts, old));
         _dialog!.Ask(Texts.Format("controls.conflict", inputName, otherName), help, Texts.Get("controls.swap"),

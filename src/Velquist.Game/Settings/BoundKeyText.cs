@@ -34,7 +34,7 @@ public sealed class BoundKeyText : Component, IRunsWhilePaused
     private void Refresh()
     {
         if (_show == null) return;
-        var named = BindingNames.Named(Input.Bindings, _action, Input.PadLastUsed);
+        var named = BindingNames.Named(Input.BindingsOf<InputAction>(), _action, Input.PadLastUsed);
         if (_named == named) return;
         _named = named;
         _show(_word(Texts, named.Kind == InputKind.None ? null : BindingNames.Of(Texts, named)));

@@ -116,10 +116,7 @@ public sealed record ColourScheme
     /// <summary>The two sets, in the order the settings offer them.</summary>
     public static IReadOnlyList<ColourScheme> All { get; } = [Standard, ColourSafe];
 
-    /// <summary>The set in force in a run.</summary>
-    public static ColourScheme Of(GameRuntime runtime) => runtime.State.Get<ColourSchemeInForce>().Scheme;
-
-    /// <summary>Puts a set in force: the buttons at once, the rest as each piece next looks (every frame, also while paused).</summary>
+    /// <summary>Puts a set in force (the run's <see cref="ColourSchemeInForce"/>): the buttons at once, the rest as each piece next looks (every frame, also while paused).</summary>
     public static void Use(GameRuntime runtime, ColourScheme scheme)
     {
         runtime.State.Get<ColourSchemeInForce>().Put(scheme);

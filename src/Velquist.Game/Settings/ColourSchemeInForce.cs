@@ -1,7 +1,9 @@
+using Velquist.Engine.Core;
+
 namespace Velquist.Game.Settings;
 
 /// <summary>The run's colour set, with a count of changes so the pieces that show it see a change at once.</summary>
-public sealed class ColourSchemeInForce
+public sealed class ColourSchemeInForce : IRunValue<ColourSchemeInForce>
 {
     public ColourScheme Scheme { get; private set; } = ColourScheme.Standard;
 

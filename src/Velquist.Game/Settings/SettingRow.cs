@@ -14,4 +14,7 @@ public sealed record SettingRow(string Name, string Title, IReadOnlyList<string>
 
     /// <summary>How a stored row's choice takes effect, for applying what was kept at the start of a run; null for a row kept elsewhere.</summary>
     public Action<GameRuntime, int>? Apply { get; init; }
+
+    /// <summary>The choice a stored row has kept, or null when it has kept none (it shows its default and applies nothing at the start).</summary>
+    public Func<GameRuntime, int?>? Kept { get; init; }
 }

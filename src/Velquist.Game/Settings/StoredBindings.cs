@@ -17,8 +17,8 @@ public static class StoredBindings
     /// <summary>Applies what is stored, at the start of a run, and keeps every later change.</summary>
     public static void Apply(GameRuntime runtime)
     {
-        var bindings = runtime.Input.Bindings;
-        foreach (var action in ActionBindings.Actions)
+        var bindings = runtime.Input.BindingsOf<InputAction>();
+        foreach (var action in GameActions.Set.Actions)
         {
             var key = KeyOf(action);
             if (!runtime.Prefs.HasKey(key)) continue;

@@ -148,7 +148,7 @@ public sealed class CarController : Component, IBrakeSignal
         else if (_body != null) _body.Mass = Definition.Mass;
     }
 
-    protected override void Start() => _settings = CarKitSettings.Of(Runtime);
+    protected override void Start() => _settings = Runtime.State.Get<CarKitSettings>();
 
     protected override void FixedUpdate()
     {

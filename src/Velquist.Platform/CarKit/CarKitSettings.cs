@@ -3,14 +3,12 @@ using Velquist.Engine.Core;
 namespace Velquist.Platform.CarKit;
 
 /// <summary>
-/// The kit's global settings, one per run: the behaviour preset every car drives with, the mobile control
-/// scheme and the controller type. It lives on an object kept across scene loads, so a choice made in a
-/// menu holds in the level; <see cref="Of"/> finds it or makes it.
+/// The kit's global settings, one per run (<c>runtime.State.Get&lt;CarKitSettings&gt;()</c>): the behaviour
+/// preset every car drives with, the mobile control scheme and the controller type. A choice made in a menu
+/// holds in the level.
 /// </summary>
-public sealed class CarKitSettings : Component
+public sealed class CarKitSettings : IRunValue<CarKitSettings>
 {
-    public const string ObjectName = "CarKitSettings";
-
     private int _presetIndex;
     private float _stickDeadZone = 0.12f;
     private float _steeringSensitivity = 1f;
@@ -91,15 +89,5 @@ public sealed class CarKitSettings : Component
         if (presets.Count == 0) throw new ArgumentException("The kit needs at least one behaviour preset.", nameof(presets));
         Presets = presets;
         _presetIndex = Math.Min(_presetIndex, presets.Count - 1);
-    }
-
-    /// <summary>The run's settings: the one already made, or a new one on a kept object.</summary>
-    public static CarKitSettings Of(GameRuntime runtime)
-    {
-        var found = runtime.Scenes.FindSingle<CarKitSettings>();
-        if (found != null) return found;
-        var holder = runtime.Create(ObjectName);
-        holder.KeepAcrossLoads();
-        return holder.AddComponent<CarKitSettings>();
     }
 }

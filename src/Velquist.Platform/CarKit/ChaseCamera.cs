@@ -100,7 +100,7 @@ public sealed class ChaseCamera : Component, ICameraTriggers
 
     protected override void Start()
     {
-        _settings = CarKitSettings.Of(Runtime);
+        _settings = Runtime.State.Get<CarKitSettings>();
         Target ??= CarController.FindPlayer(Scenes) ?? FindSingle<CarController>();
     }
 
@@ -119,8 +119,8 @@ public sealed class ChaseCamera : Component, ICameraTriggers
             flat = Vector3.Normalize(flat);
             _heading = _placed ? Vector3.Normalize(Vector3.Lerp(_heading, flat, Blend(Follow * 0.7f, dt))) : flat;
         }
-        LookingBack = Input.ActionDown(InputAction.LookBack);
-        if (_settings != null && Input.ActionPressed(InputAction.CameraView))
+        LookingBack = Input.ActionDown(DriveAction.LookBack);
+        if (_settings != null && Input.ActionPressed(DriveAction.CameraView))
         {
             _settings.StepCameraView();
             _placed = false;

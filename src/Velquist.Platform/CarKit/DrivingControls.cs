@@ -15,7 +15,7 @@ namespace Velquist.Platform.CarKit;
 public sealed class DrivingControls : Component
 {
     private const float WheelLock = 120f;
-    private static readonly InputAction[] Driving = [InputAction.SteerLeft, InputAction.SteerRight, InputAction.Throttle, InputAction.Brake];
+    private static readonly DriveAction[] Driving = [DriveAction.SteerLeft, DriveAction.SteerRight, DriveAction.Throttle, DriveAction.Brake];
 
     private CarKitSettings? _settings;
     private SceneObject? _arrows;
@@ -81,11 +81,11 @@ public sealed class DrivingControls : Component
         GasPedal = gas.AddComponent<GasPedal>();
     }
 
-    protected override void Start() => _settings = CarKitSettings.Of(Runtime);
+    protected override void Start() => _settings = Runtime.State.Get<CarKitSettings>();
 
     protected override void Update()
     {
-        var settings = _settings ??= CarKitSettings.Of(Runtime);
+        var settings = _settings ??= Runtime.State.Get<CarKitSettings>();
         var mobile = _mobileShown = settings.ControllerType == ControllerType.Mobile && Wanted(settings.TouchControls);
         var scheme = settings.MobileControlScheme;
         _arrows!.SetActive(mobile && scheme == MobileControlScheme.Buttons);

@@ -36,7 +36,7 @@ public sealed class PlayerDriving : Component
 
     protected override void Start()
     {
-        _settings = CarKitSettings.Of(Runtime);
+        _settings = Runtime.State.Get<CarKitSettings>();
         // The car the player watches casts its own shape on the ground; the others keep their soft patches.
         if (GetComponent<BlobShadow>() is { } shadow && GetComponent<MeshRenderer>()?.Mesh is { } body) shadow.Silhouette = CarLooks.Silhouette(body);
         _controls ??= FindSingle<DrivingControls>();
@@ -59,11 +59,11 @@ public sealed class PlayerDriving : Component
     {
         var input = Input;
         var deadZone = _settings?.StickDeadZone ?? 0.12f;
-        var throttle = input.ActionValue(InputAction.Throttle, deadZone);
-        var brake = input.ActionValue(InputAction.Brake, deadZone);
-        var keys = Held(input, InputAction.SteerRight) - Held(input, InputAction.SteerLeft);
-        var stick = StickSteer(input.ActionAxis(InputAction.SteerRight, deadZone)) - StickSteer(input.ActionAxis(InputAction.SteerLeft, deadZone));
-        var handbrake = Handbrake(input.ActionDown(InputAction.Handbrake));
+        var throttle = input.ActionValue(DriveAction.Throttle, deadZone);
+        var brake = input.ActionValue(DriveAction.Brake, deadZone);
+        var keys = Held(input, DriveAction.SteerRight) - Held(input, DriveAction.SteerLeft);
+        var stick = StickSteer(input.ActionAxis(DriveAction.SteerRight, deadZone)) - StickSteer(input.ActionAxis(DriveAction.SteerLeft, deadZone));
+        var handbrake = Handbrake(input.ActionDown(DriveAction.Handbrake));
 
         if (_gasPedal is { IsPressing: true }) throttle = 1f;
         if (_controls is { IsShown: true } controls)
@@ -76,7 +76,7 @@ public sealed class PlayerDriving : Component
         return _aid.Apply(aids, keys, new DriveInput(throttle, brake, stick, handbrake), _car!, Time.DeltaTime);
     }
 
-    private static float Held(InputState input, InputAction action) => input.ActionHeld(action) ? 1f : 0f;
+    private static float Held(InputState input, DriveAction action) => input.ActionHeld(action) ? 1f : 0f;
 
     // Finer control near the centre, full lock at the edge; the share is counted from the dead zone's edge.
     private float StickSteer(float share) => share <= 0f ? 0f : MathF.Min(1f, share * MathF.Sqrt(share) * (_settings?.SteeringSensitivity ?? 1f));

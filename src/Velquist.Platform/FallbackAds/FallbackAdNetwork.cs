@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Velquist.Engine.Core;
 using Velquist.Platform.AdNetworks;
 
@@ -11,11 +10,9 @@ namespace Velquist.Platform.FallbackAds;
 /// called on the main thread, at the frame its answer is due. Metadata records (the player's consent)
 /// are kept in the order they came.
 /// </summary>
-public sealed class FallbackAdNetwork
+public sealed class FallbackAdNetwork : IRunPart<FallbackAdNetwork>
 {
     public const string NetworkName = "Vantor Ads";
-
-    private static readonly ConditionalWeakTable<GameRuntime, FallbackAdNetwork> PerRun = new();
 
     private readonly Lock _gate = new();
     private readonly List<AdMetadata> _metadata = [];
@@ -34,8 +31,8 @@ public sealed class FallbackAdNetwork
         pump.AddComponent(new FallbackAdsPump(_deliveries));
     }
 
-    /// <summary>The network of this run, made on first use (on the main thread).</summary>
-    public static FallbackAdNetwork For(GameRuntime runtime) => PerRun.GetValue(runtime, static r => new FallbackAdNetwork(r));
+    /// <summary>The network of a run, made the first time the run is asked for it (<c>runtime.State.Get&lt;FallbackAdNetwork&gt;()</c>, on the main thread).</summary>
+    public static FallbackAdNetwork Make(GameRuntime runtime) => new(runtime);
 
     /// <summary>How placements fill; set before the network starts.</summary>
     public AdFillConfiguration Configuration { get; set; } = AdFillConfiguration.Default;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Velquist.Engine.Core;
 using Velquist.Platform.AdNetworks;
 
@@ -10,11 +9,9 @@ namespace Velquist.Platform.MobileAds;
 /// its faults. Every answer and ad event is raised on a worker thread (handlers post their work to
 /// <see cref="Dispatcher"/>); shown ads are drawn in the game window and pause the game beneath.
 /// </summary>
-public sealed class MobileAdsSdk
+public sealed class MobileAdsSdk : IRunPart<MobileAdsSdk>
 {
     public const string NetworkName = "AdMob";
-
-    private static readonly ConditionalWeakTable<GameRuntime, MobileAdsSdk> PerRun = new();
 
     private readonly Lock _gate = new();
     private readonly List<BannerView> _banners = [];
@@ -30,8 +27,8 @@ public sealed class MobileAdsSdk
         pump.AddComponent(new MobileAdsPump(this));
     }
 
-    /// <summary>The network of this run, made on first use (on the main thread).</summary>
-    public static MobileAdsSdk For(GameRuntime runtime) => PerRun.GetValue(runtime, static r => new MobileAdsSdk(r));
+    /// <summary>The network of a run, made the first time the run is asked for it (<c>runtime.State.Get&lt;MobileAdsSdk&gt;()</c>, on the main thread).</summary>
+    public static MobileAdsSdk Make(GameRuntime runtime) => new(runtime);
 
     /// <summary>How units fill; set before the first load.</summary>
     public AdFillConfiguration Configuration { get; set; } = AdFillConfiguration.Default;

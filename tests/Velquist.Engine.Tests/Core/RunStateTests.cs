@@ -2,13 +2,33 @@ using System.Runtime.CompilerServices;
 using Velquist.Engine.Core;
 using Velquist.Engine.Hosting;
 
+// The ambient run is what these tests are about; the game reaches it only from its static-looking names.
+#pragma warning disable RS0030
+
 namespace Velquist.Engine.Tests.Core;
 
 public sealed class RunStateTests
 {
-    private sealed class Counter
+    private sealed class Counter : IRunValue<Counter>
     {
         public int Value { get; set; }
+    }
+
+    private sealed class Made : IRunPart<Made>
+    {
+        private static int _count;
+
+        private Made(GameRuntime runtime) => Runtime = runtime;
+
+        public static int Count => _count;
+
+        public GameRuntime Runtime { get; }
+
+        public static Made Make(GameRuntime runtime)
+        {
+            Interlocked.Increment(ref _count);
+            return new Made(runtime);
+        }
     }
 
     [Fact]
@@ -18,6 +38,7 @@ public sealed class RunStateTests
         int Play(int laps)
         {
             using var host = new GameHost();
+            using var entered = host.Runtime.Enter();
             start.SignalAndWait();
             for (var i = 0; i < laps; i++)
             {
@@ -40,6 +61,7 @@ public sealed class RunStateTests
     {
         using var other = new GameHost();
         using var host = new GameHost();
+        using var entered = host.Runtime.Enter();
         host.Step();
 
         var seen = await Task.Run(() => RunState.Current);
@@ -50,19 +72,55 @@ public sealed class RunStateTests
     }
 
     [Fact]
-    public void The_run_that_steps_is_current_and_a_disposed_run_is_current_no_more()
+    public void Making_a_run_or_running_its_frames_enters_nothing_and_a_scope_puts_back_the_run_it_found()
     {
-        var first = new GameHost();
+        using var first = new GameHost();
         using var second = new GameHost();
-        Assert.Same(second.Runtime.State, RunState.Current);
+        Assert.Null(RunState.CurrentOrNone);
 
         first.Step();
-        Assert.Same(first.Runtime.State, RunState.Current);
-        Assert.NotSame(first.Runtime.State.Get<Counter>(), second.Runtime.State.Get<Counter>());
-
-        first.Dispose();
         Assert.Null(RunState.CurrentOrNone);
         Assert.Throws<InvalidOperationException>(() => RunState.Current);
+
+        using (first.Runtime.Enter())
+        {
+            Assert.Same(first.Runtime.State, RunState.Current);
+            using (second.Runtime.Enter())
+            {
+                second.Step();
+                Assert.Same(second.Runtime.State, RunState.Current);
+                using (second.Runtime.Enter()) Assert.Same(second.Runtime.State, RunState.Current);
+                Assert.Same(second.Runtime.State, RunState.Current);
+            }
+            Assert.Same(first.Runtime.State, RunState.Current);
+            Assert.NotSame(first.Runtime.State.Get<Counter>(), second.Runtime.State.Get<Counter>());
+        }
+        Assert.Null(RunState.CurrentOrNone);
+    }
+
+    [Fact]
+    public void A_frame_runs_only_inside_its_run()
+    {
+        using var first = new GameHost();
+        using var second = new GameHost();
+
+        Assert.Throws<InvalidOperationException>(() => first.Runtime.RunFrame(0.01f));
+        using (second.Runtime.Enter()) Assert.Throws<InvalidOperationException>(() => first.Runtime.RunFrame(0.01f));
+        using (first.Runtime.Enter()) first.Runtime.RunFrame(0.01f);
+        Assert.Equal(1, first.Runtime.Time.FrameCount);
+    }
+
+    [Fact]
+    public async Task A_part_is_made_once_a_run_with_its_run_whichever_thread_asks_first()
+    {
+        using var host = new GameHost();
+        var before = Made.Count;
+
+        var parts = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => host.Runtime.State.Get<Made>())));
+
+        Assert.Equal(before + 1, Made.Count);
+        Assert.All(parts, p => Assert.Same(parts[0], p));
+        Assert.Same(host.Runtime, parts[0].Runtime);
     }
 
     [Fact]

@@ -4,6 +4,22 @@ namespace Velquist.Engine.Tests.Input;
 
 public sealed class ActionBindingsTests
 {
+    // A game's actions as a game names and ships them, menu actions apart.
+    private enum InputAction { SteerLeft, Throttle, Handbrake, Nitro, Pause, MenuConfirm, MenuBack, MenuUp }
+
+    private static readonly ActionSet<InputAction> Game = new ActionSet<InputAction>()
+        .Add(InputAction.SteerLeft, Key.A, Key.Left, BoundInput.Of(GamepadAxis.LeftX, -1))
+        .Add(InputAction.Throttle, Key.W, Key.Up, BoundInput.Of(GamepadAxis.RightTrigger, 1))
+        .Add(InputAction.Handbrake, Key.Space, Key.None, BoundInput.Of(GamepadButton.X), BoundInput.Of(GamepadButton.RightBumper))
+        .Add(InputAction.Nitro, Key.LeftShift, Key.None, BoundInput.Of(GamepadButton.A))
+        .Add(InputAction.Pause, Key.Escape, Key.None, BoundInput.Of(GamepadButton.B))
+        .Add(InputAction.MenuConfirm, Key.Enter, Key.None, BoundInput.Of(GamepadButton.A))
+        .Add(InputAction.MenuBack, Key.Escape, Key.None, BoundInput.Of(GamepadButton.B))
+        .Add(InputAction.MenuUp, Key.Up, Key.None, BoundInput.Of(GamepadButton.DPadUp), BoundInput.Of(GamepadAxis.LeftY, -1))
+        .Menu(InputAction.MenuConfirm, InputAction.MenuBack, InputAction.MenuUp)
+        .Plays(UiAction.Back, InputAction.MenuBack)
+        .Plays(UiAction.Pause, InputAction.Pause);
+
     [Theory]
     [InlineData("W")]
     [InlineData("LeftShift")]
@@ -31,27 +47,16 @@ public sealed class ActionBindingsTests
     [InlineData("")]
     public void A_damaged_text_is_refused_and_changes_nothing(string text)
     {
-        var bindings = new ActionBindings();
+        var bindings = new ActionBindings<InputAction>(Game);
         var before = bindings.Describe(InputAction.Throttle);
         Assert.False(bindings.TryRestore(InputAction.Throttle, text));
         Assert.Equal(before, bindings.Describe(InputAction.Throttle));
     }
 
     [Fact]
-    public void The_shipped_bindings_are_the_keys_the_game_always_had()
-    {
-        var bindings = new ActionBindings();
-        Assert.Equal("W Up pad.RightTrigger+ -", bindings.Describe(InputAction.Throttle));
-        Assert.Equal("A Left pad.LeftX- -", bindings.Describe(InputAction.SteerLeft));
-        Assert.Equal("Space - pad.X pad.RightBumper", bindings.Describe(InputAction.Handbrake));
-        Assert.Equal("Enter - pad.A -", bindings.Describe(InputAction.MenuConfirm));
-        Assert.All(ActionBindings.Actions, a => Assert.True(bindings.IsDefault(a)));
-    }
-
-    [Fact]
     public void Binding_an_input_another_driving_action_holds_swaps_the_two_and_menus_are_apart()
     {
-        var bindings = new ActionBindings();
+        var bindings = new ActionBindings<InputAction>(Game);
         var changed = new List<InputAction>();
         bindings.Changed += changed.Add;
         var w = BoundInput.Of(Key.W);
@@ -69,7 +74,7 @@ public sealed class ActionBindingsTests
         Assert.Equal("Left A pad.LeftX- -", bindings.Describe(InputAction.SteerLeft));
 
         bindings.ResetToDefaults();
-        Assert.All(ActionBindings.Actions, a => Assert.True(bindings.IsDefault(a)));
+        Assert.All(Game.Actions, a => Assert.True(bindings.IsDefault(a)));
         Assert.Throws<ArgumentException>(() => bindings.Bind(InputAction.Nitro, 2, BoundInput.Of(Key.Q)));
     }
 
@@ -77,7 +82,8 @@ public sealed class ActionBindingsTests
     public void An_action_reads_its_keys_buttons_and_axes_and_a_stick_past_halfway_presses_it()
     {
         var input = new InputState();
-        input.Bindings.Bind(InputAction.Throttle, 3, BoundInput.Of(GamepadAxis.RightY, -1));
+        var bindings = input.Bind(Game);
+        bindings.Bind(InputAction.Throttle, 3, BoundInput.Of(GamepadAxis.RightY, -1));
         input.SetAxis(GamepadAxis.RightY, -0.3f);
         input.BeginFrame();
         Assert.Equal(0.3f, input.ActionValue(InputAction.Throttle), 4);
@@ -99,11 +105,30 @@ public sealed class ActionBindingsTests
     }
 
     [Fact]
+    public void The_engine_s_actions_read_the_game_action_that_plays_them_and_one_that_nothing_plays_is_never_held()
+    {
+        var input = new InputState();
+        input.SetKey(Key.Enter, true);
+        input.BeginFrame();
+        // Before the game binds its own actions, the engine's answer to the keys a window's screens expect.
+        Assert.True(input.ActionPressed(UiAction.Confirm));
+
+        var bindings = input.Bind(Game);
+        bindings.Bind(InputAction.MenuBack, 0, BoundInput.Of(Key.Backspace));
+        input.SetKey(Key.Backspace, true);
+        input.BeginFrame();
+        Assert.True(input.ActionPressed(UiAction.Back));
+        Assert.False(input.ActionHeld(UiAction.Confirm));
+        Assert.Equal(BoundInput.None, input.Bindings.Slot(UiAction.Up, 0));
+    }
+
+    [Fact]
     public void Escape_goes_back_and_pauses_whatever_is_bound()
     {
         var input = new InputState();
-        input.Bindings.Bind(InputAction.MenuBack, 0, BoundInput.Of(Key.Backspace));
-        input.Bindings.Bind(InputAction.Pause, 0, BoundInput.Of(Key.P));
+        var bindings = input.Bind(Game);
+        bindings.Bind(InputAction.MenuBack, 0, BoundInput.Of(Key.Backspace));
+        bindings.Bind(InputAction.Pause, 0, BoundInput.Of(Key.P));
         input.SetKey(Key.Escape, true);
         input.BeginFrame();
         Assert.True(input.BackPressed);

@@ -85,8 +85,8 @@ public sealed class BindingCaptureTests
     [Fact]
     public void A_key_slot_is_left_by_whatever_the_menus_back_is_bound_to_on_the_pad()
     {
-        _input.Bindings.Bind(InputAction.MenuBack, 2, BoundInput.Of(GamepadButton.Y));
-        _input.Bindings.Bind(InputAction.MenuBack, 3, BoundInput.Of(GamepadAxis.LeftTrigger, 1));
+        _input.BindingsOf<UiAction>().Bind(UiAction.Back, 2, BoundInput.Of(GamepadButton.Y));
+        _input.BindingsOf<UiAction>().Bind(UiAction.Back, 3, BoundInput.Of(GamepadAxis.LeftTrigger, 1));
         var capture = new BindingCapture(_input, pad: false, 0.12f);
         Assert.Equal(CaptureOutcome.Waiting, Frame(() => _input.SetButton(GamepadButton.B, true), capture));
         // A trigger counts once pulled past halfway.

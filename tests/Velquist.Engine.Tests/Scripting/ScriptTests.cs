@@ -236,6 +236,8 @@ public sealed class ScriptTests
     public void A_screenshot_shows_the_frame_before_the_commands_after_it()
     {
         using var host = new GameHost(frameDuration: 0.1f);
+        // Driven frame by frame as the window drives them, inside the run.
+        using var entered = host.Runtime.Enter();
         var watcher = host.Runtime.Create("w").AddComponent(new KeyWatcher());
         var script = new ScriptPlayer(ScriptParser.Parse("wait 2\nscreenshot a.png\npress Space"), "t", canScreenshot: true, endWhenDone: true);
         var shotAt = -1L;

@@ -48,8 +48,8 @@ public sealed class AdsRig : IDisposable
     public TestGame Game { get; }
     public Velquist.Engine.Core.GameRuntime Runtime => Game.Runtime;
     public AdmobAdsManager Manager { get; }
-    public MobileAdsSdk MobileAds => MobileAdsSdk.For(Runtime);
-    public FallbackAdNetwork Vantor => FallbackAdNetwork.For(Runtime);
+    public MobileAdsSdk MobileAds => Runtime.State.Get<MobileAdsSdk>();
+    public FallbackAdNetwork Vantor => Runtime.State.Get<FallbackAdNetwork>();
 
     /// <summary>Lets every answer due in the next <paramref name="seconds"/> arrive and be handled.</summary>
     public void Run(float seconds = 0.5f) => Game.Host.Advance(seconds);

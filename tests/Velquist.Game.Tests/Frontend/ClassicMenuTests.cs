@@ -59,7 +59,7 @@ public sealed class ClassicMenuTests
         Assert.False(menu.highUnselect!.ActiveSelf);
         Assert.False(menu.lowSelect!.ActiveSelf);
         Assert.True(menu.lowUnselect!.ActiveSelf);
-        Assert.Equal(MobileControlScheme.Buttons, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+        Assert.Equal(MobileControlScheme.Buttons, game.Runtime.State.Get<CarKitSettings>().MobileControlScheme);
         Assert.Equal((0, 1), (prefs.GetInt("Stearing", -1), prefs.GetInt("BtnControll")));
         Assert.True(menu.controlBtnSelect!.ActiveSelf);
         Assert.False(menu.stearingBtnSelect!.ActiveSelf);
@@ -74,13 +74,13 @@ public sealed class ClassicMenuTests
             g.Runtime.Prefs.SetInt("Stearing", 1);
             g.Runtime.Prefs.SetInt("BtnControll", 1);
             g.Runtime.Platform.Quality.SetLevel(1);
-            CarKitSettings.Of(g.Runtime).MobileControlScheme = MobileControlScheme.SteeringWheel;
+            g.Runtime.State.Get<CarKitSettings>().MobileControlScheme = MobileControlScheme.SteeringWheel;
         });
         using var __ = game;
 
         Assert.Equal(1, game.Runtime.Platform.Quality.Level);
         Assert.Equal(1, game.Runtime.Prefs.GetInt("Graphics"));
-        Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+        Assert.Equal(MobileControlScheme.SteeringWheel, game.Runtime.State.Get<CarKitSettings>().MobileControlScheme);
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public sealed class ClassicMenuTests
         using var _ = game;
         menu.panelOpen("Setting");
         PlayerSettings.Tabs(game.Runtime.Ui.Texts).SelectMany(t => t.Rows).Single(r => r.Name == "Graphics").Set(game.Runtime, 0);
-        CarKitSettings.Of(game.Runtime).MobileControlScheme = MobileControlScheme.SteeringWheel;
+        game.Runtime.State.Get<CarKitSettings>().MobileControlScheme = MobileControlScheme.SteeringWheel;
         game.Host.Step();
 
         Assert.True(menu.lowSelect!.ActiveSelf);
@@ -126,10 +126,10 @@ public sealed class ClassicMenuTests
     [Fact]
     public void A_scheme_chosen_in_play_before_the_first_opening_is_kept()
     {
-        var (game, menu) = Open(g => CarKitSettings.Of(g.Runtime).MobileControlScheme = MobileControlScheme.SteeringWheel);
+        var (game, menu) = Open(g => g.Runtime.State.Get<CarKitSettings>().MobileControlScheme = MobileControlScheme.SteeringWheel);
         using var _ = game;
 
-        Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+        Assert.Equal(MobileControlScheme.SteeringWheel, game.Runtime.State.Get<CarKitSettings>().MobileControlScheme);
         Assert.True(menu.stearingBtnSelect!.ActiveSelf);
     }
 
@@ -157,7 +157,7 @@ public sealed class ClassicMenuTests
         using var _ = game;
         menu.steeringActive();
 
-        Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(game.Runtime).MobileControlScheme);
+        Assert.Equal(MobileControlScheme.SteeringWheel, game.Runtime.State.Get<CarKitSettings>().MobileControlScheme);
         Assert.Equal((1, 1), (game.Runtime.Prefs.GetInt("Stearing"), game.Runtime.Prefs.GetInt("BtnControll")));
         Assert.True(menu.stearingBtnSelect!.ActiveSelf);
         Assert.False(menu.stearingBtnUnselect!.ActiveSelf);

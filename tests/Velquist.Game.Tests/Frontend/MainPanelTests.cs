@@ -39,7 +39,7 @@ public sealed class MainPanelTests : IDisposable
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.StuntMode));
         Assert.Equal(1000, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal("1000", Panel.pricetxt!.Text);
-        Assert.Equal(ControllerType.Mobile, CarKitSettings.Of(_game!.Runtime).ControllerType);
+        Assert.Equal(ControllerType.Mobile, _game!.Runtime.State.Get<CarKitSettings>().ControllerType);
         Assert.Equal(["ShowSmallFirstBanner", "ShowSecondBanner", "LoadInterstitialAd"], _ads.Calls.Take(3));
     }
 
@@ -137,13 +137,13 @@ public sealed class MainPanelTests : IDisposable
     public void Modes_one_to_three_go_through_the_loading_scene_to_gameplay_on_the_everyday_preset(int mode, int preset)
     {
         var game = Menu();
-        CarKitSettings.Of(game.Runtime).PresetIndex = 3;
+        game.Runtime.State.Get<CarKitSettings>().PresetIndex = 3;
         Panel.ModeSel(mode);
 
         Assert.Equal(mode, _prefs.GetInt(ProgressKeys.GameMode));
         Assert.Equal("Gameplay", LoadScene.SceneName);
         Assert.False(LoadScene.isAdShow);
-        Assert.Equal(preset, CarKitSettings.Of(game.Runtime).PresetIndex);
+        Assert.Equal(preset, game.Runtime.State.Get<CarKitSettings>().PresetIndex);
         game.Host.Step();
         Assert.Equal("LoadingScene", game.Runtime.Scenes.Active.Name);
     }
@@ -156,7 +156,7 @@ public sealed class MainPanelTests : IDisposable
         game.Host.Step();
 
         Assert.Equal(4, _prefs.GetInt(ProgressKeys.GameMode));
-        Assert.Equal(BehaviourPreset.Stunt, CarKitSettings.Of(game.Runtime).PresetIndex);
+        Assert.Equal(BehaviourPreset.Stunt, game.Runtime.State.Get<CarKitSettings>().PresetIndex);
         Assert.Equal("MainMenu", game.Runtime.Scenes.Active.Name);
         Assert.True(Shown("StuntGrid"));
         Assert.False(Shown("MainScreen"));

@@ -27,7 +27,7 @@ public sealed class StartUpTests
 
         Assert.NotNull(game.Runtime.Scenes.FindObject("Dim"));
         Assert.Null(game.Runtime.Scenes.FindObject("Game"));
-        Assert.Empty(FallbackAdNetwork.For(game.Runtime).ReceivedMetadata);
+        Assert.Empty(game.Runtime.State.Get<FallbackAdNetwork>().ReceivedMetadata);
         Assert.False(game.Runtime.Prefs.HasKey(ProgressKeys.PolicyAgreed));
 
         game.Click("ContinueButton");
@@ -35,7 +35,7 @@ public sealed class StartUpTests
         Assert.Null(game.Runtime.Scenes.FindObject("PrivacyNotice"));
         Assert.NotNull(game.Runtime.Scenes.FindObject("Game"));
         Assert.Equal(1, game.Runtime.Prefs.GetInt(ProgressKeys.PolicyAgreed));
-        AssertOneConsentRecord(FallbackAdNetwork.For(game.Runtime).ReceivedMetadata, 1);
+        AssertOneConsentRecord(game.Runtime.State.Get<FallbackAdNetwork>().ReceivedMetadata, 1);
 
         // The splash overlay gives way at 2 s, the menu follows at 3 s.
         game.Host.Advance(1.9f);
@@ -64,7 +64,7 @@ public sealed class StartUpTests
         Assert.False(notice.Object.ActiveSelf);
         Assert.NotNull(game.Runtime.Scenes.FindObject("Game"));
         Assert.Equal(1, game.Runtime.Prefs.GetInt(ProgressKeys.PolicyAgreed));
-        AssertOneConsentRecord(FallbackAdNetwork.For(game.Runtime).ReceivedMetadata, 1);
+        AssertOneConsentRecord(game.Runtime.State.Get<FallbackAdNetwork>().ReceivedMetadata, 1);
         game.Host.Advance(3.1f);
         Assert.Equal("MainMenu", game.Runtime.Scenes.Active.Name);
     }

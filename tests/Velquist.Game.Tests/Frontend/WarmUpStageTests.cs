@@ -80,9 +80,11 @@ public sealed class WarmUpStageTests : IDisposable
         Assert.Null(_game.Runtime.Scenes.FindObject("Car"));
 
         _game.Host.Step();
+#pragma warning disable RS0030 // The run the game's static-looking names reach is what is checked.
         Assert.Same(_game.Runtime, RunState.Current.Runtime);
         _game.StepUntil(() => warmUp.Done, "the end of the stage", WarmUpStage.StageFrames + WarmUpStage.SceneFrames + 2);
         Assert.Same(_game.Runtime, RunState.Current.Runtime);
+#pragma warning restore RS0030
         Assert.Equal(bodies, _game.Runtime.Physics.BodyCount);
         Assert.Equal(renderers, _game.Runtime.Rendering.RendererCount);
         Assert.Null(_game.Runtime.Scenes.FindSingle<TrafficManager>());

@@ -20,7 +20,7 @@ public sealed class ControlSchemeTests : IDisposable
         _game.Host.FrameDuration = 0.02f;
         _game.Runtime.Prefs.SetInt("mode", 1);
         _game.Enter("Gameplay");
-        var kit = CarKitSettings.Of(_game.Runtime);
+        var kit = _game.Runtime.State.Get<CarKitSettings>();
         kit.ControllerType = ControllerType.Mobile;
         kit.TouchControls = TouchControlsShown.Always;
         kit.MobileControlScheme = scheme == MobileControlScheme.Tilt ? MobileControlScheme.Buttons : MobileControlScheme.Tilt;
@@ -42,7 +42,7 @@ public sealed class ControlSchemeTests : IDisposable
         _game.Host.FrameDuration = 0.02f;
         _game.Runtime.Prefs.SetInt("mode", 1);
         _game.Enter("Gameplay");
-        var kit = CarKitSettings.Of(_game.Runtime);
+        var kit = _game.Runtime.State.Get<CarKitSettings>();
         kit.ControllerType = ControllerType.Mobile;
         kit.TouchControls = TouchControlsShown.Always;
         kit.MobileControlScheme = scheme;
@@ -80,7 +80,7 @@ public sealed class ControlSchemeTests : IDisposable
         _game.Host.FrameDuration = 0.02f;
         _game.Runtime.Prefs.SetInt("mode", 1);
         _game.Enter("Gameplay");
-        var kit = CarKitSettings.Of(_game.Runtime);
+        var kit = _game.Runtime.State.Get<CarKitSettings>();
         kit.ControllerType = type;
         kit.TouchControls = shown;
         _game.Host.Step(2);

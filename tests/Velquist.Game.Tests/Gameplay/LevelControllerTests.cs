@@ -50,14 +50,14 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void Police_mode_shows_stars_and_map_and_spawns_a_car_at_a_spawn_point_unturned()
     {
-        CarKitSettings.Of(_rig.Runtime).PresetIndex = 1;
+        _rig.Runtime.State.Get<CarKitSettings>().PresetIndex = 1;
         _rig.Start(2);
         Assert.True(_rig.Level.WantedStars!.ActiveSelf);
         Assert.True(_rig.Level.Map!.ActiveSelf);
         var police = _rig.Level.SpawnedCar!;
         Assert.Contains(_rig.Level.PolicePositions, p => p.Position == police.Transform.Position);
         Assert.Equal(Quaternion.Identity, police.Transform.Rotation);
-        Assert.Equal(0, CarKitSettings.Of(_rig.Runtime).PresetIndex);
+        Assert.Equal(0, _rig.Runtime.State.Get<CarKitSettings>().PresetIndex);
     }
 
     [Fact]
@@ -282,10 +282,10 @@ public sealed class LevelControllerTests : IDisposable
     public void A_control_scheme_choice_sets_the_scheme_and_resumes(string operation, MobileControlScheme scheme)
     {
         _rig.Start(1);
-        CarKitSettings.Of(_rig.Runtime).MobileControlScheme = MobileControlScheme.Tilt == scheme ? MobileControlScheme.Buttons : MobileControlScheme.Tilt;
+        _rig.Runtime.State.Get<CarKitSettings>().MobileControlScheme = MobileControlScheme.Tilt == scheme ? MobileControlScheme.Buttons : MobileControlScheme.Tilt;
         _rig.Level.Pause();
         typeof(Velquist.Game.Gameplay.Gamplay).GetMethod(operation)!.Invoke(_rig.Level, null);
-        Assert.Equal(scheme, CarKitSettings.Of(_rig.Runtime).MobileControlScheme);
+        Assert.Equal(scheme, _rig.Runtime.State.Get<CarKitSettings>().MobileControlScheme);
         Assert.False(_rig.Level.pause!.ActiveSelf);
     }
 

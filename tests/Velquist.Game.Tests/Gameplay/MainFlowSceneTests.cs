@@ -89,7 +89,7 @@ public sealed class MainFlowSceneTests : IDisposable
         _game.Click("PauseButton");
         Assert.True(level.pause!.ActiveSelf);
         _game.Click("WheelButton");
-        Assert.Equal(MobileControlScheme.SteeringWheel, CarKitSettings.Of(_game.Runtime).MobileControlScheme);
+        Assert.Equal(MobileControlScheme.SteeringWheel, _game.Runtime.State.Get<CarKitSettings>().MobileControlScheme);
         Assert.False(level.pause.ActiveSelf);
         _game.Click("PauseButton");
         _game.Click("ResumeButton");

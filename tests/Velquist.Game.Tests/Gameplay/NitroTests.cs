@@ -14,6 +14,7 @@ namespace Velquist.Game.Tests.Gameplay;
 public sealed class NitroTests : IDisposable
 {
     private readonly GameHost _host = new(frameDuration: 0.01f);
+    private readonly RunScope _entered;
     private readonly noscontroller _nitro;
     private readonly Image _tank;
     private readonly GasPedal _gas;
@@ -22,6 +23,9 @@ public sealed class NitroTests : IDisposable
 
     public NitroTests()
     {
+        // The nitro button is the run's nitro from the moment it wakes, outside a frame: the test is inside its run.
+        _entered = _host.Runtime.Enter();
+        _host.Runtime.Input.Bind(GameActions.Set);
         var car = _host.Runtime.Create("Car");
         _car = car.AddComponent(new RigidBody { Mass = 1200f, UseGravity = false, LinearDrag = 0f });
         car.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 4) });
@@ -37,7 +41,11 @@ public sealed class NitroTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _entered.Dispose();
+    }
 
     private sealed class Triggers : Component, ICameraTriggers
     {

@@ -3,6 +3,7 @@ using Velquist.Engine.Input;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Scenes.Gameplay;
+using Velquist.Game.Settings;
 
 namespace Velquist.Game.Tests.Gameplay;
 
@@ -25,7 +26,7 @@ public sealed class RecoverOfferTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private ActionBindings Bindings => _game.Runtime.Input.Bindings;
+    private ActionBindings<InputAction> Bindings => _game.Runtime.Input.BindingsOf<InputAction>();
 
     private string Shown()
     {

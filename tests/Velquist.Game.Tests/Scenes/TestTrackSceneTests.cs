@@ -3,6 +3,7 @@ using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
 using Velquist.Engine.UI;
 using Velquist.Game.Scenes.Development;
+using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using Velquist.Platform.TrafficKit;
 
@@ -14,6 +15,8 @@ public class TestTrackSceneTests
     public void The_test_track_has_its_roads_and_traffic_and_drives_from_the_keyboard()
     {
         using var host = new GameHost();
+        // Driven with the game's keys, as the game binds them.
+        host.Input.Bind(GameActions.Set);
         DevelopmentScenes.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.Load("TestTrack");
         host.Step(10);
@@ -91,7 +94,7 @@ public class TestTrackSceneTests
         host.Runtime.Scenes.Load("TestTrack");
         host.Step(5);
         host.Runtime.Scenes.FindSingle<TrafficSpawner>()!.Object.SetActive(false);
-        CarKitSettings.Of(host.Runtime).PresetIndex = preset;
+        host.Runtime.State.Get<CarKitSettings>().PresetIndex = preset;
         var car = CarController.FindPlayer(host.Runtime.Scenes)!;
         car.Object.GetComponent<PlayerDriving>()!.Enabled = false;
         car.PlaceAt(new Vector3(-20, 0.1f, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));

@@ -18,8 +18,8 @@ public sealed class BindingTests
         game.Enter("Gameplay");
         game.Host.Step();
         var car = CarController.FindPlayer(game.Runtime.Scenes)!;
-        game.Runtime.Input.Bindings.Swap(InputAction.Throttle, 0, BoundInput.Of(Key.I));
-        game.Runtime.Input.Bindings.Swap(InputAction.SteerRight, 2, BoundInput.Of(GamepadAxis.RightX, 1));
+        game.Runtime.Input.BindingsOf<InputAction>().Swap(InputAction.Throttle, 0, BoundInput.Of(Key.I));
+        game.Runtime.Input.BindingsOf<InputAction>().Swap(InputAction.SteerRight, 2, BoundInput.Of(GamepadAxis.RightX, 1));
 
         game.Host.Input.SetKey(Key.W, true);
         game.Host.Step(20);
@@ -48,7 +48,7 @@ public sealed class BindingTests
         using (var store = PreferenceStore.OpenFile(path, new Log()).Store)
         using (var game = new TestGame(prefs: store))
         {
-            var bindings = game.Runtime.Input.Bindings;
+            var bindings = game.Runtime.Input.BindingsOf<InputAction>();
             bindings.Swap(InputAction.Nitro, 0, BoundInput.Of(Key.N));
             bindings.Swap(InputAction.Recover, 2, BoundInput.Of(GamepadButton.A));
             bindings.Swap(InputAction.MenuNext, 0, BoundInput.Of(Key.Tab));
@@ -59,7 +59,7 @@ public sealed class BindingTests
         using (var store = PreferenceStore.OpenFile(path, new Log()).Store)
         using (var game = new TestGame(prefs: store))
         {
-            var bindings = game.Runtime.Input.Bindings;
+            var bindings = game.Runtime.Input.BindingsOf<InputAction>();
             // The pad's A went from the nitro to the recover key, and the recover key's Y to the nitro.
             Assert.Equal("N - pad.Y -", bindings.Describe(InputAction.Nitro));
             Assert.Equal("R - pad.A -", bindings.Describe(InputAction.Recover));

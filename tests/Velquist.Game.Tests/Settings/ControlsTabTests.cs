@@ -24,7 +24,7 @@ public sealed class ControlsTabTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private InputState Input => _game.Host.Input;
-    private ActionBindings Bindings => _game.Runtime.Input.Bindings;
+    private ActionBindings<InputAction> Bindings => _game.Runtime.Input.BindingsOf<InputAction>();
     private bool Asking => _game.Runtime.Scenes.FindObject("ControlsDialog") != null;
     private string Text(string name) => _game.Shown(name).GetComponent<Label>()?.Text ?? _game.Shown(name).GetComponent<Button>()!.Text;
 
@@ -75,7 +75,7 @@ public sealed class ControlsTabTests : IDisposable
         _game.Click("BindRecover3");
         _game.Host.Step();
         // The stick drifts inside its dead zone: nothing is bound yet.
-        Input.SetAxis(GamepadAxis.LeftX, CarKitSettings.Of(_game.Runtime).StickDeadZone - 0.02f);
+        Input.SetAxis(GamepadAxis.LeftX, _game.Runtime.State.Get<CarKitSettings>().StickDeadZone - 0.02f);
         _game.Host.Step(5);
         Assert.True(Asking);
         Tap(GamepadButton.B);
@@ -154,9 +154,9 @@ public sealed class ControlsTabTests : IDisposable
         _game.Click("ControlsDialogConfirm");
         _game.Host.Step();
 
-        Assert.All(ActionBindings.Actions, a => Assert.True(Bindings.IsDefault(a), $"{a} is {Bindings.Describe(a)}"));
-        Assert.Equal(0.12f, CarKitSettings.Of(_game.Runtime).StickDeadZone, 3);
-        Assert.Equal(1f, CarKitSettings.Of(_game.Runtime).SteeringSensitivity, 3);
+        Assert.All(GameActions.Set.Actions, a => Assert.True(Bindings.IsDefault(a), $"{a} is {Bindings.Describe(a)}"));
+        Assert.Equal(0.12f, _game.Runtime.State.Get<CarKitSettings>().StickDeadZone, 3);
+        Assert.Equal(1f, _game.Runtime.State.Get<CarKitSettings>().SteeringSensitivity, 3);
         Assert.Equal("12 %", Text("StickDeadZoneValue"));
     }
 

@@ -55,7 +55,7 @@ public sealed class LayoutTests
             game.Runtime.Prefs.SetInt("mode", 1);
             game.Enter("Gameplay");
             // The longest key name there is, on the offer held up as if the car were stuck.
-            game.Runtime.Input.Bindings.Swap(Engine.Input.InputAction.Recover, 0, Engine.Input.BoundInput.Of(Engine.Input.Key.RightShift));
+            game.Runtime.Input.BindingsOf<InputAction>().Swap(InputAction.Recover, 0, Engine.Input.BoundInput.Of(Engine.Input.Key.RightShift));
             var recovery = game.Single<Velquist.Game.Gameplay.Gamplay>().TovariCar!.GetComponent<Velquist.Game.Gameplay.CarRecovery>()!;
             recovery.Enabled = false;
             recovery.Offer!.SetActive(true);

@@ -52,7 +52,7 @@ public sealed class SettingsScreenTests
     private static void AssertApplied(TestGame game)
     {
         var runtime = game.Runtime;
-        var kit = CarKitSettings.Of(runtime);
+        var kit = runtime.State.Get<CarKitSettings>();
         Assert.Equal(0.7f, runtime.Audio.MasterVolume, 3);
         Assert.Equal(0.9f, runtime.Audio.ChannelVolume(SoundChannel.Engine), 3);
         Assert.Equal(0.8f, runtime.Audio.ChannelVolume(SoundChannel.Interface), 3);
@@ -70,7 +70,7 @@ public sealed class SettingsScreenTests
         Assert.True(kit.CalmCamera);
         Assert.Equal(1.1f, runtime.Ui.TextScale, 3);
         Assert.True(runtime.State.Get<ControlChoices>().NitroToggles);
-        Assert.Same(ColourScheme.ColourSafe, ColourScheme.Of(runtime));
+        Assert.Same(ColourScheme.ColourSafe, runtime.State.Get<ColourSchemeInForce>().Scheme);
         Assert.Same(ColourScheme.ColourSafe.Buttons, runtime.Ui.ButtonColours);
     }
 

@@ -14,7 +14,7 @@ public sealed class FallbackAdNetworkTests : IDisposable, IVantorAdsInitializati
 
     private FallbackAdNetwork Network(bool initFails = false, params (string Id, AdUnitFill Fill)[] units)
     {
-        var network = FallbackAdNetwork.For(_host.Runtime);
+        var network = _host.Runtime.State.Get<FallbackAdNetwork>();
         network.Configuration = AdFillConfiguration.Default with
         {
             FallbackInitializationFails = initFails,

@@ -18,7 +18,7 @@ public sealed class MobileAdsSdkTests : IDisposable
 
     private MobileAdsSdk Sdk(params (string Unit, AdUnitFill Fill)[] units)
     {
-        var sdk = MobileAdsSdk.For(_host.Runtime);
+        var sdk = _host.Runtime.State.Get<MobileAdsSdk>();
         sdk.Configuration = AdFillConfiguration.Default with
         {
             DefaultFill = new AdUnitFill(true, 0.5),

@@ -19,7 +19,7 @@ public class CarKitSettingsTests
         host.Runtime.Scenes.Register("Level", 1, Empty);
         host.Runtime.Scenes.Load("Menu");
         host.Step();
-        var settings = CarKitSettings.Of(host.Runtime);
+        var settings = host.Runtime.State.Get<CarKitSettings>();
         settings.PresetIndex = BehaviourPreset.Stunt;
         settings.MobileControlScheme = MobileControlScheme.SteeringWheel;
         settings.ControllerType = ControllerType.Mobile;
@@ -27,7 +27,7 @@ public class CarKitSettingsTests
         host.Runtime.Scenes.Load("Level");
         host.Step();
 
-        var again = CarKitSettings.Of(host.Runtime);
+        var again = host.Runtime.State.Get<CarKitSettings>();
         Assert.Same(settings, again);
         Assert.Equal("Stunt", again.ActivePreset.Name);
         Assert.Equal(MobileControlScheme.SteeringWheel, again.MobileControlScheme);
@@ -42,7 +42,7 @@ public class CarKitSettingsTests
     public void A_preset_index_outside_the_list_is_ignored(int index, int expected)
     {
         using var host = new GameHost();
-        var settings = CarKitSettings.Of(host.Runtime);
+        var settings = host.Runtime.State.Get<CarKitSettings>();
         settings.PresetIndex = 2;
 
         settings.PresetIndex = index;
@@ -70,7 +70,7 @@ public class CarKitSettingsTests
     public void Control_schemes_are_set_by_their_stored_numbers(int value, MobileControlScheme expected)
     {
         using var host = new GameHost();
-        var settings = CarKitSettings.Of(host.Runtime);
+        var settings = host.Runtime.State.Get<CarKitSettings>();
         settings.MobileControlScheme = MobileControlScheme.Tilt;
 
         settings.SetMobileControlScheme(value);

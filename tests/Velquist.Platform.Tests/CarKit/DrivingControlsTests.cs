@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.UI;
 using Velquist.Platform.CarKit;
+using Velquist.Platform.Tests.Support;
 
 namespace Velquist.Platform.Tests.CarKit;
 
@@ -11,7 +12,8 @@ public class DrivingControlsTests
         TouchControlsShown? shown = TouchControlsShown.Always)
     {
         var host = new GameHost();
-        var settings = CarKitSettings.Of(host.Runtime);
+        host.Input.Bind(DrivingKeys.Set);
+        var settings = host.Runtime.State.Get<CarKitSettings>();
         settings.ControllerType = ControllerType.Mobile;
         settings.MobileControlScheme = scheme;
         // The aids' easing of the arrows is tried on its own: here the controls' own input is seen.
@@ -34,7 +36,7 @@ public class DrivingControlsTests
     {
         var (host, _, _) = Phone(MobileControlScheme.Buttons, shown: null);
         using var _host = host;
-        Assert.Equal(TouchControlsShown.WhileTouched, CarKitSettings.Of(host.Runtime).TouchControls);
+        Assert.Equal(TouchControlsShown.WhileTouched, host.Runtime.State.Get<CarKitSettings>().TouchControls);
         Assert.Null(host.Runtime.Scenes.FindObject("GasPedal"));
 
         host.Input.SetPointer(new Vector2(640, 300), true);
@@ -102,7 +104,7 @@ public class DrivingControlsTests
         host.Step();
         Assert.Equal(0.7f, car.DriverInput.Steer, 3);
 
-        CarKitSettings.Of(host.Runtime).ControllerType = ControllerType.Desktop;
+        host.Runtime.State.Get<CarKitSettings>().ControllerType = ControllerType.Desktop;
         host.Step();
         Assert.False(controls.IsShown);
         Assert.Equal(0f, car.DriverInput.Steer);

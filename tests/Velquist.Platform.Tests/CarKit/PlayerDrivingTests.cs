@@ -1,6 +1,7 @@
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Input;
 using Velquist.Platform.CarKit;
+using Velquist.Platform.Tests.Support;
 
 namespace Velquist.Platform.Tests.CarKit;
 
@@ -9,8 +10,9 @@ public class PlayerDrivingTests
     private static (GameHost Host, CarController Car) Driver()
     {
         var host = new GameHost();
+        host.Input.Bind(DrivingKeys.Set);
         // The aids' easing of the keys is tried on its own: here the devices' own input is seen.
-        CarKitSettings.Of(host.Runtime).ChosenAids = DrivingAids.Off;
+        host.Runtime.State.Get<CarKitSettings>().ChosenAids = DrivingAids.Off;
         var obj = host.Runtime.Create("car");
         var car = obj.AddComponent<CarController>();
         obj.AddComponent<PlayerDriving>();
@@ -65,7 +67,7 @@ public class PlayerDrivingTests
     {
         var (host, car) = Driver();
         using var _ = host;
-        CarKitSettings.Of(host.Runtime).HandbrakeToggles = toggles;
+        host.Runtime.State.Get<CarKitSettings>().HandbrakeToggles = toggles;
 
         // Press, let go, press, let go: the handbrake after each.
         for (var i = 0; i < gripping.Length; i++)
@@ -80,6 +82,7 @@ public class PlayerDrivingTests
     public void A_held_gas_pedal_gives_full_throttle_until_it_is_cleared_or_hidden()
     {
         using var host = new GameHost();
+        host.Input.Bind(DrivingKeys.Set);
         var pedal = host.Runtime.Create("gas").AddComponent<GasPedal>();
         var obj = host.Runtime.Create("car");
         var car = obj.AddComponent<CarController>();

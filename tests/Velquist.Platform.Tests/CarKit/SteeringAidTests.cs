@@ -68,6 +68,7 @@ public class SteeringAidTests
     private static CarController KeyboardCar(DrivingRig rig, DrivingAids aids)
     {
         rig.Settings.ChosenAids = aids;
+        rig.Host.Input.Bind(DrivingKeys.Set);
         var car = rig.AddCar();
         car.Object.AddComponent<PlayerDriving>();
         return car;

@@ -19,7 +19,7 @@ public sealed class DrivingRig : IDisposable
 
     public GameHost Host { get; }
     public GameRuntime Runtime => Host.Runtime;
-    public CarKitSettings Settings => CarKitSettings.Of(Runtime);
+    public CarKitSettings Settings => Runtime.State.Get<CarKitSettings>();
 
     public static CarDefinition Sedan => ShippedContent.Cars["verano"];
 

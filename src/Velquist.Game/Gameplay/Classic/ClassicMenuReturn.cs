@@ -6,7 +6,7 @@ namespace Velquist.Game.Gameplay.Classic;
 /// Remembers for the rest of the run that the player left a classic scene for the menu, so the menu
 /// opens on the classic screens instead of the main flow's.
 /// </summary>
-public sealed class ClassicMenuReturn
+public sealed class ClassicMenuReturn : IRunValue<ClassicMenuReturn>
 {
     public bool Pending { get; set; }
 

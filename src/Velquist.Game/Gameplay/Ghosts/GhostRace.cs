@@ -64,7 +64,7 @@ public sealed class GhostRace : Component
         _course = course;
         _carId = player.Definition.Id;
         _start = new GhostStart(player.Transform.Position, player.Transform.Rotation, Runtime.Options.Seed, Time.FixedDeltaTime,
-            CarKitSettings.Of(Runtime).PresetIndex, player.MaxSpeed);
+            Runtime.State.Get<CarKitSettings>().PresetIndex, player.MaxSpeed);
         _store = GhostStore.For(Runtime.Options.ProfileDirectory, Prefs.SavesNothing, Log);
         Recorder?.Begin();
         Kept = _store?.Load(level);

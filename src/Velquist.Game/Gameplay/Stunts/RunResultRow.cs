@@ -26,7 +26,7 @@ public sealed class RunResultRow : Component
     {
         ShowMedal(medal);
         if (RunTime != null) RunTime.Text = RunTimeText.Time(seconds);
-        var scheme = ColourScheme.Of(Runtime);
+        var scheme = Runtime.State.Get<ColourSchemeInForce>().Scheme;
         var faster = scheme.Good;
         if (bestBefore is { } best && seconds >= best)
         {

@@ -66,7 +66,7 @@ public static class ClassicLevelBuilder
             road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = Plain;
         }
         AddMarkings(root, layout);
-        BendWarnings.Add(root, layout, ColourScheme.Of(root.Runtime));
+        BendWarnings.Add(root, layout, root.Runtime.State.Get<ColourSchemeInForce>().Scheme);
         var (min, max) = Bounds(layout);
         AddGround(root, style, min, max);
         ClassicRoadside.Build(root, style, RoadsideStyle.Of(level.Scenery), layout, min.Y - RoadLift, random);

@@ -271,7 +271,7 @@ public static class TestTrackScene
 
         protected override void Update()
         {
-            var settings = CarKitSettings.Of(Runtime);
+            var settings = Runtime.State.Get<CarKitSettings>();
             if (Input.KeyPressed(Key.F2)) _view = (_view + 1) % 4;
             if (Input.KeyPressed(Key.F3)) SwapCar();
             if (Input.KeyPressed(Key.F4)) settings.PresetIndex = (settings.PresetIndex + 1) % settings.Presets.Count;

@@ -74,7 +74,7 @@ public static class GarageStage
         // The stand gathers speed over its first two seconds, then turns at about 14 degrees a second.
         turntable.AddComponent(new Rotator { curve = AnimationCurve.Smooth((0f, 0f), (2f, 1f)), speed = 14f / Rotator.ReferenceFrameRate });
 
-        var paints = GaragePaints.Of(runtime);
+        var paints = runtime.State.Get<GaragePaints>();
         var cars = new SceneObject[lineup.Cars.Count];
         for (var i = 0; i < cars.Length; i++)
         {

@@ -43,7 +43,7 @@ public static class CourseBuilder
     public static void Build(SceneObject root, CourseLayout layout, int level)
     {
         var repaint = new CourseRepaint { Level = level };
-        var palette = CoursePalette.For(level, ColourScheme.Of(root.Runtime));
+        var palette = CoursePalette.For(level, root.Runtime.State.Get<ColourSchemeInForce>().Scheme);
         foreach (var piece in layout.Pieces)
         {
             var road = Child(root, $"Segment {piece.Index + 1} ({piece.Segment.Type.ToString().ToLowerInvariant()})");
