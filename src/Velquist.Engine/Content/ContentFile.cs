@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -13,7 +14,7 @@ namespace Velquist.Engine.Content;
 public static class ContentFile
 {
     /// <summary>Content files are a few kilobytes; anything this large is not one, and is refused before it is read.</summary>
-    public const long MaxBytes = 4 * 1024 * 1024;
+    public const long MaxBytes = CappedFile.MaxBytes;
 
     /// <summary>
     /// The one way content is read: members in camelCase, exactly as written (a misspelt key is named,
@@ -27,9 +28,12 @@ public static class ContentFile
     {
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > MaxBytes) throw new ContentFileException(source ?? path, $"is {size} bytes, more than the {MaxBytes} a content file may hold");
-            return File.ReadAllText(path);
+            var bytes = CappedFile.Read(path);
+            if (bytes.Length > MaxBytes)
+                throw new ContentFileException(source ?? path, $"is {new FileInfo(path).Length} bytes, more than the {MaxBytes} a content file may hold");
+            // As the system's own text reader does: UTF-8 unless a byte order mark says otherwise.
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,14 +67,36 @@ public static class ContentFile
     /// <summary>The JSON document in <paramref name="json"/>, for a reader that walks the elements itself; the caller disposes it.</summary>
     public static JsonDocument ParseDocument(string json, string source)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
             throw new ContentFileException(source, $"is not valid JSON ({Describe(e)})", e);
         }
+        if (UntextableLine(json) is { } line)
+        {
+            document.Dispose();
+            throw new ContentFileException(source, $"is not valid JSON (line {line}: a text holds half of a UTF-16 surrogate pair, which no text can hold)");
+        }
+        return document;
+    }
+
+    // A lone surrogate escape (\ud800) is valid JSON syntax but cannot become a .NET string; a document
+    // reader would only fail on it when the text is asked for, wherever that is.
+    private static int? UntextableLine(string json)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName)) continue;
+            try { _ = reader.GetString(); }
+            catch (InvalidOperationException) { return bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n') + 1; }
+        }
+        return null;
     }
 
     private static JsonSerializerOptions MakeOptions()
