@@ -9,7 +9,8 @@ namespace Velquist.Engine.Content;
 /// not have, a null where the record needs a value, or a value of the wrong kind is a fault. A file
 /// that cannot be read, is not JSON or does not have the expected shape throws a
 /// <see cref="ContentFileException"/> naming the file and the fault, with the line where the JSON goes
-/// wrong; each loader then checks the values itself.
+/// wrong. The ranges and counts declared on the records' fields (<see cref="LimitAttribute"/>,
+/// <see cref="MaxCountAttribute"/>) are checked here; a loader checks only the rules across fields.
 /// </summary>
 public static class ContentFile
 {
@@ -61,7 +62,9 @@ public static class ContentFile
         {
             throw new ContentFileException(source, $"is not a valid {what} ({Describe(e)})", e);
         }
-        return value ?? throw new ContentFileException(source, $"holds no {what}");
+        if (value is null) throw new ContentFileException(source, $"holds no {what}");
+        if (ContentLimits.FindFault(value) is { } fault) throw new ContentFileException(source, fault);
+        return value;
     }
 
     /// <summary>The JSON document in <paramref name="json"/>, for a reader that walks the elements itself; the caller disposes it.</summary>
