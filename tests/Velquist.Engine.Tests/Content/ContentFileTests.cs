@@ -104,6 +104,26 @@ public sealed class ContentFileTests
         Assert.Contains(named, e.Fault);
     }
 
+    private enum Shade { Light, Dark }
+
+    // A record whose members are its constructor's, as several content records are written.
+    private sealed record Pair(string Name, int Size, Shade Shade);
+
+    [Theory]
+    [InlineData("{ \"name\": \"b\", \"shade\": \"dark\" }", "size")]
+    [InlineData("{ \"Name\": \"b\", \"size\": 3, \"shade\": \"dark\" }", "Name")]
+    [InlineData("{ \"name\": \"b\", \"SIZE\": 3, \"shade\": \"dark\" }", "SIZE")]
+    [InlineData("{ \"name\": \"b\", \"size\": 3, \"shade\": 1 }", "$.shade")]
+    [InlineData("{ \"name\": \"b\", \"size\": 3, \"shade\": \"1\" }", "$.shade")]
+    public void A_missing_member_a_key_in_another_case_or_a_number_for_a_name_is_named(string json, string named)
+    {
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Pair>(json, "pair.json", "pair"));
+
+        Assert.StartsWith("is not a valid pair (line 1: ", e.Fault);
+        Assert.Contains(named, e.Fault);
+        Assert.Equal(new Pair("b", 3, Shade.Dark), ContentFile.Parse<Pair>("{ \"name\": \"b\", \"size\": 3, \"shade\": \"dark\" }", "pair.json", "pair"));
+    }
+
     [Theory]
     [InlineData("{ \"name\": \"b\",\n  \"size\": oops }", true)]
     [InlineData("{ \"name\": \"b\", \"size\": \"three\" }", false)]
