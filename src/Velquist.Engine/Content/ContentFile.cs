@@ -70,25 +70,22 @@ public static class ContentFile
     /// <summary>The JSON document in <paramref name="json"/>, for a reader that walks the elements itself; the caller disposes it.</summary>
     public static JsonDocument ParseDocument(string json, string source)
     {
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
+            // Checked first: comparing keys for duplicates already needs them as text.
+            if (UntextableLine(json) is { } line)
+                throw new ContentFileException(source, $"is not valid JSON (line {line}: a text holds half of a UTF-16 surrogate pair, which no text can hold)");
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
             throw new ContentFileException(source, $"is not valid JSON ({Describe(e)})", e);
         }
-        if (UntextableLine(json) is { } line)
-        {
-            document.Dispose();
-            throw new ContentFileException(source, $"is not valid JSON (line {line}: a text holds half of a UTF-16 surrogate pair, which no text can hold)");
-        }
-        return document;
     }
 
     // A lone surrogate escape (\ud800) is valid JSON syntax but cannot become a .NET string; a document
-    // reader would only fail on it when the text is asked for, wherever that is.
+    // reader would only fail on it when the text is asked for, wherever that is. Broken syntax ends the
+    // scan with the reader's own fault, named as such.
     private static int? UntextableLine(string json)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
