@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
 using Velquist.Game.Analytics;
 using Velquist.Platform.AnalyticsSdk;
@@ -24,7 +25,7 @@ internal static class ReportCommand
         var text = new StringBuilder();
         foreach (var file in LogRotation.OldestFirst(path))
         {
-            try { text.Append(File.ReadAllText(file)); }
+            try { text.Append(ReadLog(file)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 errors.WriteLine($"The event log {file} cannot be read: {e.Message}");
@@ -36,6 +37,13 @@ internal static class ReportCommand
         if (json) WriteJson(report, output);
         else WriteTable(report, path, output);
         return 0;
+    }
+
+    // Opened as every file the game reads, so a pipe in its place is refused; a long journal is read whole.
+    private static string ReadLog(string path)
+    {
+        using var reader = new StreamReader(CappedFile.OpenRegular(path));
+        return reader.ReadToEnd();
     }
 
     private static void WriteTable(EventReport report, string path, TextWriter o)

@@ -54,6 +54,22 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_pipe_as_the_script_or_a_device_as_the_ad_fill_file_is_refused_with_a_line_not_waited_on()
+    {
+        var dir = AppProcess.TempDirectory();
+        var pipe = Path.Combine(dir, "script");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [pipe])) make.WaitForExit();
+
+        var script = AppProcess.Run(["--headless", "--fixed-step", "--script", pipe, "--profile", Path.Combine(dir, "p")], timeoutSeconds: 60);
+        Assert.Equal(2, script.ExitCode);
+        Assert.Contains($"The script was not played: {pipe}: cannot be read (it is a pipe, not a regular file", script.Errors);
+
+        var ads = AppProcess.Run(["--headless", "--fixed-step", "--frames", "5", "--ads", "/dev/zero", "--profile", Path.Combine(dir, "p")], timeoutSeconds: 60);
+        Assert.Equal(0, ads.ExitCode);
+        Assert.Contains("The ad fill file /dev/zero cannot be read (it is a character device, not a regular file", ads.Output + ads.Errors);
+    }
+
+    [Fact]
     public void The_report_is_a_command_of_its_own_listed_by_the_help_with_a_help_of_its_own()
     {
         var help = AppProcess.Run(["--help"]);

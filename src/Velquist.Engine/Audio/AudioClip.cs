@@ -1,3 +1,5 @@
+using Velquist.Engine.Content;
+
 namespace Velquist.Engine.Audio;
 
 /// <summary>A sound as 16-bit PCM samples, channels interleaved. Clips never change once made, so backends cache them by <see cref="Id"/>.</summary>
@@ -31,7 +33,13 @@ public sealed class AudioClip
     /// <summary>Reads a WAV file (PCM 8, 16, 24 or 32 bit, or 32-bit float; mono or stereo).</summary>
     /// <exception cref="InvalidDataException">The file is not a WAV file this reader understands; the message says why.</exception>
     public static AudioClip Load(string path) =>
-        WavDecoder.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
+        WavDecoder.Decode(Path.GetFileNameWithoutExtension(path), ReadCapped(path), path);
+
+    private static byte[] ReadCapped(string path)
+    {
+        var bytes = CappedFile.Read(path);
+        return bytes.Length <= CappedFile.MaxBytes ? bytes : throw new InvalidDataException($"{path} is more than {CappedFile.MaxBytes} bytes, more than a sound of the game holds");
+    }
 
     /// <summary>Makes a clip from samples between −1 and 1 (clipped outside); with two channels, left and right in turn.</summary>
     public static AudioClip FromFloats(string name, int sampleRate, ReadOnlySpan<float> samples, int channels = 1)

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -8,12 +9,13 @@ namespace Velquist.Engine.Content;
 /// not have, a null where the record needs a value, or a value of the wrong kind is a fault. A file
 /// that cannot be read, is not JSON or does not have the expected shape throws a
 /// <see cref="ContentFileException"/> naming the file and the fault, with the line where the JSON goes
-/// wrong; each loader then checks the values itself.
+/// wrong. The ranges and counts declared on the records' fields (<see cref="LimitAttribute"/>,
+/// <see cref="MaxCountAttribute"/>) are checked here; a loader checks only the rules across fields.
 /// </summary>
 public static class ContentFile
 {
     /// <summary>Content files are a few kilobytes; anything this large is not one, and is refused before it is read.</summary>
-    public const long MaxBytes = 4 * 1024 * 1024;
+    public const long MaxBytes = CappedFile.MaxBytes;
 
     /// <summary>
     /// The one way content is read: members in camelCase, exactly as written (a misspelt key is named,
@@ -27,9 +29,12 @@ public static class ContentFile
     {
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > MaxBytes) throw new ContentFileException(source ?? path, $"is {size} bytes, more than the {MaxBytes} a content file may hold");
-            return File.ReadAllText(path);
+            var bytes = CappedFile.Read(path);
+            if (bytes.Length > MaxBytes)
+                throw new ContentFileException(source ?? path, $"is {new FileInfo(path).Length} bytes, more than the {MaxBytes} a content file may hold");
+            // As the system's own text reader does: UTF-8 unless a byte order mark says otherwise.
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +62,9 @@ public static class ContentFile
         {
             throw new ContentFileException(source, $"is not a valid {what} ({Describe(e)})", e);
         }
-        return value ?? throw new ContentFileException(source, $"holds no {what}");
+        if (value is null) throw new ContentFileException(source, $"holds no {what}");
+        if (ContentLimits.FindFault(value) is { } fault) throw new ContentFileException(source, fault);
+        return value;
     }
 
     /// <summary>The JSON document in <paramref name="json"/>, for a reader that walks the elements itself; the caller disposes it.</summary>
@@ -65,12 +72,31 @@ public static class ContentFile
     {
         try
         {
+            // Checked first: comparing keys for duplicates already needs them as text.
+            if (UntextableLine(json) is { } line)
+                throw new ContentFileException(source, $"is not valid JSON (line {line}: a text holds half of a UTF-16 surrogate pair, which no text can hold)");
             return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
             throw new ContentFileException(source, $"is not valid JSON ({Describe(e)})", e);
         }
+    }
+
+    // A lone surrogate escape (\ud800) is valid JSON syntax but cannot become a .NET string; a document
+    // reader would only fail on it when the text is asked for, wherever that is. Broken syntax ends the
+    // scan with the reader's own fault, named as such.
+    private static int? UntextableLine(string json)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName)) continue;
+            try { _ = reader.GetString(); }
+            catch (InvalidOperationException) { return bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n') + 1; }
+        }
+        return null;
     }
 
     private static JsonSerializerOptions MakeOptions()

@@ -13,14 +13,6 @@ public readonly record struct ContentRange(float Min, float Max)
     /// <summary>Null when <paramref name="value"/> is in range, else the fault naming <paramref name="field"/> ("length 1e+30 is outside 0 to 1000").</summary>
     public string? Check(string field, float value) => Holds(value) ? null : $"{field} {Show(value)} is outside {Show(Min)} to {Show(Max)}";
 
-    /// <summary>The first of <paramref name="values"/> outside the range, named as <paramref name="field"/>; null when all are in it.</summary>
-    public string? CheckAll(string field, IReadOnlyList<float> values)
-    {
-        for (var i = 0; i < values.Count; i++)
-            if (!Holds(values[i])) return Check(values.Count == 1 ? field : $"{field}[{i}]", values[i]);
-        return null;
-    }
-
     /// <summary>A number as a message shows it: plainly when it is of a sane size, in exponent form when not.</summary>
     public static string Show(float v) =>
         Math.Abs(v) < 1e7f ? v.ToString("0.##", CultureInfo.InvariantCulture) : v.ToString("0.##e+0", CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Velquist.Engine.Content;
 using Velquist.Engine.Input;
 using Velquist.Engine.Timing;
 
@@ -26,7 +27,7 @@ public static class ScriptParser
         """;
 
     /// <summary>The largest script read, in bytes: far beyond any hand-written one, and a device that never ends stops here.</summary>
-    public const int MaxBytes = 4 * 1024 * 1024;
+    public const int MaxBytes = CappedFile.MaxBytes;
 
     /// <summary>The longest wait or drag: a day of game time.</summary>
     public const float MaxSeconds = 24 * 60 * 60;
@@ -41,18 +42,12 @@ public static class ScriptParser
         byte[] bytes;
         try
         {
-            // Read with a bound rather than by the reported length: a pipe or a device reports none.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
-            bytes = new byte[MaxBytes + 1];
-            var read = 0;
-            int n;
-            while (read < bytes.Length && (n = file.Read(bytes, read, bytes.Length - read)) > 0) read += n;
-            if (read > MaxBytes)
+            bytes = CappedFile.Read(path, MaxBytes);
+            if (bytes.Length > MaxBytes)
             {
                 var line = bytes.AsSpan(0, MaxBytes).Count((byte)'\n') + 1;
                 throw new ScriptException($"{path}:{line}: the script is longer than {MaxBytes / (1024 * 1024)} MB");
             }
-            Array.Resize(ref bytes, read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

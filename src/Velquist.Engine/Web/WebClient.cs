@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text;
 
+using Velquist.Engine.Content;
+
 namespace Velquist.Engine.Web;
 
 /// <summary>
@@ -53,7 +55,7 @@ public sealed class WebClient
         {
             if (uri.IsFile)
             {
-                await using var file = File.OpenRead(uri.LocalPath);
+                await using var file = CappedFile.OpenRegular(uri.LocalPath);
                 var bytes = await ReadCapped(file, request, limit.Token).ConfigureAwait(false);
                 if (bytes != null) Finish(request, picture, 0, bytes, null);
                 return;

@@ -15,14 +15,6 @@ public sealed class CarCatalog
 
     public const int MaxCars = 100;
 
-    // Each range holds every shipped car with room to spare: a bus or a go-kart still fits, a typo does not.
-    private static readonly ContentRange Size = new(0, 25);
-    private static readonly ContentRange Mass = new(0, 60_000);
-    private static readonly ContentRange Force = new(0, 1_000_000);
-    private static readonly ContentRange Speed = new(0, 500);
-    private static readonly ContentRange Grip = new(0, 10);
-    private static readonly ContentRange SteerAngle = new(0, 80);
-
     private CarCatalog(IReadOnlyList<CarDefinition> cars) => Cars = cars;
 
     public IReadOnlyList<CarDefinition> Cars { get; }
@@ -47,7 +39,6 @@ public sealed class CarCatalog
     {
         var file = ContentFile.Parse<CarFile>(json, source, "car list");
         if (file.Cars is not { Count: > 0 } entries) throw new ContentFileException(source, "has no cars");
-        if (entries.Count > MaxCars) throw new ContentFileException(source, $"has {entries.Count} cars, more than {MaxCars}");
 
         var cars = new List<CarDefinition>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
@@ -69,14 +60,6 @@ public sealed class CarCatalog
         var where = string.IsNullOrWhiteSpace(e.Id) ? $"car {index + 1}" : $"car '{e.Id}'";
         if (string.IsNullOrWhiteSpace(e.Id)) throw new ContentFileException(source, $"{where} has no id");
 
-        float Positive(float? value, float fallback, string name, ContentRange range)
-        {
-            var v = value ?? fallback;
-            if (!float.IsFinite(v) || v <= 0) throw new ContentFileException(source, $"{where}: {name} must be a number above 0, not {ContentRange.Show(v)}");
-            if (range.Check(name, v) is { } fault) throw new ContentFileException(source, $"{where}: {fault}");
-            return v;
-        }
-
         Color Colour(string? hex, Color fallback, string name)
         {
             if (hex == null) return fallback;
@@ -94,19 +77,19 @@ public sealed class CarCatalog
         var car = defaults with
         {
             Shape = e.Shape ?? defaults.Shape,
-            Length = Positive(e.Length, defaults.Length, "length", Size),
-            Width = Positive(e.Width, defaults.Width, "width", Size),
-            Height = Positive(e.Height, defaults.Height, "height", Size),
-            WheelRadius = Positive(e.WheelRadius, defaults.WheelRadius, "wheelRadius", Size),
-            WheelBase = Positive(e.WheelBase, defaults.WheelBase, "wheelBase", Size),
-            Track = Positive(e.Track, defaults.Track, "track", Size),
-            Mass = Positive(e.Mass, defaults.Mass, "mass", Mass),
-            EngineForce = Positive(e.EngineForce, defaults.EngineForce, "engineForce", Force),
-            MaxSpeed = Positive(e.MaxSpeed, defaults.MaxSpeed, "maxSpeed", Speed),
-            ReverseSpeed = Positive(e.ReverseSpeed, defaults.ReverseSpeed, "reverseSpeed", Speed),
-            BrakeForce = Positive(e.BrakeForce, defaults.BrakeForce, "brakeForce", Force),
-            Grip = Positive(e.Grip, defaults.Grip, "grip", Grip),
-            SteerAngle = Positive(e.SteerAngle, defaults.SteerAngle, "steerAngle", SteerAngle),
+            Length = e.Length ?? defaults.Length,
+            Width = e.Width ?? defaults.Width,
+            Height = e.Height ?? defaults.Height,
+            WheelRadius = e.WheelRadius ?? defaults.WheelRadius,
+            WheelBase = e.WheelBase ?? defaults.WheelBase,
+            Track = e.Track ?? defaults.Track,
+            Mass = e.Mass ?? defaults.Mass,
+            EngineForce = e.EngineForce ?? defaults.EngineForce,
+            MaxSpeed = e.MaxSpeed ?? defaults.MaxSpeed,
+            ReverseSpeed = e.ReverseSpeed ?? defaults.ReverseSpeed,
+            BrakeForce = e.BrakeForce ?? defaults.BrakeForce,
+            Grip = e.Grip ?? defaults.Grip,
+            SteerAngle = e.SteerAngle ?? defaults.SteerAngle,
             Drive = e.Drive ?? defaults.Drive,
             Body = Colour(e.Body, defaults.Body, "body"),
             Trim = Colour(e.Trim, defaults.Trim, "trim"),
@@ -121,31 +104,50 @@ public sealed class CarCatalog
 
     private sealed class CarFile
     {
+        [MaxCount(MaxCars)]
         public List<CarEntry?>? Cars { get; set; }
     }
 
-    private sealed class CarEntry
+    // Each range holds every shipped car with room to spare: a bus or a go-kart still fits, a typo does not.
+    private sealed class CarEntry : IContentItem
     {
+        private const float MostSize = 25, MostMass = 60_000, MostForce = 1_000_000, MostSpeed = 500;
+
         public string? Id { get; set; }
         public string? Name { get; set; }
         public CarShape? Shape { get; set; }
+        [Limit(0, MostSize, AboveMin = true)]
         public float? Length { get; set; }
+        [Limit(0, MostSize, AboveMin = true)]
         public float? Width { get; set; }
+        [Limit(0, MostSize, AboveMin = true)]
         public float? Height { get; set; }
+        [Limit(0, MostSize, AboveMin = true)]
         public float? WheelRadius { get; set; }
+        [Limit(0, MostSize, AboveMin = true)]
         public float? WheelBase { get; set; }
+        [Limit(0, MostSize, AboveMin = true)]
         public float? Track { get; set; }
+        [Limit(0, MostMass, AboveMin = true)]
         public float? Mass { get; set; }
+        [Limit(0, MostForce, AboveMin = true)]
         public float? EngineForce { get; set; }
+        [Limit(0, MostSpeed, AboveMin = true)]
         public float? MaxSpeed { get; set; }
+        [Limit(0, MostSpeed, AboveMin = true)]
         public float? ReverseSpeed { get; set; }
+        [Limit(0, MostForce, AboveMin = true)]
         public float? BrakeForce { get; set; }
+        [Limit(0, 10, AboveMin = true)]
         public float? Grip { get; set; }
+        [Limit(0, 80, AboveMin = true)]
         public float? SteerAngle { get; set; }
         public DrivenWheels? Drive { get; set; }
         public string? Body { get; set; }
         public string? Trim { get; set; }
         public string? Glass { get; set; }
         public bool? Police { get; set; }
+
+        public string Label(int index) => string.IsNullOrWhiteSpace(Id) ? $"car {index + 1}" : $"car '{Id}'";
     }
 }

@@ -22,7 +22,6 @@ public sealed class RoadNetwork
     public const int MaxPoints = 200_000;
     public const int MaxNext = 16;
 
-    private static readonly ContentRange Speed = new(0, 300);
     private static readonly ContentRange Ground = new(-10_000, 10_000);
     private static readonly ContentRange Height = new(-1000, 1000);
 
@@ -67,7 +66,6 @@ public sealed class RoadNetwork
         var file = ContentFile.Parse<NetworkFile>(json, source, "road network");
         if (file.Lanes is not { } entries) throw new ContentFileException(source, "has no \"lanes\" list");
         if (entries.Count == 0) throw new ContentFileException(source, "has no lanes");
-        if (entries.Count > MaxLanes) throw new ContentFileException(source, $"has {entries.Count} lanes, more than {MaxLanes}");
         var points = entries.Sum(e => e?.Points?.Count ?? 0);
         if (points > MaxPoints) throw new ContentFileException(source, $"has {points} lane points, more than {MaxPoints}");
 
@@ -99,7 +97,6 @@ public sealed class RoadNetwork
         ContentFileException Fault(string fault) => new(source, $"lane '{id}': {fault}");
 
         if (!(entry.Speed > 0)) throw Fault("speed must be a number of km/h above 0");
-        if (Speed.Check("speed", entry.Speed) is { } speedFault) throw Fault(speedFault);
         if (entry.Points is not { } given) throw new ContentFileException(source, $"lane '{id}' has no points");
 
         var points = new List<Vector3>(given.Count);
@@ -127,14 +124,19 @@ public sealed class RoadNetwork
     /// <summary>The file as written: <c>{ "lanes": [ ... ] }</c>.</summary>
     private sealed record NetworkFile
     {
+        [MaxCount(MaxLanes)]
         public IReadOnlyList<LaneEntry?>? Lanes { get; init; }
     }
 
-    private sealed record LaneEntry
+    private sealed record LaneEntry : IContentItem
     {
         public string? Id { get; init; }
+
+        [Limit(0, 300)]
         public float Speed { get; init; } = DefaultSpeed;
         public IReadOnlyList<float[]?>? Points { get; init; }
         public IReadOnlyList<string?> Next { get; init; } = [];
+
+        public string Label(int index) => string.IsNullOrWhiteSpace(Id) ? $"lane {index + 1}" : $"lane '{Id}'";
     }
 }

@@ -35,6 +35,38 @@ public sealed class ContentFileTests
         Assert.StartsWith("'box.json': cannot be read", byName.Message);
     }
 
+    [Fact]
+    public async Task A_pipe_a_device_or_a_folder_is_refused_at_once_and_a_regular_file_is_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("velquist-capped-").FullName;
+        var pipe = Path.Combine(folder, "pipe");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [pipe])) make.WaitForExit();
+        var plain = Path.Combine(folder, "plain.json");
+        File.WriteAllText(plain, "\uFEFF{}");
+
+        // Opening a pipe waits for a writer: the read runs aside so a fault fails the test instead of holding it.
+        var reads = new[] { ("/dev/zero", "a character device"), (pipe, "a pipe"), (folder, "a folder") }
+            .Select(c => (c.Item1, c.Item2, Read: Task.Run(() => Assert.Throws<ContentFileException>(() => ContentFile.ReadText(c.Item1)))))
+            .ToList();
+        foreach (var (path, kind, read) in reads)
+        {
+            var refused = await read.WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Equal($"cannot be read (it is {kind}, not a regular file, and is not read)", refused.Fault);
+        }
+        Assert.Equal("{}", ContentFile.ReadText(plain));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": \"b\\ud800\" }", 1)]
+    [InlineData("{\n  \"n\\udfffame\": \"b\" }", 2)]
+    public void Half_a_surrogate_pair_in_a_document_is_named_with_its_line(string json, int line)
+    {
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.ParseDocument(json, "box.json"));
+
+        Assert.Equal($"box.json: is not valid JSON (line {line}: a text holds half of a UTF-16 surrogate pair, which no text can hold)", e.Message);
+    }
+
     [Theory]
     [InlineData("{ \"name\": \"b\",\n  \"size\": oops }", 2)]
     [InlineData("{ \"name\": \"b\",\n\n  \"size\": \"three\" }", 3)]
@@ -70,6 +102,26 @@ public sealed class ContentFileTests
 
         Assert.StartsWith("is not a valid box (line 1: ", e.Fault);
         Assert.Contains(named, e.Fault);
+    }
+
+    private enum Shade { Light, Dark }
+
+    // A record whose members are its constructor's, as several content records are written.
+    private sealed record Pair(string Name, int Size, Shade Shade);
+
+    [Theory]
+    [InlineData("{ \"name\": \"b\", \"shade\": \"dark\" }", "size")]
+    [InlineData("{ \"Name\": \"b\", \"size\": 3, \"shade\": \"dark\" }", "Name")]
+    [InlineData("{ \"name\": \"b\", \"SIZE\": 3, \"shade\": \"dark\" }", "SIZE")]
+    [InlineData("{ \"name\": \"b\", \"size\": 3, \"shade\": 1 }", "$.shade")]
+    [InlineData("{ \"name\": \"b\", \"size\": 3, \"shade\": \"1\" }", "$.shade")]
+    public void A_missing_member_a_key_in_another_case_or_a_number_for_a_name_is_named(string json, string named)
+    {
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Pair>(json, "pair.json", "pair"));
+
+        Assert.StartsWith("is not a valid pair (line 1: ", e.Fault);
+        Assert.Contains(named, e.Fault);
+        Assert.Equal(new Pair("b", 3, Shade.Dark), ContentFile.Parse<Pair>("{ \"name\": \"b\", \"size\": 3, \"shade\": \"dark\" }", "pair.json", "pair"));
     }
 
     [Theory]

@@ -51,7 +51,7 @@ public sealed class ScriptTests
     public void A_device_that_never_ends_is_refused_rather_than_read_forever()
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile("/dev/zero"));
-        Assert.Contains("/dev/zero:1: the script is longer than", e.Message);
+        Assert.Contains("/dev/zero: cannot be read (it is a character device, not a regular file", e.Message);
     }
 
     [Fact]

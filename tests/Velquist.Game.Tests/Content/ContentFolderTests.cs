@@ -142,7 +142,7 @@ public sealed partial class ContentFolderTests
     [InlineData("Courses/level20.json", "segments/1/radius", 1e30, "radius 1e+30 is outside 0 to 1000")]
     [InlineData("World/world.json", "start/heading", 1e30, "start.heading 1e+30 is outside -360 to 360")]
     [InlineData("World/world.json", "finish/size/0", 1e30, "finish.size[0] 1e+30 is outside 0 to 500")]
-    [InlineData("World/world.json", "buildings/0/size/0", 1e30, "building 1: buildings[0].size[0] 1e+30 is outside 0 to 200")]
+    [InlineData("World/world.json", "buildings/0/size/0", 1e30, "building 1: size[0] 1e+30 is outside 0 to 200")]
     [InlineData("World/world.json", "start/position/1", -1e30, "start.position[1] -1e+30 is outside -50 to 500")]
     [InlineData("World/lanes.json", "lanes/0/points/0/0", 1e30, "points[0][0] 1e+30 is outside -10000 to 10000")]
     [InlineData("World/lanes.json", "lanes/0/speed", 1e30, "speed 1e+30 is outside 0 to 300")]
@@ -152,7 +152,7 @@ public sealed partial class ContentFolderTests
     [InlineData("Classic/level19.json", "hurdles/0/to", 2, "hurdles[0].to 2 is outside 0 to 1")]
     [InlineData("Classic/level19.json", "segments/3/rise", 1e30, "segment 4 (ramp): rise 1e+30 is outside -200 to 200")]
     [InlineData("Classic/showroom.json", "cars/1/grip", 1.5, "cars[1].grip 1.5 is outside 0 to 1")]
-    [InlineData("Classic/showroom.json", "cars/1/price", -5, "cars[1]: price -5 is outside 0 to 1000000")]
+    [InlineData("Classic/showroom.json", "cars/1/price", -5, "cars[1].price -5 is outside 0 to 1000000")]
     public void The_file_and_the_field_are_named(string file, string field, double hostile, string fault)
     {
         var json = Shipped(file);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
 using Velquist.Engine.Persistence;
+using Velquist.Game.Ads;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 
@@ -247,10 +248,81 @@ public sealed class RewardTimerTests : IDisposable
     [Fact]
     public void Closing_the_calendar_hides_it_and_asks_for_an_interstitial()
     {
-        var timer = OpenMenu();
-        _game.Click("CloseCalendar");
+        var ads = new RecordingHandler();
+        using var game = new TestGame(ads, prefs: PreferenceStore.InMemory(), clock: _clock);
+        game.EnterMenu();
+        var timer = game.Single<RewardTimer>();
+        game.Click("CloseCalendar");
         Assert.False(timer.ThisPanel!.Enabled);
-        _game.Click("DailyRewardButton");
+        // The ad step puts up its cover, then asks for the interstitial; loading the next follows it.
+        game.StepUntil(() => ads.Count(nameof(Handler.ShowInterstitialAd)) == 1, "the interstitial after the calendar");
+        var shown = ads.Calls.LastIndexOf(nameof(Handler.ShowInterstitialAd));
+        game.StepUntil(() => ads.Calls.Skip(shown).Contains(nameof(Handler.LoadInterstitialAd)), "the next interstitial loading");
+
+        game.Click("DailyRewardButton");
         Assert.True(timer.ThisPanel.Enabled);
+    }
+
+    private RewardTimer Restart(out TestGame game)
+    {
+        game = new TestGame(prefs: _prefs, clock: _clock);
+        game.EnterMenu();
+        var timer = game.Single<RewardTimer>();
+        game.Host.Step(3);
+        return timer;
+    }
+
+    private static bool Offered(TestGame game) => Enumerable.Range(1, RewardTimer.DayCount).Any(d => game.Runtime.Scenes.FindObject($"ClaimDay{d}") != null);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(23.9)]
+    public void A_restart_within_a_day_of_a_claim_offers_no_day_until_the_day_is_up(double hoursLater)
+    {
+        OpenMenu();
+        _game.Click("ClaimDay1");
+        Tick();
+        _clock.Advance(TimeSpan.FromHours(hoursLater));
+
+        var timer = Restart(out var again);
+        using var _ = again;
+
+        Assert.False(Offered(again));
+        Assert.False(timer.ThisPanel!.Enabled);
+        Assert.Equal(Starting + 250, Gold);
+        _clock.Advance(TimeSpan.FromHours(24 - hoursLater));
+        again.Host.Step(3);
+        Assert.NotNull(again.Runtime.Scenes.FindObject("ClaimDay2"));
+    }
+
+    [Fact]
+    public void Day_seven_opens_at_the_24_hour_mark_while_the_menu_stays_open()
+    {
+        Claimed(5, TimeSpan.FromHours(23));
+        OpenMenu();
+        Tick();
+        Assert.False(Open(6));
+
+        _clock.Advance(TimeSpan.FromHours(1));
+        Tick();
+        Assert.True(Open(6));
+        _game.Click("ClaimDay7");
+        Assert.Equal(Starting + 2000, Gold);
+    }
+
+    [Fact]
+    public void After_a_restart_the_claimed_days_are_marked_and_only_the_due_day_looks_due_until_it_is_claimed()
+    {
+        Claimed(2, TimeSpan.FromHours(25));
+        var timer = OpenMenu();
+        Tick();
+
+        bool[] claimed = [true, true, true, false, false, false, false];
+        Assert.Equal(claimed, timer.Claimed.Select(c => c!.ActiveSelf));
+        Assert.Equal([false, false, false, true, false, false, false], timer.aCTIVATEDrEWARDiMG.Select(d => d!.ActiveSelf));
+
+        _game.Click("ClaimDay4");
+        Assert.False(timer.aCTIVATEDrEWARDiMG[3]!.ActiveSelf);
+        Assert.True(timer.Claimed[3]!.ActiveSelf);
     }
 }

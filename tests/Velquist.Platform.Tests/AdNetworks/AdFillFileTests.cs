@@ -50,4 +50,33 @@ public sealed class AdFillFileTests
         Assert.True(config.For("any").Fill);
         Assert.True(config.TestMode);
     }
+
+    [Theory]
+    [InlineData("{ \"units\": { \"u\\ud800\": { \"fill\": false } } }")]
+    [InlineData("{\n  \"adapters\": [ { \"name\": \"a\\udc00b\" } ] }")]
+    [InlineData("{ \"units\": { \"u\": { \"faults\": [\"\\ud83d\"] } } }")]
+    public void Half_a_surrogate_pair_is_named_like_any_broken_file_and_the_shipped_behaviour_kept(string json)
+    {
+        var (config, warnings) = Parse(json);
+
+        var warning = Assert.Single(warnings);
+        Assert.Contains("The ad fill file ads.json is not valid JSON (line ", warning);
+        Assert.Contains("half of a UTF-16 surrogate pair", warning);
+        Assert.Equal(AdFillConfiguration.Default, config);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "a character device")]
+    [InlineData("/", "a folder")]
+    public void A_device_or_a_folder_is_refused_without_being_read(string path, string kind)
+    {
+        var log = new Log();
+        var warnings = new List<string>();
+        log.Written += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+
+        var config = AdFillFile.Load(path, log);
+
+        Assert.Contains($"it is {kind}, not a regular file", Assert.Single(warnings));
+        Assert.Equal(AdFillConfiguration.Default, config);
+    }
 }

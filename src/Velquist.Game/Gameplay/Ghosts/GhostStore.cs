@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
 
@@ -39,12 +40,12 @@ public sealed class GhostStore(string folder, Log log, bool readOnly = false)
                 return null;
             }
             if (!File.Exists(path)) return null;
-            if (new FileInfo(path).Length > GhostFile.MaxBytes)
+            bytes = CappedFile.Read(path, GhostFile.MaxBytes);
+            if (bytes.Length > GhostFile.MaxBytes)
             {
                 Drop(level, "it is over the size a ghost may have");
                 return null;
             }
-            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

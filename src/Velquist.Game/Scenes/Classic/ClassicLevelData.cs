@@ -1,3 +1,4 @@
+using Velquist.Engine.Content;
 using Velquist.Game.Scenes.Gameplay.Courses;
 
 namespace Velquist.Game.Scenes.Classic;
@@ -14,10 +15,12 @@ public sealed record ClassicLevelData
     public Scenery Scenery { get; init; }
 
     /// <summary>Road width of every piece that gives none of its own.</summary>
+    [Limit(3, 40)]
     public float Width { get; init; } = 12f;
 
     public CourseStart Start { get; init; } = new();
 
+    [MaxCount(CourseLoader.MaxSegments)]
     public IReadOnlyList<CourseSegment> Segments { get; init; } = [];
 
     public IReadOnlyList<ItemRow> Coins { get; init; } = [];

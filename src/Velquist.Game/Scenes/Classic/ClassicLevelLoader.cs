@@ -19,10 +19,6 @@ public static class ClassicLevelLoader
     public const int MaxCoinsInRow = 30;
     public const int MaxHurdlesInRow = 8;
 
-    // Each range holds every shipped level with room to spare.
-    private static readonly ContentRange Share = new(0, 1);
-    private static readonly ContentRange Offset = new(-20, 20);
-
     /// <summary>The file of classic level <paramref name="index"/> (from 0): level01.json for the first.</summary>
     public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level{index + 1:00}.json");
 
@@ -62,8 +58,6 @@ public static class ClassicLevelLoader
             if (row is null) return $"{name} must be an object";
             if (row.Segment < 1 || row.Segment > level.Segments.Count) return $"{name}: segment {row.Segment} is outside 1 to {level.Segments.Count}";
             if (row.Count < 1 || row.Count > most) return $"{name}: count {row.Count} is outside 1 to {most}";
-            var fault = Offset.Check($"{name}.offset", row.Offset) ?? Share.Check($"{name}.from", row.From) ?? Share.Check($"{name}.to", row.To);
-            if (fault != null) return fault;
             if (row.To < row.From) return $"{name}: to {Show(row.To)} comes before from {Show(row.From)}";
             var width = level.Road.WidthOf(level.Segments[row.Segment - 1]);
             if (MathF.Abs(row.Offset) > width / 2 - 1) return $"{name}: offset {Show(row.Offset)} is off the {Show(width)} m road";

@@ -1,3 +1,5 @@
+using Velquist.Engine.Content;
+
 namespace Velquist.Game.Scenes.Classic;
 
 /// <summary>
@@ -12,9 +14,12 @@ public sealed record ItemRow
 
     public int Count { get; init; } = 1;
 
+    [Limit(-20, 20)]
     public float Offset { get; init; }
 
+    [Limit(0, 1)]
     public float From { get; init; } = 0.2f;
 
+    [Limit(0, 1)]
     public float To { get; init; } = 0.8f;
 }

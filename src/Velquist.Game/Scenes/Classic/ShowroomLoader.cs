@@ -17,8 +17,6 @@ public static class ShowroomLoader
     public const int MaxCars = 30;
     public const int MaxPrice = 1_000_000;
 
-    private static readonly ContentRange Bar = new(0, 1);
-
     public static CarStats[] Load(string contentDirectory, CarCatalog catalog) =>
         ToStats(CheckedContent.Load<ShowroomFile>(Path.Combine(contentDirectory, "Classic", FileName), "showroom", file => FindFault(file, catalog)), catalog);
 
@@ -38,7 +36,6 @@ public static class ShowroomLoader
     private static string? FindFault(ShowroomFile file, CarCatalog catalog)
     {
         if (file.Cars.Count == 0) return "the showroom has no cars";
-        if (file.Cars.Count > MaxCars) return $"the showroom has {file.Cars.Count} cars, more than {MaxCars}";
         for (var i = 0; i < file.Cars.Count; i++)
         {
             var entry = file.Cars[i];
@@ -46,10 +43,6 @@ public static class ShowroomLoader
             if (entry is null) return $"{name} must be an object";
             if (!catalog.Cars.Any(c => c.Id == entry.Car && !c.Police)) return $"{name}: '{entry.Car}' is not a car of the catalogue";
             if (string.IsNullOrWhiteSpace(entry.Name)) return $"{name} has no name";
-            var fault = Bar.Check($"{name}.acceleration", entry.Acceleration) ?? Bar.Check($"{name}.handling", entry.Handling)
-                ?? Bar.Check($"{name}.grip", entry.Grip) ?? Bar.Check($"{name}.topSpeed", entry.TopSpeed);
-            if (fault != null) return fault;
-            if (entry.Price < 0 || entry.Price > MaxPrice) return $"{name}: price {entry.Price} is outside 0 to {MaxPrice}";
         }
         return null;
     }

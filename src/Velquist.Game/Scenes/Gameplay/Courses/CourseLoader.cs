@@ -25,16 +25,9 @@ public static class CourseLoader
 
     // Each range holds every shipped course with room to spare; together they keep a course within
     // what the mesh and the physics can take.
+    // The start's place, whose height has a range of its own; the other ranges are declared on the records.
     private static readonly ContentRange Ground = new(-5000, 5000);
     private static readonly ContentRange StartHeight = new(-500, 2000);
-    private static readonly ContentRange Heading = new(-360, 360);
-    private static readonly ContentRange Length = new(0, 1000);
-    private static readonly ContentRange Angle = new(-720, 720);
-    private static readonly ContentRange Radius = new(0, 1000);
-    private static readonly ContentRange Rise = new(-200, 200);
-    private static readonly ContentRange Drop = new(-100, 100);
-    private static readonly ContentRange Bank = new(-60, 60);
-    private static readonly ContentRange MedalTime = new(1, 3600);
 
     /// <summary>The file that holds stunt level <paramref name="index"/> (from 0): level01.json for the first.</summary>
     public static string FileName(int index) => string.Create(CultureInfo.InvariantCulture, $"level{index + 1:00}.json");
@@ -55,16 +48,14 @@ public static class CourseLoader
     internal static string? FindFault(CourseData course)
     {
         if (string.IsNullOrWhiteSpace(course.Name)) return "the course has no name";
-        if (!InRange(course.Width, 3, 40)) return $"width {Show(course.Width)} is outside 3 to 40";
         if (course.Start.Position is not { Length: 3 } p || !p.All(float.IsFinite))
             return "start position must be three numbers";
         if (!float.IsFinite(course.Start.Heading)) return "start heading must be a number";
         var startFault = Ground.Check("start.position[0]", p[0]) ?? StartHeight.Check("start.position[1]", p[1])
-            ?? Ground.Check("start.position[2]", p[2]) ?? Heading.Check("start.heading", course.Start.Heading);
+            ?? Ground.Check("start.position[2]", p[2]);
         if (startFault != null) return startFault;
         if (course.Medals is { } medals && MedalFault(medals) is { } medalFault) return medalFault;
         if (course.Segments.Count == 0) return "the course has no segments";
-        if (course.Segments.Count > MaxSegments) return $"the course has {course.Segments.Count} segments, more than {MaxSegments}";
         if (course.Segments[^1] is { Type: not SegmentKind.Finish }) return "the last segment must be the finish";
 
         for (var i = 0; i < course.Segments.Count; i++)
@@ -89,14 +80,9 @@ public static class CourseLoader
     {
         float[] values = [s.Length, s.Angle, s.Radius, s.Rise, s.Drop, s.Bank, s.Width, s.Speed, s.Downforce];
         if (!values.All(float.IsFinite)) return "every value must be a number";
-        var rangeFault = Length.Check("length", s.Length) ?? Angle.Check("angle", s.Angle) ?? Radius.Check("radius", s.Radius)
-            ?? Rise.Check("rise", s.Rise) ?? Drop.Check("drop", s.Drop) ?? Bank.Check("bank", s.Bank);
-        if (rangeFault != null) return rangeFault;
         if (s.Width != 0 && !InRange(s.Width, 3, 40)) return $"width {Show(s.Width)} is outside 3 to 40";
-        if (s.Downforce is < 0 or > 100) return $"downforce {Show(s.Downforce)} is outside 0 to 100";
         if (s.SavePoint && s.Type != SegmentKind.Straight) return "a save point can only stand on a straight";
         if (s.Bottles != 0 && s.Type != SegmentKind.Straight) return "bottles can only stand on a straight";
-        if (s.Bottles is < 0 or > 15) return $"bottles {s.Bottles} is outside 0 to 15";
         if (s.Type != SegmentKind.Gap && !InRange(s.Speed, 1, TopSpeed))
             return $"speed {Show(s.Speed)} is outside 1 to {Show(TopSpeed)} km/h";
 
@@ -131,8 +117,7 @@ public static class CourseLoader
     }
 
     private static string? MedalFault(CourseMedals m) =>
-        MedalTime.Check("medals.gold", m.Gold) ?? MedalTime.Check("medals.silver", m.Silver) ?? MedalTime.Check("medals.bronze", m.Bronze)
-        ?? (m.Gold < m.Silver && m.Silver < m.Bronze ? null : "medals must be faster for gold than for silver, and for silver than for bronze");
+        m.Gold < m.Silver && m.Silver < m.Bronze ? null : "medals must be faster for gold than for silver, and for silver than for bronze";
 
     private static bool InRange(float v, float min, float max) => v >= min && v <= max;
 }

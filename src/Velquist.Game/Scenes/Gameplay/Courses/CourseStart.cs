@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velquist.Engine.Content;
 
 namespace Velquist.Game.Scenes.Gameplay.Courses;
 
@@ -6,6 +7,7 @@ namespace Velquist.Game.Scenes.Gameplay.Courses;
 public sealed record CourseStart
 {
     public float[] Position { get; init; } = [0, 0, 0];
+    [Limit(-360, 360)]
     public float Heading { get; init; }
 
     public Vector3 Point => new(Position[0], Position[1], Position[2]);

@@ -1,3 +1,5 @@
+using Velquist.Engine.Content;
+
 namespace Velquist.Game.Scenes.Gameplay.World;
 
 /// <summary>
@@ -7,17 +9,24 @@ namespace Velquist.Game.Scenes.Gameplay.World;
 public sealed record WorldData
 {
     /// <summary>Side of the square of ground, centred on the origin; beyond its edge the car falls out.</summary>
+    [Limit(100, 5000)]
     public float Size { get; init; }
 
+    [Limit(4, 40)]
     public float RoadWidth { get; init; } = 12f;
     public WorldPlace Start { get; init; } = new();
     public WorldVolume Finish { get; init; } = new();
 
     /// <summary>Where police cars come from.</summary>
+    [MaxCount(WorldLoader.MaxPolice)]
     public float[][] Police { get; init; } = [];
 
+    [MaxCount(WorldLoader.MaxRoads)]
     public WorldRoad[] Roads { get; init; } = [];
+    [MaxCount(WorldLoader.MaxBuildings)]
     public WorldBuilding[] Buildings { get; init; } = [];
+    [MaxCount(WorldLoader.MaxTrees)]
     public float[][] Trees { get; init; } = [];
+    [MaxCount(WorldLoader.MaxRamps)]
     public WorldRamp[] Ramps { get; init; } = [];
 }

@@ -22,15 +22,9 @@ public static class WorldLoader
     public const int MaxRamps = 200;
 
     // The ground is flat at height 0: a place far above or below it is a slip of the keyboard.
+    // The other ranges are declared on the records (a building's on its size: it gets a band of windows
+    // every floor, so its height is what costs).
     private static readonly ContentRange Height = new(-50, 500);
-    private static readonly ContentRange Heading = new(-360, 360);
-    private static readonly ContentRange Extent = new(0, 500);
-
-    // A building gets a band of windows every floor, so its height is what costs.
-    private static readonly ContentRange BuildingExtent = new(0, 200);
-    private static readonly ContentRange RampLength = new(0, 200);
-    private static readonly ContentRange RampWidth = new(0, 100);
-    private static readonly ContentRange RampHeight = new(0, 50);
 
     public static WorldData Load(string path) => CheckedContent.Load<WorldData>(path, "world", FindFault);
 
@@ -38,21 +32,15 @@ public static class WorldLoader
 
     private static string? FindFault(WorldData w)
     {
-        if (w.Size is < 100 or > 5000) return $"size {Show(w.Size)} is outside 100 to 5000";
-        if (w.RoadWidth is < 4 or > 40) return $"road width {Show(w.RoadWidth)} is outside 4 to 40";
         var half = w.Size / 2;
         bool OnGround(float[]? p, int length) =>
             p is not null && p.Length == length && p.All(float.IsFinite) && Math.Abs(p[0]) <= half && Math.Abs(p[length - 1]) <= half;
 
         if (!OnGround(w.Start.Position, 3)) return "start position must be three numbers on the ground";
-        if ((Height.Check("start.position[1]", w.Start.Position[1]) ?? Heading.Check("start.heading", w.Start.Heading)) is { } startFault) return startFault;
+        if (Height.Check("start.position[1]", w.Start.Position[1]) is { } startFault) return startFault;
         if (!OnGround(w.Finish.Position, 3)) return "finish position must be three numbers on the ground";
         if (Height.Check("finish.position[1]", w.Finish.Position[1]) is { } finishFault) return finishFault;
         if (w.Finish.Size is not { Length: 3 } fs || fs.Any(v => !(v > 0))) return "finish size must be three numbers above 0";
-        if (Extent.CheckAll("finish.size", fs) is { } sizeFault) return sizeFault;
-        var countFault = TooMany("police spawn points", w.Police.Length, MaxPolice) ?? TooMany("roads", w.Roads.Length, MaxRoads)
-            ?? TooMany("buildings", w.Buildings.Length, MaxBuildings) ?? TooMany("trees", w.Trees.Length, MaxTrees) ?? TooMany("ramps", w.Ramps.Length, MaxRamps);
-        if (countFault != null) return countFault;
         if (w.Police.Length < MinimumPoliceSpawns) return $"there are {w.Police.Length} police spawn points; at least {MinimumPoliceSpawns} are needed";
         for (var i = 0; i < w.Police.Length; i++)
         {
@@ -73,7 +61,6 @@ public static class WorldLoader
             if (b is null) return $"building {i + 1} must be an object";
             if (!OnGround(b.At, 2)) return $"building {i + 1} must stand on a ground point [x, z]";
             if (b.Size is not { Length: 3 } s || s.Any(v => !(v > 0))) return $"building {i + 1}: size must be three numbers above 0";
-            if (BuildingExtent.CheckAll($"buildings[{i}].size", s) is { } buildingFault) return $"building {i + 1}: {buildingFault}";
             try { Color.FromHex(b.Colour); }
             catch (FormatException e) { return $"building {i + 1}: {e.Message}"; }
         }
@@ -84,13 +71,8 @@ public static class WorldLoader
             var r = w.Ramps[i];
             if (r is null) return $"ramp {i + 1} must be an object";
             if (!OnGround(r.At, 2)) return $"ramp {i + 1} must stand on a ground point [x, z]";
-            if (!(r.Length > 0 && r.Width > 0 && r.Height > 0) || !float.IsFinite(r.Heading)) return $"ramp {i + 1}: length, width and height must be above 0";
-            var rampFault = RampLength.Check("length", r.Length) ?? RampWidth.Check("width", r.Width) ?? RampHeight.Check("height", r.Height)
-                ?? Heading.Check("heading", r.Heading);
-            if (rampFault != null) return $"ramp {i + 1}: {rampFault}";
+            if (!(r.Length > 0 && r.Width > 0 && r.Height > 0)) return $"ramp {i + 1}: length, width and height must be above 0";
         }
         return null;
     }
-
-    private static string? TooMany(string what, int count, int max) => count > max ? $"there are {count} {what}, more than {max}" : null;
 }

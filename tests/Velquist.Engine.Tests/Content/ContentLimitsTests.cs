@@ -1,0 +1,74 @@
+using Velquist.Engine.Content;
+
+namespace Velquist.Engine.Tests.Content;
+
+public sealed class ContentLimitsTests
+{
+    private sealed record Yard
+    {
+        [Limit(1, 10)]
+        public float Size { get; init; } = 5;
+
+        public Gate Gate { get; init; } = new();
+
+        [MaxCount(2)]
+        public IReadOnlyList<Shed> Sheds { get; init; } = [];
+
+        public IReadOnlyList<Post> Posts { get; init; } = [];
+
+        public float Area => Size * Size;
+    }
+
+    private sealed record Gate
+    {
+        [Limit(0, 3)]
+        public float[] Hinges { get; init; } = [1, 1];
+
+        [Limit(0, 50, AboveMin = true)]
+        public int Weight { get; init; } = 10;
+    }
+
+    private sealed record Shed : IContentItem
+    {
+        public string Name { get; init; } = "";
+
+        [Limit(0, 4)]
+        public float Height { get; init; } = 2;
+
+        [MaxCount(1)]
+        public IReadOnlyList<float> Doors { get; init; } = [];
+
+        public string Label(int index) => $"shed {index + 1} '{Name}'";
+    }
+
+    private sealed record Post
+    {
+        [Limit(-1, 1)]
+        public float Lean { get; init; }
+    }
+
+    [Theory]
+    [InlineData("""{ "size": 11 }""", "size 11 is outside 1 to 10")]
+    [InlineData("""{ "gate": { "hinges": [1, 4] } }""", "gate.hinges[1] 4 is outside 0 to 3")]
+    [InlineData("""{ "gate": { "hinges": [9] } }""", "gate.hinges 9 is outside 0 to 3")]
+    [InlineData("""{ "gate": { "weight": 0 } }""", "gate.weight must be a number above 0, not 0")]
+    [InlineData("""{ "sheds": [ {}, {}, {} ] }""", "there are 3 sheds, more than 2")]
+    [InlineData("""{ "sheds": [ {}, { "name": "tall", "height": 5 } ] }""", "shed 2 'tall': height 5 is outside 0 to 4")]
+    [InlineData("""{ "sheds": [ { "name": "a", "doors": [1, 2] } ] }""", "shed 1 'a': there are 2 doors, more than 1")]
+    [InlineData("""{ "posts": [ {}, { "lean": -2 } ] }""", "posts[1].lean -2 is outside -1 to 1")]
+    [InlineData("""{ "size": 0.5, "sheds": [ {}, {}, {} ] }""", "size 0.5 is outside 1 to 10")]
+    public void A_field_outside_its_declared_limit_is_named_by_its_path_in_one_form(string json, string fault)
+    {
+        var e = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Yard>(json, "yard.json", "yard"));
+
+        Assert.Equal($"yard.json: {fault}", e.Message);
+    }
+
+    [Fact]
+    public void Values_on_their_limits_and_empty_lists_pass()
+    {
+        var yard = ContentFile.Parse<Yard>("""{ "size": 10, "gate": { "hinges": [0, 3], "weight": 50 }, "sheds": [ { "height": 0 }, { "height": 4 } ], "posts": [ null ] }""", "yard.json", "yard");
+
+        Assert.Equal(100, yard.Area);
+    }
+}
