@@ -29,6 +29,10 @@ public static class PlayerSettings
     internal static readonly ValueSetting<float> DeadZones = new(KeyPrefix + "StickDeadZoneTravel",
         [.. new[] { 0, 4, 8, 12, 16, 20, 25, 30 }.Select(percent => percent / 100f)], StoredForms.Fraction);
 
+    // The share of the window the 3-D view is drawn at; 0 leaves it to the game.
+    internal static readonly ValueSetting<float> RenderScales = new(KeyPrefix + "RenderScale",
+        [Display.AutoRenderScale, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f], StoredForms.Fraction);
+
     internal static readonly ValueSetting<int> FieldsOfView = new(KeyPrefix + "FieldOfViewDegrees", [45, 50, 55, 60, 65, 70, 75], StoredForms.Whole);
 
     // Quality levels the three named graphics choices stand for (Low, Medium, High).
@@ -49,6 +53,9 @@ public static class PlayerSettings
             Stored("VSync", texts.Get("settings.vsync"), OffOn(texts), 1, (rt, i) => rt.Platform.Display.VSync = i == 1),
             ByValue("FrameCap", texts.Get("settings.frameCap"), FrameCaps, c => c == 0 ? texts.Get("settings.noCap") : texts.Format("settings.perSecond", c), 0,
                 (rt, c) => rt.Platform.Display.FrameCap = c),
+            ByValue("RenderScale", texts.Get("settings.renderScale"), RenderScales,
+                s => s == Display.AutoRenderScale ? texts.Get("settings.auto") : texts.Format("settings.percent", (int)MathF.Round(s * 100)), 0,
+                (rt, s) => rt.Platform.Display.RenderScale = s),
             new SettingRow("Graphics", texts.Get("classic.graphics"), [texts.Get("classic.low"), texts.Get("classic.medium"), texts.Get("classic.high"), texts.Get("settings.custom")], GraphicsChoice, SetGraphics),
             new SettingRow("Detail", texts.Get("settings.detail"), QualityNames(texts), rt => rt.Platform.Quality.Level, (rt, i) =>
             {

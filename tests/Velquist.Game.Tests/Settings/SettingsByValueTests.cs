@@ -1,5 +1,6 @@
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
+using Velquist.Engine.Services;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
@@ -17,6 +18,7 @@ public sealed class SettingsByValueTests
         ["FrameCap"] = PlayerSettings.FrameCaps.Key,
         ["StickDeadZone"] = PlayerSettings.DeadZones.Key,
         ["FieldOfView"] = PlayerSettings.FieldsOfView.Key,
+        ["RenderScale"] = PlayerSettings.RenderScales.Key,
     };
 
     private static string ProfileFile()
@@ -96,6 +98,9 @@ public sealed class SettingsByValueTests
     [InlineData("StickDeadZone", 0, "0 %")]
     [InlineData("FieldOfView", 57.4f, "55°")]
     [InlineData("FieldOfView", 10, "45°")]
+    [InlineData("RenderScale", 0.72f, "70 %")]
+    [InlineData("RenderScale", 0.1f, "Auto")]
+    [InlineData("RenderScale", 3f, "100 %")]
     public void An_odd_or_damaged_value_reads_as_the_nearest_choice(string row, object value, string shown)
     {
         var prefs = PreferenceStore.InMemory();
@@ -108,5 +113,17 @@ public sealed class SettingsByValueTests
         using var game = new TestGame(prefs: prefs);
 
         Assert.Equal(shown, Shown(game, row));
+    }
+
+    [Fact]
+    public void The_view_size_kept_is_the_one_the_window_draws_at()
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetFloat(PlayerSettings.RenderScales.Key, 0.7f);
+        using var game = new TestGame(prefs: prefs);
+        Assert.Equal(0.7f, game.Runtime.Platform.Display.RenderScale);
+
+        using var fresh = new TestGame();
+        Assert.Equal(Display.AutoRenderScale, fresh.Runtime.Platform.Display.RenderScale);
     }
 }
