@@ -121,6 +121,7 @@ public sealed class UiSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Widget widget || widget.IsDestroyed) continue;
+            widget.Arrange();
             var rect = widget.Place(parentRect, scale);
             if (first) childRect = rect;
             first = false;

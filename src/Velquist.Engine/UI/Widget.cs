@@ -41,7 +41,10 @@ public abstract class Widget : Component
             var canvas = Canvas;
             if (canvas == null) return default;
             var parent = ParentWidget;
-            return Place(parent?.ScreenRect ?? canvas.ScreenRect, canvas.Scale);
+            // The parent's rectangle first: a container sets this widget's place while taking its own.
+            var within = parent?.ScreenRect ?? canvas.ScreenRect;
+            Arrange();
+            return Place(within, canvas.Scale);
         }
     }
 
@@ -105,6 +108,9 @@ public abstract class Widget : Component
         Anchor.BottomRight => new(1f, 1f),
         _ => new(0.5f, 0.5f),
     };
+
+    /// <summary>Called before the widget is placed: a container takes its size and places its children here.</summary>
+    protected internal virtual void Arrange() { }
 
     /// <summary>A finger went down on this widget; it keeps the finger until it lifts.</summary>
     protected internal virtual void OnPointerDown(PointerEvent e) { }

@@ -1,0 +1,7 @@
+namespace Velquist.Engine.UI;
+
+/// <summary>Children left to right.</summary>
+public sealed class Row : FlowLayout
+{
+    private protected override bool Vertical => false;
+}
