@@ -71,5 +71,21 @@ public static class ScreenKit
         return Child(parent, name).AddComponent(new Image { Anchor = Anchor.Stretch, Color = color, CornerRadius = cornerRadius });
     }
 
+    /// <summary>
+    /// A container centred at <paramref name="offset"/> from its parent's centre; the widgets built under the
+    /// object it returns are placed by it, so they are given their size only.
+    /// </summary>
+    public static SceneObject Group(SceneObject parent, string name, Vector2 offset, LayoutGroup container)
+    {
+        var obj = Child(parent, name);
+        container.Offset = offset;
+        obj.AddComponent(container);
+        return obj;
+    }
+
+    /// <summary>A button for a container to place: its size only.</summary>
+    public static Button Button(SceneObject parent, string name, string text, ButtonStyle style, Vector2 size, Action onClick) =>
+        Button(parent, name, text, style, Vector2.Zero, size, onClick);
+
     private static SceneObject Child(SceneObject parent, string name) => parent.Runtime.Create(name, parent);
 }

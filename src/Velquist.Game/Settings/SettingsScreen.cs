@@ -20,6 +20,9 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
 
     private const float RowStep = 58f;
 
+    // A row is as tall as its arrow buttons.
+    private const float RowHeight = 50f;
+
     // The tab whose page also holds the keys and buttons.
     private const string ControlsPage = "ControlsTabPage";
 
@@ -97,14 +100,17 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
         about.PlaceAt(Anchor.TopRight, new Vector2(-256, 28), new Vector2(360, 32));
 
         var tabs = _tabPages = PlayerSettings.Tabs(Texts);
+        var tabRow = ScreenKit.Group(card, "SettingsTabs", new Vector2(0, -232), new Row { Gap = 10f });
         for (var t = 0; t < tabs.Count; t++)
         {
             var index = t;
-            var x = (t - (tabs.Count - 1) / 2f) * 274f;
-            var tab = ScreenKit.Button(card, tabs[t].Name, tabs[t].Title, ButtonStyle.Secondary, new Vector2(x, -232), new Vector2(264, 56), () => Show(index));
+            var tab = ScreenKit.Button(tabRow, tabs[t].Name, tabs[t].Title, ButtonStyle.Secondary, new Vector2(264, 56), () => Show(index));
             tab.FontSize = 24f;
             var page = Runtime.Create(tabs[t].Name + "Page", card);
-            for (var r = 0; r < tabs[t].Rows.Count; r++) BuildRow(page, tabs[t].Rows[r], -160 + r * RowStep);
+            // The rows under one another, their tops RowStep apart, from the first row's centre at -160.
+            var rows = ScreenKit.Group(page, tabs[t].Name + "Rows", new Vector2(-24, -160 - RowHeight / 2), new Column { Gap = RowStep - RowHeight });
+            rows.GetComponent<Column>()!.Pivot = new Vector2(0.5f, 0f);
+            foreach (var row in tabs[t].Rows) BuildRow(rows, row);
             _tabs.Add((tab, page));
         }
         _note = ScreenKit.Label(card, "SettingsNote", "", new Vector2(0, 304), new Vector2(1120, 36), 20f, color: ScreenKit.Muted);
@@ -118,14 +124,16 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
         return root;
     }
 
-    private void BuildRow(SceneObject page, SettingRow row, float y)
+    // A row: its name, then the value between its two arrows.
+    private void BuildRow(SceneObject rows, SettingRow row)
     {
-        ScreenKit.Label(page, row.Name + "Title", row.Title, new Vector2(-310, y), new Vector2(500, 48), 26f, align: TextAlign.Left);
-        var arrow = new Vector2(64, 50);
-        var less = ScreenKit.Button(page, row.Name + "Less", "", ButtonStyle.Secondary, new Vector2(40, y), arrow, () => Step(row, -1));
+        var line = ScreenKit.Group(rows, row.Name + "Row", Vector2.Zero, new Row { Gap = 18f });
+        ScreenKit.Label(line, row.Name + "Title", row.Title, Vector2.Zero, new Vector2(550, 48), 26f, align: TextAlign.Left);
+        var arrow = new Vector2(64, RowHeight);
+        var less = ScreenKit.Button(line, row.Name + "Less", "", ButtonStyle.Secondary, arrow, () => Step(row, -1));
         less.Icon = ControlIcons.ArrowLeft;
-        var value = ScreenKit.Label(page, row.Name + "Value", "", new Vector2(260, y), new Vector2(340, 48), 26f, bold: true);
-        var more = ScreenKit.Button(page, row.Name + "More", "", ButtonStyle.Secondary, new Vector2(480, y), arrow, () => Step(row, 1));
+        var value = ScreenKit.Label(line, row.Name + "Value", "", Vector2.Zero, new Vector2(340, 48), 26f, bold: true);
+        var more = ScreenKit.Button(line, row.Name + "More", "", ButtonStyle.Secondary, arrow, () => Step(row, 1));
         more.Icon = ControlIcons.ArrowRight;
         _values.Add((row, value));
     }

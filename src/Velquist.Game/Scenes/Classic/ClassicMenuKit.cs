@@ -48,13 +48,13 @@ internal static class ClassicMenuKit
         return button;
     }
 
-    /// <summary>A choice as two buttons in one place, one drawn picked and one not; the menu shows one of them.</summary>
-    public static (SceneObject Select, SceneObject Unselect) Choice(SceneObject parent, string name, string text, Icon? icon, Vector2 offset, Vector2 size, Action pick)
+    /// <summary>A choice as two buttons for a row to place, one drawn picked and one not; the menu shows one of them, so it takes one place.</summary>
+    public static (SceneObject Select, SceneObject Unselect) Choice(SceneObject row, string name, string text, Icon? icon, Vector2 size, Action pick)
     {
-        var select = ScreenKit.Button(parent, name + "Select", text, ButtonStyle.Primary, offset, size, pick);
+        var select = ScreenKit.Button(row, name + "Select", text, ButtonStyle.Primary, size, pick);
         select.Icon = GameIcons.Check;
         select.FontSize = 24f;
-        var unselect = ScreenKit.Button(parent, name + "Unselect", text, ButtonStyle.Secondary, offset, size, pick);
+        var unselect = ScreenKit.Button(row, name + "Unselect", text, ButtonStyle.Secondary, size, pick);
         unselect.Icon = icon;
         unselect.FontSize = 24f;
         select.Object.SetActive(false);

@@ -67,11 +67,12 @@ public static class ClassicMenuScene
         ClassicMenuKit.CashChip(page);
         ClassicMenuKit.Back(page, menu.ReturnToMainFlow);
         var size = new Vector2(360, 76);
-        var play = ScreenKit.Button(page, "ClassicPlayButton", texts.Get("classic.play"), ButtonStyle.Primary, new Vector2(0, -60), size, () => menu.goToNextBackScreen((int)screen.carselection));
+        var buttons = ScreenKit.Group(page, "ClassicMainButtons", new Vector2(0, 36), new Column { Gap = 20f });
+        var play = ScreenKit.Button(buttons, "ClassicPlayButton", texts.Get("classic.play"), ButtonStyle.Primary, size, () => menu.goToNextBackScreen((int)screen.carselection));
         play.Icon = GameIcons.Play;
         play.Object.AddComponent<FocusOnShow>();
-        ScreenKit.Button(page, "ClassicSettingsButton", texts.Get("menu.settings"), ButtonStyle.Secondary, new Vector2(0, 36), size, () => menu.panelOpen("Setting")).Icon = ControlIcons.Wheel;
-        ScreenKit.Button(page, "ClassicQuitButton", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(0, 132), size, () => menu.panelOpen("Exit")).Icon = GameIcons.Close;
+        ScreenKit.Button(buttons, "ClassicSettingsButton", texts.Get("menu.settings"), ButtonStyle.Secondary, size, () => menu.panelOpen("Setting")).Icon = ControlIcons.Wheel;
+        ScreenKit.Button(buttons, "ClassicQuitButton", texts.Get("common.quit"), ButtonStyle.Danger, size, () => menu.panelOpen("Exit")).Icon = GameIcons.Close;
 
         // Our other games, beside the buttons: the menu brings the panel up a little after it opens, and its close button later.
         var promotion = PromotionCard.Build(page, "ClassicPromotion", Anchor.Center, new Vector2(380, 36), 130f, nextBelow: true, shown: false);
@@ -88,16 +89,17 @@ public static class ClassicMenuScene
         ClassicMenuKit.Title(page, texts.Get("classic.modesTitle"), texts.Get("classic.modesLine"));
         ClassicMenuKit.CashChip(page);
         ClassicMenuKit.Back(page, () => menu.goToNextBackScreen((int)screen.carselection));
-        Card(page, "LevelModeCard", new Vector2(-230, 20), GameIcons.Star, texts.Get("classic.levels"), texts.Get("classic.levelsLine"),
+        var cards = ScreenKit.Group(page, "ClassicModeCards", new Vector2(0, 20), new Row { Gap = 60f });
+        Card(cards, "LevelModeCard", GameIcons.Star, texts.Get("classic.levels"), texts.Get("classic.levelsLine"),
             "LevelModeButton", texts.Get("classic.chooseLevel"), () => menu.goToNextBackScreen((int)screen.LevelSelection)).Object.AddComponent<FocusOnShow>();
-        Card(page, "EndlessModeCard", new Vector2(230, 20), GameIcons.Next, texts.Get("classic.endless"), texts.Get("classic.endlessLine"),
+        Card(cards, "EndlessModeCard", GameIcons.Next, texts.Get("classic.endless"), texts.Get("classic.endlessLine"),
             "EndlessModeButton", texts.Get("modes.drive"), menu.EndlessMode);
         return page;
     }
 
-    private static Button Card(SceneObject page, string name, Vector2 offset, Icon icon, string title, string line, string button, string action, Action pick)
+    private static Button Card(SceneObject row, string name, Icon icon, string title, string line, string button, string action, Action pick)
     {
-        var card = ScreenKit.Panel(page, name, offset, new Vector2(400, 360), ScreenKit.Card, 24f);
+        var card = ScreenKit.Panel(row, name, Vector2.Zero, new Vector2(400, 360), ScreenKit.Card, 24f);
         var image = ScreenKit.Image(card, "Icon", new Vector2(0, -110), new Vector2(84, 84), ScreenKit.Accent);
         image.Icon = icon;
         ScreenKit.Label(card, "Name", title, new Vector2(0, -30), new Vector2(360, 50), 36f, bold: true);
@@ -124,17 +126,20 @@ public static class ClassicMenuScene
         ScreenKit.Label(card, "SettingsTitle", texts.Get("menu.settings"), new Vector2(0, -200), new Vector2(600, 60), 44f, bold: true);
         ScreenKit.Label(card, "GraphicsTitle", texts.Get("classic.graphics"), new Vector2(0, -130), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
         var size = new Vector2(200, 64);
-        (menu.lowSelect, menu.lowUnselect) = ClassicMenuKit.Choice(card, "Low", texts.Get("classic.low"), null, new Vector2(-220, -74), size, menu.LowGraphics);
-        (menu.mediumSelect, menu.mediumUnselect) = ClassicMenuKit.Choice(card, "Medium", texts.Get("classic.medium"), null, new Vector2(0, -74), size, menu.MediumGraphics);
-        (menu.highSelect, menu.highUnselect) = ClassicMenuKit.Choice(card, "High", texts.Get("classic.high"), null, new Vector2(220, -74), size, menu.HighGraphics);
+        var graphics = ScreenKit.Group(card, "GraphicsChoices", new Vector2(0, -74), new Row { Gap = 20f });
+        (menu.lowSelect, menu.lowUnselect) = ClassicMenuKit.Choice(graphics, "Low", texts.Get("classic.low"), null, size, menu.LowGraphics);
+        (menu.mediumSelect, menu.mediumUnselect) = ClassicMenuKit.Choice(graphics, "Medium", texts.Get("classic.medium"), null, size, menu.MediumGraphics);
+        (menu.highSelect, menu.highUnselect) = ClassicMenuKit.Choice(graphics, "High", texts.Get("classic.high"), null, size, menu.HighGraphics);
         ScreenKit.Label(card, "GraphicsNote", texts.Get("settings.restartNote"), new Vector2(0, -22), new Vector2(640, 30), 19f, color: ScreenKit.Muted);
         ScreenKit.Label(card, "ControlsTitle", texts.Get("classic.controls"), new Vector2(0, 40), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
         var wide = new Vector2(300, 64);
-        (menu.controlBtnSelect, menu.controlBtnUnselect) = ClassicMenuKit.Choice(card, "ButtonsControl", texts.Get("classic.buttons"), ControlIcons.Buttons, new Vector2(-160, 96), wide, menu.buttonActive);
-        (menu.stearingBtnSelect, menu.stearingBtnUnselect) = ClassicMenuKit.Choice(card, "WheelControl", texts.Get("classic.wheel"), ControlIcons.Wheel, new Vector2(160, 96), wide, menu.steeringActive);
-        ScreenKit.Button(card, "ClassicAllSettings", texts.Get("classic.allSettings"), ButtonStyle.Secondary, new Vector2(-150, 190), new Vector2(260, 64),
+        var controls = ScreenKit.Group(card, "ControlChoices", new Vector2(0, 96), new Row { Gap = 20f });
+        (menu.controlBtnSelect, menu.controlBtnUnselect) = ClassicMenuKit.Choice(controls, "ButtonsControl", texts.Get("classic.buttons"), ControlIcons.Buttons, wide, menu.buttonActive);
+        (menu.stearingBtnSelect, menu.stearingBtnUnselect) = ClassicMenuKit.Choice(controls, "WheelControl", texts.Get("classic.wheel"), ControlIcons.Wheel, wide, menu.steeringActive);
+        var buttons = ScreenKit.Group(card, "SettingsButtons", new Vector2(0, 190), new Row { Gap = 40f });
+        ScreenKit.Button(buttons, "ClassicAllSettings", texts.Get("classic.allSettings"), ButtonStyle.Secondary, new Vector2(260, 64),
             () => SettingsScreen.Open(root.Runtime)).Icon = GameIcons.Gear;
-        var close = ScreenKit.Button(card, "SettingsClose", texts.Get("common.done"), ButtonStyle.Primary, new Vector2(150, 190), new Vector2(260, 64), () => dim.SetActive(false));
+        var close = ScreenKit.Button(buttons, "SettingsClose", texts.Get("common.done"), ButtonStyle.Primary, new Vector2(260, 64), () => dim.SetActive(false));
         close.Icon = GameIcons.Check;
         close.Object.AddComponent<FocusOnShow>();
         return dim;
@@ -147,8 +152,9 @@ public static class ClassicMenuScene
         var card = ScreenKit.Panel(dim, "ExitCard", Vector2.Zero, new Vector2(640, 300), ScreenKit.Card, 24f);
         ScreenKit.Label(card, "ExitTitle", texts.Get("exit.title"), new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
         ScreenKit.Label(card, "ExitLine", texts.Get("classic.exitLine"), new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
-        ScreenKit.Button(card, "ClassicExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), () => menu.exit(1)).Icon = GameIcons.Close;
-        var stay = ScreenKit.Button(card, "ClassicExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), () => menu.exit(2));
+        var buttons = ScreenKit.Group(card, "ExitButtons", new Vector2(0, 76), new Row { Gap = 50f });
+        ScreenKit.Button(buttons, "ClassicExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(230, 64), () => menu.exit(1)).Icon = GameIcons.Close;
+        var stay = ScreenKit.Button(buttons, "ClassicExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(230, 64), () => menu.exit(2));
         stay.Icon = GameIcons.Play;
         stay.Object.AddComponent<FocusOnShow>();
         return dim;

@@ -27,17 +27,23 @@ internal static class LevelGridScreen
         grid.levels = new SceneObject[count];
         grid.lockImages = new SceneObject[count];
         grid.selected = new SceneObject[count];
+        // Rows of cells under one another, each row centred, so the last one's few levels sit in the middle.
+        var rows = ScreenKit.Group(page, "LevelRows", new Vector2(0, -162), new Column { Gap = 14f });
+        rows.GetComponent<Column>()!.Pivot = new Vector2(0.5f, 0f);
+        SceneObject? line = null;
         for (var i = 0; i < count; i++)
         {
-            var row = i / Columns;
-            var inRow = Math.Min(Columns, count - row * Columns);
-            var at = new Vector2((i % Columns - (inRow - 1) / 2f) * (Cell.X + 14), -110 + row * (Cell.Y + 14));
+            if (i % Columns == 0) line = ScreenKit.Group(rows, $"LevelRow{i / Columns + 1}", Vector2.Zero, new Row { Gap = 14f });
             var number = i;
-            // The highlight is a frame drawn behind the button, showing around its edge.
-            var ring = ScreenKit.Image(page, $"LevelSelected{i + 1}", at, Cell + new Vector2(12, 12), Highlight, 20f);
+            // A clear cell holds the highlight, a frame drawn behind the button and showing around its edge.
+            var cell = ScreenKit.Panel(line!, $"LevelCell{i + 1}", Vector2.Zero, Cell, new Color(0f, 0f, 0f, 0f));
+            cell.GetComponent<Panel>()!.BlocksPointer = false;
+            var ring = ScreenKit.Image(cell, $"LevelSelected{i + 1}", Vector2.Zero, Cell, Highlight, 20f);
+            ring.Anchor = Anchor.Stretch;
+            ring.Inset = -6f;
             ring.Object.SetActive(false);
             grid.selected[i] = ring.Object;
-            var button = ScreenKit.Button(page, $"Level{i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, at, Cell, () => grid.selectLevel(number));
+            var button = ScreenKit.Button(cell, $"Level{i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, Vector2.Zero, Cell, () => grid.selectLevel(number));
             button.FontSize = 38f;
             grid.levels[i] = button.Object;
             var cover = ScreenKit.Panel(button.Object, $"LevelLock{i + 1}", Vector2.Zero, Cell, new Color(0.17f, 0.18f, 0.21f, 1f), 18f);

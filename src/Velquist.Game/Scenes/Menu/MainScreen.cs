@@ -48,17 +48,17 @@ internal static class MainScreen
 
         var covers = new SceneObject?[3];
         var modes = Modes(texts);
+        var cards = ScreenKit.Group(screen, "ModeCards", new Vector2(0, -8), new Row { Gap = 22f });
         for (var i = 0; i < modes.Length; i++)
         {
-            var x = (i - 1.5f) * (CardWidth + 22f);
-            var cover = ModeCard(screen, modes[i], new Vector2(x, -8), panel);
+            var cover = ModeCard(cards, modes[i], panel);
             if (modes[i].Number > 1) covers[modes[i].Number - 2] = cover;
         }
         // The covers stand in the order police, bomb, stunt.
         panel.Modes = covers;
 
         // Each button is as wide as its words need, so seven fit the row with their icons on one line.
-        const float Height = 60f, Gap = 10f;
+        const float Height = 60f;
         var row = new (string Name, string Text, float Width, ButtonStyle Style, Icon? Icon, Action Click)[]
         {
             ("GarageButton", texts.Get("menu.garage"), 168, ButtonStyle.Primary, ControlIcons.Wheel, panel.Play_Game),
@@ -69,13 +69,12 @@ internal static class MainScreen
             ("SettingsButton", texts.Get("menu.settings"), 180, ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
             ("QuitButton", texts.Get("common.quit"), 140, ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
-        var left = -(row.Sum(b => b.Width) + Gap * (row.Length - 1)) / 2f;
+        var ways = ScreenKit.Group(screen, "WaysOut", new Vector2(0, 272), new Row { Gap = 10f });
         Button? quit = null;
         for (var i = 0; i < row.Length; i++)
         {
             var (name, text, width, style, icon, click) = row[i];
-            var button = ScreenKit.Button(screen, name, text, style, new Vector2(left + width / 2f, 272), new Vector2(width, Height), click);
-            left += width + Gap;
+            var button = ScreenKit.Button(ways, name, text, style, new Vector2(width, Height), click);
             button.Icon = icon;
             button.FontSize = 21f;
             if (i == 0) button.Object.AddComponent<FocusOnShow>();
@@ -85,10 +84,10 @@ internal static class MainScreen
     }
 
     /// <summary>A mode card; returns its lock cover, or null for a mode that is always open.</summary>
-    private static SceneObject? ModeCard(SceneObject screen, Mode mode, Vector2 offset, MainPanel panel)
+    private static SceneObject? ModeCard(SceneObject row, Mode mode, MainPanel panel)
     {
-        var texts = screen.Runtime.Ui.Texts;
-        var card = ScreenKit.Panel(screen, mode.Button.Replace("Button", "Card"), offset, new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
+        var texts = row.Runtime.Ui.Texts;
+        var card = ScreenKit.Panel(row, mode.Button.Replace("Button", "Card"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
         MenuKit.Icon(card, "Icon", mode.Icon, new Vector2(0, -104), new Vector2(78, 78), ScreenKit.Accent);
         ScreenKit.Label(card, "Name", mode.Title, new Vector2(0, -28), new Vector2(244, 44), 30f, bold: true);
         var line = ScreenKit.Label(card, "Line", mode.Line, new Vector2(0, 36), new Vector2(236, 70), 20f, color: ScreenKit.Muted);

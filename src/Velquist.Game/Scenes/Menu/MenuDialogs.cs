@@ -17,9 +17,10 @@ internal static class MenuDialogs
         var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 300));
         ScreenKit.Label(card, "Title", texts.Get("exit.title"), new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
         ScreenKit.Label(card, "Line", texts.Get("exit.line"), new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
-        var quit = ScreenKit.Button(card, "ExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(-140, 76), new Vector2(230, 64), panel.Yes);
+        var buttons = ScreenKit.Group(card, "Buttons", new Vector2(0, 76), new Row { Gap = 50f });
+        var quit = ScreenKit.Button(buttons, "ExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(230, 64), panel.Yes);
         quit.Icon = GameIcons.Close;
-        var stay = ScreenKit.Button(card, "ExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(140, 76), new Vector2(230, 64), panel.No);
+        var stay = ScreenKit.Button(buttons, "ExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(230, 64), panel.No);
         stay.Icon = GameIcons.Play;
         stay.Object.AddComponent<FocusOnShow>();
         return (dialog, stay);

@@ -31,12 +31,15 @@ internal static class StuntGridScreen
         var buttons = new Button[count];
         var records = new Label[count];
         var medals = new Image[count];
+        var courses = ScreenKit.Group(card, "CourseGrid", new Vector2(0, -221), new Grid { Columns = Columns, Gap = new Vector2(30, 9) });
+        courses.GetComponent<Grid>()!.Pivot = new Vector2(0.5f, 0f);
         for (var i = 0; i < count; i++)
         {
             var level = i;
-            var at = new Vector2((i % Columns - (Columns - 1) / 2f) * 180, (i / Columns - 1.5f) * 108 - 22);
             var text = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = ScreenKit.Button(card, "Level" + text, text, ButtonStyle.Primary, at, new Vector2(150, 74), () => grid.OpenLevel(level));
+            // The course's button with its best time under it.
+            var cell = ScreenKit.Group(courses, "Course" + text, Vector2.Zero, new Column { Gap = 1f });
+            var button = ScreenKit.Button(cell, "Level" + text, text, ButtonStyle.Primary, new Vector2(150, 74), () => grid.OpenLevel(level));
             button.FontSize = 38f;
             // Closed until the grid opens it; the lock image says so, not the colour alone.
             button.Interactable = false;
@@ -44,7 +47,7 @@ internal static class StuntGridScreen
             buttons[i] = button;
             grid.levels[i] = button.Object;
             grid.Lock_Images[i] = MenuKit.Icon(button.Object, "Lock", GameIcons.Padlock, new Vector2(-44, 0), new Vector2(30, 30), ScreenKit.Muted).Object;
-            records[i] = ScreenKit.Label(card, "Best" + text, "", at + new Vector2(0, 50), new Vector2(150, 24), 20f, color: ScreenKit.Muted);
+            records[i] = ScreenKit.Label(cell, "Best" + text, "", Vector2.Zero, new Vector2(150, 24), 20f, color: ScreenKit.Muted);
             medals[i] = MenuKit.Icon(button.Object, "Medal", GameIcons.Medal, new Vector2(48, 0), new Vector2(36, 36));
             medals[i].Object.SetActive(false);
         }
