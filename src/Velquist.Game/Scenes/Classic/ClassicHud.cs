@@ -94,9 +94,10 @@ public static class ClassicHud
         var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
         Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
-        Button(c, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, resume).Object.AddComponent<FocusOnShow>();
-        Button(c, "PauseRestart", restartText, GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, restart);
-        Button(c, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, toMenu);
+        var buttons = Stack(c, "PauseButtons", 112, 12);
+        Button(buttons, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, resume).Object.AddComponent<FocusOnShow>();
+        Button(buttons, "PauseRestart", restartText, GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, restart);
+        Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, toMenu);
         return dim;
     }
 
@@ -108,8 +109,9 @@ public static class ClassicHud
         SchemeColour.Keep(Label(c, "ReviveTitle", texts.Get("revive.title"), Anchor.Top, new(0, 24), new(500, 60), 46f, bold: true), s => s.Gold);
         Label(c, "ReviveLine", texts.Get("revive.line"), Anchor.Top, new(0, 90), new(500, 36), 26f, color: Muted);
         game.countDown = Label(c, "ReviveCount", "10", Anchor.Top, new(0, 130), new(200, 90), 80f, bold: true);
-        Button(c, "ReviveButton", texts.Get("revive.revive"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 230), DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
-        Button(c, "GiveUpButton", texts.Get("revive.giveUp"), null, ButtonStyle.Secondary, Anchor.Top, new(0, 318), DialogButton, game.GiveUp);
+        var buttons = Stack(c, "ReviveButtons", 230, 12);
+        Button(buttons, "ReviveButton", texts.Get("revive.revive"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.Revive).Object.AddComponent<FocusOnShow>();
+        Button(buttons, "GiveUpButton", texts.Get("revive.giveUp"), null, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.GiveUp);
         return dim;
     }
 
@@ -122,9 +124,10 @@ public static class ClassicHud
         var cash = Panel(c, "CompleteCashPanel", Anchor.Top, new(0, 100), new(320, 68), new Color(1, 1, 1, 0.08f));
         SchemeColour.Keep(Image(cash.Object, "CompleteCashIcon", GameIcons.Cash, Color.White, Anchor.Left, new(18, 0), new(46, 46)), s => s.Cash);
         game.levelCompleteText = Label(cash.Object, "CompleteCashValue", "0", Anchor.Right, new(-18, 0), new(220, 56), 40f, bold: true, align: TextAlign.Right);
-        Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 196), DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
-        Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 290), DialogButton, game.Restart);
-        Button(c, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 384), DialogButton, game.MainMenu);
+        var buttons = Stack(c, "CompleteButtons", 196, 18);
+        Button(buttons, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.NextBtn).Object.AddComponent<FocusOnShow>();
+        Button(buttons, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart);
+        Button(buttons, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.MainMenu);
         return dim;
     }
 
@@ -134,8 +137,9 @@ public static class ClassicHud
         var dim = Dimmer(menus, "levelFailedPanel");
         var c = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(600, 360)).Object;
         SchemeColour.Keep(Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true), s => s.Bad);
-        Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 130), DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
-        Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 226), DialogButton, game.MainMenu);
+        var buttons = Stack(c, "FailButtons", 130, 20);
+        Button(buttons, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
+        Button(buttons, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.MainMenu);
         return dim;
     }
 }

@@ -65,6 +65,14 @@ public static class HudKit
         return label;
     }
 
+    /// <summary>A column of a card's buttons, its top <paramref name="top"/> below the card's, the buttons <paramref name="gap"/> apart.</summary>
+    public static SceneObject Stack(SceneObject card, string name, float top, float gap)
+    {
+        var column = card.Runtime.Create(name, card).AddComponent(new Column { Gap = gap });
+        column.PlaceAt(Anchor.Top, new Vector2(0, top), Vector2.Zero);
+        return column.Object;
+    }
+
     public static Button Button(SceneObject parent, string name, string text, Icon? icon, ButtonStyle style,
         Anchor anchor, Vector2 offset, Vector2 size, Action? clicked = null, float fontSize = 30f)
     {
