@@ -7,6 +7,7 @@ using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Endless;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Classic;
+using Velquist.Game.Scenes.Gameplay.Hud;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
@@ -25,11 +26,13 @@ public static class EndlessHud
         Canvas(hud, 0, keyboardNavigation: false);
         var inPlay = Group(hud, "EndlessInPlay");
         run.inPlay = inPlay;
-        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), run.Pause);
+        Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), run.Pause)
+            .Object.AddComponent<ClearOfBanners>();
         var distance = Panel(inPlay, "DistancePanel", Anchor.Top, new(0, 20), new(260, 96));
         Label(distance.Object, "DistanceTitle", texts.Get("endless.distance"), Anchor.Top, new(0, 6), new(240, 28), 22f, color: Muted);
         run.DistanceText = Label(distance.Object, "DistanceValue", texts.Format("endless.metres", 0), Anchor.Bottom, new(0, -6), new(240, 56), 44f, bold: true);
         var cash = Panel(inPlay, "CashPanel", Anchor.TopRight, new(-24, 24), new(220, 80));
+        cash.Object.AddComponent<ClearOfBanners>();
         SchemeColour.Keep(Image(cash.Object, "CashIcon", GameIcons.Cash, Color.White, Anchor.Left, new(16, 0), new(44, 44)), s => s.Cash);
         run.CoinsText = Label(cash.Object, "CashValue", "0", Anchor.Right, new(-16, 0), new(140, 56), 38f, bold: true, align: TextAlign.Right);
 
