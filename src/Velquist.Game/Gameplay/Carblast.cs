@@ -115,6 +115,7 @@ public sealed class Carblast : Component
             game.LvLfailCoins.Text = Whole(paid);
             game.LvLfailCoins.Object.Parent?.SetActive(true);
         }
+        game.FailedBecause(FailReason.BombWentOff);
         game.StartRoutine(game.Death_Delay(1f));
     }
 

@@ -217,6 +217,9 @@ public sealed class Gamplay : Component
 
     public void AfterFail() => ShowBanner();
 
+    /// <summary>Names <paramref name="reason"/> on the failed dialog, before the level fails.</summary>
+    public void FailedBecause(FailReason reason) => LevelFailDG?.GetComponentInChildren<FailReasonText>(includeHidden: true)?.Show(reason);
+
     // A timed stunt run that reached the finish line may be the course's new best.
     private void KeepRunTime(bool stillHere)
     {

@@ -112,6 +112,7 @@ public sealed class PoliceTrigger : Component
         if (respawn <= 0)
         {
             _failedLevel = true;
+            game.FailedBecause(FailReason.ThirdFall);
             game.Level_Failed();
             return;
         }
@@ -137,6 +138,7 @@ public sealed class PoliceTrigger : Component
             if (respawn <= 0)
             {
                 _failedLevel = true;
+                game.FailedBecause(FailReason.ThirdFall);
                 game.Level_Failed();
                 return;
             }

@@ -105,15 +105,37 @@ public sealed class MainFlowSceneTests : IDisposable
         var title = _game.Shown("FailTitle").GetComponent<Velquist.Engine.UI.Label>()!;
         var restart = _game.Shown("FailRestart").GetComponent<Velquist.Engine.UI.Button>()!;
         var card = _game.Shown("FailCard").GetComponent<Velquist.Engine.UI.Panel>()!;
-        var gapUnderTitle = restart.Offset.Y - (title.Offset.Y + title.Size.Y);
+        // Under the title, the line that says why the level failed.
+        var reason = _game.Shown("FailReason").GetComponent<Velquist.Engine.UI.Label>()!;
+        Assert.True(reason.Offset.Y >= title.Offset.Y + title.Size.Y);
+        var gapUnderTitle = restart.Offset.Y - (reason.Offset.Y + reason.Size.Y);
 
         // The bomb run shows its payout row in that place; the buttons make way for it.
         level.LvLfailCoins!.Object.Parent!.SetActive(true);
         _game.Host.Step();
 
         Assert.InRange(gapUnderTitle, 0f, 40f);
-        Assert.True(restart.Offset.Y - (title.Offset.Y + title.Size.Y) > 80f);
+        Assert.True(restart.Offset.Y - (reason.Offset.Y + reason.Size.Y) > 80f);
         Assert.True(card.Size.Y > 400f);
+    }
+
+    [Theory]
+    [InlineData(4, "That was your third fall: no respawns were left.")]
+    [InlineData(3, "The bomb went off: the car dropped below 5 km/h.")]
+    public void The_failed_dialog_says_why_the_level_failed(int mode, string why)
+    {
+        Enter(mode);
+        _game.Host.Advance(6f);
+        if (mode == 4)
+        {
+            // Recovering costs a respawn as a fall does; with none left the level fails.
+            var trigger = _game.Single<PoliceTrigger>();
+            for (var i = 0; i < 3; i++) trigger.Recover();
+        }
+        else _game.Single<Carblast>().CarBlast();
+        _game.Host.Advance(1.2f);
+
+        Assert.Equal(why, _game.Shown("FailReason").GetComponent<Velquist.Engine.UI.Label>()!.Text);
     }
 
     [Fact]

@@ -187,9 +187,10 @@ public sealed class GameManager : Component
         if (levelCompleteText != null) levelCompleteText.Text = Prefs.GetInt(ProgressKeys.Cash, 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void onLevelFailed()
+    public void onLevelFailed(FailReason reason)
     {
         Time.TimeScale = 1f;
+        levelFailedPanel?.GetComponentInChildren<FailReasonText>(includeHidden: true)?.Show(reason);
         revivePanel?.SetActive(false);
         levelFailedPanel?.SetActive(true);
         gameplayCanvas?.SetActive(false);
@@ -227,7 +228,7 @@ public sealed class GameManager : Component
         if (_reviveCount == null) return;
         StopRoutine(_reviveCount);
         _reviveCount = null;
-        PlayerDetection.instance?.Fail();
+        PlayerDetection.instance?.Fail(FailReason.FellOff);
     }
 
     private IEnumerator CountRevive()
@@ -239,7 +240,7 @@ public sealed class GameManager : Component
             ShowReviveCount();
         }
         _reviveCount = null;
-        PlayerDetection.instance?.Fail();
+        PlayerDetection.instance?.Fail(FailReason.FellOff);
     }
 
     private void ShowReviveCount()

@@ -105,14 +105,14 @@ public sealed class PlayerDetection : Component
     }
 
     /// <summary>The level's time is up: it fails, unless it was finished first.</summary>
-    public void TimeRanOut() => Fail();
+    public void TimeRanOut() => Fail(FailReason.TimeUp);
 
     /// <summary>Starts the failure once; a completed level cannot fail any more.</summary>
-    public void Fail()
+    public void Fail(FailReason reason)
     {
         if (completed || _failing) return;
         _failing = true;
-        StartRoutine(LevelFailed());
+        StartRoutine(LevelFailed(reason));
     }
 
     private void TakeCoin(SceneObject coin)
@@ -144,11 +144,11 @@ public sealed class PlayerDetection : Component
         Time.TimeScale = 1f;
     }
 
-    private IEnumerator LevelFailed()
+    private IEnumerator LevelFailed(FailReason reason)
     {
         yield return Wait.Seconds(FailDelay);
         if (GameManager.instance is not { } manager) yield break;
-        manager.onLevelFailed();
+        manager.onLevelFailed(reason);
         if (cam?.GetComponent<ChaseCamera>() is { } camera)
         {
             camera.MinFieldOfView = 50f;

@@ -135,9 +135,10 @@ public static class ClassicHud
     {
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "levelFailedPanel");
-        var c = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(600, 360)).Object;
+        var c = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(600, 360 + GameplayHud.FailReasonHeight)).Object;
         SchemeColour.Keep(Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(560, 64), 50f, bold: true), s => s.Bad);
-        var buttons = Stack(c, "FailButtons", 130, 20);
+        GameplayHud.FailReasonLine(c, 560);
+        var buttons = Stack(c, "FailButtons", 130 + GameplayHud.FailReasonHeight, 20);
         Button(buttons, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart).Object.AddComponent<FocusOnShow>();
         Button(buttons, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.MainMenu);
         return dim;

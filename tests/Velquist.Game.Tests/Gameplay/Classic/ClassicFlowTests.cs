@@ -225,6 +225,7 @@ public sealed class ClassicFlowTests
 
         Assert.True(manager.levelFailedPanel.ActiveSelf);
         var camera = game.Single<ChaseCamera>();
+        Assert.Equal("Time ran out before the finish.", game.Shown("FailReason").GetComponent<Engine.UI.Label>()!.Text);
         Assert.Equal((50f, 70f), (camera.MinFieldOfView, camera.MaxFieldOfView));
     }
 
@@ -311,6 +312,7 @@ public sealed class ClassicFlowTests
 
         Assert.False(manager.revivePanel!.ActiveSelf);
         Assert.True(manager.levelFailedPanel!.ActiveSelf);
+        Assert.Equal("The car fell off the road and was not revived.", game.Shown("FailReason").GetComponent<Engine.UI.Label>()!.Text);
     }
 
     [Theory]

@@ -253,18 +253,29 @@ public static class GameplayHud
     {
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "LevelFailDG");
-        var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 420));
+        var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 420 + FailReasonHeight));
         var c = card.Object;
         SchemeColour.Keep(Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true), s => s.Bad);
-        var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100), new(300, 64), new Color(1, 1, 1, 0.08f));
+        FailReasonLine(c, 580);
+        var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100 + FailReasonHeight), new(300, 64), new Color(1, 1, 1, 0.08f));
         SchemeColour.Keep(Image(coins.Object, "FailCoinsIcon", GameIcons.Cash, Color.White, Anchor.Left, new(16, 0), new(44, 44)), s => s.Cash);
         game.LvLfailCoins = Label(coins.Object, "FailCoinsValue", "0", Anchor.Right, new(-16, 0), new(200, 52), 38f, bold: true, align: TextAlign.Right);
         coins.Object.SetActive(false);
-        var restart = Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        var toMenu = Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296), DialogButton, game.menu);
+        var restart = Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200 + FailReasonHeight), DialogButton, game.Restart);
+        var toMenu = Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296 + FailReasonHeight), DialogButton, game.menu);
         c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
         Promotion(dim, "FailPromotion");
         return dim;
+    }
+
+    /// <summary>The room a failed card gives the line that says why, under its title.</summary>
+    internal const float FailReasonHeight = 44;
+
+    /// <summary>The line under a failed card's title that says why the level failed.</summary>
+    internal static void FailReasonLine(SceneObject card, float width)
+    {
+        var line = Label(card, "FailReason", "", Anchor.Top, new(0, 90), new(width, 40), 24f, color: Muted);
+        card.AddComponent(new FailReasonText { Line = line });
     }
 
     /// <summary>One of our other games beside a dialog's card; a new one each time the dialog shows.</summary>
