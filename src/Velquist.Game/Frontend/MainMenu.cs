@@ -2,6 +2,7 @@ using System.Collections;
 using Velquist.Engine.Core;
 using Velquist.Engine.Routines;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Help;
 using Velquist.Game.Scenes;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
@@ -58,7 +59,7 @@ public sealed class MainMenu : Component
     {
         // The main settings can change the same choices while this panel is open (its "All settings" button).
         if (settingPanel is { ActiveSelf: true }) ShowChoices();
-        if (!Input.BackPressed || SettingsScreen.IsOpen(Runtime)) return;
+        if (!Input.BackPressed || OverlayScreens.AnyOpen(Runtime)) return;
         if (exitPanel is { ActiveSelf: true }) exitPanel.SetActive(false);
         else if (settingPanel is { ActiveSelf: true }) settingPanel.SetActive(false);
         else if (carSelection is { ActiveSelf: true }) goToNextBackScreen((int)screen.mainmenu);

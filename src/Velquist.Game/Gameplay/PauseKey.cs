@@ -1,4 +1,5 @@
 using Velquist.Engine.Core;
+using Velquist.Game.Help;
 using Velquist.Game.Settings;
 
 namespace Velquist.Game.Gameplay;
@@ -11,7 +12,7 @@ public sealed class PauseKey : Component, IRunsWhilePaused
     protected override void Update()
     {
         // An ad shown over the game, or the settings screen over the pause panel, takes the back key for itself.
-        if (game == null || !game.PanelHasTheGame || SettingsScreen.IsOpen(Runtime)) return;
+        if (game == null || !game.PanelHasTheGame || OverlayScreens.AnyOpen(Runtime)) return;
         if (game.pause is { ActiveSelf: true })
         {
             if (Input.PausePressed || Input.BackPressed) game.ResumeGame();

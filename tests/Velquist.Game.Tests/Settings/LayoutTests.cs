@@ -20,7 +20,7 @@ public sealed class LayoutTests
     // Text drawn below this share of its size to fit its box counts as leaving it.
     private const float SmallestShare = 0.7f;
 
-    public static TheoryData<string> Screens() => ["Calendar", "MainScreen", "Garage", "Store", "StuntGrid", "Classic", "ExitDialog", "Settings", "Pause", "RecoverOffer"];
+    public static TheoryData<string> Screens() => ["Calendar", "MainScreen", "Garage", "Store", "StuntGrid", "Classic", "ExitDialog", "Settings", "Pause", "RecoverOffer", "HowToPlay", "Credits"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -79,6 +79,8 @@ public sealed class LayoutTests
             case "Garage": game.Click("GarageButton"); break;
             case "Store": game.Click("StoreButton"); break;
             case "StuntGrid": game.Click("StuntButton"); break;
+            case "HowToPlay": game.Click("HowToPlayButton"); break;
+            case "Credits": game.Click("CreditsButton"); break;
             case "Settings":
                 game.Click("SettingsButton");
                 game.Host.Step();

@@ -1,4 +1,5 @@
 using Velquist.Engine.Core;
+using Velquist.Game.Help;
 using Velquist.Game.Settings;
 
 namespace Velquist.Game.Gameplay.Classic;
@@ -15,7 +16,7 @@ public sealed class ClassicPauseKey : Component
     {
         // The settings screen over the pause panel takes the back key itself.
         var pause = Input.PausePressed;
-        if (game == null || !(pause || Input.BackPressed) || SettingsScreen.IsOpen(Runtime)) return;
+        if (game == null || !(pause || Input.BackPressed) || OverlayScreens.AnyOpen(Runtime)) return;
         if (game.PausePanel is { ActiveSelf: true }) game.Resume();
         else if (game.levelCompletePanel is { ActiveSelf: true } || game.levelFailedPanel is { ActiveSelf: true }) game.MainMenu();
         else if (pause && game.gameplayCanvas is { ActiveInHierarchy: true } && game.revivePanel is not { ActiveSelf: true }) game.Pause();

@@ -1,5 +1,6 @@
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
+using Velquist.Game.Help;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
@@ -27,7 +28,7 @@ public sealed class EndlessDriver : Component
     {
         // The settings screen over the pause panel takes the back key itself.
         var pause = Input.PausePressed;
-        if (run == null || run.Over || !(pause || Input.BackPressed) || SettingsScreen.IsOpen(Runtime)) return;
+        if (run == null || run.Over || !(pause || Input.BackPressed) || OverlayScreens.AnyOpen(Runtime)) return;
         if (run.pausePanel is { ActiveSelf: true }) run.Resume();
         else if (pause) run.Pause();
     }

@@ -94,6 +94,7 @@ public static class ClassicHud
         var c = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(560, 400)).Object;
         Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(500, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
+        GameplayHud.HelpButton(c);
         var buttons = Stack(c, "PauseButtons", 112, 12);
         Button(buttons, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, resume).Object.AddComponent<FocusOnShow>();
         Button(buttons, "PauseRestart", restartText, GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, restart);

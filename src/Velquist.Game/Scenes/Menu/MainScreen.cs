@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
+using Velquist.Game.Help;
 using Velquist.Game.Icons;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
@@ -56,6 +57,11 @@ internal static class MainScreen
         }
         // The covers stand in the order police, bomb, stunt.
         panel.Modes = covers;
+
+        // What the game asks of a newcomer, and who made it, between the cards and the ways out.
+        var about = ScreenKit.Group(screen, "About", new Vector2(0, 202), new Row { Gap = 16f });
+        ScreenKit.Button(about, "HowToPlayButton", texts.Get("menu.howToPlay"), ButtonStyle.Secondary, new Vector2(220, 44), () => HowToPlayScreen.Open(parent.Runtime)).FontSize = 20f;
+        ScreenKit.Button(about, "CreditsButton", texts.Get("menu.credits"), ButtonStyle.Secondary, new Vector2(220, 44), () => CreditsScreen.Open(parent.Runtime)).FontSize = 20f;
 
         // Each button is as wide as its words need, so seven fit the row with their icons on one line.
         const float Height = 60f;

@@ -6,6 +6,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Stunts;
+using Velquist.Game.Help;
 using Velquist.Game.Icons;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
@@ -195,6 +196,7 @@ public static class GameplayHud
         var c = card.Object;
         Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
+        HelpButton(c);
         var resume = Button(c, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
         resume.Object.AddComponent<FocusOnShow>();
         Button(c, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
@@ -267,6 +269,10 @@ public static class GameplayHud
         Promotion(dim, "FailPromotion");
         return dim;
     }
+
+    /// <summary>The pause card's way to the keys and buttons bound now, in its top left corner across from the settings.</summary>
+    internal static void HelpButton(SceneObject card) =>
+        Button(card, "PauseHowToPlay", "?", null, ButtonStyle.Secondary, Anchor.TopLeft, new(20, 20), new(72, 72), () => HowToPlayScreen.Open(card.Runtime), 40f);
 
     /// <summary>The room a failed card gives the line that says why, under its title.</summary>
     internal const float FailReasonHeight = 44;
