@@ -29,9 +29,9 @@ public sealed class MenuFlowTests
         [
             "scene Start", "PolicyAgreed=1", "scene MainMenu", "GoldAmount=1000", "stuntmode=1",
             "Day0=1", "clicked=0", "lastClaimedDay=0", "GoldAmount=1250",
-            "policemode=1", "mode=2", "scene LoadingScene", "scene Gameplay",
+            "policemode=1", "mode=2", "scene LoadingScene", "scene Gameplay", "HintSeenPolice=1",
             "scene LoadingScene", "scene MainMenu", "stuntmode=1",
-            "mode=4", "gotolevel=0", "stuntLevels=0", "scene LoadingScene", "scene Gameplay",
+            "mode=4", "gotolevel=0", "stuntLevels=0", "scene LoadingScene", "scene Gameplay", "HintSeenStunt=1",
         ], steps);
         Assert.Contains("GR >> L_(PoliceMode)_Started", run.Output);
         Assert.Contains("GR >> L1_(StuntMode)_Started", run.Output);

@@ -6,6 +6,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
+using Velquist.Game.Help;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Gameplay.Hud;
 using Velquist.Game.Settings;
@@ -28,6 +29,7 @@ public static class ClassicHud
         var texts = root.Runtime.Ui.Texts;
         var hud = root.Runtime.Create("ClassicHud", root);
         Canvas(hud, 0, keyboardNavigation: false);
+        FirstPlayHint.Add(root, PlayHint.Classic(texts));
         var inPlay = Group(hud, "gameplayCanvas");
         game.gameplayCanvas = inPlay;
         Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause)

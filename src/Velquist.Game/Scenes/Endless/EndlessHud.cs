@@ -5,6 +5,7 @@ using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Endless;
+using Velquist.Game.Help;
 using Velquist.Game.Icons;
 using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Scenes.Gameplay.Hud;
@@ -43,6 +44,7 @@ public static class EndlessHud
         Canvas(menus, 10, keyboardNavigation: true);
         run.pausePanel = BuildPause(menus, run);
         run.summaryPanel = BuildSummary(menus, run);
+        FirstPlayHint.Add(root, PlayHint.Endless(texts));
     }
 
     private static SceneObject BuildPause(SceneObject menus, EndlessRun run) =>

@@ -37,6 +37,7 @@ public static class GameplayHud
         game.LevelCompleteDialogue = BuildCompleted(menus, game);
         game.LevelFailDG = BuildFailed(menus, game);
 
+        FirstPlayHint.Add(root, PlayHint.For(root.Runtime.Ui.Texts, root.Runtime.Prefs.GetGameMode()));
         root.AddComponent<PauseKey>().game = game;
         root.AddComponent(new GamepadLossPause { pause = game.Pause, resume = game.ResumeGame, isPaused = () => game.IsPaused, notice = PadNotice(menus) });
     }
