@@ -9,8 +9,8 @@ namespace Velquist.Game.Garage;
 
 /// <summary>
 /// The main flow's car carousel: one car on the stand at a time, stepped with the arrows, Q and E or a
-/// gamepad's shoulder buttons; an owned car becomes the one driven ("selectedCar"), a locked one is
-/// bought with gold.
+/// gamepad's shoulder buttons; Choose makes an owned car the one driven ("selectedCar"), marked "In use",
+/// and a locked one is bought with gold after a question.
 /// </summary>
 public sealed class CarSelection : Component
 {
@@ -41,6 +41,12 @@ public sealed class CarSelection : Component
     public Label? carName;
 
     public string[] names = [];
+
+    /// <summary>Asks before the gold is spent.</summary>
+    public PurchaseQuestion? purchase;
+
+    /// <summary>The mark beside the name of the car the player drives.</summary>
+    public SceneObject? inUse;
 
     private int _shownCash = int.MinValue;
 
@@ -87,6 +93,18 @@ public sealed class CarSelection : Component
         ShowCar();
     }
 
+    /// <summary>The buy button: asks first when the gold is there, else says it is short.</summary>
+    public void AskToBuy()
+    {
+        if (purchase == null || numbers < 0 || numbers >= prices.Length || Prefs.Gold() < prices[numbers])
+        {
+            Buy();
+            return;
+        }
+        var name = numbers < names.Length ? names[numbers] : "";
+        purchase.Ask(Texts.Format("garage.buyQuestion", name, prices[numbers].ToString(CultureInfo.InvariantCulture)), Buy);
+    }
+
     public void Buy()
     {
         if (numbers < 0 || numbers >= prices.Length) return;
@@ -95,6 +113,8 @@ public sealed class CarSelection : Component
         {
             Prefs.SetInt(ProgressKeys.Car(numbers), 1);
             Prefs.SetInt(ProgressKeys.GoldAmount, gold - prices[numbers]);
+            // A car just bought is the one driven.
+            Prefs.SetInt(ProgressKeys.SelectedCar, numbers);
         }
         else
         {
@@ -108,6 +128,13 @@ public sealed class CarSelection : Component
         paintShop?.PutBackPreview();
         mainMenu?.SetActive(true);
         carselection?.SetActive(false);
+    }
+
+    /// <summary>Drives the owned car on show from now on and leaves the garage.</summary>
+    public void Choose()
+    {
+        Prefs.SetInt(ProgressKeys.SelectedCar, numbers);
+        back();
     }
 
     public void Play_Game() { }
@@ -132,6 +159,7 @@ public sealed class CarSelection : Component
         var owned = Prefs.GetInt(ProgressKeys.Car(numbers), 0) == 1;
         playbtn?.SetActive(owned);
         buybtn?.SetActive(!owned);
-        if (owned) Prefs.SetInt(ProgressKeys.SelectedCar, numbers);
+        // Looking at an owned car does not choose it: Choose does, and the mark says which one is driven.
+        inUse?.SetActive(owned && Prefs.GetInt(ProgressKeys.SelectedCar, 0) == numbers);
     }
 }

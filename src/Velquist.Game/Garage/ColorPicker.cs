@@ -27,6 +27,9 @@ public sealed class ColorPicker : Component
     public int cash = 1000;
     public Color[] Colors = PaintColors.Rainbow;
     public SceneObject? NotEnoughCoinsPanel;
+
+    /// <summary>Asks before the gold is spent.</summary>
+    public PurchaseQuestion? purchase;
     public int number;
     public int num;
     public bool cc;
@@ -85,6 +88,8 @@ public sealed class ColorPicker : Component
             if (numb is >= 0 and < 6)
             {
                 _preview = null;
+                // Every car wears the paint in use, not only the one on show.
+                Runtime.State.Get<GaragePaints>().Wear(PaintColors.Body[numb]);
                 Apply(PaintColors.Body[numb]);
                 Prefs.SetInt(ProgressKeys.Rainbow, 0);
                 Prefs.SetInt(ProgressKeys.MyCL, numb + 1);
@@ -101,6 +106,17 @@ public sealed class ColorPicker : Component
         Apply(PaintColors.Body[numb]);
         Buttons(owned: false);
         Prefs.SetInt(ProgressKeys.Rainbow, 0);
+    }
+
+    /// <summary>The buy button: asks first when the gold is there, else says it is short; <paramref name="names"/> are the colours' names.</summary>
+    public void AskToBuy(IReadOnlyList<string> names)
+    {
+        if (purchase == null || Prefs.Gold() < price || number < 0 || number >= names.Count)
+        {
+            buy();
+            return;
+        }
+        purchase.Ask(Texts.Format("paint.buyQuestion", names[number], price.ToString(CultureInfo.InvariantCulture)), buy);
     }
 
     /// <summary>Buys the colour last picked with gold.</summary>

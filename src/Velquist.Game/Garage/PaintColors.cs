@@ -1,4 +1,6 @@
+using Velquist.Engine.Persistence;
 using Velquist.Engine.Rendering;
+using Velquist.Game.Gameplay;
 
 namespace Velquist.Game.Garage;
 
@@ -20,6 +22,13 @@ public static class PaintColors
         Color.FromHex("#F0B81E"),
         Color.FromHex("#2356B8"),
     ];
+
+    /// <summary>The colour the cars wear: the one last chosen in the shop, else yellow, which every player owns.</summary>
+    public static int InUse(PreferenceStore prefs)
+    {
+        var chosen = prefs.GetInt(ProgressKeys.MyCL, 0) - 1;
+        return chosen >= 0 && chosen < Body.Length ? chosen : Yellow;
+    }
 
     /// <summary>The paints as the shop's objects are named; the player reads them from the text table.</summary>
     public static readonly string[] Names = ["Black", "Green", "Grey", "Red", "Yellow", "Blue"];

@@ -51,8 +51,11 @@ public static class MainMenuScene
         var (notice, ok) = MenuDialogs.NotEnoughGold(root);
         carousel.notEnoughGold = notice;
         if (carousel.paintShop != null) carousel.paintShop.NotEnoughCoinsPanel = notice;
+        var (question, notNow) = MenuDialogs.Purchase(root);
+        carousel.purchase = question;
+        if (carousel.paintShop != null) carousel.paintShop.purchase = question;
         root.AddComponent(panel);
         classic = ClassicMenuScene.Build(context, root);
-        root.AddComponent(new BackKey { Buttons = [ok, closeCalendar, stay, storeBack, carouselBack, gridBack, quit] });
+        root.AddComponent(new BackKey { Buttons = [ok, notNow, closeCalendar, stay, storeBack, carouselBack, gridBack, quit] });
     }
 }

@@ -95,12 +95,48 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.SelectedCar));
 
         _game.Click("BuyCar");
+        // The gold goes only on the question's yes.
+        Assert.Equal(1000, _prefs.GetInt(ProgressKeys.GoldAmount));
+        _game.Click("PurchaseYes");
         _game.Host.Step();
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.Car(1)));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.SelectedCar));
         Assert.True(Shown("ChooseCar"));
         Assert.Equal("0", carousel.coins!.Text);
+    }
+
+    [Fact]
+    public void A_purchase_asks_once_naming_the_car_and_its_price_and_not_now_buys_nothing()
+    {
+        _prefs.SetInt(ProgressKeys.GoldAmount, 5000);
+        var carousel = Garage();
+        _game!.Click("NextCar");
+        _game.Click("BuyCar");
+        Assert.Equal($"Buy {carousel.names[1]} for {carousel.prices[1]} gold?", _game.Shown("PurchaseText").GetComponent<Label>()!.Text);
+
+        _game.Click("PurchaseNo");
+        Assert.False(Shown("PurchaseDialog"));
+        Assert.Equal(0, _prefs.GetInt(ProgressKeys.Car(1)));
+        Assert.Equal(5000, _prefs.GetInt(ProgressKeys.GoldAmount));
+        Assert.True(Shown("BuyCar"));
+    }
+
+    [Fact]
+    public void Only_the_car_driven_is_marked_in_use_and_choose_makes_the_one_on_show_driven()
+    {
+        _prefs.SetInt(ProgressKeys.Car(1), 1);
+        var carousel = Garage();
+        Assert.True(Shown("CarInUse"));
+        _game!.Click("NextCar");
+        Assert.False(Shown("CarInUse"));
+        Assert.Equal(0, _prefs.GetInt(ProgressKeys.SelectedCar));
+
+        _game.Click("ChooseCar");
+        Assert.Equal(1, _prefs.GetInt(ProgressKeys.SelectedCar));
+        _game.Click("GarageButton");
+        Assert.Equal(1, carousel.numbers);
+        Assert.True(Shown("CarInUse"));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class GarageInPlayTests : IDisposable
     {
         var lineup = GarageLineup.Of(CarCatalog.Load(_game.Runtime.Options.ContentDirectory));
         _game.Runtime.Prefs.SetInt(ProgressKeys.SelectedCar, 2);
-        var paint = _game.Runtime.State.Get<GaragePaints>().For(lineup.Cars[2]);
+        var paint = _game.Runtime.State.Get<GaragePaints>().For(lineup.Cars[2], _game.Runtime.Prefs);
         paint.Color = PaintColors.Body[3];
 
         var body = PlayerBody(mode);
@@ -43,7 +43,7 @@ public sealed class GarageInPlayTests : IDisposable
         _game.Runtime.Prefs.SetInt(ProgressKeys.SelectedCar, 40);
         var body = PlayerBody(1);
         var first = GarageLineup.Of(CarCatalog.Load(_game.Runtime.Options.ContentDirectory)).Cars[0];
-        Assert.Same(_game.Runtime.State.Get<GaragePaints>().For(first), body.Material);
+        Assert.Same(_game.Runtime.State.Get<GaragePaints>().For(first, _game.Runtime.Prefs), body.Material);
         Assert.Contains(_game.Warnings, w => w.Contains("40") && w.Contains(first.Name));
     }
 

@@ -58,6 +58,8 @@ public sealed class PaintShopTests : IDisposable
         var shop = Shop();
         _game!.Click("BlackPaint");
         _game.Click("BuyPaint");
+        Assert.Equal("Buy Black paint for 1000 gold?", _game.Shown("PurchaseText").GetComponent<Velquist.Engine.UI.Label>()!.Text);
+        _game.Click("PurchaseYes");
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.GoldAmount));
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.Color(0)));
         Assert.Equal(0, _prefs.GetInt(ProgressKeys.MyCL));
@@ -73,6 +75,16 @@ public sealed class PaintShopTests : IDisposable
         _game.Click("NotEnoughGoldOk");
         _game.Click("BlackPaint");
         Assert.Equal(1, _prefs.GetInt(ProgressKeys.MyCL));
+    }
+
+    [Fact]
+    public void A_new_player_s_car_wears_the_yellow_they_own_and_the_swatch_in_use_is_checked()
+    {
+        var shop = Shop();
+        Assert.Equal(PaintColors.Body[PaintColors.Yellow], Paint(shop));
+        _game!.Host.Step();
+        Assert.Equal(Velquist.Game.Icons.GameIcons.Check, _game.Shown("YellowPaint").GetComponent<Velquist.Engine.UI.Button>()!.Icon);
+        Assert.Equal(Velquist.Game.Icons.GameIcons.Padlock, _game.Shown("BlackPaint").GetComponent<Velquist.Engine.UI.Button>()!.Icon);
     }
 
     [Fact]

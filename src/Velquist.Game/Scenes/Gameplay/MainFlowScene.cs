@@ -94,7 +94,7 @@ public static class MainFlowScene
         var (startPosition, startRotation) = WorldBuilder.StartPose(world);
         // The car and paint chosen in the garage, in every mode.
         var chosen = GarageLineup.Of(catalog).Selected(runtime.Prefs.GetInt(ProgressKeys.SelectedCar, 0), runtime.Log);
-        var paint = runtime.State.Get<GaragePaints>().For(chosen);
+        var paint = runtime.State.Get<GaragePaints>().For(chosen, runtime.Prefs);
         var player = CarFactory.CreatePlayer(runtime, chosen, startPosition, startRotation, paint, root);
         player.Object.AddComponent(new RainbowPaint { Paint = paint });
         player.Object.Name = "PlayerCar";

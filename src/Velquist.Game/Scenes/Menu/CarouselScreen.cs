@@ -37,13 +37,17 @@ internal static class CarouselScreen
 
         var info = ScreenKit.Panel(screen, "CarInfo", new Vector2(-225, 246), new Vector2(560, 150), MenuKit.Glass, 22f);
         carousel.carName = ScreenKit.Label(info, "CarName", "", new Vector2(-100, -38), new Vector2(320, 48), 36f, bold: true, align: TextAlign.Left);
+        // Over the Choose button of the car the player drives.
+        var inUse = ScreenKit.Label(info, "CarInUse", texts.Get("garage.inUse"), new Vector2(164, -52), new Vector2(110, 26), 20f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
+        MenuKit.Icon(inUse.Object, "Check", GameIcons.Check, new Vector2(-70, 0), new Vector2(22, 22), ScreenKit.Accent);
+        carousel.inUse = inUse.Object;
         ScreenKit.Label(info, "PriceCaption", texts.Get("garage.price"), new Vector2(-190, 22), new Vector2(140, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
         MenuKit.Coin(info, new Vector2(-150, 24), new Vector2(30, 30));
         carousel.Pricetxt = ScreenKit.Label(info, "Pricetxt", "0", new Vector2(-50, 22), new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
-        var buy = ScreenKit.Button(info, "BuyCar", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.Buy);
+        var buy = ScreenKit.Button(info, "BuyCar", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.AskToBuy);
         buy.Icon = GameIcons.Gold;
         carousel.buybtn = buy.Object;
-        var choose = ScreenKit.Button(info, "ChooseCar", texts.Get("garage.choose"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.back);
+        var choose = ScreenKit.Button(info, "ChooseCar", texts.Get("garage.choose"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.Choose);
         choose.Icon = GameIcons.Check;
         choose.Object.AddComponent<FocusOnShow>();
         carousel.playbtn = choose.Object;
@@ -85,7 +89,7 @@ internal static class CarouselScreen
         MenuKit.Coin(shop, new Vector2(50, 158), new Vector2(26, 26));
         picker.pricetxt = ScreenKit.Label(shop, "Spendable", "0", new Vector2(122, 158), new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
 
-        var buy = ScreenKit.Button(shop, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), picker.buy);
+        var buy = ScreenKit.Button(shop, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), () => picker.AskToBuy(names));
         buy.Icon = GameIcons.Gold;
         buy.FontSize = 24f;
         buy.Object.SetActive(false);

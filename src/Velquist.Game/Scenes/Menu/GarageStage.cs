@@ -80,7 +80,7 @@ public static class GarageStage
         {
             var definition = lineup.Cars[i];
             var car = runtime.Create(definition.Name, turntable);
-            CarLooks.Dress(car, definition, paints.For(definition));
+            CarLooks.Dress(car, definition, paints.For(definition, runtime.Prefs));
             var shadow = car.GetComponent<BlobShadow>();
             if (shadow != null) shadow.GroundHeight = StandHeight;
             car.SetActive(false);

@@ -2,11 +2,12 @@ using System.Numerics;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
+using Velquist.Game.Garage;
 
 using Velquist.Game.Icons;
 namespace Velquist.Game.Scenes.Menu;
 
-/// <summary>The menu's two small dialogs: leaving the game, and gold that is short for a purchase.</summary>
+/// <summary>The menu's small dialogs: leaving the game, the question before a purchase, and gold that is short for one.</summary>
 internal static class MenuDialogs
 {
     public static (SceneObject Dialog, Button No) Exit(SceneObject parent, MainPanel panel)
@@ -24,6 +25,24 @@ internal static class MenuDialogs
         stay.Icon = GameIcons.Play;
         stay.Object.AddComponent<FocusOnShow>();
         return (dialog, stay);
+    }
+
+    /// <summary>The question before gold is spent; returns it and its "Not now", the back key's stop while it is up.</summary>
+    public static (PurchaseQuestion Question, Button No) Purchase(SceneObject parent)
+    {
+        var texts = parent.Runtime.Ui.Texts;
+        var dialog = ScreenKit.Fill(parent, "PurchaseDialog", ScreenKit.Dim, blocksPointer: true);
+        dialog.SetActive(false);
+        var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 280));
+        MenuKit.Coin(card, new Vector2(0, -82), new Vector2(50, 50));
+        var question = dialog.AddComponent(new PurchaseQuestion { Dialog = dialog });
+        question.Question = ScreenKit.Label(card, "PurchaseText", "", new Vector2(0, -18), new Vector2(580, 50), 34f, bold: true);
+        var buttons = ScreenKit.Group(card, "Buttons", new Vector2(0, 76), new Row { Gap = 50f });
+        var yes = ScreenKit.Button(buttons, "PurchaseYes", texts.Get("purchase.yes"), ButtonStyle.Primary, new Vector2(230, 64), question.Yes);
+        yes.Icon = GameIcons.Gold;
+        yes.Object.AddComponent<FocusOnShow>();
+        var no = ScreenKit.Button(buttons, "PurchaseNo", texts.Get("purchase.no"), ButtonStyle.Secondary, new Vector2(230, 64), question.No);
+        return (question, no);
     }
 
     public static (SceneObject Notice, Button Ok) NotEnoughGold(SceneObject parent)
