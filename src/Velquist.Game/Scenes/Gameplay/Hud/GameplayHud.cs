@@ -198,18 +198,22 @@ public static class GameplayHud
         Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
         HelpButton(c);
-        var resume = Button(c, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, new(0, 112), DialogButton, game.ResumeGame);
+        var buttons = Stack(c, "PauseButtons", 112, 12);
+        var resume = Button(buttons, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.ResumeGame);
         resume.Object.AddComponent<FocusOnShow>();
-        Button(c, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 200), DialogButton, game.Restart);
-        Button(c, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 288), DialogButton, game.menu);
+        Button(buttons, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart);
+        Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
         Label(c, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
         var scheme = new Vector2(176, 84);
+        var schemes = c.Runtime.Create("SchemeButtons", c).AddComponent(new Row { Gap = 12f });
+        schemes.PlaceAt(Anchor.Top, new(0, 436), Vector2.Zero);
+        var row = schemes.Object;
         // The scheme in use is lit, as in the row over the on-screen steering.
-        Button(c, "WheelButton", texts.Get("pause.wheel"), ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, new(-188, 436), scheme, game.stering_controller, 24f)
+        Button(row, "WheelButton", texts.Get("pause.wheel"), ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, scheme, game.stering_controller, 24f)
             .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.SteeringWheel });
-        Button(c, "TiltButton", texts.Get("pause.tilt"), ControlIcons.Tilt, ButtonStyle.Secondary, Anchor.Top, new(0, 436), scheme, game.tilt_controller, 24f)
+        Button(row, "TiltButton", texts.Get("pause.tilt"), ControlIcons.Tilt, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, scheme, game.tilt_controller, 24f)
             .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.Tilt });
-        Button(c, "ArrowsButton", texts.Get("pause.arrows"), ControlIcons.Buttons, ButtonStyle.Secondary, Anchor.Top, new(188, 436), scheme, game.arrow_controller, 24f)
+        Button(row, "ArrowsButton", texts.Get("pause.arrows"), ControlIcons.Buttons, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, scheme, game.arrow_controller, 24f)
             .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.Buttons });
         return dim;
     }
