@@ -83,6 +83,17 @@ public static class ScreenKit
         return obj;
     }
 
+    /// <summary>
+    /// A clear, pointer-free place of <paramref name="size"/> for a container to put, holding pieces drawn over one
+    /// another (a highlight behind a tile), each placed in it as on any panel.
+    /// </summary>
+    public static SceneObject Cell(SceneObject parent, string name, Vector2 size)
+    {
+        var cell = Child(parent, name);
+        cell.AddComponent(new Panel { Size = size, Color = new Color(0f, 0f, 0f, 0f), BlocksPointer = false });
+        return cell;
+    }
+
     /// <summary>A button for a container to place: its size only.</summary>
     public static Button Button(SceneObject parent, string name, string text, ButtonStyle style, Vector2 size, Action onClick) =>
         Button(parent, name, text, style, Vector2.Zero, size, onClick);

@@ -35,9 +35,8 @@ internal static class LevelGridScreen
         {
             if (i % Columns == 0) line = ScreenKit.Group(rows, $"LevelRow{i / Columns + 1}", Vector2.Zero, new Row { Gap = 14f });
             var number = i;
-            // A clear cell holds the highlight, a frame drawn behind the button and showing around its edge.
-            var cell = ScreenKit.Panel(line!, $"LevelCell{i + 1}", Vector2.Zero, Cell, new Color(0f, 0f, 0f, 0f));
-            cell.GetComponent<Panel>()!.BlocksPointer = false;
+            // The cell holds the highlight, a frame drawn behind the button and showing around its edge.
+            var cell = ScreenKit.Cell(line!, $"LevelCell{i + 1}", Cell);
             var ring = ScreenKit.Image(cell, $"LevelSelected{i + 1}", Vector2.Zero, Cell, Highlight, 20f);
             ring.Anchor = Anchor.Stretch;
             ring.Inset = -6f;

@@ -28,14 +28,16 @@ internal static class CalendarPanel
         var close = ScreenKit.Button(card, "CloseCalendar", "", ButtonStyle.Secondary, new Vector2(540, -222), new Vector2(64, 64), timer.back);
         close.Icon = GameIcons.Close;
 
+        var days = ScreenKit.Group(card, "Days", new Vector2(0, 6), new Row { Gap = 8f });
         for (var i = 0; i < RewardTimer.DayCount; i++)
         {
             var day = i;
-            var at = new Vector2((i - 3) * 160, 6);
-            var glow = ScreenKit.Panel(card, $"Due{i + 1}", at, new Vector2(152, 288), ScreenKit.Accent, 20f);
+            // The glow of the day that is due shows round the tile's edge, behind it.
+            var cell = ScreenKit.Cell(days, $"DayCell{i + 1}", new Vector2(152, 288));
+            var glow = ScreenKit.Panel(cell, $"Due{i + 1}", Vector2.Zero, new Vector2(152, 288), ScreenKit.Accent, 20f);
             glow.SetActive(false);
             timer.aCTIVATEDrEWARDiMG[i] = glow;
-            var tile = ScreenKit.Panel(card, $"Day{i + 1}", at, new Vector2(140, 276), Tile, 16f);
+            var tile = ScreenKit.Panel(cell, $"Day{i + 1}", Vector2.Zero, new Vector2(140, 276), Tile, 16f);
             ScreenKit.Label(tile, "Name", texts.Format("calendar.day", i + 1), new Vector2(0, -104), new Vector2(124, 40), 28f, bold: true);
             MenuKit.Coin(tile, new Vector2(0, -34), new Vector2(58, 58));
             SchemeColour.Keep(ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true), s => s.Gold);

@@ -30,10 +30,11 @@ internal static class StorePanel
         ScreenKit.Label(badge, "Text", texts.Get("store.demo"), new Vector2(0, 0), new Vector2(670, 34), 21f, bold: true, color: ScreenKit.Muted);
 
         var packs = Packs(texts);
+        var row = ScreenKit.Group(card, "Packs", new Vector2(0, 10), new Row { Gap = 30f });
         for (var i = 0; i < packs.Length; i++)
         {
             var (name, title, gold) = packs[i];
-            var tile = ScreenKit.Panel(card, name + "Pack", new Vector2((i - 1) * 290, 10), new Vector2(260, 220), new Engine.Rendering.Color(0.13f, 0.16f, 0.22f, 1f), 18f);
+            var tile = ScreenKit.Panel(row, name + "Pack", Vector2.Zero, new Vector2(260, 220), new Engine.Rendering.Color(0.13f, 0.16f, 0.22f, 1f), 18f);
             MenuKit.Coin(tile, new Vector2(0, -62), new Vector2(64, 64));
             SchemeColour.Keep(ScreenKit.Label(tile, "Amount", gold.ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, 4), new Vector2(220, 44), 34f, bold: true), s => s.Gold);
             ScreenKit.Label(tile, "Name", title, new Vector2(0, 40), new Vector2(220, 30), 20f, color: ScreenKit.Muted);
