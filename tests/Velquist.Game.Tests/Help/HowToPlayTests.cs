@@ -40,6 +40,23 @@ public sealed class HowToPlayTests
         Assert.Equal("N", Text(game, "HowToPlayNitroKeys"));
     }
 
+    [Theory]
+    [InlineData("MoreGamesButton", "HowToPlayButton")]
+    [InlineData("ClassicButton", "CreditsButton")]
+    public void Up_from_the_ways_out_reaches_how_to_play_and_credits_enter_opens_them_and_escape_gives_the_focus_back(string from, string target)
+    {
+        using var game = new TestGame();
+        game.EnterMenu();
+        game.CloseCalendar();
+        game.Runtime.Ui.Focus(game.Shown(from).GetComponent<Button>()!);
+        Tap(game, Key.Up);
+        Assert.Equal(target, game.Runtime.Ui.Focused?.Object.Name);
+        Tap(game, Key.Enter);
+        Assert.True(target == "HowToPlayButton" ? game.Single<HowToPlayScreen>().IsShown : game.Single<CreditsScreen>().IsShown);
+        Tap(game, Key.Escape);
+        Assert.Equal(target, game.Runtime.Ui.Focused?.Object.Name);
+    }
+
     [Fact]
     public void From_the_pause_panel_it_opens_over_the_panel_and_escape_leaves_the_game_paused()
     {
@@ -49,9 +66,13 @@ public sealed class HowToPlayTests
         game.Host.Step();
         var level = game.Single<Gamplay>();
         level.Pause();
-        game.Host.Step();
-        game.Click("PauseHowToPlay");
-        game.Host.Step();
+        // The pause's ad step covers the panel for a moment.
+        game.Host.Step(30);
+        Assert.Equal("ResumeButton", game.Runtime.Ui.Focused?.Object.Name);
+        // The keys reach it: left from Resume, to the card's top left corner.
+        Tap(game, Key.Left);
+        Assert.Equal("PauseHowToPlay", game.Runtime.Ui.Focused?.Object.Name);
+        Tap(game, Key.Enter);
         Assert.True(game.Single<HowToPlayScreen>().IsShown);
 
         Tap(game, Key.Escape);
