@@ -71,14 +71,17 @@ internal static class CarouselScreen
         var shop = ScreenKit.Panel(screen, "PaintShop", new Vector2(420, 10), new Vector2(380, 480), MenuKit.Glass, 24f);
         var picker = shop.AddComponent<ColorPicker>();
         ScreenKit.Label(shop, "Title", texts.Get("paint.title"), new Vector2(0, -204), new Vector2(320, 48), 34f, bold: true);
+        var swatches = ScreenKit.Group(shop, "Swatches", new Vector2(0, -156), new Grid { Columns = 3, Gap = new Vector2(8, 11) });
+        swatches.GetComponent<Grid>()!.Pivot = new Vector2(0.5f, 0f);
         for (var i = 0; i < PaintColors.Body.Length; i++)
         {
             var index = i;
-            var at = new Vector2((i % 3 - 1) * 108, -118 + i / 3 * 112);
-            var swatch = ScreenKit.Button(shop, PaintColors.Names[i] + "Paint", "", ButtonStyle.Plain, at, new Vector2(76, 76), () => picker.Greet(index));
+            // The colour's button with its name under it.
+            var cell = ScreenKit.Group(swatches, PaintColors.Names[i] + "Swatch", Vector2.Zero, new Column());
+            var swatch = ScreenKit.Button(cell, PaintColors.Names[i] + "Paint", "", ButtonStyle.Plain, new Vector2(76, 76), () => picker.Greet(index));
             swatch.Tint = PaintColors.Body[i];
             swatch.Object.AddComponent(new PaintSwatch { ColorIndex = i });
-            ScreenKit.Label(shop, PaintColors.Names[i] + "Name", names[i], at + new Vector2(0, 50), new Vector2(100, 26), 18f, color: ScreenKit.Muted);
+            ScreenKit.Label(cell, PaintColors.Names[i] + "Name", names[i], Vector2.Zero, new Vector2(100, 26), 18f, color: ScreenKit.Muted);
         }
         var rainbow = ScreenKit.Button(shop, "RainbowPaint", texts.Get("paint.rainbow"), ButtonStyle.Secondary, new Vector2(0, 106), new Vector2(300, 56),
             () => panel.OpenModeReardVideo("rainbow"));
