@@ -312,7 +312,7 @@ public sealed class ClassicFlowTests
 
         Assert.False(manager.revivePanel!.ActiveSelf);
         Assert.True(manager.levelFailedPanel!.ActiveSelf);
-        Assert.Equal("The car fell off the road and was not revived.", game.Shown("FailReason").GetComponent<Engine.UI.Label>()!.Text);
+        Assert.Equal("The car fell off the road.", game.Shown("FailReason").GetComponent<Engine.UI.Label>()!.Text);
     }
 
     [Theory]
