@@ -107,6 +107,8 @@ public sealed partial class AdmobAdsManager : Handler
     public override void ShowMediumBanner(BannerPosition position) => _mediumBanner.Show(new ShowRequest(position));
     public override void HideMediumBannerEvent() => _mediumBanner.Hide();
 
+    public override void MenuSeen() => MobileAds!.Audience.SeeMenu();
+
     /// <summary>Shows the first small banner at top-left.</summary>
     public void ShowBanner() => ShowSmallFirstBanner(BannerPosition.TopLeft);
 
