@@ -3,8 +3,11 @@ namespace Velquist.Tests;
 /// <summary>The ads as a player meets them, played end to end through the command line.</summary>
 public sealed class AdsRunTests
 {
+    // A fill file without a cap, so the interstitial a new player's capped start holds back comes.
+    private const string Uncapped = "{}";
+
     private const string Script = """
-        # into the menu; closing the daily calendar brings an interstitial, closed once it may be
+        # into the menu; without a cap, closing the daily calendar brings an interstitial, closed once it may be
         wait 0.5s
         click "Continue"
         wait 4s
@@ -35,9 +38,9 @@ public sealed class AdsRunTests
     private static int Index(string[] lines, string text) => Array.FindIndex(lines, l => l.Contains(text, StringComparison.Ordinal));
 
     [Fact]
-    public void The_shipped_ads_show_an_interstitial_from_the_high_floor_and_the_player_closes_it()
+    public void Uncapped_ads_show_an_interstitial_from_the_high_floor_and_the_player_closes_it()
     {
-        var lines = Run(null);
+        var lines = Run(Uncapped);
         var shown = Index(lines, "\"text\":\"GR \\u003E\\u003E Admob_iAd_Displayed_H_Ecpm\"");
         var closed = Index(lines, "\"text\":\"GR \\u003E\\u003E Admob_iAd_Closed_H_Ecpm\"");
         Assert.True(shown > 0 && closed > shown, string.Join('\n', lines));

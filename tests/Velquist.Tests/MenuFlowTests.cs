@@ -23,7 +23,9 @@ public sealed class MenuFlowTests
             "pref" => $"{l.Key}={l.Value}",
             _ => "",
         };
-        var steps = lines.Select(Step).Where(s => s.Length > 0 && !s.StartsWith("LastClaimed=", StringComparison.Ordinal)).ToList();
+        // The claim's wall-clock time and the play time the ad networks keep count are bookkeeping, not steps.
+        var steps = lines.Select(Step).Where(s => s.Length > 0 && !s.StartsWith("LastClaimed=", StringComparison.Ordinal)
+            && !s.StartsWith("vq.ads.playSeconds=", StringComparison.Ordinal)).ToList();
 
         Assert.Equal(
         [

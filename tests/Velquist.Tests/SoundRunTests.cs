@@ -11,7 +11,6 @@ public sealed class SoundRunTests
         wait 4s
         click "CloseCalendar"
         wait 3.5s
-        press Escape
         wait 0.5s
         click "FreeDriveButton"
         wait 6s

@@ -73,6 +73,8 @@ public sealed class AdDevelopmentOverlay : Component, IRunsWhilePaused
             Handler.small2ndBannerStatus, AdmobAdsManager.isSmallBannerLoadedSecond ? "loaded" : "-");
         Row("Medium banner", Tier(false, AdmobAdsManager.MediumBanner_Medium_Ecpm, AdmobAdsManager.MediumBanner_Low_Ecpm, false),
             Handler.mediumBannerStatus, AdmobAdsManager.isMediumBannerLoaded ? "loaded" : "-");
+        _text.Append("Interstitial cap: ").Append(m.MobileAds!.DescribeCap()).Append('\n');
+        _text.Append("Fallback interstitial cap: ").Append(m.Vantor!.DescribeCap()).Append('\n');
         return _text.ToString();
     }
 

@@ -70,6 +70,7 @@ public sealed class AdWaterfall
 
     public void Load()
     {
+        if (Rules.HeldBackByNoAds && Manager.NoAds) return;
         if (Rules.LoadsAfterStart && !Manager.isAdmobInitialized) return;
         if (IsReady || Status == AdsLoadingStatus.Loading) return;
         if (!Manager.Online()) return;
@@ -101,6 +102,7 @@ public sealed class AdWaterfall
 
     public void Show(ShowRequest request)
     {
+        if (Rules.HeldBackByNoAds && Manager.NoAds) return;
         if (Rules.ShowsAfterStart && !Manager.isAdmobInitialized) return;
         if (Rules.ShowsOnlyWithServerAds && !Manager.ServerAds) return;
         var floor = Current;

@@ -21,7 +21,7 @@ public sealed partial class AdmobAdsManager
         var status = Runtime.State.Get<HandlerState>();
 
         _interstitial = new AdWaterfall(this, state.Interstitial, (() => status.iAdStatus, s => status.iAdStatus = s),
-            new WaterfallRules { ShowsOnlyWithServerAds = true, OpeningAlwaysClearsStatus = true, CloseAlwaysReported = true, CloseRestartsAtFirstFloor = true },
+            new WaterfallRules { HeldBackByNoAds = true, ShowsOnlyWithServerAds = true, OpeningAlwaysClearsStatus = true, CloseAlwaysReported = true, CloseRestartsAtFirstFloor = true },
             [
                 new(Floor.High, id.Intersitial_High_Ecpm) { Load = E.LoadInterstitial_High_Ecpm, Loaded = E.Interstitial_Loaded_High_Ecpm, NoFill = ("GR >> Admob:iad:NoInventory_H_Ecpm :: {0}", E.Interstitial_NoInventory_High_Ecpm), WillDisplay = E.Interstitial_WillDisplay_High_Ecpm, Displayed = E.Interstitial_Displayed_High_Ecpm, Closed = E.Interstitial_Closed_High_Ecpm },
                 new(Floor.Medium, id.Intersitial_Medium_Ecpm) { Load = E.LoadInterstitial_Medium_Ecpm, Loaded = E.Interstitial_Loaded_Medium_Ecpm, NoFill = E.Interstilial_NoInventory_Medium_Ecpm, WillDisplay = E.Interstitial_WillDisplay_Medium_Ecpm, Displayed = E.Interstilial_Displayed_Medium_Ecpm, Closed = E.Interstitial_Closed_Medium_Ecpm },
@@ -51,7 +51,7 @@ public sealed partial class AdmobAdsManager
             (w, i) => new RewardedInterstitialSlot(w, i));
 
         // Banners: asked before the network has started, never marked Loading, ready by their own mark, and on the last floor for good.
-        var banner = new WaterfallRules { LoadsAfterStart = false, MarksLoading = false, Readiness = Readiness.LoadedMark, ShownAdClearsStatus = false };
+        var banner = new WaterfallRules { HeldBackByNoAds = true, LoadsAfterStart = false, MarksLoading = false, Readiness = Readiness.LoadedMark, ShownAdClearsStatus = false };
 
         _firstBanner = new AdWaterfall(this, state.FirstBanner, (() => status.smallBannerStatus, s => status.smallBannerStatus = s),
             banner with { ShowsOnlyWithServerAds = true },

@@ -50,6 +50,9 @@ public sealed partial class AdmobAdsManager : Handler
 
     internal LoadWatch Watch { get; private set; } = null!;
 
+    /// <summary>The player took "No ads" in the store.</summary>
+    internal bool NoAds => Runtime.Prefs.GetInt(Gameplay.ProgressKeys.NoAds, 0) == 1;
+
     // The game's names for the waterfalls' state, each read in the run it is called in.
     public static bool Interstitial_HighEcpm { get => S.Interstitial[0]; set => S.Interstitial[0] = value; }
     public static bool Interstitial_MediumEcpm { get => S.Interstitial[1]; set => S.Interstitial[1] = value; }
@@ -106,6 +109,8 @@ public sealed partial class AdmobAdsManager : Handler
     public override void LoadMediumBanner() => _mediumBanner.Load();
     public override void ShowMediumBanner(BannerPosition position) => _mediumBanner.Show(new ShowRequest(position));
     public override void HideMediumBannerEvent() => _mediumBanner.Hide();
+
+    public override void MenuSeen() => MobileAds!.Audience.SeeMenu();
 
     /// <summary>Shows the first small banner at top-left.</summary>
     public void ShowBanner() => ShowSmallFirstBanner(BannerPosition.TopLeft);

@@ -56,6 +56,9 @@ public abstract class Handler : Component
     public abstract void ShowRewardedInterstitialAd(RewardUserDelegate? callback);
     public abstract bool IsRewardedInterstitialAdReady();
 
+    /// <summary>The menu has been seen in this run: the networks hold every interstitial back until then.</summary>
+    public virtual void MenuSeen() { }
+
     /// <summary>
     /// Shows the loading overlay, which asks for an interstitial 0.2 s later and calls
     /// <paramref name="afterLoading"/> at 0.3 s of game time. An overlay already running is not

@@ -29,6 +29,9 @@ public enum Readiness
 /// </summary>
 public sealed record WaterfallRules
 {
+    /// <summary>A player who took "No ads" is neither asked for nor shown this format (rewarded ads stay: the player asks for them).</summary>
+    public bool HeldBackByNoAds { get; init; }
+
     /// <summary>Loads wait until the network has started.</summary>
     public bool LoadsAfterStart { get; init; } = true;
 

@@ -52,7 +52,8 @@ public static class GameBoot
         DevelopmentScenes.Register(runtime.Scenes);
 
         // Kept for the whole run, so reloading the first scene never makes a second one.
-        AdServiceObject.Create(runtime, adService ?? new NoAdsService());
+        // An ad-free build serves no ads whatever service the host made: every slot shows nothing.
+        AdServiceObject.Create(runtime, settings.AdFree ? new NoAdsService() : adService ?? new NoAdsService());
         SceneFailureNotice.Create(runtime);
         LinkFailureNotice.Create(runtime);
         runtime.Create("PromotionCatalogue").AddComponent(new cpManager { CPBaseUrl = settings.CPBaseUrl, CPName = settings.CPName });

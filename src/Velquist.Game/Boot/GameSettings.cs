@@ -25,6 +25,9 @@ public sealed record GameSettings
     /// <summary>The promotion set: the folder below <see cref="CPBaseUrl"/> that holds its files.</summary>
     public string CPName { get; init; } = "Velquist";
 
+    /// <summary>An ad-free build, for stores that take no ads: the game runs without an ad network and every ad slot shows nothing.</summary>
+    public bool AdFree { get; init; }
+
     /// <summary>What the analytics service's dependency check reports; anything but Available plays a broken install.</summary>
     public DependencyStatus AnalyticsDependencyStatus { get; init; } = DependencyStatus.Available;
 }

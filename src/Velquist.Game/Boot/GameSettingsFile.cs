@@ -52,6 +52,7 @@ public static class GameSettingsFile
         if (file.CpBaseUrl is { } baseUrl) settings = ReadPromotionBase(baseUrl, settings, contentDirectory, path, log);
         if (file.CpName is { } name) settings = ReadPromotionName(name, settings, path, log);
         if (file.AnalyticsDependencyStatus is { } status) settings = ReadStatus(status, settings, path, log);
+        if (file.AdFree is { } adFree) settings = settings with { AdFree = adFree };
         return settings;
     }
 
@@ -107,5 +108,6 @@ public static class GameSettingsFile
         public string? AnalyticsDependencyStatus { get; init; }
         public string? CpBaseUrl { get; init; }
         public string? CpName { get; init; }
+        public bool? AdFree { get; init; }
     }
 }

@@ -44,7 +44,11 @@ public sealed class MainPanel : Component
     public Handler? AdHandler;
     public string? RewardItem;
 
+    private const float MenuSeenSeconds = 1f;
+
     private int _shownCash = int.MinValue;
+    private float _menuInSight;
+    private RewardTimer? _calendar;
 
     protected override void Start()
     {
@@ -64,11 +68,23 @@ public sealed class MainPanel : Component
 
     protected override void Update()
     {
+        WatchMenuInSight();
         cash = Prefs.Gold();
         // Written only when it changes: a new text every frame would be garbage every frame.
         if (pricetxt == null || cash == _shownCash) return;
         pricetxt.Text = cash.ToString(CultureInfo.InvariantCulture);
         _shownCash = cash;
+    }
+
+    // The menu counts as seen once its main screen has stood a second with the calendar closed, so no
+    // interstitial comes between the start-up and the first look at the menu.
+    private void WatchMenuInSight()
+    {
+        if (AdHandler == null || _menuInSight >= MenuSeenSeconds) return;
+        _calendar ??= FindSingle<RewardTimer>();
+        if (mainmenu is not { ActiveInHierarchy: true } || _calendar?.ThisPanel is { Enabled: true }) return;
+        _menuInSight += Time.UnscaledDeltaTime;
+        if (_menuInSight >= MenuSeenSeconds) AdHandler.MenuSeen();
     }
 
     public void Play_Game()

@@ -96,6 +96,9 @@ public static class ProgressKeys
     /// <summary>int: the longest endless-mode run, in whole metres.</summary>
     public const string EndlessBest = "EndlessBest";
 
+    /// <summary>1 once the player has taken "No ads" in the store: no interstitial or banner is asked for or shown.</summary>
+    public const string NoAds = "vq.noAds";
+
     /// <summary>int, read for presence: graphics quality chosen, 1 low, 2 medium, 3 high.</summary>
     public const string Graphics = "Graphics";
 

@@ -36,5 +36,11 @@ public sealed record AdFillConfiguration
     /// <summary>Seconds an interstitial stays before it can be closed.</summary>
     public double InterstitialCloseSeconds { get; init; } = 3;
 
+    /// <summary>How often the mobile-ads network lets an interstitial be shown.</summary>
+    public FrequencyCap InterstitialCap { get; init; } = FrequencyCap.None;
+
+    /// <summary>How often the fallback network lets an interstitial placement be shown.</summary>
+    public FrequencyCap FallbackInterstitialCap { get; init; } = FrequencyCap.None;
+
     public AdUnitFill For(string unitId) => Units.TryGetValue(unitId, out var fill) ? fill : DefaultFill;
 }

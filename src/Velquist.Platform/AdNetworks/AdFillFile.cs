@@ -57,6 +57,8 @@ public static class AdFillFile
                     "rewardedSeconds" => config with { RewardedSeconds = reader.Seconds(value, "rewardedSeconds", config.RewardedSeconds) },
                     "interstitialCloseSeconds" => config with { InterstitialCloseSeconds = reader.Seconds(value, "interstitialCloseSeconds", config.InterstitialCloseSeconds) },
                     "default" => config with { DefaultFill = reader.Fill(value, "default", AdFillConfiguration.Default.DefaultFill) },
+                    "interstitialCap" => config with { InterstitialCap = reader.Cap(value, "interstitialCap") },
+                    "fallbackInterstitialCap" => config with { FallbackInterstitialCap = reader.Cap(value, "fallbackInterstitialCap") },
                     "units" => config,
                     _ => reader.Unknown(property.Name, config),
                 };
@@ -135,6 +137,24 @@ public static class AdFillFile
                 };
             }
             return fill;
+        }
+
+        public FrequencyCap Cap(JsonElement value, string name)
+        {
+            if (value.ValueKind != JsonValueKind.Object) return Bad(name, "must be an object with \"secondsBetween\", \"newPlayerGraceSeconds\" and \"notBeforeMenu\"", value, FrequencyCap.None);
+            var cap = FrequencyCap.None;
+            foreach (var property in value.EnumerateObject())
+            {
+                var where = $"{name} \"{property.Name}\"";
+                cap = property.Name switch
+                {
+                    "secondsBetween" => cap with { MinSecondsBetween = Seconds(property.Value, where, cap.MinSecondsBetween) },
+                    "newPlayerGraceSeconds" => cap with { NewPlayerGraceSeconds = Seconds(property.Value, where, cap.NewPlayerGraceSeconds) },
+                    "notBeforeMenu" => cap with { NotBeforeMenu = Bool(property.Value, where, cap.NotBeforeMenu) },
+                    _ => Ignored(where, cap),
+                };
+            }
+            return cap;
         }
 
         public Dictionary<string, AdUnitFill> Units(JsonElement value, AdUnitFill defaults)

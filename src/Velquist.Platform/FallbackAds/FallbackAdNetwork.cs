@@ -20,6 +20,7 @@ public sealed class FallbackAdNetwork : IRunPart<FallbackAdNetwork>
     private readonly GameRuntime _runtime;
     private readonly AdDeliveries _deliveries;
     private bool _initializationFailed;
+    private readonly InterstitialPacing _pacing = new();
     private int _promotion;
 
     private FallbackAdNetwork(GameRuntime runtime)
@@ -77,10 +78,20 @@ public sealed class FallbackAdNetwork : IRunPart<FallbackAdNetwork>
         });
     }
 
+    /// <summary>A loaded placement; an interstitial one is not ready while the cap holds.</summary>
     public bool IsLoaded(string placementId)
     {
+        if (Capped(Configuration.For(placementId))) return false;
         lock (_gate) return _loaded.Contains(placementId);
     }
+
+    /// <summary>While the cap holds no interstitial placement is ready; rewarded ones are never capped.</summary>
+    public bool InterstitialCapped => _pacing.IsCapped(_runtime, Configuration.FallbackInterstitialCap, _runtime.State.Get<AdAudience>());
+
+    /// <summary>The interstitial cap and when the next may come, for a tester.</summary>
+    public string DescribeCap() => _runtime.State.Get<AdAudience>().Describe(_runtime, Configuration.FallbackInterstitialCap, _pacing);
+
+    private bool Capped(AdUnitFill fill) => !fill.Rewarded && InterstitialCapped;
 
     /// <summary>Shows a loaded placement; one that has not loaded, or a second show at once, fails through the listener.</summary>
     public void Show(string placementId, IVantorAdsShowListener listener)
@@ -90,7 +101,9 @@ public sealed class FallbackAdNetwork : IRunPart<FallbackAdNetwork>
         var fill = Configuration.For(placementId);
         if (fill.Has(AdFault.ThrowWhenShown)) throw new InvalidOperationException($"The placement {placementId} broke while it was being shown.");
         bool loaded;
-        lock (_gate) loaded = _loaded.Remove(placementId);
+        // A capped placement stays loaded for later and is refused as not ready.
+        var capped = Capped(fill);
+        lock (_gate) loaded = !capped && _loaded.Remove(placementId);
         if (!loaded || Showing != null)
         {
             var error = Showing != null ? VantorAdsShowError.AlreadyShowing : _initializationFailed ? VantorAdsShowError.NotInitialized : VantorAdsShowError.NotReady;
@@ -100,6 +113,7 @@ public sealed class FallbackAdNetwork : IRunPart<FallbackAdNetwork>
         var seconds = fill.Rewarded ? Configuration.RewardedSeconds : Configuration.InterstitialCloseSeconds;
         var all = Promotion.All;
         var content = new FullScreenContent(NetworkName, placementId, fill.Rewarded, seconds, all[_promotion++ % all.Count], Configuration.TestMode);
+        if (!fill.Rewarded) _pacing.Shown(_runtime);
         Answer(fill, 0, late: false, () => listener.OnVantorAdsShowStart(placementId));
         Showing = FullScreenCreative.Show(_runtime, content, earned: null, closed: watched =>
         {

@@ -24,7 +24,8 @@ public sealed class InterstitialAd
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<EventArgs>? OnAdClosed;
 
-    public bool IsLoaded() => _loaded && !_destroyed;
+    /// <summary>A loaded ad is not ready while the network's interstitial cap holds.</summary>
+    public bool IsLoaded() => _loaded && !_destroyed && !_sdk.InterstitialCapped;
 
     public void LoadAd(AdRequest request)
     {
@@ -53,6 +54,7 @@ public sealed class InterstitialAd
             paid: null,
             closed: () => OnAdClosed?.Invoke(this, EventArgs.Empty));
         _loaded = false;
+        _sdk.InterstitialShown();
     }
 
     /// <summary>Drops the ad; nothing more is reported for it.</summary>

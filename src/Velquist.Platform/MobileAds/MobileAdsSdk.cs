@@ -15,6 +15,7 @@ public sealed class MobileAdsSdk : IRunPart<MobileAdsSdk>
 
     private readonly Lock _gate = new();
     private readonly List<BannerView> _banners = [];
+    private readonly InterstitialPacing _pacing = new();
     private int _promotion;
 
     private MobileAdsSdk(GameRuntime runtime)
@@ -34,6 +35,15 @@ public sealed class MobileAdsSdk : IRunPart<MobileAdsSdk>
     public AdFillConfiguration Configuration { get; set; } = AdFillConfiguration.Default;
 
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>What the networks know of the player for their caps (one a run).</summary>
+    public AdAudience Audience => Runtime.State.Get<AdAudience>();
+
+    /// <summary>While the cap holds, no interstitial is ready: a loaded one waits until it may be shown.</summary>
+    public bool InterstitialCapped => _pacing.IsCapped(Runtime, Configuration.InterstitialCap, Audience);
+
+    /// <summary>The interstitial cap and when the next may come, for a tester.</summary>
+    public string DescribeCap() => Audience.Describe(Runtime, Configuration.InterstitialCap, _pacing);
 
     /// <summary>The full-screen ad on screen now, or null.</summary>
     public FullScreenCreative? Showing { get; private set; }
@@ -81,6 +91,8 @@ public sealed class MobileAdsSdk : IRunPart<MobileAdsSdk>
                 if (watched && earned != null && rewardLate) Answer(fill, 0, late: true, earned);
             });
     }
+
+    internal void InterstitialShown() => _pacing.Shown(Runtime);
 
     internal Promotion NextPromotion()
     {

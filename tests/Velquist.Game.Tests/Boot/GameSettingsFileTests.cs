@@ -22,6 +22,7 @@ public sealed class GameSettingsFileTests : IDisposable
         Assert.Equal(DependencyStatus.Available, settings.AnalyticsDependencyStatus);
         // The shipped file says what the build's defaults say, so a lost file changes nothing a player sees.
         Assert.Equal(GameSettings.Defaults, settings);
+        Assert.False(settings.AdFree);
     }
 
     [Fact]
@@ -29,10 +30,11 @@ public sealed class GameSettingsFileTests : IDisposable
     {
         var settings = GameSettingsFile.Parse("""
             { "privacyPolicyLink": "https://example.org/p", "analyticsDependencyStatus": "missing", "cpBaseUrl": "https://cdn.example/promo/", "cpName": "Promo",
-              "moreGamesLink": "https://example.org/games", "rateUsLink": "http://example.org/rate?id=a%20b" }
+              "moreGamesLink": "https://example.org/games", "rateUsLink": "http://example.org/rate?id=a%20b", "adFree": true }
             """, "s.json", _log);
         Assert.Equal("https://example.org/p", settings.PrivacyPolicyLink);
         Assert.Equal(("https://example.org/games", "http://example.org/rate?id=a%20b"), (settings.MoreGamesLink, settings.RateUsLink));
+        Assert.True(settings.AdFree);
         Assert.Equal(("https://cdn.example/promo/", "Promo"), (settings.CPBaseUrl, settings.CPName));
         Assert.Equal(DependencyStatus.Missing, settings.AnalyticsDependencyStatus);
         Assert.Empty(_warnings);

@@ -11,13 +11,46 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
-/// The store over the main screen. It is a free demo store: its gold packs are given away at once and
-/// no payment of any kind is asked for or taken, which the panel says plainly.
+/// The store over the main screen. It is a free demo store: its gold packs and "No ads" are given away
+/// at once and no payment of any kind is asked for or taken, which the panel says plainly.
 /// </summary>
 internal static class StorePanel
 {
     private static (string Name, string Title, int Gold)[] Packs(TextTable texts) =>
         [("Handful", texts.Get("store.handful"), 500), ("Sack", texts.Get("store.sack"), 2500), ("Chest", texts.Get("store.chest"), 10000)];
+
+    private const float TileGap = 16f;
+    private static readonly Vector2 TileSize = new(216, 220);
+    private static readonly Engine.Rendering.Color TileColour = new(0.13f, 0.16f, 0.22f, 1f);
+
+    // "No ads": no interstitial or banner from then on, kept in the progress record; videos stay for the unlocks.
+    private static void NoAdsTile(SceneObject row, MainPanel panel)
+    {
+        var texts = row.Runtime.Ui.Texts;
+        var prefs = row.Runtime.Prefs;
+        var tile = ScreenKit.Panel(row, "NoAdsPack", Vector2.Zero, TileSize, TileColour, 18f);
+        ScreenKit.Label(tile, "Title", texts.Get("store.noAds"), new Vector2(0, -50), new Vector2(200, 44), 32f, bold: true);
+        var line = ScreenKit.Label(tile, "Line", texts.Get("store.noAdsLine"), new Vector2(0, 14), new Vector2(196, 70), 17f, color: ScreenKit.Muted);
+        line.Wrap = true;
+        Button? get = null;
+        get = ScreenKit.Button(tile, "GetNoAds", texts.Get("store.get"), ButtonStyle.Primary, new Vector2(0, 86), new Vector2(190, 56), () =>
+        {
+            prefs.SetInt(ProgressKeys.NoAds, 1);
+            panel.AdHandler?.HideFirstSmallBannerEvent();
+            panel.AdHandler?.HideSecondSmallBannerEvent();
+            panel.AdHandler?.HideMediumBannerEvent();
+            Owned(get!, texts);
+        });
+        get.FontSize = 24f;
+        if (prefs.GetInt(ProgressKeys.NoAds, 0) == 1) Owned(get, texts);
+    }
+
+    private static void Owned(Button get, TextTable texts)
+    {
+        get.Text = texts.Get("store.owned");
+        get.Interactable = false;
+        get.ShowLockWhenDisabled = false;
+    }
 
     public static (SceneObject Store, Button Back) Build(SceneObject parent, MainPanel panel, GamePlayDataManager cashHolder)
     {
@@ -30,15 +63,15 @@ internal static class StorePanel
         ScreenKit.Label(badge, "Text", texts.Get("store.demo"), new Vector2(0, 0), new Vector2(670, 34), 21f, bold: true, color: ScreenKit.Muted);
 
         var packs = Packs(texts);
-        var row = ScreenKit.Group(card, "Packs", new Vector2(0, 10), new Row { Gap = 30f });
+        var row = ScreenKit.Group(card, "Packs", new Vector2(0, 10), new Row { Gap = TileGap });
         for (var i = 0; i < packs.Length; i++)
         {
             var (name, title, gold) = packs[i];
-            var tile = ScreenKit.Panel(row, name + "Pack", Vector2.Zero, new Vector2(260, 220), new Engine.Rendering.Color(0.13f, 0.16f, 0.22f, 1f), 18f);
+            var tile = ScreenKit.Panel(row, name + "Pack", Vector2.Zero, TileSize, TileColour, 18f);
             MenuKit.Coin(tile, new Vector2(0, -62), new Vector2(64, 64));
             SchemeColour.Keep(ScreenKit.Label(tile, "Amount", gold.ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, 4), new Vector2(220, 44), 34f, bold: true), s => s.Gold);
             ScreenKit.Label(tile, "Name", title, new Vector2(0, 40), new Vector2(220, 30), 20f, color: ScreenKit.Muted);
-            var get = ScreenKit.Button(tile, "Get" + name, texts.Get("store.get"), ButtonStyle.Primary, new Vector2(0, 86), new Vector2(200, 56), () =>
+            var get = ScreenKit.Button(tile, "Get" + name, texts.Get("store.get"), ButtonStyle.Primary, new Vector2(0, 86), new Vector2(190, 56), () =>
             {
                 panel.GiveCash(gold);
                 cashHolder.updateCash();
@@ -46,6 +79,7 @@ internal static class StorePanel
             get.FontSize = 24f;
             if (i == 0) get.Object.AddComponent<FocusOnShow>();
         }
+        NoAdsTile(row, panel);
 
         ScreenKit.Label(card, "HaveCaption", texts.Get("store.have"), new Vector2(-250, 196), new Vector2(150, 40), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
         MenuKit.Coin(card, new Vector2(-128, 196), new Vector2(30, 30));
