@@ -307,13 +307,59 @@ probe_hostile_scripts() {
     "$([ $((hung + crashed)) -eq 0 ] && echo no || echo yes)"
 }
 
+# Memory over a long run: the live heap of each mode's last three game minutes against its minutes 2 to 4
+# (the first is warm-up), so a heap that keeps climbing fails the probe.
 probe_soak() {
   local out="$WORK/soak.txt"
   dotnet run -c Release --project "$ROOT/bench/Velquist.Bench" -- soak --minutes "$SOAK_MINUTES" >"$out" 2>&1
   grep -E "^  (start|minute +1:)|^[A-Za-z]+, " "$out" | sed 's/^/    /'
-  local ends; ends=$(grep -c "^  start" "$out")
-  report "soak ${SOAK_MINUTES} game min a mode" "$(grep "^  start" "$out" | sed -E 's/^  start ([0-9.]+) MB live, end ([0-9.]+) MB live.*/\1 -> \2 MB/' | paste -sd ';' | sed 's/;/ (free drive); /; s/$/ (pursuit) live heap/')" \
-    "$([ "$ends" = 2 ] && echo no || echo yes)"
+  local verdict; verdict=$(python3 - "$out" <<'EOF'
+import re, sys
+modes, current = {}, None
+for line in open(sys.argv[1]):
+    if re.match(r"^[A-Za-z]+, ", line): current = line.split(",")[0]; modes[current] = []
+    m = re.match(r"^  minute +\d+: live heap ([0-9.]+) MB", line)
+    if m and current: modes[current].append(float(m.group(1)))
+parts, grew = [], False
+for mode, heap in modes.items():
+    if len(heap) < 7: parts.append(f"{mode}: too short"); grew = True; continue
+    early, late = sum(heap[1:4]) / 3, sum(heap[-3:]) / 3
+    grew |= late - early > 0.5
+    parts.append(f"{mode} {early:.2f} -> {late:.2f} MB")
+print(("GREW " if grew or len(modes) < 2 else "flat ") + "; ".join(parts))
+EOF
+)
+  report "soak ${SOAK_MINUTES} game min a mode" "live heap, minutes 2-4 against the last three: ${verdict#* }" \
+    "$([[ "$verdict" == flat* ]] && echo no || echo yes)"
+}
+
+# The same in a window, in real time: the pursuit driven for SOAK_MINUTES minutes of the clock under
+# Xvfb, its resident memory read each minute (what the renderer and the sound hold is not in the heap).
+probe_windowed_soak() {
+  if ! command -v xvfb-run >/dev/null; then report "windowed pursuit soak" "skipped: no xvfb-run" "-"; return; fi
+  local drive="$WORK/pursuit.txt" p="$WORK/soak-window"
+  python3 -c "
+import sys
+out = ['wait 2s', 'hold Up']
+for i in range($SOAK_MINUTES * 60): out += ['wait 1s', ['hold Left', 'release Left', 'hold Right', 'release Right'][i % 4]]
+open(sys.argv[1], 'w').write('\\n'.join(out + ['quit']) + '\\n')" "$drive"
+  xvfb-run -a -s "-screen 0 1280x720x24" "$APP" --profile "$p" --set mode=2 --set PolicyAgreed=1 --scene Gameplay --script "$drive" >"$WORK/soak-window.txt" 2>&1 &
+  local runner=$! game="" i rss=()
+  for i in $(seq 1 50); do game=$(pgrep -P "$runner" -x Velquist); [ -n "$game" ] && break; sleep 0.2; done
+  for i in $(seq 1 "$SOAK_MINUTES"); do
+    sleep 60
+    rss+=("$(ps -o rss= -p "$game" 2>/dev/null | tr -d ' ')")
+    echo "    minute $i: $((${rss[-1]:-0} / 1024)) MB resident"
+  done
+  wait "$runner" 2>/dev/null
+  local verdict; verdict=$(python3 -c "
+import sys
+r = [int(x) / 1024 for x in sys.argv[1:] if x]
+if len(r) < 7: print('GREW too short'); sys.exit()
+early, late = sum(r[1:4]) / 3, sum(r[-3:]) / 3
+print(('GREW ' if late - early > 5 else 'flat ') + f'{early:.0f} -> {late:.0f} MB')" "${rss[@]}")
+  report "windowed pursuit ${SOAK_MINUTES} min" "resident memory, minutes 2-4 against the last three: ${verdict#* }" \
+    "$([[ "$verdict" == flat* ]] && echo no || echo yes)"
 }
 
 probe_empty_beside_journal() {
@@ -491,5 +537,6 @@ probe_tests "hostile content: parser, physics" "$ROOT/tests/Velquist.Engine.Test
 probe_tests "hostile script table" "$ROOT/tests/Velquist.Engine.Tests" "FullyQualifiedName~ScriptTests"
 probe_hostile_scripts
 probe_soak
+probe_windowed_soak
 echo "$LOST probes lost something or failed."
 [ "$LOST" -eq 0 ]
