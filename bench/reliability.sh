@@ -31,6 +31,18 @@ APP="$ROOT/src/Velquist/bin/Release/net10.0/Velquist"
 # The README's example: accepts the privacy notice, finishes stunt course 1 and stores it.
 SCRIPT="$WORK/play.txt"
 awk '/## Input scripts/{f=1} f&&/^```text/{p=1;next} p&&/^```/{exit} p' "$ROOT/README.md" >"$SCRIPT"
+# Heavy saving for the kills: the same start, the day's reward claimed, then course 1 finished seven times
+# over, restarting from its completed card (a scene load each time, and gold, unlocks, best times stored).
+LOOP="$WORK/loop.txt"
+python3 - "$SCRIPT" "$LOOP" <<'EOF'
+import sys
+lines = open(sys.argv[1]).read().split("\n")
+start = next(i for i, l in enumerate(lines) if l.startswith("# the controls are"))
+drive = lines[start:lines.index("quit")]
+head = [('click "ClaimDay1"\nwait 1s\nclick "CloseCalendar"' if l == 'click "CloseCalendar"' else l) for l in lines[:start]]
+again = ["wait 3s", "press Escape", "wait 2s", 'click "CompleteRestart"', "wait 5s", "press Escape", "wait 0.5s", 'click "Continue"']
+open(sys.argv[2], "w").write("\n".join(head + drive + (again + drive) * 6 + ["quit"]) + "\n")
+EOF
 
 report() { # probe, what happened, lost (yes/no/-)
   printf '%-34s | %-96s | lost: %s\n' "$1" "$2" "$3"
@@ -40,6 +52,17 @@ play() { # profile, trace, extra options...
   local profile=$1 trace=$2; shift 2
   timeout 120 "$APP" --headless --fixed-step --profile "$profile" --script "$SCRIPT" --trace "$trace" "$@"
 }
+# A profile whose journal still holds saves, as a crash leaves it: values written and never checkpointed.
+with_journal() { # profile
+  python3 - "$1/prefs.db" <<'EOF'
+import os, sqlite3, sys
+db = sqlite3.connect(sys.argv[1], isolation_level=None)
+db.execute("PRAGMA journal_mode=WAL"); db.execute("PRAGMA wal_autocheckpoint=0")
+for gold in range(50000, 50030):
+    db.execute("INSERT INTO preferences (key, kind, value) VALUES ('GoldAmount', 'int', ?) ON CONFLICT (key) DO UPDATE SET value = excluded.value", (gold,))
+os._exit(0)  # no close, so no checkpoint: the saves stay in the journal
+EOF
+}
 stored() { sqlite3 "$1/prefs.db" "SELECT key || '=' || value FROM preferences ORDER BY key" 2>&1 | tr '\n' ' '; }
 hash_of() { sha256sum "$1" | cut -c1-16; }
 can_mount() { mount -t tmpfs -o size=1m tmpfs "$1" 2>/dev/null && umount "$1"; }
@@ -47,8 +70,8 @@ can_mount() { mount -t tmpfs -o size=1m tmpfs "$1" 2>/dev/null && umount "$1"; }
 # Checks a profile killed mid-run against its trace: the file passes SQLite's integrity check, and
 # every value the trace shows set in a frame that was completed (a later frame appears in the trace,
 # so that frame's commit ran) is the stored value, unless a later one replaced it.
-check_kill() { # profile trace -> "ok ..." or "LOST ..." or "DAMAGED ..."
-  python3 - "$1" "$2" <<'EOF'
+check_kill() { # profile trace [frame] -> "ok ..." or "LOST ..." or "DAMAGED ..."
+  python3 - "$@" <<'EOF'
 import json, sqlite3, sys
 profile, trace = sys.argv[1], sys.argv[2]
 lines = []
@@ -70,12 +93,18 @@ except sqlite3.Error as e:
     if not os.path.exists(f"{profile}/prefs.db"): check, rows = "ok", {}
     else: print(f"DAMAGED {e}"); sys.exit()
 if check != "ok": print(f"DAMAGED {check}"); sys.exit()
+# Only up to the given frame, when the caller knows the file holds no more (a power cut keeps the last checkpoint).
+if len(sys.argv) > 3: last = int(sys.argv[3])
 lost = []
 for key, seq in prefs.items():
     committed = [v for f, v in seq if f < last]
     if not committed: continue
     later = [v for f, v in seq if f >= last]
-    if rows.get(key) not in [committed[-1]] + later: lost.append(f"{key}: stored {rows.get(key)}, trace saved {committed[-1]}")
+    stored = rows.get(key)
+    # The trace is written in batches, so the file may be ahead of it: a value the trace has not shown yet
+    # is from a later frame, not a loss. Lost is a missing key or one set back to an older value.
+    if stored is None or (stored not in [committed[-1]] + later and stored in committed[:-1]):
+        lost.append(f"{key}: stored {stored}, trace saved {committed[-1]}")
 print(("LOST " + "; ".join(lost)) if lost else f"ok {len(rows)} values, trace to frame {last}")
 EOF
 }
@@ -83,7 +112,7 @@ EOF
 probe_kills() {
   local n=$1 ok=0 lost=0 damaged=0 early=0 i
   local started; started=$(date +%s.%N)
-  play "$WORK/k-time" "$WORK/k-time.jsonl" >/dev/null 2>&1
+  timeout 300 "$APP" --headless --fixed-step --profile "$WORK/k-time" --script "$LOOP" --trace "$WORK/k-time.jsonl" >/dev/null 2>&1
   local full; full=$(python3 -c "import time; print(round(time.time() - $started, 2))")
   # A run that ends before its kill does not count: the kills go on until n have landed.
   for i in $(seq 1 $((n * 3))); do
@@ -91,7 +120,7 @@ probe_kills() {
     local p="$WORK/k$i" t="$WORK/k$i.jsonl"
     local at; at=$(python3 -c "import random; print(round(random.uniform(0.15, $full * 0.9), 3))")
     # Started directly, so the pid is the game's own and the kill reaches it.
-    "$APP" --headless --fixed-step --profile "$p" --script "$SCRIPT" --trace "$t" >/dev/null 2>&1 &
+    "$APP" --headless --fixed-step --profile "$p" --script "$LOOP" --trace "$t" >/dev/null 2>&1 &
     local pid=$!
     sleep "$at"
     if ! kill -9 "$pid" 2>/dev/null; then
@@ -101,7 +130,7 @@ probe_kills() {
     local verdict; verdict=$(check_kill "$p" "$t")
     # The next start must find the file sound, as the player would.
     timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 30 >"$p.restart.txt" 2>&1
-    grep -q "could not be read\|cannot be" "$p.restart.txt" && verdict="DAMAGED on restart: $(grep -m1 "could not be read\|cannot be" "$p.restart.txt")"
+    grep -q "could not be read\|cannot be\|is damaged" "$p.restart.txt" && verdict="DAMAGED on restart: $(grep -m1 "could not be read\|cannot be\|is damaged" "$p.restart.txt")"
     case "$verdict" in
       ok*) ok=$((ok + 1)) ;;
       LOST*) lost=$((lost + 1)); echo "    kill $i at ${at}s: $verdict" ;;
@@ -133,7 +162,7 @@ probe_full_disk_at_start() {
   umount "$m"
   local kept; kept=$([ "${after/ReliabilityProbe=1 /}" = "$before" ] && echo yes || echo no)
   report "full disk at start" "told the player: $([ "$said" -gt 0 ] && echo yes || echo no); file untouched: $same; moved aside: $aside; with space back all kept and saving: $kept" \
-    "$([ "$kept" = yes ] && [ "$same" = yes ] && [ "$aside" = 0 ] && echo no || echo yes)"
+    "$([ "$said" -gt 0 ] && [ "$kept" = yes ] && [ "$same" = yes ] && [ "$aside" = 0 ] && echo no || echo yes)"
 }
 
 probe_fresh_on_full_disk() {
@@ -206,7 +235,7 @@ probe_read_only() { # file | folder | mount
   local after; after=$(stored "$p")
   local kept; kept=$([ "${after/ReliabilityProbe=1 /}" = "$before" ] && echo yes || echo no)
   report "read-only $kind" "exit $code; told the player: $([ "$said" -gt 0 ] && echo yes || echo no); file untouched: $same; leftovers: $leftovers; writable again, saving works and all kept: $kept" \
-    "$([ "$same" = yes ] && [ "$kept" = yes ] && [ "$leftovers" = 0 ] && echo no || echo yes)"
+    "$([ "$said" -gt 0 ] && [ "$same" = yes ] && [ "$kept" = yes ] && [ "$leftovers" = 0 ] && echo no || echo yes)"
 }
 
 probe_two_copies() {
@@ -278,17 +307,213 @@ probe_hostile_scripts() {
     "$([ $((hung + crashed)) -eq 0 ] && echo no || echo yes)"
 }
 
+# Memory over a long run: the live heap of each mode's last three game minutes against its minutes 2 to 4
+# (the first is warm-up), so a heap that keeps climbing fails the probe.
 probe_soak() {
   local out="$WORK/soak.txt"
   dotnet run -c Release --project "$ROOT/bench/Velquist.Bench" -- soak --minutes "$SOAK_MINUTES" >"$out" 2>&1
   grep -E "^  (start|minute +1:)|^[A-Za-z]+, " "$out" | sed 's/^/    /'
-  local ends; ends=$(grep -c "^  start" "$out")
-  report "soak ${SOAK_MINUTES} game min a mode" "$(grep "^  start" "$out" | sed -E 's/^  start ([0-9.]+) MB live, end ([0-9.]+) MB live.*/\1 -> \2 MB/' | paste -sd ';' | sed 's/;/ (free drive); /; s/$/ (pursuit) live heap/')" \
-    "$([ "$ends" = 2 ] && echo no || echo yes)"
+  local verdict; verdict=$(python3 - "$out" <<'EOF'
+import re, sys
+modes, current = {}, None
+for line in open(sys.argv[1]):
+    if re.match(r"^[A-Za-z]+, ", line): current = line.split(",")[0]; modes[current] = []
+    m = re.match(r"^  minute +\d+: live heap ([0-9.]+) MB", line)
+    if m and current: modes[current].append(float(m.group(1)))
+parts, grew = [], False
+for mode, heap in modes.items():
+    if len(heap) < 7: parts.append(f"{mode}: too short"); grew = True; continue
+    early, late = sum(heap[1:4]) / 3, sum(heap[-3:]) / 3
+    grew |= late - early > 0.5
+    parts.append(f"{mode} {early:.2f} -> {late:.2f} MB")
+print(("GREW " if grew or len(modes) < 2 else "flat ") + "; ".join(parts))
+EOF
+)
+  report "soak ${SOAK_MINUTES} game min a mode" "live heap, minutes 2-4 against the last three: ${verdict#* }" \
+    "$([[ "$verdict" == flat* ]] && echo no || echo yes)"
+}
+
+# The same in a window, in real time: the pursuit driven for SOAK_MINUTES minutes of the clock under
+# Xvfb, its resident memory read each minute (what the renderer and the sound hold is not in the heap).
+probe_windowed_soak() {
+  if ! command -v xvfb-run >/dev/null; then report "windowed pursuit soak" "skipped: no xvfb-run" "-"; return; fi
+  local drive="$WORK/pursuit.txt" p="$WORK/soak-window"
+  python3 -c "
+import sys
+out = ['wait 2s', 'hold Up']
+for i in range($SOAK_MINUTES * 60): out += ['wait 1s', ['hold Left', 'release Left', 'hold Right', 'release Right'][i % 4]]
+open(sys.argv[1], 'w').write('\\n'.join(out + ['quit']) + '\\n')" "$drive"
+  xvfb-run -a -s "-screen 0 1280x720x24" "$APP" --profile "$p" --set mode=2 --set PolicyAgreed=1 --scene Gameplay --script "$drive" >"$WORK/soak-window.txt" 2>&1 &
+  local runner=$! game="" i rss=()
+  for i in $(seq 1 50); do game=$(pgrep -P "$runner" -x Velquist); [ -n "$game" ] && break; sleep 0.2; done
+  for i in $(seq 1 "$SOAK_MINUTES"); do
+    sleep 60
+    rss+=("$(ps -o rss= -p "$game" 2>/dev/null | tr -d ' ')")
+    echo "    minute $i: $((${rss[-1]:-0} / 1024)) MB resident"
+  done
+  wait "$runner" 2>/dev/null
+  local verdict; verdict=$(python3 -c "
+import sys
+r = [int(x) / 1024 for x in sys.argv[1:] if x]
+if len(r) < 7: print('GREW too short'); sys.exit()
+early, late = sum(r[1:4]) / 3, sum(r[-3:]) / 3
+print(('GREW ' if late - early > 5 else 'flat ') + f'{early:.0f} -> {late:.0f} MB')" "${rss[@]}")
+  report "windowed pursuit ${SOAK_MINUTES} min" "resident memory, minutes 2-4 against the last three: ${verdict#* }" \
+    "$([[ "$verdict" == flat* ]] && echo no || echo yes)"
+}
+
+probe_empty_beside_journal() {
+  local p="$WORK/empty-main"
+  mkdir -p "$p"
+  play "$p" "$WORK/empty-main.jsonl" >/dev/null 2>&1
+  with_journal "$p"
+  : >"$p/prefs.db"
+  local h; h=$(hash_of "$p/prefs.db-wal")
+  timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 60 >"$WORK/empty-main.txt" 2>&1
+  local said; said=$(grep -c "cannot be read (the file is empty beside a journal" "$WORK/empty-main.txt")
+  local journal; journal=$(ls "$p" | grep -m1 "damaged.*-wal$")
+  local kept=no
+  [ -n "$journal" ] && [ "$(hash_of "$p/$journal")" = "$h" ] && kept=yes
+  report "empty file beside a full journal" "told the player: $([ "$said" -gt 0 ] && echo yes || echo no); the journal kept aside with its file, as it was: $kept" \
+    "$([ "$said" -gt 0 ] && [ "$kept" = yes ] && echo no || echo yes)"
+}
+
+probe_damaged_journal() { # middle | zeroed
+  local kind=$1 p="$WORK/journal-$1"
+  mkdir -p "$p"
+  play "$p" "$WORK/journal-$kind.jsonl" >/dev/null 2>&1
+  with_journal "$p"
+  local size; size=$(stat -c %s "$p/prefs.db-wal")
+  case "$kind" in
+    middle) head -c 512 /dev/urandom | dd of="$p/prefs.db-wal" bs=1 seek=$((size / 2)) conv=notrunc status=none ;;
+    zeroed) head -c "$size" /dev/zero >"$p/prefs.db-wal" ;;
+  esac
+  local h; h=$(hash_of "$p/prefs.db-wal")
+  timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 60 >"$WORK/journal-$kind.txt" 2>&1
+  local said; said=$(grep -c "journal of the progress file .* is damaged" "$WORK/journal-$kind.txt")
+  local copy; copy=$(ls "$p" | grep -m1 "prefs.db-wal.damaged")
+  local kept=no
+  [ -n "$copy" ] && [ "$(hash_of "$p/$copy")" = "$h" ] && kept=yes
+  report "journal damaged ($kind)" "told the player: $([ "$said" -gt 0 ] && echo yes || echo no); the damaged journal copied aside as it was: $kept" \
+    "$([ "$said" -gt 0 ] && [ "$kept" = yes ] && echo no || echo yes)"
+}
+
+# A power cut may keep the file and lose a journal the disk was never made to hold: killed at random
+# moments and the journal thrown away, the file alone must hold everything saved up to the last scene
+# change, the last checkpoint the trace can show.
+probe_power_cuts() {
+  local n=$1 ok=0 lost=0 i at
+  for i in $(seq 1 "$n"); do
+    local p="$WORK/cut$i" t="$WORK/cut$i.jsonl"
+    at=$(python3 -c "import random; print(round(random.uniform(1.0, 3.0), 3))")
+    "$APP" --headless --fixed-step --profile "$p" --script "$LOOP" --trace "$t" >/dev/null 2>&1 &
+    local pid=$!
+    sleep "$at"
+    kill -9 "$pid" 2>/dev/null
+    wait "$pid" 2>/dev/null
+    rm -f "$p/prefs.db-wal" "$p/prefs.db-shm"
+    # The frame after the last scene change that a later frame shows finished.
+    local upto; upto=$(python3 - "$t" <<'EOF'
+import json, sys
+lines = []
+for raw in open(sys.argv[1], encoding="utf-8", errors="replace"):
+    try: lines.append(json.loads(raw))
+    except ValueError: break
+last = max((l["frame"] for l in lines), default=-1)
+changes = [l["frame"] for l in lines if l.get("kind") == "scene.activated" and l["frame"] < last]
+print(changes[-1] + 1 if changes else 0)
+EOF
+)
+    local verdict; verdict=$(check_kill "$p" "$t" "$upto")
+    case "$verdict" in
+      ok*) ok=$((ok + 1)) ;;
+      *) lost=$((lost + 1)); echo "    cut $i at ${at}s: $verdict" ;;
+    esac
+  done
+  report "power cut x$n (journal lost)" "$ok kept all saved up to the last scene change, $lost lost some of it" \
+    "$([ "$lost" -eq 0 ] && echo no || echo yes)"
+}
+
+probe_lock_blocked() { # folder | unwritable
+  local kind=$1 p="$WORK/lock-$1"
+  mkdir -p "$p"
+  play "$p" "$WORK/lock-$kind.jsonl" >/dev/null 2>&1
+  rm -f "$p/velquist.lock"
+  local as=()
+  case "$kind" in
+    folder) mkdir "$p/velquist.lock" ;;
+    unwritable) chown -R nobody "$p"; : >"$p/velquist.lock"; chmod 444 "$p/velquist.lock"
+                as=(setpriv --reuid=65534 --regid=65534 --clear-groups env HOME="$WORK") ;;
+  esac
+  local expected; expected=$(stored "$p")
+  "${as[@]}" "$APP" --headless --fixed-step --profile "$p" --frames 100000000 --set GoldAmount=5000 >"$WORK/lock-$kind-a.txt" 2>&1 &
+  local first=$!
+  sleep 2
+  timeout 120 "${as[@]}" "$APP" --headless --fixed-step --profile "$p" --frames 120 --set GoldAmount=1 >"$WORK/lock-$kind-b.txt" 2>&1
+  kill "$first"; wait "$first" 2>/dev/null
+  local said; said=$(cat "$WORK/lock-$kind-a.txt" "$WORK/lock-$kind-b.txt" | grep -c "lock .* cannot be written.*saves nothing")
+  local after; after=$(stored "$p")
+  report "lock that cannot be taken ($kind)" "both copies told they save nothing: $([ "$said" -ge 2 ] && echo yes || echo no); the profile as it was: $([ "$after" = "$expected" ] && echo yes || echo no)" \
+    "$([ "$said" -ge 2 ] && [ "$after" = "$expected" ] && echo no || echo yes)"
+}
+
+# Links planted in a profile under a shared folder: nothing the game writes may land at their targets.
+probe_planted_links() {
+  local p="$WORK/links" out="$WORK/links-out"
+  mkdir -p "$p/ghosts" "$out"
+  local name
+  for name in velquist.log events.log ghosts/course-01.ghost.tmp; do
+    echo "not the game's" >"$out/$(basename "$name").target"
+    ln -s "$out/$(basename "$name").target" "$p/$name"
+  done
+  ln -s "$out/dangling.db" "$p/prefs.db"
+  play "$p" "$WORK/links.jsonl" >"$WORK/links.txt" 2>&1
+  local touched=0
+  for name in "$out"/*.target; do [ "$(cat "$name")" = "not the game's" ] || touched=$((touched + 1)); done
+  local made; made=$(ls "$out" | grep -vc "\.target$")
+  local said; said=$(grep -c "symbolic link" "$WORK/links.txt")
+  report "links planted in the profile" "targets written: $touched; files made outside the profile: $made; told: $([ "$said" -gt 0 ] && echo yes || echo no)" \
+    "$([ "$touched" = 0 ] && [ "$made" = 0 ] && [ "$said" -gt 0 ] && echo no || echo yes)"
+}
+
+probe_foreign_profile() {
+  local p="$WORK/foreign"
+  mkdir -p "$p"
+  chown nobody "$p"
+  timeout 60 "$APP" --headless --fixed-step --profile "$p" --frames 30 >"$WORK/foreign.txt" 2>&1
+  local code=$?
+  local said; said=$(grep -c "belongs to another user" "$WORK/foreign.txt")
+  local made; made=$(ls "$p" | wc -l)
+  report "profile folder another user owns" "exit $code; refused with a line saying so: $([ "$said" -gt 0 ] && echo yes || echo no); files made in it: $made" \
+    "$([ "$code" = 4 ] && [ "$said" -gt 0 ] && [ "$made" = 0 ] && echo no || echo yes)"
+}
+
+# Options and files the player can get wrong: each is named with what is wrong, with the right exit code.
+# (A key given twice in a content file is in the content parser's table, run below.)
+probe_hostile_options() {
+  local dir="$WORK/options" clear=0 total=0
+  mkdir -p "$dir/profile/ghosts/course-01.ghost"
+  : >"$dir/a-file"
+  try() { # expected exit, expected words, command...
+    local code=$1 words=$2; shift 2
+    total=$((total + 1))
+    timeout 60 "$@" >"$dir/out.txt" 2>&1
+    local got=$?
+    if [ "$got" = "$code" ] && grep -q "$words" "$dir/out.txt"; then clear=$((clear + 1)); else echo "    $*: exit $got, $(tail -1 "$dir/out.txt")"; fi
+  }
+  try 4 "it is a file" "$APP" --headless --fixed-step --frames 2 --profile "$dir/a-file"
+  try 1 "no event log" "$APP" report --profile /nonexistent
+  try 0 "course-01.ghost is a folder" "$APP" --headless --fixed-step --profile "$dir/profile" --script "$SCRIPT"
+  report "hostile options and files x$total" "$clear named what was wrong with the right exit code" \
+    "$([ "$clear" = "$total" ] && echo no || echo yes)"
 }
 
 echo "Velquist reliability suite, $(date -u +%FT%TZ), work folder $WORK"
 probe_kills "$KILLS"
+probe_power_cuts 10
+probe_empty_beside_journal
+probe_damaged_journal middle
+probe_damaged_journal zeroed
 probe_full_disk_at_start
 probe_fresh_on_full_disk
 probe_full_disk_during_play
@@ -297,10 +522,21 @@ probe_read_only folder
 probe_read_only mount
 probe_two_copies
 probe_crash_leaves_no_lock
+probe_lock_blocked folder
+probe_lock_blocked unwritable
+probe_planted_links
+probe_foreign_profile
+probe_hostile_options
+probe_tests "promotion answers and pictures" "$ROOT/tests/Velquist.Game.Tests" "FullyQualifiedName~Promotion"
+probe_tests "promotion pictures: size and pixels" "$ROOT/tests/Velquist.Engine.Tests" "FullyQualifiedName~WebClientTests"
+probe_tests "best time kept with its ghost" "$ROOT/tests/Velquist.Game.Tests" "FullyQualifiedName~GhostRaceTests|FullyQualifiedName~GhostStoreTests"
+probe_tests "unlock with no video says so" "$ROOT/tests/Velquist.Game.Tests" "FullyQualifiedName~MainPanelTests"
+probe_tests "journal, lock and links" "$ROOT/tests/Velquist.Engine.Tests" "FullyQualifiedName~Persistence"
 probe_tests "hostile content table" "$ROOT/tests/Velquist.Game.Tests" "FullyQualifiedName~ContentFolderTests"
 probe_tests "hostile content: parser, physics" "$ROOT/tests/Velquist.Engine.Tests" "FullyQualifiedName~StepFaultTests|FullyQualifiedName~ContentFileTests"
 probe_tests "hostile script table" "$ROOT/tests/Velquist.Engine.Tests" "FullyQualifiedName~ScriptTests"
 probe_hostile_scripts
 probe_soak
+probe_windowed_soak
 echo "$LOST probes lost something or failed."
 [ "$LOST" -eq 0 ]
