@@ -66,9 +66,16 @@ public sealed class RoadKeeper : Component
     /// <summary>The route point starting the stretch nearest to <paramref name="at"/>, the nearest point on it, and how far across from it <paramref name="at"/> is.</summary>
     private (int Index, Vector3 Point, float Across) Nearest(Vector3 at)
     {
+        var near = NearestAmong(at, Math.Max(0, _nearest - LookBack), Math.Min(Layout.Route.Count - 1, _nearest + LookAhead));
+        // Far from the stretches near the last point: the car was moved (a revive at a checkpoint), so look along the whole road.
+        return near.Across > Layout.Course.Width ? NearestAmong(at, 0, Layout.Route.Count - 1) : near;
+    }
+
+    private (int Index, Vector3 Point, float Across) NearestAmong(Vector3 at, int first, int end)
+    {
         var route = Layout.Route;
         var best = (Index: _nearest, Point: route[_nearest].Position, Across: float.MaxValue);
-        for (var i = Math.Max(0, _nearest - LookBack); i < Math.Min(route.Count - 1, _nearest + LookAhead); i++)
+        for (var i = first; i < end; i++)
         {
             var (along, across) = RouteStretch.Of(route, i, at);
             if (across < best.Across) best = (i, Vector3.Lerp(route[i].Position, route[i + 1].Position, along), across);

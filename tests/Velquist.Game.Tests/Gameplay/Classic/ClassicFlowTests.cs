@@ -301,6 +301,22 @@ public sealed class ClassicFlowTests
     }
 
     [Fact]
+    public void A_car_revived_at_a_far_checkpoint_stays_there()
+    {
+        using var game = Play(18);
+        var manager = game.Single<GameManager>();
+        var player = game.Single<PlayerDetection>();
+        game.Host.Advance(GameManager.CountdownSeconds + 0.5f);
+        var checkpoint = Colliders(game).Last(c => c.Object.Tag == "checkpoint");
+        player.OnTriggerEnter(checkpoint);
+        player.OnTriggerEnter(Tagged(game, "GameFail"));
+        manager.Revive();
+        game.Host.Advance(RoadKeeper.OffRoadSeconds + 1f);
+
+        Assert.True(System.Numerics.Vector3.Distance(checkpoint.Transform.Position, manager.PlayerCar!.Transform.Position) < 3f);
+    }
+
+    [Fact]
     public void A_revive_left_to_run_out_fails_the_level()
     {
         using var game = Play(0);
