@@ -18,10 +18,14 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
     /// <summary>Over every screen and under the notices of the run.</summary>
     public const int SortOrder = 900;
 
-    private const float RowStep = 58f;
+    // Nine rows fit above the note at the foot of the card: the Display tab has nine.
+    private const float RowStep = 54f;
 
     // A row is as tall as its arrow buttons.
-    private const float RowHeight = 50f;
+    private const float RowHeight = 48f;
+
+    // The first row's centre, just under the tabs.
+    private const float FirstRow = -168f;
 
     // The tab whose page also holds the keys and buttons.
     private const string ControlsPage = "ControlsTabPage";
@@ -107,8 +111,8 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
             var tab = ScreenKit.Button(tabRow, tabs[t].Name, tabs[t].Title, ButtonStyle.Secondary, new Vector2(264, 56), () => Show(index));
             tab.FontSize = 24f;
             var page = Runtime.Create(tabs[t].Name + "Page", card);
-            // The rows under one another, their tops RowStep apart, from the first row's centre at -160.
-            var rows = ScreenKit.Group(page, tabs[t].Name + "Rows", new Vector2(-24, -160 - RowHeight / 2), new Column { Gap = RowStep - RowHeight });
+            // The rows under one another, their tops RowStep apart, from the first row's centre.
+            var rows = ScreenKit.Group(page, tabs[t].Name + "Rows", new Vector2(-24, FirstRow - RowHeight / 2), new Column { Gap = RowStep - RowHeight });
             rows.GetComponent<Column>()!.Pivot = new Vector2(0.5f, 0f);
             foreach (var row in tabs[t].Rows) BuildRow(rows, row);
             _tabs.Add((tab, page));
@@ -118,7 +122,7 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
         if (controls >= 0)
         {
             _bindings = Object.AddComponent<BindingsPanel>();
-            _bindings.Build(card, _tabs[controls].Page, tabs[controls], -160 + tabs[controls].Rows.Count * RowStep, _note, Refresh);
+            _bindings.Build(card, _tabs[controls].Page, tabs[controls], FirstRow + tabs[controls].Rows.Count * RowStep, _note, Refresh);
         }
         root.SetActive(false);
         return root;
