@@ -70,6 +70,26 @@ public sealed class GameBootTests
     }
 
     [Fact]
+    public void An_ad_free_build_serves_no_ads_whatever_service_the_host_made_and_an_unlock_by_video_unlocks_at_once()
+    {
+        var content = Directory.CreateTempSubdirectory("velquist-content-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(content, GameSettingsFile.FileName), """{ "adFree": true }""");
+            using var game = new TestGame(new RecordingHandler(), contentDirectory: content);
+            var service = game.Single<Handler>();
+            Assert.IsType<NoAdsService>(service);
+            var paid = 0;
+            service.ShowRewardedAdsBoth(() => paid++);
+            Assert.Equal(1, paid);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_build_setting_can_play_a_broken_analytics_install()
     {
         var content = Directory.CreateTempSubdirectory("velquist-content-").FullName;
