@@ -73,6 +73,16 @@ public class RoadSignsTests
     public void The_teaching_courses_wall_both_edges_of_their_bends_and_the_next_few_the_outside_of_tight_ones(int level, string segment, int[] edges)
     {
         var piece = Lay(segment).Pieces[1];
-        Assert.Equal(edges, CourseBarriers.Edges(piece, level));
+        Assert.Equal(edges, CourseBarriers.Edges(piece, afterJump: false, level));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { -1, 1 })]
+    [InlineData(2, new[] { -1, 1 })]
+    [InlineData(3, new int[0])]
+    public void The_teaching_courses_wall_their_landings(int level, int[] edges)
+    {
+        var landing = Lay("""{ "type": "straight", "length": 50, "speed": 60 }""").Pieces[1];
+        Assert.Equal(edges, CourseBarriers.Edges(landing, afterJump: true, level));
     }
 }

@@ -7,8 +7,8 @@ namespace Velquist.Game.Scenes.Gameplay.Courses;
 
 /// <summary>
 /// Low walls along the bends of the first courses, so a car that runs wide is turned back onto the road
-/// instead of falling: both edges of every bend on the teaching courses, the outside edge of the tighter
-/// bends on the next few, none after that.
+/// instead of falling: both edges of every bend and of every landing after a jump on the teaching
+/// courses, the outside edge of the tighter bends on the next few, none after that.
 /// </summary>
 public static class CourseBarriers
 {
@@ -28,8 +28,14 @@ public static class CourseBarriers
     private static readonly Material Wall = new("Course barrier", Color.White);
 
     /// <summary>The edges of a piece that have a wall on course <paramref name="level"/>: −1 left, 1 right.</summary>
-    public static IEnumerable<int> Edges(TrackPiece piece, int level)
+    public static IEnumerable<int> Edges(TrackPiece piece, bool afterJump, int level)
     {
+        if (afterJump && level <= LastTeachingCourse)
+        {
+            yield return -1;
+            yield return 1;
+            yield break;
+        }
         if (piece.Segment.Type is not (SegmentKind.Curve or SegmentKind.Bank) || piece.Segment.Angle == 0) yield break;
         // A positive angle turns left, so its outside is the right edge.
         var outside = piece.Segment.Angle > 0 ? 1 : -1;
@@ -44,9 +50,10 @@ public static class CourseBarriers
         }
     }
 
-    public static void Add(SceneObject root, TrackPiece piece, int level, CoursePalette palette)
+    /// <summary>The walls of a piece; <paramref name="afterJump"/> when the car lands on it from a gap.</summary>
+    public static void Add(SceneObject root, TrackPiece piece, bool afterJump, int level, CoursePalette palette)
     {
-        foreach (var side in Edges(piece, level))
+        foreach (var side in Edges(piece, afterJump, level))
         {
             var wall = root.Runtime.Create($"Barrier {piece.Index + 1} {(side < 0 ? "left" : "right")}", root);
             var mesh = new MeshBuilder();
