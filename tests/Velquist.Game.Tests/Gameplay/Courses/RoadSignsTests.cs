@@ -84,4 +84,21 @@ public class RoadSignsTests
         var landing = Lay("""{ "type": "straight", "length": 50, "speed": 60 }""").Pieces[1];
         Assert.Equal([-1, 1], CourseBarriers.Edges(landing, afterJump: true, level));
     }
+
+    [Theory]
+    [InlineData(35f, 2, true)]
+    [InlineData(35f, 3, true)]
+    [InlineData(50f, 3, false)]
+    [InlineData(35f, 0, false)]
+    public void A_landing_is_the_piece_after_a_gap_and_the_one_after_a_short_landing(float landing, int index, bool walled)
+    {
+        CourseSegment[] segments =
+        [
+            new() { Type = SegmentKind.Ramp, Length = 20, Rise = 3 },
+            new() { Type = SegmentKind.Gap, Length = 15, Drop = 3 },
+            new() { Type = SegmentKind.Straight, Length = landing },
+            new() { Type = SegmentKind.Straight, Length = 60, Width = 5 },
+        ];
+        Assert.Equal(walled, CourseBarriers.Landing(segments, index));
+    }
 }

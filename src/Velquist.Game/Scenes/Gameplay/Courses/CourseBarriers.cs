@@ -21,6 +21,9 @@ public static class CourseBarriers
     /// <summary>Bends no wider than this, metres, keep their outside wall on every course.</summary>
     public const float TightRadius = 40f;
 
+    /// <summary>A landing no longer than this, metres, is overshot at speed: the piece after it is walled as a landing too.</summary>
+    public const float ShortLanding = 40f;
+
     private const float Height = 0.7f;
     private const float Thickness = 0.5f;
     // Smooth, so a car glances off along it rather than being stopped.
@@ -42,6 +45,11 @@ public static class CourseBarriers
         if (level <= LastTeachingCourse) yield return -outside;
         if (level <= LastGuardedCourse || piece.Segment.Radius <= TightRadius) yield return outside;
     }
+
+    /// <summary>Whether the car may land on segment <paramref name="index"/> from a jump: it follows a gap, or a short landing after one.</summary>
+    public static bool Landing(IReadOnlyList<CourseSegment> segments, int index) =>
+        index > 0 && (segments[index - 1].Type == SegmentKind.Gap
+            || (index > 1 && segments[index - 2].Type == SegmentKind.Gap && segments[index - 1].Type == SegmentKind.Straight && segments[index - 1].Length <= ShortLanding));
 
     /// <summary>The walls of a piece; <paramref name="afterJump"/> when the car lands on it from a gap.</summary>
     public static void Add(SceneObject root, TrackPiece piece, bool afterJump, int level, CoursePalette palette)
