@@ -33,4 +33,17 @@ public sealed class ClassicFlowTests
         ], steps);
         Assert.DoesNotContain("[error]", run.Output);
     }
+
+    [Fact]
+    public void A_new_player_finishes_classic_level_one_from_the_menu_on_the_arrow_keys()
+    {
+        var dir = AppProcess.TempDirectory();
+        var trace = Path.Combine(dir, "run.jsonl");
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "classic-drive.txt");
+        var run = AppProcess.Run(["--headless", "--fixed-step", "--script", script, "--trace", trace, "--profile", Path.Combine(dir, "profile")]);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+
+        // The completed panel's Next opens level 2.
+        Assert.Contains(File.ReadAllLines(trace), l => l.Contains("\"kind\":\"pref\",\"key\":\"unlockedLevel\",\"type\":\"int\",\"value\":1", StringComparison.Ordinal));
+    }
 }

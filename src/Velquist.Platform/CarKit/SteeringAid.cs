@@ -4,7 +4,8 @@ namespace Velquist.Platform.CarKit;
 /// Turns the driver's devices into what the car is asked, with the driving aids: a key, a d-pad or an
 /// on-screen arrow eases towards a lock that narrows with speed (a held key takes a bend at a share of the
 /// tyres' grip instead of spinning the car) and eases back on release; a car sliding or turning faster
-/// than its grip allows is steered back into line and its throttle eased. Everything it does is in the
+/// than its grip allows is steered back into line and its throttle eased, and one in the air is turned
+/// to land the way it flies. Everything it does is in the
 /// input handed to the car, so a ghost replays the run from that input alone. With the aids off the keys
 /// and the stick add up as they always have.
 /// </summary>
@@ -30,7 +31,7 @@ public sealed class SteeringAid
         var full = aids == DrivingAids.Full;
         var target = Math.Clamp(keys, -1f, 1f) * car.SteerShareFor(full ? 1f : 1.1f);
         var easing = MathF.Abs(target) < MathF.Abs(_keys) || MathF.Sign(target) != MathF.Sign(_keys);
-        var rate = (easing ? 6f : full ? 2.2f : 3.5f) * dt;
+        var rate = (easing ? 6f : full ? 4f : 5f) * dt;
         _keys += Math.Clamp(target - _keys, -rate, rate);
         var input = analogue with { Steer = analogue.Steer + _keys };
         return Steady(input, car, full).Clamped();
@@ -40,7 +41,9 @@ public sealed class SteeringAid
     // and ease the throttle while either lasts.
     private static DriveInput Steady(DriveInput input, CarController car, bool full)
     {
-        if (car.GroundedWheels < 3 || MathF.Abs(car.ForwardSpeed) < CatchFromSpeed) return input;
+        if (MathF.Abs(car.ForwardSpeed) < CatchFromSpeed) return input;
+        if (car.GroundedWheels == 0) return InTheAir(input, car, full);
+        if (car.GroundedWheels < 3) return input;
         var slip = car.SlipAngle;
         var over = MathF.Max(0f, MathF.Abs(slip) - SlipAllowed);
         var spin = car.YawExcess;
@@ -48,4 +51,9 @@ public sealed class SteeringAid
         var throttle = over > 2f || MathF.Abs(spin) > 0.1f ? input.Throttle * (full ? 0.35f : 0.65f) : input.Throttle;
         return input with { Steer = steer, Throttle = throttle };
     }
+
+    // In the air the steering yaws the car: a key still held from the road would land it sideways. The
+    // aid gives the keys less of a say there and turns the nose towards where the car is flying.
+    private static DriveInput InTheAir(DriveInput input, CarController car, bool full) =>
+        input with { Steer = input.Steer * (full ? 0.25f : 0.6f) + car.SlipAngle / (full ? 15f : 30f) };
 }

@@ -31,7 +31,7 @@ public class SteeringAidTests
 
         rig.Host.Input.SetKey(Key.Right, true);
         rig.Host.Step(2);
-        Assert.InRange(car.DriverInput.Steer, 0.01f, 0.2f);
+        Assert.InRange(car.DriverInput.Steer, 0.01f, 0.25f);
         rig.Drive(0.6f);
         Assert.Equal(1f, car.DriverInput.Steer, 2);
 

@@ -65,14 +65,40 @@ public class RoadSignsTests
     [Theory]
     [InlineData(0, """{ "type": "curve", "angle": 30, "radius": 120, "speed": 80 }""", new[] { -1, 1 })]
     [InlineData(2, """{ "type": "bank", "angle": -90, "radius": 60, "bank": 15, "speed": 70 }""", new[] { 1, -1 })]
-    [InlineData(3, """{ "type": "curve", "angle": -90, "radius": 40, "speed": 55 }""", new[] { -1 })]
-    [InlineData(3, """{ "type": "curve", "angle": 45, "radius": 100, "speed": 75 }""", new int[0])]
-    [InlineData(7, """{ "type": "curve", "angle": 90, "radius": 50, "speed": 55 }""", new[] { 1 })]
-    [InlineData(8, """{ "type": "curve", "angle": 90, "radius": 50, "speed": 55 }""", new int[0])]
+    [InlineData(3, """{ "type": "curve", "angle": -90, "radius": 60, "speed": 55 }""", new[] { -1 })]
+    [InlineData(9, """{ "type": "curve", "angle": 45, "radius": 100, "speed": 75 }""", new[] { 1 })]
+    [InlineData(10, """{ "type": "curve", "angle": 90, "radius": 60, "speed": 55 }""", new int[0])]
+    [InlineData(19, """{ "type": "curve", "angle": 90, "radius": 30, "speed": 42 }""", new[] { 1 })]
     [InlineData(0, """{ "type": "straight", "length": 50, "speed": 60 }""", new int[0])]
-    public void The_teaching_courses_wall_both_edges_of_their_bends_and_the_next_few_the_outside_of_tight_ones(int level, string segment, int[] edges)
+    public void The_walls_along_bends_thin_from_both_edges_to_the_outside_of_every_bend_to_the_tight_ones(int level, string segment, int[] edges)
     {
         var piece = Lay(segment).Pieces[1];
-        Assert.Equal(edges, CourseBarriers.Edges(piece, level));
+        Assert.Equal(edges, CourseBarriers.Edges(piece, afterJump: false, level));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(19)]
+    public void Every_landing_after_a_jump_is_walled_on_both_edges(int level)
+    {
+        var landing = Lay("""{ "type": "straight", "length": 50, "speed": 60 }""").Pieces[1];
+        Assert.Equal([-1, 1], CourseBarriers.Edges(landing, afterJump: true, level));
+    }
+
+    [Theory]
+    [InlineData(35f, 2, true)]
+    [InlineData(35f, 3, true)]
+    [InlineData(50f, 3, false)]
+    [InlineData(35f, 0, false)]
+    public void A_landing_is_the_piece_after_a_gap_and_the_one_after_a_short_landing(float landing, int index, bool walled)
+    {
+        CourseSegment[] segments =
+        [
+            new() { Type = SegmentKind.Ramp, Length = 20, Rise = 3 },
+            new() { Type = SegmentKind.Gap, Length = 15, Drop = 3 },
+            new() { Type = SegmentKind.Straight, Length = landing },
+            new() { Type = SegmentKind.Straight, Length = 60, Width = 5 },
+        ];
+        Assert.Equal(walled, CourseBarriers.Landing(segments, index));
     }
 }

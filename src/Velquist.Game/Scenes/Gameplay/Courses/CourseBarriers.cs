@@ -6,20 +6,23 @@ using Velquist.Engine.Rendering;
 namespace Velquist.Game.Scenes.Gameplay.Courses;
 
 /// <summary>
-/// Low walls along the bends of the first courses, so a car that runs wide is turned back onto the road
-/// instead of falling: both edges of every bend on the teaching courses, the outside edge of the tighter
-/// bends on the next few, none after that.
+/// Low walls that turn a car running wide back onto the road instead of letting it fall: along both edges
+/// of every landing after a jump, and along the bends, on both edges on the teaching courses, on the
+/// outside of every bend on the next ones and on the outside of the tight bends only after that.
 /// </summary>
 public static class CourseBarriers
 {
     /// <summary>Courses from 0 up to this index have walls on both edges of every bend.</summary>
     public const int LastTeachingCourse = 2;
 
-    /// <summary>Courses after the teaching ones, up to this index, keep the wall on the outside of their tighter bends.</summary>
-    public const int LastGuardedCourse = 7;
+    /// <summary>Courses after the teaching ones, up to this index, keep the wall on the outside of every bend.</summary>
+    public const int LastGuardedCourse = 9;
 
-    /// <summary>Bends no wider than this, metres, count as tight.</summary>
-    public const float TightRadius = 80f;
+    /// <summary>Bends no wider than this, metres, keep their outside wall on every course.</summary>
+    public const float TightRadius = 40f;
+
+    /// <summary>A landing no longer than this, metres, is overshot at speed: the piece after it is walled as a landing too.</summary>
+    public const float ShortLanding = 40f;
 
     private const float Height = 0.7f;
     private const float Thickness = 0.5f;
@@ -28,25 +31,30 @@ public static class CourseBarriers
     private static readonly Material Wall = new("Course barrier", Color.White);
 
     /// <summary>The edges of a piece that have a wall on course <paramref name="level"/>: −1 left, 1 right.</summary>
-    public static IEnumerable<int> Edges(TrackPiece piece, int level)
+    public static IEnumerable<int> Edges(TrackPiece piece, bool afterJump, int level)
     {
+        if (afterJump)
+        {
+            yield return -1;
+            yield return 1;
+            yield break;
+        }
         if (piece.Segment.Type is not (SegmentKind.Curve or SegmentKind.Bank) || piece.Segment.Angle == 0) yield break;
         // A positive angle turns left, so its outside is the right edge.
         var outside = piece.Segment.Angle > 0 ? 1 : -1;
-        if (level <= LastTeachingCourse)
-        {
-            yield return -outside;
-            yield return outside;
-        }
-        else if (level <= LastGuardedCourse && piece.Segment.Radius <= TightRadius)
-        {
-            yield return outside;
-        }
+        if (level <= LastTeachingCourse) yield return -outside;
+        if (level <= LastGuardedCourse || piece.Segment.Radius <= TightRadius) yield return outside;
     }
 
-    public static void Add(SceneObject root, TrackPiece piece, int level, CoursePalette palette)
+    /// <summary>Whether the car may land on segment <paramref name="index"/> from a jump: it follows a gap, or a short landing after one.</summary>
+    public static bool Landing(IReadOnlyList<CourseSegment> segments, int index) =>
+        index > 0 && (segments[index - 1].Type == SegmentKind.Gap
+            || (index > 1 && segments[index - 2].Type == SegmentKind.Gap && segments[index - 1].Type == SegmentKind.Straight && segments[index - 1].Length <= ShortLanding));
+
+    /// <summary>The walls of a piece; <paramref name="afterJump"/> when the car lands on it from a gap.</summary>
+    public static void Add(SceneObject root, TrackPiece piece, bool afterJump, int level, CoursePalette palette)
     {
-        foreach (var side in Edges(piece, level))
+        foreach (var side in Edges(piece, afterJump, level))
         {
             var wall = root.Runtime.Create($"Barrier {piece.Index + 1} {(side < 0 ? "left" : "right")}", root);
             var mesh = new MeshBuilder();

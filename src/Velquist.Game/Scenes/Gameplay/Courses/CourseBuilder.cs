@@ -56,7 +56,7 @@ public static class CourseBuilder
             if (piece.Segment.Downforce > 0) AddDownForce(road, piece);
             if (piece.Segment.SavePoint) repaint.Add(AddSavePoint(root, piece, palette), p => SavePointGate(piece.Width, p));
             if (piece.Segment.Bottles > 0) AddBottles(root, piece);
-            CourseBarriers.Add(root, piece, level, palette);
+            CourseBarriers.Add(root, piece, CourseBarriers.Landing(layout.Course.Segments, piece.Index), level, palette);
         }
         repaint.Add(AddFinish(root, layout.Finish, palette.Marks), p => FinishArch(layout.Finish.Width, p.Marks));
         BendWarnings.Add(root, layout, palette.Marks);
