@@ -335,6 +335,8 @@ EOF
 
 # The same in a window, in real time: the pursuit driven for SOAK_MINUTES minutes of the clock under
 # Xvfb, its resident memory read each minute (what the renderer and the sound hold is not in the heap).
+# The runtime's compiler and the software renderer's caches fill for the first minutes, so the second
+# half of the run is what must stay flat.
 probe_windowed_soak() {
   if ! command -v xvfb-run >/dev/null; then report "windowed pursuit soak" "skipped: no xvfb-run" "-"; return; fi
   local drive="$WORK/pursuit.txt" p="$WORK/soak-window"
@@ -356,9 +358,10 @@ open(sys.argv[1], 'w').write('\\n'.join(out + ['quit']) + '\\n')" "$drive"
 import sys
 r = [int(x) / 1024 for x in sys.argv[1:] if x]
 if len(r) < 7: print('GREW too short'); sys.exit()
-early, late = sum(r[1:4]) / 3, sum(r[-3:]) / 3
-print(('GREW ' if late - early > 5 else 'flat ') + f'{early:.0f} -> {late:.0f} MB')" "${rss[@]}")
-  report "windowed pursuit ${SOAK_MINUTES} min" "resident memory, minutes 2-4 against the last three: ${verdict#* }" \
+mid = len(r) // 2
+early, half, late = sum(r[1:4]) / 3, sum(r[mid - 1:mid + 2]) / 3, sum(r[-3:]) / 3
+print(('GREW ' if late - half > 3 else 'flat ') + f'{early:.0f} at minutes 2-4, {half:.0f} mid-run, {late:.0f} MB at the end')" "${rss[@]}")
+  report "windowed pursuit ${SOAK_MINUTES} min" "resident memory: ${verdict#* }" \
     "$([[ "$verdict" == flat* ]] && echo no || echo yes)"
 }
 
