@@ -33,6 +33,8 @@ SCRIPT="$WORK/play.txt"
 awk '/## Input scripts/{f=1} f&&/^```text/{p=1;next} p&&/^```/{exit} p' "$ROOT/README.md" >"$SCRIPT"
 # Heavy saving for the kills: the same start, the day's reward claimed, then course 1 finished seven times
 # over, restarting from its completed card (a scene load each time, and gold, unlocks, best times stored).
+# The example is played with the driving aids off, as the test suite plays it.
+AIDS_OFF=(--set Settings.DrivingAids=0)
 LOOP="$WORK/loop.txt"
 python3 - "$SCRIPT" "$LOOP" <<'EOF'
 import sys
@@ -40,7 +42,7 @@ lines = open(sys.argv[1]).read().split("\n")
 start = next(i for i, l in enumerate(lines) if l.startswith("# the controls are"))
 drive = lines[start:lines.index("quit")]
 head = [('click "ClaimDay1"\nwait 1s\nclick "CloseCalendar"' if l == 'click "CloseCalendar"' else l) for l in lines[:start]]
-again = ["wait 3s", "press Escape", "wait 2s", 'click "CompleteRestart"', "wait 5s", "press Escape", "wait 0.5s", 'click "Continue"']
+again = ["wait 3s", 'click "CompleteRestart"', "wait 5.5s", 'click "Continue"']
 open(sys.argv[2], "w").write("\n".join(head + drive + (again + drive) * 6 + ["quit"]) + "\n")
 EOF
 
@@ -50,7 +52,7 @@ report() { # probe, what happened, lost (yes/no/-)
 }
 play() { # profile, trace, extra options...
   local profile=$1 trace=$2; shift 2
-  timeout 120 "$APP" --headless --fixed-step --profile "$profile" --script "$SCRIPT" --trace "$trace" "$@"
+  timeout 120 "$APP" --headless --fixed-step "${AIDS_OFF[@]}" --profile "$profile" --script "$SCRIPT" --trace "$trace" "$@"
 }
 # A profile whose journal still holds saves, as a crash leaves it: values written and never checkpointed.
 with_journal() { # profile
@@ -64,6 +66,8 @@ os._exit(0)  # no close, so no checkpoint: the saves stay in the journal
 EOF
 }
 stored() { sqlite3 "$1/prefs.db" "SELECT key || '=' || value FROM preferences ORDER BY key" 2>&1 | tr '\n' ' '; }
+# The first copy counts its own play time as it goes (for the ads' cap): that is its saving, not the other's.
+stored_but_play_time() { stored "$1" | sed -E 's/vq\.ads\.playSeconds=[0-9.]+ //'; }
 hash_of() { sha256sum "$1" | cut -c1-16; }
 can_mount() { mount -t tmpfs -o size=1m tmpfs "$1" 2>/dev/null && umount "$1"; }
 
@@ -112,7 +116,7 @@ EOF
 probe_kills() {
   local n=$1 ok=0 lost=0 damaged=0 early=0 i
   local started; started=$(date +%s.%N)
-  timeout 300 "$APP" --headless --fixed-step --profile "$WORK/k-time" --script "$LOOP" --trace "$WORK/k-time.jsonl" >/dev/null 2>&1
+  timeout 300 "$APP" --headless --fixed-step "${AIDS_OFF[@]}" --profile "$WORK/k-time" --script "$LOOP" --trace "$WORK/k-time.jsonl" >/dev/null 2>&1
   local full; full=$(python3 -c "import time; print(round(time.time() - $started, 2))")
   # A run that ends before its kill does not count: the kills go on until n have landed.
   for i in $(seq 1 $((n * 3))); do
@@ -120,7 +124,7 @@ probe_kills() {
     local p="$WORK/k$i" t="$WORK/k$i.jsonl"
     local at; at=$(python3 -c "import random; print(round(random.uniform(0.15, $full * 0.9), 3))")
     # Started directly, so the pid is the game's own and the kill reaches it.
-    "$APP" --headless --fixed-step --profile "$p" --script "$LOOP" --trace "$t" >/dev/null 2>&1 &
+    "$APP" --headless --fixed-step "${AIDS_OFF[@]}" --profile "$p" --script "$LOOP" --trace "$t" >/dev/null 2>&1 &
     local pid=$!
     sleep "$at"
     if ! kill -9 "$pid" 2>/dev/null; then
@@ -188,7 +192,7 @@ probe_full_disk_during_play() {
   mkdir -p "$m"
   if ! can_mount "$m"; then report "full disk during play" "skipped: no tmpfs can be mounted here" "-"; return; fi
   mount -t tmpfs -o size=2m tmpfs "$m"
-  "$APP" --headless --fixed-step --profile "$p" --script "$SCRIPT" --trace "$WORK/during.jsonl" >"$out" 2>&1 &
+  "$APP" --headless --fixed-step "${AIDS_OFF[@]}" --profile "$p" --script "$SCRIPT" --trace "$WORK/during.jsonl" >"$out" 2>&1 &
   local pid=$! i
   for i in $(seq 1 400); do [ -f "$p/prefs.db-wal" ] && break; sleep 0.01; done
   kill -STOP "$pid"
@@ -245,16 +249,16 @@ probe_two_copies() {
   "$APP" --headless --fixed-step --profile "$p" --frames 100000000 --set GoldAmount=5000 >"$WORK/two-a.txt" 2>&1 &
   local first=$!
   sleep 2
-  local expected; expected=$(stored "$p")
+  local expected; expected=$(stored_but_play_time "$p")
   # The second copy meets the notice that it saves nothing, closes it and plays on a while.
   printf 'wait 0.3s\nclick "OK"\nwait 3s\nquit\n' >"$WORK/two-b-script.txt"
   timeout 120 "$APP" --headless --fixed-step --profile "$p" --script "$WORK/two-b-script.txt" --trace "$WORK/two-b.jsonl" \
     --set GoldAmount=1000 --set stuntLevels=3 >"$WORK/two-b.txt" 2>&1
   local code=$?
   local said; said=$(grep -c "in use by another running copy" "$WORK/two-b.txt")
-  local during; during=$(stored "$p")
+  local during; during=$(stored_but_play_time "$p")
   kill "$first"; wait "$first" 2>/dev/null
-  local after; after=$(stored "$p")
+  local after; after=$(stored_but_play_time "$p")
   local ok=no
   [ "$after" = "$expected" ] && [ "$during" = "$expected" ] && [[ "$after" == *GoldAmount=5000* ]] && ok=yes
   report "two copies on one profile" "second copy exit $code, told it saves nothing: $([ "$said" -gt 0 ] && echo yes || echo no); the first copy's values alone stored: $ok" \
@@ -409,7 +413,7 @@ probe_power_cuts() {
   for i in $(seq 1 "$n"); do
     local p="$WORK/cut$i" t="$WORK/cut$i.jsonl"
     at=$(python3 -c "import random; print(round(random.uniform(1.0, 3.0), 3))")
-    "$APP" --headless --fixed-step --profile "$p" --script "$LOOP" --trace "$t" >/dev/null 2>&1 &
+    "$APP" --headless --fixed-step "${AIDS_OFF[@]}" --profile "$p" --script "$LOOP" --trace "$t" >/dev/null 2>&1 &
     local pid=$!
     sleep "$at"
     kill -9 "$pid" 2>/dev/null
@@ -506,7 +510,7 @@ probe_hostile_options() {
   }
   try 4 "it is a file" "$APP" --headless --fixed-step --frames 2 --profile "$dir/a-file"
   try 1 "no event log" "$APP" report --profile /nonexistent
-  try 0 "course-01.ghost is a folder" "$APP" --headless --fixed-step --profile "$dir/profile" --script "$SCRIPT"
+  try 0 "course-01.ghost is a folder" "$APP" --headless --fixed-step "${AIDS_OFF[@]}" --profile "$dir/profile" --script "$SCRIPT"
   report "hostile options and files x$total" "$clear named what was wrong with the right exit code" \
     "$([ "$clear" = "$total" ] && echo no || echo yes)"
 }
