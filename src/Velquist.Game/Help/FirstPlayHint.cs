@@ -44,8 +44,9 @@ public sealed class FirstPlayHint : Component
     private static SceneObject Build(SceneObject holder, PlayHint hint)
     {
         var root = ScreenKit.Canvas(holder.Runtime.Create("HintCanvas", holder), SortOrder);
-        // Below the notices along the top of the HUD (the countdown, the bomb arming), above the pedals.
-        var panel = ScreenKit.Panel(root, "HintCard", new Vector2(0, 60), new Vector2(800, 176), ScreenKit.Card, 22f);
+        // Below the notices along the top of the HUD (the clock, the bomb arming) and above the car, so the
+        // road just ahead and the car stay in sight while it is read.
+        var panel = ScreenKit.Panel(root, "HintCard", new Vector2(0, -105), new Vector2(800, 176), ScreenKit.Card, 22f);
         var row = ScreenKit.Group(panel, "HintRow", Vector2.Zero, new Row { Gap = 24f });
         var words = ScreenKit.Group(row, "HintWords", Vector2.Zero, new Column { Gap = 4f, Align = LayoutAlign.Start });
         ScreenKit.Label(words, "HintTitle", hint.Title, Vector2.Zero, new Vector2(560, 44), 32f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
