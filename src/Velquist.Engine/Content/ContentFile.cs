@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -66,6 +67,15 @@ public static class ContentFile
         if (ContentLimits.FindFault(value) is { } fault) throw new ContentFileException(source, fault);
         return value;
     }
+
+    /// <summary>
+    /// The limit declared on <typeparamref name="T"/>'s <paramref name="property"/>, for a reader that is
+    /// lenient value by value (a bad value keeps its own default, the rest of the file stands): it checks
+    /// each value with it, so its faults read as the ones <see cref="Parse{T}"/> gives.
+    /// </summary>
+    public static LimitAttribute LimitOf<T>(string property) =>
+        typeof(T).GetProperty(property)?.GetCustomAttribute<LimitAttribute>()
+        ?? throw new InvalidOperationException($"{typeof(T).Name}.{property} declares no limit");
 
     /// <summary>The JSON document in <paramref name="json"/>, for a reader that walks the elements itself; the caller disposes it.</summary>
     public static JsonDocument ParseDocument(string json, string source)

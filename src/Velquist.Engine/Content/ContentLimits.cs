@@ -41,6 +41,7 @@ internal static class ContentLimits
         return value switch
         {
             float f => limit.Check(where + name, f),
+            double d => limit.Check(where + name, d),
             int i => limit.Check(where + name, i),
             IReadOnlyList<float> list => list.Select((v, i) => limit.Check(list.Count == 1 ? where + name : $"{where}{name}[{i}]", v)).FirstOrDefault(f => f != null),
             _ => throw new InvalidOperationException($"{property.DeclaringType?.Name}.{property.Name}: a limit holds numbers or lists of numbers only"),

@@ -15,4 +15,13 @@ public sealed class LimitAttribute(float min, float max) : Attribute
     /// <summary>Null when <paramref name="value"/> keeps the limit, else the fault naming <paramref name="field"/>.</summary>
     public string? Check(string field, float value) =>
         AboveMin && !(value > Range.Min) ? $"{field} must be a number above {ContentRange.Show(Range.Min)}, not {ContentRange.Show(value)}" : Range.Check(field, value);
+
+    /// <summary>As <see cref="Check(string, float)"/>, for a field held in double precision.</summary>
+    public string? Check(string field, double value) =>
+        AboveMin && !(value > Range.Min) ? $"{field} must be a number above {ContentRange.Show(Range.Min)}, not {ContentRange.Show(value)}" : Range.Check(field, value);
+
+    /// <summary>What a value must be, for a fault about one that is not a number at all ("a number from 0 to 3600").</summary>
+    public string Rule => AboveMin
+        ? $"a number above {ContentRange.Show(Range.Min)} up to {ContentRange.Show(Range.Max)}"
+        : $"a number from {ContentRange.Show(Range.Min)} to {ContentRange.Show(Range.Max)}";
 }

@@ -1,3 +1,5 @@
+using Velquist.Engine.Content;
+
 namespace Velquist.Platform.AdNetworks;
 
 /// <summary>
@@ -13,12 +15,14 @@ public sealed record AdFillConfiguration
     public bool TestMode { get; init; } = true;
 
     /// <summary>Real seconds until the mobile-ads initialization answers.</summary>
+    [Limit(0, 3600)]
     public double InitializationSeconds { get; init; } = 0.2;
 
     /// <summary>The adapter status map of the mobile-ads initialization, in its order.</summary>
     public IReadOnlyList<AdapterSetting> Adapters { get; init; } = [new("Velquist.MobileAds.Adapter", true, "Ready")];
 
     /// <summary>Real seconds until the fallback network answers its initialization.</summary>
+    [Limit(0, 3600)]
     public double FallbackInitializationSeconds { get; init; } = 0.2;
 
     /// <summary>The fallback network's initialization fails.</summary>
@@ -31,9 +35,11 @@ public sealed record AdFillConfiguration
     public IReadOnlyDictionary<string, AdUnitFill> Units { get; init; } = new Dictionary<string, AdUnitFill>(StringComparer.Ordinal);
 
     /// <summary>Seconds a rewarded video runs before its reward is earned.</summary>
+    [Limit(0, 3600)]
     public double RewardedSeconds { get; init; } = 8;
 
     /// <summary>Seconds an interstitial stays before it can be closed.</summary>
+    [Limit(0, 3600)]
     public double InterstitialCloseSeconds { get; init; } = 3;
 
     /// <summary>How often the mobile-ads network lets an interstitial be shown.</summary>

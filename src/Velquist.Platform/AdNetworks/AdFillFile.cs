@@ -7,7 +7,8 @@ namespace Velquist.Platform.AdNetworks;
 /// <summary>
 /// Reads a fill configuration (the shipped ads.json, or the file given with --ads). A file that cannot
 /// be read or is not JSON leaves the shipped behaviour in place; a bad value is reported with the file
-/// and the fault and its default is kept. The game always starts.
+/// and the fault and its default is kept. The ranges are the limits declared on the configuration's
+/// records, checked one value at a time so a slip costs only its own field. The game always starts.
 /// </summary>
 public static class AdFillFile
 {
@@ -50,13 +51,13 @@ public static class AdFillFile
                 config = property.Name switch
                 {
                     "testMode" => config with { TestMode = reader.Bool(value, "testMode", config.TestMode) },
-                    "initializationSeconds" => config with { InitializationSeconds = reader.Seconds(value, "initializationSeconds", config.InitializationSeconds) },
+                    "initializationSeconds" => config with { InitializationSeconds = reader.Number<AdFillConfiguration>(value, nameof(AdFillConfiguration.InitializationSeconds), "initializationSeconds", config.InitializationSeconds) },
                     "adapters" => config with { Adapters = reader.Adapters(value, config.Adapters) },
-                    "fallbackInitializationSeconds" => config with { FallbackInitializationSeconds = reader.Seconds(value, "fallbackInitializationSeconds", config.FallbackInitializationSeconds) },
+                    "fallbackInitializationSeconds" => config with { FallbackInitializationSeconds = reader.Number<AdFillConfiguration>(value, nameof(AdFillConfiguration.FallbackInitializationSeconds), "fallbackInitializationSeconds", config.FallbackInitializationSeconds) },
                     "fallbackInitializationFails" => config with { FallbackInitializationFails = reader.Bool(value, "fallbackInitializationFails", config.FallbackInitializationFails) },
-                    "rewardedSeconds" => config with { RewardedSeconds = reader.Seconds(value, "rewardedSeconds", config.RewardedSeconds) },
-                    "interstitialCloseSeconds" => config with { InterstitialCloseSeconds = reader.Seconds(value, "interstitialCloseSeconds", config.InterstitialCloseSeconds) },
-                    "default" => config with { DefaultFill = reader.Fill(value, "default", AdFillConfiguration.Default.DefaultFill) },
+                    "rewardedSeconds" => config with { RewardedSeconds = reader.Number<AdFillConfiguration>(value, nameof(AdFillConfiguration.RewardedSeconds), "rewardedSeconds", config.RewardedSeconds) },
+                    "interstitialCloseSeconds" => config with { InterstitialCloseSeconds = reader.Number<AdFillConfiguration>(value, nameof(AdFillConfiguration.InterstitialCloseSeconds), "interstitialCloseSeconds", config.InterstitialCloseSeconds) },
+                    "default" => config with { DefaultFill = reader.Fill(value, "default", "default.", AdFillConfiguration.Default.DefaultFill) },
                     "interstitialCap" => config with { InterstitialCap = reader.Cap(value, "interstitialCap") },
                     "fallbackInterstitialCap" => config with { FallbackInterstitialCap = reader.Cap(value, "fallbackInterstitialCap") },
                     "units" => config,
@@ -93,10 +94,14 @@ public static class AdFillFile
             return Bad(name, "must be true or false", value, fallback);
         }
 
-        public double Seconds(JsonElement value, string name, double fallback)
+        // A number held to the limit declared on T's field.
+        public double Number<T>(JsonElement value, string field, string name, double fallback)
         {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var s) && s >= 0 && s <= 3600) return s;
-            return Bad(name, "must be a number of seconds from 0 to 3600", value, fallback);
+            var limit = ContentFile.LimitOf<T>(field);
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var n)) return Bad(name, $"must be {limit.Rule}", value, fallback);
+            if (limit.Check(name, n) is not { } fault) return n;
+            log.Warning($"{path}: {fault}; the default is kept.");
+            return fallback;
         }
 
         public IReadOnlyList<AdapterSetting> Adapters(JsonElement value, IReadOnlyList<AdapterSetting> fallback)
@@ -111,7 +116,7 @@ public static class AdFillFile
                     log.Warning($"{path}: an adapter needs a \"name\", not {item.GetRawText()}; it is left out.");
                     continue;
                 }
-                var ready = !item.TryGetProperty("ready", out var r) || Bool(r, $"adapter {name.GetString()} \"ready\"", true);
+                var ready = !item.TryGetProperty("ready", out var r) || Bool(r, $"adapter \"{name.GetString()}\": ready", true);
                 var description = item.TryGetProperty("description", out var d) && d.ValueKind == JsonValueKind.String
                     ? d.GetString()!
                     : ready ? "Ready" : "Not ready";
@@ -120,17 +125,18 @@ public static class AdFillFile
             return adapters;
         }
 
-        public AdUnitFill Fill(JsonElement value, string name, AdUnitFill fallback)
+        // A field of the fill is named after prefix: "default.seconds", "unit \"u1\": seconds".
+        public AdUnitFill Fill(JsonElement value, string name, string prefix, AdUnitFill fallback)
         {
             if (value.ValueKind != JsonValueKind.Object) return Bad(name, "must be an object with \"fill\", \"seconds\" and \"faults\"", value, fallback);
             var fill = fallback;
             foreach (var property in value.EnumerateObject())
             {
-                var where = $"{name} \"{property.Name}\"";
+                var where = prefix + property.Name;
                 fill = property.Name switch
                 {
                     "fill" => fill with { Fill = Bool(property.Value, where, fill.Fill) },
-                    "seconds" => fill with { Seconds = Seconds(property.Value, where, fill.Seconds) },
+                    "seconds" => fill with { Seconds = Number<AdUnitFill>(property.Value, nameof(AdUnitFill.Seconds), where, fill.Seconds) },
                     "rewarded" => fill with { Rewarded = Bool(property.Value, where, fill.Rewarded) },
                     "faults" => fill with { Faults = Faults(property.Value, where) },
                     _ => Ignored(where, fill),
@@ -145,11 +151,11 @@ public static class AdFillFile
             var cap = FrequencyCap.None;
             foreach (var property in value.EnumerateObject())
             {
-                var where = $"{name} \"{property.Name}\"";
+                var where = $"{name}.{property.Name}";
                 cap = property.Name switch
                 {
-                    "secondsBetween" => cap with { MinSecondsBetween = Seconds(property.Value, where, cap.MinSecondsBetween) },
-                    "newPlayerGraceSeconds" => cap with { NewPlayerGraceSeconds = Seconds(property.Value, where, cap.NewPlayerGraceSeconds) },
+                    "secondsBetween" => cap with { MinSecondsBetween = Number<FrequencyCap>(property.Value, nameof(FrequencyCap.MinSecondsBetween), where, cap.MinSecondsBetween) },
+                    "newPlayerGraceSeconds" => cap with { NewPlayerGraceSeconds = Number<FrequencyCap>(property.Value, nameof(FrequencyCap.NewPlayerGraceSeconds), where, cap.NewPlayerGraceSeconds) },
                     "notBeforeMenu" => cap with { NotBeforeMenu = Bool(property.Value, where, cap.NotBeforeMenu) },
                     _ => Ignored(where, cap),
                 };
@@ -161,7 +167,7 @@ public static class AdFillFile
         {
             var units = new Dictionary<string, AdUnitFill>(StringComparer.Ordinal);
             if (value.ValueKind != JsonValueKind.Object) return Bad("units", "must be an object of unit ids", value, units);
-            foreach (var unit in value.EnumerateObject()) units[unit.Name] = Fill(unit.Value, $"unit \"{unit.Name}\"", defaults);
+            foreach (var unit in value.EnumerateObject()) units[unit.Name] = Fill(unit.Value, $"unit \"{unit.Name}\"", $"unit \"{unit.Name}\": ", defaults);
             return units;
         }
 

@@ -1,3 +1,5 @@
+using Velquist.Engine.Content;
+
 namespace Velquist.Platform.AdNetworks;
 
 /// <summary>
@@ -5,7 +7,10 @@ namespace Velquist.Platform.AdNetworks;
 /// minimum of real seconds between two, none in a new player's first seconds of play, and none before
 /// the game has shown its menu in this run. Rewarded ads are never capped: the player asks for them.
 /// </summary>
-public sealed record FrequencyCap(double MinSecondsBetween = 0, double NewPlayerGraceSeconds = 0, bool NotBeforeMenu = false)
+public sealed record FrequencyCap(
+    [property: Limit(0, 3600)] double MinSecondsBetween = 0,
+    [property: Limit(0, 3600)] double NewPlayerGraceSeconds = 0,
+    bool NotBeforeMenu = false)
 {
     /// <summary>No cap at all.</summary>
     public static readonly FrequencyCap None = new();

@@ -45,6 +45,9 @@ public sealed class ContentLimitsTests
     {
         [Limit(-1, 1)]
         public float Lean { get; init; }
+
+        [Limit(0, 2)]
+        public double Depth { get; init; }
     }
 
     [Theory]
@@ -56,6 +59,7 @@ public sealed class ContentLimitsTests
     [InlineData("""{ "sheds": [ {}, { "name": "tall", "height": 5 } ] }""", "shed 2 'tall': height 5 is outside 0 to 4")]
     [InlineData("""{ "sheds": [ { "name": "a", "doors": [1, 2] } ] }""", "shed 1 'a': there are 2 doors, more than 1")]
     [InlineData("""{ "posts": [ {}, { "lean": -2 } ] }""", "posts[1].lean -2 is outside -1 to 1")]
+    [InlineData("""{ "posts": [ { "depth": 2.5 } ] }""", "posts[0].depth 2.5 is outside 0 to 2")]
     [InlineData("""{ "size": 0.5, "sheds": [ {}, {}, {} ] }""", "size 0.5 is outside 1 to 10")]
     public void A_field_outside_its_declared_limit_is_named_by_its_path_in_one_form(string json, string fault)
     {
@@ -70,5 +74,24 @@ public sealed class ContentLimitsTests
         var yard = ContentFile.Parse<Yard>("""{ "size": 10, "gate": { "hinges": [0, 3], "weight": 50 }, "sheds": [ { "height": 0 }, { "height": 4 } ], "posts": [ null ] }""", "yard.json", "yard");
 
         Assert.Equal(100, yard.Area);
+    }
+
+    [Theory]
+    [InlineData(11.0)]
+    [InlineData(0.5)]
+    [InlineData(-1e30)]
+    public void A_reader_lenient_value_by_value_gets_the_fault_the_strict_one_gives(double size)
+    {
+        var strict = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Yard>($$"""{ "size": {{size.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}} }""", "yard.json", "yard"));
+
+        Assert.Equal(strict.Fault, ContentFile.LimitOf<Yard>(nameof(Yard.Size)).Check("size", size));
+    }
+
+    [Fact]
+    public void A_field_with_no_declared_limit_is_named_when_a_reader_asks_for_one()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => ContentFile.LimitOf<Yard>(nameof(Yard.Gate)));
+
+        Assert.Equal("Yard.Gate declares no limit", e.Message);
     }
 }

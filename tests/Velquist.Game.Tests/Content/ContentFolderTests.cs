@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Velquist.Engine.Content;
@@ -133,6 +134,42 @@ public sealed partial class ContentFolderTests
             }
         }
         Assert.True(accepted.Count == 0, string.Join("\n", accepted));
+    }
+
+    /// <summary>
+    /// The ad fill file is lenient value by value: each number of the shipped one set far out of range
+    /// in turn is named with the file and its field in the form the strict files use, and only that
+    /// field falls back, as if the file had not given it.
+    /// </summary>
+    [Theory]
+    [InlineData(1e30)]
+    [InlineData(-1e30)]
+    [InlineData(3.4e38)]
+    public void A_huge_number_in_the_ad_fill_file_costs_only_its_own_field(double hostile)
+    {
+        var original = Shipped(AdFillFile.FileName);
+        var paths = NumberPaths(original).ToList();
+        Assert.NotEmpty(paths);
+        foreach (var path in paths)
+        {
+            var changed = original.DeepClone();
+            Replace(changed, path, JsonValue.Create(hostile));
+            var without = original.DeepClone();
+            path[..^1].Aggregate(without, Step).AsObject().Remove(path[^1]);
+
+            var (config, warnings) = ReadAdFill(changed);
+
+            Assert.Equal($"ads.json: {string.Join(".", path)} {ContentRange.Show(hostile)} is outside 0 to 3600; the default is kept.", Assert.Single(warnings));
+            Assert.Equal(JsonSerializer.Serialize(ReadAdFill(without).Config), JsonSerializer.Serialize(config));
+        }
+    }
+
+    private static (AdFillConfiguration Config, List<string> Warnings) ReadAdFill(JsonNode json)
+    {
+        var log = new Log();
+        var warnings = new List<string>();
+        log.Written += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+        return (AdFillFile.Parse(json.ToJsonString(), AdFillFile.FileName, log), warnings);
     }
 
     [Theory]

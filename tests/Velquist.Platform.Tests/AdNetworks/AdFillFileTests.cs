@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Velquist.Engine.Diagnostics;
 using Velquist.Platform.AdNetworks;
 
@@ -39,7 +41,7 @@ public sealed class AdFillFileTests
     [InlineData("not json", "is not valid JSON")]
     [InlineData("[1]", "must hold one object")]
     [InlineData("""{ "testMode": "yes" }""", "testMode must be true or false")]
-    [InlineData("""{ "default": { "seconds": -1 } }""", "must be a number of seconds")]
+    [InlineData("""{ "default": { "seconds": -1 } }""", "default.seconds -1 is outside 0 to 3600")]
     [InlineData("""{ "units": { "u": { "faults": ["explode"] } } }""", "unknown fault \"explode\"")]
     [InlineData("""{ "colour": 1 }""", "unknown setting \"colour\"")]
     [InlineData("""{ "adapters": [ { "ready": true } ] }""", "an adapter needs a \"name\"")]
@@ -50,6 +52,51 @@ public sealed class AdFillFileTests
         Assert.True(config.For("any").Fill);
         Assert.True(config.TestMode);
     }
+
+    /// <summary>A file that sets every value away from its default, so a value that falls back shows.</summary>
+    private const string EveryValue = """
+        {
+          "testMode": false,
+          "initializationSeconds": 1, "fallbackInitializationSeconds": 2, "rewardedSeconds": 3, "interstitialCloseSeconds": 4,
+          "interstitialCap": { "secondsBetween": 60, "newPlayerGraceSeconds": 90, "notBeforeMenu": true },
+          "fallbackInterstitialCap": { "secondsBetween": 70, "newPlayerGraceSeconds": 100, "notBeforeMenu": true },
+          "default": { "fill": false, "seconds": 1.5 },
+          "units": { "u1": { "seconds": 2.5, "rewarded": true } }
+        }
+        """;
+
+    [Theory]
+    [InlineData("initializationSeconds", "-1", "initializationSeconds -1 is outside 0 to 3600")]
+    [InlineData("fallbackInitializationSeconds", "3600.5", "fallbackInitializationSeconds 3600.5 is outside 0 to 3600")]
+    [InlineData("rewardedSeconds", "1e300", "rewardedSeconds 1e+300 is outside 0 to 3600")]
+    [InlineData("interstitialCloseSeconds", "\"3\"", "interstitialCloseSeconds must be a number from 0 to 3600, not \"3\"")]
+    [InlineData("default/seconds", "-0.5", "default.seconds -0.5 is outside 0 to 3600")]
+    [InlineData("units/u1/seconds", "7200", "unit \"u1\": seconds 7200 is outside 0 to 3600")]
+    [InlineData("interstitialCap/secondsBetween", "-5", "interstitialCap.secondsBetween -5 is outside 0 to 3600")]
+    [InlineData("interstitialCap/newPlayerGraceSeconds", "1e9", "interstitialCap.newPlayerGraceSeconds 1e+9 is outside 0 to 3600")]
+    [InlineData("interstitialCap/notBeforeMenu", "\"yes\"", "interstitialCap.notBeforeMenu must be true or false, not \"yes\"")]
+    [InlineData("fallbackInterstitialCap/secondsBetween", "true", "fallbackInterstitialCap.secondsBetween must be a number from 0 to 3600, not true")]
+    [InlineData("fallbackInterstitialCap/newPlayerGraceSeconds", "3601", "fallbackInterstitialCap.newPlayerGraceSeconds 3601 is outside 0 to 3600")]
+    [InlineData("testMode", "1", "testMode must be true or false, not 1")]
+    public void A_bad_value_is_named_in_the_one_form_and_only_its_field_falls_back(string field, string bad, string fault)
+    {
+        var path = field.Split('/');
+        var withBad = JsonNode.Parse(EveryValue)!;
+        Parent(withBad, path)[path[^1]] = JsonNode.Parse(bad);
+        var without = JsonNode.Parse(EveryValue)!;
+        Parent(without, path).AsObject().Remove(path[^1]);
+
+        var (config, warnings) = Parse(withBad.ToJsonString());
+
+        Assert.Equal($"ads.json: {fault}; the default is kept.", Assert.Single(warnings));
+        // The bad value reads as if the file had not given it; every other value of the file stands.
+        Assert.Equal(Describe(Parse(without.ToJsonString()).Config), Describe(config));
+        Assert.NotEqual(Describe(Parse(EveryValue).Config), Describe(config));
+    }
+
+    private static JsonNode Parent(JsonNode root, string[] path) => path[..^1].Aggregate(root, (node, key) => node[key]!);
+
+    private static string Describe(AdFillConfiguration config) => JsonSerializer.Serialize(config);
 
     [Theory]
     [InlineData("{ \"units\": { \"u\\ud800\": { \"fill\": false } } }")]
