@@ -69,13 +69,18 @@ public static class ContentFile
     }
 
     /// <summary>
-    /// The limit declared on <typeparamref name="T"/>'s <paramref name="property"/>, for a reader that is
+    /// The range declared on <typeparamref name="T"/>'s <paramref name="property"/>, for a reader that is
     /// lenient value by value (a bad value keeps its own default, the rest of the file stands): it checks
     /// each value with it, so its faults read as the ones <see cref="Parse{T}"/> gives.
     /// </summary>
-    public static LimitAttribute LimitOf<T>(string property) =>
-        typeof(T).GetProperty(property)?.GetCustomAttribute<LimitAttribute>()
-        ?? throw new InvalidOperationException($"{typeof(T).Name}.{property} declares no limit");
+    public static LimitAttribute LimitOf<T>(string property) => Declared<T, LimitAttribute>(property, "limit");
+
+    /// <summary>The most entries declared on <typeparamref name="T"/>'s list <paramref name="property"/>, for a reader lenient value by value.</summary>
+    public static MaxCountAttribute MaxCountOf<T>(string property) => Declared<T, MaxCountAttribute>(property, "most count");
+
+    private static TLimit Declared<T, TLimit>(string property, string what) where TLimit : Attribute =>
+        typeof(T).GetProperty(property)?.GetCustomAttribute<TLimit>()
+        ?? throw new InvalidOperationException($"{typeof(T).Name}.{property} declares no {what}");
 
     /// <summary>The JSON document in <paramref name="json"/>, for a reader that walks the elements itself; the caller disposes it.</summary>
     public static JsonDocument ParseDocument(string json, string source)

@@ -29,9 +29,9 @@ internal static class ContentLimits
 
     private static string? CountFault(PropertyInfo property, object value, string path)
     {
-        if (property.GetCustomAttribute<MaxCountAttribute>() is not { } most || value is not ICollection list || list.Count <= most.Max) return null;
+        if (property.GetCustomAttribute<MaxCountAttribute>() is not { } most || value is not ICollection list) return null;
         var (where, name) = Split(path);
-        return $"{where}there are {list.Count} {name}, more than {most.Max}";
+        return most.Check(name, list.Count) is { } fault ? where + fault : null;
     }
 
     private static string? RangeFault(PropertyInfo property, object value, string path)

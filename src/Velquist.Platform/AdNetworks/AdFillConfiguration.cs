@@ -19,6 +19,7 @@ public sealed record AdFillConfiguration
     public double InitializationSeconds { get; init; } = 0.2;
 
     /// <summary>The adapter status map of the mobile-ads initialization, in its order.</summary>
+    [MaxCount(100)]
     public IReadOnlyList<AdapterSetting> Adapters { get; init; } = [new("Velquist.MobileAds.Adapter", true, "Ready")];
 
     /// <summary>Real seconds until the fallback network answers its initialization.</summary>
@@ -32,6 +33,7 @@ public sealed record AdFillConfiguration
     public AdUnitFill DefaultFill { get; init; } = new();
 
     /// <summary>Units and placements by id, each with its own answer.</summary>
+    [MaxCount(1000)]
     public IReadOnlyDictionary<string, AdUnitFill> Units { get; init; } = new Dictionary<string, AdUnitFill>(StringComparer.Ordinal);
 
     /// <summary>Seconds a rewarded video runs before its reward is earned.</summary>

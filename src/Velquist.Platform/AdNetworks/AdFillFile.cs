@@ -99,14 +99,16 @@ public static class AdFillFile
         {
             var limit = ContentFile.LimitOf<T>(field);
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var n)) return Bad(name, $"must be {limit.Rule}", value, fallback);
-            if (limit.Check(name, n) is not { } fault) return n;
-            log.Warning($"{path}: {fault}; the default is kept.");
-            return fallback;
+            return limit.Check(name, n) is { } fault ? Kept(fault, fallback) : n;
         }
+
+        // A list longer than the most declared on its field is reported, and the whole list keeps its default.
+        private string? TooMany(string field, string name, int count) => ContentFile.MaxCountOf<AdFillConfiguration>(field).Check(name, count);
 
         public IReadOnlyList<AdapterSetting> Adapters(JsonElement value, IReadOnlyList<AdapterSetting> fallback)
         {
             if (value.ValueKind != JsonValueKind.Array) return Bad("adapters", "must be a list of adapters", value, fallback);
+            if (TooMany(nameof(AdFillConfiguration.Adapters), "adapters", value.GetArrayLength()) is { } most) return Kept(most, fallback);
             var adapters = new List<AdapterSetting>();
             foreach (var item in value.EnumerateArray())
             {
@@ -167,6 +169,7 @@ public static class AdFillFile
         {
             var units = new Dictionary<string, AdUnitFill>(StringComparer.Ordinal);
             if (value.ValueKind != JsonValueKind.Object) return Bad("units", "must be an object of unit ids", value, units);
+            if (TooMany(nameof(AdFillConfiguration.Units), "units", value.EnumerateObject().Count()) is { } most) return Kept(most, units);
             foreach (var unit in value.EnumerateObject()) units[unit.Name] = Fill(unit.Value, $"unit \"{unit.Name}\"", $"unit \"{unit.Name}\": ", defaults);
             return units;
         }
@@ -191,9 +194,11 @@ public static class AdFillFile
             return kept;
         }
 
-        private T Bad<T>(string name, string rule, JsonElement value, T fallback)
+        private T Bad<T>(string name, string rule, JsonElement value, T fallback) => Kept($"{name} {rule}, not {value.GetRawText()}", fallback);
+
+        private T Kept<T>(string fault, T fallback)
         {
-            log.Warning($"{path}: {name} {rule}, not {value.GetRawText()}; the default is kept.");
+            log.Warning($"{path}: {fault}; the default is kept.");
             return fallback;
         }
     }

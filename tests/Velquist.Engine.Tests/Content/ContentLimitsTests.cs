@@ -88,6 +88,15 @@ public sealed class ContentLimitsTests
     }
 
     [Fact]
+    public void A_reader_lenient_value_by_value_gets_the_count_fault_the_strict_one_gives()
+    {
+        var strict = Assert.Throws<ContentFileException>(() => ContentFile.Parse<Yard>("""{ "sheds": [ {}, {}, {} ] }""", "yard.json", "yard"));
+
+        Assert.Equal(strict.Fault, ContentFile.MaxCountOf<Yard>(nameof(Yard.Sheds)).Check("sheds", 3));
+        Assert.Null(ContentFile.MaxCountOf<Yard>(nameof(Yard.Sheds)).Check("sheds", 2));
+    }
+
+    [Fact]
     public void A_field_with_no_declared_limit_is_named_when_a_reader_asks_for_one()
     {
         var e = Assert.Throws<InvalidOperationException>(() => ContentFile.LimitOf<Yard>(nameof(Yard.Gate)));

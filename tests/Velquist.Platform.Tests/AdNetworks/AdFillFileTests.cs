@@ -57,6 +57,7 @@ public sealed class AdFillFileTests
     private const string EveryValue = """
         {
           "testMode": false,
+          "adapters": [ { "name": "A", "ready": false } ],
           "initializationSeconds": 1, "fallbackInitializationSeconds": 2, "rewardedSeconds": 3, "interstitialCloseSeconds": 4,
           "interstitialCap": { "secondsBetween": 60, "newPlayerGraceSeconds": 90, "notBeforeMenu": true },
           "fallbackInterstitialCap": { "secondsBetween": 70, "newPlayerGraceSeconds": 100, "notBeforeMenu": true },
@@ -78,11 +79,26 @@ public sealed class AdFillFileTests
     [InlineData("fallbackInterstitialCap/secondsBetween", "true", "fallbackInterstitialCap.secondsBetween must be a number from 0 to 3600, not true")]
     [InlineData("fallbackInterstitialCap/newPlayerGraceSeconds", "3601", "fallbackInterstitialCap.newPlayerGraceSeconds 3601 is outside 0 to 3600")]
     [InlineData("testMode", "1", "testMode must be true or false, not 1")]
-    public void A_bad_value_is_named_in_the_one_form_and_only_its_field_falls_back(string field, string bad, string fault)
+    public void A_bad_value_is_named_in_the_one_form_and_only_its_field_falls_back(string field, string bad, string fault) =>
+        AssertOnlyItFallsBack(field.Split('/'), JsonNode.Parse(bad), fault);
+
+    [Theory]
+    [InlineData("adapters", 101, "there are 101 adapters, more than 100")]
+    [InlineData("units", 1001, "there are 1001 units, more than 1000")]
+    public void A_list_over_its_declared_count_is_named_and_only_it_falls_back(string list, int count, string fault)
     {
-        var path = field.Split('/');
+        var entries = Enumerable.Range(0, count);
+        JsonNode bad = list == "adapters"
+            ? new JsonArray([.. entries.Select(i => new JsonObject { ["name"] = $"a{i}" })])
+            : new JsonObject(entries.Select(i => KeyValuePair.Create($"u{i}", (JsonNode?)new JsonObject())));
+
+        AssertOnlyItFallsBack([list], bad, fault);
+    }
+
+    private static void AssertOnlyItFallsBack(string[] path, JsonNode? bad, string fault)
+    {
         var withBad = JsonNode.Parse(EveryValue)!;
-        Parent(withBad, path)[path[^1]] = JsonNode.Parse(bad);
+        Parent(withBad, path)[path[^1]] = bad;
         var without = JsonNode.Parse(EveryValue)!;
         Parent(without, path).AsObject().Remove(path[^1]);
 
