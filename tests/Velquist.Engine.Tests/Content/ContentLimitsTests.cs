@@ -97,6 +97,13 @@ public sealed class ContentLimitsTests
     }
 
     [Fact]
+    public void The_rule_a_reader_names_for_a_value_that_is_no_number_is_the_declared_one()
+    {
+        Assert.Equal("a number from 1 to 10", ContentFile.LimitOf<Yard>(nameof(Yard.Size)).Rule);
+        Assert.Equal("a number above 0 up to 50", ContentFile.LimitOf<Gate>(nameof(Gate.Weight)).Rule);
+    }
+
+    [Fact]
     public void A_field_with_no_declared_limit_is_named_when_a_reader_asks_for_one()
     {
         var e = Assert.Throws<InvalidOperationException>(() => ContentFile.LimitOf<Yard>(nameof(Yard.Gate)));
