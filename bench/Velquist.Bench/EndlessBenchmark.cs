@@ -13,10 +13,11 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Bench;
 
 /// <summary>
-/// Five minutes of driving on the endless road at 100 km/h (the car carried along the middle lane, so
+/// Ten minutes of driving on the endless road at 100 km/h (the car carried along the middle lane, so
 /// no crash ends the run): scene objects and laid pieces at one and at five minutes, bytes one steady
-/// frame allocates (the median frame: most frames lay no piece), and then the same drive in the game
-/// window at 1280×720 with its frames per second over the tenth second before one and before five minutes.
+/// frame allocates (the median frame: most frames lay no piece), the collections of each generation and
+/// the bytes allocated from the first frame to the tenth minute, and then five minutes of the same drive
+/// in the game window at 1280×720 with its frames per second over the tenth second before one and before five minutes.
 /// The window part needs a display: run under `xvfb-run -a`.
 /// </summary>
 public sealed class EndlessBenchmark : IBenchmark
@@ -32,6 +33,7 @@ public sealed class EndlessBenchmark : IBenchmark
         output.WriteLine($"headless, 1 min: {headless.Objects1} scene objects, {headless.Pieces1} pieces laid, {headless.Metres1:0} m driven");
         output.WriteLine($"headless, 5 min: {headless.Objects5} scene objects, {headless.Pieces5} pieces laid, {headless.Metres5:0} m driven");
         output.WriteLine($"bytes allocated per steady frame (median of the fifth minute): {headless.MedianBytes}; mean over the fifth minute with pieces laid: {headless.MeanBytes:0}");
+        output.WriteLine($"headless, frame 1 to 10 min: {headless.Run.Gen0} / {headless.Run.Gen1} / {headless.Run.Gen2} collections (gen 0 / 1 / 2), {headless.Run.Bytes} bytes allocated");
         if (!DesktopHost.DisplayAvailable(out var problem))
         {
             output.WriteLine($"window: skipped: {problem}");
@@ -41,7 +43,7 @@ public sealed class EndlessBenchmark : IBenchmark
         output.WriteLine($"window 1280x720: {fps1:0} fps before 1 min, {fps5:0} fps before 5 min");
     }
 
-    private static (int Objects1, int Pieces1, float Metres1, int Objects5, int Pieces5, float Metres5, long MedianBytes, double MeanBytes) Headless()
+    private static (int Objects1, int Pieces1, float Metres1, int Objects5, int Pieces5, float Metres5, long MedianBytes, double MeanBytes, Collections Run) Headless()
     {
         var log = Log.Silent();
         using var host = new GameHost(new RuntimeOptions
@@ -59,6 +61,7 @@ public sealed class EndlessBenchmark : IBenchmark
         Pilot.Take(host.Runtime);
         var road = host.Runtime.Scenes.FindSingle<EndlessRoad>()!;
         var run = host.Runtime.Scenes.FindSingle<EndlessRun>()!;
+        var start = Collections.Now();
         host.Step(FramesPerMinute - 1);
         var objects1 = Count(host.Runtime);
         var pieces1 = road.PieceCount;
@@ -73,8 +76,22 @@ public sealed class EndlessBenchmark : IBenchmark
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             total += bytes[i];
         }
+        var objects5 = Count(host.Runtime);
+        var pieces5 = road.PieceCount;
+        var metres5 = run.Distance;
+        host.Step(5 * FramesPerMinute);
         Array.Sort(bytes);
-        return (objects1, pieces1, metres1, Count(host.Runtime), road.PieceCount, run.Distance, bytes[bytes.Length / 2], total / (double)FramesPerMinute);
+        return (objects1, pieces1, metres1, objects5, pieces5, metres5, bytes[bytes.Length / 2], total / (double)FramesPerMinute, Collections.Now() - start);
+    }
+
+    /// <summary>The collections of each generation, and the bytes this thread allocated so far; the difference of two is what happened between them.</summary>
+    private readonly record struct Collections(int Gen0, int Gen1, int Gen2, long Bytes)
+    {
+        public static Collections Now() =>
+            new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetAllocatedBytesForCurrentThread());
+
+        public static Collections operator -(Collections a, Collections b) =>
+            new(a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2, a.Bytes - b.Bytes);
     }
 
     private static (double Fps1, double Fps5) Windowed()
