@@ -4,7 +4,10 @@ using Velquist.Engine.Physics;
 
 namespace Velquist.Game.Gameplay.Endless;
 
-/// <summary>A car of the endless road's traffic: keeps to its lane at its own steady speed, and leaves once the player is far past it or it reaches the end of the laid road.</summary>
+/// <summary>
+/// A car of the endless road's traffic: keeps to its lane at its own steady speed, and leaves once the
+/// player is far past it or it reaches the end of the laid road, to be parked and put on the road again.
+/// </summary>
 public sealed class EndlessTraffic : Component
 {
     public const float FarBehind = 120f;
@@ -14,6 +17,9 @@ public sealed class EndlessTraffic : Component
     public float Distance;
     public float Lane;
     public float Speed;
+
+    /// <summary>Takes the car off the road when it leaves.</summary>
+    public required Action<EndlessTraffic> Leave { get; init; }
 
     private RigidBody? _body;
 
@@ -26,7 +32,7 @@ public sealed class EndlessTraffic : Component
         if (Run is not { Over: true }) Distance += Speed * Time.FixedDeltaTime;
         if (Distance > Path.EndDistance - 2f || (Run != null && Distance < Run.Distance - FarBehind))
         {
-            Object.Destroy();
+            Leave(this);
             return;
         }
         var at = Path.At(Distance);

@@ -50,14 +50,14 @@ public static class EndlessChunkBuilder
     }
 
     /// <summary>A car of the traffic: body, looks and a kinematic body that its lane moves.</summary>
-    public static SceneObject TrafficCar(SceneObject parent, CarDefinition definition, Vector3 position, Quaternion rotation)
+    public static SceneObject TrafficCar(SceneObject parent, CarDefinition definition, Vector3 position, Quaternion rotation, CarMeshCache meshes)
     {
         var car = parent.Runtime.Create("Traffic " + definition.Name, parent);
         car.SetActive(false);
         car.Tag = "Traffic";
         car.Transform.SetPositionAndRotation(position, rotation);
         CarFactory.AddPhysics(car, definition).IsKinematic = true;
-        CarLooks.Dress(car, definition);
+        CarLooks.Dress(car, definition, meshes: meshes);
         car.SetActive(true);
         return car;
     }

@@ -9,7 +9,8 @@ namespace Velquist.Game.Scenes.Endless;
 /// <summary>
 /// Keeps the endless road laid ahead of the car and clears it away behind: a piece is built once the
 /// laid road ends less than <see cref="Ahead"/> metres in front, and a piece and its contents go once
-/// the car is <see cref="Behind"/> metres past its end. Traffic joins on each new piece.
+/// the car is <see cref="Behind"/> metres past its end. Traffic joins on each new piece, from the
+/// cars that left the road before when there are any.
 /// </summary>
 public sealed class EndlessRoad : Component
 {
@@ -22,11 +23,16 @@ public sealed class EndlessRoad : Component
 
     private readonly Queue<(SceneObject Root, float End)> _pieces = new();
     private Scenery? _scenery;
+    private TrafficPool? _traffic;
 
     /// <summary>Pieces laid and not yet cleared.</summary>
     public int PieceCount => _pieces.Count;
 
-    protected override void Awake() => Extend();
+    protected override void Awake()
+    {
+        _traffic = new TrafficPool(Object, Run.Path, Run);
+        Extend();
+    }
 
     protected override void Update() => Extend();
 
@@ -53,10 +59,10 @@ public sealed class EndlessRoad : Component
             _scenery = piece.Scenery;
             Runtime.Rendering.Settings = SceneryStyle.Of(piece.Scenery).Sky;
         }
-        if (piece.Number >= 2 && TrafficCars.Count > 0) AddTraffic(piece);
+        if (piece.Number >= 2 && TrafficCars.Count > 0) AddTraffic(_traffic!, piece);
     }
 
-    private void AddTraffic(EndlessPiece piece)
+    private void AddTraffic(TrafficPool traffic, EndlessPiece piece)
     {
         var random = Layout.Random;
         var cars = random.Next(3);
@@ -66,9 +72,7 @@ public sealed class EndlessRoad : Component
             var distance = piece.StartDistance + (float)random.NextDouble() * 50f;
             var lane = (random.Next(3) - 1) * EndlessChunkBuilder.LaneWidth;
             var speed = Kmh.ToMetresPerSecond(55f + random.Next(7) * 5f);
-            var at = Run.Path.At(distance);
-            EndlessChunkBuilder.TrafficCar(Object, definition, at.Position + at.Right * lane, Transform.LookRotation(at.Forward))
-                .AddComponent(new EndlessTraffic { Path = Run.Path, Run = Run, Distance = distance, Lane = lane, Speed = speed });
+            traffic.Add(definition, distance, lane, speed);
         }
     }
 }
