@@ -15,6 +15,18 @@ public sealed class MeshBuilder
     private readonly List<int> _indices = [];
     private readonly List<int> _submeshStarts = [0];
 
+    /// <summary>Empties the builder for the next mesh, keeping the room its lists grew to, so building many meshes in turn makes no garbage of them.</summary>
+    public MeshBuilder Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _indices.Clear();
+        _submeshStarts.Clear();
+        _submeshStarts.Add(0);
+        return this;
+    }
+
     /// <summary>Triangles added from now on form the next submesh, drawn with the renderer's next material.</summary>
     public MeshBuilder BeginSubmesh()
     {

@@ -12,9 +12,9 @@ namespace Velquist.Game.Scenes.Endless;
 /// <summary>
 /// Builds one piece of the endless highway: three lanes of asphalt with their dashed lines, a strip of
 /// ground on each side with the piece's scenery, and a few coins in the lanes; and the traffic cars
-/// that drive it.
+/// that drive it. One builder lays a road's pieces in turn, reusing its mesh builders' room.
 /// </summary>
-public static class EndlessChunkBuilder
+public sealed class EndlessChunkBuilder
 {
     public const float LaneWidth = 4.2f;
 
@@ -23,19 +23,24 @@ public static class EndlessChunkBuilder
 
     private static readonly Color Line = Color.FromHex("#F4F4F0");
 
-    public static SceneObject Build(SceneObject parent, EndlessPiece piece, Random random)
+    private readonly MeshBuilder _road = new();
+    private readonly MeshBuilder _lines = new();
+    private readonly MeshBuilder _ground = new();
+    private readonly MeshBuilder _props = new();
+
+    public SceneObject Build(SceneObject parent, EndlessPiece piece, Random random)
     {
         var root = parent.Runtime.Create(string.Create(CultureInfo.InvariantCulture, $"Piece {piece.Number + 1}"), parent);
         var style = SceneryStyle.Of(piece.Scenery);
         var road = parent.Runtime.Create("Road", root);
-        var mesh = CourseMesh.Build(piece.Road, ClassicLevelBuilder.Road);
+        var mesh = CourseMesh.Build(piece.Road, ClassicLevelBuilder.Road, _road);
         road.AddComponent(new MeshCollider { Mesh = mesh });
         road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = ClassicLevelBuilder.Plain;
 
         var frames = piece.Road.Frames;
         var length = 0f;
         for (var i = 0; i + 1 < frames.Count; i++) length += Vector3.Distance(frames[i].Position, frames[i + 1].Position);
-        var lines = new MeshBuilder();
+        var lines = _lines.Clear();
         for (var at = 2f; at + 3f < length; at += 9f)
         {
             var frame = ClassicLevelBuilder.FrameAlong(piece.Road, (at + 1.5f) / length);
@@ -63,11 +68,11 @@ public static class EndlessChunkBuilder
     }
 
     /// <summary>A ribbon of ground each side of the road, solid, with the scenery standing on it.</summary>
-    private static void AddGround(SceneObject root, EndlessPiece piece, SceneryStyle style, Random random)
+    private void AddGround(SceneObject root, EndlessPiece piece, SceneryStyle style, Random random)
     {
         var frames = piece.Road.Frames;
-        var ground = new MeshBuilder();
-        var props = new MeshBuilder();
+        var ground = _ground.Clear();
+        var props = _props.Clear();
         var half = EndlessLayout.Width / 2;
         for (var i = 0; i + 1 < frames.Count; i++)
         {

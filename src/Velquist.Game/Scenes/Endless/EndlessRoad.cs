@@ -22,6 +22,7 @@ public sealed class EndlessRoad : Component
     public IReadOnlyList<CarDefinition> TrafficCars { get; init; } = [];
 
     private readonly Queue<(SceneObject Root, float End)> _pieces = new();
+    private readonly EndlessChunkBuilder _builder = new();
     private Scenery? _scenery;
     private TrafficPool? _traffic;
 
@@ -52,7 +53,7 @@ public sealed class EndlessRoad : Component
         var points = new (Vector3, Vector3)[frames.Count];
         for (var i = 0; i < frames.Count; i++) points[i] = (frames[i].Position, frames[i].Forward);
         Run.Path.Append(points);
-        var root = EndlessChunkBuilder.Build(Object, piece, Layout.Random);
+        var root = _builder.Build(Object, piece, Layout.Random);
         _pieces.Enqueue((root, Run.Path.EndDistance));
         if (_scenery != piece.Scenery)
         {

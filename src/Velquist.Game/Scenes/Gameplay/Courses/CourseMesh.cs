@@ -13,11 +13,12 @@ public static class CourseMesh
     /// <summary>Longest band of surface between two frames; longer stretches are split.</summary>
     private const float BandLength = 6f;
 
-    public static Mesh Build(TrackPiece piece, CoursePalette palette)
+    /// <param name="builder">A builder to reuse (it is cleared first), or none for a new one.</param>
+    public static Mesh Build(TrackPiece piece, CoursePalette palette, MeshBuilder? builder = null)
     {
         var profile = piece.Segment.Type == SegmentKind.Tube ? RoadProfile.Tube(piece.Width) : RoadProfile.Flat(piece.Width);
         var frames = Banded(piece.Frames);
-        var builder = new MeshBuilder();
+        builder = builder?.Clear() ?? new MeshBuilder();
         for (var i = 0; i + 1 < frames.Count; i++)
         {
             var a = frames[i];
