@@ -93,6 +93,33 @@ public sealed class EndlessModeTests
     }
 
     [Fact]
+    public void Traffic_that_leaves_is_put_on_the_road_again_in_its_lane_and_waits_out_of_the_way()
+    {
+        using var game = Drive();
+        var run = game.Single<EndlessRun>();
+        var first = new List<EndlessTraffic>();
+        game.Runtime.Scenes.FindAll(first);
+        Assert.NotEmpty(first);
+
+        for (var d = 200f; d <= 3000f; d += 200f)
+        {
+            PlaceCar(run, d);
+            game.Host.Step(3);
+        }
+        game.Host.Step();
+
+        var cars = new List<EndlessTraffic>();
+        game.Runtime.Scenes.FindAll(cars);
+        foreach (var car in cars.Where(c => c.Enabled))
+        {
+            var (distance, side) = run.Path.Locate(car.Transform.Position, car.Distance);
+            Assert.True(MathF.Abs(distance - car.Distance) < 1f && MathF.Abs(side - car.Lane) < 0.5f, $"a car {car.Lane} m from the middle stands {side:0.0} m from it, at {distance:0} m for {car.Distance:0} m");
+        }
+        Assert.All(cars.Where(c => !c.Enabled), c => Assert.True(c.Transform.Position.Y > 1000f));
+        Assert.Contains(first, c => c.Enabled && c.Distance > 2000f);
+    }
+
+    [Fact]
     public void A_coin_pays_cash_once()
     {
         using var game = Drive();
