@@ -23,6 +23,7 @@ public sealed class EndlessRoad : Component
 
     private readonly Queue<(SceneObject Root, float End)> _pieces = new();
     private readonly EndlessChunkBuilder _builder = new();
+    private readonly List<(Vector3, Vector3)> _points = [];
     private Scenery? _scenery;
     private TrafficPool? _traffic;
 
@@ -50,9 +51,9 @@ public sealed class EndlessRoad : Component
     private void Lay(EndlessPiece piece)
     {
         var frames = piece.Road.Frames;
-        var points = new (Vector3, Vector3)[frames.Count];
-        for (var i = 0; i < frames.Count; i++) points[i] = (frames[i].Position, frames[i].Forward);
-        Run.Path.Append(points);
+        _points.Clear();
+        for (var i = 0; i < frames.Count; i++) _points.Add((frames[i].Position, frames[i].Forward));
+        Run.Path.Append(_points);
         var root = _builder.Build(Object, piece, Layout.Random);
         _pieces.Enqueue((root, Run.Path.EndDistance));
         if (_scenery != piece.Scenery)
