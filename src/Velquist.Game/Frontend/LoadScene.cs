@@ -44,6 +44,8 @@ public sealed class LoadScene : Component
     public Image? loadingslider;
     public SceneObject? ContinueButton;
     public SceneObject? Loadingtext;
+    /// <summary>The tip under the bar; a problem takes its place.</summary>
+    public SceneObject? Tip;
     /// <summary>Tells the player why continuing leads back to the menu rather than where they were going.</summary>
     public Label? Problem;
     public SceneLoadOperation? asyncLoad;
@@ -104,6 +106,7 @@ public sealed class LoadScene : Component
         Problem.Text = error + "\n" + Texts.Get("loading.backToMenu");
         Problem.Object.SetActive(true);
         Loadingtext?.SetActive(false);
+        Tip?.SetActive(false);
     }
 
     /// <summary>One frame of the display for raw progress <paramref name="r"/>.</summary>

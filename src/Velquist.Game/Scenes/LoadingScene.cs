@@ -1,13 +1,19 @@
 using System.Collections;
 using System.Numerics;
+using Velquist.Engine.Rendering;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
 using Velquist.Game.Settings;
+using Velquist.Platform.AdNetworks;
 
 namespace Velquist.Game.Scenes;
 
-/// <summary>The loading scene: caption, progress bar, percentage and the continue button that appears at the ready point.</summary>
+/// <summary>
+/// The loading scene: a picture of where the player is going and a tip, then caption, progress bar,
+/// percentage and the continue button that appears at the ready point.
+/// </summary>
 public static class LoadingScene
 {
     public static IEnumerator Build(SceneBuildContext context)
@@ -17,16 +23,23 @@ public static class LoadingScene
         var loader = root.AddComponent<LoadScene>();
         root.AddComponent<WarmUpStage>();
         var screen = ScreenKit.Fill(root, "Backdrop", ScreenKit.Backdrop);
-        ScreenKit.Label(screen, "Title", texts.Get("game.name"), new Vector2(0, -220), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
-        loader.Loadingtext = ScreenKit.Label(screen, "Loadingtext", texts.Get("loading.caption"), new Vector2(0, -70), new Vector2(600, 56), 40f, bold: true).Object;
-        var track = ScreenKit.Image(screen, "Bar", Vector2.Zero, new Vector2(720, 30), ScreenKit.Track, 15f);
-        loader.loadingslider = ScreenKit.FillImage(track.Object, "Fill", ScreenKit.Accent, 15f);
+        ScreenKit.Label(screen, "Title", texts.Get("game.name"), new Vector2(0, -290), new Vector2(900, 80), 60f, bold: true, color: ScreenKit.Accent);
+        var destination = LoadingCard.Picture(context.Runtime.State.Get<LoadSceneState>().SceneName, context.Runtime.Prefs.GetGameMode());
+        ScreenKit.Panel(screen, "PictureFrame", new Vector2(0, -105), new Vector2(496, 280), ScreenKit.Track, 22f);
+        var picture = ScreenKit.Image(screen, "Picture", new Vector2(0, -105), new Vector2(480, 264), Color.White, 16f);
+        picture.Texture = PosterArt.For(destination);
+        loader.Loadingtext = ScreenKit.Label(screen, "Loadingtext", texts.Get("loading.caption"), new Vector2(0, 70), new Vector2(600, 50), 34f, bold: true).Object;
+        var track = ScreenKit.Image(screen, "Bar", new Vector2(0, 126), new Vector2(720, 26), ScreenKit.Track, 13f);
+        loader.loadingslider = ScreenKit.FillImage(track.Object, "Fill", ScreenKit.Accent, 13f);
         loader.loadingslider.FillAmount = 0f;
-        loader.ProgressText = ScreenKit.Label(screen, "ProgressText", texts.Format("loading.percent", 0), new Vector2(0, 55), new Vector2(300, 50), 34f, color: ScreenKit.Muted);
-        loader.Problem = SchemeColour.Keep(ScreenKit.Label(screen, "Problem", "", new Vector2(0, -85), new Vector2(1100, 120), 24f), s => s.Warning);
+        loader.ProgressText = ScreenKit.Label(screen, "ProgressText", texts.Format("loading.percent", 0), new Vector2(0, 166), new Vector2(300, 44), 28f, color: ScreenKit.Muted);
+        var tip = ScreenKit.Label(screen, "Tip", LoadingCard.Tip(texts, context.Runtime.Random), new Vector2(0, 240), new Vector2(980, 76), 26f, color: ScreenKit.Muted);
+        tip.Wrap = true;
+        loader.Tip = tip.Object;
+        loader.Problem = SchemeColour.Keep(ScreenKit.Label(screen, "Problem", "", new Vector2(0, 245), new Vector2(1100, 110), 24f), s => s.Warning);
         loader.Problem.Wrap = true;
         loader.Problem.Object.SetActive(false);
-        loader.ContinueButton = ScreenKit.Button(screen, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(0, 160), new Vector2(320, 76),
+        loader.ContinueButton = ScreenKit.Button(screen, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(0, 72), new Vector2(320, 56),
             loader.ContinueLoadScene).Object;
         loader.ContinueButton.AddComponent<FocusOnShow>();
         loader.ContinueButton.SetActive(false);

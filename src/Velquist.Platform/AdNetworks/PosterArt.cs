@@ -6,7 +6,7 @@ namespace Velquist.Platform.AdNetworks;
 /// <summary>
 /// Paints a promotion's poster in the game's flat low-poly look: a sky, the sun, a road running into
 /// the distance and the scene's own pieces (a ramp and a flying car, a police chase, a car with a bomb,
-/// a block of the city). Painted once per scene and kept.
+/// a block of the city, a highway at dusk with traffic, the garage's stand). Painted once per scene and kept.
 /// </summary>
 public static class PosterArt
 {
@@ -28,10 +28,16 @@ public static class PosterArt
     private static ImageData Paint(PosterScene scene)
     {
         var p = new Canvas(Width, Height);
+        if (scene == PosterScene.Garage)
+        {
+            Garage(p);
+            return p.ToImage();
+        }
         var (skyTop, skyLow) = scene switch
         {
             PosterScene.Police => (Color.FromHex("#1B2A4A"), Color.FromHex("#E86A4A")),
             PosterScene.Bomb => (Color.FromHex("#3A1F3D"), Color.FromHex("#F2A541")),
+            PosterScene.Endless => (Color.FromHex("#2B2457"), Color.FromHex("#F08A5D")),
             _ => (Color.FromHex("#3F8FD8"), Color.FromHex("#BFE3F5")),
         };
         p.Gradient(0, 170, skyTop, skyLow);
@@ -64,6 +70,15 @@ public static class PosterArt
                 p.Rect(236, 152, 4, 10, Color.FromHex("#8A6A3A"));
                 p.Circle(new Vector2(240, 150), 5, Color.FromHex("#FFD23F"));
                 break;
+            case PosterScene.Endless:
+                // Far hills, then the traffic the run weaves through, smaller the further it is.
+                p.Triangle(new(0, 170), new(90, 138), new(190, 170), Color.FromHex("#4A3F6B"));
+                p.Triangle(new(300, 170), new(410, 132), new(480, 170), Color.FromHex("#4A3F6B"));
+                Car(p, new Vector2(228, 186), 0.45f, Color.FromHex("#2EC4B6"));
+                Car(p, new Vector2(265, 200), 0.7f, Color.FromHex("#F4F6FA"));
+                Car(p, new Vector2(190, 214), 0.9f, Color.FromHex("#FFD23F"));
+                Car(p, new Vector2(300, 248), 1.5f, Color.FromHex("#E23B3B"));
+                break;
             default:
                 for (var i = 0; i < 5; i++)
                 {
@@ -76,6 +91,23 @@ public static class PosterArt
                 break;
         }
         return p.ToImage();
+    }
+
+    // The garage: a dark room with a light strip, a tiled floor, a tyre stack and the car on its orange-ringed stand.
+    private static void Garage(Canvas p)
+    {
+        p.Gradient(0, 180, Color.FromHex("#1E2636"), Color.FromHex("#384258"));
+        p.Rect(0, 150, Width, 5, Color.FromHex("#F2F5FF"));
+        for (var i = 0; i < 3; i++) p.Rect(60 + i * 150, 24, 90, 8, Color.FromHex("#FFF3D6"));
+        p.Gradient(180, Height, Color.FromHex("#4A5366"), Color.FromHex("#2C3242"));
+        for (var x = 0; x < Width; x += 60) p.Rect(x, 180, 2, 90, Color.FromHex("#3A4254"));
+        p.Rect(30, 80, 90, 8, Color.FromHex("#5E5446"));
+        p.Rect(36, 60, 22, 20, Color.FromHex("#C0392B"));
+        p.Rect(66, 66, 30, 14, Color.FromHex("#2E86AB"));
+        for (var i = 0; i < 4; i++) p.Ellipse(new Vector2(410, 250 - i * 18), 34, 10, Color.FromHex(i % 2 == 0 ? "#17191D" : "#202328"));
+        p.Ellipse(new Vector2(240, 236), 150, 30, Color.FromHex("#FF8A1E"));
+        p.Ellipse(new Vector2(240, 232), 142, 26, Color.FromHex("#5A6272"));
+        Car(p, new Vector2(240, 220), 2.2f, Color.FromHex("#2F6FB3"));
     }
 
     // A car seen from behind: body, cabin, dark glass, brake lights and two wheels.
@@ -118,6 +150,16 @@ public static class PosterArt
             for (var py = (int)(centre.Y - radius); py <= (int)(centre.Y + radius); py++)
                 for (var px = (int)(centre.X - radius); px <= (int)(centre.X + radius); px++)
                     if (Vector2.DistanceSquared(new Vector2(px, py), centre) <= radius * radius) Set(px, py, c);
+        }
+
+        public void Ellipse(Vector2 centre, float rx, float ry, Color c)
+        {
+            for (var py = (int)(centre.Y - ry); py <= (int)(centre.Y + ry); py++)
+                for (var px = (int)(centre.X - rx); px <= (int)(centre.X + rx); px++)
+                {
+                    var d = new Vector2((px - centre.X) / rx, (py - centre.Y) / ry);
+                    if (d.LengthSquared() <= 1f) Set(px, py, c);
+                }
         }
 
         public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)

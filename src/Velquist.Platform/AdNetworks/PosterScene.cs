@@ -1,10 +1,12 @@
 namespace Velquist.Platform.AdNetworks;
 
-/// <summary>The picture on a promotion's poster.</summary>
+/// <summary>The picture on a promotion's poster, or on the loading screen of where the player is going.</summary>
 public enum PosterScene
 {
     Stunt,
     Police,
     Bomb,
     City,
+    Endless,
+    Garage,
 }

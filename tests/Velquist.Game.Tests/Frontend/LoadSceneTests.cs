@@ -3,6 +3,8 @@ using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
 using Velquist.Game.Ads;
 using Velquist.Game.Frontend;
+using Velquist.Game.Gameplay;
+using Velquist.Platform.AdNetworks;
 
 namespace Velquist.Game.Tests.Frontend;
 
@@ -144,6 +146,7 @@ public sealed class LoadSceneTests : IDisposable
         _game.StepUntil(() => _game.Runtime.Scenes.FindObject("ContinueButton") != null, "ready");
         var problem = _game.Runtime.Scenes.FindObject("Problem")!.GetComponent<Label>()!;
         Assert.Contains("the course file is damaged", problem.Text);
+        Assert.False(_game.Single<LoadScene>().Tip!.ActiveSelf);
         _game.Click("ContinueButton");
         _game.Host.Step();
 
@@ -203,5 +206,45 @@ public sealed class LoadSceneTests : IDisposable
         Assert.IsType<Image>(loader.loadingslider);
         Assert.Equal("Continue", loader.ContinueButton!.GetComponent<Button>()!.Text);
         Assert.False(loader.ContinueButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Gameplay", GameMode.FreeDrive, PosterScene.City)]
+    [InlineData("GamePlay", GameMode.None, PosterScene.City)]
+    [InlineData("Gameplay", GameMode.PolicePursuit, PosterScene.Police)]
+    [InlineData("GamePlay", GameMode.BombRun, PosterScene.Bomb)]
+    [InlineData("GamePlay", GameMode.StuntCourse, PosterScene.Stunt)]
+    [InlineData("EndlessMode", GameMode.StuntCourse, PosterScene.Endless)]
+    [InlineData("MainMenu", GameMode.PolicePursuit, PosterScene.Garage)]
+    [InlineData("NoSuchScene", GameMode.BombRun, PosterScene.Garage)]
+    public void The_picture_shows_where_the_player_is_going(string target, GameMode mode, PosterScene expected)
+    {
+        _game.Runtime.Prefs.SetGameMode(mode);
+        OpenLoadingScene(target);
+
+        var picture = _game.Runtime.Scenes.FindObject("Picture")!.GetComponent<Image>()!;
+        Assert.Same(PosterArt.For(expected), picture.Texture);
+    }
+
+    private static readonly string[] TipKeys =
+        ["loading.tipRecover", "loading.tipBomb", "loading.tipPolice", "loading.tipCamera", "loading.tipControls", "loading.tipStunts"];
+
+    [Fact]
+    public void The_tip_is_a_loading_tip_and_the_same_seed_shows_the_same_one()
+    {
+        string Tip()
+        {
+            using var game = new TestGame(new RecordingHandler());
+            LoadScene.SceneName = "Slow";
+            game.Runtime.Scenes.Register("Slow", -1, Slow);
+            game.Enter("LoadingScene");
+            game.Host.Step();
+            return game.Single<LoadScene>().Tip!.GetComponent<Label>()!.Text;
+        }
+
+        var first = Tip();
+        Assert.Equal(first, Tip());
+        var tips = _game.Runtime.Ui.Texts;
+        Assert.Contains(first, TipKeys.Select(tips.Get));
     }
 }
