@@ -4,6 +4,7 @@ using Velquist.Engine.Routines;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Help;
 using Velquist.Game.Scenes;
+using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 
@@ -106,8 +107,9 @@ public sealed class MainMenu : Component
 
     public void EndlessMode()
     {
+        // Stored first: the cover shows the endless road by it.
+        Prefs.SetInt(ProgressKeys.ClassicMode, ClassicCoverPicture.EndlessMode);
         loadingPanelInGame?.SetActive(true);
-        Prefs.SetInt(ProgressKeys.ClassicMode, 2);
         StartRoutine(LoadAfterCover(Runtime, SceneNames.EndlessMode));
     }
 

@@ -6,7 +6,7 @@ namespace Velquist.Platform.AdNetworks;
 /// <summary>
 /// Paints a promotion's poster in the game's flat low-poly look: a sky, the sun, a road running into
 /// the distance and the scene's own pieces (a ramp and a flying car, a police chase, a car with a bomb,
-/// a block of the city, a highway at dusk with traffic, the garage's stand). Painted once per scene and kept.
+/// a block of the city, a country road with a farm, a highway at dusk with traffic, the garage's stand). Painted once per scene and kept.
 /// </summary>
 public static class PosterArt
 {
@@ -69,6 +69,22 @@ public static class PosterArt
                 p.Circle(new Vector2(232, 174), 14, Color.FromHex("#1B1B1F"));
                 p.Rect(236, 152, 4, 10, Color.FromHex("#8A6A3A"));
                 p.Circle(new Vector2(240, 150), 5, Color.FromHex("#FFD23F"));
+                break;
+            case PosterScene.Classic:
+                // A red barn, a line of trees and a fence along the road.
+                p.Rect(40, 120, 80, 50, Color.FromHex("#A8322D"));
+                p.Triangle(new(34, 122), new(80, 92), new(126, 122), Color.FromHex("#6E2420"));
+                p.Rect(68, 140, 24, 30, Color.FromHex("#F2E6D0"));
+                for (var i = 0; i < 4; i++)
+                {
+                    var x = 330 + i * 38;
+                    var h = 46 + i * 7 % 20;
+                    p.Rect(x - 3, 160, 6, 12, Color.FromHex("#6B4A2B"));
+                    p.Triangle(new(x - 16, 162), new(x, 162 - h), new(x + 16, 162), Color.FromHex(i % 2 == 0 ? "#2F7A3A" : "#3C8F45"));
+                }
+                for (var i = 0; i < 6; i++) p.Rect(150 - i * 24, 180 + i * 14, 4 + i, 14 + i * 3, Color.FromHex("#8A6A47"));
+                p.Triangle(new(150, 184), new(154, 184), new(30, 262), Color.FromHex("#8A6A47"));
+                Car(p, new Vector2(262, 232), 1.4f, Color.FromHex("#2F6FB3"));
                 break;
             case PosterScene.Endless:
                 // Far hills, then the traffic the run weaves through, smaller the further it is.

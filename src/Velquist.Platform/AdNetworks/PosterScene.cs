@@ -7,6 +7,7 @@ public enum PosterScene
     Police,
     Bomb,
     City,
+    Classic,
     Endless,
     Garage,
 }

@@ -2,7 +2,9 @@ using Velquist.Engine.Core;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Garage;
+using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Settings;
+using Velquist.Platform.AdNetworks;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Tests.Frontend;
@@ -247,6 +249,20 @@ public sealed class ClassicMenuTests
         Assert.True(cross.ActiveInHierarchy);
         cross.GetComponent<Engine.UI.Button>()!.Click();
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, PosterScene.Classic)]
+    [InlineData(2, PosterScene.Endless)]
+    public void The_loading_cover_pictures_the_road_the_stored_classic_mode_opens(int mode, PosterScene expected)
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        game.Runtime.Prefs.SetInt("Mode", mode);
+        menu.loadingPanelInGame!.SetActive(true);
+
+        var picture = menu.loadingPanelInGame.GetComponent<ClassicCoverPicture>()!.Picture!;
+        Assert.Same(PosterArt.For(expected), picture.Texture);
     }
 
     [Fact]

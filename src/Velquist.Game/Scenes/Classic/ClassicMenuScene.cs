@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.Services;
 using Velquist.Engine.UI;
@@ -113,8 +114,11 @@ public static class ClassicMenuScene
     {
         var texts = root.Runtime.Ui.Texts;
         var cover = ClassicMenuKit.Screen(root, "ClassicLoading", ScreenKit.Backdrop);
-        ScreenKit.Label(cover, "LoadingTitle", texts.Get("classic.loading"), new Vector2(0, -20), new Vector2(600, 70), 54f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(cover, "LoadingLine", texts.Get("classic.loadingLine"), new Vector2(0, 50), new Vector2(600, 40), 26f, color: ScreenKit.Muted);
+        ScreenKit.Panel(cover, "PictureFrame", new Vector2(0, -110), new Vector2(496, 280), ScreenKit.Track, 22f);
+        var picture = ScreenKit.Image(cover, "Picture", new Vector2(0, -110), new Vector2(480, 264), Color.White, 16f);
+        cover.AddComponent(new ClassicCoverPicture { Picture = picture });
+        ScreenKit.Label(cover, "LoadingTitle", texts.Get("classic.loading"), new Vector2(0, 90), new Vector2(600, 70), 54f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(cover, "LoadingLine", texts.Get("classic.loadingLine"), new Vector2(0, 155), new Vector2(600, 40), 26f, color: ScreenKit.Muted);
         return cover;
     }
 
