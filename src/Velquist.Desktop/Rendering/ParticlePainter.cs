@@ -70,6 +70,10 @@ internal sealed class ParticlePainter : IDisposable
         if (!begun) return;
         counters.Add(1, quads * 2);
         Rlgl.End();
+        // Drawn now, while the depth mask is off: ending the alpha blend flushes nothing, so the puffs
+        // waited in the batch until after the mask came back on, each puff's clear corners then hid the
+        // puffs behind it and the dust showed as squares.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
     }
