@@ -10,19 +10,30 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
-/// The small lit garage behind the menus: a tiled floor, three walls with light strips, a round stand
-/// that turns slowly, and on it every car of the garage, one shown at a time. The camera drifts round
-/// the stand and follows a drag.
+/// The small lit garage behind the menus: a tiled floor with a painted bay, walls with pillars, lamps
+/// and light strips, tyre stacks, a tool cabinet and a shelf, a round stand that turns slowly, and on it
+/// every car of the garage, one shown at a time. The camera drifts round the stand and follows a drag.
 /// </summary>
 public static class GarageStage
 {
-    private static readonly Color FloorLight = Color.FromHex("#3A4150");
-    private static readonly Color FloorDark = Color.FromHex("#323846");
-    private static readonly Color Wall = Color.FromHex("#283040");
-    private static readonly Color WallTrim = Color.FromHex("#1E2430");
+    private static readonly Color FloorLight = Color.FromHex("#5C616B");
+    private static readonly Color FloorDark = Color.FromHex("#535862");
+    private static readonly Color FloorLine = Color.FromHex("#A8802E");
+    private static readonly Color Wall = Color.FromHex("#404A5D");
+    private static readonly Color WallLow = Color.FromHex("#353D4C");
+    private static readonly Color WallTrim = Color.FromHex("#22282F");
+    private static readonly Color Pillar = Color.FromHex("#5D6578");
     private static readonly Color StandBase = Color.FromHex("#1A1E26");
     private static readonly Color StandTop = Color.FromHex("#5A6272");
     private static readonly Color StandRing = Color.FromHex("#FF8A1E");
+    private static readonly Color Rubber = Color.FromHex("#1C1D21");
+    private static readonly Color Hub = Color.FromHex("#8A8F98");
+    private static readonly Color Cabinet = Color.FromHex("#B83A32");
+    private static readonly Color CabinetSeam = Color.FromHex("#6E221E");
+    private static readonly Color Steel = Color.FromHex("#C4C9D2");
+    private static readonly Color ShelfFrame = Color.FromHex("#6C7380");
+    private static readonly Color Plank = Color.FromHex("#8A6A47");
+    private static readonly Color[] Boxes = [Color.FromHex("#2E86AB"), Color.FromHex("#D9A441"), Color.FromHex("#5E8C4A"), Color.FromHex("#C8553D")];
     private static readonly Color Strip = new(0.95f, 0.97f, 1f);
 
     private const float StandHeight = 0.22f;
@@ -36,8 +47,8 @@ public static class GarageStage
         var runtime = context.Runtime;
         runtime.Rendering.Settings = new RenderSettings
         {
-            SkyAmbient = new Color(0.62f, 0.66f, 0.74f),
-            GroundAmbient = new Color(0.36f, 0.36f, 0.4f),
+            SkyAmbient = new Color(0.7f, 0.72f, 0.78f),
+            GroundAmbient = new Color(0.46f, 0.44f, 0.42f),
             SkyTop = Color.FromHex("#10151E"),
             SkyHorizon = Color.FromHex("#1B2230"),
             FogColor = Color.FromHex("#1B2230"),
@@ -47,7 +58,7 @@ public static class GarageStage
         var root = context.Create("Garage");
         var sun = runtime.Create("Ceiling light", root);
         sun.Transform.LocalEulerAngles = new Vector3(-62f, -30f, 0f);
-        sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.95f });
+        sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.05f });
 
         var camera = runtime.Create("GarageCamera", root);
         camera.Transform.LocalPosition = new Vector3(0.6f, 2.1f, 8.2f);
@@ -89,6 +100,7 @@ public static class GarageStage
         return cars;
     }
 
+    // The room is one mesh of two parts, matt and glowing, so its furniture costs no extra draw calls.
     private static void Room(SceneObject root)
     {
         var b = new MeshBuilder();
@@ -96,13 +108,17 @@ public static class GarageStage
         for (var x = -7; x < 7; x++)
             for (var z = -6; z < 5; z++)
                 b.AddPlane(new Vector3((x + 0.5f) * tile, 0, (z + 0.5f) * tile), new Vector2(tile, tile), (x + z) % 2 == 0 ? FloorLight : FloorDark);
-        // Back and side walls with a darker skirting.
-        b.AddBox(new Vector3(0, 3f, -12f), new Vector3(28f, 6f, 0.3f), Wall);
-        b.AddBox(new Vector3(-14f, 3f, -1f), new Vector3(0.3f, 6f, 22f), Wall);
-        b.AddBox(new Vector3(14f, 3f, -1f), new Vector3(0.3f, 6f, 22f), Wall);
-        // The camera swings right round the stand, so the room is closed behind it too.
-        b.AddBox(new Vector3(0, 3f, 10f), new Vector3(28f, 6f, 0.3f), Wall);
-        b.AddBox(new Vector3(0, 0.2f, -11.8f), new Vector3(28f, 0.4f, 0.2f), WallTrim);
+        // A painted bay round the stand.
+        b.AddBox(StandAt + new Vector3(0, 0.005f, -3.6f), new Vector3(8f, 0.01f, 0.1f), FloorLine);
+        b.AddBox(StandAt + new Vector3(0, 0.005f, 3.6f), new Vector3(8f, 0.01f, 0.1f), FloorLine);
+        b.AddBox(StandAt + new Vector3(-4f, 0.005f, 0), new Vector3(0.1f, 0.01f, 7.3f), FloorLine);
+        b.AddBox(StandAt + new Vector3(4f, 0.005f, 0), new Vector3(0.1f, 0.01f, 7.3f), FloorLine);
+        Walls(b);
+        TyreStack(b, new Vector3(-10.2f, 0, -10.6f), 5);
+        TyreStack(b, new Vector3(-11.3f, 0, -9.6f), 3);
+        TyreStack(b, new Vector3(10.8f, 0, -10.4f), 4);
+        Toolbox(b, new Vector3(6.2f, 0, -11.3f));
+        Shelf(b, new Vector3(-5.6f, 0, -11.45f));
         b.BeginSubmesh();
         // A light strip along the foot of the walls, glowing whatever the light; low, so it stays behind
         // the menu's cards and clear of the titles at every window shape.
@@ -110,8 +126,75 @@ public static class GarageStage
         b.AddBox(new Vector3(-13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);
         b.AddBox(new Vector3(13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);
         b.AddBox(new Vector3(0, 0.55f, 9.8f), new Vector3(27.4f, 0.12f, 0.1f), Color.White);
+        // Lamps high on the walls between the pillars.
+        for (var i = -2; i <= 2; i++) b.AddBox(new Vector3(i * 5.6f, 4.3f, -11.8f), new Vector3(2.4f, 0.18f, 0.12f), Color.White);
+        for (var i = -1; i <= 1; i++)
+        {
+            b.AddBox(new Vector3(-13.8f, 4.3f, i * 6f), new Vector3(0.12f, 0.18f, 2.4f), Color.White);
+            b.AddBox(new Vector3(13.8f, 4.3f, i * 6f), new Vector3(0.12f, 0.18f, 2.4f), Color.White);
+        }
         var room = root.Runtime.Create("Room", root);
         room.AddComponent(new MeshRenderer { Mesh = b.Build("Garage room") })
             .SetMaterials(new Material("Garage", Color.White) { Gloss = 0.2f }, new Material("Light strip", Strip, Strip));
+    }
+
+    // Walls with a darker lower band, a skirting and pillars; the camera swings right round the stand, so the room is closed behind it too.
+    private static void Walls(MeshBuilder b)
+    {
+        b.AddBox(new Vector3(0, 3.6f, -12f), new Vector3(28f, 4.8f, 0.3f), Wall);
+        b.AddBox(new Vector3(0, 0.6f, -11.98f), new Vector3(28f, 1.2f, 0.3f), WallLow);
+        b.AddBox(new Vector3(0, 3.6f, 10f), new Vector3(28f, 4.8f, 0.3f), Wall);
+        b.AddBox(new Vector3(0, 0.6f, 9.98f), new Vector3(28f, 1.2f, 0.3f), WallLow);
+        foreach (var x in (ReadOnlySpan<float>)[-14f, 14f])
+        {
+            b.AddBox(new Vector3(x, 3.6f, -1f), new Vector3(0.3f, 4.8f, 22f), Wall);
+            b.AddBox(new Vector3(x * 0.999f, 0.6f, -1f), new Vector3(0.3f, 1.2f, 22f), WallLow);
+        }
+        b.AddBox(new Vector3(0, 0.2f, -11.8f), new Vector3(28f, 0.4f, 0.2f), WallTrim);
+        // Dark housings behind the wall lamps.
+        for (var i = -2; i <= 2; i++) b.AddBox(new Vector3(i * 5.6f, 4.3f, -11.84f), new Vector3(2.7f, 0.4f, 0.1f), WallTrim);
+        for (var i = -2; i <= 2; i++) b.AddBox(new Vector3(i * 5.6f + 2.8f, 3f, -11.7f), new Vector3(0.6f, 6f, 0.4f), Pillar);
+    }
+
+    // Tyres lying flat, each a black ring round a grey hub.
+    private static void TyreStack(MeshBuilder b, Vector3 at, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var y = 0.15f + i * 0.31f;
+            b.AddCylinder(at + new Vector3(0, y, 0), 0.46f, 0.3f, Rubber, 16);
+            b.AddCylinder(at + new Vector3(0, y + 0.01f, 0), 0.2f, 0.3f, Hub, 10);
+        }
+    }
+
+    // A red tool cabinet with drawer seams and handles, a tool chest on top.
+    private static void Toolbox(MeshBuilder b, Vector3 at)
+    {
+        b.AddBox(at + new Vector3(0, 0.55f, 0), new Vector3(1.8f, 1.1f, 0.7f), Cabinet);
+        for (var i = 0; i < 4; i++)
+        {
+            var y = 0.22f + i * 0.24f;
+            b.AddBox(at + new Vector3(0, y + 0.11f, 0.351f), new Vector3(1.7f, 0.03f, 0.01f), CabinetSeam);
+            b.AddBox(at + new Vector3(0, y, 0.37f), new Vector3(0.6f, 0.04f, 0.05f), Steel);
+        }
+        b.AddBox(at + new Vector3(0, 1.1f, 0), new Vector3(1.9f, 0.04f, 0.76f), Steel);
+        b.AddBox(at + new Vector3(-0.3f, 1.32f, 0), new Vector3(1.0f, 0.4f, 0.5f), Cabinet);
+    }
+
+    // A steel shelf of three boards with boxes and cans.
+    private static void Shelf(MeshBuilder b, Vector3 at)
+    {
+        foreach (var x in (ReadOnlySpan<float>)[-1.5f, 1.5f])
+            b.AddBox(at + new Vector3(x, 1.3f, 0), new Vector3(0.08f, 2.6f, 0.5f), ShelfFrame);
+        for (var level = 0; level < 3; level++)
+        {
+            var y = 0.35f + level * 0.85f;
+            b.AddBox(at + new Vector3(0, y, 0), new Vector3(3.1f, 0.06f, 0.55f), Plank);
+            for (var i = 0; i < 3; i++)
+            {
+                var size = new Vector3(0.55f + (i + level) % 2 * 0.25f, 0.35f + (i * 2 + level) % 3 * 0.1f, 0.4f);
+                b.AddBox(at + new Vector3(-1f + i * 0.95f, y + 0.03f + size.Y / 2, 0), size, Boxes[(i + level) % Boxes.Length]);
+            }
+        }
     }
 }
