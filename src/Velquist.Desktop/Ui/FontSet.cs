@@ -53,13 +53,13 @@ internal sealed class FontSet : IDisposable
         return font;
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use (dashes, quotes, bullet, ellipsis, euro, arrows).</summary>
-    private static int[] Codepoints()
+    /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use (dashes, quotes, bullet, ellipsis, euro, arrows, minus).</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2212]);
         return [.. list];
     }
 
