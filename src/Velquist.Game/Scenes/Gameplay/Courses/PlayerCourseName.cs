@@ -26,7 +26,7 @@ public static class PlayerCourseName
         if (stem.Length <= MaxStem) return stem.ToString();
         // Cut on a whole "%XX", then the hash of the full name tells two long names apart.
         var cut = KeptPart;
-        while (cut > 0 && stem[cut - 1] == '%' || cut > 1 && stem[cut - 2] == '%') cut--;
+        while ((cut > 0 && stem[cut - 1] == '%') || (cut > 1 && stem[cut - 2] == '%')) cut--;
         var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(name)), 0, 8);
         return stem.ToString(0, cut) + "~" + hash;
     }

@@ -36,6 +36,11 @@ public sealed class PlayerCourseRun : IRunValue<PlayerCourseRun>
     /// <summary>The scene the drive goes back to when it ends or the player leaves it for the menu.</summary>
     public string ReturnScene { get; set; } = SceneNames.MainMenu;
 
+    /// <summary>The speed, km/h, the car is set going at: the pace of the piece it starts on; 0 from the start line or standing.</summary>
+    public float SetOffSpeed => Course == null || FromSegment <= 0 || Standing
+        ? 0f
+        : Course.Segments.Skip(FromSegment).FirstOrDefault(s => s.Type != SegmentKind.Gap)?.Speed ?? 0f;
+
     /// <summary>True while a course is set.</summary>
     public bool IsSet => Course != null;
 

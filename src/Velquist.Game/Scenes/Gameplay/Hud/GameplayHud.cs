@@ -226,18 +226,27 @@ public static class GameplayHud
         var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500 + RunRowHeight));
         var c = card.Object;
         SchemeColour.Keep(Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true), s => s.Gold);
-        SchemeColour.Keep(Image(c, "RewardIcon", GameIcons.Gold, Color.White, Anchor.Top, new(-60, 104), new(52, 52)), s => s.Gold);
-        SchemeColour.Keep(Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, align: TextAlign.Left), s => s.Gold);
+        var rewardIcon = SchemeColour.Keep(Image(c, "RewardIcon", GameIcons.Gold, Color.White, Anchor.Top, new(-60, 104), new(52, 52)), s => s.Gold);
+        var reward = SchemeColour.Keep(Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, align: TextAlign.Left), s => s.Gold);
         var row = BuildRunResult(c, game);
         var next = Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
         var restart = Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
         var toMenu = Button(c, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382 + RunRowHeight), DialogButton, game.menu);
         c.AddComponent(new OptionalRow { Row = row, Card = card, Below = [next, restart, toMenu], Height = RunRowHeight });
+        // A player's own course pays no gold and has no next course: the card closes up without them.
+        game.ShippedOnly = [rewardIcon.Object, reward.Object, next.Object];
+        c.AddComponent(new OptionalRow { Row = reward.Object, Card = card, Below = [row.GetComponent<Widget>()!, next, restart, toMenu], Height = RewardRowHeight });
+        c.AddComponent(new OptionalRow { Row = next.Object, Card = card, Below = [restart, toMenu], Height = ButtonStep });
         Promotion(dim, "CompletePromotion");
         return dim;
     }
 
     private const float RunRowHeight = 96;
+
+    private const float ButtonStep = 96;
+
+    // From the top of the gold reward to the top of the run's row below it.
+    private const float RewardRowHeight = 72;
 
     /// <summary>The run's time beside the best before it and the difference; hidden until a timed run finishes.</summary>
     private static SceneObject BuildRunResult(SceneObject card, Gamplay game)
