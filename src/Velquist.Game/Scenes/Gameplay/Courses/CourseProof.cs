@@ -4,6 +4,7 @@ using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Services;
+using Velquist.Game.Boot;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Garage;
@@ -30,7 +31,7 @@ public static class CourseProof
     public const float MaxSeconds = 600f;
 
     // The game's own step, which the shipped courses' medal times were set at.
-    private static readonly float Step = new Engine.Timing.GameTime().FixedDeltaTime;
+    private const float Step = GameBoot.FixedStep;
 
     /// <summary>
     /// Drives <paramref name="course"/> to its finish or its first fall; reports the share of the way done
