@@ -53,6 +53,15 @@ public class CourseProofTests
     }
 
     [Fact]
+    public void A_course_with_a_fault_is_not_driven_and_the_proof_says_what_is_wrong()
+    {
+        var open = Course(ShortCourse) with { Segments = Course(ShortCourse).Segments.SkipLast(1).ToList() };
+        var result = CourseProof.Run(open, null, CancellationToken.None);
+        Assert.Equal((false, (int?)null, (CourseMedals?)null), (result.Finished, result.FellAtSegment, result.Medals));
+        Assert.Equal("The course cannot be built: the last segment must be the finish", result.Message);
+    }
+
+    [Fact]
     public void A_finished_proof_sets_medals_in_order_that_the_careful_drive_earns_bronze_of()
     {
         var result = CourseProof.Run(Course(ShortCourse), null, CancellationToken.None);

@@ -32,11 +32,11 @@ public sealed record CourseMedals
     public static CourseMedals FromProof(float seconds)
     {
         var silver = MathF.Max(seconds - SilverLead, seconds * LeastSilverShare);
-        var bronze = MathF.Max(Half(silver * 1.25f), MathF.Ceiling(seconds * 2f) / 2f);
+        var bronze = MathF.Max(MathF.Max(Half(silver * 1.25f), MathF.Ceiling(seconds * 2f) / 2f), 2f);
         // Half seconds apart at least, so even the shortest course has its three medals in order.
-        var gold = MathF.Max(Half(silver * 8f / 9f), 1f);
-        var shownSilver = Math.Clamp(Half(silver), gold + 0.5f, bronze - 0.5f);
-        return new CourseMedals { Gold = gold, Silver = shownSilver, Bronze = MathF.Max(bronze, shownSilver + 0.5f) };
+        var shownSilver = MathF.Max(MathF.Min(Half(silver), bronze - 0.5f), 1.5f);
+        var gold = MathF.Max(MathF.Min(Half(silver * 8f / 9f), shownSilver - 0.5f), 1f);
+        return new CourseMedals { Gold = gold, Silver = shownSilver, Bronze = bronze };
     }
 
     private static float Half(float seconds) => MathF.Round(seconds * 2f, MidpointRounding.AwayFromZero) / 2f;
