@@ -25,6 +25,17 @@ public sealed class PlayerCourseRecords(PreferenceStore prefs)
         return Enum.IsDefined((Medal)stored) ? (Medal)stored : Medal.None;
     }
 
+    /// <summary>
+    /// The course was changed or deleted: its best time and medal start afresh. Its ghost need not be removed
+    /// with them: it no longer replays its run on the changed course, so its check drops it when next raced.
+    /// </summary>
+    public void Forget(string name)
+    {
+        // A stored 0 counts as none, for a time and a medal alike.
+        prefs.SetInt(BestTimeKey(name), 0);
+        prefs.SetInt(BestMedalKey(name), 0);
+    }
+
     /// <summary>A finished run of <paramref name="seconds"/> that earned <paramref name="medal"/>: each is kept if it betters the one before. Returns the best time before the run.</summary>
     public float? Submit(string name, float seconds, Medal medal)
     {

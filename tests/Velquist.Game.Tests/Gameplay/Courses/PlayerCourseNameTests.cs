@@ -61,13 +61,17 @@ public sealed class PlayerCourseNameTests : IDisposable
     }
 
     [Fact]
-    public void A_better_medal_stays_when_a_later_run_earns_less_and_a_stored_value_that_is_no_medal_counts_as_none()
+    public void A_better_medal_stays_when_a_later_run_earns_less_until_the_course_is_forgotten_and_a_stored_value_that_is_no_medal_counts_as_none()
     {
         using var prefs = PreferenceStore.InMemory();
         var records = new PlayerCourseRecords(prefs);
         records.Submit("Mine", 30f, Medal.Silver);
         records.Submit("Mine", 40f, Medal.Bronze);
         Assert.Equal((30f, Medal.Silver), (records.BestTime("Mine")!.Value, records.BestMedal("Mine")));
+        records.Forget("Mine");
+        Assert.Equal(((float?)null, Medal.None), (records.BestTime("Mine"), records.BestMedal("Mine")));
+        records.Submit("Mine", 45f, Medal.Bronze);
+        Assert.Equal((45f, Medal.Bronze), (records.BestTime("Mine")!.Value, records.BestMedal("Mine")));
 
         prefs.SetInt(PlayerCourseRecords.BestMedalKey("Odd"), 9);
         Assert.Equal(Medal.None, records.BestMedal("Odd"));
