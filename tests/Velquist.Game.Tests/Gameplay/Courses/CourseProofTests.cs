@@ -102,6 +102,26 @@ public class CourseProofTests
         Assert.Null(cancelled.Result);
     }
 
+    [Fact]
+    public void A_proof_beside_a_game_in_play_gives_the_same_result_as_alone_and_leaves_the_game_its_own_run()
+    {
+        var alone = CourseProof.Run(Course(ShortCourse), null, CancellationToken.None);
+        using var game = new TestGame(new RecordingHandler());
+        game.Runtime.Prefs.SetInt("mode", 4);
+        game.Enter("Gameplay");
+        var job = CourseProofJob.Start(Course(ShortCourse));
+        // The game plays on meanwhile; the wall-clock bound is only for a proof that never ends.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            game.Host.Step();
+            Assert.True(game.Runtime.State.IsEntered);
+            return job.IsDone;
+        }, TimeSpan.FromSeconds(60)), "the proof never ended");
+        Assert.Equal(alone, job.Result);
+        Assert.False(game.Runtime.State.Get<PlayerCourseRun>().IsSet);
+        Assert.Empty(game.Errors);
+    }
+
     private sealed class Inline(Action<float> report) : IProgress<float>
     {
         public void Report(float value) => report(value);
