@@ -79,6 +79,9 @@ public sealed class Gamplay : Component
     /// <summary>The completed dialog's pieces only a shipped course has: the gold it pays and the way on to the next course.</summary>
     public SceneObject[] ShippedOnly = [];
 
+    /// <summary>The in-play buttons that leave for the menu, or for where a player's own course was started from.</summary>
+    public Button[] LeaveButtons = [];
+
     // Set by the first outcome: a second finish, or a failure while the completion waits (or the reverse), changes nothing.
     private bool _levelOver;
     private readonly PauseHold _hold = new();
@@ -95,6 +98,7 @@ public sealed class Gamplay : Component
         if (Prefs.GetGameMode() == GameMode.StuntCourse && own == null && stuntLevels != stored) Log.Warning($"Stunt level {stored} does not exist; playing level {stuntLevels} instead.");
         // A course of the player's own pays nothing and leads on to no other.
         if (own != null) foreach (var piece in ShippedOnly) piece.SetActive(false);
+        if (own?.ReturnLabel is { } label) foreach (var leave in LeaveButtons) leave.Text = label;
 
         switch (Prefs.GetGameMode())
         {

@@ -38,6 +38,7 @@ public sealed class PlayerCourseRunTests : IDisposable
         run.FromSegment = fromSegment;
         run.TestDrive = testDrive;
         run.ReturnScene = SceneNames.MainMenu;
+        run.ReturnLabel = "Back to it";
         _game.Runtime.Prefs.SetInt("mode", 4);
         _game.Enter("Gameplay");
         var controller = _game.Single<Gamplay>();
@@ -59,6 +60,8 @@ public sealed class PlayerCourseRunTests : IDisposable
         // The proof drove the course as the game does: its time is the run's, near enough.
         Assert.InRange(time, ProofTime - 0.5f, ProofTime + 0.5f);
         Assert.False(_game.Shown("CompleteCard").Find("NextButton")!.ActiveSelf);
+        // The way out is labelled as the one who started the run asked.
+        Assert.Equal("Back to it", _game.Shown("CompleteMenu").GetComponent<Velquist.Engine.UI.Button>()!.Text);
         Assert.Null(_game.Runtime.Scenes.FindObject("RewardText"));
         _game.StepUntil(() => _game.Debug.Any(l => l.StartsWith("Ghost of course 'Mine' kept: ", StringComparison.Ordinal)), "the ghost kept", maxFrames: 5 * 50);
 

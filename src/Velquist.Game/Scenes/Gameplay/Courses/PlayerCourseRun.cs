@@ -36,6 +36,9 @@ public sealed class PlayerCourseRun : IRunValue<PlayerCourseRun>
     /// <summary>The scene the drive goes back to when it ends or the player leaves it for the menu.</summary>
     public string ReturnScene { get; set; } = SceneNames.MainMenu;
 
+    /// <summary>The label, in the player's language, of the in-play buttons that lead to <see cref="ReturnScene"/>; null keeps "Main menu".</summary>
+    public string? ReturnLabel { get; set; }
+
     /// <summary>The speed, km/h, the car is set going at: the pace of the piece it starts on; 0 from the start line or standing.</summary>
     public float SetOffSpeed => Course == null || FromSegment <= 0 || Standing
         ? 0f
@@ -52,5 +55,6 @@ public sealed class PlayerCourseRun : IRunValue<PlayerCourseRun>
         TestDrive = false;
         Standing = false;
         ReturnScene = SceneNames.MainMenu;
+        ReturnLabel = null;
     }
 }

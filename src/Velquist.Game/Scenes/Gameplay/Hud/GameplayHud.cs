@@ -202,7 +202,8 @@ public static class GameplayHud
         var resume = Button(buttons, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.ResumeGame);
         resume.Object.AddComponent<FocusOnShow>();
         Button(buttons, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart);
-        Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
+        var toMenu = Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
+        game.LeaveButtons = [.. game.LeaveButtons, toMenu];
         Label(c, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
         var scheme = new Vector2(176, 84);
         var schemes = c.Runtime.Create("SchemeButtons", c).AddComponent(new Row { Gap = 12f });
@@ -232,6 +233,7 @@ public static class GameplayHud
         var next = Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
         var restart = Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
         var toMenu = Button(c, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382 + RunRowHeight), DialogButton, game.menu);
+        game.LeaveButtons = [.. game.LeaveButtons, toMenu];
         c.AddComponent(new OptionalRow { Row = row, Card = card, Below = [next, restart, toMenu], Height = RunRowHeight });
         // A player's own course pays no gold and has no next course: the card closes up without them.
         game.ShippedOnly = [rewardIcon.Object, reward.Object, next.Object];
@@ -242,6 +244,7 @@ public static class GameplayHud
     }
 
     private const float RunRowHeight = 96;
+
 
     private const float ButtonStep = 96;
 
@@ -279,6 +282,7 @@ public static class GameplayHud
         coins.Object.SetActive(false);
         var restart = Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200 + FailReasonHeight), DialogButton, game.Restart);
         var toMenu = Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296 + FailReasonHeight), DialogButton, game.menu);
+        game.LeaveButtons = [.. game.LeaveButtons, toMenu];
         c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
         Promotion(dim, "FailPromotion");
         return dim;
