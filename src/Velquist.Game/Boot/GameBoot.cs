@@ -22,15 +22,19 @@ public static class GameBoot
     /// <summary>The scene a normal launch starts in.</summary>
     public const string FirstScene = SceneNames.Start;
 
+    /// <summary>
+    /// The game's physics step, seconds: one per 60 Hz frame. With 50 steps a second a car skipped a step every
+    /// sixth frame and visibly hitched against the smooth chase camera.
+    /// </summary>
+    public const float FixedStep = 1f / 60f;
+
     public static void Install(GameRuntime runtime) => Install(runtime, null);
 
     /// <param name="adService">The run's ad service; null for the one that serves no ads.</param>
     /// <param name="language">The language of the texts, named as its file in the content folder's Texts.</param>
     public static void Install(GameRuntime runtime, Handler? adService, string language = GameTexts.English)
     {
-        // One physics step per 60 Hz frame: with 50 steps a second a car skipped a step every sixth frame
-        // and visibly hitched against the smooth chase camera.
-        runtime.Time.FixedDeltaTime = 1f / 60f;
+        runtime.Time.FixedDeltaTime = FixedStep;
         runtime.Ui.Texts = GameTexts.Load(runtime.Options.ContentDirectory, language, runtime.Log);
         var settings = GameSettingsFile.Load(Path.Combine(runtime.Options.ContentDirectory, GameSettingsFile.FileName), runtime.Log);
 

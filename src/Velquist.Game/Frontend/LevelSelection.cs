@@ -2,6 +2,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Scenes;
+using Velquist.Game.Scenes.Gameplay.Courses;
 
 namespace Velquist.Game.Frontend;
 
@@ -41,6 +42,8 @@ public sealed class LevelSelection : Component
         lvlno = a;
         if (a > Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0)) return;
         Prefs.SetInt(ProgressKeys.StuntLevels, a);
+        // A course of the player's own driven earlier in the run gives way to the one picked here.
+        Runtime.State.Get<PlayerCourseRun>().Clear();
         UI?.SetActive(false);
         LoadScene.isAdShow = true;
         LoadScene.Enter(Scenes, "GamePlay");

@@ -76,6 +76,12 @@ public sealed class Gamplay : Component
     /// <summary>The ghost of the stunt course's best run, and the recording of this one.</summary>
     public GhostRace? Ghosts;
 
+    /// <summary>The completed dialog's pieces only a shipped course has: the gold it pays and the way on to the next course.</summary>
+    public SceneObject[] ShippedOnly = [];
+
+    /// <summary>The in-play buttons that leave for the menu, or for where a player's own course was started from.</summary>
+    public Button[] LeaveButtons = [];
+
     // Set by the first outcome: a second finish, or a failure while the completion waits (or the reverse), changes nothing.
     private bool _levelOver;
     private readonly PauseHold _hold = new();
@@ -87,8 +93,12 @@ public sealed class Gamplay : Component
         // A stored index outside the courses plays the nearest one and counts as that one in its
         // events and in the level queued after it.
         var stored = Prefs.GetInt(ProgressKeys.StuntLevels, 0);
-        stuntLevels = StuntIndex(stored);
-        if (Prefs.GetGameMode() == GameMode.StuntCourse && stuntLevels != stored) Log.Warning($"Stunt level {stored} does not exist; playing level {stuntLevels} instead.");
+        var own = OwnCourse;
+        stuntLevels = own != null ? PlayerCourseRun.Level : StuntIndex(stored);
+        if (Prefs.GetGameMode() == GameMode.StuntCourse && own == null && stuntLevels != stored) Log.Warning($"Stunt level {stored} does not exist; playing level {stuntLevels} instead.");
+        // A course of the player's own pays nothing and leads on to no other.
+        if (own != null) foreach (var piece in ShippedOnly) piece.SetActive(false);
+        if (own?.ReturnLabel is { } label) foreach (var leave in LeaveButtons) leave.Text = label;
 
         switch (Prefs.GetGameMode())
         {
@@ -118,8 +128,12 @@ public sealed class Gamplay : Component
 
     private CarKitSettings Kit => Runtime.State.Get<CarKitSettings>();
 
-    /// <summary>The stunt start pose for a stored level index; an index outside the courses plays the nearest one.</summary>
-    public Transform StuntPoseFor(int storedIndex) => StuntPositions[StuntIndex(storedIndex)];
+    /// <summary>Where the stunt run starts: on the player's own course when one is driven, else on the stored level (an index outside the courses plays the nearest one).</summary>
+    public Transform StuntStart => OwnCourse != null ? StuntPositions[PlayerCourseRun.Level] : StuntPositions[StuntIndex(Prefs.GetInt(ProgressKeys.StuntLevels, 0))];
+
+    /// <summary>The player's own course this scene drives in place of a shipped one; null on a shipped course.</summary>
+    public PlayerCourseRun? OwnCourse =>
+        Prefs.GetGameMode() == GameMode.StuntCourse && Runtime.State.Get<PlayerCourseRun>() is { IsSet: true } run && StuntCourseCount > PlayerCourseRun.Level ? run : null;
 
     private int StuntIndex(int storedIndex) => Math.Clamp(storedIndex, 0, Math.Max(StuntCourseCount - 1, 0));
 
@@ -147,6 +161,9 @@ public sealed class Gamplay : Component
         TrafficManager?.SetActive(false);
         TrafficSpawn?.SetActive(false);
         var controller = TovariCar?.GetComponent<CarController>();
+        var own = OwnCourse;
+        // A player's course is proved with the stunt handling, so it is driven with it however the run came here.
+        if (own != null) Kit.PresetIndex = BehaviourPreset.Stunt;
         if (controller != null) controller.MaxSpeed = StuntMaxSpeed;
         stuntTimer?.SetActive(true);
         ControlObject?.SetActive(false);
@@ -157,11 +174,19 @@ public sealed class Gamplay : Component
         // the course starts the same, which a ghost's replay relies on.
         if (controller != null) controller.PlaceAt(start.Position, start.Rotation);
         else TovariCar?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        // A drive from a later piece arrives at it at the piece's pace.
+        if (own != null && TovariCar != null) TovariCar.LinearVelocity = Vector3.Transform(-Vector3.UnitZ, start.Rotation) * (own.SetOffSpeed / 3.6f);
         // The keys and the pad reach the car without the on-screen controls: until the countdown ends it
         // ignores them, or a run could roll off the line before its clock starts.
         if (controller != null) controller.CanControl = false;
         Instantiate(Levels[stuntLevels], Vector3.Zero, Quaternion.Identity);
-        if (controller != null) Ghosts?.Begin(stuntLevels, Levels[stuntLevels], controller);
+        // A test drive sets off at once and races no ghost; it makes none either.
+        if (own is { TestDrive: true })
+        {
+            delayStunt();
+            return;
+        }
+        if (controller != null) Ghosts?.Begin(own != null ? GhostSlot.Own(own.Name) : GhostSlot.Shipped(stuntLevels), Levels[stuntLevels], controller);
         Schedule(nameof(delayStunt), StuntCountdownSeconds);
     }
 
@@ -182,6 +207,7 @@ public sealed class Gamplay : Component
     public void Level_Completed()
     {
         if (!ClaimOutcome()) return;
+        if (EndTestDrive()) return;
         // Without an ad service there is no callback to wait for, so the level completes at once.
         if (AdHandler != null) AdHandler.ShowInt(AfterAds, false);
         else AfterAds();
@@ -194,10 +220,11 @@ public sealed class Gamplay : Component
         // would slow the next one.
         var stillHere = !IsDestroyed;
         ShowBanner();
-        Prefs.AddMoney(ProgressKeys.GoldAmount, 100);
+        var own = OwnCourse != null;
+        if (!own) Prefs.AddMoney(ProgressKeys.GoldAmount, 100);
         if (stillHere) Time.TimeScale = 0.5f;
         var unlocked = Prefs.GetInt(ProgressKeys.UnlockedStuntLevel, 0);
-        if (unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)
+        if (!own && unlocked <= LastUnlockableLevel && Prefs.GetInt(ProgressKeys.StuntLevels, 0) == unlocked)
             Prefs.SetInt(ProgressKeys.UnlockedStuntLevel, unlocked + 1);
         KeepRunTime(stillHere);
         if (stillHere) StartRoutine(Death_Complete(0f));
@@ -210,12 +237,21 @@ public sealed class Gamplay : Component
         if (!ClaimOutcome()) return;
         RunClock?.Halt();
         Ghosts?.Abandon();
+        if (EndTestDrive()) return;
         AdHandler?.ShowInt(AfterFail, false);
         SendOutcome("Fail");
         StartRoutine(Death_Delay(0.2f));
     }
 
     public void AfterFail() => ShowBanner();
+
+    // A test drive ends, however it ends, back where it was started from.
+    private bool EndTestDrive()
+    {
+        if (OwnCourse is not { TestDrive: true } drive) return false;
+        LoadScene.Enter(Scenes, drive.ReturnScene);
+        return true;
+    }
 
     /// <summary>Names <paramref name="reason"/> on the failed dialog, before the level fails.</summary>
     public void FailedBecause(FailReason reason) => LevelFailDG?.GetComponentInChildren<FailReasonText>(includeHidden: true)?.Show(reason);
@@ -224,11 +260,16 @@ public sealed class Gamplay : Component
     private void KeepRunTime(bool stillHere)
     {
         if (Prefs.GetGameMode() != GameMode.StuntCourse || RunClock is not { HasFinished: true } clock) return;
-        var (level, elapsed) = (stuntLevels, clock.Elapsed);
-        var bestBefore = StuntRecords.BestTime(Prefs, level);
+        var (level, elapsed, own) = (stuntLevels, clock.Elapsed, OwnCourse?.Name);
+        var records = new PlayerCourseRecords(Prefs);
+        var bestBefore = own != null ? records.BestTime(own) : StuntRecords.BestTime(Prefs, level);
         var medal = level < StuntMedals.Length && StuntMedals[level] is { } times ? times.For(elapsed) : Medal.None;
         if (stillHere) RunResult?.Show(elapsed, bestBefore, medal);
-        void StoreBest() => StuntRecords.Submit(Prefs, level, elapsed);
+        void StoreBest()
+        {
+            if (own != null) records.Submit(own, elapsed, medal);
+            else StuntRecords.Submit(Prefs, level, elapsed);
+        }
         if (Ghosts != null) Ghosts.Keep(elapsed, bestBefore, StoreBest);
         else StoreBest();
     }
@@ -345,7 +386,7 @@ public sealed class Gamplay : Component
         // The time scale is left as it is, unless the pause stopped it: a menu at a standstill would never load.
         if (_hold.IsFrozen) Time.TimeScale = 1f;
         _hold.Release();
-        LoadScene.Enter(Scenes, SceneNames.MainMenu);
+        LoadScene.Enter(Scenes, OwnCourse?.ReturnScene ?? SceneNames.MainMenu);
     }
 
     // However the scene is left, a pause it held does not hold the next one.
@@ -377,6 +418,8 @@ public sealed class Gamplay : Component
 
     private void SendOutcome(string outcome)
     {
+        // The events count the shipped levels; a player's own course is none of them.
+        if (OwnCourse != null) return;
         switch (Prefs.GetGameMode())
         {
             case GameMode.FreeDrive: SendEvent("L_(FreeMode)_" + outcome); break;

@@ -35,7 +35,7 @@ public sealed class PoliceTrigger : Component
         game = FindSingle<Gamplay>();
         if (game != null && Prefs.GetGameMode() == GameMode.StuntCourse)
         {
-            var start = game.StuntPoseFor(Prefs.GetInt(ProgressKeys.StuntLevels, 0));
+            var start = game.StuntStart;
             RespawnPos = start.Position;
             RespawnRotation = start.Rotation;
         }

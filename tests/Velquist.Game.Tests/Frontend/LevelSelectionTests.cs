@@ -2,6 +2,7 @@ using Velquist.Engine.Persistence;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes.Gameplay.Courses;
 
 namespace Velquist.Game.Tests.Frontend;
 
@@ -67,7 +68,12 @@ public sealed class LevelSelectionTests : IDisposable
     public void An_open_level_goes_through_the_loading_scene_to_gameplay_with_one_interstitial()
     {
         var grid = Grid(2);
-        _game!.Click("Level3");
+        // A course of the player's own driven before gives way to the shipped one picked.
+        var own = _game!.Runtime.State.Get<PlayerCourseRun>();
+        own.Course = new CourseData { Name = "Mine" };
+        own.Name = "Mine";
+        _game.Click("Level3");
+        Assert.False(own.IsSet);
 
         Assert.Equal(2, _prefs.GetInt(ProgressKeys.StuntLevels));
         Assert.Equal("GamePlay", LoadScene.SceneName);

@@ -38,7 +38,7 @@ public sealed class GhostRace : Component
     private Prefab? _course;
     private GhostStart _start;
     private string _carId = "";
-    private int _level = -1;
+    private GhostSlot? _slot;
     private int _step;
     private bool _released;
 
@@ -57,17 +57,17 @@ public sealed class GhostRace : Component
     /// <summary>The ghost is drawn beside the player now.</summary>
     public bool IsShown => _model is { ActiveSelf: true };
 
-    /// <summary>The player's car stands on the start line of course <paramref name="level"/>: recording starts, and the kept ghost is checked.</summary>
-    public void Begin(int level, Prefab course, CarController player)
+    /// <summary>The player's car stands on the start line of the course of <paramref name="slot"/>: recording starts, and the kept ghost is checked.</summary>
+    public void Begin(GhostSlot slot, Prefab course, CarController player)
     {
-        _level = level;
+        _slot = slot;
         _course = course;
         _carId = player.Definition.Id;
         _start = new GhostStart(player.Transform.Position, player.Transform.Rotation, Runtime.Options.Seed, Time.FixedDeltaTime,
             Runtime.State.Get<CarKitSettings>().PresetIndex, player.MaxSpeed);
         _store = GhostStore.For(Runtime.Options.ProfileDirectory, Prefs.SavesNothing, Log);
         Recorder?.Begin();
-        Kept = _store?.Load(level);
+        Kept = _store?.Load(slot);
         if (Kept != null && GhostSettings.Shown(Prefs)) StartCheck(Kept);
     }
 
@@ -98,7 +98,7 @@ public sealed class GhostRace : Component
             return;
         }
         _storeBest = storeBest;
-        var (course, start, info) = (_course, _start, new GhostRecordingInfo(_level, _carId, _start, runTime));
+        var (course, start, info) = (_course, _start, new GhostRecordingInfo(_slot!.Value.Level, _carId, _start, runTime));
         _cutting = Task.Run(() =>
         {
             using var world = new GhostWorld(course, car, start);
@@ -142,7 +142,7 @@ public sealed class GhostRace : Component
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Warning($"Ghost of course {_level + 1} not raced: its replay failed ({e.GetType().Name}: {e.Message}).");
+            Log.Warning($"Ghost of {Label} not raced: its replay failed ({e.GetType().Name}: {e.Message}).");
             return;
         }
         if (replay.DivergedAt is { } step)
@@ -152,7 +152,7 @@ public sealed class GhostRace : Component
             return;
         }
         _replay = replay;
-        Log.Debug($"Ghost of course {_level + 1}: racing the {RunTimeText.Time(replay.Recording.RunTime)} run.");
+        Log.Debug($"Ghost of {Label}: racing the {RunTimeText.Time(replay.Recording.RunTime)} run.");
     }
 
     private IEnumerator StoreCutLater()
@@ -170,10 +170,10 @@ public sealed class GhostRace : Component
         _storeBest = null;
         try
         {
-            if (Made(cutting) is { } ghost && _store.Save(ghost))
+            if (Made(cutting) is { } ghost && _store.Save(ghost, _slot!.Value))
             {
                 Kept = ghost;
-                Log.Debug($"Ghost of course {_level + 1} kept: the {RunTimeText.Time(ghost.RunTime)} run, {ghost.StepCount} steps, {ghost.Corrections.Count} corrections.");
+                Log.Debug($"Ghost of {Label} kept: the {RunTimeText.Time(ghost.RunTime)} run, {ghost.StepCount} steps, {ghost.Corrections.Count} corrections.");
             }
         }
         finally
@@ -192,24 +192,26 @@ public sealed class GhostRace : Component
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Warning($"Ghost of course {_level + 1} not kept: it could not be made ({e.GetType().Name}: {e.Message}).");
+            Log.Warning($"Ghost of {Label} not kept: it could not be made ({e.GetType().Name}: {e.Message}).");
             return null;
         }
         return ghost;
     }
 
+    private string Label => _slot?.Label ?? "";
+
     private CarDefinition? FindCar(string id) => Cars?.Cars.FirstOrDefault(c => c.Id == id);
 
     private void Drop(string reason)
     {
-        _store?.Drop(_level, reason);
+        if (_slot is { } slot) _store?.Drop(slot, reason);
         Kept = null;
         _model?.SetActive(false);
     }
 
     protected override void FixedUpdate()
     {
-        if (_level < 0) return;
+        if (_slot == null) return;
         _step++;
         if (_model == null) return;
         var shown = _released && _replay is { IsVerified: true } && GhostSettings.Shown(Prefs);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velquist.Engine.Content;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Persistence;
@@ -6,7 +5,7 @@ using Velquist.Engine.Persistence;
 namespace Velquist.Game.Gameplay.Ghosts;
 
 /// <summary>
-/// The kept ghosts, one file per stunt course in the profile's "ghosts" folder ("course-01.ghost" ...).
+/// The kept ghosts, one file per stunt course in the profile's "ghosts" folder ("course-01.ghost" ..., see <see cref="GhostSlot"/>).
 /// A file is written whole beside its place and then moved over it, so a crash leaves the old ghost or
 /// the new one, never half of one. A file that cannot be read is dropped (deleted) with a log line naming
 /// the fault; nothing else is touched. A run that saves nothing (a second copy on the profile, a
@@ -25,49 +24,49 @@ public sealed class GhostStore(string folder, Log log, bool readOnly = false)
     public static GhostStore? For(string? profileDirectory, bool savesNothing, Log log) =>
         profileDirectory == null ? null : new GhostStore(Path.Combine(profileDirectory, FolderName), log, savesNothing);
 
-    public string PathOf(int level) => Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"course-{level + 1:00}.ghost"));
+    public string PathOf(GhostSlot slot) => Path.Combine(Folder, slot.FileName);
 
     /// <summary>The course's ghost, or null when it has none or its file had to be dropped.</summary>
-    public GhostRecording? Load(int level)
+    public GhostRecording? Load(GhostSlot slot)
     {
-        var path = PathOf(level);
+        var path = PathOf(slot);
         byte[] bytes;
         try
         {
             if (Directory.Exists(path))
             {
-                log.Warning($"Ghost of course {level + 1} not read: {path} is a folder, not a ghost file.");
+                log.Warning($"Ghost of {slot.Label} not read: {path} is a folder, not a ghost file.");
                 return null;
             }
             if (!File.Exists(path)) return null;
             bytes = CappedFile.Read(path, GhostFile.MaxBytes);
             if (bytes.Length > GhostFile.MaxBytes)
             {
-                Drop(level, "it is over the size a ghost may have");
+                Drop(slot, "it is over the size a ghost may have");
                 return null;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Ghost of course {level + 1} not read: {e.Message}");
+            log.Warning($"Ghost of {slot.Label} not read: {e.Message}");
             return null;
         }
         try
         {
-            return GhostFile.Read(bytes, level);
+            return GhostFile.Read(bytes, slot.Level);
         }
         catch (InvalidDataException e)
         {
-            Drop(level, e.Message);
+            Drop(slot, e.Message);
             return null;
         }
     }
 
-    /// <summary>Keeps <paramref name="ghost"/> as its course's ghost, in place of the one before; false (and a log line) when it could not be written.</summary>
-    public bool Save(GhostRecording ghost)
+    /// <summary>Keeps <paramref name="ghost"/> as the ghost of <paramref name="slot"/>, in place of the one before; false (and a log line) when it could not be written.</summary>
+    public bool Save(GhostRecording ghost, GhostSlot slot)
     {
         if (ReadOnly) return false;
-        var path = PathOf(ghost.Level);
+        var path = PathOf(slot);
         string? temporary = null;
         try
         {
@@ -83,17 +82,17 @@ public sealed class GhostStore(string folder, Log log, bool readOnly = false)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Ghost of course {ghost.Level + 1} not kept: {e.Message}");
+            log.Warning($"Ghost of {slot.Label} not kept: {e.Message}");
             if (temporary != null) TryDelete(temporary);
             return false;
         }
     }
 
     /// <summary>Drops the course's ghost with a log line saying why.</summary>
-    public void Drop(int level, string reason)
+    public void Drop(GhostSlot slot, string reason)
     {
-        log.Warning($"Ghost of course {level + 1} dropped: {reason}.");
-        if (!ReadOnly) TryDelete(PathOf(level));
+        log.Warning($"Ghost of {slot.Label} dropped: {reason}.");
+        if (!ReadOnly) TryDelete(PathOf(slot));
     }
 
     private static void TryDelete(string path)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Velquist.Engine.Audio;
+using Velquist.Engine.Content;
 using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
@@ -71,6 +72,18 @@ public static class MainFlowScene
         holder.AddComponent(new FinishMarker { Marker = marker, Distance = distance, Finish = finish + Vector3.UnitY * 60f, Player = player });
     }
 
+    /// <summary>
+    /// The player's own course to drive in stunt mode, checked as a course file is, or null for a shipped one;
+    /// a course with a fault stops the build with its message, as a broken shipped file does.
+    /// </summary>
+    private static PlayerCourseRun? OwnCourse(GameRuntime runtime)
+    {
+        var run = runtime.State.Get<PlayerCourseRun>();
+        if (run.Course is not { } course || runtime.Prefs.GetGameMode() != GameMode.StuntCourse) return null;
+        if (CourseLoader.FindFault(course) is { } fault) throw new ContentFileException($"course '{run.Name}'", fault);
+        return run;
+    }
+
     public static IEnumerator Build(SceneBuildContext context, SceneObject root, CarCatalog catalog)
     {
         var runtime = context.Runtime;
@@ -122,16 +135,19 @@ public static class MainFlowScene
         game.PoliceCar = PoliceCarTemplate.Create(catalog[PoliceCarId], new RoutePlanner(lanes), world.Size / 2f - 40f);
         yield return 0.6f;
 
+        // A course of the player's own is driven as one more level after the shipped ones.
+        var own = OwnCourse(runtime);
+        var playable = own == null ? courses : [.. courses, own.Course!];
         var poses = runtime.Create("StuntPositions", root);
-        game.StuntPositions = new Transform[StuntLevelCount];
-        game.Levels = new Prefab[StuntLevelCount];
-        game.StuntMedals = [.. courses.Select(c => c.Medals)];
-        var routes = new IReadOnlyList<RoutePoint>[StuntLevelCount];
-        var bends = new IReadOnlyList<CourseBend>[StuntLevelCount];
-        for (var i = 0; i < StuntLevelCount; i++)
+        game.StuntPositions = new Transform[playable.Count];
+        game.Levels = new Prefab[playable.Count];
+        game.StuntMedals = [.. playable.Select(c => c.Medals)];
+        var routes = new IReadOnlyList<RoutePoint>[playable.Count];
+        var bends = new IReadOnlyList<CourseBend>[playable.Count];
+        for (var i = 0; i < playable.Count; i++)
         {
-            var layout = CourseLayout.Of(courses[i]);
-            var (position, rotation) = CourseBuilder.StartPose(layout);
+            var layout = CourseLayout.Of(playable[i]);
+            var (position, rotation) = CourseBuilder.StartPose(layout, i == PlayerCourseRun.Level ? own!.FromSegment : 0);
             var pose = runtime.Create($"StuntStart {i + 1}", poses);
             pose.Transform.SetPositionAndRotation(position, rotation);
             game.StuntPositions[i] = pose.Transform;

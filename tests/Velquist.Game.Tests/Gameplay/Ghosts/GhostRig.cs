@@ -9,7 +9,7 @@ namespace Velquist.Game.Tests.Gameplay.Ghosts;
 /// <summary>Attempts at a stunt course in a test game, driven by the centre-line autopilot.</summary>
 public static class GhostRig
 {
-    public static string GhostPath(TestGame game, int level) => new GhostStore(Path.Combine(game.ProfileDirectory!, GhostStore.FolderName), game.Runtime.Log).PathOf(level);
+    public static string GhostPath(TestGame game, int level) => new GhostStore(Path.Combine(game.ProfileDirectory!, GhostStore.FolderName), game.Runtime.Log).PathOf(GhostSlot.Shipped(level));
 
     public static void Put(TestGame game, int level, byte[] bytes)
     {

@@ -10,6 +10,8 @@ public sealed class GhostStoreTests : IDisposable
     private readonly List<string> _warnings = [];
     private readonly GhostStore _store;
 
+    private static GhostSlot Slot => GhostSlot.Shipped(2);
+
     public GhostStoreTests()
     {
         var log = Log.Silent();
@@ -25,24 +27,24 @@ public sealed class GhostStoreTests : IDisposable
     {
         var target = Path.Combine(_folder, "someone's file");
         File.WriteAllText(target, "theirs");
-        var path = _store.PathOf(2);
+        var path = _store.PathOf(Slot);
         File.CreateSymbolicLink(path + ".tmp", target);
         File.CreateSymbolicLink(path, target);
 
-        Assert.True(_store.Save(GhostFileTests.Ghost()));
+        Assert.True(_store.Save(GhostFileTests.Ghost(), Slot));
 
         Assert.Equal("theirs", File.ReadAllText(target));
         Assert.Null(new FileInfo(path).LinkTarget);
-        Assert.NotNull(_store.Load(2));
+        Assert.NotNull(_store.Load(Slot));
     }
 
     [Fact]
     public void A_folder_in_a_ghosts_place_is_left_with_a_log_line()
     {
-        Directory.CreateDirectory(_store.PathOf(2));
+        Directory.CreateDirectory(_store.PathOf(Slot));
 
-        Assert.Null(_store.Load(2));
+        Assert.Null(_store.Load(Slot));
         Assert.Contains(_warnings, w => w.Contains("is a folder", StringComparison.Ordinal));
-        Assert.True(Directory.Exists(_store.PathOf(2)));
+        Assert.True(Directory.Exists(_store.PathOf(Slot)));
     }
 }

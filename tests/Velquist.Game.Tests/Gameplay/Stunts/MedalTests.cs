@@ -19,6 +19,24 @@ public class MedalTests
     [InlineData(30.01f, Medal.None)]
     public void A_time_earns_the_best_medal_it_is_within(float seconds, Medal medal) => Assert.Equal(medal, Times.For(seconds));
 
+    [Theory]
+    // Shortest a course can be driven in, a kept medal's edge, the shipped courses' range, the longest proved.
+    [InlineData(2f)]
+    [InlineData(4.3f)]
+    [InlineData(17.47f)]
+    [InlineData(84.73f)]
+    [InlineData(600f)]
+    public void Medals_from_a_proof_are_in_order_give_the_careful_drive_bronze_and_keep_gold_in_reach(float drive)
+    {
+        var medals = CourseMedals.FromProof(drive);
+        Assert.True(medals.Gold < medals.Silver && medals.Silver < medals.Bronze, $"{medals}");
+        Assert.Equal(Medal.Bronze, medals.For(drive));
+        Assert.True(medals.Gold >= drive * 0.65f || medals.Gold == 1f, $"gold {medals.Gold} s for a {drive} s drive");
+        // A file with these times is one the course reader takes.
+        Assert.All([medals.Gold, medals.Silver, medals.Bronze], t => Assert.InRange(t, 1f, 3600f));
+        Assert.All([medals.Gold, medals.Silver, medals.Bronze], t => Assert.Equal(0f, t * 2f % 1f));
+    }
+
     [Fact]
     public void The_grid_shows_each_courses_best_time_and_the_medal_it_earned()
     {

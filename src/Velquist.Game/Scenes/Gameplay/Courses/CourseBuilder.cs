@@ -32,11 +32,20 @@ public static class CourseBuilder
         new(string.Create(CultureInfo.InvariantCulture, $"Course {level + 1:00} {layout.Course.Name}"), root => Build(root, layout, level));
 
     /// <summary>Where the car starts on a course: just into its first piece, upright along it, a little above the road.</summary>
-    public static (Vector3 Position, Quaternion Rotation) StartPose(CourseLayout layout)
+    public static (Vector3 Position, Quaternion Rotation) StartPose(CourseLayout layout) => StartPose(layout, 0);
+
+    /// <summary>
+    /// Where a drive from segment <paramref name="segment"/> (from 0) starts, upright along its road and a little
+    /// above it: the start line stands just into the first piece, a later piece is driven from its very start.
+    /// A gap has no road, so a drive from one starts on the piece after it.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) StartPose(CourseLayout layout, int segment)
     {
-        var first = layout.Pieces[0].First;
+        var piece = layout.Pieces.FirstOrDefault(p => p.Index >= segment) ?? layout.Finish;
+        var first = piece.First;
         var heading = HeadingOf(first.Forward);
-        return (first.Position + CourseLayout.Flat(heading) * 5f + Vector3.UnitY * 0.8f, CourseLayout.Facing(heading));
+        var into = piece == layout.Pieces[0] ? 5f : 0f;
+        return (first.Position + CourseLayout.Flat(heading) * into + Vector3.UnitY * 0.8f, CourseLayout.Facing(heading));
     }
 
     /// <summary>Builds stunt level <paramref name="level"/> in the colour set in force; it takes on a new set the moment one is chosen.</summary>

@@ -202,7 +202,8 @@ public static class GameplayHud
         var resume = Button(buttons, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.ResumeGame);
         resume.Object.AddComponent<FocusOnShow>();
         Button(buttons, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart);
-        Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
+        var toMenu = Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
+        game.LeaveButtons = [.. game.LeaveButtons, toMenu];
         Label(c, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
         var scheme = new Vector2(176, 84);
         var schemes = c.Runtime.Create("SchemeButtons", c).AddComponent(new Row { Gap = 12f });
@@ -226,18 +227,29 @@ public static class GameplayHud
         var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500 + RunRowHeight));
         var c = card.Object;
         SchemeColour.Keep(Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true), s => s.Gold);
-        SchemeColour.Keep(Image(c, "RewardIcon", GameIcons.Gold, Color.White, Anchor.Top, new(-60, 104), new(52, 52)), s => s.Gold);
-        SchemeColour.Keep(Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, align: TextAlign.Left), s => s.Gold);
+        var rewardIcon = SchemeColour.Keep(Image(c, "RewardIcon", GameIcons.Gold, Color.White, Anchor.Top, new(-60, 104), new(52, 52)), s => s.Gold);
+        var reward = SchemeColour.Keep(Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, align: TextAlign.Left), s => s.Gold);
         var row = BuildRunResult(c, game);
         var next = Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
         var restart = Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
         var toMenu = Button(c, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382 + RunRowHeight), DialogButton, game.menu);
+        game.LeaveButtons = [.. game.LeaveButtons, toMenu];
         c.AddComponent(new OptionalRow { Row = row, Card = card, Below = [next, restart, toMenu], Height = RunRowHeight });
+        // A player's own course pays no gold and has no next course: the card closes up without them.
+        game.ShippedOnly = [rewardIcon.Object, reward.Object, next.Object];
+        c.AddComponent(new OptionalRow { Row = reward.Object, Card = card, Below = [row.GetComponent<Widget>()!, next, restart, toMenu], Height = RewardRowHeight });
+        c.AddComponent(new OptionalRow { Row = next.Object, Card = card, Below = [restart, toMenu], Height = ButtonStep });
         Promotion(dim, "CompletePromotion");
         return dim;
     }
 
     private const float RunRowHeight = 96;
+
+
+    private const float ButtonStep = 96;
+
+    // From the top of the gold reward to the top of the run's row below it.
+    private const float RewardRowHeight = 72;
 
     /// <summary>The run's time beside the best before it and the difference; hidden until a timed run finishes.</summary>
     private static SceneObject BuildRunResult(SceneObject card, Gamplay game)
@@ -270,6 +282,7 @@ public static class GameplayHud
         coins.Object.SetActive(false);
         var restart = Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200 + FailReasonHeight), DialogButton, game.Restart);
         var toMenu = Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296 + FailReasonHeight), DialogButton, game.menu);
+        game.LeaveButtons = [.. game.LeaveButtons, toMenu];
         c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
         Promotion(dim, "FailPromotion");
         return dim;

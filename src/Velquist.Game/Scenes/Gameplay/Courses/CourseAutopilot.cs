@@ -1,9 +1,8 @@
 using System.Numerics;
 using Velquist.Engine.Core;
-using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Platform.CarKit;
 
-namespace Velquist.Game.Tests.Gameplay;
+namespace Velquist.Game.Scenes.Gameplay.Courses;
 
 /// <summary>
 /// Drives a car along a course's centre line at the speeds the course gives: it steers for a point a
