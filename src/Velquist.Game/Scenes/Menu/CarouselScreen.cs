@@ -35,15 +35,19 @@ internal static class CarouselScreen
         carousel.BCKBTN = Arrow(screen, "PreviousCar", ControlIcons.ArrowLeft, new Vector2(-560, -10), carousel.Previous);
         carousel.NXTBTN = Arrow(screen, "NextCar", ControlIcons.ArrowRight, new Vector2(110, -10), carousel.Next);
 
+        // The car's name over its price on the left, the buy or choose button on the right.
         var info = ScreenKit.Panel(screen, "CarInfo", new Vector2(-225, 246), new Vector2(560, 150), MenuKit.Glass, 22f);
-        carousel.carName = ScreenKit.Label(info, "CarName", "", new Vector2(-100, -38), new Vector2(320, 48), 36f, bold: true, align: TextAlign.Left);
+        var details = ScreenKit.Group(info, "Details", new Vector2(20, -10),
+            new Column { Gap = 16f, Align = LayoutAlign.Start, Anchor = Anchor.Left, Pivot = new Vector2(0f, 0.5f) });
+        carousel.carName = ScreenKit.Label(details, "CarName", "", new Vector2(310, 48), 36f, bold: true, align: TextAlign.Left);
+        var price = ScreenKit.Group(details, "Price", Vector2.Zero, new Row { Gap = 5f });
+        ScreenKit.Label(price, "PriceCaption", texts.Get("garage.price"), new Vector2(90, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
+        MenuKit.Coin(price, new Vector2(30, 30));
+        carousel.Pricetxt = ScreenKit.Label(price, "Pricetxt", "0", new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
         // Over the Choose button of the car the player drives.
         var inUse = ScreenKit.Label(info, "CarInUse", texts.Get("garage.inUse"), new Vector2(164, -52), new Vector2(110, 26), 20f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
         MenuKit.Icon(inUse.Object, "Check", GameIcons.Check, new Vector2(-70, 0), new Vector2(22, 22), ScreenKit.Accent);
         carousel.inUse = inUse.Object;
-        ScreenKit.Label(info, "PriceCaption", texts.Get("garage.price"), new Vector2(-190, 22), new Vector2(140, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Coin(info, new Vector2(-150, 24), new Vector2(30, 30));
-        carousel.Pricetxt = ScreenKit.Label(info, "Pricetxt", "0", new Vector2(-50, 22), new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
         var buy = ScreenKit.Button(info, "BuyCar", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.AskToBuy);
         buy.Icon = GameIcons.Gold;
         carousel.buybtn = buy.Object;

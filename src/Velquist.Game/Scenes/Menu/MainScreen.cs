@@ -93,10 +93,11 @@ internal static class MainScreen
     private static SceneObject? ModeCard(SceneObject row, Mode mode, MainPanel panel)
     {
         var texts = row.Runtime.Ui.Texts;
-        var card = ScreenKit.Panel(row, mode.Button.Replace("Button", "Card"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
-        MenuKit.Icon(card, "Icon", mode.Icon, new Vector2(0, -104), new Vector2(78, 78), ScreenKit.Accent);
-        ScreenKit.Label(card, "Name", mode.Title, new Vector2(0, -28), new Vector2(244, 44), 30f, bold: true);
-        var line = ScreenKit.Label(card, "Line", mode.Line, new Vector2(0, 36), new Vector2(236, 70), 20f, color: ScreenKit.Muted);
+        var card = ScreenKit.Panel(row, mode.Button.Replace("Button", "Card"), new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
+        var face = ScreenKit.Group(card, "Face", new Vector2(0, 3), new Column { Gap = 7f });
+        MenuKit.Icon(face, "Icon", mode.Icon, new Vector2(78, 78), ScreenKit.Accent);
+        ScreenKit.Label(face, "Name", mode.Title, new Vector2(244, 44), 30f, bold: true).SpaceBefore = 8f;
+        var line = ScreenKit.Label(face, "Line", mode.Line, new Vector2(236, 70), 20f, color: ScreenKit.Muted);
         line.Wrap = true;
         Action pick = mode.Number == 4
             ? () =>
@@ -105,19 +106,22 @@ internal static class MainScreen
                 panel.GoToLevelSel();
             }
         : () => panel.ModeSel(mode.Number);
-        var drive = ScreenKit.Button(card, mode.Button, mode.Action, ButtonStyle.Primary, new Vector2(0, 118), new Vector2(210, 62), pick);
+        var drive = ScreenKit.Button(face, mode.Button, mode.Action, ButtonStyle.Primary, new Vector2(210, 62), pick);
+        drive.SpaceBefore = 9f;
         drive.Icon = GameIcons.Play;
         if (mode.RewardItem == null) return null;
 
-        // Over the whole card, so a locked mode cannot be picked by pointer, keys or pad.
-        var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Locked, 24f);
-        MenuKit.Icon(cover, "Padlock", GameIcons.Padlock, new Vector2(0, -92), new Vector2(70, 70), ScreenKit.Muted);
-        ScreenKit.Label(cover, "Name", mode.Title, new Vector2(0, -20), new Vector2(244, 42), 28f, bold: true, color: ScreenKit.Muted);
-        var why = ScreenKit.Label(cover, "Line", texts.Get("modes.lockedLine"), new Vector2(0, 38), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
+        // Over the whole card, so a locked mode cannot be picked by pointer, keys or pad; its button where the card's is.
+        var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), new Vector2(CardWidth, CardHeight), MenuKit.Locked, 24f);
+        var locked = ScreenKit.Group(cover, "Face", new Vector2(0, 11), new Column { Gap = 5f });
+        MenuKit.Icon(locked, "Padlock", GameIcons.Padlock, new Vector2(70, 70), ScreenKit.Muted);
+        ScreenKit.Label(locked, "Name", mode.Title, new Vector2(244, 42), 28f, bold: true, color: ScreenKit.Muted).SpaceBefore = 11f;
+        var why = ScreenKit.Label(locked, "Line", texts.Get("modes.lockedLine"), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
         why.Wrap = true;
         var item = mode.RewardItem;
-        var unlock = ScreenKit.Button(cover, "Unlock" + mode.Button.Replace("Button", ""), texts.Get("modes.unlock"), ButtonStyle.Secondary, new Vector2(0, 118), new Vector2(210, 62),
+        var unlock = ScreenKit.Button(locked, "Unlock" + mode.Button.Replace("Button", ""), texts.Get("modes.unlock"), ButtonStyle.Secondary, new Vector2(210, 62),
             () => panel.OpenModeReardVideo(item));
+        unlock.SpaceBefore = 12f;
         unlock.Icon = GameIcons.Video;
         return cover;
     }
