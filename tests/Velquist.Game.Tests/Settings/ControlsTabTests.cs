@@ -150,14 +150,21 @@ public sealed class ControlsTabTests : IDisposable
         _game.Click("ControlsDrivingPageBack");
         _game.Click("StickDeadZoneLess");
         _game.Click("SteeringSensitivityMore");
+        _game.Click("DrivingAidsLess");
+        _game.Click("PaceNotesLess");
         _game.Click("ControlsReset");
         _game.Click("ControlsDialogConfirm");
         _game.Host.Step();
 
         Assert.All(GameActions.Set.Actions, a => Assert.True(Bindings.IsDefault(a), $"{a} is {Bindings.Describe(a)}"));
-        Assert.Equal(0.12f, _game.Runtime.State.Get<CarKitSettings>().StickDeadZone, 3);
-        Assert.Equal(1f, _game.Runtime.State.Get<CarKitSettings>().SteeringSensitivity, 3);
+        var kit = _game.Runtime.State.Get<CarKitSettings>();
+        Assert.Equal(0.12f, kit.StickDeadZone, 3);
+        Assert.Equal(1f, kit.SteeringSensitivity, 3);
         Assert.Equal("12 %", Text("StickDeadZoneValue"));
+        Assert.False(_game.Runtime.State.Get<ControlChoices>().HidePaceNotes);
+        Assert.Equal("Shown", Text("PaceNotesValue"));
+        Assert.Equal(DrivingAids.Full, kit.AidsInForce(padLastUsed: false));
+        Assert.Equal("Full", Text("DrivingAidsValue"));
     }
 
     [Fact]
