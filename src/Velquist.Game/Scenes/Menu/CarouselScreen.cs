@@ -74,9 +74,9 @@ internal static class CarouselScreen
         string[] names = [texts.Get("paint.black"), texts.Get("paint.green"), texts.Get("paint.grey"), texts.Get("paint.red"), texts.Get("paint.yellow"), texts.Get("paint.blue")];
         var shop = ScreenKit.Panel(screen, "PaintShop", new Vector2(420, 10), new Vector2(380, 480), MenuKit.Glass, 24f);
         var picker = shop.AddComponent<ColorPicker>();
-        ScreenKit.Label(shop, "Title", texts.Get("paint.title"), new Vector2(0, -204), new Vector2(320, 48), 34f, bold: true);
-        var swatches = ScreenKit.Group(shop, "Swatches", new Vector2(0, -156), new Grid { Columns = 3, Gap = new Vector2(8, 11) });
-        swatches.GetComponent<Grid>()!.Pivot = new Vector2(0.5f, 0f);
+        var content = ScreenKit.Group(shop, "ShopContent", new Vector2(0, 4), new Column { Gap = 3f });
+        ScreenKit.Label(content, "Title", texts.Get("paint.title"), new Vector2(320, 48), 34f, bold: true);
+        var swatches = ScreenKit.Group(content, "Swatches", Vector2.Zero, new Grid { Columns = 3, Gap = new Vector2(8, 11), SpaceBefore = 21f });
         for (var i = 0; i < PaintColors.Body.Length; i++)
         {
             var index = i;
@@ -85,23 +85,30 @@ internal static class CarouselScreen
             var swatch = ScreenKit.Button(cell, PaintColors.Names[i] + "Paint", "", ButtonStyle.Plain, new Vector2(76, 76), () => picker.Greet(index));
             swatch.Tint = PaintColors.Body[i];
             swatch.Object.AddComponent(new PaintSwatch { ColorIndex = i });
-            ScreenKit.Label(cell, PaintColors.Names[i] + "Name", names[i], Vector2.Zero, new Vector2(100, 26), 18f, color: ScreenKit.Muted);
+            ScreenKit.Label(cell, PaintColors.Names[i] + "Name", names[i], new Vector2(100, 26), 18f, color: ScreenKit.Muted);
         }
-        var rainbow = ScreenKit.Button(shop, "RainbowPaint", texts.Get("paint.rainbow"), ButtonStyle.Secondary, new Vector2(0, 106), new Vector2(300, 56),
+        var rainbow = ScreenKit.Button(content, "RainbowPaint", texts.Get("paint.rainbow"), ButtonStyle.Secondary, new Vector2(300, 56),
             () => panel.OpenModeReardVideo("rainbow"));
+        rainbow.SpaceBefore = 16f;
         rainbow.Icon = GameIcons.Video;
         rainbow.FontSize = 24f;
 
-        ScreenKit.Label(shop, "SpendCaption", texts.Get("paint.spend"), new Vector2(-62, 158), new Vector2(180, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Coin(shop, new Vector2(50, 158), new Vector2(26, 26));
-        picker.pricetxt = ScreenKit.Label(shop, "Spendable", "0", new Vector2(122, 158), new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
+        // The gold to spend, its amount ending at the shop's right.
+        var spend = ScreenKit.Group(content, "Spend", Vector2.Zero,
+            new Row { Gap = 4f, SpaceBefore = 5f, SizeToContent = false, Size = new Vector2(354, 32), Justify = LayoutAlign.End });
+        ScreenKit.Label(spend, "SpendCaption", texts.Get("paint.spend"), new Vector2(181, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
+        MenuKit.Coin(spend, new Vector2(26, 26)).SpaceBefore = 5f;
+        picker.pricetxt = ScreenKit.Label(spend, "Spendable", "0", new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
 
-        var buy = ScreenKit.Button(shop, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), () => picker.AskToBuy(names));
+        // The buy button, or the word that the paint is owned in its place.
+        var foot = ScreenKit.Cell(content, "ShopFoot", new Vector2(300, 58));
+        foot.GetComponent<Panel>()!.SpaceBefore = 1f;
+        var buy = ScreenKit.Button(foot, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(300, 58), () => picker.AskToBuy(names));
         buy.Icon = GameIcons.Gold;
         buy.FontSize = 24f;
         buy.Object.SetActive(false);
         picker.buybtn = buy.Object;
-        var owned = ScreenKit.Label(shop, "PaintOwned", texts.Get("paint.owned"), new Vector2(14, 206), new Vector2(260, 44), 24f, bold: true, color: ScreenKit.Muted);
+        var owned = ScreenKit.Label(foot, "PaintOwned", texts.Get("paint.owned"), new Vector2(14, 0), new Vector2(260, 44), 24f, bold: true, color: ScreenKit.Muted);
         MenuKit.Icon(owned.Object, "Check", GameIcons.Check, new Vector2(-104, 0), new Vector2(28, 28), ScreenKit.Muted);
         picker.playbtn = owned.Object;
         return picker;
