@@ -221,7 +221,10 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     {
         Bindings.ResetToDefaults();
         foreach (var row in _tab!.Rows)
-            if (row.Default is { } choice) row.Set(Runtime, choice);
+        {
+            if (row.Reset is { } reset) reset(Runtime);
+            else if (row.Default is { } choice) row.Set(Runtime, choice);
+        }
         _refreshScreen!();
     }
 

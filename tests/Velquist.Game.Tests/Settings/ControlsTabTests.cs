@@ -167,6 +167,27 @@ public sealed class ControlsTabTests : IDisposable
         Assert.Equal("Full", Text("DrivingAidsValue"));
     }
 
+    [Theory]
+    [InlineData(false, "Full")]
+    [InlineData(true, "Light")]
+    public void Reset_forgets_the_chosen_driving_aids_so_they_follow_the_device_again_as_shipped(bool pad, string shipped)
+    {
+        if (pad) Tap(GamepadButton.DPadDown);
+        _game.Click("ControlsDrivingPageBack");
+        _game.Host.Step();
+        Assert.Equal(shipped, Text("DrivingAidsValue"));
+        _game.Click("DrivingAidsLess");
+        _game.Click("ControlsReset");
+        _game.Click("ControlsDialogConfirm");
+        _game.Host.Step();
+
+        Assert.Equal(shipped, Text("DrivingAidsValue"));
+        Assert.Null(_game.Runtime.State.Get<CarKitSettings>().ChosenAids);
+        // Not chosen on the next start either.
+        PlayerSettings.ApplyStored(_game.Runtime);
+        Assert.Null(_game.Runtime.State.Get<CarKitSettings>().ChosenAids);
+    }
+
     [Fact]
     public void The_bars_show_each_action_as_it_is_pressed_past_the_dead_zone()
     {
