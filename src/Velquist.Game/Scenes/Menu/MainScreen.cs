@@ -49,7 +49,9 @@ internal static class MainScreen
 
         var covers = new SceneObject?[3];
         var modes = Modes(texts);
-        var cards = ScreenKit.Group(screen, "ModeCards", new Vector2(0, -8), new Row { Gap = 22f });
+        // The cards, the help and the ways out under one another.
+        var body = ScreenKit.Group(screen, "Body", new Vector2(0, 62), new Column { Gap = 18f });
+        var cards = ScreenKit.Group(body, "ModeCards", Vector2.Zero, new Row { Gap = 22f });
         for (var i = 0; i < modes.Length; i++)
         {
             var cover = ModeCard(cards, modes[i], panel);
@@ -59,7 +61,7 @@ internal static class MainScreen
         panel.Modes = covers;
 
         // What the game asks of a newcomer, and who made it, between the cards and the ways out.
-        var about = ScreenKit.Group(screen, "About", new Vector2(0, 202), new Row { Gap = 16f });
+        var about = ScreenKit.Group(body, "About", Vector2.Zero, new Row { Gap = 16f });
         ScreenKit.Button(about, "HowToPlayButton", texts.Get("menu.howToPlay"), ButtonStyle.Secondary, new Vector2(220, 44), () => HowToPlayScreen.Open(parent.Runtime)).FontSize = 20f;
         ScreenKit.Button(about, "CreditsButton", texts.Get("menu.credits"), ButtonStyle.Secondary, new Vector2(220, 44), () => CreditsScreen.Open(parent.Runtime)).FontSize = 20f;
 
@@ -75,7 +77,7 @@ internal static class MainScreen
             ("SettingsButton", texts.Get("menu.settings"), 180, ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
             ("QuitButton", texts.Get("common.quit"), 140, ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
-        var ways = ScreenKit.Group(screen, "WaysOut", new Vector2(0, 272), new Row { Gap = 10f });
+        var ways = ScreenKit.Group(body, "WaysOut", Vector2.Zero, new Row { Gap = 10f });
         Button? quit = null;
         for (var i = 0; i < row.Length; i++)
         {
