@@ -30,8 +30,7 @@ public static class LoadingScene
         var picture = ScreenKit.Image(frame, "Picture", new Vector2(480, 264), Color.White, 16f);
         picture.Texture = PosterArt.For(destination);
         // The caption gives way to the continue button at the ready point, the tip to a failed load's message.
-        var caption = ScreenKit.Cell(column, "Caption", new Vector2(600, 56));
-        caption.GetComponent<Panel>()!.SpaceBefore = 4f;
+        var caption = ScreenKit.Cell(column, "Caption", new Vector2(600, 56), 4f);
         loader.Loadingtext = ScreenKit.Label(caption, "Loadingtext", texts.Get("loading.caption"), new Vector2(600, 50), 34f, bold: true).Object;
         loader.ContinueButton = ScreenKit.Button(caption, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(320, 56),
             loader.ContinueLoadScene).Object;

@@ -87,10 +87,10 @@ public static class ScreenKit
     /// A clear, pointer-free place of <paramref name="size"/> for a container to put, holding pieces drawn over one
     /// another (a highlight behind a tile), each placed in it as on any panel.
     /// </summary>
-    public static SceneObject Cell(SceneObject parent, string name, Vector2 size)
+    public static SceneObject Cell(SceneObject parent, string name, Vector2 size, float spaceBefore = 0f)
     {
         var cell = Child(parent, name);
-        cell.AddComponent(new Panel { Size = size, Color = new Color(0f, 0f, 0f, 0f), BlocksPointer = false });
+        cell.AddComponent(new Panel { Size = size, Color = new Color(0f, 0f, 0f, 0f), BlocksPointer = false, SpaceBefore = spaceBefore });
         return cell;
     }
 

@@ -44,8 +44,7 @@ internal static class CalendarPanel
             MenuKit.Coin(face, new Vector2(58, 58)).SpaceBefore = 10f;
             SchemeColour.Keep(ScreenKit.Label(face, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(124, 40), 30f, bold: true), s => s.Gold);
             // The claim button, and the mark in its place once the day is claimed.
-            var foot = ScreenKit.Cell(face, "Foot", new Vector2(124, 54));
-            foot.GetComponent<Panel>()!.SpaceBefore = 13f;
+            var foot = ScreenKit.Cell(face, "Foot", new Vector2(124, 54), 13f);
             var claim = ScreenKit.Button(foot, $"ClaimDay{i + 1}", texts.Get("calendar.claim"), ButtonStyle.Primary, new Vector2(120, 54), () => timer.ClaimReward(day));
             claim.FontSize = 24f;
             claim.Object.SetActive(false);

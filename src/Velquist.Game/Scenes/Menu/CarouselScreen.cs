@@ -101,8 +101,7 @@ internal static class CarouselScreen
         picker.pricetxt = ScreenKit.Label(spend, "Spendable", "0", new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
 
         // The buy button, or the word that the paint is owned in its place.
-        var foot = ScreenKit.Cell(content, "ShopFoot", new Vector2(300, 58));
-        foot.GetComponent<Panel>()!.SpaceBefore = 1f;
+        var foot = ScreenKit.Cell(content, "ShopFoot", new Vector2(300, 58), 1f);
         var buy = ScreenKit.Button(foot, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(300, 58), () => picker.AskToBuy(names));
         buy.Icon = GameIcons.Gold;
         buy.FontSize = 24f;
