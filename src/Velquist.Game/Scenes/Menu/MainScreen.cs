@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Help;
@@ -9,9 +10,9 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
-/// The main screen: title, gold and the daily reward's button at the top, the four mode cards with their
-/// lock covers, and a row of ways out below (garage, store, the maker's pages, quit). The row has room
-/// for more buttons.
+/// The main screen: title, gold and the daily reward's button at the top, the car on its stand in the
+/// middle, and low down the four mode cards with their lock covers, the help and a row of ways out
+/// (garage, store, the maker's pages, quit). The row has room for more buttons.
 /// </summary>
 internal static class MainScreen
 {
@@ -25,8 +26,9 @@ internal static class MainScreen
         new(4, "StuntButton", texts.Get("modes.stunt"), texts.Get("modes.stuntLine"), GameIcons.Star, "stunt", texts.Get("modes.levels")),
     ];
 
-    public const float CardWidth = 272f;
-    private const float CardHeight = 340f;
+    // Low cards, so the car on its stand shows whole above them.
+    private static readonly Vector2 CardSize = new(272, 180);
+    private static readonly Vector2 ButtonSize = new(190, 52);
 
     /// <summary>Builds the main screen under <paramref name="parent"/>; returns the screen and its quit button (the back key's last stop).</summary>
     public static (SceneObject Screen, Button Quit) Build(SceneObject parent, MainPanel panel, RewardTimer calendar, Action openClassic)
@@ -44,13 +46,13 @@ internal static class MainScreen
         daily.Icon = GameIcons.Gift;
         daily.FontSize = 24f;
 
-        // Our other games, in the gap between the title and the daily reward.
-        PromotionCard.Build(screen, "MainPromotion", Anchor.Top, new Vector2(-20, 62), 100f);
+        // Our other games, under the gold, clear of the car in the middle.
+        PromotionCard.Build(screen, "MainPromotion", Anchor.TopRight, new Vector2(-94, 140), 100f);
 
         var covers = new SceneObject?[3];
         var modes = Modes(texts);
-        // The cards, the help and the ways out under one another.
-        var body = ScreenKit.Group(screen, "Body", new Vector2(0, 62), new Column { Gap = 18f });
+        // The cards, the help and the ways out under one another, low on the screen; the car on its stand shows above them.
+        var body = ScreenKit.Group(screen, "Body", new Vector2(0, 142), new Column { Gap = 18f });
         var cards = ScreenKit.Group(body, "ModeCards", Vector2.Zero, new Row { Gap = 22f });
         for (var i = 0; i < modes.Length; i++)
         {
@@ -95,12 +97,8 @@ internal static class MainScreen
     private static SceneObject? ModeCard(SceneObject row, Mode mode, MainPanel panel)
     {
         var texts = row.Runtime.Ui.Texts;
-        var card = ScreenKit.Panel(row, mode.Button.Replace("Button", "Card"), new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
-        var face = ScreenKit.Group(card, "Face", new Vector2(0, 3), new Column { Gap = 7f });
-        MenuKit.Icon(face, "Icon", mode.Icon, new Vector2(78, 78), ScreenKit.Accent);
-        ScreenKit.Label(face, "Name", mode.Title, new Vector2(244, 44), 30f, bold: true).SpaceBefore = 8f;
-        var line = ScreenKit.Label(face, "Line", mode.Line, new Vector2(236, 70), 20f, color: ScreenKit.Muted);
-        line.Wrap = true;
+        var card = ScreenKit.Panel(row, mode.Button.Replace("Button", "Card"), CardSize, MenuKit.Glass, 22f);
+        var face = Face(card, mode.Icon, ScreenKit.Accent, mode.Title, Color.White, mode.Line);
         Action pick = mode.Number == 4
             ? () =>
             {
@@ -108,23 +106,27 @@ internal static class MainScreen
                 panel.GoToLevelSel();
             }
         : () => panel.ModeSel(mode.Number);
-        var drive = ScreenKit.Button(face, mode.Button, mode.Action, ButtonStyle.Primary, new Vector2(210, 62), pick);
-        drive.SpaceBefore = 9f;
-        drive.Icon = GameIcons.Play;
+        ScreenKit.Button(face, mode.Button, mode.Action, ButtonStyle.Primary, ButtonSize, pick).Icon = GameIcons.Play;
         if (mode.RewardItem == null) return null;
 
         // Over the whole card, so a locked mode cannot be picked by pointer, keys or pad; its button where the card's is.
-        var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), new Vector2(CardWidth, CardHeight), MenuKit.Locked, 24f);
-        var locked = ScreenKit.Group(cover, "Face", new Vector2(0, 11), new Column { Gap = 5f });
-        MenuKit.Icon(locked, "Padlock", GameIcons.Padlock, new Vector2(70, 70), ScreenKit.Muted);
-        ScreenKit.Label(locked, "Name", mode.Title, new Vector2(244, 42), 28f, bold: true, color: ScreenKit.Muted).SpaceBefore = 11f;
-        var why = ScreenKit.Label(locked, "Line", texts.Get("modes.lockedLine"), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
-        why.Wrap = true;
+        var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), CardSize, MenuKit.Locked, 22f);
+        var locked = Face(cover, GameIcons.Padlock, ScreenKit.Muted, mode.Title, ScreenKit.Muted, texts.Get("modes.lockedLine"));
         var item = mode.RewardItem;
-        var unlock = ScreenKit.Button(locked, "Unlock" + mode.Button.Replace("Button", ""), texts.Get("modes.unlock"), ButtonStyle.Secondary, new Vector2(210, 62),
+        var unlock = ScreenKit.Button(locked, "Unlock" + mode.Button.Replace("Button", ""), texts.Get("modes.unlock"), ButtonStyle.Secondary, ButtonSize,
             () => panel.OpenModeReardVideo(item));
-        unlock.SpaceBefore = 12f;
         unlock.Icon = GameIcons.Video;
         return cover;
+    }
+
+    /// <summary>A card's icon beside its name, its line under them; returns the column, for the card's button to end.</summary>
+    private static SceneObject Face(SceneObject card, Icon icon, Color iconColour, string name, Color nameColour, string line)
+    {
+        var face = ScreenKit.Group(card, "Face", Vector2.Zero, new Column { Gap = 6f });
+        var head = ScreenKit.Group(face, "Head", Vector2.Zero, new Row { Gap = 10f });
+        MenuKit.Icon(head, "Icon", icon, new Vector2(40, 40), iconColour);
+        ScreenKit.Label(head, "Name", name, new Vector2(198, 40), 25f, bold: true, color: nameColour, align: TextAlign.Left);
+        ScreenKit.Label(face, "Line", line, new Vector2(248, 44), 17f, color: ScreenKit.Muted).Wrap = true;
+        return face;
     }
 }
