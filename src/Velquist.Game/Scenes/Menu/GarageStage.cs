@@ -131,8 +131,8 @@ public static class GarageStage
         Toolbox(b, new Vector3(6.2f, 0, -11.3f));
         Shelf(b, new Vector3(-5.6f, 0, -11.45f));
         b.BeginSubmesh();
-        // A light strip along the foot of the walls, glowing whatever the light; low, so it stays behind
-        // the menu's cards and clear of the titles at every window shape.
+        // A light strip along the foot of the walls, glowing whatever the light; low, so it stays clear
+        // of the titles at every window shape.
         b.AddBox(new Vector3(0, 0.55f, -11.75f), new Vector3(27.4f, 0.12f, 0.1f), Color.White);
         b.AddBox(new Vector3(-13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);
         b.AddBox(new Vector3(13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);
