@@ -20,19 +20,22 @@ internal sealed class FocusNavigator(UiSystem ui)
     private float _heldFor;
     private float _nextRepeat;
 
-    public Button? Focused { get; private set; }
+    private Button? _focused;
+
+    /// <summary>The focused button; none once it is destroyed (a closed card's button goes at the end of its frame).</summary>
+    public Button? Focused => _focused is { IsDestroyed: false } ? _focused : null;
 
     public void SetFocus(Button? button)
     {
-        if (button == Focused) return;
-        if (Focused != null) Focused.IsFocused = false;
-        Focused = button is { Interactable: true, IsShown: true } ? button : null;
-        if (Focused != null) Focused.IsFocused = true;
+        if (button == _focused) return;
+        if (_focused != null) _focused.IsFocused = false;
+        _focused = button is { Interactable: true, IsShown: true } ? button : null;
+        if (_focused != null) _focused.IsFocused = true;
     }
 
     public void Process(InputState input, IReadOnlyList<UiDrawItem> items, float realDelta)
     {
-        if (Focused != null && (!Focused.IsShown || !Focused.Interactable)) SetFocus(null);
+        if (_focused != null && (!_focused.IsShown || !_focused.Interactable)) SetFocus(null);
 
         var direction = ReadDirection(input, realDelta);
         var tab = input.KeyPressed(Key.Tab);

@@ -24,6 +24,12 @@ public abstract class Widget : Component
     /// <summary>With <see cref="Anchor.Stretch"/>: the gap kept to every edge of the parent, in reference pixels.</summary>
     public float Inset { get; set; }
 
+    /// <summary>
+    /// Room a row or column keeps before this widget beyond its gap, in reference pixels: the break that sets one
+    /// group of a column's widgets apart from the next.
+    /// </summary>
+    public float SpaceBefore { get; set; }
+
     /// <summary>Whether the widget reacts to the pointer itself (a button or slider that can be used now).</summary>
     public virtual bool AcceptsPointer => false;
 

@@ -26,15 +26,15 @@ public static class NoticeCard
         root.KeepAcrossLoads();
         var screen = ScreenKit.Fill(root, "Backdrop", backdrop, blocksPointer: true);
         var card = ScreenKit.Panel(screen, "NoticeCard", Vector2.Zero, new Vector2(860, 400), ScreenKit.Card, 24f);
-        ScreenKit.Label(card, "NoticeTitle", title, new Vector2(0, -140), new Vector2(760, 60), 42f, bold: true);
-        var text = ScreenKit.Label(card, "NoticeText", message, new Vector2(0, -20), new Vector2(760, 150), 26f, color: ScreenKit.Muted);
+        var content = ScreenKit.Group(card, "NoticeContent", Vector2.Zero, new Column { Gap = 15f });
+        ScreenKit.Label(content, "NoticeTitle", title, new Vector2(760, 60), 42f, bold: true);
+        var text = ScreenKit.Label(content, "NoticeText", message, new Vector2(760, 150), 26f, color: ScreenKit.Muted);
         text.Wrap = true;
-        var gap = 265f;
+        var buttons = ScreenKit.Group(content, "NoticeButtons", Vector2.Zero, new Row { Gap = 25f, SpaceBefore = 32f });
         for (var i = 0; i < choices.Count; i++)
         {
             var choice = choices[i];
-            var x = (i - (choices.Count - 1) / 2f) * gap;
-            var button = ScreenKit.Button(card, choice.Name, choice.Text, choice.Style, new Vector2(x, 135), ButtonSize, () =>
+            var button = ScreenKit.Button(buttons, choice.Name, choice.Text, choice.Style, ButtonSize, () =>
             {
                 root.Destroy();
                 if (returnFocus is { IsShown: true }) runtime.Ui.Focus(returnFocus);

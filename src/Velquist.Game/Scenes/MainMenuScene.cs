@@ -24,7 +24,7 @@ public static class MainMenuScene
     {
         var runtime = context.Runtime;
         var lineup = GarageLineup.Of(CarCatalog.Load(runtime.Options.ContentDirectory));
-        var cars = GarageStage.Build(context, lineup);
+        var (cars, framing) = GarageStage.Build(context, lineup);
         // Behind the main screen stands the car the player drives.
         var driven = runtime.Prefs.GetInt(ProgressKeys.SelectedCar, 0);
         cars[driven >= 0 && driven < cars.Length ? driven : 0].SetActive(true);
@@ -40,6 +40,7 @@ public static class MainMenuScene
         panel.mainmenu = mainScreen;
         var (carousel, carouselBack) = CarouselScreen.Build(root, panel, lineup, cars);
         panel.carselection = carousel.Object;
+        framing.Garage = carousel.Object;
         var (grid, gridBack) = StuntGridScreen.Build(root);
         panel.Levelselection = grid;
         yield return 0.8f;

@@ -87,12 +87,25 @@ public static class ScreenKit
     /// A clear, pointer-free place of <paramref name="size"/> for a container to put, holding pieces drawn over one
     /// another (a highlight behind a tile), each placed in it as on any panel.
     /// </summary>
-    public static SceneObject Cell(SceneObject parent, string name, Vector2 size)
+    public static SceneObject Cell(SceneObject parent, string name, Vector2 size, float spaceBefore = 0f)
     {
         var cell = Child(parent, name);
-        cell.AddComponent(new Panel { Size = size, Color = new Color(0f, 0f, 0f, 0f), BlocksPointer = false });
+        cell.AddComponent(new Panel { Size = size, Color = new Color(0f, 0f, 0f, 0f), BlocksPointer = false, SpaceBefore = spaceBefore });
         return cell;
     }
+
+    /// <summary>A panel for a container to place: its size only.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 size, Color color, float cornerRadius = 18f) =>
+        Panel(parent, name, Vector2.Zero, size, color, cornerRadius);
+
+    /// <summary>A label for a container to place: its size only.</summary>
+    public static Label Label(SceneObject parent, string name, string text, Vector2 size, float fontSize,
+        bool bold = false, Color? color = null, TextAlign align = TextAlign.Center) =>
+        Label(parent, name, text, Vector2.Zero, size, fontSize, bold, color, align);
+
+    /// <summary>An image for a container to place: its size only.</summary>
+    public static Image Image(SceneObject parent, string name, Vector2 size, Color color, float cornerRadius = 0f) =>
+        Image(parent, name, Vector2.Zero, size, color, cornerRadius);
 
     /// <summary>A button for a container to place: its size only.</summary>
     public static Button Button(SceneObject parent, string name, string text, ButtonStyle style, Vector2 size, Action onClick) =>

@@ -21,12 +21,14 @@ public static class StartScene
         game.SetActive(false);
         game.AddComponent<SplashPanel>();
         var splash = ScreenKit.Fill(game, "Splash", ScreenKit.Backdrop);
-        ScreenKit.Label(splash, "Title", texts.Get("game.name"), new Vector2(0, -30), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(splash, "Tagline", texts.Get("splash.tagline"), new Vector2(0, 80), new Vector2(900, 50), 34f, color: ScreenKit.Muted);
+        var splashWords = ScreenKit.Group(splash, "Words", Vector2.Zero, new Column { Gap = 10f });
+        ScreenKit.Label(splashWords, "Title", texts.Get("game.name"), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(splashWords, "Tagline", texts.Get("splash.tagline"), new Vector2(900, 50), 34f, color: ScreenKit.Muted);
         var ready = ScreenKit.Fill(game, "Ready", ScreenKit.Backdrop);
         ready.SetActive(false);
-        ScreenKit.Label(ready, "Title", texts.Get("game.name"), new Vector2(0, -40), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(ready, "Status", texts.Get("splash.starting"), new Vector2(0, 50), new Vector2(900, 50), 32f, color: ScreenKit.Muted);
+        var readyWords = ScreenKit.Group(ready, "Words", new Vector2(0, -10), new Column { Gap = 10f });
+        ScreenKit.Label(readyWords, "Title", texts.Get("game.name"), new Vector2(900, 110), 84f, bold: true, color: ScreenKit.Accent);
+        ScreenKit.Label(readyWords, "Status", texts.Get("splash.starting"), new Vector2(900, 50), 32f, color: ScreenKit.Muted);
         splash.AddComponent(new splashScreen { mainMenu = ready, start = true });
         yield return 0.6f;
 
@@ -36,18 +38,21 @@ public static class StartScene
         dim.SetActive(false);
         policy.Notice = dim;
         var card = ScreenKit.Panel(dim, "Card", Vector2.Zero, new Vector2(860, 560), ScreenKit.Card, 24f);
-        ScreenKit.Label(card, "Title", texts.Get("privacy.title"), new Vector2(0, -220), new Vector2(760, 64), 46f, bold: true);
+        var content = ScreenKit.Group(card, "Content", new Vector2(0, -9), new Column { Gap = 28f });
+        ScreenKit.Label(content, "Title", texts.Get("privacy.title"), new Vector2(760, 64), 46f, bold: true);
         string[] lines =
         [
             texts.Get("privacy.line1"), texts.Get("privacy.line2"), texts.Get("privacy.line3"),
             texts.Get("privacy.line4"), texts.Get("privacy.line5"), texts.Get("privacy.line6"),
         ];
+        var text = ScreenKit.Group(content, "Lines", Vector2.Zero, new Column { Gap = 2f });
         for (var i = 0; i < lines.Length; i++)
-            ScreenKit.Label(card, $"Line{i}", lines[i], new Vector2(0, -140 + i * 42), new Vector2(780, 40), 26f, color: ScreenKit.Muted);
+            ScreenKit.Label(text, $"Line{i}", lines[i], new Vector2(780, 40), 26f, color: ScreenKit.Muted);
         var buttonSize = new Vector2(240, 68);
-        ScreenKit.Button(card, "PrivacyButton", texts.Get("privacy.policy"), ButtonStyle.Secondary, new Vector2(-265, 200), buttonSize, policy.OnClickPrivayButton);
-        ScreenKit.Button(card, "QuitButton", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(0, 200), buttonSize, policy.OnClickQuitButton);
-        policy.ContinueButton = ScreenKit.Button(card, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, new Vector2(265, 200), buttonSize, policy.OnClickContinueButton);
+        var buttons = ScreenKit.Group(content, "Buttons", Vector2.Zero, new Row { Gap = 25f, SpaceBefore = 48f });
+        ScreenKit.Button(buttons, "PrivacyButton", texts.Get("privacy.policy"), ButtonStyle.Secondary, buttonSize, policy.OnClickPrivayButton);
+        ScreenKit.Button(buttons, "QuitButton", texts.Get("common.quit"), ButtonStyle.Danger, buttonSize, policy.OnClickQuitButton);
+        policy.ContinueButton = ScreenKit.Button(buttons, "ContinueButton", texts.Get("common.continue"), ButtonStyle.Primary, buttonSize, policy.OnClickContinueButton);
         policy.ContinueButton.Object.AddComponent<FocusOnShow>();
     }
 }

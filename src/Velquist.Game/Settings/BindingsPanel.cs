@@ -16,9 +16,15 @@ namespace Velquist.Game.Settings;
 /// </summary>
 public sealed class BindingsPanel : Component, IRunsWhilePaused
 {
-    private const float RowStep = 42f;
-    private const float FirstRow = -124f;
-    private static readonly float[] SlotColumns = [-215f, -55f, 105f, 265f];
+    // The table of a page: its top, the room between its lines, between slots, and before the bar.
+    private const float TableTop = -193f;
+    private const float RowGap = 4f;
+    private const float SlotGap = 10f;
+    private const float BarBreak = 20f;
+
+    // The tab's line of page openers: beyond the title, as wide as each opener.
+    private const float OpenerBreak = 100f;
+    private static readonly Vector2 OpenerSize = new(210, 50);
 
     private readonly List<(SceneObject Page, Button Opener, Button Back)> _pages = [];
     private readonly List<(InputAction Action, int Slot, Button Button)> _slots = [];
@@ -41,20 +47,25 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     public bool ShowsPage => _pages.Exists(p => p.Page.ActiveSelf);
 
     /// <summary>
-    /// Builds the panel into the settings card: the row that opens its pages and the reset on the tab's
-    /// page <paramref name="general"/> from <paramref name="y"/> down, the pages and the dialog over the card.
+    /// Builds the panel into the settings card: the line that opens its pages and the reset's, under the rows
+    /// <paramref name="rows"/> of the tab's page <paramref name="general"/>; the pages and the dialog over the card.
     /// </summary>
-    public void Build(SceneObject card, SceneObject general, SettingsTab tab, float y, Label note, Action refreshScreen)
+    public void Build(SceneObject card, SceneObject general, SceneObject rows, SettingsTab tab, Label note, Action refreshScreen)
     {
         _general = general;
         _tab = tab;
         _note = note;
         _refreshScreen = refreshScreen;
-        ScreenKit.Label(general, "KeysTitle", Texts.Get("controls.keysAndButtons"), new Vector2(-310, y), new Vector2(500, 48), 26f, align: TextAlign.Left);
-        var driving = ScreenKit.Button(general, "ControlsDriving", Texts.Get("controls.driving"), ButtonStyle.Secondary, new Vector2(155, y), new Vector2(210, 50), () => ShowPage(0));
-        var menus = ScreenKit.Button(general, "ControlsMenus", Texts.Get("controls.menus"), ButtonStyle.Secondary, new Vector2(375, y), new Vector2(210, 50), () => ShowPage(1));
-        ScreenKit.Label(general, "DefaultsTitle", Texts.Get("controls.defaults"), new Vector2(-310, y + 58), new Vector2(500, 48), 26f, align: TextAlign.Left);
-        var reset = ScreenKit.Button(general, "ControlsReset", Texts.Get("controls.reset"), ButtonStyle.Secondary, new Vector2(375, y + 58), new Vector2(210, 50), AskReset);
+        var keys = ScreenKit.Group(rows, "KeysLine", Vector2.Zero, new Row { Gap = SlotGap });
+        ScreenKit.Label(keys, "KeysTitle", Texts.Get("controls.keysAndButtons"), new Vector2(500, 48), 26f, align: TextAlign.Left);
+        var driving = ScreenKit.Button(keys, "ControlsDriving", Texts.Get("controls.driving"), ButtonStyle.Secondary, OpenerSize, () => ShowPage(0));
+        driving.SpaceBefore = OpenerBreak;
+        var menus = ScreenKit.Button(keys, "ControlsMenus", Texts.Get("controls.menus"), ButtonStyle.Secondary, OpenerSize, () => ShowPage(1));
+        // The reset under the menus' opener.
+        var defaults = ScreenKit.Group(rows, "DefaultsLine", Vector2.Zero, new Row { Gap = SlotGap, SpaceBefore = 1f });
+        ScreenKit.Label(defaults, "DefaultsTitle", Texts.Get("controls.defaults"), new Vector2(500, 48), 26f, align: TextAlign.Left);
+        var reset = ScreenKit.Button(defaults, "ControlsReset", Texts.Get("controls.reset"), ButtonStyle.Secondary, OpenerSize, AskReset);
+        reset.SpaceBefore = OpenerBreak + OpenerSize.X + SlotGap;
         reset.Icon = GameIcons.Restart;
 
         var (drivingPage, drivingBack) = BuildPage(card, "ControlsDrivingPage", GameActions.Set.Actions.Where(a => !GameActions.Set.IsMenu(a)));
@@ -76,26 +87,34 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     private (SceneObject Page, Button Back) BuildPage(SceneObject card, string name, IEnumerable<InputAction> actions)
     {
         var page = Runtime.Create(name, card);
-        var back = ScreenKit.Button(page, name + "Back", Texts.Get("controls.back"), ButtonStyle.Secondary, new Vector2(-460, -172), new Vector2(200, 42), LeavePage);
+        // A line of column heads over one line per action, left-aligned: name, two key slots, two pad slots, its live bar.
+        var table = ScreenKit.Group(page, name + "Table", new Vector2(-5, TableTop),
+            new Column { Gap = RowGap, Align = LayoutAlign.Start, Pivot = new Vector2(0.5f, 0f) });
+        var heads = ScreenKit.Group(table, name + "Heads", Vector2.Zero, new Row { Gap = SlotGap });
+        var back = ScreenKit.Button(heads, name + "Back", Texts.Get("controls.back"), ButtonStyle.Secondary, new Vector2(200, 42), LeavePage);
         back.Icon = ControlIcons.ArrowLeft;
         back.FontSize = 22f;
-        ScreenKit.Label(page, name + "Keys", Texts.Get("controls.keys"), new Vector2(-135, -172), new Vector2(310, 36), 20f, color: ScreenKit.Muted);
-        ScreenKit.Label(page, name + "Gamepad", Texts.Get("controls.gamepad"), new Vector2(185, -172), new Vector2(310, 36), 20f, color: ScreenKit.Muted);
-        ScreenKit.Label(page, name + "Now", Texts.Get("controls.now"), new Vector2(460, -172), new Vector2(180, 36), 20f, color: ScreenKit.Muted);
-        var y = FirstRow;
+        ScreenKit.Label(heads, name + "Keys", Texts.Get("controls.keys"), new Vector2(310, 36), 20f, color: ScreenKit.Muted).SpaceBefore = 60f;
+        ScreenKit.Label(heads, name + "Gamepad", Texts.Get("controls.gamepad"), new Vector2(310, 36), 20f, color: ScreenKit.Muted);
+        ScreenKit.Label(heads, name + "Now", Texts.Get("controls.now"), new Vector2(180, 36), 20f, color: ScreenKit.Muted).SpaceBefore = BarBreak;
+        var first = true;
         foreach (var action in actions)
         {
-            ScreenKit.Label(page, $"{action}Title", BindingNames.Of(Texts, action), new Vector2(-435, y), new Vector2(250, 38), 22f, align: TextAlign.Left);
+            // The heads stand a little further from the first line than the lines from one another.
+            var line = ScreenKit.Group(table, $"{action}Line", Vector2.Zero, new Row { Gap = SlotGap, SpaceBefore = first ? RowGap : 0f });
+            first = false;
+            ScreenKit.Label(line, $"{action}Title", BindingNames.Of(Texts, action), new Vector2(250, 38), 22f, align: TextAlign.Left);
             for (var slot = 0; slot < BindingSlots.Count; slot++)
             {
                 var (a, s) = (action, slot);
-                var button = ScreenKit.Button(page, $"Bind{action}{slot}", "", ButtonStyle.Secondary, new Vector2(SlotColumns[slot], y), new Vector2(150, 38), () => StartCapture(a, s));
+                var button = ScreenKit.Button(line, $"Bind{action}{slot}", "", ButtonStyle.Secondary, new Vector2(150, 38), () => StartCapture(a, s));
                 button.FontSize = 20f;
+                if (slot == 0) button.SpaceBefore = SlotGap;
                 _slots.Add((action, slot, button));
             }
-            var track = ScreenKit.Image(page, $"{action}Meter", new Vector2(460, y), new Vector2(180, 14), ScreenKit.Track, 7f);
+            var track = ScreenKit.Image(line, $"{action}Meter", new Vector2(180, 14), ScreenKit.Track, 7f);
+            track.SpaceBefore = BarBreak;
             _bars.Add((action, ScreenKit.FillImage(track.Object, $"{action}MeterFill", ScreenKit.Accent, 7f)));
-            y += RowStep;
         }
         page.SetActive(false);
         return (page, back);
@@ -202,7 +221,10 @@ public sealed class BindingsPanel : Component, IRunsWhilePaused
     {
         Bindings.ResetToDefaults();
         foreach (var row in _tab!.Rows)
-            if (row.Default is { } choice) row.Set(Runtime, choice);
+        {
+            if (row.Reset is { } reset) reset(Runtime);
+            else if (row.Default is { } choice) row.Set(Runtime, choice);
+        }
         _refreshScreen!();
     }
 

@@ -15,6 +15,7 @@ public sealed class ControlsDialog
 {
     // A shade lighter than the settings card, so the question stands out from the page under it.
     private static readonly Color Raised = Color.FromHex("#1E2B3A");
+    private static readonly Vector2 ButtonSize = new(230, 54);
 
     private readonly SceneObject _root;
     private readonly Label _title;
@@ -28,12 +29,15 @@ public sealed class ControlsDialog
     {
         _root = ScreenKit.Fill(card, "ControlsDialog", ScreenKit.Dim, blocksPointer: true);
         var box = ScreenKit.Panel(_root, "ControlsDialogCard", Vector2.Zero, new Vector2(780, 280), Raised, 20f);
-        _title = ScreenKit.Label(box, "ControlsDialogTitle", "", new Vector2(0, -62), new Vector2(720, 84), 28f, bold: true);
+        var content = ScreenKit.Group(box, "ControlsDialogContent", new Vector2(0, 6), new Column { Gap = 6f });
+        _title = ScreenKit.Label(content, "ControlsDialogTitle", "", new Vector2(720, 84), 28f, bold: true);
         _title.Wrap = true;
-        _help = ScreenKit.Label(box, "ControlsDialogHelp", "", new Vector2(0, 14), new Vector2(720, 56), 20f, color: ScreenKit.Muted);
+        _help = ScreenKit.Label(content, "ControlsDialogHelp", "", new Vector2(720, 56), 20f, color: ScreenKit.Muted);
         _help.Wrap = true;
-        _confirm = ScreenKit.Button(box, "ControlsDialogConfirm", "", ButtonStyle.Primary, new Vector2(-130, 88), new Vector2(230, 54), () => Answer(_onConfirm));
-        _cancel = ScreenKit.Button(box, "ControlsDialogCancel", texts.Get("controls.cancel"), ButtonStyle.Secondary, new Vector2(130, 88), new Vector2(230, 54), Cancel);
+        // Cancel stands alone in the middle while a key is awaited.
+        var buttons = ScreenKit.Group(content, "ControlsDialogButtons", Vector2.Zero, new Row { Gap = 30f, SpaceBefore = 14f });
+        _confirm = ScreenKit.Button(buttons, "ControlsDialogConfirm", "", ButtonStyle.Primary, ButtonSize, () => Answer(_onConfirm));
+        _cancel = ScreenKit.Button(buttons, "ControlsDialogCancel", texts.Get("controls.cancel"), ButtonStyle.Secondary, ButtonSize, Cancel);
         _root.SetActive(false);
     }
 
@@ -46,7 +50,6 @@ public sealed class ControlsDialog
         _confirm.Text = confirm;
         _onConfirm = onConfirm;
         _confirm.Object.SetActive(true);
-        _cancel.Offset = new Vector2(130, 88);
         _root.Runtime.Ui.Focus(_confirm);
     }
 
@@ -56,7 +59,6 @@ public sealed class ControlsDialog
         Show(title, help, onCancel);
         _onConfirm = null;
         _confirm.Object.SetActive(false);
-        _cancel.Offset = new Vector2(0, 88);
         _root.Runtime.Ui.Focus(null);
     }
 

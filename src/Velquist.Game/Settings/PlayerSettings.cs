@@ -78,8 +78,9 @@ public static class PlayerSettings
         new("ControlsTab", texts.Get("settings.controls"),
         [
             // Chosen once, it holds on every device; until then the keys have them full and a gamepad light.
-            Live(Stored("DrivingAids", texts.Get("settings.aids"), [texts.Get("settings.off"), texts.Get("settings.light"), texts.Get("settings.full")], (int)DrivingAids.Full,
+            Unchosen(Live(Stored("DrivingAids", texts.Get("settings.aids"), [texts.Get("settings.off"), texts.Get("settings.light"), texts.Get("settings.full")], (int)DrivingAids.Full,
                 (rt, i) => rt.State.Get<CarKitSettings>().ChosenAids = (DrivingAids)i), rt => (int)rt.State.Get<CarKitSettings>().AidsInForce(rt.Input.PadLastUsed)),
+                rt => rt.State.Get<CarKitSettings>().ChosenAids = null),
             Stored("SteeringSensitivity", texts.Get("settings.steering"), Percents(texts, 50, 150, 10), 5,
                 (rt, i) => rt.State.Get<CarKitSettings>().SteeringSensitivity = (50 + i * 10) / 100f),
             ByValue("StickDeadZone", texts.Get("settings.deadZone"), DeadZones, zone => texts.Format("settings.percent", (int)MathF.Round(zone * 100)), 3,
@@ -146,6 +147,25 @@ public static class PlayerSettings
                 Put(rt, i);
             })
         { Default = defaultChoice, Apply = Put, Kept = rt => setting.Kept(rt.Prefs) };
+    }
+
+    // The value a stored row keeps once a reset has taken the player's choice back: the key stays, the choice is gone.
+    private const int NotChosen = -1;
+
+    // A stored row the game chooses for until the player does; a reset gives the choice back to the game.
+    private static SettingRow Unchosen(SettingRow stored, Action<GameRuntime> forget)
+    {
+        var key = KeyPrefix + stored.Name;
+        bool Forgotten(GameRuntime rt) => rt.Prefs.HasKey(key) && rt.Prefs.GetInt(key) == NotChosen;
+        return stored with
+        {
+            Kept = rt => Forgotten(rt) ? null : stored.Kept!(rt),
+            Reset = rt =>
+            {
+                rt.Prefs.SetInt(key, NotChosen);
+                forget(rt);
+            },
+        };
     }
 
     // A stored row whose choice in force can change outside the screen (F11, the view key), so it reads the live state.

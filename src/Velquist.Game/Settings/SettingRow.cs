@@ -15,6 +15,9 @@ public sealed record SettingRow(string Name, string Title, IReadOnlyList<string>
     /// <summary>How a stored row's choice takes effect, for applying what was kept at the start of a run; null for a row kept elsewhere.</summary>
     public Action<GameRuntime, int>? Apply { get; init; }
 
+    /// <summary>How a reset puts the row back as shipped when that is more than taking <see cref="Default"/> (a choice the game makes until the player does).</summary>
+    public Action<GameRuntime>? Reset { get; init; }
+
     /// <summary>The choice a stored row has kept, or null when it has kept none (it shows its default and applies nothing at the start).</summary>
     public Func<GameRuntime, int?>? Kept { get; init; }
 }

@@ -112,7 +112,7 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
             tab.FontSize = 24f;
             var page = Runtime.Create(tabs[t].Name + "Page", card);
             // The rows under one another, their tops RowStep apart, from the first row's centre.
-            var rows = ScreenKit.Group(page, tabs[t].Name + "Rows", new Vector2(-24, FirstRow - RowHeight / 2), new Column { Gap = RowStep - RowHeight });
+            var rows = ScreenKit.Group(page, tabs[t].Name + "Rows", new Vector2(-24, FirstRow - RowHeight / 2), new Column { Gap = RowStep - RowHeight, Align = LayoutAlign.Start });
             rows.GetComponent<Column>()!.Pivot = new Vector2(0.5f, 0f);
             foreach (var row in tabs[t].Rows) BuildRow(rows, row);
             _tabs.Add((tab, page));
@@ -122,7 +122,8 @@ public sealed class SettingsScreen : Component, IRunsWhilePaused
         if (controls >= 0)
         {
             _bindings = Object.AddComponent<BindingsPanel>();
-            _bindings.Build(card, _tabs[controls].Page, tabs[controls], FirstRow + tabs[controls].Rows.Count * RowStep, _note, Refresh);
+            var page = _tabs[controls].Page;
+            _bindings.Build(card, page, page.Find(tabs[controls].Name + "Rows")!, tabs[controls], _note, Refresh);
         }
         root.SetActive(false);
         return root;

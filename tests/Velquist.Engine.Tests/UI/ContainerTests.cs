@@ -55,6 +55,24 @@ public sealed class ContainerTests
         Assert.Equal([640 - 160, 640 - 50, 640 + 60], shown);
     }
 
+    [Theory]
+    [InlineData("row")]
+    [InlineData("column")]
+    public void A_widget_s_space_before_widens_the_gap_in_front_of_it_alone(string kind)
+    {
+        using var ui = new UiScene();
+        var flow = Container<FlowLayout>(ui, kind == "row" ? new Row { Gap = 10 } : new Column { Gap = 10 });
+        var children = Enumerable.Range(0, 3).Select(i => ui.Add<Button>($"b{i}", Vector2.Zero, new Vector2(100, 40), flow.Object)).ToList();
+        children[1].SpaceBefore = 30;
+
+        ui.Ui.ShownWidgets();
+        float Along(Rect r) => kind == "row" ? r.X : r.Y;
+        float End(Rect r) => kind == "row" ? r.Right : r.Bottom;
+        Assert.Equal(End(children[0].ScreenRect) + 40, Along(children[1].ScreenRect));
+        Assert.Equal(End(children[1].ScreenRect) + 10, Along(children[2].ScreenRect));
+        Assert.Equal(kind == "row" ? new Vector2(350, 40) : new Vector2(100, 170), flow.Size);
+    }
+
     [Fact]
     public void A_container_that_keeps_its_size_lines_its_children_up_inside_it_and_leaves_a_stretched_child_alone()
     {

@@ -125,6 +125,21 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_focused_button_destroyed_at_the_end_of_a_frame_is_no_longer_the_focus_and_the_walk_goes_on_without_it()
+    {
+        var (ui, _) = Menu();
+        using var __ = ui;
+        ui.Tap(Key.Tab);
+        var free = ui.Ui.Focused!;
+        free.Object.Destroy();
+        ui.Host.Step();
+        Assert.Null(ui.Ui.Focused);
+
+        ui.Tap(Key.Tab);
+        Assert.Equal("police", ui.Ui.Focused?.Object.Name);
+    }
+
+    [Fact]
     public void A_held_arrow_steps_once_then_repeats_after_a_pause()
     {
         using var ui = new UiScene();

@@ -150,14 +150,42 @@ public sealed class ControlsTabTests : IDisposable
         _game.Click("ControlsDrivingPageBack");
         _game.Click("StickDeadZoneLess");
         _game.Click("SteeringSensitivityMore");
+        _game.Click("DrivingAidsLess");
+        _game.Click("PaceNotesLess");
         _game.Click("ControlsReset");
         _game.Click("ControlsDialogConfirm");
         _game.Host.Step();
 
         Assert.All(GameActions.Set.Actions, a => Assert.True(Bindings.IsDefault(a), $"{a} is {Bindings.Describe(a)}"));
-        Assert.Equal(0.12f, _game.Runtime.State.Get<CarKitSettings>().StickDeadZone, 3);
-        Assert.Equal(1f, _game.Runtime.State.Get<CarKitSettings>().SteeringSensitivity, 3);
+        var kit = _game.Runtime.State.Get<CarKitSettings>();
+        Assert.Equal(0.12f, kit.StickDeadZone, 3);
+        Assert.Equal(1f, kit.SteeringSensitivity, 3);
         Assert.Equal("12 %", Text("StickDeadZoneValue"));
+        Assert.False(_game.Runtime.State.Get<ControlChoices>().HidePaceNotes);
+        Assert.Equal("Shown", Text("PaceNotesValue"));
+        Assert.Equal(DrivingAids.Full, kit.AidsInForce(padLastUsed: false));
+        Assert.Equal("Full", Text("DrivingAidsValue"));
+    }
+
+    [Theory]
+    [InlineData(false, "Full")]
+    [InlineData(true, "Light")]
+    public void Reset_forgets_the_chosen_driving_aids_so_they_follow_the_device_again_as_shipped(bool pad, string shipped)
+    {
+        if (pad) Tap(GamepadButton.DPadDown);
+        _game.Click("ControlsDrivingPageBack");
+        _game.Host.Step();
+        Assert.Equal(shipped, Text("DrivingAidsValue"));
+        _game.Click("DrivingAidsLess");
+        _game.Click("ControlsReset");
+        _game.Click("ControlsDialogConfirm");
+        _game.Host.Step();
+
+        Assert.Equal(shipped, Text("DrivingAidsValue"));
+        Assert.Null(_game.Runtime.State.Get<CarKitSettings>().ChosenAids);
+        // Not chosen on the next start either.
+        PlayerSettings.ApplyStored(_game.Runtime);
+        Assert.Null(_game.Runtime.State.Get<CarKitSettings>().ChosenAids);
     }
 
     [Fact]

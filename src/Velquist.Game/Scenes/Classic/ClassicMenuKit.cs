@@ -22,10 +22,13 @@ internal static class ClassicMenuKit
         return screen;
     }
 
+    /// <summary>A screen's title with its line under it, at the top of the screen.</summary>
     public static Label Title(SceneObject screen, string text, string line)
     {
-        ScreenKit.Label(screen, "Line", line, new Vector2(0, -232), new Vector2(900, 34), 24f, color: ScreenKit.Muted);
-        return ScreenKit.Label(screen, "Title", text, new Vector2(0, -286), new Vector2(760, 64), 48f, bold: true);
+        var heading = ScreenKit.Group(screen, "Heading", new Vector2(0, -266), new Column { Gap = 6f });
+        var title = ScreenKit.Label(heading, "Title", text, new Vector2(760, 64), 48f, bold: true);
+        ScreenKit.Label(heading, "Line", line, new Vector2(900, 34), 24f, color: ScreenKit.Muted);
+        return title;
     }
 
     /// <summary>Cash with its note, pinned to the top right below the banners, as the main menu's gold.</summary>

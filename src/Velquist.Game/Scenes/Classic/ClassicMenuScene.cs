@@ -100,12 +100,14 @@ public static class ClassicMenuScene
 
     private static Button Card(SceneObject row, string name, Icon icon, string title, string line, string button, string action, Action pick)
     {
-        var card = ScreenKit.Panel(row, name, Vector2.Zero, new Vector2(400, 360), ScreenKit.Card, 24f);
-        var image = ScreenKit.Image(card, "Icon", new Vector2(0, -110), new Vector2(84, 84), ScreenKit.Accent);
+        var card = ScreenKit.Panel(row, name, new Vector2(400, 360), ScreenKit.Card, 24f);
+        var face = ScreenKit.Group(card, "Face", new Vector2(0, 3), new Column { Gap = 6f });
+        var image = ScreenKit.Image(face, "Icon", new Vector2(84, 84), ScreenKit.Accent);
         image.Icon = icon;
-        ScreenKit.Label(card, "Name", title, new Vector2(0, -30), new Vector2(360, 50), 36f, bold: true);
-        ScreenKit.Label(card, "Line", line, new Vector2(0, 36), new Vector2(340, 70), 22f, color: ScreenKit.Muted).Wrap = true;
-        var go = ScreenKit.Button(card, button, action, ButtonStyle.Primary, new Vector2(0, 124), new Vector2(260, 66), pick);
+        ScreenKit.Label(face, "Name", title, new Vector2(360, 50), 36f, bold: true).SpaceBefore = 7f;
+        ScreenKit.Label(face, "Line", line, new Vector2(340, 70), 22f, color: ScreenKit.Muted).Wrap = true;
+        var go = ScreenKit.Button(face, button, action, ButtonStyle.Primary, new Vector2(260, 66), pick);
+        go.SpaceBefore = 15f;
         go.Icon = GameIcons.Play;
         return go;
     }
@@ -114,11 +116,12 @@ public static class ClassicMenuScene
     {
         var texts = root.Runtime.Ui.Texts;
         var cover = ClassicMenuKit.Screen(root, "ClassicLoading", ScreenKit.Backdrop);
-        ScreenKit.Panel(cover, "PictureFrame", new Vector2(0, -110), new Vector2(496, 280), ScreenKit.Track, 22f);
-        var picture = ScreenKit.Image(cover, "Picture", new Vector2(0, -110), new Vector2(480, 264), Color.White, 16f);
+        var column = ScreenKit.Group(cover, "Column", new Vector2(0, -37), new Column { Gap = 10f });
+        var frame = ScreenKit.Panel(column, "PictureFrame", new Vector2(496, 280), ScreenKit.Track, 22f);
+        var picture = ScreenKit.Image(frame, "Picture", new Vector2(480, 264), Color.White, 16f);
         cover.AddComponent(new ClassicCoverPicture { Picture = picture });
-        ScreenKit.Label(cover, "LoadingTitle", texts.Get("classic.loading"), new Vector2(0, 90), new Vector2(600, 70), 54f, bold: true, color: ScreenKit.Accent);
-        ScreenKit.Label(cover, "LoadingLine", texts.Get("classic.loadingLine"), new Vector2(0, 155), new Vector2(600, 40), 26f, color: ScreenKit.Muted);
+        ScreenKit.Label(column, "LoadingTitle", texts.Get("classic.loading"), new Vector2(600, 70), 54f, bold: true, color: ScreenKit.Accent).SpaceBefore = 15f;
+        ScreenKit.Label(column, "LoadingLine", texts.Get("classic.loadingLine"), new Vector2(600, 40), 26f, color: ScreenKit.Muted).SpaceBefore = 1f;
         return cover;
     }
 
@@ -127,20 +130,21 @@ public static class ClassicMenuScene
         var texts = root.Runtime.Ui.Texts;
         var dim = ClassicMenuKit.Screen(root, "ClassicSettings", ScreenKit.Dim);
         var card = ScreenKit.Panel(dim, "SettingsCard", Vector2.Zero, new Vector2(720, 500), ScreenKit.Card, 24f);
-        ScreenKit.Label(card, "SettingsTitle", texts.Get("menu.settings"), new Vector2(0, -200), new Vector2(600, 60), 44f, bold: true);
-        ScreenKit.Label(card, "GraphicsTitle", texts.Get("classic.graphics"), new Vector2(0, -130), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
+        var content = ScreenKit.Group(card, "SettingsContent", new Vector2(0, -4), new Column { Gap = 6f });
+        ScreenKit.Label(content, "SettingsTitle", texts.Get("menu.settings"), new Vector2(600, 60), 44f, bold: true);
+        ScreenKit.Label(content, "GraphicsTitle", texts.Get("classic.graphics"), new Vector2(600, 36), 26f, color: ScreenKit.Muted).SpaceBefore = 16f;
         var size = new Vector2(200, 64);
-        var graphics = ScreenKit.Group(card, "GraphicsChoices", new Vector2(0, -74), new Row { Gap = 20f });
+        var graphics = ScreenKit.Group(content, "GraphicsChoices", Vector2.Zero, new Row { Gap = 20f });
         (menu.lowSelect, menu.lowUnselect) = ClassicMenuKit.Choice(graphics, "Low", texts.Get("classic.low"), null, size, menu.LowGraphics);
         (menu.mediumSelect, menu.mediumUnselect) = ClassicMenuKit.Choice(graphics, "Medium", texts.Get("classic.medium"), null, size, menu.MediumGraphics);
         (menu.highSelect, menu.highUnselect) = ClassicMenuKit.Choice(graphics, "High", texts.Get("classic.high"), null, size, menu.HighGraphics);
-        ScreenKit.Label(card, "GraphicsNote", texts.Get("settings.restartNote"), new Vector2(0, -22), new Vector2(640, 30), 19f, color: ScreenKit.Muted);
-        ScreenKit.Label(card, "ControlsTitle", texts.Get("classic.controls"), new Vector2(0, 40), new Vector2(600, 36), 26f, color: ScreenKit.Muted);
+        ScreenKit.Label(content, "GraphicsNote", texts.Get("settings.restartNote"), new Vector2(640, 30), 19f, color: ScreenKit.Muted);
+        ScreenKit.Label(content, "ControlsTitle", texts.Get("classic.controls"), new Vector2(600, 36), 26f, color: ScreenKit.Muted).SpaceBefore = 22f;
         var wide = new Vector2(300, 64);
-        var controls = ScreenKit.Group(card, "ControlChoices", new Vector2(0, 96), new Row { Gap = 20f });
+        var controls = ScreenKit.Group(content, "ControlChoices", Vector2.Zero, new Row { Gap = 20f });
         (menu.controlBtnSelect, menu.controlBtnUnselect) = ClassicMenuKit.Choice(controls, "ButtonsControl", texts.Get("classic.buttons"), ControlIcons.Buttons, wide, menu.buttonActive);
         (menu.stearingBtnSelect, menu.stearingBtnUnselect) = ClassicMenuKit.Choice(controls, "WheelControl", texts.Get("classic.wheel"), ControlIcons.Wheel, wide, menu.steeringActive);
-        var buttons = ScreenKit.Group(card, "SettingsButtons", new Vector2(0, 190), new Row { Gap = 40f });
+        var buttons = ScreenKit.Group(content, "SettingsButtons", Vector2.Zero, new Row { Gap = 40f, SpaceBefore = 24f });
         ScreenKit.Button(buttons, "ClassicAllSettings", texts.Get("classic.allSettings"), ButtonStyle.Secondary, new Vector2(260, 64),
             () => SettingsScreen.Open(root.Runtime)).Icon = GameIcons.Gear;
         var close = ScreenKit.Button(buttons, "SettingsClose", texts.Get("common.done"), ButtonStyle.Primary, new Vector2(260, 64), () => dim.SetActive(false));
@@ -154,9 +158,10 @@ public static class ClassicMenuScene
         var texts = root.Runtime.Ui.Texts;
         var dim = ClassicMenuKit.Screen(root, "ClassicExit", ScreenKit.Dim);
         var card = ScreenKit.Panel(dim, "ExitCard", Vector2.Zero, new Vector2(640, 300), ScreenKit.Card, 24f);
-        ScreenKit.Label(card, "ExitTitle", texts.Get("exit.title"), new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
-        ScreenKit.Label(card, "ExitLine", texts.Get("classic.exitLine"), new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
-        var buttons = ScreenKit.Group(card, "ExitButtons", new Vector2(0, 76), new Row { Gap = 50f });
+        var content = ScreenKit.Group(card, "ExitContent", new Vector2(0, -3), new Column { Gap = 16f });
+        ScreenKit.Label(content, "ExitTitle", texts.Get("exit.title"), new Vector2(560, 56), 40f, bold: true);
+        ScreenKit.Label(content, "ExitLine", texts.Get("classic.exitLine"), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
+        var buttons = ScreenKit.Group(content, "ExitButtons", Vector2.Zero, new Row { Gap = 50f, SpaceBefore = 34f });
         ScreenKit.Button(buttons, "ClassicExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(230, 64), () => menu.exit(1)).Icon = GameIcons.Close;
         var stay = ScreenKit.Button(buttons, "ClassicExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(230, 64), () => menu.exit(2));
         stay.Icon = GameIcons.Play;

@@ -38,11 +38,14 @@ internal static class ShowroomScreen
         showroom.CarName = ScreenKit.Label(controls, "CarName", "", new Vector2(0, -290), new Vector2(600, 60), 46f, bold: true);
 
         var stats = ScreenKit.Panel(controls, "StatsCard", new Vector2(-420, 30), new Vector2(340, 300), ScreenKit.Card, 22f);
-        ScreenKit.Label(stats, "StatsTitle", texts.Get("showroom.performance"), new Vector2(0, -118), new Vector2(300, 36), 26f, bold: true);
-        showroom.Acceleration = Bar(stats, "Acceleration", texts.Get("showroom.acceleration"), -62);
-        showroom.Handling = Bar(stats, "Handling", texts.Get("showroom.handling"), -2);
-        showroom.Grip = Bar(stats, "Grip", texts.Get("showroom.grip"), 58);
-        showroom.TopSpeed = Bar(stats, "Top speed", texts.Get("showroom.topSpeed"), 118);
+        var content = ScreenKit.Group(stats, "StatsContent", Vector2.Zero, new Column { Gap = 4f });
+        ScreenKit.Label(content, "StatsTitle", texts.Get("showroom.performance"), new Vector2(300, 36), 26f, bold: true);
+        // Each bar under its name.
+        var bars = ScreenKit.Group(content, "StatsBars", Vector2.Zero, new Column { Gap = 8f });
+        showroom.Acceleration = Bar(bars, "Acceleration", texts.Get("showroom.acceleration"));
+        showroom.Handling = Bar(bars, "Handling", texts.Get("showroom.handling"));
+        showroom.Grip = Bar(bars, "Grip", texts.Get("showroom.grip"));
+        showroom.TopSpeed = Bar(bars, "Top speed", texts.Get("showroom.topSpeed"));
 
         var previous = ScreenKit.Button(controls, "PreviousCar", "", ButtonStyle.Secondary, new Vector2(-120, 40), new Vector2(84, 84), () => showroom.carSelectionBtn(-1));
         previous.Icon = ControlIcons.ArrowLeft;
@@ -74,10 +77,10 @@ internal static class ShowroomScreen
         return group;
     }
 
-    private static Image Bar(SceneObject card, string name, string text, float y)
+    private static Image Bar(SceneObject bars, string name, string text)
     {
-        ScreenKit.Label(card, name + "Label", text, new Vector2(-30, y - 20), new Vector2(240, 28), 21f, color: ScreenKit.Muted, align: TextAlign.Left);
-        var track = ScreenKit.Panel(card, name + "Track", new Vector2(0, y + 10), new Vector2(290, 16), BarTrack, 8f);
+        ScreenKit.Label(bars, name + "Label", text, new Vector2(300, 28), 21f, color: ScreenKit.Muted, align: TextAlign.Left);
+        var track = ScreenKit.Panel(bars, name + "Track", new Vector2(290, 16), BarTrack, 8f);
         var fill = ScreenKit.FillImage(track, name + "Bar", BarFill, 8f);
         return fill;
     }
@@ -86,12 +89,13 @@ internal static class ShowroomScreen
     private static SceneObject Notice(SceneObject page, string name, string title, string line, string? okName)
     {
         var notice = ScreenKit.Panel(page, name, new Vector2(0, -150), new Vector2(620, okName == null ? 130 : 230), ScreenKit.Card, 24f);
-        var titleY = okName == null ? -26f : -70f;
-        SchemeColour.Keep(ScreenKit.Label(notice, name + "Title", title, new Vector2(0, titleY), new Vector2(560, 50), 38f, bold: true), s => s.Warning);
-        ScreenKit.Label(notice, name + "Line", line, new Vector2(0, titleY + 48), new Vector2(580, 32), 22f, color: ScreenKit.Muted);
+        var content = ScreenKit.Group(notice, name + "Content", new Vector2(0, okName == null ? -6 : -1), new Column { Gap = 8f });
+        SchemeColour.Keep(ScreenKit.Label(content, name + "Title", title, new Vector2(560, 50), 38f, bold: true), s => s.Warning);
+        ScreenKit.Label(content, name + "Line", line, new Vector2(580, 32), 22f, color: ScreenKit.Muted);
         if (okName != null)
         {
-            var ok = ScreenKit.Button(notice, okName, notice.Runtime.Ui.Texts.Get("common.ok"), ButtonStyle.Primary, new Vector2(0, 62), new Vector2(200, 60), () => notice.SetActive(false));
+            var ok = ScreenKit.Button(content, okName, notice.Runtime.Ui.Texts.Get("common.ok"), ButtonStyle.Primary, new Vector2(200, 60), () => notice.SetActive(false));
+            ok.SpaceBefore = 30f;
             ok.Object.AddComponent<FocusOnShow>();
         }
         notice.SetActive(false);

@@ -160,11 +160,11 @@ public static class MainFlowScene
         GameplayHud.Build(root, game);
         game.RunClock!.Routes = routes;
         game.PaceNotes!.Bends = bends;
-        var nitro = game.GamePlay_UI!.Find("NitroButton")!;
+        var nitro = game.GamePlay_UI!.FindDeep("NitroButton")!;
         nitro.AddComponent(new noscontroller
         {
             _camRig = camera.Object,
-            _img = game.GamePlay_UI.Find("NitroTank"),
+            _img = game.GamePlay_UI.FindDeep("NitroTank"),
             rb = game.TovariCar,
             Flame = ExhaustFlame.Build(player.Object, player.Definition),
         });

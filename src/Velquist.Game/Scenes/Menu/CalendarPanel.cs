@@ -23,8 +23,9 @@ internal static class CalendarPanel
         var timer = root.AddComponent(new RewardTimer { ThisPanel = canvas });
         var dim = ScreenKit.Fill(root, "Dim", ScreenKit.Dim, blocksPointer: true);
         var card = MenuKit.Card(dim, "Calendar", new Vector2(0, 10), new Vector2(1180, 540));
-        MenuKit.Icon(card, "Gift", GameIcons.Gift, new Vector2(-190, -222), new Vector2(44, 44), ScreenKit.Accent);
-        ScreenKit.Label(card, "Title", texts.Get("calendar.title"), new Vector2(30, -222), new Vector2(380, 56), 42f, bold: true);
+        var heading = ScreenKit.Group(card, "Heading", new Vector2(4, -222), new Row { Gap = 8f });
+        MenuKit.Icon(heading, "Gift", GameIcons.Gift, new Vector2(44, 44), ScreenKit.Accent);
+        ScreenKit.Label(heading, "Title", texts.Get("calendar.title"), new Vector2(380, 56), 42f, bold: true);
         var close = ScreenKit.Button(card, "CloseCalendar", "", ButtonStyle.Secondary, new Vector2(540, -222), new Vector2(64, 64), timer.back);
         close.Icon = GameIcons.Close;
 
@@ -37,15 +38,18 @@ internal static class CalendarPanel
             var glow = ScreenKit.Panel(cell, $"Due{i + 1}", Vector2.Zero, new Vector2(152, 288), ScreenKit.Accent, 20f);
             glow.SetActive(false);
             timer.aCTIVATEDrEWARDiMG[i] = glow;
-            var tile = ScreenKit.Panel(cell, $"Day{i + 1}", Vector2.Zero, new Vector2(140, 276), Tile, 16f);
-            ScreenKit.Label(tile, "Name", texts.Format("calendar.day", i + 1), new Vector2(0, -104), new Vector2(124, 40), 28f, bold: true);
-            MenuKit.Coin(tile, new Vector2(0, -34), new Vector2(58, 58));
-            SchemeColour.Keep(ScreenKit.Label(tile, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(0, 26), new Vector2(124, 40), 30f, bold: true), s => s.Gold);
-            var claim = ScreenKit.Button(tile, $"ClaimDay{i + 1}", texts.Get("calendar.claim"), ButtonStyle.Primary, new Vector2(0, 96), new Vector2(120, 54), () => timer.ClaimReward(day));
+            var tile = ScreenKit.Panel(cell, $"Day{i + 1}", new Vector2(140, 276), Tile, 16f);
+            var face = ScreenKit.Group(tile, "Face", Vector2.Zero, new Column { Gap = 11f });
+            ScreenKit.Label(face, "Name", texts.Format("calendar.day", i + 1), new Vector2(124, 40), 28f, bold: true);
+            MenuKit.Coin(face, new Vector2(58, 58)).SpaceBefore = 10f;
+            SchemeColour.Keep(ScreenKit.Label(face, "Payout", RewardTimer.Payouts[i].ToString(CultureInfo.InvariantCulture), new Vector2(124, 40), 30f, bold: true), s => s.Gold);
+            // The claim button, and the mark in its place once the day is claimed.
+            var foot = ScreenKit.Cell(face, "Foot", new Vector2(124, 54), 13f);
+            var claim = ScreenKit.Button(foot, $"ClaimDay{i + 1}", texts.Get("calendar.claim"), ButtonStyle.Primary, new Vector2(120, 54), () => timer.ClaimReward(day));
             claim.FontSize = 24f;
             claim.Object.SetActive(false);
             timer.ClaimBtns[i] = claim.Object;
-            var mark = ScreenKit.Panel(tile, "Claimed", new Vector2(0, 96), new Vector2(124, 50), new Color(0.1f, 0.5f, 0.3f, 1f), 25f);
+            var mark = ScreenKit.Panel(foot, "Claimed", new Vector2(124, 50), new Color(0.1f, 0.5f, 0.3f, 1f), 25f);
             MenuKit.Icon(mark, "Check", GameIcons.Check, new Vector2(-40, 0), new Vector2(26, 26));
             ScreenKit.Label(mark, "Text", texts.Get("calendar.claimed"), new Vector2(14, 0), new Vector2(84, 36), 19f, bold: true);
             mark.SetActive(false);

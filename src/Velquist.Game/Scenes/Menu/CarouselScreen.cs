@@ -35,15 +35,19 @@ internal static class CarouselScreen
         carousel.BCKBTN = Arrow(screen, "PreviousCar", ControlIcons.ArrowLeft, new Vector2(-560, -10), carousel.Previous);
         carousel.NXTBTN = Arrow(screen, "NextCar", ControlIcons.ArrowRight, new Vector2(110, -10), carousel.Next);
 
+        // The car's name over its price on the left, the buy or choose button on the right.
         var info = ScreenKit.Panel(screen, "CarInfo", new Vector2(-225, 246), new Vector2(560, 150), MenuKit.Glass, 22f);
-        carousel.carName = ScreenKit.Label(info, "CarName", "", new Vector2(-100, -38), new Vector2(320, 48), 36f, bold: true, align: TextAlign.Left);
+        var details = ScreenKit.Group(info, "Details", new Vector2(20, -10),
+            new Column { Gap = 16f, Align = LayoutAlign.Start, Anchor = Anchor.Left, Pivot = new Vector2(0f, 0.5f) });
+        carousel.carName = ScreenKit.Label(details, "CarName", "", new Vector2(310, 48), 36f, bold: true, align: TextAlign.Left);
+        var price = ScreenKit.Group(details, "Price", Vector2.Zero, new Row { Gap = 5f });
+        ScreenKit.Label(price, "PriceCaption", texts.Get("garage.price"), new Vector2(90, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
+        MenuKit.Coin(price, new Vector2(30, 30));
+        carousel.Pricetxt = ScreenKit.Label(price, "Pricetxt", "0", new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
         // Over the Choose button of the car the player drives.
         var inUse = ScreenKit.Label(info, "CarInUse", texts.Get("garage.inUse"), new Vector2(164, -52), new Vector2(110, 26), 20f, bold: true, color: ScreenKit.Accent, align: TextAlign.Left);
         MenuKit.Icon(inUse.Object, "Check", GameIcons.Check, new Vector2(-70, 0), new Vector2(22, 22), ScreenKit.Accent);
         carousel.inUse = inUse.Object;
-        ScreenKit.Label(info, "PriceCaption", texts.Get("garage.price"), new Vector2(-190, 22), new Vector2(140, 36), 24f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Coin(info, new Vector2(-150, 24), new Vector2(30, 30));
-        carousel.Pricetxt = ScreenKit.Label(info, "Pricetxt", "0", new Vector2(-50, 22), new Vector2(160, 40), 30f, bold: true, align: TextAlign.Left);
         var buy = ScreenKit.Button(info, "BuyCar", texts.Get("garage.buy"), ButtonStyle.Primary, new Vector2(150, 0), new Vector2(200, 66), carousel.AskToBuy);
         buy.Icon = GameIcons.Gold;
         carousel.buybtn = buy.Object;
@@ -70,9 +74,9 @@ internal static class CarouselScreen
         string[] names = [texts.Get("paint.black"), texts.Get("paint.green"), texts.Get("paint.grey"), texts.Get("paint.red"), texts.Get("paint.yellow"), texts.Get("paint.blue")];
         var shop = ScreenKit.Panel(screen, "PaintShop", new Vector2(420, 10), new Vector2(380, 480), MenuKit.Glass, 24f);
         var picker = shop.AddComponent<ColorPicker>();
-        ScreenKit.Label(shop, "Title", texts.Get("paint.title"), new Vector2(0, -204), new Vector2(320, 48), 34f, bold: true);
-        var swatches = ScreenKit.Group(shop, "Swatches", new Vector2(0, -156), new Grid { Columns = 3, Gap = new Vector2(8, 11) });
-        swatches.GetComponent<Grid>()!.Pivot = new Vector2(0.5f, 0f);
+        var content = ScreenKit.Group(shop, "ShopContent", new Vector2(0, 4), new Column { Gap = 3f });
+        ScreenKit.Label(content, "Title", texts.Get("paint.title"), new Vector2(320, 48), 34f, bold: true);
+        var swatches = ScreenKit.Group(content, "Swatches", Vector2.Zero, new Grid { Columns = 3, Gap = new Vector2(8, 11), SpaceBefore = 21f });
         for (var i = 0; i < PaintColors.Body.Length; i++)
         {
             var index = i;
@@ -81,23 +85,29 @@ internal static class CarouselScreen
             var swatch = ScreenKit.Button(cell, PaintColors.Names[i] + "Paint", "", ButtonStyle.Plain, new Vector2(76, 76), () => picker.Greet(index));
             swatch.Tint = PaintColors.Body[i];
             swatch.Object.AddComponent(new PaintSwatch { ColorIndex = i });
-            ScreenKit.Label(cell, PaintColors.Names[i] + "Name", names[i], Vector2.Zero, new Vector2(100, 26), 18f, color: ScreenKit.Muted);
+            ScreenKit.Label(cell, PaintColors.Names[i] + "Name", names[i], new Vector2(100, 26), 18f, color: ScreenKit.Muted);
         }
-        var rainbow = ScreenKit.Button(shop, "RainbowPaint", texts.Get("paint.rainbow"), ButtonStyle.Secondary, new Vector2(0, 106), new Vector2(300, 56),
+        var rainbow = ScreenKit.Button(content, "RainbowPaint", texts.Get("paint.rainbow"), ButtonStyle.Secondary, new Vector2(300, 56),
             () => panel.OpenModeReardVideo("rainbow"));
+        rainbow.SpaceBefore = 16f;
         rainbow.Icon = GameIcons.Video;
         rainbow.FontSize = 24f;
 
-        ScreenKit.Label(shop, "SpendCaption", texts.Get("paint.spend"), new Vector2(-62, 158), new Vector2(180, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
-        MenuKit.Coin(shop, new Vector2(50, 158), new Vector2(26, 26));
-        picker.pricetxt = ScreenKit.Label(shop, "Spendable", "0", new Vector2(122, 158), new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
+        // The gold to spend, its amount ending at the shop's right.
+        var spend = ScreenKit.Group(content, "Spend", Vector2.Zero,
+            new Row { Gap = 4f, SpaceBefore = 5f, SizeToContent = false, Size = new Vector2(354, 32), Justify = LayoutAlign.End });
+        ScreenKit.Label(spend, "SpendCaption", texts.Get("paint.spend"), new Vector2(181, 30), 20f, color: ScreenKit.Muted, align: TextAlign.Left);
+        MenuKit.Coin(spend, new Vector2(26, 26)).SpaceBefore = 5f;
+        picker.pricetxt = ScreenKit.Label(spend, "Spendable", "0", new Vector2(110, 32), 24f, bold: true, align: TextAlign.Left);
 
-        var buy = ScreenKit.Button(shop, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(0, 206), new Vector2(300, 58), () => picker.AskToBuy(names));
+        // The buy button, or the word that the paint is owned in its place.
+        var foot = ScreenKit.Cell(content, "ShopFoot", new Vector2(300, 58), 1f);
+        var buy = ScreenKit.Button(foot, "BuyPaint", texts.Format("paint.buy", picker.price), ButtonStyle.Primary, new Vector2(300, 58), () => picker.AskToBuy(names));
         buy.Icon = GameIcons.Gold;
         buy.FontSize = 24f;
         buy.Object.SetActive(false);
         picker.buybtn = buy.Object;
-        var owned = ScreenKit.Label(shop, "PaintOwned", texts.Get("paint.owned"), new Vector2(14, 206), new Vector2(260, 44), 24f, bold: true, color: ScreenKit.Muted);
+        var owned = ScreenKit.Label(foot, "PaintOwned", texts.Get("paint.owned"), new Vector2(14, 0), new Vector2(260, 44), 24f, bold: true, color: ScreenKit.Muted);
         MenuKit.Icon(owned.Object, "Check", GameIcons.Check, new Vector2(-104, 0), new Vector2(28, 28), ScreenKit.Muted);
         picker.playbtn = owned.Object;
         return picker;

@@ -12,7 +12,8 @@ namespace Velquist.Game.Scenes.Menu;
 /// <summary>
 /// The small lit garage behind the menus: a tiled floor with a painted bay, walls with pillars, lamps
 /// and light strips, tyre stacks, a tool cabinet and a shelf, a round stand that turns slowly, and on it
-/// every car of the garage, one shown at a time. The camera drifts round the stand and follows a drag.
+/// every car of the garage, one shown at a time. The camera drifts round the stand and follows a drag,
+/// framing the car for the screen in front of it.
 /// </summary>
 public static class GarageStage
 {
@@ -38,11 +39,17 @@ public static class GarageStage
 
     private const float StandHeight = 0.22f;
 
-    /// <summary>Where the stand stands; the camera looks a little to its right, leaving room for the paint shop.</summary>
+    /// <summary>Where the stand stands.</summary>
     private static readonly Vector3 StandAt = new(-1.1f, 0f, 0f);
 
-    /// <summary>Builds the garage; returns the car objects on the stand, in lineup order, all hidden.</summary>
-    public static SceneObject[] Build(SceneBuildContext context, GarageLineup lineup)
+    /// <summary>The garage screen's view: a little to the stand's right, leaving room for the paint shop.</summary>
+    private static readonly StandView GarageView = new(new Vector3(1.7f, 2.1f, 8.2f), new Vector3(1.7f, 0.7f, 0f));
+
+    /// <summary>The main screen's view: straight at the car from further back (as far as the room's front wall allows), aimed low, so the car stands above the mode cards.</summary>
+    private static readonly StandView MenuView = new(new Vector3(0f, 2.4f, 9.5f), new Vector3(0f, -0.54f, 0f));
+
+    /// <summary>Builds the garage; returns the car objects on the stand, in lineup order, all hidden, and the camera's framing.</summary>
+    public static (SceneObject[] Cars, StandFraming Framing) Build(SceneBuildContext context, GarageLineup lineup)
     {
         var runtime = context.Runtime;
         runtime.Rendering.Settings = new RenderSettings
@@ -60,11 +67,15 @@ public static class GarageStage
         sun.Transform.LocalEulerAngles = new Vector3(-62f, -30f, 0f);
         sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.05f });
 
-        var camera = runtime.Create("GarageCamera", root);
-        camera.Transform.LocalPosition = new Vector3(0.6f, 2.1f, 8.2f);
-        camera.Transform.LocalRotation = Transform.LookRotation(new Vector3(0.6f, 0.7f, 0f) - camera.Transform.LocalPosition);
+        // The camera rides a rig that orbits the stand, so each screen's framing turns round the car alike.
+        var rig = runtime.Create("CameraRig", root);
+        rig.Transform.LocalPosition = StandAt;
+        var orbit = rig.AddComponent(new weaponRotate { zoomedFieldOfView = 37f, wideFieldOfView = 42f });
+        var camera = runtime.Create("GarageCamera", rig);
+        camera.Transform.LocalPosition = MenuView.Position;
+        camera.Transform.LocalRotation = Transform.LookRotation(MenuView.LookAt - MenuView.Position);
         camera.AddComponent(new Camera { FieldOfView = 42f, FarClip = 120f });
-        var orbit = camera.AddComponent(new weaponRotate { zoomedFieldOfView = 37f, wideFieldOfView = 42f });
+        var framing = camera.AddComponent(new StandFraming { GarageView = GarageView, MenuView = MenuView });
 
         Room(root);
 
@@ -97,7 +108,7 @@ public static class GarageStage
             car.SetActive(false);
             cars[i] = car;
         }
-        return cars;
+        return (cars, framing);
     }
 
     // The room is one mesh of two parts, matt and glowing, so its furniture costs no extra draw calls.
@@ -120,8 +131,8 @@ public static class GarageStage
         Toolbox(b, new Vector3(6.2f, 0, -11.3f));
         Shelf(b, new Vector3(-5.6f, 0, -11.45f));
         b.BeginSubmesh();
-        // A light strip along the foot of the walls, glowing whatever the light; low, so it stays behind
-        // the menu's cards and clear of the titles at every window shape.
+        // A light strip along the foot of the walls, glowing whatever the light; low, so it stays clear
+        // of the titles at every window shape.
         b.AddBox(new Vector3(0, 0.55f, -11.75f), new Vector3(27.4f, 0.12f, 0.1f), Color.White);
         b.AddBox(new Vector3(-13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);
         b.AddBox(new Vector3(13.75f, 0.55f, -1f), new Vector3(0.1f, 0.12f, 21.4f), Color.White);

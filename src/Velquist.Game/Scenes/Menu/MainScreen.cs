@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
 using Velquist.Game.Help;
@@ -9,9 +10,9 @@ using Velquist.Platform.CarKit;
 namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
-/// The main screen: title, gold and the daily reward's button at the top, the four mode cards with their
-/// lock covers, and a row of ways out below (garage, store, the maker's pages, quit). The row has room
-/// for more buttons.
+/// The main screen: title, gold and the daily reward's button at the top, the car on its stand in the
+/// middle, and low down the four mode cards with their lock covers, the help and a row of ways out
+/// (garage, store, the maker's pages, quit). The row has room for more buttons.
 /// </summary>
 internal static class MainScreen
 {
@@ -25,8 +26,9 @@ internal static class MainScreen
         new(4, "StuntButton", texts.Get("modes.stunt"), texts.Get("modes.stuntLine"), GameIcons.Star, "stunt", texts.Get("modes.levels")),
     ];
 
-    public const float CardWidth = 272f;
-    private const float CardHeight = 340f;
+    // Low cards, so the car on its stand shows whole above them.
+    private static readonly Vector2 CardSize = new(272, 180);
+    private static readonly Vector2 ButtonSize = new(190, 52);
 
     /// <summary>Builds the main screen under <paramref name="parent"/>; returns the screen and its quit button (the back key's last stop).</summary>
     public static (SceneObject Screen, Button Quit) Build(SceneObject parent, MainPanel panel, RewardTimer calendar, Action openClassic)
@@ -44,12 +46,14 @@ internal static class MainScreen
         daily.Icon = GameIcons.Gift;
         daily.FontSize = 24f;
 
-        // Our other games, in the gap between the title and the daily reward.
-        PromotionCard.Build(screen, "MainPromotion", Anchor.Top, new Vector2(-20, 62), 100f);
+        // Our other games, under the gold, clear of the car in the middle.
+        PromotionCard.Build(screen, "MainPromotion", Anchor.TopRight, new Vector2(-94, 140), 100f);
 
         var covers = new SceneObject?[3];
         var modes = Modes(texts);
-        var cards = ScreenKit.Group(screen, "ModeCards", new Vector2(0, -8), new Row { Gap = 22f });
+        // The cards, the help and the ways out under one another, low on the screen; the car on its stand shows above them.
+        var body = ScreenKit.Group(screen, "Body", new Vector2(0, 142), new Column { Gap = 18f });
+        var cards = ScreenKit.Group(body, "ModeCards", Vector2.Zero, new Row { Gap = 22f });
         for (var i = 0; i < modes.Length; i++)
         {
             var cover = ModeCard(cards, modes[i], panel);
@@ -59,7 +63,7 @@ internal static class MainScreen
         panel.Modes = covers;
 
         // What the game asks of a newcomer, and who made it, between the cards and the ways out.
-        var about = ScreenKit.Group(screen, "About", new Vector2(0, 202), new Row { Gap = 16f });
+        var about = ScreenKit.Group(body, "About", Vector2.Zero, new Row { Gap = 16f });
         ScreenKit.Button(about, "HowToPlayButton", texts.Get("menu.howToPlay"), ButtonStyle.Secondary, new Vector2(220, 44), () => HowToPlayScreen.Open(parent.Runtime)).FontSize = 20f;
         ScreenKit.Button(about, "CreditsButton", texts.Get("menu.credits"), ButtonStyle.Secondary, new Vector2(220, 44), () => CreditsScreen.Open(parent.Runtime)).FontSize = 20f;
 
@@ -75,7 +79,7 @@ internal static class MainScreen
             ("SettingsButton", texts.Get("menu.settings"), 180, ButtonStyle.Secondary, GameIcons.Gear, () => SettingsScreen.Open(parent.Runtime)),
             ("QuitButton", texts.Get("common.quit"), 140, ButtonStyle.Danger, GameIcons.Close, panel.Exit),
         };
-        var ways = ScreenKit.Group(screen, "WaysOut", new Vector2(0, 272), new Row { Gap = 10f });
+        var ways = ScreenKit.Group(body, "WaysOut", Vector2.Zero, new Row { Gap = 10f });
         Button? quit = null;
         for (var i = 0; i < row.Length; i++)
         {
@@ -93,11 +97,8 @@ internal static class MainScreen
     private static SceneObject? ModeCard(SceneObject row, Mode mode, MainPanel panel)
     {
         var texts = row.Runtime.Ui.Texts;
-        var card = ScreenKit.Panel(row, mode.Button.Replace("Button", "Card"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Glass, 24f);
-        MenuKit.Icon(card, "Icon", mode.Icon, new Vector2(0, -104), new Vector2(78, 78), ScreenKit.Accent);
-        ScreenKit.Label(card, "Name", mode.Title, new Vector2(0, -28), new Vector2(244, 44), 30f, bold: true);
-        var line = ScreenKit.Label(card, "Line", mode.Line, new Vector2(0, 36), new Vector2(236, 70), 20f, color: ScreenKit.Muted);
-        line.Wrap = true;
+        var card = ScreenKit.Panel(row, mode.Button.Replace("Button", "Card"), CardSize, MenuKit.Glass, 22f);
+        var face = Face(card, mode.Icon, ScreenKit.Accent, mode.Title, Color.White, mode.Line);
         Action pick = mode.Number == 4
             ? () =>
             {
@@ -105,20 +106,27 @@ internal static class MainScreen
                 panel.GoToLevelSel();
             }
         : () => panel.ModeSel(mode.Number);
-        var drive = ScreenKit.Button(card, mode.Button, mode.Action, ButtonStyle.Primary, new Vector2(0, 118), new Vector2(210, 62), pick);
-        drive.Icon = GameIcons.Play;
+        ScreenKit.Button(face, mode.Button, mode.Action, ButtonStyle.Primary, ButtonSize, pick).Icon = GameIcons.Play;
         if (mode.RewardItem == null) return null;
 
-        // Over the whole card, so a locked mode cannot be picked by pointer, keys or pad.
-        var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuKit.Locked, 24f);
-        MenuKit.Icon(cover, "Padlock", GameIcons.Padlock, new Vector2(0, -92), new Vector2(70, 70), ScreenKit.Muted);
-        ScreenKit.Label(cover, "Name", mode.Title, new Vector2(0, -20), new Vector2(244, 42), 28f, bold: true, color: ScreenKit.Muted);
-        var why = ScreenKit.Label(cover, "Line", texts.Get("modes.lockedLine"), new Vector2(0, 38), new Vector2(236, 64), 19f, color: ScreenKit.Muted);
-        why.Wrap = true;
+        // Over the whole card, so a locked mode cannot be picked by pointer, keys or pad; its button where the card's is.
+        var cover = ScreenKit.Panel(card, mode.Button.Replace("Button", "Lock"), CardSize, MenuKit.Locked, 22f);
+        var locked = Face(cover, GameIcons.Padlock, ScreenKit.Muted, mode.Title, ScreenKit.Muted, texts.Get("modes.lockedLine"));
         var item = mode.RewardItem;
-        var unlock = ScreenKit.Button(cover, "Unlock" + mode.Button.Replace("Button", ""), texts.Get("modes.unlock"), ButtonStyle.Secondary, new Vector2(0, 118), new Vector2(210, 62),
+        var unlock = ScreenKit.Button(locked, "Unlock" + mode.Button.Replace("Button", ""), texts.Get("modes.unlock"), ButtonStyle.Secondary, ButtonSize,
             () => panel.OpenModeReardVideo(item));
         unlock.Icon = GameIcons.Video;
         return cover;
+    }
+
+    /// <summary>A card's icon beside its name, its line under them; returns the column, for the card's button to end.</summary>
+    private static SceneObject Face(SceneObject card, Icon icon, Color iconColour, string name, Color nameColour, string line)
+    {
+        var face = ScreenKit.Group(card, "Face", Vector2.Zero, new Column { Gap = 6f });
+        var head = ScreenKit.Group(face, "Head", Vector2.Zero, new Row { Gap = 10f });
+        MenuKit.Icon(head, "Icon", icon, new Vector2(40, 40), iconColour);
+        ScreenKit.Label(head, "Name", name, new Vector2(198, 40), 25f, bold: true, color: nameColour, align: TextAlign.Left);
+        ScreenKit.Label(face, "Line", line, new Vector2(248, 44), 17f, color: ScreenKit.Muted).Wrap = true;
+        return face;
     }
 }

@@ -16,9 +16,10 @@ internal static class MenuDialogs
         var dialog = ScreenKit.Fill(parent, "ExitDialog", ScreenKit.Dim, blocksPointer: true);
         dialog.SetActive(false);
         var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 300));
-        ScreenKit.Label(card, "Title", texts.Get("exit.title"), new Vector2(0, -86), new Vector2(560, 56), 40f, bold: true);
-        ScreenKit.Label(card, "Line", texts.Get("exit.line"), new Vector2(0, -24), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
-        var buttons = ScreenKit.Group(card, "Buttons", new Vector2(0, 76), new Row { Gap = 50f });
+        var content = ScreenKit.Group(card, "Content", new Vector2(0, -3), new Column { Gap = 16f });
+        ScreenKit.Label(content, "Title", texts.Get("exit.title"), new Vector2(560, 56), 40f, bold: true);
+        ScreenKit.Label(content, "Line", texts.Get("exit.line"), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
+        var buttons = ScreenKit.Group(content, "Buttons", Vector2.Zero, new Row { Gap = 50f, SpaceBefore = 34f });
         var quit = ScreenKit.Button(buttons, "ExitYes", texts.Get("common.quit"), ButtonStyle.Danger, new Vector2(230, 64), panel.Yes);
         quit.Icon = GameIcons.Close;
         var stay = ScreenKit.Button(buttons, "ExitNo", texts.Get("exit.stay"), ButtonStyle.Secondary, new Vector2(230, 64), panel.No);
@@ -34,10 +35,11 @@ internal static class MenuDialogs
         var dialog = ScreenKit.Fill(parent, "PurchaseDialog", ScreenKit.Dim, blocksPointer: true);
         dialog.SetActive(false);
         var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 280));
-        MenuKit.Coin(card, new Vector2(0, -82), new Vector2(50, 50));
+        var content = ScreenKit.Group(card, "Content", Vector2.Zero, new Column { Gap = 14f });
+        MenuKit.Coin(content, new Vector2(50, 50));
         var question = dialog.AddComponent(new PurchaseQuestion { Dialog = dialog });
-        question.Question = ScreenKit.Label(card, "PurchaseText", "", new Vector2(0, -18), new Vector2(580, 50), 34f, bold: true);
-        var buttons = ScreenKit.Group(card, "Buttons", new Vector2(0, 76), new Row { Gap = 50f });
+        question.Question = ScreenKit.Label(content, "PurchaseText", "", new Vector2(580, 50), 34f, bold: true);
+        var buttons = ScreenKit.Group(content, "Buttons", Vector2.Zero, new Row { Gap = 50f, SpaceBefore = 24f });
         var yes = ScreenKit.Button(buttons, "PurchaseYes", texts.Get("purchase.yes"), ButtonStyle.Primary, new Vector2(230, 64), question.Yes);
         yes.Icon = GameIcons.Gold;
         yes.Object.AddComponent<FocusOnShow>();
@@ -51,12 +53,13 @@ internal static class MenuDialogs
         var notice = ScreenKit.Fill(parent, "NotEnoughGold", ScreenKit.Dim, blocksPointer: true);
         notice.SetActive(false);
         var card = MenuKit.Card(notice, "Card", Vector2.Zero, new Vector2(640, 300));
-        MenuKit.Coin(card, new Vector2(0, -96), new Vector2(50, 50));
-        ScreenKit.Label(card, "Title", texts.Get("gold.short"), new Vector2(0, -36), new Vector2(560, 50), 36f, bold: true);
-        var line = ScreenKit.Label(card, "Line", texts.Get("gold.shortLine"),
-            new Vector2(0, 26), new Vector2(560, 64), 22f, color: ScreenKit.Muted);
+        var content = ScreenKit.Group(card, "Content", new Vector2(0, 5), new Column { Gap = 5f });
+        MenuKit.Coin(content, new Vector2(50, 50));
+        ScreenKit.Label(content, "Title", texts.Get("gold.short"), new Vector2(560, 50), 36f, bold: true).SpaceBefore = 5f;
+        var line = ScreenKit.Label(content, "Line", texts.Get("gold.shortLine"), new Vector2(560, 64), 22f, color: ScreenKit.Muted);
         line.Wrap = true;
-        var ok = ScreenKit.Button(card, "NotEnoughGoldOk", texts.Get("common.ok"), ButtonStyle.Primary, new Vector2(0, 100), new Vector2(200, 60), () => notice.SetActive(false));
+        var ok = ScreenKit.Button(content, "NotEnoughGoldOk", texts.Get("common.ok"), ButtonStyle.Primary, new Vector2(200, 60), () => notice.SetActive(false));
+        ok.SpaceBefore = 8f;
         ok.Object.AddComponent<FocusOnShow>();
         return (notice, ok);
     }

@@ -36,9 +36,16 @@ internal static class MenuKit
         return image;
     }
 
+    /// <summary>An icon for a container to place: its size only.</summary>
+    public static Image Icon(SceneObject parent, string name, Icon icon, Vector2 size, Color? color = null) =>
+        Icon(parent, name, icon, Vector2.Zero, size, color);
+
     /// <summary>A gold coin, in the gold of the colour set in force.</summary>
     public static Image Coin(SceneObject parent, Vector2 offset, Vector2 size) =>
         SchemeColour.Keep(Icon(parent, "Coin", GameIcons.Gold, offset, size), s => s.Gold);
+
+    /// <summary>A gold coin for a container to place.</summary>
+    public static Image Coin(SceneObject parent, Vector2 size) => Coin(parent, Vector2.Zero, size);
 
     /// <summary>A button pinned to the top left of its parent, the way back of a screen.</summary>
     public static Button BackButton(SceneObject parent, string name, Action onClick)

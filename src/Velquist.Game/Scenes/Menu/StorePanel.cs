@@ -21,6 +21,7 @@ internal static class StorePanel
 
     private const float TileGap = 16f;
     private static readonly Vector2 TileSize = new(216, 220);
+    private static readonly Vector2 GetSize = new(190, 56);
     private static readonly Engine.Rendering.Color TileColour = new(0.13f, 0.16f, 0.22f, 1f);
 
     // "No ads": no interstitial or banner from then on, kept in the progress record; videos stay for the unlocks.
@@ -28,12 +29,13 @@ internal static class StorePanel
     {
         var texts = row.Runtime.Ui.Texts;
         var prefs = row.Runtime.Prefs;
-        var tile = ScreenKit.Panel(row, "NoAdsPack", Vector2.Zero, TileSize, TileColour, 18f);
-        ScreenKit.Label(tile, "Title", texts.Get("store.noAds"), new Vector2(0, -50), new Vector2(200, 44), 32f, bold: true);
-        var line = ScreenKit.Label(tile, "Line", texts.Get("store.noAdsLine"), new Vector2(0, 14), new Vector2(196, 70), 17f, color: ScreenKit.Muted);
+        var tile = ScreenKit.Panel(row, "NoAdsPack", TileSize, TileColour, 18f);
+        var face = ScreenKit.Group(tile, "Face", new Vector2(0, 21), new Column { Gap = 8f });
+        ScreenKit.Label(face, "Title", texts.Get("store.noAds"), new Vector2(200, 44), 32f, bold: true);
+        var line = ScreenKit.Label(face, "Line", texts.Get("store.noAdsLine"), new Vector2(196, 70), 17f, color: ScreenKit.Muted);
         line.Wrap = true;
         Button? get = null;
-        get = ScreenKit.Button(tile, "GetNoAds", texts.Get("store.get"), ButtonStyle.Primary, new Vector2(0, 86), new Vector2(190, 56), () =>
+        get = ScreenKit.Button(face, "GetNoAds", texts.Get("store.get"), ButtonStyle.Primary, GetSize, () =>
         {
             prefs.SetInt(ProgressKeys.NoAds, 1);
             panel.AdHandler?.HideFirstSmallBannerEvent();
@@ -58,25 +60,28 @@ internal static class StorePanel
         var store = ScreenKit.Fill(parent, "Store", ScreenKit.Dim, blocksPointer: true);
         store.SetActive(false);
         var card = MenuKit.Card(store, "StoreCard", new Vector2(0, 10), new Vector2(960, 520));
-        ScreenKit.Label(card, "Title", texts.Get("store.title"), new Vector2(0, -206), new Vector2(500, 56), 42f, bold: true);
-        var badge = ScreenKit.Panel(card, "DemoBadge", new Vector2(0, -146), new Vector2(700, 44), new Engine.Rendering.Color(0.09f, 0.63f, 0.62f, 0.25f), 22f);
-        ScreenKit.Label(badge, "Text", texts.Get("store.demo"), new Vector2(0, 0), new Vector2(670, 34), 21f, bold: true, color: ScreenKit.Muted);
+        var content = ScreenKit.Group(card, "Content", new Vector2(0, -57), new Column { Gap = 10f });
+        ScreenKit.Label(content, "Title", texts.Get("store.title"), new Vector2(500, 56), 42f, bold: true);
+        var badge = ScreenKit.Panel(content, "DemoBadge", new Vector2(700, 44), new Engine.Rendering.Color(0.09f, 0.63f, 0.62f, 0.25f), 22f);
+        ScreenKit.Label(badge, "Text", texts.Get("store.demo"), new Vector2(670, 34), 21f, bold: true, color: ScreenKit.Muted);
 
         var packs = Packs(texts);
-        var row = ScreenKit.Group(card, "Packs", new Vector2(0, 10), new Row { Gap = TileGap });
+        var row = ScreenKit.Group(content, "Packs", Vector2.Zero, new Row { Gap = TileGap, SpaceBefore = 14f });
         for (var i = 0; i < packs.Length; i++)
         {
             var (name, title, gold) = packs[i];
-            var tile = ScreenKit.Panel(row, name + "Pack", Vector2.Zero, TileSize, TileColour, 18f);
-            MenuKit.Coin(tile, new Vector2(0, -62), new Vector2(64, 64));
-            SchemeColour.Keep(ScreenKit.Label(tile, "Amount", gold.ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, 4), new Vector2(220, 44), 34f, bold: true), s => s.Gold);
-            ScreenKit.Label(tile, "Name", title, new Vector2(0, 40), new Vector2(220, 30), 20f, color: ScreenKit.Muted);
-            var get = ScreenKit.Button(tile, "Get" + name, texts.Get("store.get"), ButtonStyle.Primary, new Vector2(0, 86), new Vector2(190, 56), () =>
+            var tile = ScreenKit.Panel(row, name + "Pack", TileSize, TileColour, 18f);
+            var face = ScreenKit.Group(tile, "Face", new Vector2(0, 10), new Column());
+            MenuKit.Coin(face, new Vector2(64, 64));
+            SchemeColour.Keep(ScreenKit.Label(face, "Amount", gold.ToString("N0", CultureInfo.InvariantCulture), new Vector2(220, 44), 34f, bold: true), s => s.Gold).SpaceBefore = 12f;
+            ScreenKit.Label(face, "Name", title, new Vector2(220, 30), 20f, color: ScreenKit.Muted);
+            var get = ScreenKit.Button(face, "Get" + name, texts.Get("store.get"), ButtonStyle.Primary, GetSize, () =>
             {
                 panel.GiveCash(gold);
                 cashHolder.updateCash();
             });
             get.FontSize = 24f;
+            get.SpaceBefore = 2f;
             if (i == 0) get.Object.AddComponent<FocusOnShow>();
         }
         NoAdsTile(row, panel);

@@ -61,7 +61,19 @@ public static class GameplayHud
         var pause = Button(inPlay, "PauseButton", "", GameIcons.Pause, ButtonStyle.Secondary, Anchor.TopLeft, new(24, 24), new(96, 96), game.Pause);
         pause.Object.AddComponent<ClearOfBanners>();
 
-        var gauge = Panel(inPlay, "Speedometer", Anchor.BottomRight, new(-24, -24), new(250, 118));
+        // The bottom row, left to right: nitro under its tank, brake, speed; the kit's pedals stand above the speed.
+        // Round buttons carry their symbol alone: beside it no word would fit.
+        var pedals = inPlay.Runtime.Create("Pedals", inPlay).AddComponent(new Row { Gap = 16f, Align = LayoutAlign.End });
+        pedals.PlaceAt(Anchor.BottomRight, new(-24, -24), Vector2.Zero);
+        var nitro = inPlay.Runtime.Create("Nitro", pedals.Object).AddComponent(new Column { Gap = 8f });
+        var tank = SchemeColour.Keep(Image(nitro.Object, "NitroTank", null, Color.White, Anchor.Center, Vector2.Zero, new(130, 12)), s => s.NitroTank);
+        tank.CornerRadius = 6;
+        Button(nitro.Object, "NitroButton", "", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.Center, Vector2.Zero, new(130, 110), fontSize: 24f);
+        var brake = Button(pedals.Object, "BrakeButton", "", GameIcons.Brake, ButtonStyle.Danger, Anchor.Center, Vector2.Zero, new(130, 110), fontSize: 24f);
+        brake.Pressed += game.ApplyBrake;
+        brake.Released += game.ReleaseBrake;
+
+        var gauge = Panel(pedals.Object, "Speedometer", Anchor.Center, Vector2.Zero, new(250, 118));
         // The number ends a word space before its unit: "69 km/h".
         var value = Label(gauge.Object, "SpeedValue", "0", Anchor.TopLeft, new(18, 8), new(138, 70), 60f, bold: true, align: TextAlign.Right);
         Label(gauge.Object, "SpeedUnit", texts.Get("hud.kmh"), Anchor.TopRight, new(-14, 30), new(66, 36), 24f, color: Muted, align: TextAlign.Left);
@@ -71,16 +83,6 @@ public static class GameplayHud
         var speedometer = gauge.Object.AddComponent<Speedometer>();
         speedometer.Value = value;
         speedometer.Bar = bar;
-
-        // The bottom row, right to left: speed, brake, nitro; the kit's pedals stand above the speed. Round
-        // buttons carry their symbol alone: beside it no word would fit.
-        var brake = Button(inPlay, "BrakeButton", "", GameIcons.Brake, ButtonStyle.Danger, Anchor.BottomRight, new(-290, -24), new(130, 110), fontSize: 24f);
-        brake.Pressed += game.ApplyBrake;
-        brake.Released += game.ReleaseBrake;
-
-        Button(inPlay, "NitroButton", "", GameIcons.Nitro, ButtonStyle.Secondary, Anchor.BottomRight, new(-436, -24), new(130, 110), fontSize: 24f);
-        var tank = SchemeColour.Keep(Image(inPlay, "NitroTank", null, Color.White, Anchor.BottomRight, new(-436, -142), new(130, 12)), s => s.NitroTank);
-        tank.CornerRadius = 6;
 
         game.RunClock = BuildRunClock(inPlay, game);
 
