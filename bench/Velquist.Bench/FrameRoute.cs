@@ -202,6 +202,7 @@ internal static class FrameRoute
             var sorted = play.Order().ToArray();
             var worst = Array.IndexOf(play, sorted[^1]) + _playStart + 2;
             output.WriteLine(Line("loading frames", string.Create(CultureInfo.InvariantCulture, $"{_playStart}, worst {_milliseconds.Take(_playStart).DefaultIfEmpty(0).Max():0.0} ms")));
+            output.WriteLine(Line("slowest loading (ms)", string.Join(", ", Slowest(0, _playStart))));
             output.WriteLine(Line("first frame of play", $"{first:0.0} ms"));
             output.WriteLine(Line("frames of play", $"{play.Length}"));
             output.WriteLine(Line("median / p95 / p99", $"{Percentile(sorted, 0.50):0.00} / {Percentile(sorted, 0.95):0.00} / {Percentile(sorted, 0.99):0.00} ms"));
@@ -216,10 +217,13 @@ internal static class FrameRoute
             output.WriteLine(Line("worst frame", $"{sorted[^1]:0.0} ms (frame {worst})"));
             var contacts = _contacts.Take(4).Select(f => string.Create(CultureInfo.InvariantCulture, $"frame {f}: {_milliseconds.ElementAtOrDefault(f):0.0} ms"));
             output.WriteLine(Line("first car contacts", _contacts.Count == 0 ? "none" : string.Join(", ", contacts)));
-            var slowest = Enumerable.Range(_playStart + 2, play.Length).OrderByDescending(i => _milliseconds[i]).Take(5)
-                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (busy {_cpuMilliseconds[i]:0.0}, jit {_jitMilliseconds[i]:0.0})"));
-            output.WriteLine(Line("slowest frames (ms)", string.Join(", ", slowest)));
+            output.WriteLine(Line("slowest frames (ms)", string.Join(", ", Slowest(_playStart + 2, play.Length))));
         }
+
+        /// <summary>The five slowest of <paramref name="count"/> frames from <paramref name="first"/>, each with its own work and compiling.</summary>
+        private IEnumerable<string> Slowest(int first, int count) =>
+            Enumerable.Range(first, count).OrderByDescending(i => _milliseconds[i]).Take(5)
+                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (busy {_cpuMilliseconds[i]:0.0}, jit {_jitMilliseconds[i]:0.0})"));
 
         public void WriteJitLog(string path)
         {
