@@ -118,13 +118,13 @@ internal static class FrameRoute
         return runtime;
     }
 
-    /// <summary>The window the routes drive in: 1280×720, fixed 1/60 s frames, no waiting for the screen.</summary>
-    internal static DesktopOptions Window(RenderCounters? counters = null) => new()
+    /// <summary>The window the routes drive in: 1280×720, fixed 1/60 s frames (or, without <paramref name="fixedStep"/>, the clock's), no waiting for the screen.</summary>
+    internal static DesktopOptions Window(RenderCounters? counters = null, bool fixedStep = true) => new()
     {
         Width = Width,
         Height = Height,
         KeepSize = true,
-        FixedFrameDuration = FrameSeconds,
+        FixedFrameDuration = fixedStep ? FrameSeconds : null,
         ScreenshotDirectory = Path.GetTempPath(),
         AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
         Counters = counters,

@@ -8,6 +8,8 @@ if (args is ["--route", var route, ..]) return FrameRoute.Run(route, args is [_,
 // `--budget NAME [--scale S] [--traffic N] [--police N]` measures one route for the budget benchmark, likewise, its
 // 3-D view drawn at S of the window, with N traffic or police cars.
 if (args is ["--budget", var budgetRoute, .. var options]) return BudgetOptions.Run(budgetRoute, options);
+// `--menu` plays a fresh start to the main menu for the start-up benchmark, likewise.
+if (args is ["--menu"]) return MenuRoute.Run();
 // `playability --seeds N [--aids Off|Light|Full] [--only "stunt 1,classic 2"]` plays fewer seeds and courses, or with other aids.
 if (args is ["playability", "--seeds" or "--aids" or "--only", ..]) return PlayabilityBenchmark.Run(Console.Out, args[1..]);
 

@@ -64,22 +64,8 @@ public sealed class WarmUpStage : Component
 
     protected override void Start()
     {
-        var log = Log.Silent();
-        var stage = new GameHost(new RuntimeOptions
-        {
-            Prefs = PreferenceStore.InMemoryCopyOf(Prefs),
-            Log = log,
-            ContentDirectory = Runtime.Options.ContentDirectory,
-            Platform = new PlatformServices(log),
-            Seed = 1,
-            Repeatable = true,
-        }, 1f / 60f, rethrowErrors: false);
+        var stage = StageWorld.Create(Runtime);
         _stage = stage;
-        stage.Runtime.Time.FixedDeltaTime = 1f / 60f;
-        // The scene's screens read the run's texts and icons.
-        stage.Runtime.Ui.Texts = Runtime.Ui.Texts;
-        stage.Runtime.Ui.LockIcon = Runtime.Ui.LockIcon;
-        stage.Runtime.Input.Bind(GameActions.Set);
         _setUp = SetUp(stage.Runtime, Runtime.State.Get<LoadSceneState>().SceneName);
     }
 
