@@ -26,11 +26,13 @@ internal static class BudgetRoute
 
     /// <param name="traffic">The traffic cars kept around the player; the level's own count when null.</param>
     /// <param name="police">The police cars in the pursuit; <see cref="PoliceCars"/> when null.</param>
-    public static int Run(string name, float renderScale, int? traffic = null, int? police = null)
+    /// <param name="frameCap">The frame-rate cap, 0 for none.</param>
+    public static int Run(string name, float renderScale, int? traffic = null, int? police = null, int frameCap = 0)
     {
         if (FrameRoute.Boot(name, out var exitCode) is not { } runtime) return exitCode;
         using var _ = runtime;
         runtime.Platform.Display.RenderScale = renderScale;
+        runtime.Platform.Display.FrameCap = frameCap;
         var route = FrameRoute.Routes[name];
         // The thread's processor time: the driver's share of the frame without the waits a busy machine adds.
         var counters = new RenderCounters(ThreadClock.Milliseconds);

@@ -89,8 +89,6 @@ public static class MainFlowScene
         var runtime = context.Runtime;
         var content = runtime.Options.ContentDirectory;
         var courses = CourseLoader.LoadLevels(Path.Combine(content, "Courses"), StuntLevelCount);
-        // A slice a frame, each short enough that the loading bar keeps moving.
-        yield return 0.05f;
         var world = WorldLoader.Load(Path.Combine(content, "World", WorldLoader.FileName));
         var lanes = RoadNetwork.Load(Path.Combine(content, "World", WorldLoader.LanesFileName));
         yield return 0.1f;
@@ -156,8 +154,8 @@ public static class MainFlowScene
             game.Levels[i] = CourseBuilder.Template(layout, i);
             routes[i] = layout.Route;
             bends[i] = PaceNote.Of(layout);
-            if (i % 5 == 4) yield return 0.6f + 0.2f * (i + 1) / StuntLevelCount;
         }
+        yield return 0.8f;
 
         GameplayHud.Build(root, game);
         game.RunClock!.Routes = routes;
