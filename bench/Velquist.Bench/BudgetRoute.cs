@@ -123,7 +123,7 @@ internal static class BudgetRoute
             Array.Sort(frames);
             var cpu = _cpu.AsSpan(0, measured).ToArray();
             Array.Sort(cpu);
-            output.WriteLine(Line("frames measured", $"{measured}{(_policeSeen > 0 ? $", {_policeSeen} police cars" : "")}"));
+            output.WriteLine(Line("frames measured", $"{measured}{(_policeSeen > 0 ? $", {_policeSeen} police car{(_policeSeen == 1 ? "" : "s")}" : "")}"));
             output.WriteLine(Line("frames per second", $"median {1000 / Percentile(frames, 0.50):0}, 5th percentile {1000 / Percentile(frames, 0.95):0}"));
             output.WriteLine(Line("main thread busy", $"median {Percentile(cpu, 0.50):0.00} ms, 95th percentile {Percentile(cpu, 0.95):0.00} ms a frame"));
             output.WriteLine(Line("draw calls", $"{Average(_drawCalls, measured):0} a frame (most {Max(_drawCalls, measured)})"));
