@@ -71,14 +71,16 @@ internal static class FrameRoute
         var route = Routes[name];
 
         using var jitWatch = new JitWatch();
-        var recorder = new FrameRecorder(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: true, endWhenDone: true), jitWatch);
+        // The thread's processor time: the driver's share of the frame without the waits a busy machine adds.
+        var counters = new RenderCounters(ThreadClock.Milliseconds);
+        var recorder = new FrameRecorder(new ScriptPlayer(ScriptParser.Parse(route.Script, name), name, canScreenshot: true, endWhenDone: true), jitWatch, counters);
         runtime.Scenes.Activated += (scene, _) =>
         {
             if (scene.Name != SceneNames.Gameplay) return;
             recorder.MarkPlayStart();
             runtime.Scenes.FindObject("PlayerCar")?.AddComponent(new ContactWatch(recorder));
         };
-        DesktopHost.Run(runtime, Window(), recorder);
+        DesktopHost.Run(runtime, Window(counters), recorder);
         recorder.Report(Console.Out);
         if (jitLog != null) recorder.WriteJitLog(jitLog);
         return 0;
@@ -118,13 +120,13 @@ internal static class FrameRoute
         return runtime;
     }
 
-    /// <summary>The window the routes drive in: 1280×720, fixed 1/60 s frames, no waiting for the screen.</summary>
-    internal static DesktopOptions Window(RenderCounters? counters = null) => new()
+    /// <summary>The window the routes drive in: 1280×720, fixed 1/60 s frames (or, without <paramref name="fixedStep"/>, the clock's), no waiting for the screen.</summary>
+    internal static DesktopOptions Window(RenderCounters? counters = null, bool fixedStep = true) => new()
     {
         Width = Width,
         Height = Height,
         KeepSize = true,
-        FixedFrameDuration = FrameSeconds,
+        FixedFrameDuration = fixedStep ? FrameSeconds : null,
         ScreenshotDirectory = Path.GetTempPath(),
         AssetDirectory = Path.Combine(AppContext.BaseDirectory, "Assets"),
         Counters = counters,
@@ -140,7 +142,7 @@ internal static class FrameRoute
     }
 
     /// <summary>Times every frame from one call before the frame to the next, and plays the route's input.</summary>
-    private sealed class FrameRecorder(ScriptPlayer script, JitWatch jitWatch) : IFrameDriver
+    private sealed class FrameRecorder(ScriptPlayer script, JitWatch jitWatch, RenderCounters counters) : IFrameDriver
     {
         private readonly List<DateTime> _frameStarts = new(4096);
         private readonly List<double> _milliseconds = new(4096);
@@ -148,6 +150,7 @@ internal static class FrameRoute
         private readonly List<double> _jitMilliseconds = new(4096);
         private readonly List<double> _cpuMilliseconds = new(4096);
         private readonly List<double> _gcPauseMilliseconds = new(4096);
+        private readonly List<(int DrawCalls, int Vertices, double Drawing)> _views = new(4096);
         private readonly int[] _collectionsAtPlay = new int[3];
         private double _cpuBefore;
         private TimeSpan _gcPauseBefore;
@@ -178,6 +181,7 @@ internal static class FrameRoute
                 _jitMilliseconds.Add((jit - _jitBefore).TotalMilliseconds);
                 _cpuMilliseconds.Add(cpu - _cpuBefore);
                 _gcPauseMilliseconds.Add((gcPause - _gcPauseBefore).TotalMilliseconds);
+                _views.Add((counters.DrawCalls, counters.Vertices, counters.DrawMilliseconds));
             }
             _last = now;
             _jitBefore = jit;
@@ -202,11 +206,15 @@ internal static class FrameRoute
             var sorted = play.Order().ToArray();
             var worst = Array.IndexOf(play, sorted[^1]) + _playStart + 2;
             output.WriteLine(Line("loading frames", string.Create(CultureInfo.InvariantCulture, $"{_playStart}, worst {_milliseconds.Take(_playStart).DefaultIfEmpty(0).Max():0.0} ms")));
+            output.WriteLine(Line("slowest loading (ms)", string.Join(", ", Slowest(0, _playStart))));
             output.WriteLine(Line("first frame of play", $"{first:0.0} ms"));
             output.WriteLine(Line("frames of play", $"{play.Length}"));
             output.WriteLine(Line("median / p95 / p99", $"{Percentile(sorted, 0.50):0.00} / {Percentile(sorted, 0.95):0.00} / {Percentile(sorted, 0.99):0.00} ms"));
             var cpu = _cpuMilliseconds.Skip(_playStart + 2).Order().ToArray();
             output.WriteLine(Line("main thread busy", $"median {Percentile(cpu, 0.50):0.00}, p99 {Percentile(cpu, 0.99):0.00}, worst {cpu[^1]:0.0} ms; {_cpuMilliseconds.Skip(_playStart).Take(2).DefaultIfEmpty(0).Max():0.0} ms in the first frame"));
+            var views = _views.Skip(_playStart + 2).ToArray();
+            var drawing = views.Select(v => v.Drawing).Order().ToArray();
+            output.WriteLine(Line("3-D view a frame", $"{views.Average(v => v.DrawCalls):0} draw calls, {views.Average(v => v.Vertices):0} vertices, median {Percentile(drawing, 0.50):0.00} ms of the main thread drawing it (p99 {Percentile(drawing, 0.99):0.00})"));
             var jitPlay = _jitMilliseconds.Skip(_playStart + 2).ToArray();
             output.WriteLine(Line("compiling in play", $"{jitPlay.Sum():0.0} ms in all, {jitPlay.Max():0.0} ms at most in a frame, {_jitMilliseconds.Skip(_playStart).Take(2).Sum():0.0} ms in the first frames"));
             var pauses = _gcPauseMilliseconds.Skip(_playStart).ToArray();
@@ -216,10 +224,13 @@ internal static class FrameRoute
             output.WriteLine(Line("worst frame", $"{sorted[^1]:0.0} ms (frame {worst})"));
             var contacts = _contacts.Take(4).Select(f => string.Create(CultureInfo.InvariantCulture, $"frame {f}: {_milliseconds.ElementAtOrDefault(f):0.0} ms"));
             output.WriteLine(Line("first car contacts", _contacts.Count == 0 ? "none" : string.Join(", ", contacts)));
-            var slowest = Enumerable.Range(_playStart + 2, play.Length).OrderByDescending(i => _milliseconds[i]).Take(5)
-                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (busy {_cpuMilliseconds[i]:0.0}, jit {_jitMilliseconds[i]:0.0})"));
-            output.WriteLine(Line("slowest frames (ms)", string.Join(", ", slowest)));
+            output.WriteLine(Line("slowest frames (ms)", string.Join(", ", Slowest(_playStart + 2, play.Length))));
         }
+
+        /// <summary>The five slowest of <paramref name="count"/> frames from <paramref name="first"/>, each with its own work and compiling.</summary>
+        private IEnumerable<string> Slowest(int first, int count) =>
+            Enumerable.Range(first, count).OrderByDescending(i => _milliseconds[i]).Take(5)
+                .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}: {_milliseconds[i]:0.0} (busy {_cpuMilliseconds[i]:0.0}, jit {_jitMilliseconds[i]:0.0})"));
 
         public void WriteJitLog(string path)
         {

@@ -5,8 +5,11 @@ using Velquist.Bench;
 //   dotnet run -c Release --project bench/Velquist.Bench -- frame prefs
 // `--route NAME` drives one route of the frame-time benchmark in this process (it starts itself so).
 if (args is ["--route", var route, ..]) return FrameRoute.Run(route, args is [_, _, "--jit-log", var jitLog] ? jitLog : null);
-// `--budget NAME [SCALE]` measures one route for the budget benchmark, likewise, its 3-D view drawn at SCALE of the window.
-if (args is ["--budget", var budgetRoute, .. var scale]) return BudgetRoute.Run(budgetRoute, scale is [var s] ? float.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 1f);
+// `--budget NAME [--scale S] [--traffic N] [--police N] [--cap FPS]` measures one route for the budget benchmark, likewise, its
+// 3-D view drawn at S of the window, with N traffic or police cars, at a frame-rate cap.
+if (args is ["--budget", var budgetRoute, .. var options]) return BudgetOptions.Run(budgetRoute, options);
+// `--menu` plays a fresh start to the main menu for the start-up benchmark, likewise.
+if (args is ["--menu"]) return MenuRoute.Run();
 // `playability --seeds N [--aids Off|Light|Full] [--only "stunt 1,classic 2"]` plays fewer seeds and courses, or with other aids.
 if (args is ["playability", "--seeds" or "--aids" or "--only", ..]) return PlayabilityBenchmark.Run(Console.Out, args[1..]);
 

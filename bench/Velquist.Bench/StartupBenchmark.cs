@@ -5,7 +5,8 @@ namespace Velquist.Bench;
 /// <summary>
 /// Process start to the privacy card: the game as a player starts it, with a fresh profile, quitting
 /// after the frame that first draws the card, its second (so the figure also holds closing the window).
-/// Median of five runs. Needs a display: run under `xvfb-run -a`.
+/// Median of five runs. Then, in one more run, on to the main menu: the time until it is drawn and takes
+/// clicks, and its first frames (<see cref="MenuRoute"/>). Needs a display: run under `xvfb-run -a`.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -42,5 +43,7 @@ public sealed class StartupBenchmark : IBenchmark
         }
         Array.Sort(times);
         output.WriteLine($"start to the privacy card drawn and out: median {times[Runs / 2]:0.000} s (fastest {times[0]:0.000} s, slowest {times[^1]:0.000} s)");
+        output.WriteLine("the card accepted at once, on to the main menu:");
+        FrameTimeBenchmark.RunSelf(output, "--menu");
     }
 }

@@ -66,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyHorizon));
             PrepareUpcoming(world, quality);
+            _counters.EndFrame();
             return;
         }
 
@@ -76,14 +77,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var drawDistance = quality.DrawDistance;
         Rlgl.SetClipPlanes(camera.NearClip, camera.DrawnFarClip(drawDistance));
         Raylib.BeginMode3D(view);
-        var frustum = camera.ViewFrustum(aspect, drawDistance);
+        // Past the fog's end everything is the fog's colour, which the sky's horizon is too: nothing there needs drawing.
+        var frustum = camera.ViewFrustum(aspect, drawDistance, settings.FogEnd * drawDistance);
         var sunTravel = SetLighting(world, settings, camera.Transform.Position, drawDistance);
-        DrawMeshes(world, frustum, camera.Transform.Position);
+        DrawMeshes(world, frustum, camera.Transform.Position, drawDistance);
         if (quality.Shadows) _counters.Add(1, _shadows.Draw(world, frustum, sunTravel));
         _translucent.Draw(_drawAlone);
         _particles.Draw(world, frustum, camera.Transform.Right, camera.Transform.Up, quality.ParticleBudget, _counters);
         Raylib.EndMode3D();
         _meshes.EndFrame();
+        _counters.EndFrame();
     }
 
     private static Camera3D ToRaylibCamera(EngineCamera camera)
@@ -112,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return -Vector3.Normalize(towardsSun);
     }
 
-    private void DrawMeshes(RenderWorld world, in Frustum frustum, Vector3 eye)
+    private void DrawMeshes(RenderWorld world, in Frustum frustum, Vector3 eye, float drawDistance)
     {
         // Nearest first: the software rasteriser then skips shading most pixels hidden behind them. Ties keep
         // the world's order, so surfaces laid exactly on each other never swap from frame to frame.
@@ -123,8 +126,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.Mesh == null) continue;
             var bounds = renderer.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
-            if (TranslucentPainter.IsTranslucent(renderer)) _translucent.Queue(renderer, DistanceSquared(bounds, eye));
-            else Queue(renderer, DistanceSquared(bounds, eye), count++);
+            var distanceSquared = DistanceSquared(bounds, eye);
+            var reach = renderer.DrawDistance * drawDistance;
+            if (distanceSquared > reach * reach) continue;
+            if (TranslucentPainter.IsTranslucent(renderer)) _translucent.Queue(renderer, distanceSquared);
+            else Queue(renderer, distanceSquared, count++);
         }
         DrawQueued(count);
     }
@@ -190,7 +196,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 (glossy ? _glossy : _plain).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
             }
             Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _plainMaterial, transform);
-            _counters.Add(1, gpu.Submeshes[s].TriangleCount);
+            _counters.Add(1, gpu.Submeshes[s].TriangleCount, gpu.Submeshes[s].VertexCount);
         }
     }
 

@@ -37,11 +37,19 @@ public sealed class Camera : Component
     /// </summary>
     public float DrawnFarClip(float drawDistance) => Math.Max(ClampedFarClip * drawDistance, NearClip + 0.01f);
 
-    public Matrix4x4 ProjectionMatrix(float aspect, float drawDistance = 1f) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(ClampedFieldOfView * MathF.PI / 180f, aspect, NearClip, DrawnFarClip(drawDistance));
+    public Matrix4x4 ProjectionMatrix(float aspect, float drawDistance = 1f) => Projection(aspect, DrawnFarClip(drawDistance));
 
-    /// <summary>The view volume for a screen of the given aspect ratio (width / height), out to the drawn far plane.</summary>
-    public Frustum ViewFrustum(float aspect, float drawDistance = 1f) => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect, drawDistance));
+    private Matrix4x4 Projection(float aspect, float far) => Matrix4x4.CreatePerspectiveFieldOfView(ClampedFieldOfView * MathF.PI / 180f, aspect, NearClip, far);
+
+    /// <summary>
+    /// The view volume for a screen of the given aspect ratio (width / height), out to the drawn far plane or
+    /// to <paramref name="reach"/> in front of the eye, whichever is nearer (past the fog's end nothing shows).
+    /// </summary>
+    public Frustum ViewFrustum(float aspect, float drawDistance = 1f, float reach = float.PositiveInfinity)
+    {
+        var far = MathF.Min(DrawnFarClip(drawDistance), MathF.Max(reach, NearClip + 0.01f));
+        return Frustum.FromViewProjection(ViewMatrix * Projection(aspect, far));
+    }
 
     protected override void OnEnable() => Runtime.Rendering.Add(this);
 

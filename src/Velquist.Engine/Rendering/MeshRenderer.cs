@@ -15,6 +15,12 @@ public sealed class MeshRenderer : Component, ISlotted
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Past this many metres from the eye (times the quality level's draw distance) the mesh is left out:
+    /// small pieces a few pixels big there, deep in the fog. Unlimited unless set.
+    /// </summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>The first material, shared: changing it changes every object that draws with it.</summary>
     public Material Material
     {

@@ -78,6 +78,9 @@ public sealed class SceneManager
     public bool Load(int buildIndex) =>
         RequestDirect(Find(buildIndex, out var error), buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), error);
 
+    /// <summary>True while a background load still has slices of its scene to build (a slice runs at the end of each frame).</summary>
+    public bool BuildingInBackground => _background.Exists(static load => !load.Operation.IsBuilt && load.Operation.Error == null);
+
     /// <summary>Starts building a scene in the background. An unknown scene gives an operation that is done with an <see cref="SceneLoadOperation.Error"/>.</summary>
     public SceneLoadOperation LoadInBackground(string name) => RequestBackground(Find(name, out var error), name, error);
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Velquist.Engine.Audio;
@@ -40,6 +41,10 @@ public sealed class WarmUpStage : Component
     // The scene's first frames in the stage: it wakes, starts, steps and fills its traffic in these.
     internal const int SceneFrames = 3;
 
+    // The stage is set a piece a frame over these: each piece's code runs for the first time then, and
+    // all of it in one frame held the loading bar still for a fifth of a second.
+    internal const int SetUpFrames = 3;
+
     private static readonly string[] PlayScenes = [SceneNames.Gameplay, SceneNames.EndlessMode];
 
     // The stage's engines and tyres are mixed as the sound device mixes the game's, into a buffer nobody hears.
@@ -47,6 +52,7 @@ public sealed class WarmUpStage : Component
     private readonly float[] _sound = new float[256];
     private GameHost? _stage;
     private SceneLoadOperation? _scene;
+    private IEnumerator? _setUp;
     private int _frames;
     private int _sceneFrames;
 
@@ -58,27 +64,15 @@ public sealed class WarmUpStage : Component
 
     protected override void Start()
     {
-        var log = Log.Silent();
-        var stage = new GameHost(new RuntimeOptions
-        {
-            Prefs = PreferenceStore.InMemoryCopyOf(Prefs),
-            Log = log,
-            ContentDirectory = Runtime.Options.ContentDirectory,
-            Platform = new PlatformServices(log),
-            Seed = 1,
-            Repeatable = true,
-        }, 1f / 60f, rethrowErrors: false);
+        var stage = StageWorld.Create(Runtime);
         _stage = stage;
-        stage.Runtime.Time.FixedDeltaTime = 1f / 60f;
-        // The scene's screens read the run's texts and icons.
-        stage.Runtime.Ui.Texts = Runtime.Ui.Texts;
-        stage.Runtime.Ui.LockIcon = Runtime.Ui.LockIcon;
-        stage.Runtime.Input.Bind(GameActions.Set);
-        // The stage is a run of its own: what it sets up, and each of its frames, happen inside it, and the
-        // game's run stays the one its own code reaches.
-        using var entered = stage.Runtime.Enter();
-        Build(stage.Runtime);
-        _scene = Rehearse(stage.Runtime, Runtime.State.Get<LoadSceneState>().SceneName);
+        _setUp = SetUp(stage.Runtime, Runtime.State.Get<LoadSceneState>().SceneName);
+    }
+
+    private IEnumerator SetUp(GameRuntime stage, string? target)
+    {
+        foreach (var _ in BuildSteps(stage)) yield return null;
+        _scene = Rehearse(stage, target);
     }
 
     /// <summary>
@@ -96,6 +90,17 @@ public sealed class WarmUpStage : Component
     protected override void Update()
     {
         if (_stage is not { } stage) return;
+        // One heavy piece of work a frame, and none while the game builds a slice of its own scene: each
+        // frame of the loading bar stays short.
+        if (Scenes.BuildingInBackground) return;
+        if (_setUp != null)
+        {
+            // The stage is a run of its own: what it sets up, and each of its frames, happen inside it, and
+            // the game's run stays the one its own code reaches.
+            using var entered = stage.Runtime.Enter();
+            if (_setUp.MoveNext()) return;
+            _setUp = null;
+        }
         stage.Step();
         _loops.Mix(stage.Runtime.Audio, _sound);
         if (++_frames < StageFrames) return;
@@ -106,8 +111,9 @@ public sealed class WarmUpStage : Component
             if (!scene.IsDone || ++_sceneFrames <= SceneFrames) return;
         }
         End();
-        // All the stage made is garbage now: it is collected while the bar shows rather than in a frame of play.
-        GC.Collect();
+        // All the stage made is garbage now: it is collected while the bar shows rather than in a frame of
+        // play, in the background, so no frame of the bar waits for it.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     protected override void OnDestroy() => End();
@@ -117,11 +123,18 @@ public sealed class WarmUpStage : Component
         _stage?.Dispose();
         _stage = null;
         _scene = null;
+        _setUp = null;
         Done = true;
     }
 
     /// <summary>Sets the stage in <paramref name="stage"/>, an empty world of its own.</summary>
     internal static void Build(GameRuntime stage)
+    {
+        foreach (var _ in BuildSteps(stage)) { }
+    }
+
+    /// <summary>Sets the stage in <paramref name="stage"/> in <see cref="SetUpFrames"/> pieces: the ground and its props, the cars, then the sparks and traffic.</summary>
+    private static IEnumerable<int> BuildSteps(GameRuntime stage)
     {
         stage.Create("Ground").AddComponent(new BoxCollider { Size = new Vector3(80f, 1f, 80f), Center = new Vector3(0f, -0.5f, 0f) });
         var kerb = stage.Create("Kerb");
@@ -141,18 +154,21 @@ public sealed class WarmUpStage : Component
 
         var trigger = stage.Create("Trigger");
         trigger.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 8f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
+        yield return 1;
 
         // Nose to nose with the shells a little into each other, so they touch on the first step.
         var model = new CarDefinition { Id = "warm-up", Name = "Car" };
         var car = CarFactory.Create(stage, model, new Vector3(0f, 0f, 2.05f), Quaternion.Identity);
         Drive(car);
         Drive(CarFactory.Create(stage, model with { Name = "Police", Police = true }, new Vector3(0f, 0f, -2.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
+        yield return 2;
 
         var sparks = stage.Create("Sparks");
         sparks.Transform.Position = new Vector3(0f, 1f, 0f);
         sparks.AddComponent(new ParticleEmitter { Settings = CarEffects.Sparks with { Burst = 20 } });
 
         AddTraffic(stage, car.Transform);
+        yield return 3;
     }
 
     // A lane of road traffic beside the cars, filled as play fills the town's at its start, from the game's own cars.

@@ -20,6 +20,8 @@ public static class StartScene
         var game = ScreenKit.Canvas(context.Create("Game"), 1);
         game.SetActive(false);
         game.AddComponent<SplashPanel>();
+        // The splash's load of the menu builds it all in one frame; built once out of sight meanwhile, that frame is short.
+        game.AddComponent(new SceneRehearsal { SceneName = SceneNames.MainMenu });
         var splash = ScreenKit.Fill(game, "Splash", ScreenKit.Backdrop);
         var splashWords = ScreenKit.Group(splash, "Words", Vector2.Zero, new Column { Gap = 10f });
         ScreenKit.Label(splashWords, "Title", texts.Get("game.name"), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);

@@ -52,4 +52,17 @@ public sealed class FrustumTests
         Assert.Equal(visible, camera.ViewFrustum(16f / 9f, drawDistance).Contains(new Vector3(0, 0, z)));
         Assert.True(camera.DrawnFarClip(drawDistance) > camera.NearClip);
     }
+
+    [Theory]
+    [InlineData(1f, 60f, -55, true)]
+    [InlineData(1f, 60f, -65, false)] // past the fog's end, nearer than the far clip
+    [InlineData(0.4f, 60f, -45, false)] // the draw distance is nearer still
+    [InlineData(1f, 0f, -1.005f, true)] // no reach at all still leaves a view just past the near clip
+    public void A_reach_nearer_than_the_far_clip_pulls_in_the_view_volume(float drawDistance, float reach, float z, bool visible)
+    {
+        using var host = new GameHost();
+        var camera = host.Runtime.Create("cam").AddComponent(new Camera { NearClip = 1, FarClip = 100 });
+
+        Assert.Equal(visible, camera.ViewFrustum(16f / 9f, drawDistance, reach).Contains(new Vector3(0, 0, z)));
+    }
 }

@@ -16,7 +16,11 @@ public sealed class WarmUpStageTests : IDisposable
 {
     private readonly TestGame _game = new(new RecordingHandler());
 
-    public WarmUpStageTests() => _game.Runtime.Scenes.Register("Quick", -1, Quick);
+    public WarmUpStageTests()
+    {
+        _game.Runtime.Scenes.Register("Quick", -1, Quick);
+        _game.Runtime.Scenes.Register("Slow", -1, Slow);
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -24,6 +28,15 @@ public sealed class WarmUpStageTests : IDisposable
     {
         context.Create("QuickContent");
         yield break;
+    }
+
+    private static IEnumerator Slow(SceneBuildContext context)
+    {
+        for (var i = 1; i <= 4; i++)
+        {
+            context.Create($"Part {i}");
+            yield return i / 5f;
+        }
     }
 
     private sealed class Probe : Component
@@ -46,7 +59,7 @@ public sealed class WarmUpStageTests : IDisposable
         LoadScene.Enter(_game.Runtime.Scenes, "Quick");
         _game.Host.Step();
         var warmUp = _game.Single<WarmUpStage>();
-        _game.StepUntil(() => warmUp.Stage != null, "the start of the stage", 2);
+        _game.StepUntil(() => warmUp.Stage?.Scenes.FindObject("TrafficSpawn") != null, "the stage set", WarmUpStage.SetUpFrames + 2);
         return warmUp;
     }
 
@@ -67,6 +80,32 @@ public sealed class WarmUpStageTests : IDisposable
         Assert.True(crate.GroundContacts > 0, "The crate never landed on the ramp.");
         Assert.True(sparks.AliveCount > 0, "No sparks flew.");
         Assert.Equal(2, host.Runtime.Scenes.FindSingle<TrafficManager>()!.Cars.Count);
+    }
+
+    [Fact]
+    public void The_stage_is_set_a_piece_a_frame_once_the_game_has_built_its_own_scene()
+    {
+        LoadScene.Enter(_game.Runtime.Scenes, "Slow");
+        _game.Host.Step();
+        var warmUp = _game.Single<WarmUpStage>();
+        _game.StepUntil(() => warmUp.Stage != null, "the start of the stage", 2);
+        var stage = warmUp.Stage!;
+        // The game's slices and the stage's pieces never share a frame of the loading bar.
+        for (var frame = 0; _game.Runtime.Scenes.BuildingInBackground; frame++)
+        {
+            Assert.True(frame < 10, "The scene never finished building.");
+            Assert.Empty(stage.Scenes.Active.Roots);
+            _game.Host.Step();
+        }
+        var pieces = new List<int>();
+        for (var frame = 0; frame < WarmUpStage.SetUpFrames; frame++)
+        {
+            _game.Host.Step();
+            pieces.Add(stage.Scenes.Active.Roots.Count);
+        }
+
+        Assert.True(pieces[0] > 0 && pieces[0] < pieces[1] && pieces[1] < pieces[2], $"Set in pieces of {string.Join(", ", pieces)} objects.");
+        Assert.NotNull(stage.Scenes.FindObject("TrafficSpawn"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Diagnostics;
 using Velquist.Engine.Hosting;
 using Velquist.Engine.Persistence;
+using Velquist.Engine.Rendering;
 using Velquist.Engine.Services;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Scenes.Gameplay;
@@ -60,6 +61,23 @@ public sealed class MainFlowSceneTests : IDisposable
         Assert.False(level.pause!.ActiveSelf);
         Assert.False(level.LevelCompleteDialogue!.ActiveSelf);
         Assert.False(level.LevelFailDG!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_towns_scenery_is_drawn_by_region_each_small_enough_for_one_indexed_draw()
+    {
+        var level = Enter(1);
+        var renderers = new List<MeshRenderer>();
+        level.TerrainEnv!.GetComponentsInChildren(renderers);
+        var regions = renderers.Where(r => r.Mesh!.Name.StartsWith("World scenery", StringComparison.Ordinal)).ToList();
+
+        // Far more than one, so those behind the camera are left out; each fits a 16-bit index list,
+        // or it would go up as three corners a triangle and cost the main thread three times the work.
+        Assert.True(regions.Count > 9);
+        Assert.All(renderers, r => Assert.True(r.Mesh!.Positions.Length <= ushort.MaxValue, r.Mesh.Name));
+        // The street's small pieces drop out in the distance; the buildings and roads never do.
+        Assert.All(regions, r => Assert.Equal(float.PositiveInfinity, r.DrawDistance));
+        Assert.Contains(renderers, r => r.Mesh!.Name.StartsWith("World street", StringComparison.Ordinal) && float.IsFinite(r.DrawDistance));
     }
 
     [Fact]

@@ -10,7 +10,9 @@ namespace Velquist.Game.Scenes.Gameplay.World;
 /// <summary>
 /// Builds the open world of modes 1 to 3 from its data: the ground and its roads with markings, the
 /// city blocks, parks, street lamps and furniture and ramps, the finish plaza to drive to, fall-out volumes past every
-/// edge of the ground and the police spawn points. Static scenery is merged into a few meshes.
+/// edge of the ground and the police spawn points. Static scenery is merged into one mesh per square region of the
+/// ground, so the regions behind the camera or in the fog are left out whole; the street's small pieces (lamps,
+/// furniture, wear and slab joints) are a second mesh per region, left out past <see cref="StreetDistance"/>.
 /// </summary>
 public static class WorldBuilder
 {
@@ -19,8 +21,11 @@ public static class WorldBuilder
     private const float LampSpacing = 36f;
     private const float SlabSpacing = 3f;
 
-    /// <summary>The side of the square regions the small street pieces are drawn by, so those out of view are left out.</summary>
-    private const float Region = 300f;
+    /// <summary>The side of the square regions the scenery is drawn by, so those out of view are left out.</summary>
+    private const float Region = 150f;
+
+    /// <summary>How far the street's small pieces are drawn (times the quality's draw distance): past it they are a few pixels deep in the fog.</summary>
+    private const float StreetDistance = 180f;
 
     private static readonly Material Scenery = new("World", Color.White);
     private static readonly Material Beacon = new("Finish beacon", Color.FromHex("#FFD23F"), Color.FromHex("#FFB000"));
@@ -43,11 +48,15 @@ public static class WorldBuilder
     public static SceneObject Build(SceneObject parent, WorldData world, out Transform[] policePoints)
     {
         var terrain = parent.Runtime.Create("TerrainEnv", parent);
-        var ground = BuildGround(terrain, world);
+        var scenery = new RegionMeshBuilder(Region);
+        var street = new RegionMeshBuilder(Region);
+        var ground = BuildGround(terrain, world, scenery);
         terrain.AddComponent(LooseGround(ground, world));
-        BuildRoads(terrain, world);
-        BuildBuildings(terrain, world);
-        BuildTrees(terrain, world);
+        BuildRoads(world, scenery, street);
+        BuildBuildings(terrain, world, scenery);
+        BuildTrees(terrain, world, scenery);
+        AddRegions(terrain, "Scenery", scenery.Build("World scenery"), float.PositiveInfinity);
+        AddRegions(terrain, "Street", street.Build("World street"), StreetDistance);
         BuildRamps(terrain, world);
         BuildFinish(terrain, world);
         BuildFallOut(terrain, world);
@@ -81,6 +90,12 @@ public static class WorldBuilder
         return obj;
     }
 
+    private static void AddRegions(SceneObject terrain, string name, IReadOnlyList<Mesh> regions, float drawDistance)
+    {
+        var holder = terrain.Runtime.Create(name, terrain);
+        foreach (var region in regions) Piece(holder, region.Name, region).GetComponent<MeshRenderer>()!.DrawDistance = drawDistance;
+    }
+
     /// <summary>Which of the ground is grass or sand, where wheels raise dust: all but the roads with their pavements and the finish plaza.</summary>
     private static TownGround LooseGround(Collider ground, WorldData world)
     {
@@ -89,20 +104,19 @@ public static class WorldBuilder
         return new TownGround(ground, roads, world.RoadWidth / 2 + Sidewalk, new Vector2(finish.X, finish.Z), new Vector2(world.Finish.Size[0], world.Finish.Size[2]) / 2);
     }
 
-    private static BoxCollider BuildGround(SceneObject terrain, WorldData world)
+    private static BoxCollider BuildGround(SceneObject terrain, WorldData world, RegionMeshBuilder mesh)
     {
         var half = world.Size / 2;
         var tiles = (int)MathF.Ceiling(world.Size / Tile);
-        var mesh = new MeshBuilder();
         for (var x = 0; x < tiles; x++)
             for (var z = 0; z < tiles; z++)
             {
                 var centre = new Vector3(-half + (x + 0.5f) * Tile, 0, -half + (z + 0.5f) * Tile);
                 // A sandy rim reads as the edge of the world before the drop.
                 var rim = x == 0 || z == 0 || x == tiles - 1 || z == tiles - 1;
-                mesh.AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : Grass(x, z));
+                mesh.At(centre).AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : Grass(x, z));
             }
-        var ground = Piece(terrain, "Ground", mesh.Build("World ground"));
+        var ground = terrain.Runtime.Create("Ground", terrain);
         return ground.AddComponent(new BoxCollider { Size = new Vector3(world.Size, 2f, world.Size), Center = new Vector3(0, -1f, 0), Friction = 0.9f });
     }
 
@@ -118,36 +132,34 @@ public static class WorldBuilder
     /// What wear does to a road: darker bands where the tyres run in each lane, and now and then a patched
     /// repair, all from the road's own length so every run lays them the same.
     /// </summary>
-    private static void AddWear(MeshBuilder mesh, Vector3 from, Vector3 to, Vector3 across, float width, float length)
+    private static void AddWear(RegionMeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float width, float length)
     {
         var quarter = width / 4;
         foreach (var lane in new[] { -1f, 1f })
             foreach (var track in new[] { -0.45f, 0.45f })
-                Strip(mesh, from, to, across, 0.35f, 0.034f, Worn, across * (lane * quarter + track * quarter * 0.8f));
+                RoadStrip(mesh, from, along, across, 0f, length, 0.35f, 0.034f, Worn, across * (lane * quarter + track * quarter * 0.8f));
         for (var d = 11f; d + 4f < length - width; d += 37f + d % 23f)
         {
             var side = (int)d % 2 == 0 ? -1f : 1f;
-            var along = Vector3.Normalize(to - from);
-            Strip(mesh, from + along * d, from + along * (d + 2.5f + d % 3f), across, quarter * 0.7f, 0.036f,
+            var at = from + along * d;
+            Strip(mesh.At(at), at, from + along * (d + 2.5f + d % 3f), across, quarter * 0.7f, 0.036f,
                 Patch, across * side * quarter);
         }
     }
 
     /// <summary>Joints across the pavement every few metres, so the paving reads as slabs.</summary>
-    private static void AddSlabJoints(MeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float roadHalf, float length)
+    private static void AddSlabJoints(RegionMeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float roadHalf, float length)
     {
         for (var d = 0f; d < length; d += SlabSpacing)
             foreach (var side in new[] { -1f, 1f })
             {
                 var at = from + along * d + across * side * (roadHalf + Sidewalk / 2);
-                Strip(mesh, at - across * (Sidewalk / 2), at + across * (Sidewalk / 2), along, 0.04f, 0.02f, Joint);
+                Strip(mesh.At(at), at - across * (Sidewalk / 2), at + across * (Sidewalk / 2), along, 0.04f, 0.02f, Joint);
             }
     }
 
-    private static void BuildRoads(SceneObject terrain, WorldData world)
+    private static void BuildRoads(WorldData world, RegionMeshBuilder mesh, RegionMeshBuilder street)
     {
-        var mesh = new MeshBuilder();
-        var lamps = new RegionMeshBuilder(Region);
         var w = world.RoadWidth;
         foreach (var road in world.Roads)
         {
@@ -156,29 +168,52 @@ public static class WorldBuilder
             var along = Vector3.Normalize(to - from);
             var across = new Vector3(-along.Z, 0, along.X);
             var length = Vector3.Distance(from, to);
-            var start = from - along * (w / 2 + Sidewalk);
-            var end = to + along * (w / 2 + Sidewalk);
-            Strip(mesh, start, end, across, w / 2 + Sidewalk, 0.015f, Paving);
-            Strip(mesh, from - along * (w / 2), to + along * (w / 2), across, w / 2, 0.03f, Asphalt);
-            AddWear(mesh, from, to, across, w, length);
-            AddSlabJoints(mesh, from, along, across, w / 2, length);
+            RoadStrip(mesh, from, along, across, -(w / 2 + Sidewalk), length + w / 2 + Sidewalk, w / 2 + Sidewalk, 0.015f, Paving);
+            RoadStrip(mesh, from, along, across, -w / 2, length + w / 2, w / 2, 0.03f, Asphalt);
+            AddWear(street, from, along, across, w, length);
+            AddSlabJoints(street, from, along, across, w / 2, length);
             foreach (var side in new[] { -1f, 1f })
-                Strip(mesh, from, to, across, 0.12f, 0.04f, LineWhite, across * side * (w / 2 - 0.5f));
+                RoadStrip(mesh, from, along, across, 0f, length, 0.12f, 0.04f, LineWhite, across * side * (w / 2 - 0.5f));
             // Centre dashes, 3 m of every 9 m, clear of the crossings.
             for (var d = w; d + 3f < length - w; d += 9f)
-                Strip(mesh, from + along * d, from + along * (d + 3f), across, 0.14f, 0.045f, LineYellow);
+                Strip(mesh.At(from + along * d), from + along * d, from + along * (d + 3f), across, 0.14f, 0.045f, LineYellow);
             for (var d = LampSpacing / 2; d < length; d += LampSpacing)
                 foreach (var side in new[] { -1f, 1f })
                 {
                     var foot = from + along * d + across * side * (w / 2 + Sidewalk - 0.8f);
-                    lamps.At(foot).AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal)
+                    street.At(foot).AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal)
                         .AddBox(foot + Vector3.UnitY * 7f - across * side * 0.9f, new Vector3(0.5f, 0.3f, 0.5f), Lamp);
                 }
         }
-        Piece(terrain, "Roads", mesh.Build("World roads"));
-        TownFurniture.Add(lamps, world, Sidewalk, LampSpacing);
-        var street = terrain.Runtime.Create("StreetLamps", terrain);
-        foreach (var region in lamps.Build("World street lamps")) Piece(street, region.Name, region);
+        TownFurniture.Add(street, world, Sidewalk, LampSpacing);
+    }
+
+    /// <summary>
+    /// A flat strip along a road, from <paramref name="start"/> to <paramref name="end"/> metres past
+    /// <paramref name="from"/>, cut where it crosses into another region so each piece is drawn with its region.
+    /// </summary>
+    private static void RoadStrip(RegionMeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float start, float end, float halfWidth, float height,
+        Color colour, Vector3 shift = default)
+    {
+        for (var a = start; a < end;)
+        {
+            var b = MathF.Min(end, NextRegionEdge(from + along * a, along) + a);
+            var (p, q) = (from + along * a, from + along * b);
+            Strip(mesh.At((p + q) / 2 + shift), p, q, across, halfWidth, height, colour, shift);
+            a = b;
+        }
+    }
+
+    /// <summary>How far along <paramref name="along"/> from <paramref name="at"/> the next edge between regions lies (a little way on when it lies right there).</summary>
+    private static float NextRegionEdge(Vector3 at, Vector3 along)
+    {
+        static float Axis(float position, float direction)
+        {
+            if (MathF.Abs(direction) < 1e-6f) return float.PositiveInfinity;
+            var edge = direction > 0 ? MathF.Floor(position / Region + 1f) * Region : MathF.Ceiling(position / Region - 1f) * Region;
+            return MathF.Max((edge - position) / direction, 0.01f);
+        }
+        return MathF.Min(Axis(at.X, along.X), Axis(at.Z, along.Z));
     }
 
     /// <summary>A flat strip along a line, <paramref name="halfWidth"/> to each side, at a height just above the ground.</summary>
@@ -194,37 +229,33 @@ public static class WorldBuilder
         else mesh.AddQuad(a, b, c, d, colour);
     }
 
-    private static void BuildBuildings(SceneObject terrain, WorldData world)
+    private static void BuildBuildings(SceneObject terrain, WorldData world, RegionMeshBuilder mesh)
     {
-        var mesh = new MeshBuilder();
         var blocks = terrain.Runtime.Create("Buildings", terrain);
         for (var i = 0; i < world.Buildings.Length; i++)
         {
             var b = world.Buildings[i];
             var size = new Vector3(b.Size[0], b.Size[1], b.Size[2]);
             var foot = Ground(b.At);
-            TownBuildingLook.Add(mesh, i, foot, size, Color.FromHex(b.Colour));
+            TownBuildingLook.Add(mesh.At(foot), i, foot, size, Color.FromHex(b.Colour));
             var solid = terrain.Runtime.Create($"Building {i + 1}", blocks);
             solid.Transform.Position = foot;
             solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
         }
-        Piece(blocks, "BuildingLooks", mesh.Build("World buildings"));
     }
 
-    private static void BuildTrees(SceneObject terrain, WorldData world)
+    private static void BuildTrees(SceneObject terrain, WorldData world, RegionMeshBuilder mesh)
     {
-        var mesh = new MeshBuilder();
         var trees = terrain.Runtime.Create("Trees", terrain);
         for (var i = 0; i < world.Trees.Length; i++)
         {
             var foot = Ground(world.Trees[i]);
-            mesh.AddCylinder(foot + Vector3.UnitY * 1.5f, 0.35f, 3f, Trunk, 6);
-            mesh.AddSphere(foot + Vector3.UnitY * 4.6f, 2.4f, Leaves, 4, 7);
+            mesh.At(foot).AddCylinder(foot + Vector3.UnitY * 1.5f, 0.35f, 3f, Trunk, 6)
+                .AddSphere(foot + Vector3.UnitY * 4.6f, 2.4f, Leaves, 4, 7);
             var solid = terrain.Runtime.Create($"Tree {i + 1}", trees);
             solid.Transform.Position = foot;
             solid.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 3f, 0.8f), Center = new Vector3(0, 1.5f, 0) });
         }
-        Piece(trees, "TreeLooks", mesh.Build("World trees"));
     }
 
     private static void BuildRamps(SceneObject terrain, WorldData world)
