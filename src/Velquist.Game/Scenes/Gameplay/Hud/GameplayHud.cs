@@ -197,20 +197,20 @@ public static class GameplayHud
         var dim = Dimmer(menus, "PausePanel");
         var card = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(620, 560));
         var c = card.Object;
-        Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
         HelpButton(c);
-        var buttons = Stack(c, "PauseButtons", 112, 12);
+        var content = Stack(c, "PauseContent", 24, 16);
+        Label(content, "PauseTitle", texts.Get("pause.title"), Anchor.Top, Vector2.Zero, new(560, 64), 52f, bold: true);
+        var buttons = Stack(content, "PauseButtons", 0, 12);
+        buttons.GetComponent<Column>()!.SpaceBefore = 8f;
         var resume = Button(buttons, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.ResumeGame);
         resume.Object.AddComponent<FocusOnShow>();
         Button(buttons, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart);
         var toMenu = Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
         game.LeaveButtons = [.. game.LeaveButtons, toMenu];
-        Label(c, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
+        Label(content, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, Vector2.Zero, new(560, 36), 26f, color: Muted).SpaceBefore = 4f;
         var scheme = new Vector2(176, 84);
-        var schemes = c.Runtime.Create("SchemeButtons", c).AddComponent(new Row { Gap = 12f });
-        schemes.PlaceAt(Anchor.Top, new(0, 436), Vector2.Zero);
-        var row = schemes.Object;
+        var row = c.Runtime.Create("SchemeButtons", content).AddComponent(new Row { Gap = 12f }).Object;
         // The scheme in use is lit, as in the row over the on-screen steering.
         Button(row, "WheelButton", texts.Get("pause.wheel"), ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, scheme, game.stering_controller, 24f)
             .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.SteeringWheel });
