@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Velquist.Engine.UI;
 
-/// <summary>Children one after another along one axis, <see cref="Gap"/> apart, each after its <see cref="Widget.SpaceBefore"/>.</summary>
+/// <summary>Children one after another along one axis, <see cref="Gap"/> apart, each with its <see cref="Widget.SpaceBefore"/> and <see cref="Widget.SpaceAfter"/>.</summary>
 public abstract class FlowLayout : LayoutGroup
 {
     /// <summary>Room between two neighbours, in reference pixels.</summary>
@@ -15,7 +15,7 @@ public abstract class FlowLayout : LayoutGroup
         float along = 0f, across = 0f;
         for (var i = 0; i < children.Count; i++)
         {
-            along += children[i].SpaceBefore + Main(children[i].Size);
+            along += children[i].SpaceBefore + Main(children[i].Size) + children[i].SpaceAfter;
             across = Math.Max(across, Cross(children[i].Size));
         }
         along += Gap * Math.Max(0, children.Count - 1);
@@ -35,7 +35,7 @@ public abstract class FlowLayout : LayoutGroup
             along += children[i].SpaceBefore;
             var across = Share(Align, Cross(content) - Cross(size));
             Put(children[i], start + (Vertical ? new Vector2(across, along) : new Vector2(along, across)));
-            along += Main(size) + Gap;
+            along += Main(size) + children[i].SpaceAfter + Gap;
         }
     }
 

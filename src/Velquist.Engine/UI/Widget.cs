@@ -30,6 +30,9 @@ public abstract class Widget : Component
     /// </summary>
     public float SpaceBefore { get; set; }
 
+    /// <summary>Room a row or column keeps after this widget beyond its gap, in reference pixels; none while the widget is hidden.</summary>
+    public float SpaceAfter { get; set; }
+
     /// <summary>Whether the widget reacts to the pointer itself (a button or slider that can be used now).</summary>
     public virtual bool AcceptsPointer => false;
 

@@ -58,19 +58,24 @@ public sealed class ContainerTests
     [Theory]
     [InlineData("row")]
     [InlineData("column")]
-    public void A_widget_s_space_before_widens_the_gap_in_front_of_it_alone(string kind)
+    public void A_widget_s_space_before_and_after_widen_the_gaps_beside_it_alone_and_go_with_it_when_it_hides(string kind)
     {
         using var ui = new UiScene();
         var flow = Container<FlowLayout>(ui, kind == "row" ? new Row { Gap = 10 } : new Column { Gap = 10 });
         var children = Enumerable.Range(0, 3).Select(i => ui.Add<Button>($"b{i}", Vector2.Zero, new Vector2(100, 40), flow.Object)).ToList();
         children[1].SpaceBefore = 30;
+        children[1].SpaceAfter = 5;
 
         ui.Ui.ShownWidgets();
         float Along(Rect r) => kind == "row" ? r.X : r.Y;
         float End(Rect r) => kind == "row" ? r.Right : r.Bottom;
         Assert.Equal(End(children[0].ScreenRect) + 40, Along(children[1].ScreenRect));
-        Assert.Equal(End(children[1].ScreenRect) + 10, Along(children[2].ScreenRect));
-        Assert.Equal(kind == "row" ? new Vector2(350, 40) : new Vector2(100, 170), flow.Size);
+        Assert.Equal(End(children[1].ScreenRect) + 15, Along(children[2].ScreenRect));
+        Assert.Equal(kind == "row" ? new Vector2(355, 40) : new Vector2(100, 175), flow.Size);
+
+        children[1].Object.SetActive(false);
+        ui.Ui.ShownWidgets();
+        Assert.Equal(End(children[0].ScreenRect) + 10, Along(children[2].ScreenRect));
     }
 
     [Fact]
@@ -85,6 +90,29 @@ public sealed class ContainerTests
 
         Assert.Equal(new Rect(440, 210, 400, 300), back.ScreenRect);
         Assert.Equal(new Rect(450, 460, 100, 40), only.ScreenRect);
+    }
+
+    [Fact]
+    public void A_card_takes_the_height_of_its_column_and_shrinks_when_a_row_in_it_hides()
+    {
+        using var ui = new UiScene();
+        var card = ui.Add<Panel>("card", new Vector2(100, 100), new Vector2(400, 10));
+        var column = ui.Host.Runtime.Create("column", card.Object).AddComponent(new Column { Gap = 10 });
+        column.PlaceAt(Anchor.Top, new Vector2(0, 20), Vector2.Zero);
+        card.Content = column;
+        card.RoomAroundContent = 50;
+        ui.Add<Label>("title", Vector2.Zero, new Vector2(300, 60), column.Object);
+        var row = ui.Add<Panel>("row", Vector2.Zero, new Vector2(300, 80), column.Object);
+        var button = ui.Add<Button>("button", Vector2.Zero, new Vector2(200, 50), column.Object);
+
+        ui.Ui.ShownWidgets();
+        Assert.Equal(new Vector2(400, 60 + 80 + 50 + 20 + 50), card.Size);
+        Assert.Equal(card.ScreenRect.Y + 20 + 60 + 10 + 80 + 10, button.ScreenRect.Y);
+
+        row.Object.SetActive(false);
+        ui.Ui.ShownWidgets();
+        Assert.Equal(60 + 50 + 10 + 50, card.Size.Y);
+        Assert.Equal(card.ScreenRect.Y + 20 + 60 + 10, button.ScreenRect.Y);
     }
 
     [Fact]

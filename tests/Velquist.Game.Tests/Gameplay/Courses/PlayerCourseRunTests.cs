@@ -59,7 +59,7 @@ public sealed class PlayerCourseRunTests : IDisposable
         var time = controller.RunClock!.Elapsed;
         // The proof drove the course as the game does: its time is the run's, near enough.
         Assert.InRange(time, ProofTime - 0.5f, ProofTime + 0.5f);
-        Assert.False(_game.Shown("CompleteCard").Find("NextButton")!.ActiveSelf);
+        Assert.False(_game.Shown("CompleteCard").FindDeep("NextButton")!.ActiveSelf);
         // The way out is labelled as the one who started the run asked.
         Assert.Equal("Back to it", _game.Shown("CompleteMenu").GetComponent<Velquist.Engine.UI.Button>()!.Text);
         Assert.Null(_game.Runtime.Scenes.FindObject("RewardText"));

@@ -197,20 +197,20 @@ public static class GameplayHud
         var dim = Dimmer(menus, "PausePanel");
         var card = Panel(dim, "PauseCard", Anchor.Center, Vector2.Zero, new(620, 560));
         var c = card.Object;
-        Label(c, "PauseTitle", texts.Get("pause.title"), Anchor.Top, new(0, 24), new(560, 64), 52f, bold: true);
         Button(c, "PauseSettings", "", GameIcons.Gear, ButtonStyle.Secondary, Anchor.TopRight, new(-20, 20), new(72, 72), () => SettingsScreen.Open(c.Runtime));
         HelpButton(c);
-        var buttons = Stack(c, "PauseButtons", 112, 12);
+        var content = Stack(c, "PauseContent", 24, 16);
+        Label(content, "PauseTitle", texts.Get("pause.title"), Anchor.Top, Vector2.Zero, new(560, 64), 52f, bold: true);
+        var buttons = Stack(content, "PauseButtons", 0, 12);
+        buttons.GetComponent<Column>()!.SpaceBefore = 8f;
         var resume = Button(buttons, "ResumeButton", texts.Get("pause.resume"), GameIcons.Play, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.ResumeGame);
         resume.Object.AddComponent<FocusOnShow>();
         Button(buttons, "PauseRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart);
         var toMenu = Button(buttons, "PauseMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
         game.LeaveButtons = [.. game.LeaveButtons, toMenu];
-        Label(c, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, new(0, 384), new(560, 36), 26f, color: Muted);
+        Label(content, "ControlsTitle", texts.Get("pause.steering"), Anchor.Top, Vector2.Zero, new(560, 36), 26f, color: Muted).SpaceBefore = 4f;
         var scheme = new Vector2(176, 84);
-        var schemes = c.Runtime.Create("SchemeButtons", c).AddComponent(new Row { Gap = 12f });
-        schemes.PlaceAt(Anchor.Top, new(0, 436), Vector2.Zero);
-        var row = schemes.Object;
+        var row = c.Runtime.Create("SchemeButtons", content).AddComponent(new Row { Gap = 12f }).Object;
         // The scheme in use is lit, as in the row over the on-screen steering.
         Button(row, "WheelButton", texts.Get("pause.wheel"), ControlIcons.Wheel, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, scheme, game.stering_controller, 24f)
             .Object.AddComponent(new SchemeLight { Scheme = MobileControlScheme.SteeringWheel });
@@ -225,38 +225,35 @@ public static class GameplayHud
     {
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "LevelCompleteDialogue");
-        // Room for the timed run's row; it folds away in the modes that time nothing.
-        var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 500 + RunRowHeight));
-        var c = card.Object;
-        SchemeColour.Keep(Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true), s => s.Gold);
-        var rewardIcon = SchemeColour.Keep(Image(c, "RewardIcon", GameIcons.Gold, Color.White, Anchor.Top, new(-60, 104), new(52, 52)), s => s.Gold);
-        var reward = SchemeColour.Keep(Label(c, "RewardText", "+100", Anchor.Top, new(40, 104), new(140, 52), 40f, bold: true, align: TextAlign.Left), s => s.Gold);
-        var row = BuildRunResult(c, game);
-        var next = Button(c, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, new(0, 190 + RunRowHeight), DialogButton, game.NextLevel);
-        var restart = Button(c, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, new(0, 286 + RunRowHeight), DialogButton, game.Restart);
-        var toMenu = Button(c, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 382 + RunRowHeight), DialogButton, game.menu);
+        // The card keeps tight round its column: the timed run's row folds away in the modes that time nothing, and
+        // a player's own course, which pays no gold and has no next course, closes up without them.
+        var card = Panel(dim, "CompleteCard", Anchor.Center, Vector2.Zero, new(620, 0));
+        var c = Stack(card.Object, "CompleteContent", CardTop, 16);
+        card.Content = c.GetComponent<Column>();
+        card.RoomAroundContent = CardTop + 42;
+        SchemeColour.Keep(Label(c, "CompleteTitle", texts.Get("complete.title"), Anchor.Top, Vector2.Zero, new(580, 64), 50f, bold: true), s => s.Gold);
+        var reward = c.Runtime.Create("Reward", c).AddComponent(new Row { Gap = 4 }).Object;
+        SchemeColour.Keep(Image(reward, "RewardIcon", GameIcons.Gold, Color.White, Anchor.Top, Vector2.Zero, new(52, 52)), s => s.Gold);
+        SchemeColour.Keep(Label(reward, "RewardText", "+100", Anchor.Top, Vector2.Zero, new(116, 52), 40f, bold: true, align: TextAlign.Left), s => s.Gold);
+        BuildRunResult(c, game);
+        var buttons = Stack(c, "CompleteButtons", 0, 20);
+        buttons.GetComponent<Column>()!.SpaceBefore = 18;
+        var next = Button(buttons, "NextButton", texts.Get("complete.next"), GameIcons.Next, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.NextLevel);
+        Button(buttons, "CompleteRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart);
+        var toMenu = Button(buttons, "CompleteMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
         game.LeaveButtons = [.. game.LeaveButtons, toMenu];
-        c.AddComponent(new OptionalRow { Row = row, Card = card, Below = [next, restart, toMenu], Height = RunRowHeight });
-        // A player's own course pays no gold and has no next course: the card closes up without them.
-        game.ShippedOnly = [rewardIcon.Object, reward.Object, next.Object];
-        c.AddComponent(new OptionalRow { Row = reward.Object, Card = card, Below = [row.GetComponent<Widget>()!, next, restart, toMenu], Height = RewardRowHeight });
-        c.AddComponent(new OptionalRow { Row = next.Object, Card = card, Below = [restart, toMenu], Height = ButtonStep });
+        game.ShippedOnly = [reward, next.Object];
         Promotion(dim, "CompletePromotion");
         return dim;
     }
 
-    private const float RunRowHeight = 96;
-
-
-    private const float ButtonStep = 96;
-
-    // From the top of the gold reward to the top of the run's row below it.
-    private const float RewardRowHeight = 72;
+    // Where an outcome card's column starts below its top.
+    private const float CardTop = 24;
 
     /// <summary>The run's time beside the best before it and the difference; hidden until a timed run finishes.</summary>
     private static SceneObject BuildRunResult(SceneObject card, Gamplay game)
     {
-        var row = Panel(card, "RunResult", Anchor.Top, new(0, 176), new(560, 80), new Color(1, 1, 1, 0.08f));
+        var row = Panel(card, "RunResult", Anchor.Top, Vector2.Zero, new(560, 80), new Color(1, 1, 1, 0.08f));
         var r = row.Object;
         Image(r, "RunResultIcon", GameIcons.Clock, Muted, Anchor.Left, new(18, 0), new(44, 44));
         var time = Label(r, "RunResultTime", "", Anchor.Left, new(74, 0), new(190, 60), 44f, bold: true, align: TextAlign.Left);
@@ -274,18 +271,23 @@ public static class GameplayHud
     {
         var texts = menus.Runtime.Ui.Texts;
         var dim = Dimmer(menus, "LevelFailDG");
-        var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 420 + FailReasonHeight));
-        var c = card.Object;
-        SchemeColour.Keep(Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, new(0, 24), new(580, 64), 50f, bold: true), s => s.Bad);
+        // The card keeps tight round its column: the payout row folds away in the modes that pay nothing for a fail.
+        var card = Panel(dim, "FailCard", Anchor.Center, Vector2.Zero, new(620, 0));
+        var c = Stack(card.Object, "FailContent", CardTop, 2);
+        card.Content = c.GetComponent<Column>();
+        card.RoomAroundContent = CardTop + 48;
+        SchemeColour.Keep(Label(c, "FailTitle", texts.Get("failed.title"), Anchor.Top, Vector2.Zero, new(580, 64), 50f, bold: true), s => s.Bad);
         FailReasonLine(c, 580);
-        var coins = Panel(c, "FailCoinsPanel", Anchor.Top, new(0, 100 + FailReasonHeight), new(300, 64), new Color(1, 1, 1, 0.08f));
+        var coins = Panel(c, "FailCoinsPanel", Anchor.Top, Vector2.Zero, new(300, 64), new Color(1, 1, 1, 0.08f));
+        coins.SpaceBefore = 12;
+        coins.SpaceAfter = 10;
         SchemeColour.Keep(Image(coins.Object, "FailCoinsIcon", GameIcons.Cash, Color.White, Anchor.Left, new(16, 0), new(44, 44)), s => s.Cash);
         game.LvLfailCoins = Label(coins.Object, "FailCoinsValue", "0", Anchor.Right, new(-16, 0), new(200, 52), 38f, bold: true, align: TextAlign.Right);
         coins.Object.SetActive(false);
-        var restart = Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, new(0, 200 + FailReasonHeight), DialogButton, game.Restart);
-        var toMenu = Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, new(0, 296 + FailReasonHeight), DialogButton, game.menu);
+        Button(c, "FailRestart", texts.Get("dialog.restart"), GameIcons.Restart, ButtonStyle.Primary, Anchor.Top, Vector2.Zero, DialogButton, game.Restart).SpaceBefore = 24;
+        var toMenu = Button(c, "FailMenu", texts.Get("common.mainMenu"), GameIcons.Home, ButtonStyle.Secondary, Anchor.Top, Vector2.Zero, DialogButton, game.menu);
+        toMenu.SpaceBefore = 18;
         game.LeaveButtons = [.. game.LeaveButtons, toMenu];
-        c.AddComponent(new OptionalRow { Row = coins.Object, Card = card, Below = [restart, toMenu], Height = 88 });
         Promotion(dim, "FailPromotion");
         return dim;
     }
