@@ -1,0 +1,23 @@
+using Velquist.Game.Scenes.Gameplay.Courses;
+
+namespace Velquist.Game.Editor;
+
+/// <summary>
+/// One setting of a piece, shown as a slider: its range and step lie inside what the course reader accepts for
+/// that kind of piece, so no value a slider can reach makes a course the reader refuses.
+/// </summary>
+public sealed record PieceSetting(string Text, string Unit, float Min, float Max, float Step,
+    Func<CourseSegment, float> Get, Func<CourseSegment, float, CourseSegment> Set)
+{
+    /// <summary><paramref name="value"/> on the setting's steps within its range.</summary>
+    public float Snap(float value)
+    {
+        var steps = MathF.Round((Math.Clamp(value, Min, Max) - Min) / Step);
+        return MathF.Min(Max, Min + steps * Step);
+    }
+
+    /// <summary>Where <paramref name="value"/> lies along the slider, 0 to 1.</summary>
+    public float Share(float value) => Max > Min ? (value - Min) / (Max - Min) : 0f;
+
+    public float At(float share) => Snap(Min + share * (Max - Min));
+}
