@@ -133,6 +133,7 @@ public sealed class InputSampler
         foreach (var (key, raylib) in Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
 
         // Every connected pad drives: buttons held on either count, the stick pushed furthest wins.
         var pads = 0;

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Velquist.Engine.Core;
+using Velquist.Engine.Rendering;
+using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Settings;
+
+namespace Velquist.Game.Editor;
+
+/// <summary>
+/// Shows the course being edited, piece by piece. Each piece's mesh is made once, laid on its own at the origin, and
+/// turned and moved into its place; a change makes the mesh of the piece that changed only, the pieces after it just
+/// move. New meshes are made a few a frame, so a long course loaded at once never stalls a frame.
+/// </summary>
+public sealed class CourseView : Component
+{
+    /// <summary>The most piece meshes made in one frame (about a millisecond each on a slow machine).</summary>
+    public const int MeshesPerFrame = 3;
+
+    private static readonly Material Road = new("Editor course", Color.White);
+    private static readonly Color Water = Color.FromHex("#2F86B8");
+    private readonly Dictionary<(CourseSegment, float), (TrackPiece? Piece, Mesh? Mesh)> _made = [];
+    private readonly List<MeshRenderer> _pieces = [];
+    private readonly List<(CourseSegment, float)?> _shown = [];
+    private CoursePalette? _palette;
+    private MeshRenderer? _finish, _marker, _fell, _sea;
+    private bool _dirty = true;
+
+    public CourseEdit? Edit { get; set; }
+
+    /// <summary>The segment the autopilot fell on, marked in red; null for none.</summary>
+    public int? FellAt { get; set; }
+
+    /// <summary>The pieces' places as last laid.</summary>
+    public IReadOnlyList<SegmentPlace> Places { get; private set; } = [];
+
+    /// <summary>Pieces still waiting for their mesh.</summary>
+    public int Waiting { get; private set; }
+
+    /// <summary>The middle of the course and how far across it reaches, for the camera to take it in.</summary>
+    public (Vector3 Centre, float Size) Bounds { get; private set; }
+
+    /// <summary>Whether the picked piece carries its marker (not while the course is only shown behind a list).</summary>
+    public bool Marked { get; set; } = true;
+
+    /// <summary>Raised after the course is laid, once all its pieces have their meshes.</summary>
+    public event Action? Laid;
+
+    /// <summary>Lays the course again at the next frame.</summary>
+    public void Refresh() => _dirty = true;
+
+    protected override void Start()
+    {
+        _palette = CoursePalette.For(0, Runtime.State.Get<ColourSchemeInForce>().Scheme);
+        _finish = Part("Finish arch", CourseBuilder.FinishArch(12f, _palette.Marks));
+        _marker = Part("Picked piece", Beacon(_palette.Marks.Boost));
+        _fell = Part("Autopilot fell", Beacon(Color.FromHex("#E0453A")));
+        _sea = Part("Sea", new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(8000, 8000), Water).Build("Editor sea"));
+        Lay();
+    }
+
+    protected override void Update()
+    {
+        if (_dirty || Waiting > 0) Lay();
+    }
+
+    private void Lay()
+    {
+        if (Edit == null || _palette == null) return;
+        _dirty = false;
+        var course = Edit.Course;
+        Places = SegmentPlace.Of(course, s => Alone(course, s).Piece);
+        var budget = MeshesPerFrame;
+        Waiting = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < course.Segments.Count; i++)
+        {
+            if (i == _pieces.Count)
+            {
+                _pieces.Add(Part($"Piece {i + 1}", null));
+                _shown.Add(null);
+            }
+            var renderer = _pieces[i];
+            var key = (course.Segments[i], course.WidthOf(course.Segments[i]));
+            if (_shown[i] != key)
+            {
+                if (!_made.TryGetValue(key, out var made) || (made.Piece != null && made.Mesh == null))
+                {
+                    if (budget == 0)
+                    {
+                        Waiting++;
+                        renderer.Object.SetActive(false);
+                        continue;
+                    }
+                    budget--;
+                    made = Alone(course, key.Item1);
+                    made = (made.Piece, made.Piece == null ? null : CourseMesh.Build(made.Piece, _palette));
+                    _made[key] = made;
+                }
+                renderer.Mesh = made.Mesh;
+                _shown[i] = key;
+            }
+            renderer.Object.SetActive(renderer.Mesh != null);
+            renderer.Transform.SetPositionAndRotation(Places[i].Start, Places[i].Rotation);
+            min = Vector3.Min(min, Places[i].Start);
+            max = Vector3.Max(max, Places[i].Start);
+        }
+        for (var i = course.Segments.Count; i < _pieces.Count; i++) _pieces[i].Object.SetActive(false);
+
+        var finish = Places[^1];
+        _finish!.Mesh = CourseBuilder.FinishArch(course.WidthOf(course.Segments[^1]), _palette.Marks);
+        _finish.Transform.SetPositionAndRotation(finish.Start + CourseLayout.Flat(finish.Heading) * 6f, finish.Rotation);
+        _marker!.Object.SetActive(Marked);
+        _marker.Transform.Position = Places[Edit.Selected].Middle + Vector3.UnitY * 12f;
+        _fell!.Object.SetActive(FellAt is { } fell && fell < Places.Count);
+        if (FellAt is { } at && at < Places.Count) _fell.Transform.Position = Places[at].Middle + Vector3.UnitY * 12f;
+        _sea!.Transform.Position = new Vector3((min.X + max.X) / 2, min.Y - CourseBuilder.FallDepth - 40f, (min.Z + max.Z) / 2);
+        Bounds = ((min + max) / 2, MathF.Max(max.X - min.X, max.Z - min.Z));
+        if (Waiting == 0) Laid?.Invoke();
+    }
+
+    /// <summary>The segment laid on its own from the origin; a gap lays none. Kept, so a piece that moves is never laid again.</summary>
+    private (TrackPiece? Piece, Mesh? Mesh) Alone(CourseData course, CourseSegment segment)
+    {
+        var key = (segment, course.WidthOf(segment));
+        if (_made.TryGetValue(key, out var made)) return made;
+        var layout = CourseLayout.Of(new CourseData { Width = course.Width, Segments = [segment] });
+        made = (layout.Pieces.Count == 0 ? null : layout.Pieces[0], null);
+        _made[key] = made;
+        return made;
+    }
+
+    private MeshRenderer Part(string name, Mesh? mesh)
+    {
+        var renderer = Runtime.Create(name, Object).AddComponent(new MeshRenderer { Mesh = mesh });
+        renderer.Material = Road;
+        return renderer;
+    }
+
+    /// <summary>A marker floating over a piece: a ring on a stem pointing down at it.</summary>
+    private static Mesh Beacon(Color color) => new MeshBuilder()
+        .AddCylinder(new Vector3(0, 4f, 0), 2.2f, 1.2f, color, 16)
+        .AddBox(new Vector3(0, -1.5f, 0), new Vector3(0.8f, 9f, 0.8f), color)
+        .Build("Editor beacon");
+}

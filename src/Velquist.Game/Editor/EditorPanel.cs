@@ -1,0 +1,244 @@
+using Velquist.Engine.Core;
+using Velquist.Engine.Input;
+using Velquist.Engine.UI;
+using Velquist.Game.Gameplay.Stunts;
+using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Settings;
+
+namespace Velquist.Game.Editor;
+
+/// <summary>
+/// What the editor's screen does: adds, changes and deletes pieces through the <see cref="CourseEdit"/> of the
+/// run's <see cref="EditorSession"/>, shows the picked piece's settings, and keeps the course's file up to date
+/// whenever the player leaves it (back to the list, a test drive, a publish).
+/// </summary>
+public sealed class EditorPanel : Component
+{
+    internal readonly List<(PieceKind Kind, Button Button)> PaletteButtons = [];
+    internal readonly List<SettingSlider> Sliders = [];
+    private CourseEdit? _shownEdit;
+
+    public SceneObject? Screen, ProofDialog;
+    public Label? Name, Status, PieceTitle, PieceNumber;
+    public Button? Back, Undo, Redo, DeleteLast, Publish, PreviousPiece, NextPiece, TestDrive, ProofCancel;
+    public Image? ProofBar;
+
+    public required PlayerCourseStore Store { get; init; }
+    public required CourseView View { get; init; }
+    public required EditorCamera Camera { get; init; }
+
+    /// <summary>Back to "My courses"; set by the scene.</summary>
+    public Action? ShowList { get; set; }
+
+    /// <summary>Drives the course from a piece; set by the scene.</summary>
+    public Action<CourseData, int>? Drive { get; set; }
+
+    /// <summary>Starts the autopilot's proof of the course; set by the scene.</summary>
+    public Action<CourseData>? Prove { get; set; }
+
+    /// <summary>Stops a proof under way; set by the scene.</summary>
+    public Action? StopProof { get; set; }
+
+    private EditorSession Session => Runtime.State.Get<EditorSession>();
+
+    public CourseEdit? Edit => Session.Edit;
+
+    /// <summary>Opens <paramref name="edit"/>, kept in <paramref name="file"/>, where the session's view left it (or framing it all).</summary>
+    public void Open(CourseEdit edit, string? file)
+    {
+        var session = Session;
+        if (session.Edit != edit)
+        {
+            session.Edit = edit;
+            session.File = file;
+            session.View = null;
+            session.FellAt = null;
+        }
+        Watch(edit);
+        View.Edit = edit;
+        View.FellAt = session.FellAt;
+        View.Refresh();
+        Screen!.SetActive(true);
+        if (session.View is { } view) Camera.View = view;
+        else Camera.View = Camera.View with { Target = edit.Course.Start.Point, Distance = 300f };
+        Camera.Apply();
+        Draw();
+        Runtime.Ui.Focus(TestDrive);
+    }
+
+    public void AddPiece(PieceKind kind)
+    {
+        if (Edit?.Add(kind) == true) Log.Debug($"Piece added: {kind} as piece {Edit.Selected + 1}");
+    }
+
+    public void UndoStep() => Edit?.Undo();
+
+    public void RedoStep() => Edit?.Redo();
+
+    public void DeleteLastPiece() => Edit?.DeleteLast();
+
+    public void PickBy(int step)
+    {
+        if (Edit == null) return;
+        Edit.Select(Edit.Selected + step);
+        View.Refresh();
+        Draw();
+    }
+
+    public void TestDriveHere()
+    {
+        if (Edit == null || !Keep()) return;
+        Log.Debug($"Test drive: {Edit.Course.Name} from piece {Edit.Selected + 1}");
+        Drive?.Invoke(Edit.Course, Edit.Selected);
+    }
+
+    public void PublishCourse()
+    {
+        if (Edit == null || !Keep()) return;
+        ProofBar!.FillAmount = 0f;
+        ProofDialog!.SetActive(true);
+        Prove?.Invoke(Edit.Course);
+    }
+
+    public void CancelProof()
+    {
+        StopProof?.Invoke();
+        ProofDialog!.SetActive(false);
+    }
+
+    /// <summary>Shows how far the proof has got, 0 to 1.</summary>
+    public void ShowProgress(float progress) => ProofBar!.FillAmount = Math.Clamp(progress, 0f, 1f);
+
+    /// <summary>Takes the proof's answer: medals for a course the autopilot finished, else the piece where it fell.</summary>
+    public void Proved(CourseMedals? medals, int? fellAt, string message)
+    {
+        ProofDialog!.SetActive(false);
+        if (Edit == null) return;
+        var session = Session;
+        if (medals != null)
+        {
+            Edit.Prove(medals);
+            session.FellAt = null;
+            Keep();
+            Log.Debug($"Course published: {Edit.Course.Name} (gold {RunTimeText.Time(medals.Gold)}, silver {RunTimeText.Time(medals.Silver)}, bronze {RunTimeText.Time(medals.Bronze)})");
+        }
+        else
+        {
+            session.FellAt = fellAt;
+            if (fellAt is { } at) Edit.Select(at);
+            Log.Debug($"Course not published: {Edit.Course.Name}: {message}");
+            _failure = message;
+        }
+        View.FellAt = session.FellAt;
+        View.Refresh();
+        Draw();
+    }
+
+    private string? _failure;
+
+    /// <summary>Keeps the course in its file and goes back to the list.</summary>
+    public void Leave()
+    {
+        if (Edit != null) Keep();
+        Screen!.SetActive(false);
+        Session.Close();
+        _shownEdit = null;
+        ShowList?.Invoke();
+    }
+
+    /// <summary>The back key's stops while the editor is up, the proof's first.</summary>
+    public IEnumerable<Button> BackStops => [ProofCancel!, Back!];
+
+    protected override void Update()
+    {
+        if (Edit == null || Screen is not { ActiveSelf: true }) return;
+        Session.View = Camera.View;
+        if (ProofDialog is { ActiveSelf: true }) return;
+        var input = Input;
+        var control = input.KeyDown(Key.LeftControl) || input.KeyDown(Key.RightControl);
+        for (var i = 0; i < PiecePalette.Kinds.Count && i < 9; i++)
+            if (input.KeyPressed(Key.Digit1 + i)) AddPiece(PiecePalette.Kinds[i]);
+        if (input.KeyPressed(Key.Backspace)) DeleteLastPiece();
+        if ((control && input.KeyPressed(Key.Z)) || input.ButtonPressed(GamepadButton.Y)) UndoStep();
+        if (control && input.KeyPressed(Key.Y)) RedoStep();
+        if (input.ActionPressed(InputAction.MenuPrevious)) PickBy(-1);
+        if (input.ActionPressed(InputAction.MenuNext)) PickBy(1);
+    }
+
+    private void Watch(CourseEdit edit)
+    {
+        if (_shownEdit == edit) return;
+        _shownEdit = edit;
+        edit.Changed += _ =>
+        {
+            if (edit != Session.Edit) return;
+            Session.FellAt = null;
+            _failure = null;
+            View.FellAt = null;
+            View.Refresh();
+            Draw();
+        };
+    }
+
+    /// <summary>Writes the course to its file; false (and the reason shown) when it could not be kept.</summary>
+    private bool Keep()
+    {
+        var session = Session;
+        var file = Store.Save(Edit!.Course, session.File, out var problem);
+        if (file == null)
+        {
+            Status!.Text = Texts.Format("courses.saveFailed", problem);
+            return false;
+        }
+        session.File = file;
+        session.Picked = file;
+        return true;
+    }
+
+    private void Draw()
+    {
+        if (Edit == null) return;
+        var course = Edit.Course;
+        Name!.Text = course.Name;
+        Status!.Text = _failure != null && Session.FellAt is { } fell
+            ? Texts.Format("editor.fell", (fell + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Texts.Get(PiecePalette.TextKey(PiecePalette.KindOf(course.Segments[fell]))))
+            : _failure != null ? Texts.Format("editor.proofFailed", _failure)
+            : course.Medals is { } m ? Texts.Format("editor.published", RunTimeText.Time(m.Gold), RunTimeText.Time(m.Silver), RunTimeText.Time(m.Bronze))
+            : Texts.Get("editor.unpublished");
+        foreach (var (kind, button) in PaletteButtons) button.Interactable = Edit.CanAdd(kind);
+        Undo!.Interactable = Edit.CanUndo;
+        Redo!.Interactable = Edit.CanRedo;
+        DeleteLast!.Interactable = Edit.CanDeleteLast;
+
+        // A piece that takes the course's width shows it, and keeps it when another setting moves.
+        var segment = Shown;
+        var kindOf = PiecePalette.KindOf(segment);
+        var count = course.Segments.Count;
+        var number = (Edit.Selected + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PieceTitle!.Text = Texts.Format("editor.pieceTitle", number, count.ToString(System.Globalization.CultureInfo.InvariantCulture), Texts.Get(PiecePalette.TextKey(kindOf)));
+        PieceNumber!.Text = $"{number} / {count}";
+        PreviousPiece!.Interactable = Edit.Selected > 0;
+        NextPiece!.Interactable = Edit.Selected < count - 1;
+        // A course cannot begin in the air: a drive from a jump starts on the piece before it.
+        TestDrive!.Interactable = segment.Type != SegmentKind.Gap;
+        var settings = PiecePalette.SettingsOf(kindOf);
+        for (var i = 0; i < Sliders.Count; i++)
+        {
+            var setting = i < settings.Count ? settings[i] : null;
+            Sliders[i].Show(setting, setting?.Get(segment) ?? 0f);
+        }
+    }
+
+    private CourseSegment Shown => Edit!.SelectedSegment is { Type: not SegmentKind.Gap } s ? s with { Width = Edit.Course.WidthOf(s) } : Edit.SelectedSegment;
+
+    protected override void Start()
+    {
+        foreach (var slider in Sliders)
+            slider.Moved += (setting, value) =>
+            {
+                if (Edit == null) return;
+                var index = Edit.Selected;
+                if (!Edit.Change(index, setting.Set(Shown, value), setting.Text)) Draw();
+            };
+    }
+}
