@@ -22,7 +22,7 @@ public sealed class CourseView : Component
     private readonly List<MeshRenderer> _pieces = [];
     private readonly List<(CourseSegment, float)?> _shown = [];
     private CoursePalette? _palette;
-    private MeshRenderer? _finish, _marker, _fell, _sea;
+    private MeshRenderer? _start, _finish, _marker, _fell, _sea;
     private bool _dirty = true;
 
     public CourseEdit? Edit { get; set; }
@@ -51,6 +51,7 @@ public sealed class CourseView : Component
     protected override void Start()
     {
         _palette = CoursePalette.For(0, Runtime.State.Get<ColourSchemeInForce>().Scheme);
+        _start = Part("Start gate", null);
         _finish = Part("Finish arch", CourseBuilder.FinishArch(12f, _palette.Marks));
         _marker = Part("Picked piece", Beacon(_palette.Marks.Boost));
         _fell = Part("Autopilot fell", Beacon(Color.FromHex("#E0453A")));
@@ -102,18 +103,21 @@ public sealed class CourseView : Component
             }
             renderer.Object.SetActive(renderer.Mesh != null);
             renderer.Transform.SetPositionAndRotation(Places[i].Start, Places[i].Rotation);
-            min = Vector3.Min(min, Places[i].Start);
-            max = Vector3.Max(max, Places[i].Start);
+            min = Vector3.Min(min, Vector3.Min(Places[i].Start, Places[i].Middle));
+            max = Vector3.Max(max, Vector3.Max(Places[i].Start, Places[i].Middle));
         }
         for (var i = course.Segments.Count; i < _pieces.Count; i++) _pieces[i].Object.SetActive(false);
 
+        var start = Places[0];
+        _start!.Mesh = CourseBuilder.Gate(course.WidthOf(course.Segments[0]), _palette.Accent, _palette.Marks, "Start gate");
+        _start.Transform.SetPositionAndRotation(start.Start + CourseLayout.Flat(start.Heading) * 3f, start.Rotation);
         var finish = Places[^1];
         _finish!.Mesh = CourseBuilder.FinishArch(course.WidthOf(course.Segments[^1]), _palette.Marks);
         _finish.Transform.SetPositionAndRotation(finish.Start + CourseLayout.Flat(finish.Heading) * 6f, finish.Rotation);
         _marker!.Object.SetActive(Marked);
-        _marker.Transform.Position = Places[Edit.Selected].Middle + Vector3.UnitY * 12f;
+        _marker.Transform.Position = Places[Edit.Selected].Middle + Vector3.UnitY * 16f;
         _fell!.Object.SetActive(FellAt is { } fell && fell < Places.Count);
-        if (FellAt is { } at && at < Places.Count) _fell.Transform.Position = Places[at].Middle + Vector3.UnitY * 12f;
+        if (FellAt is { } at && at < Places.Count) _fell.Transform.Position = Places[at].Middle + Vector3.UnitY * 16f;
         _sea!.Transform.Position = new Vector3((min.X + max.X) / 2, min.Y - CourseBuilder.FallDepth - 40f, (min.Z + max.Z) / 2);
         Bounds = ((min + max) / 2, MathF.Max(max.X - min.X, max.Z - min.Z));
         if (Waiting == 0) Laid?.Invoke();
@@ -139,7 +143,7 @@ public sealed class CourseView : Component
 
     /// <summary>A marker floating over a piece: a ring on a stem pointing down at it.</summary>
     private static Mesh Beacon(Color color) => new MeshBuilder()
-        .AddCylinder(new Vector3(0, 4f, 0), 2.2f, 1.2f, color, 16)
-        .AddBox(new Vector3(0, -1.5f, 0), new Vector3(0.8f, 9f, 0.8f), color)
+        .AddCylinder(new Vector3(0, 9f, 0), 4.5f, 2f, color, 16)
+        .AddBox(new Vector3(0, 0f, 0), new Vector3(1.4f, 18f, 1.4f), color)
         .Build("Editor beacon");
 }

@@ -58,10 +58,17 @@ public sealed class EditorCamera : Component
         Apply();
     }
 
-    /// <summary>Looks at <paramref name="target"/> from a distance that takes in a course <paramref name="size"/> metres across.</summary>
-    public void Frame(Vector3 target, float size)
+    /// <summary>
+    /// Looks at <paramref name="target"/> from a distance that takes in a course <paramref name="size"/> metres across;
+    /// with <paramref name="aside"/> the course stands that share of the way from the middle to the right edge of the view.
+    /// </summary>
+    public void Frame(Vector3 target, float size, float aside = 0f)
     {
-        View = View with { Target = target, Distance = Math.Clamp(size * 1.1f + 40f, MinDistance, MaxDistance) };
+        var distance = Math.Clamp(size * (1.1f + 1.5f * aside) + 60f, MinDistance, MaxDistance);
+        var yaw = View.Yaw * MathF.PI / 180f;
+        var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
+        // At the target the view is about as wide either side as it is far, on a wide window.
+        View = View with { Target = target - right * (aside * distance), Distance = distance };
         Apply();
     }
 

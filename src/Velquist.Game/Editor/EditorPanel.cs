@@ -59,11 +59,20 @@ public sealed class EditorPanel : Component
         View.FellAt = session.FellAt;
         View.Refresh();
         Screen!.SetActive(true);
-        if (session.View is { } view) Camera.View = view;
-        else Camera.View = Camera.View with { Target = edit.Course.Start.Point, Distance = 300f };
-        Camera.Apply();
+        if (session.View is { } view)
+        {
+            Camera.View = view;
+            Camera.Apply();
+        }
+        else View.Laid += FrameCourse;
         Draw();
         Runtime.Ui.Focus(TestDrive);
+    }
+
+    private void FrameCourse()
+    {
+        View.Laid -= FrameCourse;
+        Camera.Frame(View.Bounds.Centre, View.Bounds.Size);
     }
 
     public void AddPiece(PieceKind kind)

@@ -25,10 +25,10 @@ internal static class EditorScreen
         panel.Screen = screen;
         panel.Back = MenuKit.BackButton(screen, "EditorBack", panel.Leave);
 
-        var head = ScreenKit.Panel(screen, "Head", new Vector2(0, -300), new Vector2(760, 96), MenuKit.Glass, 22f);
+        var head = ScreenKit.Panel(screen, "Head", new Vector2(0, -300), new Vector2(600, 96), MenuKit.Glass, 22f);
         var lines = ScreenKit.Group(head, "Lines", Vector2.Zero, new Column { Gap = 2f });
-        panel.Name = ScreenKit.Label(lines, "CourseName", "", Vector2.Zero, new Vector2(720, 46), 34f, bold: true);
-        panel.Status = ScreenKit.Label(lines, "CourseStatus", "", Vector2.Zero, new Vector2(720, 32), 19f, color: ScreenKit.Muted);
+        panel.Name = ScreenKit.Label(lines, "CourseName", "", Vector2.Zero, new Vector2(570, 46), 34f, bold: true);
+        panel.Status = ScreenKit.Label(lines, "CourseStatus", "", Vector2.Zero, new Vector2(570, 32), 18f, color: ScreenKit.Muted);
 
         Palette(screen, panel);
         Settings(screen, panel);
@@ -55,13 +55,13 @@ internal static class EditorScreen
     private static void Palette(SceneObject screen, EditorPanel panel)
     {
         var texts = screen.Runtime.Ui.Texts;
-        var card = ScreenKit.Panel(screen, "Palette", new Vector2(-515, 10), new Vector2(230, 470), MenuKit.Glass, 22f);
-        var column = ScreenKit.Group(card, "Pieces", Vector2.Zero, new Column { Gap = 6f });
+        var card = ScreenKit.Panel(screen, "Palette", new Vector2(-515, 0), new Vector2(230, 440), MenuKit.Glass, 22f);
+        var column = ScreenKit.Group(card, "Pieces", Vector2.Zero, new Column { Gap = 5f });
         ScreenKit.Label(column, "PaletteTitle", texts.Get("editor.pieces"), Vector2.Zero, new Vector2(210, 34), 22f, bold: true);
         for (var i = 0; i < PiecePalette.Kinds.Count; i++)
         {
             var kind = PiecePalette.Kinds[i];
-            var button = ScreenKit.Button(column, "Add" + kind, $"{i + 1}  {texts.Get(PiecePalette.TextKey(kind))}", ButtonStyle.Secondary, new Vector2(206, 40), () => panel.AddPiece(kind));
+            var button = ScreenKit.Button(column, "Add" + kind, $"{i + 1}  {texts.Get(PiecePalette.TextKey(kind))}", ButtonStyle.Secondary, new Vector2(206, 38), () => panel.AddPiece(kind));
             button.FontSize = 19f;
             panel.PaletteButtons.Add((kind, button));
         }
@@ -69,7 +69,7 @@ internal static class EditorScreen
 
     private static void Settings(SceneObject screen, EditorPanel panel)
     {
-        var card = ScreenKit.Panel(screen, "PiecePanel", new Vector2(485, 10), new Vector2(290, 470), MenuKit.Glass, 22f);
+        var card = ScreenKit.Panel(screen, "PiecePanel", new Vector2(485, 0), new Vector2(290, 440), MenuKit.Glass, 22f);
         var column = ScreenKit.Group(card, "Settings", Vector2.Zero, new Column { Gap = 6f });
         panel.PieceTitle = ScreenKit.Label(column, "PieceTitle", "", Vector2.Zero, new Vector2(270, 52), 20f, bold: true);
         panel.PieceTitle.Wrap = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
@@ -25,7 +26,7 @@ public sealed class MyCoursesPanel : Component
 
     public SceneObject? Screen;
     public SceneObject? Pages, DeleteDialog, ImportDialog;
-    public Label? Empty, PageText, Notice, DeleteLine, ImportLine;
+    public Label? Empty, Details, MedalTimes, PageText, Notice, DeleteLine, ImportLine;
     public Button? Back, Edit, Race, Delete, Export, DeleteNo, ImportCancel;
 
     public required PlayerCourseStore Store { get; init; }
@@ -99,6 +100,9 @@ public sealed class MyCoursesPanel : Component
         Race!.Object.SetActive(picked is { Published: true });
         Delete!.Object.SetActive(picked != null);
         Export!.Object.SetActive(picked?.Course != null);
+        Details!.Text = picked?.Course is { } shown ? Texts.Format("courses.size", shown.Segments.Count.ToString(CultureInfo.InvariantCulture),
+            (shown.Segments.Sum(CourseLoader.RoadLength) / 1000f).ToString("0.0", CultureInfo.InvariantCulture)) : "";
+        MedalTimes!.Text = picked?.Course?.Medals is { } m ? Texts.Format("courses.medals", RunTimeText.Time(m.Gold), RunTimeText.Time(m.Silver), RunTimeText.Time(m.Bronze)) : "";
         if (picked?.Fault != null) Say(picked.Fault);
         Preview?.Invoke(picked);
     }

@@ -19,14 +19,16 @@ internal static class MyCoursesScreen
         panel.Screen = screen;
         panel.Back = MenuKit.BackButton(screen, "MyCoursesBack", panel.Leave);
         MenuKit.Title(screen, texts.Get("courses.title"));
-        var card = ScreenKit.Panel(screen, "CourseList", new Vector2(0, 20), new Vector2(1040, 500), MenuKit.Glass, 26f);
+        var card = ScreenKit.Panel(screen, "CourseList", new Vector2(-200, 20), new Vector2(840, 500), MenuKit.Glass, 26f);
 
         var body = ScreenKit.Group(card, "Body", new Vector2(0, -14), new Row { Gap = 28f, Align = LayoutAlign.Start });
         var left = ScreenKit.Group(body, "ListSide", Vector2.Zero, new Column { Gap = 10f });
         var rows = ScreenKit.Group(left, "Rows", Vector2.Zero, new Column { Gap = 8f });
-        panel.Empty = ScreenKit.Label(left, "NoCourses", texts.Get("courses.empty"), Vector2.Zero, new Vector2(680, 80), 24f, color: ScreenKit.Muted);
+        panel.Empty = ScreenKit.Label(left, "NoCourses", texts.Get("courses.empty"), Vector2.Zero, new Vector2(540, 110), 24f, color: ScreenKit.Muted);
         panel.Empty.Wrap = true;
         for (var i = 0; i < MyCoursesPanel.RowsPerPage; i++) panel.Rows.Add(Row(rows, i, panel));
+        panel.Details = ScreenKit.Label(left, "CourseDetails", "", Vector2.Zero, new Vector2(540, 28), 19f, color: ScreenKit.Muted);
+        panel.MedalTimes = ScreenKit.Label(left, "CourseMedals", "", Vector2.Zero, new Vector2(540, 28), 19f, color: ScreenKit.Muted);
         var pages = ScreenKit.Group(left, "Pages", Vector2.Zero, new Row { Gap = 16f });
         panel.Pages = pages;
         ScreenKit.Button(pages, "PreviousPage", "", ButtonStyle.Secondary, new Vector2(64, 44), () => panel.Turn(-1)).Icon = ControlIcons.ArrowLeft;
@@ -34,7 +36,7 @@ internal static class MyCoursesScreen
         ScreenKit.Button(pages, "NextPage", "", ButtonStyle.Secondary, new Vector2(64, 44), () => panel.Turn(1)).Icon = ControlIcons.ArrowRight;
 
         var actions = ScreenKit.Group(body, "Actions", Vector2.Zero, new Column { Gap = 10f });
-        var size = new Vector2(260, 56);
+        var size = new Vector2(220, 56);
         var create = ScreenKit.Button(actions, "NewCourse", texts.Get("courses.new"), ButtonStyle.Primary, size, panel.New);
         create.Icon = GameIcons.Star;
         create.Object.AddComponent<FocusOnShow>();
@@ -48,7 +50,7 @@ internal static class MyCoursesScreen
         panel.Export = ScreenKit.Button(actions, "ExportCourse", texts.Get("courses.export"), ButtonStyle.Secondary, size, panel.ExportPicked);
         panel.Export.Icon = ControlIcons.ArrowUp;
 
-        panel.Notice = ScreenKit.Label(card, "CoursesNotice", "", new Vector2(0, 218), new Vector2(980, 44), 20f, color: ScreenKit.Muted);
+        panel.Notice = ScreenKit.Label(card, "CoursesNotice", "", new Vector2(0, 218), new Vector2(800, 44), 19f, color: ScreenKit.Muted);
         panel.Notice.Wrap = true;
         DeleteDialog(parent, panel);
         ImportDialog(parent, panel);
@@ -57,13 +59,14 @@ internal static class MyCoursesScreen
 
     private static CourseRow Row(SceneObject rows, int index, MyCoursesPanel panel)
     {
-        var cell = ScreenKit.Cell(rows, $"CourseRow{index + 1}", new Vector2(680, 54));
+        var cell = ScreenKit.Cell(rows, $"CourseRow{index + 1}", new Vector2(542, 54));
         var line = ScreenKit.Group(cell, "Line", Vector2.Zero, new Row { Gap = 12f });
-        var pick = ScreenKit.Button(line, $"CourseName{index + 1}", "", ButtonStyle.Secondary, new Vector2(330, 52), () => panel.Pick(index));
+        var pick = ScreenKit.Button(line, $"CourseName{index + 1}", "", ButtonStyle.Secondary, new Vector2(250, 52), () => panel.Pick(index));
         pick.FontSize = 22f;
-        var medal = MenuKit.Icon(line, "Medal", GameIcons.Medal, Vector2.Zero, new Vector2(36, 36));
-        var time = ScreenKit.Label(line, "Best", "", Vector2.Zero, new Vector2(110, 40), 22f, bold: true);
-        var status = ScreenKit.Label(line, "Status", "", Vector2.Zero, new Vector2(170, 40), 18f, color: ScreenKit.Muted, align: TextAlign.Left);
+        // The medal keeps its room while none is earned, so the times stand in one column.
+        var medal = MenuKit.Icon(ScreenKit.Cell(line, "MedalCell", new Vector2(36, 36)), "Medal", GameIcons.Medal, Vector2.Zero, new Vector2(36, 36));
+        var time = ScreenKit.Label(line, "Best", "", Vector2.Zero, new Vector2(96, 40), 22f, bold: true);
+        var status = ScreenKit.Label(line, "Status", "", Vector2.Zero, new Vector2(124, 40), 17f, color: ScreenKit.Muted, align: TextAlign.Left);
         return new CourseRow(cell, pick, medal, time, status);
     }
 
