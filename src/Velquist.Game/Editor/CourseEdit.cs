@@ -16,7 +16,7 @@ public sealed class CourseEdit
 
     public CourseEdit(CourseData course)
     {
-        if (CourseLoader.FindFault(course) is { } fault) throw new ArgumentException($"the course cannot be edited: {fault}", nameof(course));
+        if (CourseCheck.FaultOf(course) is { } fault) throw new ArgumentException($"the course cannot be edited: {fault}", nameof(course));
         _now = new State(course, course.Segments.Count - 1);
     }
 
@@ -141,7 +141,7 @@ public sealed class CourseEdit
         return Course with { Segments = segments, Medals = null };
     }
 
-    private static bool Accepts(CourseData course) => CourseLoader.FindFault(course) == null;
+    private static bool Accepts(CourseData course) => CourseCheck.FaultOf(course) == null;
 
     private static int FirstDifference(CourseData a, CourseData b)
     {

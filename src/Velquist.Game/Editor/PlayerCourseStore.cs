@@ -58,7 +58,7 @@ public sealed class PlayerCourseStore(string folder, Log log, bool readOnly = fa
             problem = "this run saves nothing";
             return null;
         }
-        if (CourseLoader.FindFault(course) is { } fault)
+        if (CourseCheck.FaultOf(course) is { } fault)
         {
             problem = fault;
             return null;
