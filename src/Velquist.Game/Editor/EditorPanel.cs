@@ -19,7 +19,7 @@ public sealed class EditorPanel : Component
     private CourseEdit? _shownEdit;
 
     public SceneObject? Screen, ProofDialog;
-    public Label? Name, Status, PieceTitle, PieceNumber;
+    public Label? Name, Status, PieceTitle, PieceKind;
     public Button? Back, Undo, Redo, DeleteLast, Publish, PreviousPiece, NextPiece, TestDrive, ProofCancel;
     public Image? ProofBar;
 
@@ -224,8 +224,8 @@ public sealed class EditorPanel : Component
         var kindOf = PiecePalette.KindOf(segment);
         var count = course.Segments.Count;
         var number = (Edit.Selected + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PieceTitle!.Text = Texts.Format("editor.pieceTitle", number, count.ToString(System.Globalization.CultureInfo.InvariantCulture), Texts.Get(PiecePalette.TextKey(kindOf)));
-        PieceNumber!.Text = $"{number} / {count}";
+        PieceTitle!.Text = Texts.Format("editor.pieceTitle", number, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PieceKind!.Text = Texts.Get(PiecePalette.TextKey(kindOf));
         PreviousPiece!.Interactable = Edit.Selected > 0;
         NextPiece!.Interactable = Edit.Selected < count - 1;
         // A course cannot begin in the air: a drive from a jump starts on the piece before it.

@@ -69,33 +69,32 @@ internal static class EditorScreen
 
     private static void Settings(SceneObject screen, EditorPanel panel)
     {
-        var card = ScreenKit.Panel(screen, "PiecePanel", new Vector2(485, 0), new Vector2(290, 440), MenuKit.Glass, 22f);
-        var column = ScreenKit.Group(card, "Settings", Vector2.Zero, new Column { Gap = 6f });
-        panel.PieceTitle = ScreenKit.Label(column, "PieceTitle", "", Vector2.Zero, new Vector2(270, 52), 20f, bold: true);
-        panel.PieceTitle.Wrap = true;
-        for (var i = 0; i < MaxSettings; i++) panel.Sliders.Add(Setting(column, i));
-
-        var pick = ScreenKit.Group(column, "Pick", Vector2.Zero, new Row { Gap = 12f });
-        panel.PreviousPiece = ScreenKit.Button(pick, "PreviousPiece", "", ButtonStyle.Secondary, new Vector2(60, 46), () => panel.PickBy(-1));
+        var card = ScreenKit.Panel(screen, "PiecePanel", new Vector2(485, 0), new Vector2(290, 446), MenuKit.Glass, 22f);
+        var column = ScreenKit.Group(card, "Settings", Vector2.Zero, new Column { Gap = 5f });
+        // The picked piece, stepped through with the arrows either side of its number.
+        var pick = ScreenKit.Group(column, "Pick", Vector2.Zero, new Row { Gap = 8f });
+        panel.PreviousPiece = ScreenKit.Button(pick, "PreviousPiece", "", ButtonStyle.Secondary, new Vector2(48, 40), () => panel.PickBy(-1));
         panel.PreviousPiece.Icon = ControlIcons.ArrowLeft;
-        panel.PieceNumber = ScreenKit.Label(pick, "PieceNumber", "", Vector2.Zero, new Vector2(110, 40), 20f, bold: true);
-        panel.NextPiece = ScreenKit.Button(pick, "NextPiece", "", ButtonStyle.Secondary, new Vector2(60, 46), () => panel.PickBy(1));
+        panel.PieceTitle = ScreenKit.Label(pick, "PieceTitle", "", Vector2.Zero, new Vector2(158, 40), 20f, bold: true);
+        panel.NextPiece = ScreenKit.Button(pick, "NextPiece", "", ButtonStyle.Secondary, new Vector2(48, 40), () => panel.PickBy(1));
         panel.NextPiece.Icon = ControlIcons.ArrowRight;
-        panel.TestDrive = ScreenKit.Button(column, "TestDrive", screen.Runtime.Ui.Texts.Get("editor.testDrive"), ButtonStyle.Primary, new Vector2(250, 54), panel.TestDriveHere);
+        panel.PieceKind = ScreenKit.Label(column, "PieceKind", "", Vector2.Zero, new Vector2(260, 30), 23f, bold: true, color: ScreenKit.Accent);
+        for (var i = 0; i < MaxSettings; i++) panel.Sliders.Add(Setting(column, i));
+        panel.TestDrive = ScreenKit.Button(column, "TestDrive", screen.Runtime.Ui.Texts.Get("editor.testDrive"), ButtonStyle.Primary, new Vector2(250, 50), panel.TestDriveHere);
         panel.TestDrive.Icon = ControlIcons.Wheel;
     }
 
     private static SettingSlider Setting(SceneObject column, int index)
     {
-        var cell = ScreenKit.Cell(column, $"Setting{index + 1}", new Vector2(270, 62));
-        var lines = ScreenKit.Group(cell, "Lines", Vector2.Zero, new Column { Gap = 2f });
-        var caption = ScreenKit.Label(lines, "Caption", "", Vector2.Zero, new Vector2(260, 24), 18f, align: TextAlign.Left);
+        var cell = ScreenKit.Cell(column, $"Setting{index + 1}", new Vector2(270, 54));
+        var lines = ScreenKit.Group(cell, "Lines", Vector2.Zero, new Column { Gap = 1f });
+        var caption = ScreenKit.Label(lines, "Caption", "", Vector2.Zero, new Vector2(260, 22), 17f, align: TextAlign.Left);
         var row = ScreenKit.Group(lines, "Row", Vector2.Zero, new Row { Gap = 10f });
-        var less = ScreenKit.Button(row, $"Less{index + 1}", "-", ButtonStyle.Secondary, new Vector2(40, 34), () => { });
-        less.FontSize = 24f;
-        var slider = row.Runtime.Create($"Slider{index + 1}", row).AddComponent(new Slider { Size = new Vector2(150, 22), FillColor = ScreenKit.Accent });
-        var more = ScreenKit.Button(row, $"More{index + 1}", "+", ButtonStyle.Secondary, new Vector2(40, 34), () => { });
-        more.FontSize = 24f;
+        var less = ScreenKit.Button(row, $"Less{index + 1}", "-", ButtonStyle.Secondary, new Vector2(40, 30), () => { });
+        less.FontSize = 22f;
+        var slider = row.Runtime.Create($"Slider{index + 1}", row).AddComponent(new Slider { Size = new Vector2(150, 20), FillColor = ScreenKit.Accent });
+        var more = ScreenKit.Button(row, $"More{index + 1}", "+", ButtonStyle.Secondary, new Vector2(40, 30), () => { });
+        more.FontSize = 22f;
         return cell.AddComponent(new SettingSlider { Caption = caption, Slider = slider, Less = less, More = more });
     }
 

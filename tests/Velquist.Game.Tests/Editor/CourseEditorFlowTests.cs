@@ -55,7 +55,7 @@ public class CourseEditorFlowTests
         Press(game, Key.Digit6);
         Press(game, Key.LeftControl, Key.Z);
         Press(game, Key.LeftControl, Key.Y);
-        Assert.Equal("Piece 3 of 4: Ramp", Text(game, "PieceTitle"));
+        Assert.Equal(("Piece 3 of 4", "Ramp"), (Text(game, "PieceTitle"), Text(game, "PieceKind")));
         game.Click("Publish");
         game.StepUntil(() => !Shown(game, "ProofDialog"), "the proof ended");
         Assert.StartsWith("Published. Gold", Text(game, "CourseStatus"));
@@ -113,11 +113,11 @@ public class CourseEditorFlowTests
 
         Enter(game);
         Assert.True(Shown(game, "Editor"));
-        Assert.Equal("Piece 2 of 4: Bank right", Text(game, "PieceTitle"));
+        Assert.Equal(("Piece 2 of 4", "Bank right"), (Text(game, "PieceTitle"), Text(game, "PieceKind")));
         Assert.Equal(moved, game.Single<EditorCamera>().View);
         game.Click("Undo");
         game.Click("Undo");
-        Assert.Equal("Piece 2 of 2: Finish", Text(game, "PieceTitle"));
+        Assert.Equal(("Piece 2 of 2", "Finish"), (Text(game, "PieceTitle"), Text(game, "PieceKind")));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class CourseEditorFlowTests
         game.StepUntil(() => !Shown(game, "ProofDialog"), "the proof ended");
         game.Host.Step();
         Assert.Equal("The autopilot fell at piece 2 (Ramp): change it and publish again.", Text(game, "CourseStatus"));
-        Assert.Equal("Piece 2 of 5: Ramp", Text(game, "PieceTitle"));
+        Assert.Equal(("Piece 2 of 5", "Ramp"), (Text(game, "PieceTitle"), Text(game, "PieceKind")));
         Assert.True(Shown(game, "Autopilot fell"));
         Assert.Null(Kept(game, "long-jump.json").Medals);
 
