@@ -8,7 +8,7 @@ public sealed class OwnCourseRunTests
     private sealed record Line(int Frame, string Kind, string? Scene, string? Key, JsonElement? Value, string? Text);
 
     [Fact]
-    public void A_three_piece_course_made_in_the_editor_is_published_raced_and_its_best_time_kept()
+    public void A_three_piece_course_made_and_named_in_the_editor_is_published_raced_and_its_best_time_kept()
     {
         var dir = AppProcess.TempDirectory();
         var trace = Path.Combine(dir, "run.jsonl");
@@ -21,13 +21,13 @@ public sealed class OwnCourseRunTests
         var lines = File.ReadAllLines(trace).Select(l => JsonSerializer.Deserialize<Line>(l, options)!).ToList();
         int FrameOf(Func<Line, bool> what) => lines.First(what).Frame;
         var editor = FrameOf(l => l is { Kind: "scene.activated", Scene: "CourseEditor" });
-        var published = FrameOf(l => l.Text?.StartsWith("Course published: My course 1 (gold 0:", StringComparison.Ordinal) == true);
+        var published = FrameOf(l => l.Text?.StartsWith("Course published: Sky Loop (gold 0:", StringComparison.Ordinal) == true);
         var raced = FrameOf(l => l is { Kind: "scene.activated", Scene: "Gameplay" });
-        var kept = FrameOf(l => l.Text?.StartsWith("Ghost of course 'My course 1' kept", StringComparison.Ordinal) == true);
+        var kept = FrameOf(l => l.Text?.StartsWith("Ghost of course 'Sky Loop' kept", StringComparison.Ordinal) == true);
         Assert.True(editor < published && published < raced && raced < kept, $"{editor} {published} {raced} {kept}");
-        Assert.Contains(lines, l => l is { Kind: "pref", Key: "vq.own.best.My%20course%201" });
+        Assert.Contains(lines, l => l is { Kind: "pref", Key: "vq.own.best.Sky%20Loop" });
 
-        var file = File.ReadAllText(Path.Combine(profile, "courses", "my-course-1.json"));
+        var file = File.ReadAllText(Path.Combine(profile, "courses", "sky-loop.json"));
         using var course = JsonDocument.Parse(file);
         Assert.Equal(["straight", "straight", "finish"], course.RootElement.GetProperty("segments").EnumerateArray().Select(s => s.GetProperty("type").GetString()));
         Assert.True(course.RootElement.TryGetProperty("medals", out _));

@@ -26,6 +26,7 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[2];
     private int _rawGamepadCount;
     private float _rawScroll;
+    private readonly System.Text.StringBuilder _rawTyped = new();
     private readonly Finger[] _fingers = [new(), new()];
 
     /// <summary>Window size in pixels; the canvas scales from it.</summary>
@@ -41,6 +42,9 @@ public sealed class InputState
 
     /// <summary>Notches the mouse wheel turned this frame, away from the player positive.</summary>
     public float Scroll { get; private set; }
+
+    /// <summary>The text typed this frame, as the keyboard's layout makes it (control characters left out).</summary>
+    public string Typed { get; private set; } = "";
 
     /// <summary>Gamepads connected now; the host sets it each frame, and their input arrives merged as one pad's.</summary>
     public int GamepadCount { get; private set; }
@@ -153,6 +157,13 @@ public sealed class InputState
     /// <summary>Moves the mouse (finger 0) and sets whether its button is held.</summary>
     public void SetPointer(Vector2 position, bool down) => _fingers[0].Set(position, down);
 
+    /// <summary>Adds text typed since the last frame; it counts in the next frame's <see cref="Typed"/>.</summary>
+    public void AddText(string text)
+    {
+        foreach (var c in text)
+            if (!char.IsControl(c)) _rawTyped.Append(c);
+    }
+
     /// <summary>Adds wheel notches turned since the last frame; they count in the next frame's <see cref="Scroll"/>.</summary>
     public void AddScroll(float notches) => _rawScroll += notches;
 
@@ -183,6 +194,8 @@ public sealed class InputState
 
         Scroll = _rawScroll;
         _rawScroll = 0f;
+        Typed = _rawTyped.Length == 0 ? "" : _rawTyped.ToString();
+        _rawTyped.Clear();
 
         var mouse = _fingers[0];
         PointerDelta = mouse.Position - PointerPosition;

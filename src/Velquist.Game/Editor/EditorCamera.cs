@@ -19,6 +19,9 @@ public sealed class EditorCamera : Component
 
     public EditorView View { get; set; } = new(Vector3.Zero, 30f, 50f, 300f);
 
+    /// <summary>Whether the keyboard moves the camera (not while a name is typed).</summary>
+    public bool TakesKeys { get; set; } = true;
+
     /// <summary>Moves the view by the frame's input; called before it is applied, so a script's press shows the same frame.</summary>
     protected override void Update()
     {
@@ -92,8 +95,8 @@ public sealed class EditorCamera : Component
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    private static float Axis(InputState input, Key positive, Key negative) =>
-        (input.KeyDown(positive) ? 1f : 0f) - (input.KeyDown(negative) ? 1f : 0f);
+    private float Axis(InputState input, Key positive, Key negative) =>
+        !TakesKeys ? 0f : (input.KeyDown(positive) ? 1f : 0f) - (input.KeyDown(negative) ? 1f : 0f);
 
     protected override void Awake()
     {

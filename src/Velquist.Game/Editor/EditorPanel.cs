@@ -20,7 +20,7 @@ public sealed class EditorPanel : Component
 
     public SceneObject? Screen, ProofDialog;
     public Label? Name, Status, PieceTitle, PieceKind;
-    public Button? Back, Undo, Redo, DeleteLast, Publish, PreviousPiece, NextPiece, TestDrive, ProofCancel;
+    public Button? Back, Rename, NameDone, Undo, Redo, DeleteLast, Publish, PreviousPiece, NextPiece, TestDrive, ProofCancel;
     public Image? ProofBar;
 
     public required PlayerCourseStore Store { get; init; }
@@ -96,6 +96,7 @@ public sealed class EditorPanel : Component
 
     public void TestDriveHere()
     {
+        EndNaming();
         if (Edit == null || !Keep()) return;
         Log.Debug($"Test drive: {Edit.Course.Name} from piece {Edit.Selected + 1}");
         Drive?.Invoke(Edit.Course, Edit.Selected);
@@ -103,6 +104,7 @@ public sealed class EditorPanel : Component
 
     public void PublishCourse()
     {
+        EndNaming();
         if (Edit == null || !Keep()) return;
         ProofBar!.FillAmount = 0f;
         ProofDialog!.SetActive(true);
@@ -148,6 +150,7 @@ public sealed class EditorPanel : Component
     /// <summary>Keeps the course in its file and goes back to the list.</summary>
     public void Leave()
     {
+        EndNaming();
         if (Edit != null) Keep();
         Screen!.SetActive(false);
         Session.Close();
@@ -155,14 +158,83 @@ public sealed class EditorPanel : Component
         ShowList?.Invoke();
     }
 
-    /// <summary>The back key's stops while the editor is up, the proof's first.</summary>
-    public IEnumerable<Button> BackStops => [ProofCancel!, Back!];
+    /// <summary>The back key's stops while the editor is up: the proof's first, then the name being typed.</summary>
+    public IEnumerable<Button> BackStops => [ProofCancel!, NameDone!, Back!];
+
+    /// <summary>The longest name a course takes.</summary>
+    public const int MaxNameLength = 40;
+
+    private string? _typing;
+
+    // The name stands as if selected until the first key: typing replaces it, Backspace clears it.
+    private bool _fresh;
+
+    /// <summary>Whether a name is being typed: the keys then type, and neither edit nor move the camera.</summary>
+    public bool Naming => _typing != null;
+
+    public void StartNaming()
+    {
+        if (Edit == null) return;
+        _typing = Edit.Course.Name;
+        _fresh = true;
+        Rename!.Object.SetActive(false);
+        NameDone!.Object.SetActive(true);
+        Camera.TakesKeys = false;
+        Runtime.Ui.Focus(NameDone);
+        Draw();
+    }
+
+    /// <summary>Keeps the typed name (made unique among the player's courses) and moves the course to the file that name makes.</summary>
+    public void EndNaming()
+    {
+        if (_typing == null || Edit == null) return;
+        var typed = _typing.Trim();
+        _typing = null;
+        Rename!.Object.SetActive(true);
+        NameDone!.Object.SetActive(false);
+        Camera.TakesKeys = true;
+        var session = Session;
+        if (typed.Length > 0 && typed != Edit.Course.Name)
+        {
+            var before = Edit.Course.Name;
+            Edit.Rename(Store.UniqueName(typed, session.File));
+            var old = session.File;
+            session.File = null;
+            if (Keep())
+            {
+                if (old != null && old != session.File) Store.Delete(old, out _);
+                Log.Debug($"Course renamed: {before} to {Edit.Course.Name}");
+            }
+            else session.File = old;
+        }
+        Runtime.Ui.Focus(Rename);
+        Draw();
+    }
+
+    private void Type()
+    {
+        var input = Input;
+        var erase = input.KeyPressed(Key.Backspace);
+        if (_fresh && (erase || input.Typed.Length > 0))
+        {
+            _typing = "";
+            _fresh = false;
+        }
+        else if (erase && _typing!.Length > 0) _typing = _typing[..^1];
+        if (input.Typed.Length > 0) _typing = (_typing + input.Typed)[..Math.Min(MaxNameLength, _typing!.Length + input.Typed.Length)];
+        Name!.Text = _typing + "_";
+    }
 
     protected override void Update()
     {
         if (Edit == null || Screen is not { ActiveSelf: true }) return;
         Session.View = Camera.View;
         if (ProofDialog is { ActiveSelf: true }) return;
+        if (Naming)
+        {
+            Type();
+            return;
+        }
         var input = Input;
         var control = input.KeyDown(Key.LeftControl) || input.KeyDown(Key.RightControl);
         for (var i = 0; i < PiecePalette.Kinds.Count && i < 9; i++)
@@ -208,8 +280,8 @@ public sealed class EditorPanel : Component
     {
         if (Edit == null) return;
         var course = Edit.Course;
-        Name!.Text = course.Name;
-        Status!.Text = _failure != null && Session.FellAt is { } fell
+        Name!.Text = _typing != null ? _typing + "_" : course.Name;
+        Status!.Text = _typing != null ? Texts.Get("editor.naming") : _failure != null && Session.FellAt is { } fell
             ? Texts.Format("editor.fell", (fell + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Texts.Get(PiecePalette.TextKey(PiecePalette.KindOf(course.Segments[fell]))))
             : _failure != null ? Texts.Format("editor.proofFailed", _failure)
             : course.Medals is { } m ? Texts.Format("editor.published", RunTimeText.Time(m.Gold), RunTimeText.Time(m.Silver), RunTimeText.Time(m.Bronze))

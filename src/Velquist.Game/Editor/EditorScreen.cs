@@ -27,7 +27,14 @@ internal static class EditorScreen
 
         var head = ScreenKit.Panel(screen, "Head", new Vector2(0, -300), new Vector2(600, 96), MenuKit.Glass, 22f);
         var lines = ScreenKit.Group(head, "Lines", Vector2.Zero, new Column { Gap = 2f });
-        panel.Name = ScreenKit.Label(lines, "CourseName", "", Vector2.Zero, new Vector2(570, 46), 34f, bold: true);
+        // The name, and the way to type a new one.
+        var naming = ScreenKit.Group(lines, "Naming", Vector2.Zero, new Row { Gap = 12f });
+        panel.Name = ScreenKit.Label(naming, "CourseName", "", Vector2.Zero, new Vector2(420, 46), 32f, bold: true);
+        panel.Rename = ScreenKit.Button(naming, "Rename", texts.Get("editor.rename"), ButtonStyle.Secondary, new Vector2(130, 42), panel.StartNaming);
+        panel.Rename.FontSize = 20f;
+        panel.NameDone = ScreenKit.Button(naming, "NameDone", texts.Get("common.done"), ButtonStyle.Primary, new Vector2(130, 42), panel.EndNaming);
+        panel.NameDone.FontSize = 20f;
+        panel.NameDone.Object.SetActive(false);
         panel.Status = ScreenKit.Label(lines, "CourseStatus", "", Vector2.Zero, new Vector2(570, 32), 18f, color: ScreenKit.Muted);
 
         Palette(screen, panel);

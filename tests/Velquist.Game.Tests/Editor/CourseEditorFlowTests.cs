@@ -121,6 +121,31 @@ public class CourseEditorFlowTests
     }
 
     [Fact]
+    public void A_typed_name_is_kept_in_the_file_and_makes_a_safe_file_name()
+    {
+        using var game = Open();
+        game.Click("NewCourse");
+        game.Host.Step();
+        game.Click("Rename");
+        game.Host.Step();
+        // Typing keys that are also the editor's own: they type, and neither add pieces nor move the camera.
+        var view = game.Single<EditorCamera>().View;
+        game.Runtime.Input.AddText("../CONN\u0007");
+        game.Runtime.Input.SetKey(Key.W, true);
+        game.Host.Step(3);
+        game.Runtime.Input.SetKey(Key.W, false);
+        Press(game, Key.Backspace);
+        Assert.Equal("../CON_", Text(game, "CourseName"));
+        Assert.Equal(view, game.Single<EditorCamera>().View);
+        Press(game, Key.Escape);
+        Assert.Equal("../CON", Text(game, "CourseName"));
+        Assert.True(Shown(game, "Editor"));
+        Assert.Equal(["course-con.json"], Directory.GetFiles(CoursesFolder(game)).Select(Path.GetFileName));
+        Assert.Equal("../CON", Kept(game, "course-con.json").Name);
+        Assert.Equal(2, Kept(game, "course-con.json").Segments.Count);
+    }
+
+    [Fact]
     public void A_course_the_autopilot_cannot_finish_is_not_published_and_shows_where_it_fell()
     {
         using var game = new TestGame(repeatable: true);
