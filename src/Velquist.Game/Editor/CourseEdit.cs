@@ -32,8 +32,8 @@ public sealed class CourseEdit
     public bool CanUndo => _undo.Count > 0;
     public bool CanRedo => _redo.Count > 0;
 
-    /// <summary>Whether there is a piece before the finish to delete.</summary>
-    public bool CanDeleteLast => Course.Segments.Count > 1;
+    /// <summary>Whether there is a piece before the finish to delete; one stays, so the car never starts on the finish.</summary>
+    public bool CanDeleteLast => Course.Segments.Count > 2;
 
     /// <summary>Raised after every change of the course with the first segment that changed; later ones moved with it.</summary>
     public event Action<int>? Changed;

@@ -16,6 +16,7 @@ public sealed class EditorCamera : Component
     private const float TurnSpeed = 90f, TiltSpeed = 60f, DragTurn = 0.3f;
 
     private bool _dragging;
+    private Vector3? _goal;
 
     public EditorView View { get; set; } = new(Vector3.Zero, 30f, 50f, 300f);
 
@@ -49,6 +50,13 @@ public sealed class EditorCamera : Component
             Pitch = Math.Clamp(view.Pitch + tilt * TiltSpeed * dt, MinPitch, MaxPitch),
             Distance = Math.Clamp(view.Distance * MathF.Pow(2f, zoom * dt * 1.5f), MinDistance, MaxDistance),
         };
+        if (_goal is { } goal)
+        {
+            // Glides over in about a third of a second; sliding by hand takes over at once.
+            var target = Vector3.Lerp(view.Target, goal, 1f - MathF.Exp(-dt * 10f));
+            view = view with { Target = target };
+            if (Vector3.DistanceSquared(target, goal) < 0.01f || slide != Vector2.Zero || panned != Vector2.Zero) _goal = null;
+        }
         if (slide != Vector2.Zero || panned != Vector2.Zero)
         {
             var yaw = view.Yaw * MathF.PI / 180f;
@@ -61,6 +69,9 @@ public sealed class EditorCamera : Component
         Apply();
     }
 
+    /// <summary>Glides over to look at <paramref name="target"/>, keeping the turn, tilt and distance.</summary>
+    public void Follow(Vector3 target) => _goal = target;
+
     /// <summary>
     /// Looks at <paramref name="target"/> from a distance that takes in a course <paramref name="size"/> metres across;
     /// with <paramref name="aside"/> the course stands that share of the way from the middle to the right edge of the view.
@@ -72,6 +83,7 @@ public sealed class EditorCamera : Component
         var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
         // At the target the view is about as wide either side as it is far, on a wide window.
         View = View with { Target = target - right * (aside * distance), Distance = distance };
+        _goal = null;
         Apply();
     }
 

@@ -91,13 +91,23 @@ public sealed class EditorPanel : Component
         if (Edit == null) return;
         Edit.Select(Edit.Selected + step);
         View.Refresh();
+        View.Laid += FollowPicked;
         Draw();
+    }
+
+    /// <summary>The camera goes to the piece just picked or changed, so the piece at work stays in view.</summary>
+    private void FollowPicked()
+    {
+        View.Laid -= FollowPicked;
+        if (Edit != null && Edit.Selected < View.Places.Count) Camera.Follow(View.Places[Edit.Selected].Middle);
     }
 
     public void TestDriveHere()
     {
         EndNaming();
         if (Edit == null || !Keep()) return;
+        // The view as the player sees it now, not as it glides on while the scene changes.
+        Session.View = Camera.View;
         Log.Debug($"Test drive: {Edit.Course.Name} from piece {Edit.Selected + 1}");
         Drive?.Invoke(Edit.Course, Edit.Selected);
     }
@@ -136,7 +146,11 @@ public sealed class EditorPanel : Component
         else
         {
             session.FellAt = fellAt;
-            if (fellAt is { } at) Edit.Select(at);
+            if (fellAt is { } at)
+            {
+                Edit.Select(at);
+                View.Laid += FollowPicked;
+            }
             Log.Debug($"Course not published: {Edit.Course.Name}: {message}");
             _failure = message;
         }
@@ -228,7 +242,6 @@ public sealed class EditorPanel : Component
     protected override void Update()
     {
         if (Edit == null || Screen is not { ActiveSelf: true }) return;
-        Session.View = Camera.View;
         if (ProofDialog is { ActiveSelf: true }) return;
         if (Naming)
         {
@@ -257,6 +270,7 @@ public sealed class EditorPanel : Component
             _failure = null;
             View.FellAt = null;
             View.Refresh();
+            View.Laid += FollowPicked;
             Draw();
         };
     }

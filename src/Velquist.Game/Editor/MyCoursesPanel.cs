@@ -27,6 +27,7 @@ public sealed class MyCoursesPanel : Component
     public SceneObject? Screen;
     public SceneObject? Pages, DeleteDialog, ImportDialog;
     public Label? Empty, Details, MedalTimes, PageText, Notice, DeleteLine, ImportLine;
+    public Panel? ImportCard;
     public Button? Back, Edit, Race, Delete, Export, DeleteNo, ImportCancel;
 
     public required PlayerCourseStore Store { get; init; }
@@ -169,6 +170,8 @@ public sealed class MyCoursesPanel : Component
             ImportFiles[i].Object.SetActive(i < _importable.Count);
             if (i < _importable.Count) ImportFiles[i].Text = Path.GetFileName(_importable[i]);
         }
+        // The card is as tall as the files listed need.
+        ImportCard!.Size = new System.Numerics.Vector2(760, 250 + 56 * _importable.Count);
         ImportDialog!.SetActive(true);
     }
 

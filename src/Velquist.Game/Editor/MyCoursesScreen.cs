@@ -94,6 +94,7 @@ internal static class MyCoursesScreen
         var dialog = ScreenKit.Fill(parent, "ImportDialog", ScreenKit.Dim, blocksPointer: true);
         dialog.SetActive(false);
         var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(760, 560));
+        panel.ImportCard = card.GetComponent<Panel>();
         var column = ScreenKit.Group(card, "Lines", Vector2.Zero, new Column { Gap = 12f });
         ScreenKit.Label(column, "Title", texts.Get("courses.importTitle"), Vector2.Zero, new Vector2(680, 52), 36f, bold: true);
         panel.ImportLine = ScreenKit.Label(column, "Line", "", Vector2.Zero, new Vector2(680, 56), 19f, color: ScreenKit.Muted);
