@@ -24,6 +24,7 @@ public sealed class CourseView : Component
     private CoursePalette? _palette;
     private MeshRenderer? _start, _finish, _marker, _fell, _sea;
     private bool _dirty = true;
+    private float _startWidth, _finishWidth;
 
     public CourseEdit? Edit { get; set; }
 
@@ -52,7 +53,7 @@ public sealed class CourseView : Component
     {
         _palette = CoursePalette.For(0, Runtime.State.Get<ColourSchemeInForce>().Scheme);
         _start = Part("Start gate", null);
-        _finish = Part("Finish arch", CourseBuilder.FinishArch(12f, _palette.Marks));
+        _finish = Part("Finish arch", null);
         _marker = Part("Picked piece", Beacon(_palette.Marks.Boost));
         _fell = Part("Autopilot fell", Beacon(Color.FromHex("#E0453A")));
         _sea = Part("Sea", new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(8000, 8000), Water).Build("Editor sea"));
@@ -109,11 +110,22 @@ public sealed class CourseView : Component
         for (var i = course.Segments.Count; i < _pieces.Count; i++) _pieces[i].Object.SetActive(false);
 
         var start = Places[0];
-        _start!.Mesh = CourseBuilder.Gate(course.WidthOf(course.Segments[0]), _palette.Accent, _palette.Marks, "Start gate");
-        _start.Transform.SetPositionAndRotation(start.Start + CourseLayout.Flat(start.Heading) * 3f, start.Rotation);
+        // Made again only for a new width: a mesh a frame would reach the graphics card a frame.
+        var startWidth = course.WidthOf(course.Segments[0]);
+        if (startWidth != _startWidth)
+        {
+            _start!.Mesh = CourseBuilder.Gate(startWidth, _palette.Accent, _palette.Marks, "Start gate");
+            _startWidth = startWidth;
+        }
+        _start!.Transform.SetPositionAndRotation(start.Start + CourseLayout.Flat(start.Heading) * 3f, start.Rotation);
         var finish = Places[^1];
-        _finish!.Mesh = CourseBuilder.FinishArch(course.WidthOf(course.Segments[^1]), _palette.Marks);
-        _finish.Transform.SetPositionAndRotation(finish.Start + CourseLayout.Flat(finish.Heading) * 6f, finish.Rotation);
+        var finishWidth = course.WidthOf(course.Segments[^1]);
+        if (finishWidth != _finishWidth)
+        {
+            _finish!.Mesh = CourseBuilder.FinishArch(finishWidth, _palette.Marks);
+            _finishWidth = finishWidth;
+        }
+        _finish!.Transform.SetPositionAndRotation(finish.Start + CourseLayout.Flat(finish.Heading) * 6f, finish.Rotation);
         _marker!.Object.SetActive(Marked);
         _marker.Transform.Position = Places[Edit.Selected].Middle + Vector3.UnitY * 16f;
         _fell!.Object.SetActive(FellAt is { } fell && fell < Places.Count);
@@ -121,6 +133,15 @@ public sealed class CourseView : Component
         _sea!.Transform.Position = new Vector3((min.X + max.X) / 2, min.Y - CourseBuilder.FallDepth - 40f, (min.Z + max.Z) / 2);
         Bounds = ((min + max) / 2, MathF.Max(max.X - min.X, max.Z - min.Z));
         if (Waiting == 0) Laid?.Invoke();
+        Forget(course);
+    }
+
+    /// <summary>Drops the meshes of pieces the course no longer has once they outnumber its own, so a long drag of a slider does not keep one mesh per value.</summary>
+    private void Forget(CourseData course)
+    {
+        if (_made.Count <= 2 * course.Segments.Count + 64) return;
+        var used = course.Segments.Select(s => (s, course.WidthOf(s))).ToHashSet();
+        foreach (var key in _made.Keys.Where(k => !used.Contains(k)).ToList()) _made.Remove(key);
     }
 
     /// <summary>The segment laid on its own from the origin; a gap lays none. Kept, so a piece that moves is never laid again.</summary>
