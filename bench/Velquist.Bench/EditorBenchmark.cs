@@ -54,7 +54,7 @@ public sealed class EditorBenchmark : IBenchmark
 
         var first = PiecePalette.SettingsOf(PieceKind.Straight)[0];
         edit.Select(0);
-        edit.Change(0, first.Set(edit.SelectedSegment, 120), first.Text);
+        edit.Change(0, first.Set(edit.SelectedSegment, 120), first.Name);
         view.Refresh();
         var (changeFrames, changeWorst) = Frames(host, view);
         output.WriteLine($"the first of {full.Segments.Count} pieces changed: {changeFrames} frame, {changeWorst:0.0} ms (one mesh made, the rest moved)");
@@ -85,7 +85,7 @@ public sealed class EditorBenchmark : IBenchmark
             // Past the longest road a course may hold no piece goes in: the course is as full as it gets.
             if (!edit.Add(PiecePalette.Kinds[i % PiecePalette.Kinds.Count]) && !edit.Add(PieceKind.Straight)) break;
             var setting = PiecePalette.SettingsOf(PiecePalette.KindOf(edit.SelectedSegment))[0];
-            edit.Change(edit.Selected, setting.Set(edit.SelectedSegment, setting.Min + i % 23 * setting.Step / 4), setting.Text);
+            edit.Change(edit.Selected, setting.Set(edit.SelectedSegment, setting.Min + i % 23 * setting.Step / 4), setting.Name);
         }
         return edit.Course;
     }

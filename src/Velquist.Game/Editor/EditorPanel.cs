@@ -296,7 +296,7 @@ public sealed class EditorPanel : Component
         var course = Edit.Course;
         Name!.Text = _typing != null ? _typing + "_" : course.Name;
         Status!.Text = _typing != null ? Texts.Get("editor.naming") : _failure != null && Session.FellAt is { } fell
-            ? Texts.Format("editor.fell", (fell + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Texts.Get(PiecePalette.TextKey(PiecePalette.KindOf(course.Segments[fell]))))
+            ? Texts.Format("editor.fell", (fell + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PiecePalette.Name(Texts, PiecePalette.KindOf(course.Segments[fell])))
             : _failure != null ? Texts.Format("editor.proofFailed", _failure)
             : course.Medals is { } m ? Texts.Format("editor.published", RunTimeText.Time(m.Gold), RunTimeText.Time(m.Silver), RunTimeText.Time(m.Bronze))
             : Texts.Get("editor.unpublished");
@@ -311,7 +311,7 @@ public sealed class EditorPanel : Component
         var count = course.Segments.Count;
         var number = (Edit.Selected + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         PieceTitle!.Text = Texts.Format("editor.pieceTitle", number, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PieceKind!.Text = Texts.Get(PiecePalette.TextKey(kindOf));
+        PieceKind!.Text = PiecePalette.Name(Texts, kindOf);
         PreviousPiece!.Interactable = Edit.Selected > 0;
         NextPiece!.Interactable = Edit.Selected < count - 1;
         // A course cannot begin in the air: a drive from a jump starts on the piece before it.
@@ -333,7 +333,7 @@ public sealed class EditorPanel : Component
             {
                 if (Edit == null) return;
                 var index = Edit.Selected;
-                if (!Edit.Change(index, setting.Set(Shown, value), setting.Text)) Draw();
+                if (!Edit.Change(index, setting.Set(Shown, value), setting.Name)) Draw();
             };
     }
 }

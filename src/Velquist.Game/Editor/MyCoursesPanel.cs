@@ -164,7 +164,7 @@ public sealed class MyCoursesPanel : Component
     public void OpenImport()
     {
         _importable = ExchangeFolder.CourseFiles(Exchange, RowsPerPage);
-        ImportLine!.Text = Texts.Format(_importable.Count == 0 ? "courses.importNone" : "courses.importLine", Exchange);
+        ImportLine!.Text = _importable.Count == 0 ? Texts.Format("courses.importNone", Exchange) : Texts.Format("courses.importLine", Exchange);
         for (var i = 0; i < ImportFiles.Count; i++)
         {
             ImportFiles[i].Object.SetActive(i < _importable.Count);

@@ -1,3 +1,4 @@
+using Velquist.Engine.UI;
 using Velquist.Game.Scenes.Gameplay.Courses;
 
 namespace Velquist.Game.Editor;
@@ -12,21 +13,21 @@ public static class PiecePalette
 
     public static readonly IReadOnlyList<PieceKind> Kinds = [.. Enum.GetValues<PieceKind>().Where(k => k != PieceKind.Finish)];
 
-    private static readonly PieceSetting Length = new("editor.length", "m", 10, 200, 5, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Length = new("length", texts => texts.Get("editor.length"), "m", 10, 200, 5, s => s.Length, (s, v) => s with { Length = v });
     // A hill to drive over, not a kicker: a straight or a turn that climbs eases in and out of it.
-    private static readonly PieceSetting Height = new("editor.height", "m", -20, 20, 1, s => s.Rise, (s, v) => s with { Rise = v, Shape = RampShape.Slope });
-    private static readonly PieceSetting Width = new("editor.width", "m", 6, 30, 1, s => s.Width, (s, v) => s with { Width = v });
-    private static readonly PieceSetting Speed = new("editor.speed", "km/h", 30, TopSpeed, 5, s => s.Speed, (s, v) => s with { Speed = v });
-    private static readonly PieceSetting Radius = new("editor.radius", "m", 20, 150, 5, s => s.Radius, (s, v) => s with { Radius = v });
-    private static readonly PieceSetting Bank = new("editor.bank", "°", 5, 45, 5, s => s.Bank, (s, v) => s with { Bank = v });
-    private static readonly PieceSetting RampLength = new("editor.length", "m", 8, 40, 1, s => s.Length, (s, v) => s with { Length = v });
-    private static readonly PieceSetting Rise = new("editor.height", "m", 0.5f, 12, 0.5f, s => s.Rise, (s, v) => s with { Rise = v });
-    private static readonly PieceSetting GapLength = new("editor.length", "m", 4, 40, 1, s => s.Length, (s, v) => s with { Length = v });
-    private static readonly PieceSetting Drop = new("editor.drop", "m", -5, 15, 0.5f, s => s.Drop, (s, v) => s with { Drop = v });
-    private static readonly PieceSetting FinishLength = new("editor.length", "m", CourseLoader.FinishStoppingLength, 100, 5, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Height = new("height", texts => texts.Get("editor.height"), "m", -20, 20, 1, s => s.Rise, (s, v) => s with { Rise = v, Shape = RampShape.Slope });
+    private static readonly PieceSetting Width = new("width", texts => texts.Get("editor.width"), "m", 6, 30, 1, s => s.Width, (s, v) => s with { Width = v });
+    private static readonly PieceSetting Speed = new("speed", texts => texts.Get("editor.speed"), "km/h", 30, TopSpeed, 5, s => s.Speed, (s, v) => s with { Speed = v });
+    private static readonly PieceSetting Radius = new("radius", texts => texts.Get("editor.radius"), "m", 20, 150, 5, s => s.Radius, (s, v) => s with { Radius = v });
+    private static readonly PieceSetting Bank = new("bank", texts => texts.Get("editor.bank"), "°", 5, 45, 5, s => s.Bank, (s, v) => s with { Bank = v });
+    private static readonly PieceSetting RampLength = new("length", texts => texts.Get("editor.length"), "m", 8, 40, 1, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Rise = new("height", texts => texts.Get("editor.height"), "m", 0.5f, 12, 0.5f, s => s.Rise, (s, v) => s with { Rise = v });
+    private static readonly PieceSetting GapLength = new("length", texts => texts.Get("editor.length"), "m", 4, 40, 1, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Drop = new("drop", texts => texts.Get("editor.drop"), "m", -5, 15, 0.5f, s => s.Drop, (s, v) => s with { Drop = v });
+    private static readonly PieceSetting FinishLength = new("length", texts => texts.Get("editor.length"), "m", CourseLoader.FinishStoppingLength, 100, 5, s => s.Length, (s, v) => s with { Length = v });
 
     /// <summary>The turn keeps its side: the slider sets how far it turns.</summary>
-    private static PieceSetting Angle(int side) => new("editor.angle", "°", 15, 180, 15, s => MathF.Abs(s.Angle), (s, v) => s with { Angle = side * v });
+    private static PieceSetting Angle(int side) => new("angle", texts => texts.Get("editor.angle"), "°", 15, 180, 15, s => MathF.Abs(s.Angle), (s, v) => s with { Angle = side * v });
 
     private static readonly PieceSetting LeftAngle = Angle(1);
     private static readonly PieceSetting RightAngle = Angle(-1);
@@ -43,14 +44,19 @@ public static class PiecePalette
         _ => PieceKind.Finish,
     };
 
-    public static string TextKey(PieceKind kind) => "editor.piece." + kind switch
+    /// <summary>The piece's name on the screen.</summary>
+    public static string Name(TextTable texts, PieceKind kind) => kind switch
     {
-        PieceKind.CurveLeft => "curveLeft",
-        PieceKind.CurveRight => "curveRight",
-        PieceKind.BankLeft => "bankLeft",
-        PieceKind.BankRight => "bankRight",
-        PieceKind.SavePoint => "savePoint",
-        _ => kind.ToString().ToLowerInvariant(),
+        PieceKind.Straight => texts.Get("editor.piece.straight"),
+        PieceKind.CurveLeft => texts.Get("editor.piece.curveLeft"),
+        PieceKind.CurveRight => texts.Get("editor.piece.curveRight"),
+        PieceKind.BankLeft => texts.Get("editor.piece.bankLeft"),
+        PieceKind.BankRight => texts.Get("editor.piece.bankRight"),
+        PieceKind.Ramp => texts.Get("editor.piece.ramp"),
+        PieceKind.Jump => texts.Get("editor.piece.jump"),
+        PieceKind.Tube => texts.Get("editor.piece.tube"),
+        PieceKind.SavePoint => texts.Get("editor.piece.savePoint"),
+        _ => texts.Get("editor.piece.finish"),
     };
 
     /// <summary>The settings a segment of <paramref name="kind"/> shows. A piece laid by hand elsewhere may hold values outside them; the sliders show them clamped and move them only when touched.</summary>

@@ -1,12 +1,14 @@
+using Velquist.Engine.UI;
 using Velquist.Game.Scenes.Gameplay.Courses;
 
 namespace Velquist.Game.Editor;
 
 /// <summary>
 /// One setting of a piece, shown as a slider: its range and step lie inside what the course reader accepts for
-/// that kind of piece, so no value a slider can reach makes a course the reader refuses.
+/// that kind of piece, so no value a slider can reach makes a course the reader refuses. <see cref="Name"/> tells
+/// the settings apart (one drag of one setting is one step of the history); <see cref="Caption"/> is what the screen shows.
 /// </summary>
-public sealed record PieceSetting(string Text, string Unit, float Min, float Max, float Step,
+public sealed record PieceSetting(string Name, Func<TextTable, string> Caption, string Unit, float Min, float Max, float Step,
     Func<CourseSegment, float> Get, Func<CourseSegment, float, CourseSegment> Set)
 {
     /// <summary><paramref name="value"/> on the setting's steps within its range.</summary>

@@ -39,7 +39,7 @@ public sealed class SettingSlider : Component
         Object.SetActive(setting != null);
         if (setting == null) return;
         var shown = Math.Clamp(value, setting.Min, setting.Max);
-        Caption.Text = $"{Texts.Get(setting.Text)}  {shown.ToString("0.#", CultureInfo.InvariantCulture)} {setting.Unit}";
+        Caption.Text = $"{setting.Caption(Texts)}  {shown.ToString("0.#", CultureInfo.InvariantCulture)} {setting.Unit}";
         _quiet = true;
         Slider.Value = setting.Share(shown);
         _quiet = false;

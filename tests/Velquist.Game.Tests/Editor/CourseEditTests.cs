@@ -44,9 +44,9 @@ public class CourseEditTests
         var edit = new CourseEdit(CourseEdit.Blank("Mine"));
         edit.Select(0);
         var length = PiecePalette.SettingsOf(PieceKind.Straight)[0];
-        foreach (var value in new[] { 60f, 70f, 80f }) Assert.True(edit.Change(0, length.Set(edit.SelectedSegment, value), length.Text));
+        foreach (var value in new[] { 60f, 70f, 80f }) Assert.True(edit.Change(0, length.Set(edit.SelectedSegment, value), length.Name));
         var speed = PiecePalette.SettingsOf(PieceKind.Straight)[3];
-        Assert.True(edit.Change(0, speed.Set(edit.SelectedSegment, 100), speed.Text));
+        Assert.True(edit.Change(0, speed.Set(edit.SelectedSegment, 100), speed.Name));
         Assert.True(edit.Undo());
         Assert.Equal(80f, edit.Course.Segments[0].Length);
         Assert.True(edit.Undo());
@@ -92,7 +92,7 @@ public class CourseEditTests
                             ? [PiecePalette.New(PieceKind.Straight, width), setting.Set(piece, setting.At(share))]
                             : new[] { PiecePalette.New(PieceKind.Straight, width), setting.Set(piece, setting.At(share)), PiecePalette.New(PieceKind.Finish, width) };
                         var course = CourseEdit.Blank("Mine") with { Segments = segments };
-                        Assert.True(CourseCheck.FaultOf(course) == null, $"{kind} {setting.Text} at {share} on a {width} m road: {CourseCheck.FaultOf(course)}");
+                        Assert.True(CourseCheck.FaultOf(course) == null, $"{kind} {setting.Name} at {share} on a {width} m road: {CourseCheck.FaultOf(course)}");
                     }
     }
 
@@ -113,7 +113,7 @@ public class CourseEditTests
                     edit.Select(random.Next(edit.Course.Segments.Count));
                     var settings = PiecePalette.SettingsOf(PiecePalette.KindOf(edit.SelectedSegment));
                     var setting = settings[random.Next(settings.Count)];
-                    edit.Change(edit.Selected, setting.Set(edit.SelectedSegment, setting.At(random.NextSingle())), setting.Text);
+                    edit.Change(edit.Selected, setting.Set(edit.SelectedSegment, setting.At(random.NextSingle())), setting.Name);
                     break;
             }
             // Through the reader itself, as the file would be read back.
