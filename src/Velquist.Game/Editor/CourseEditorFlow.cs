@@ -75,6 +75,7 @@ public sealed class CourseEditorFlow : Component
         run.FromSegment = from;
         run.TestDrive = testDrive;
         run.ReturnScene = CourseEditorScene.Name;
+        run.ReturnLabel = testDrive ? Texts.Get("editor.title") : Texts.Get("courses.title");
         Prefs.SetGameMode(GameMode.StuntCourse);
         Runtime.State.Get<CarKitSettings>().PresetIndex = BehaviourPreset.Stunt;
         LoadScene.Enter(Scenes, SceneNames.Gameplay);

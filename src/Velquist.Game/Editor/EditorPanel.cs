@@ -138,6 +138,8 @@ public sealed class EditorPanel : Component
         var session = Session;
         if (medals != null)
         {
+            // Times driven on the course as it was do not stand against the course as it is now.
+            new PlayerCourseRecords(Prefs).Forget(Edit.Course.Name);
             Edit.Prove(medals);
             session.FellAt = null;
             Keep();
@@ -217,6 +219,7 @@ public sealed class EditorPanel : Component
             if (Keep())
             {
                 if (old != null && old != session.File) Store.Delete(old, out _);
+                new PlayerCourseRecords(Prefs).Forget(before);
                 Log.Debug($"Course renamed: {before} to {Edit.Course.Name}");
             }
             else session.File = old;

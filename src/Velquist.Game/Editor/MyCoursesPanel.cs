@@ -155,7 +155,11 @@ public sealed class MyCoursesPanel : Component
     {
         DeleteDialog!.SetActive(false);
         if (Picked is not { } picked) return;
-        if (Store.Delete(picked.File, out var problem)) Log.Debug($"Course deleted: {picked.Shown}");
+        if (Store.Delete(picked.File, out var problem))
+        {
+            if (picked.Course != null) new PlayerCourseRecords(Prefs).Forget(picked.Course.Name);
+            Log.Debug($"Course deleted: {picked.Shown}");
+        }
         else Say(problem);
         Session.Picked = null;
         Refresh();

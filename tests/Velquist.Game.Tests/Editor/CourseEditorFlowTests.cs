@@ -2,6 +2,7 @@ using System.Numerics;
 using Velquist.Engine.Input;
 using Velquist.Engine.UI;
 using Velquist.Game.Editor;
+using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Scenes;
 using Velquist.Game.Scenes.Gameplay.Courses;
 
@@ -72,11 +73,15 @@ public class CourseEditorFlowTests
         game.Click("RaceCourse");
         game.Host.Step();
         var run = game.Runtime.State.Get<PlayerCourseRun>();
-        Assert.Equal(("My course 1", false, CourseEditorScene.Name), (run.Name, run.TestDrive, run.ReturnScene));
+        Assert.Equal(("My course 1", false, CourseEditorScene.Name, "My courses"), (run.Name, run.TestDrive, run.ReturnScene, run.ReturnLabel));
         Assert.Equal(SceneNames.LoadingScene, game.Runtime.Scenes.Active.Name);
 
+        // Back from the race with a time, which goes with the course.
+        var records = new PlayerCourseRecords(game.Runtime.Prefs);
+        records.Submit("My course 1", kept.Medals.Silver, Medal.Silver);
         Enter(game);
         Assert.False(game.Runtime.State.Get<PlayerCourseRun>().IsSet);
+        Assert.Equal(RunTimeText.Time(kept.Medals.Silver), Text(game, "Best"));
         game.Click("DeleteCourse");
         game.Host.Step();
         Assert.True(Shown(game, "DeleteDialog"));
@@ -89,6 +94,7 @@ public class CourseEditorFlowTests
         game.Host.Step();
         Assert.False(File.Exists(Path.Combine(CoursesFolder(game), "my-course-1.json")));
         Assert.True(Shown(game, "NoCourses"));
+        Assert.Equal((null, Medal.None), (records.BestTime("My course 1"), records.BestMedal("My course 1")));
     }
 
     [Fact]
@@ -108,7 +114,7 @@ public class CourseEditorFlowTests
         game.Click("TestDrive");
         game.Host.Step();
         var run = game.Runtime.State.Get<PlayerCourseRun>();
-        Assert.Equal((true, 1, CourseEditorScene.Name), (run.TestDrive, run.FromSegment, run.ReturnScene));
+        Assert.Equal((true, 1, CourseEditorScene.Name, "Editor"), (run.TestDrive, run.FromSegment, run.ReturnScene, run.ReturnLabel));
         Assert.Equal(4, run.Course!.Segments.Count);
 
         Enter(game);
