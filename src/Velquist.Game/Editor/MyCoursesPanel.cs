@@ -28,7 +28,7 @@ public sealed class MyCoursesPanel : Component
     public SceneObject? Pages, DeleteDialog, ImportDialog;
     public Label? Empty, Details, MedalTimes, PageText, Notice, DeleteLine, ImportLine;
     public Panel? ImportCard;
-    public Button? Back, Edit, Race, Delete, Export, DeleteNo, ImportCancel;
+    public Button? PreviousPage, NextPage, Back, Edit, Race, Delete, Export, DeleteNo, ImportCancel;
 
     public required PlayerCourseStore Store { get; init; }
 
@@ -96,6 +96,8 @@ public sealed class MyCoursesPanel : Component
         Empty!.Object.SetActive(_courses.Count == 0);
         Pages!.SetActive(PageCount > 1);
         PageText!.Text = texts.Format("courses.page", _page + 1, Math.Max(1, PageCount));
+        PreviousPage!.Interactable = _page > 0;
+        NextPage!.Interactable = _page < PageCount - 1;
         var picked = Picked;
         Edit!.Object.SetActive(picked?.Course != null);
         Race!.Object.SetActive(picked is { Published: true });

@@ -31,9 +31,11 @@ internal static class MyCoursesScreen
         panel.MedalTimes = ScreenKit.Label(left, "CourseMedals", "", Vector2.Zero, new Vector2(540, 28), 19f, color: ScreenKit.Muted);
         var pages = ScreenKit.Group(left, "Pages", Vector2.Zero, new Row { Gap = 16f });
         panel.Pages = pages;
-        ScreenKit.Button(pages, "PreviousPage", "", ButtonStyle.Secondary, new Vector2(64, 44), () => panel.Turn(-1)).Icon = ControlIcons.ArrowLeft;
+        panel.PreviousPage = ScreenKit.Button(pages, "PreviousPage", "", ButtonStyle.Secondary, new Vector2(64, 44), () => panel.Turn(-1));
+        panel.PreviousPage.Icon = ControlIcons.ArrowLeft;
         panel.PageText = ScreenKit.Label(pages, "PageText", "", Vector2.Zero, new Vector2(200, 40), 22f, color: ScreenKit.Muted);
-        ScreenKit.Button(pages, "NextPage", "", ButtonStyle.Secondary, new Vector2(64, 44), () => panel.Turn(1)).Icon = ControlIcons.ArrowRight;
+        panel.NextPage = ScreenKit.Button(pages, "NextPage", "", ButtonStyle.Secondary, new Vector2(64, 44), () => panel.Turn(1));
+        panel.NextPage.Icon = ControlIcons.ArrowRight;
 
         var actions = ScreenKit.Group(body, "Actions", Vector2.Zero, new Column { Gap = 10f });
         var size = new Vector2(220, 56);

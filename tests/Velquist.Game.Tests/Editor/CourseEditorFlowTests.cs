@@ -127,6 +127,22 @@ public class CourseEditorFlowTests
     }
 
     [Fact]
+    public void A_long_list_is_shown_a_page_at_a_time()
+    {
+        using var game = new TestGame(repeatable: true);
+        var store = new PlayerCourseStore(CoursesFolder(game), game.Runtime.Log);
+        foreach (var n in Enumerable.Range(1, MyCoursesPanel.RowsPerPage + 2)) store.Save(CourseEdit.Blank($"Course {n:00}"), null, out _);
+        Enter(game);
+        Assert.Equal("Page 1 of 2", Text(game, "PageText"));
+        Assert.False(Shown(game, "PreviousPage") && game.Shown("PreviousPage").GetComponent<Button>()!.Interactable);
+        game.Click("NextPage");
+        Assert.Equal(("Course 07", "Course 08"), (game.Shown("CourseName1").GetComponent<Button>()!.Text, game.Shown("CourseName2").GetComponent<Button>()!.Text));
+        Assert.False(Shown(game, "CourseRow3"));
+        game.Click("CourseName2");
+        Assert.Equal("Course 08", Kept(game, game.Runtime.State.Get<EditorSession>().Picked!).Name);
+    }
+
+    [Fact]
     public void A_typed_name_is_kept_in_the_file_and_makes_a_safe_file_name()
     {
         using var game = Open();
