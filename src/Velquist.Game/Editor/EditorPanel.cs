@@ -141,6 +141,7 @@ public sealed class EditorPanel : Component
             // Times driven on the course as it was do not stand against the course as it is now.
             new PlayerCourseRecords(Prefs).Forget(Edit.Course.Name);
             Edit.Prove(medals);
+            CourseSeal.Set(Prefs, Edit.Course);
             session.FellAt = null;
             Keep();
             Log.Debug($"Course published: {Edit.Course.Name} (gold {RunTimeText.Time(medals.Gold)}, silver {RunTimeText.Time(medals.Silver)}, bronze {RunTimeText.Time(medals.Bronze)})");
@@ -214,6 +215,8 @@ public sealed class EditorPanel : Component
         {
             var before = Edit.Course.Name;
             Edit.Rename(Store.UniqueName(typed, session.File));
+            // A published course stays published under its new name.
+            if (Edit.Course.Medals != null) CourseSeal.Set(Prefs, Edit.Course);
             var old = session.File;
             session.File = null;
             if (Keep())

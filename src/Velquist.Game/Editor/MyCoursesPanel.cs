@@ -62,7 +62,8 @@ public sealed class MyCoursesPanel : Component
 
     public void Refresh()
     {
-        _courses = Store.List();
+        // Medals count only where this game's proof set them.
+        _courses = [.. Store.List().Select(c => c.Course == null ? c : c with { Course = CourseSeal.Checked(Prefs, c.Course) })];
         var picked = _courses.ToList().FindIndex(c => c.File == Session.Picked);
         if (picked < 0 && _courses.Count > 0) picked = 0;
         Session.Picked = picked < 0 ? null : _courses[picked].File;

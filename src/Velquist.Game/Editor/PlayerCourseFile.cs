@@ -8,6 +8,6 @@ public sealed record PlayerCourseFile(string File, CourseData? Course, string? F
     /// <summary>The name the player gave the course, or the file's name when it cannot be read.</summary>
     public string Shown => Course?.Name ?? File;
 
-    /// <summary>Proved finishable by the autopilot, which set its medals: only such a course can be raced.</summary>
+    /// <summary>It has medals, which only the autopilot's proof sets (see <see cref="CourseSeal"/>): only such a course can be raced.</summary>
     public bool Published => Course?.Medals != null;
 }

@@ -232,6 +232,27 @@ public class CourseEditorFlowTests
         Assert.Equal($"Saved to {Path.Combine(shared, "friend-s-run.json")}", Text(game, "CoursesNotice"));
     }
 
+    [Fact]
+    public void A_file_copied_into_the_courses_folder_with_medals_is_not_raced_until_proved_here()
+    {
+        using var game = new TestGame(repeatable: true);
+        Directory.CreateDirectory(CoursesFolder(game));
+        File.WriteAllBytes(Path.Combine(CoursesFolder(game), "copied.json"),
+            CourseJson.Write(CourseEdit.Blank("Copied") with { Medals = new CourseMedals { Gold = 1, Silver = 2, Bronze = 3 } }));
+        Enter(game);
+        Assert.Equal("Not published", Text(game, "Status"));
+        Assert.False(Shown(game, "RaceCourse"));
+        game.Click("EditCourse");
+        game.Host.Step();
+        Assert.Equal("Not published yet: publish it to race it and set its medals.", Text(game, "CourseStatus"));
+        game.Click("Publish");
+        game.StepUntil(() => !Shown(game, "ProofDialog"), "the proof ended");
+        Assert.NotEqual(1f, Kept(game, "copied.json").Medals!.Gold);
+        game.Click("EditorBack");
+        game.Host.Step();
+        Assert.True(Shown(game, "RaceCourse"));
+    }
+
     private static CourseData CourseProofTestsCourse(string segments) => CourseLoader.Parse($$"""
         { "name": "Long jump", "width": 12, "start": { "position": [0, 40, 0], "heading": 0 }, "segments": [ {{segments}} ] }
         """, "mine.json");
