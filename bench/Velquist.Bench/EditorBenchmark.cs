@@ -52,6 +52,17 @@ public sealed class EditorBenchmark : IBenchmark
         var (frames, worst) = Frames(host, view);
         output.WriteLine($"{full.Segments.Count} pieces shown from nothing over {frames} frames ({CourseView.MeshesPerFrame} meshes a frame), the slowest {worst:0.0} ms");
 
+        // The pillars go up once the course has stood still a moment.
+        var settle = (int)MathF.Ceiling(CourseView.SupportsAfter * 60f) + 1;
+        var pillars = 0.0;
+        for (var i = 0; i < settle; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            host.Step();
+            pillars = Math.Max(pillars, watch.Elapsed.TotalMilliseconds);
+        }
+        output.WriteLine($"the pillars under {full.Segments.Count} pieces made on a worker, the slowest frame meanwhile {pillars:0.0} ms");
+
         var first = PiecePalette.SettingsOf(PieceKind.Straight)[0];
         edit.Select(0);
         edit.Change(0, first.Set(edit.SelectedSegment, 120), first.Name);

@@ -22,8 +22,12 @@ public sealed class CourseView : Component
     private readonly List<MeshRenderer> _pieces = [];
     private readonly List<(CourseSegment, float)?> _shown = [];
     private CoursePalette? _palette;
-    private MeshRenderer? _start, _finish, _marker, _fell, _sea;
+    private MeshRenderer? _start, _finish, _marker, _fell, _sea, _supports;
     private bool _dirty = true;
+
+    // Seconds the course has stood still, so the pillars are set up once a drag ends rather than every frame of it.
+    private float _settled = -1f;
+    private Task<(CourseData Course, Mesh Mesh)>? _pillars;
     private float _startWidth, _finishWidth;
 
     public CourseEdit? Edit { get; set; }
@@ -56,6 +60,7 @@ public sealed class CourseView : Component
         _finish = Part("Finish arch", null);
         _marker = Part("Picked piece", Beacon(_palette.Marks.Boost));
         _fell = Part("Autopilot fell", Beacon(Color.FromHex("#E0453A")));
+        _supports = Part("Supports", null);
         _sea = Part("Sea", new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(8000, 8000), Water).Build("Editor sea"));
         Lay();
     }
@@ -63,6 +68,38 @@ public sealed class CourseView : Component
     protected override void Update()
     {
         if (_dirty || Waiting > 0) Lay();
+        else if (_settled >= 0f && (_settled += Time.UnscaledDeltaTime) >= SupportsAfter) Support();
+        PutUpPillars();
+    }
+
+    /// <summary>Seconds of stillness before the pillars go up under a changed course.</summary>
+    public const float SupportsAfter = 0.3f;
+
+    /// <summary>
+    /// The pillars under the whole course, down to the sea, as the course's own scene has them. They take tens of
+    /// milliseconds on a long course, so they are made on a worker and put up when ready; pillars for a course that
+    /// has changed since are thrown away. A run that must repeat exactly waits for them.
+    /// </summary>
+    private void Support()
+    {
+        _settled = -1f;
+        if (Edit == null) return;
+        var course = Edit.Course;
+        var seaY = _sea!.Transform.Position.Y;
+        _pillars = Task.Run(() =>
+        {
+            var builder = new MeshBuilder();
+            CourseSupports.Add(builder, CourseLayout.Of(course), seaY);
+            return (course, builder.Build("Editor supports"));
+        });
+        if (Runtime.Options.Repeatable) _pillars.Wait();
+    }
+
+    private void PutUpPillars()
+    {
+        if (_pillars is not { IsCompleted: true } done) return;
+        _pillars = null;
+        if (done.IsCompletedSuccessfully && done.Result.Course == Edit?.Course) _supports!.Mesh = done.Result.Mesh;
     }
 
     private void Lay()
@@ -132,6 +169,9 @@ public sealed class CourseView : Component
         if (FellAt is { } at && at < Places.Count) _fell.Transform.Position = Places[at].Middle + Vector3.UnitY * 16f;
         _sea!.Transform.Position = new Vector3((min.X + max.X) / 2, min.Y - CourseBuilder.FallDepth - 40f, (min.Z + max.Z) / 2);
         Bounds = ((min + max) / 2, MathF.Max(max.X - min.X, max.Z - min.Z));
+        // The old pillars stand wrong under a changed course: they go until the new ones are up.
+        _supports!.Mesh = null;
+        _settled = 0f;
         if (Waiting == 0) Laid?.Invoke();
         Forget(course);
     }
