@@ -118,10 +118,13 @@ public sealed class CourseEdit
         if (from.Count == 0) return false;
         var before = _now.Course;
         to.Add(_now);
-        _now = from[^1] with { Course = from[^1].Course with { Name = before.Name } };
+        var course = from[^1].Course with { Name = before.Name };
         from.RemoveAt(from.Count - 1);
+        // The piece the step undid or made again is the one picked, so the player sees what changed.
+        var changed = FirstDifference(before, course);
+        _now = new State(course, Math.Min(changed, course.Segments.Count - 1));
         _mergeKey = null;
-        Changed?.Invoke(FirstDifference(before, _now.Course));
+        Changed?.Invoke(changed);
         return true;
     }
 

@@ -260,7 +260,7 @@ public sealed class EditorPanel : Component
             if (input.KeyPressed(Key.Digit1 + i)) AddPiece(PiecePalette.Kinds[i]);
         if (input.KeyPressed(Key.Backspace)) DeleteLastPiece();
         if ((control && input.KeyPressed(Key.Z)) || input.ButtonPressed(GamepadButton.Y)) UndoStep();
-        if (control && input.KeyPressed(Key.Y)) RedoStep();
+        if ((control && input.KeyPressed(Key.Y)) || input.ButtonPressed(GamepadButton.Back)) RedoStep();
         if (input.ActionPressed(InputAction.MenuPrevious)) PickBy(-1);
         if (input.ActionPressed(InputAction.MenuNext)) PickBy(1);
     }

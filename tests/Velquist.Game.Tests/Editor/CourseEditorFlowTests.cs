@@ -127,6 +127,35 @@ public class CourseEditorFlowTests
     }
 
     [Fact]
+    public void A_gamepad_picks_undoes_redoes_and_turns_the_camera()
+    {
+        using var game = Open();
+        game.Click("NewCourse");
+        game.Host.Step();
+        game.Click("AddTube");
+        void Tap(GamepadButton button)
+        {
+            game.Runtime.Input.SetButton(button, true);
+            game.Host.Step();
+            game.Runtime.Input.SetButton(button, false);
+            game.Host.Step();
+        }
+        Tap(GamepadButton.LeftBumper);
+        Assert.Equal(("Piece 1 of 3", "Straight"), (Text(game, "PieceTitle"), Text(game, "PieceKind")));
+        Tap(GamepadButton.Y);
+        Assert.Equal("Piece 2 of 2", Text(game, "PieceTitle"));
+        Tap(GamepadButton.Back);
+        Assert.Equal(("Piece 2 of 3", "Tube"), (Text(game, "PieceTitle"), Text(game, "PieceKind")));
+
+        var yaw = game.Single<EditorCamera>().View.Yaw;
+        game.Runtime.Input.SetAxis(GamepadAxis.RightX, 1f);
+        game.Host.Step(50);
+        game.Runtime.Input.SetAxis(GamepadAxis.RightX, 0f);
+        // Half a second at full tilt turns the view by half its turning speed.
+        Assert.Equal(yaw + 45f, game.Single<EditorCamera>().View.Yaw, 0.5f);
+    }
+
+    [Fact]
     public void A_long_list_is_shown_a_page_at_a_time()
     {
         using var game = new TestGame(repeatable: true);
