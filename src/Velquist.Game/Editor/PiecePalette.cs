@@ -13,21 +13,21 @@ public static class PiecePalette
 
     public static readonly IReadOnlyList<PieceKind> Kinds = [.. Enum.GetValues<PieceKind>().Where(k => k != PieceKind.Finish)];
 
-    private static readonly PieceSetting Length = new("length", texts => texts.Get("editor.length"), "m", 10, 200, 5, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Length = new("length", texts => texts.Get("editor.length"), SettingUnit.Metres, 10, 200, 5, s => s.Length, (s, v) => s with { Length = v });
     // A hill to drive over, not a kicker: a straight or a turn that climbs eases in and out of it.
-    private static readonly PieceSetting Height = new("height", texts => texts.Get("editor.height"), "m", -20, 20, 1, s => s.Rise, (s, v) => s with { Rise = v, Shape = RampShape.Slope });
-    private static readonly PieceSetting Width = new("width", texts => texts.Get("editor.width"), "m", 6, 30, 1, s => s.Width, (s, v) => s with { Width = v });
-    private static readonly PieceSetting Speed = new("speed", texts => texts.Get("editor.speed"), "km/h", 30, TopSpeed, 5, s => s.Speed, (s, v) => s with { Speed = v });
-    private static readonly PieceSetting Radius = new("radius", texts => texts.Get("editor.radius"), "m", 20, 150, 5, s => s.Radius, (s, v) => s with { Radius = v });
-    private static readonly PieceSetting Bank = new("bank", texts => texts.Get("editor.bank"), "°", 5, 45, 5, s => s.Bank, (s, v) => s with { Bank = v });
-    private static readonly PieceSetting RampLength = new("length", texts => texts.Get("editor.length"), "m", 8, 40, 1, s => s.Length, (s, v) => s with { Length = v });
-    private static readonly PieceSetting Rise = new("height", texts => texts.Get("editor.height"), "m", 0.5f, 12, 0.5f, s => s.Rise, (s, v) => s with { Rise = v });
-    private static readonly PieceSetting GapLength = new("length", texts => texts.Get("editor.length"), "m", 4, 40, 1, s => s.Length, (s, v) => s with { Length = v });
-    private static readonly PieceSetting Drop = new("drop", texts => texts.Get("editor.drop"), "m", -5, 15, 0.5f, s => s.Drop, (s, v) => s with { Drop = v });
-    private static readonly PieceSetting FinishLength = new("length", texts => texts.Get("editor.length"), "m", CourseLoader.FinishStoppingLength, 100, 5, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Height = new("height", texts => texts.Get("editor.height"), SettingUnit.Metres, -20, 20, 1, s => s.Rise, (s, v) => s with { Rise = v, Shape = RampShape.Slope });
+    private static readonly PieceSetting Width = new("width", texts => texts.Get("editor.width"), SettingUnit.Metres, 6, 30, 1, s => s.Width, (s, v) => s with { Width = v });
+    private static readonly PieceSetting Speed = new("speed", texts => texts.Get("editor.speed"), SettingUnit.KilometresPerHour, 30, TopSpeed, 5, s => s.Speed, (s, v) => s with { Speed = v });
+    private static readonly PieceSetting Radius = new("radius", texts => texts.Get("editor.radius"), SettingUnit.Metres, 20, 150, 5, s => s.Radius, (s, v) => s with { Radius = v });
+    private static readonly PieceSetting Bank = new("bank", texts => texts.Get("editor.bank"), SettingUnit.Degrees, 5, 45, 5, s => s.Bank, (s, v) => s with { Bank = v });
+    private static readonly PieceSetting RampLength = new("length", texts => texts.Get("editor.length"), SettingUnit.Metres, 8, 40, 1, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Rise = new("height", texts => texts.Get("editor.height"), SettingUnit.Metres, 0.5f, 12, 0.5f, s => s.Rise, (s, v) => s with { Rise = v });
+    private static readonly PieceSetting GapLength = new("length", texts => texts.Get("editor.length"), SettingUnit.Metres, 4, 40, 1, s => s.Length, (s, v) => s with { Length = v });
+    private static readonly PieceSetting Drop = new("drop", texts => texts.Get("editor.drop"), SettingUnit.Metres, -5, 15, 0.5f, s => s.Drop, (s, v) => s with { Drop = v });
+    private static readonly PieceSetting FinishLength = new("length", texts => texts.Get("editor.length"), SettingUnit.Metres, CourseLoader.FinishStoppingLength, 100, 5, s => s.Length, (s, v) => s with { Length = v });
 
     /// <summary>The turn keeps its side: the slider sets how far it turns.</summary>
-    private static PieceSetting Angle(int side) => new("angle", texts => texts.Get("editor.angle"), "°", 15, 180, 15, s => MathF.Abs(s.Angle), (s, v) => s with { Angle = side * v });
+    private static PieceSetting Angle(int side) => new("angle", texts => texts.Get("editor.angle"), SettingUnit.Degrees, 15, 180, 15, s => MathF.Abs(s.Angle), (s, v) => s with { Angle = side * v });
 
     private static readonly PieceSetting LeftAngle = Angle(1);
     private static readonly PieceSetting RightAngle = Angle(-1);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velquist.Engine.Core;
 using Velquist.Engine.UI;
 
@@ -39,7 +38,7 @@ public sealed class SettingSlider : Component
         Object.SetActive(setting != null);
         if (setting == null) return;
         var shown = Math.Clamp(value, setting.Min, setting.Max);
-        Caption.Text = $"{setting.Caption(Texts)}  {shown.ToString("0.#", CultureInfo.InvariantCulture)} {setting.Unit}";
+        Caption.Text = setting.Show(Texts, shown);
         _quiet = true;
         Slider.Value = setting.Share(shown);
         _quiet = false;
