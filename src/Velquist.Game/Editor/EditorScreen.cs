@@ -68,7 +68,7 @@ internal static class EditorScreen
         for (var i = 0; i < PiecePalette.Kinds.Count; i++)
         {
             var kind = PiecePalette.Kinds[i];
-            var button = ScreenKit.Button(column, "Add" + kind, $"{i + 1}  {PiecePalette.Name(texts, kind)}", ButtonStyle.Secondary, new Vector2(206, 38), () => panel.AddPiece(kind));
+            var button = ScreenKit.Button(column, "Add" + kind, texts.Format("editor.paletteEntry", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PiecePalette.Name(texts, kind)), ButtonStyle.Secondary, new Vector2(206, 38), () => panel.AddPiece(kind));
             button.FontSize = 19f;
             panel.PaletteButtons.Add((kind, button));
         }
