@@ -13,6 +13,9 @@ internal sealed record AppOptions
     public required string LogDirectory { get; init; }
     public long? Frames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>Where courses are exported to and imported from; null for the profile's screenshots folder.</summary>
+    public string? CourseFolder { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>Enter <see cref="Scene"/> by a direct load (as the classic flow does) instead of through a background load.</summary>

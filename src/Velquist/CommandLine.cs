@@ -21,6 +21,8 @@ internal static class CommandLine
     { Description = "Quit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, 1, long.MaxValue) };
     private static readonly Option<string> Screenshot = new("--screenshot")
     { Description = "Save the last frame to FILE (PNG) before quitting", HelpName = "FILE", CustomParser = r => Named(r, "a file") };
+    private static readonly Option<string> CourseFolder = new("--course-folder")
+    { Description = "Export your courses to DIR and import a friend's from it (default: the profile's screenshots folder)", HelpName = "DIR", CustomParser = r => Named(r, "a folder") };
     private static readonly Option<string> Scene = new("--scene")
     { Description = "Start in this scene (development)", HelpName = "NAME", CustomParser = r => Named(r, "a scene name") };
     private static readonly Option<bool> Direct = new("--direct") { Description = "Enter --scene by a direct load, as the classic flow does, instead of through a background load" };
@@ -66,7 +68,7 @@ internal static class CommandLine
 
     private static RootCommand Root() => WithOwnAction(new RootCommand("Velquist, a 3D car game: free drive and stunt courses.")
     {
-        Profile, Frames, Screenshot, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads, Verbose, Report(),
+        Profile, Frames, Screenshot, CourseFolder, Scene, Direct, Fullscreen, Size, Script, FixedStep, Seed, Trace, Headless, Sound, ClockOffset, Set, Ads, Verbose, Report(),
     });
 
     // A command with an action of its own runs without a subcommand; the work is done after the parse.
@@ -129,6 +131,7 @@ internal static class CommandLine
             LogDirectory = folders.Logs,
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
+            CourseFolder = result.GetValue(CourseFolder),
             Scene = result.GetValue(Scene),
             EnterDirectly = result.GetValue(Direct),
             Fullscreen = result.GetValue(Fullscreen),

@@ -84,6 +84,7 @@ internal static class Launcher
             Seed = options.Seed ?? (options.FixedStep ? 1 : Environment.TickCount),
             ProfileDirectory = options.ProfileDirectory,
             LogDirectory = options.LogDirectory,
+            ExchangeDirectory = options.CourseFolder,
             Repeatable = options.FixedStep,
         };
 

@@ -24,7 +24,7 @@ public sealed class TestGame : IDisposable
     private readonly RunScope _entered;
 
     public TestGame(Handler? adService = null, PreferenceStore? prefs = null, bool boot = true, bool keepProfile = true, string? contentDirectory = null,
-        TimeProvider? clock = null, Engine.Web.WebClient? web = null)
+        TimeProvider? clock = null, Engine.Web.WebClient? web = null, bool repeatable = false)
     {
         _log.Written += (level, text) => { lock (_lines) _lines.Add((level, text)); };
         if (keepProfile)
@@ -42,6 +42,7 @@ public sealed class TestGame : IDisposable
             ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content"),
             Clock = clock ?? TimeProvider.System,
             Web = web ?? new Engine.Web.WebClient(),
+            Repeatable = repeatable,
         }, Frame);
         _entered = Runtime.Enter();
         // The game's scenes read the game's actions, booted or not.

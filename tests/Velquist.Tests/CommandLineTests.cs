@@ -12,6 +12,8 @@ public sealed class CommandLineTests
     [InlineData("--trace", "")]
     [InlineData("--script", " ")]
     [InlineData("--screenshot", "")]
+    [InlineData("--course-folder", "")]
+    [InlineData("--course-folder")]
     [InlineData("--scene", "")]
     [InlineData("--frames")]
     [InlineData("--frames", "abc")]

@@ -133,6 +133,8 @@ public sealed class InputSampler
         foreach (var (key, raylib) in Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddText(char.ConvertFromUtf32(c));
 
         // Every connected pad drives: buttons held on either count, the stick pushed furthest wins.
         var pads = 0;

@@ -19,6 +19,9 @@ public sealed class RuntimeOptions
     /// <summary>Folder of the player's profile (preferences, ghosts, screenshots); null for tests that keep nothing.</summary>
     public string? ProfileDirectory { get; init; }
 
+    /// <summary>Folder the player shares files through (exported courses, a friend's to import); null for the profile's screenshots folder.</summary>
+    public string? ExchangeDirectory { get; init; }
+
     /// <summary>Folder of the debug log and the analytics journal; null keeps them with the profile.</summary>
     public string? LogDirectory { get; init; }
 

@@ -25,6 +25,8 @@ public sealed class InputState
     private readonly float[] _previousAxes = new float[AxisCount];
     private readonly Touch[] _touches = new Touch[2];
     private int _rawGamepadCount;
+    private float _rawScroll;
+    private readonly System.Text.StringBuilder _rawTyped = new();
     private readonly Finger[] _fingers = [new(), new()];
 
     /// <summary>Window size in pixels; the canvas scales from it.</summary>
@@ -37,6 +39,12 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
 
     public int TouchCount { get; private set; }
+
+    /// <summary>Notches the mouse wheel turned this frame, away from the player positive.</summary>
+    public float Scroll { get; private set; }
+
+    /// <summary>The text typed this frame, as the keyboard's layout makes it (control characters left out).</summary>
+    public string Typed { get; private set; } = "";
 
     /// <summary>Gamepads connected now; the host sets it each frame, and their input arrives merged as one pad's.</summary>
     public int GamepadCount { get; private set; }
@@ -149,6 +157,16 @@ public sealed class InputState
     /// <summary>Moves the mouse (finger 0) and sets whether its button is held.</summary>
     public void SetPointer(Vector2 position, bool down) => _fingers[0].Set(position, down);
 
+    /// <summary>Adds text typed since the last frame; it counts in the next frame's <see cref="Typed"/>.</summary>
+    public void AddText(string text)
+    {
+        foreach (var c in text)
+            if (!char.IsControl(c)) _rawTyped.Append(c);
+    }
+
+    /// <summary>Adds wheel notches turned since the last frame; they count in the next frame's <see cref="Scroll"/>.</summary>
+    public void AddScroll(float notches) => _rawScroll += notches;
+
     /// <summary>A simulated second finger, for two-finger gestures.</summary>
     public void SetSecondFinger(Vector2 position, bool down) => _fingers[1].Set(position, down);
 
@@ -173,6 +191,11 @@ public sealed class InputState
         PreviousGamepadCount = GamepadCount;
         GamepadCount = _rawGamepadCount;
         NoteDeviceUsed();
+
+        Scroll = _rawScroll;
+        _rawScroll = 0f;
+        Typed = _rawTyped.Length == 0 ? "" : _rawTyped.ToString();
+        _rawTyped.Clear();
 
         var mouse = _fingers[0];
         PointerDelta = mouse.Position - PointerPosition;

@@ -17,6 +17,7 @@ public abstract record ScriptCommand(int Line)
     public sealed record ClickAt(int Line, Vector2 Position) : ScriptCommand(Line);
     public sealed record Drag(int Line, Vector2 From, Vector2 To, int Frames) : ScriptCommand(Line);
     public sealed record ClickWidget(int Line, string Target) : ScriptCommand(Line);
+    public sealed record TypeText(int Line, string Text) : ScriptCommand(Line);
     public sealed record Screenshot(int Line, string Path) : ScriptCommand(Line);
     public sealed record ClockOffset(int Line, TimeSpan Offset) : ScriptCommand(Line);
     public sealed record Quit(int Line) : ScriptCommand(Line);

@@ -21,6 +21,7 @@ public static class ScriptParser
         pointer X Y                 move the pointer to window pixel X Y
         click X Y | click "TEXT"    click at a point, or the widget named or labelled TEXT
         drag X1 Y1 X2 Y2 [N]        press at the first point, move to the second over N frames (10), release
+        type "TEXT"                 type TEXT, as the keyboard would in one frame
         screenshot FILE             save the next drawn frame
         clock-offset T              move the device clock T from the machine's (26h, 23h59m, -2h, 0s)
         quit                        end the run
@@ -123,6 +124,9 @@ public static class ScriptParser
             case "drag":
                 if (w.Count is not (5 or 6)) throw new FormatException("drag takes X1 Y1 X2 Y2 and an optional frame count");
                 return new ScriptCommand.Drag(line, Point(w[1], w[2]), Point(w[3], w[4]), w.Count == 6 ? Math.Max(1, Count(w[5])) : 10);
+            case "type":
+                Expect(w, 2);
+                return new ScriptCommand.TypeText(line, w[1]);
             case "screenshot":
                 Expect(w, 2);
                 return new ScriptCommand.Screenshot(line, w[1]);

@@ -153,6 +153,9 @@ public sealed class ScriptPlayer : IFrameDriver
                     _dragFrame = 0;
                     input.SetPointer(d.From, down: true);
                     return true;
+                case ScriptCommand.TypeText t:
+                    input.Type(t.Text);
+                    return true;
                 case ScriptCommand.Screenshot s:
                     if (!_canScreenshot)
                     {

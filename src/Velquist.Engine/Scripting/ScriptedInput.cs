@@ -18,6 +18,7 @@ internal sealed class ScriptedInput
     private float? _tilt;
     private int? _pads;
     private (Vector2 Position, bool Down)? _pointer;
+    private string _typed = "";
 
     public bool PointerDown => _pointer?.Down ?? false;
 
@@ -38,6 +39,7 @@ internal sealed class ScriptedInput
     public void SetPadCount(int count) => _pads = count;
     public void SetPointer(Vector2 position, bool down) => _pointer = (position, down);
     public void MovePointer(Vector2 position) => _pointer = (position, PointerDown);
+    public void Type(string text) => _typed += text;
 
     /// <summary>Lets go of everything: held keys and buttons are released once, the rest is the devices' again.</summary>
     public void HandBack()
@@ -64,5 +66,7 @@ internal sealed class ScriptedInput
         if (_tilt is { } tilt) input.Tilt = tilt;
         if (_pads is { } pads) input.SetGamepadCount(pads);
         if (_pointer is { } pointer) input.SetPointer(pointer.Position, pointer.Down);
+        input.AddText(_typed);
+        _typed = "";
     }
 }

@@ -80,6 +80,8 @@ public static class GameBoot
         scenes.Register(SceneNames.LoadingScene, 2, LoadingScene.Build);
         scenes.Register(SceneNames.Gameplay, 3, GameplayScene.Build);
         scenes.Register(SceneNames.EndlessMode, 4, EndlessModeScene.Build);
+        // Reached from the stunt grid only, so it needs no build index.
+        scenes.Register(CourseEditorScene.Name, -1, CourseEditorScene.Build);
     }
 
     private static readonly Lazy<Task> SoundsMade = new(() => Task.Run(() =>

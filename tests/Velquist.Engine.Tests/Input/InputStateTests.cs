@@ -26,4 +26,17 @@ public sealed class InputStateTests
         Assert.False(PadAfter(() => _input.SetAxis(GamepadAxis.LeftX, -0.8f)));
         Assert.True(PadAfter(() => _input.SetAxis(GamepadAxis.RightTrigger, 1f)));
     }
+
+    [Fact]
+    public void Typed_text_and_wheel_notches_count_in_the_next_frame_only_without_control_characters()
+    {
+        _input.AddText("Sky\b\n");
+        _input.AddText(" Loop");
+        _input.AddScroll(1);
+        _input.AddScroll(0.5f);
+        _input.BeginFrame();
+        Assert.Equal(("Sky Loop", 1.5f), (_input.Typed, _input.Scroll));
+        _input.BeginFrame();
+        Assert.Equal(("", 0f), (_input.Typed, _input.Scroll));
+    }
 }

@@ -72,6 +72,7 @@ public sealed class ScriptTests
             screenshot out.png
             quit
             clock-offset -1d2h
+            type "Sky Loop"
             """);
         Assert.Collection(commands,
             c => Assert.Equal(new ScriptCommand.WaitFrames(1, 2), c),
@@ -87,7 +88,8 @@ public sealed class ScriptTests
             c => Assert.Equal(new ScriptCommand.Drag(11, new Vector2(1, 2), new Vector2(3, 4), 5), c),
             c => Assert.Equal(new ScriptCommand.Screenshot(12, "out.png"), c),
             c => Assert.Equal(new ScriptCommand.Quit(13), c),
-            c => Assert.Equal(new ScriptCommand.ClockOffset(14, -TimeSpan.FromHours(26)), c));
+            c => Assert.Equal(new ScriptCommand.ClockOffset(14, -TimeSpan.FromHours(26)), c),
+            c => Assert.Equal(new ScriptCommand.TypeText(15, "Sky Loop"), c));
     }
 
     [Fact]

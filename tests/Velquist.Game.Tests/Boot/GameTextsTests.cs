@@ -53,6 +53,7 @@ public sealed partial class GameTextsTests : IDisposable
     [InlineData("Gameplay", false)]
     [InlineData("Gameplay", true)]
     [InlineData("EndlessMode", true)]
+    [InlineData("CourseEditor", true)]
     public void A_second_language_replaces_every_text_on_a_screen(string scene, bool direct)
     {
         CopyContent();

@@ -22,6 +22,11 @@ internal static class StuntGridScreen
         screen.SetActive(false);
         var grid = parent.AddComponent(new LevelSelection { UI = screen });
         var back = MenuKit.BackButton(screen, "StuntGridBack", grid.Back);
+        // The player's own courses, across from the way back.
+        var mine = ScreenKit.Button(screen, "MyCoursesButton", texts.Get("grid.myCourses"), ButtonStyle.Secondary, Vector2.Zero, Vector2.Zero,
+            () => parent.Runtime.Scenes.Load(CourseEditorScene.Name));
+        mine.PlaceAt(Anchor.TopRight, new Vector2(-32, 66), new Vector2(230, 58));
+        mine.Icon = GameIcons.Star;
         ScreenKit.Label(screen, "Title", texts.Get("grid.title"), new Vector2(0, -288), new Vector2(640, 64), 46f, bold: true);
         var card = ScreenKit.Panel(screen, "Courses", new Vector2(0, 20), new Vector2(980, 500), MenuKit.Glass, 26f);
 

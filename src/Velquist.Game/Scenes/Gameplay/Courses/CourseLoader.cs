@@ -71,7 +71,7 @@ public static class CourseLoader
     }
 
     /// <summary>Metres of road along the centre line of a piece: its length, or the arc of a turn.</summary>
-    private static float RoadLength(CourseSegment s) =>
+    internal static float RoadLength(CourseSegment s) =>
         s.Type is SegmentKind.Curve or SegmentKind.Bank || (s.Type == SegmentKind.Tube && s.Angle != 0)
             ? MathF.Abs(s.Angle) * MathF.PI / 180f * s.Radius
             : s.Length;

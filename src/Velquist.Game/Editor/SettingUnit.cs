@@ -1,0 +1,9 @@
+namespace Velquist.Game.Editor;
+
+/// <summary>What a piece's setting is measured in.</summary>
+public enum SettingUnit
+{
+    Metres,
+    KilometresPerHour,
+    Degrees,
+}
