@@ -97,6 +97,8 @@ public sealed class PlayerCourseRunTests : IDisposable
         var layout = CourseLayout.Of(_course);
         var piece = layout.Pieces.Single(p => p.Index == 2);
         Assert.True(controller.RunClock!.IsRunning);
+        // A quick look at a piece, not a first play: no card over the road.
+        Assert.Null(_game.Runtime.Scenes.FindObject("FirstPlayHint"));
         Assert.True(System.Numerics.Vector3.Distance(car.Transform.Position, piece.First.Position) < 2f, $"the car at {car.Transform.Position}, the piece at {piece.First.Position}");
         Assert.InRange(car.CurrentSpeed, _course.Segments[2].Speed - 10f, _course.Segments[2].Speed + 10f);
 

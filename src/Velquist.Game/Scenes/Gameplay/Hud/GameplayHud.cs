@@ -8,6 +8,7 @@ using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Stunts;
 using Velquist.Game.Help;
 using Velquist.Game.Icons;
+using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Game.Settings;
 using Velquist.Platform.CarKit;
 using static Velquist.Game.Scenes.Gameplay.Hud.HudKit;
@@ -37,7 +38,9 @@ public static class GameplayHud
         game.LevelCompleteDialogue = BuildCompleted(menus, game);
         game.LevelFailDG = BuildFailed(menus, game);
 
-        FirstPlayHint.Add(root, PlayHint.For(root.Runtime.Ui.Texts, root.Runtime.Prefs.GetGameMode()));
+        // A test drive from the editor is a quick look at a piece, not a first play: no card over it.
+        if (!root.Runtime.State.Get<PlayerCourseRun>().TestDrive)
+            FirstPlayHint.Add(root, PlayHint.For(root.Runtime.Ui.Texts, root.Runtime.Prefs.GetGameMode()));
         root.AddComponent<PauseKey>().game = game;
         root.AddComponent(new GamepadLossPause { pause = game.Pause, resume = game.ResumeGame, isPaused = () => game.IsPaused, notice = PadNotice(menus) });
     }
