@@ -48,6 +48,22 @@ public static class PropMesh
         _ => 7.8f,
     };
 
+    // Seven sides: round enough for a tree, half the faces of a cylinder of the same.
+    private static void AddCone(MeshBuilder mesh, Vector3 foot, float radius, float height, Color color, float turn)
+    {
+        const int sides = 7;
+        var apex = foot + Vector3.UnitY * height;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = turn + i * MathF.Tau / sides;
+            var a1 = a0 + MathF.Tau / sides;
+            var b0 = foot + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var b1 = foot + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            mesh.AddTriangle(b0, apex, b1, color);
+            mesh.AddTriangle(foot, b0, b1, color);
+        }
+    }
+
     /// <summary>Adds <paramref name="prop"/> at <paramref name="at"/> scaled by <paramref name="size"/>, turned by <paramref name="turn"/> radians.</summary>
     public static void Add(MeshBuilder mesh, Prop prop, Vector3 at, float size, float turn)
     {
@@ -62,12 +78,17 @@ public static class PropMesh
                 break;
             case Prop.Pine or Prop.SnowPine:
                 mesh.AddCylinder(P(0, 0.8f, 0), 0.3f * size, 1.6f * size, Bark, 6);
+                // Tiers of cones, each narrower and overlapping the one below, so the tree tapers like a fir.
                 for (var tier = 0; tier < 3; tier++)
                 {
-                    var leaf = prop == Prop.SnowPine && tier == 2 ? Snow : tier % 2 == 0 ? LeafDark : Leaf;
-                    mesh.AddCylinder(P(0, 2.2f + tier * 1.5f, 0), (2.0f - tier * 0.55f) * size, 1.6f * size, leaf, 6);
+                    var radius = (2.1f - tier * 0.55f) * size;
+                    var rise = (2.6f - tier * 0.3f) * size;
+                    var foot = P(0, 1.4f + tier * 1.45f, 0);
+                    AddCone(mesh, foot, radius, rise, tier % 2 == 0 ? LeafDark : Leaf, turn);
+                    // Snow lies on the upper part of every tier.
+                    if (prop == Prop.SnowPine) AddCone(mesh, foot + Vector3.UnitY * (rise * 0.55f), radius * 0.5f, rise * 0.47f, Snow, turn);
                 }
-                if (prop == Prop.SnowPine) mesh.AddCylinder(P(0, 1.5f, 0), 2.2f * size, 0.3f * size, Snow, 6);
+                if (prop == Prop.SnowPine) mesh.AddCylinder(P(0, 0.1f, 0), 2.2f * size, 0.2f * size, Snow, 6);
                 break;
             case Prop.Rock:
                 mesh.AddSphere(P(0, 0.5f, 0), 1.4f * size, Stone, 3, 6);
