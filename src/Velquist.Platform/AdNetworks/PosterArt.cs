@@ -14,6 +14,7 @@ public static class PosterArt
     public const int Height = 270;
 
     private static readonly Dictionary<PosterScene, ImageData> Painted = [];
+    private static readonly string[] Renders = ["#C98F72", "#A9B4BF", "#D9CDB5", "#8FA3A0", "#B5A0B8", "#C9B79C"];
     private static readonly Lock Gate = new();
 
     public static ImageData For(PosterScene scene)
@@ -55,6 +56,7 @@ public static class PosterArt
         switch (scene)
         {
             case PosterScene.Police:
+                Street(p, dusk: true);
                 Car(p, new Vector2(210, 205), 1.2f, Color.FromHex("#FFD23F"));
                 Car(p, new Vector2(110, 240), 1.5f, Color.FromHex("#F4F6FA"));
                 p.Rect(112, 215, 18, 6, Color.FromHex("#2F6BFF"));
@@ -92,13 +94,7 @@ public static class PosterArt
                 Car(p, new Vector2(300, 248), 1.5f, Color.FromHex("#E23B3B"));
                 break;
             default:
-                for (var i = 0; i < 5; i++)
-                {
-                    var x = 10 + i * 38;
-                    var h = 60 + (i * 37 % 50);
-                    p.Rect(x, 170 - h, 32, h, Color.FromHex(i % 2 == 0 ? "#8C9BAE" : "#A9B6C6"));
-                    for (var row = 0; row < h / 14 - 1; row++) p.Rect(x + 5, 176 - h + row * 14, 22, 6, Color.FromHex("#FFE9A8"));
-                }
+                Street(p, dusk: false);
                 Car(p, new Vector2(260, 225), 1.4f, Color.FromHex("#7B5CFF"));
                 break;
         }
@@ -140,12 +136,71 @@ public static class PosterArt
         Car(p, new Vector2(420, 96), 1.1f, Color.FromHex("#F2A81D"));
     }
 
+    // A town street seen down its middle: pavements, blocks of several heights and colours with rows of
+    // windows on both sides, and more at the far end; at dusk more of the windows are lit.
+    private static void Street(PaintCanvas p, bool dusk)
+    {
+        const float far = 16f;
+        var pavement = Color.FromHex(dusk ? "#5A5E68" : "#A7A59E");
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            Quad(p, At(side * 1.8f, 0, 0.6f), At(side * 1.8f, 0, far), At(side * 8f, 0, far), At(side * 8f, 0, 0.6f), pavement);
+        // The far end first, so the street's blocks stand in front of it.
+        for (var i = 0; i < 7; i++)
+        {
+            var x = -4.5f + i * 1.3f;
+            var h = 2.5f + i * 7 % 4 * 1.1f;
+            Quad(p, At(x, 0, far + 2), At(x + 1.3f, 0, far + 2), At(x + 1.3f, h, far + 2), At(x, h, far + 2), Color.FromHex(Renders[i % Renders.Length]).Scaled(0.8f));
+        }
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // A taller row behind, so no sky shows between the near blocks.
+            Blocks(p, side * 6f, 3, 0.75f, dusk);
+            Blocks(p, side * 3f, 0, 1f, dusk);
+        }
+    }
+
+    // The eye stands one unit over the road; a point X across, Y up and Z ahead lands here.
+    private static Vector2 At(float x, float y, float z) => new(240 + x * 100 / z, 170 + (1 - y) * 100 / z);
+
+    // One side's row of blocks, their fronts <paramref name="x"/> across from the middle of the road.
+    private static void Blocks(PaintCanvas p, float x, int taller, float shade, bool dusk)
+    {
+        const float near = 1.5f;
+        var z = 16f;
+        var right = x > 0 ? 2 : 0;
+        for (var b = 0; z > near; b++)
+        {
+            var length = 2.2f + b * 5 % 3 * 0.8f;
+            var z0 = MathF.Max(z - length, near);
+            var floors = 3 + taller + (b * 3 + right) % 5;
+            var height = floors * 0.55f + 0.3f;
+            var wall = Color.FromHex(Renders[(b + right + taller) % Renders.Length]).Scaled(dusk ? shade * 0.6f : shade);
+            Quad(p, At(x, 0, z), At(x, 0, z0), At(x, height, z0), At(x, height, z), wall);
+            // The nearest block's end, facing the eye.
+            if (z0 <= near) Quad(p, At(x, 0, z0), At(x * 3f, 0, z0), At(x * 3f, height, z0), At(x, height, z0), wall.Scaled(0.8f));
+            for (var f = 0; f < floors; f++)
+                for (var w = z0 + 0.3f; w + 0.4f < z; w += 0.7f)
+                {
+                    var lit = (f * 5 + (int)(w * 3) + b) % (dusk ? 2 : 4) == 0;
+                    var y = 0.35f + f * 0.55f;
+                    Quad(p, At(x, y, w + 0.4f), At(x, y, w), At(x, y + 0.3f, w), At(x, y + 0.3f, w + 0.4f),
+                        Color.FromHex(lit ? "#FFE3A0" : dusk ? "#1E2433" : "#3B4A5C"));
+                }
+            z = z0;
+        }
+    }
+
+    private static void Quad(PaintCanvas p, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colour)
+    {
+        p.Triangle(a, b, c, colour);
+        p.Triangle(a, c, d, colour);
+    }
+
     // A strip <paramref name="depth"/> deep hanging under the line from a to b.
     private static void Band(PaintCanvas p, Vector2 a, Vector2 b, float depth, Color c)
     {
         var down = new Vector2(0, depth);
-        p.Triangle(a, b, b + down, c);
-        p.Triangle(a, b + down, a + down, c);
+        Quad(p, a, b, b + down, a + down, c);
     }
 
     // The garage: a dark room with a light strip, a tiled floor, a tyre stack and the car on its orange-ringed stand.

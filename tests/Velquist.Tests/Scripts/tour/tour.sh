@@ -25,6 +25,7 @@ shot() {
 }
 
 shot start start.txt
+shot loading-town loading-town.txt
 shot free-drive drive.txt --scene Gameplay "${seen[@]}" --set mode=1
 shot pursuit pursuit.txt --scene Gameplay "${seen[@]}" --set mode=2
 for n in 1 10 20; do
