@@ -63,6 +63,7 @@ public static class PosterArt
                 p.Rect(130, 215, 18, 6, Color.FromHex("#FF3B3B"));
                 break;
             case PosterScene.Bomb:
+                Street(p, dusk: true);
                 Car(p, new Vector2(220, 220), 1.5f, Color.FromHex("#2EC4B6"));
                 p.Circle(new Vector2(232, 174), 14, Color.FromHex("#1B1B1F"));
                 p.Rect(236, 152, 4, 10, Color.FromHex("#8A6A3A"));

@@ -16,7 +16,7 @@ public sealed record SceneryStyle(Color Ground, Color GroundAlternate, Color Wat
         Scenery.Snow => new(Color.FromHex("#EEF3F8"), Color.FromHex("#E1E9F2"), Color.FromHex("#5E8FB5"), Color.FromHex("#7FA6D6"), Color.FromHex("#E6EEF6"),
             [Prop.SnowPine, Prop.SnowPine, Prop.Rock, Prop.Snowman])
         { Far = Backdrop.Mountains, FarColor = Color.FromHex("#8FA4BC"), Clouds = 6 },
-        Scenery.Town => new(Color.FromHex("#8A9A7A"), Color.FromHex("#7E8E70"), Color.FromHex("#3C7893"), Color.FromHex("#3E70C0"), Color.FromHex("#C9DCEC"),
+        Scenery.Town => new(Color.FromHex("#A19F96"), Color.FromHex("#96948B"), Color.FromHex("#3C7893"), Color.FromHex("#3E70C0"), Color.FromHex("#C9DCEC"),
             [Prop.House, Prop.Block, Prop.Block, Prop.RoundTree])
         { Far = Backdrop.City, FarColor = Color.FromHex("#7A8898"), Clouds = 5 },
         Scenery.Coast => new(Color.FromHex("#E8D9A8"), Color.FromHex("#DECD98"), Color.FromHex("#2FA3C2"), Color.FromHex("#2E8FE0"), Color.FromHex("#CFEAF6"),
