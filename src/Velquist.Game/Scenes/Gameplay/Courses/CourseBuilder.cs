@@ -211,10 +211,9 @@ public static class CourseBuilder
             // Shallows of paler water, then a sandy beach round each island's foot standing just out of it.
             ground.AddCylinder(at + Vector3.UnitY * 0.05f, radius * 1.75f, 0.1f, Shallows, 9);
             ground.AddCylinder(at + Vector3.UnitY * 0.3f, radius * 1.25f, 0.6f, Color.FromHex("#E3CF9A"), 7);
-            ground.AddCylinder(at + Vector3.UnitY * (height / 2), radius, height, tone, 7);
-            // A crown off the middle, so an island rises to a hill rather than ending in a flat top.
-            var crown = at + new Vector3(radius * 0.2f, height + height * 0.3f, -radius * 0.15f);
-            ground.AddCylinder(crown, radius * 0.55f, height * 0.6f, tone.Scaled(0.88f), 6);
+            // A low dome, the cap of a sphere sunk in the sea, so each island rises to a rounded hill.
+            var sphere = (radius * radius + height * height) / (2 * height);
+            ground.AddSphere(at + Vector3.UnitY * (height - sphere), sphere, tone, 10, 9);
         }
     }
 

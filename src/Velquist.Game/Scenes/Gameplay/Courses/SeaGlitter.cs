@@ -10,7 +10,7 @@ namespace Velquist.Game.Scenes.Gameplay.Courses;
 /// </summary>
 public sealed class SeaGlitter : Component
 {
-    private const int Crests = 520;
+    private const int Crests = 1600;
     private const float Sway = 5f;
     private const float Period = 9f;
     private static readonly Material Glint = new("Sea glitter", Color.FromHex("#E4F4FA"), Color.FromHex("#6A8494"));
@@ -38,8 +38,8 @@ public sealed class SeaGlitter : Component
             var angle = i * golden;
             var nudge = (i * 37 % 11 - 5) * 0.6f;
             var at = new Vector3(MathF.Cos(angle) * distance + nudge, 0, MathF.Sin(angle) * distance - nudge);
-            var length = 5f + i * 13 % 7 * 1.2f;
-            mesh.AddPlane(at, new Vector2(length, 0.8f + i % 3 * 0.3f), Color.White);
+            var length = 7f + i * 13 % 7 * 1.4f;
+            mesh.AddPlane(at, new Vector2(length, 1f + i % 3 * 0.4f), Color.White);
         }
         return mesh.Build("Sea glitter");
     }
