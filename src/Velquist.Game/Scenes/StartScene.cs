@@ -14,7 +14,8 @@ public static class StartScene
     {
         var texts = context.Runtime.Ui.Texts;
         var background = ScreenKit.Canvas(context.Create("Background"), 0);
-        ScreenKit.Fill(background, "Backdrop", ScreenKit.Backdrop);
+        var backdrop = ScreenKit.Fill(background, "Backdrop", ScreenKit.Backdrop);
+        ScreenKit.FillImage(backdrop, "TitleArt", Color.White).Texture = TitleArt.Image;
         yield return 0.3f;
 
         // The start-up content stays hidden until the notice lets it through.
