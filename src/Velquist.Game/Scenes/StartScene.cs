@@ -14,8 +14,7 @@ public static class StartScene
     {
         var texts = context.Runtime.Ui.Texts;
         var background = ScreenKit.Canvas(context.Create("Background"), 0);
-        var backdrop = ScreenKit.Fill(background, "Backdrop", ScreenKit.Backdrop);
-        ScreenKit.FillImage(backdrop, "TitleArt", Color.White).Texture = TitleArt.Image;
+        ScreenKit.Fill(background, "Backdrop", ScreenKit.Backdrop);
         yield return 0.3f;
 
         // The start-up content stays hidden until the notice lets it through.
@@ -25,7 +24,7 @@ public static class StartScene
         // The splash's load of the menu builds it all in one frame; built once out of sight meanwhile, that frame is short.
         game.AddComponent(new SceneRehearsal { SceneName = SceneNames.MainMenu });
         var splash = ScreenKit.Fill(game, "Splash", ScreenKit.Backdrop);
-        ScreenKit.FillImage(splash, "TitleArt", Color.White).Texture = TitleArt.Image;
+        ScreenKit.FillImage(splash, "TitleArt", Color.White).Object.AddComponent<TitleArtPicture>();
         var splashWords = ScreenKit.Group(splash, "Words", Vector2.Zero, new Column { Gap = 10f });
         ScreenKit.Label(splashWords, "Title", texts.Get("game.name"), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);
         ScreenKit.Label(splashWords, "Tagline", texts.Get("splash.tagline"), new Vector2(900, 50), 34f, color: ScreenKit.Muted);
