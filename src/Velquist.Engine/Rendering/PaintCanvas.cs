@@ -61,6 +61,13 @@ public sealed class PaintCanvas(int width, int height)
             }
     }
 
+    /// <summary>A four-cornered face, its corners in order round its edge.</summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colour)
+    {
+        Triangle(a, b, c, colour);
+        Triangle(a, c, d, colour);
+    }
+
     private static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
 
     // A colour short of opaque is laid over what is already there, so glows and haze can be painted.

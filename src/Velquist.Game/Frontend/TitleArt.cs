@@ -91,9 +91,9 @@ public static class TitleArt
                 p.Rect(a.X - 7, a.Y + 18, 14, foot - a.Y - 18, Color.FromHex("#2B2F3D"));
                 p.Rect(a.X - 7, a.Y + 18, 4, foot - a.Y - 18, Color.FromHex("#3C4152"));
             }
-            Quad(p, a, b, b + new Vector2(0, 18), a + new Vector2(0, 18), Color.FromHex("#262A36"));
-            Quad(p, a + new Vector2(0, -4), b + new Vector2(0, -4), b, a, Color.FromHex(i % 2 == 0 ? "#E8493F" : "#F4F1EA"));
-            Quad(p, a, b, b + new Vector2(0, 8), a + new Vector2(0, 8), Color.FromHex("#4A4F60"));
+            p.Quad(a, b, b + new Vector2(0, 18), a + new Vector2(0, 18), Color.FromHex("#262A36"));
+            p.Quad(a + new Vector2(0, -4), b + new Vector2(0, -4), b, a, Color.FromHex(i % 2 == 0 ? "#E8493F" : "#F4F1EA"));
+            p.Quad(a, b, b + new Vector2(0, 8), a + new Vector2(0, 8), Color.FromHex("#4A4F60"));
         }
         var lip = Deck(1f);
         p.Triangle(lip + new Vector2(-60, 8), lip + new Vector2(8, -26), lip + new Vector2(8, 8), Color.FromHex("#FF8A1E"));
@@ -109,11 +109,11 @@ public static class TitleArt
     {
         var (s, c) = MathF.SinCos(tilt);
         Vector2 R(float x, float y) => at + new Vector2(x * c - y * s, x * s + y * c);
-        Quad(p, R(-46, -6), R(46, -6), R(46, 12), R(-46, 12), Color.FromHex("#F2A81D"));
-        Quad(p, R(-24, -24), R(18, -24), R(32, -6), R(-34, -6), Color.FromHex("#F2A81D"));
-        Quad(p, R(-20, -20), R(14, -20), R(25, -7), R(-28, -7), Color.FromHex("#1C2533"));
-        Quad(p, R(-46, -2), R(-40, -2), R(-40, 4), R(-46, 4), Color.FromHex("#FF4A3A"));
-        Quad(p, R(-46, 8), R(46, 8), R(46, 12), R(-46, 12), Color.FromHex("#B5720F"));
+        p.Quad(R(-46, -6), R(46, -6), R(46, 12), R(-46, 12), Color.FromHex("#F2A81D"));
+        p.Quad(R(-24, -24), R(18, -24), R(32, -6), R(-34, -6), Color.FromHex("#F2A81D"));
+        p.Quad(R(-20, -20), R(14, -20), R(25, -7), R(-28, -7), Color.FromHex("#1C2533"));
+        p.Quad(R(-46, -2), R(-40, -2), R(-40, 4), R(-46, 4), Color.FromHex("#FF4A3A"));
+        p.Quad(R(-46, 8), R(46, 8), R(46, 12), R(-46, 12), Color.FromHex("#B5720F"));
         p.Circle(R(-26, 14), 10, Color.FromHex("#15171A"));
         p.Circle(R(28, 14), 10, Color.FromHex("#15171A"));
         p.Circle(R(-26, 14), 4, Color.FromHex("#9AA0AA"));
@@ -131,9 +131,4 @@ public static class TitleArt
                 p.Rect(x, bottom - size * (2 - row), size, size, Color.FromHex((x / size + row) % 2 == 0 ? "#F4F1EA" : "#171A22"));
     }
 
-    private static void Quad(PaintCanvas p, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color tone)
-    {
-        p.Triangle(a, b, c, tone);
-        p.Triangle(a, c, d, tone);
-    }
 }

@@ -144,13 +144,13 @@ public static class PosterArt
         const float far = 16f;
         var pavement = Color.FromHex(dusk ? "#5A5E68" : "#A7A59E");
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            Quad(p, At(side * 1.8f, 0, 0.6f), At(side * 1.8f, 0, far), At(side * 8f, 0, far), At(side * 8f, 0, 0.6f), pavement);
+            p.Quad(At(side * 1.8f, 0, 0.6f), At(side * 1.8f, 0, far), At(side * 8f, 0, far), At(side * 8f, 0, 0.6f), pavement);
         // The far end first, so the street's blocks stand in front of it.
         for (var i = 0; i < 7; i++)
         {
             var x = -4.5f + i * 1.3f;
             var h = 2.5f + i * 7 % 4 * 1.1f;
-            Quad(p, At(x, 0, far + 2), At(x + 1.3f, 0, far + 2), At(x + 1.3f, h, far + 2), At(x, h, far + 2), Color.FromHex(Renders[i % Renders.Length]).Scaled(0.8f));
+            p.Quad(At(x, 0, far + 2), At(x + 1.3f, 0, far + 2), At(x + 1.3f, h, far + 2), At(x, h, far + 2), Color.FromHex(Renders[i % Renders.Length]).Scaled(0.8f));
         }
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -176,32 +176,27 @@ public static class PosterArt
             var floors = 3 + taller + (b * 3 + right) % 5;
             var height = floors * 0.55f + 0.3f;
             var wall = Color.FromHex(Renders[(b + right + taller) % Renders.Length]).Scaled(dusk ? shade * 0.6f : shade);
-            Quad(p, At(x, 0, z), At(x, 0, z0), At(x, height, z0), At(x, height, z), wall);
+            p.Quad(At(x, 0, z), At(x, 0, z0), At(x, height, z0), At(x, height, z), wall);
             // The nearest block's end, facing the eye.
-            if (z0 <= near) Quad(p, At(x, 0, z0), At(x * 3f, 0, z0), At(x * 3f, height, z0), At(x, height, z0), wall.Scaled(0.8f));
+            if (z0 <= near) p.Quad(At(x, 0, z0), At(x * 3f, 0, z0), At(x * 3f, height, z0), At(x, height, z0), wall.Scaled(0.8f));
             for (var f = 0; f < floors; f++)
                 for (var w = z0 + 0.3f; w + 0.4f < z; w += 0.7f)
                 {
                     var lit = (f * 5 + (int)(w * 3) + b) % (dusk ? 2 : 4) == 0;
                     var y = 0.35f + f * 0.55f;
-                    Quad(p, At(x, y, w + 0.4f), At(x, y, w), At(x, y + 0.3f, w), At(x, y + 0.3f, w + 0.4f),
+                    p.Quad(At(x, y, w + 0.4f), At(x, y, w), At(x, y + 0.3f, w), At(x, y + 0.3f, w + 0.4f),
                         Color.FromHex(lit ? "#FFE3A0" : dusk ? "#1E2433" : "#3B4A5C"));
                 }
             z = z0;
         }
     }
 
-    private static void Quad(PaintCanvas p, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colour)
-    {
-        p.Triangle(a, b, c, colour);
-        p.Triangle(a, c, d, colour);
-    }
 
     // A strip <paramref name="depth"/> deep hanging under the line from a to b.
     private static void Band(PaintCanvas p, Vector2 a, Vector2 b, float depth, Color c)
     {
         var down = new Vector2(0, depth);
-        Quad(p, a, b, b + down, a + down, c);
+        p.Quad(a, b, b + down, a + down, c);
     }
 
     // The garage: a dark room with a light strip, a tiled floor, a tyre stack and the car on its orange-ringed stand.
