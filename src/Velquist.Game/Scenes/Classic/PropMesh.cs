@@ -118,7 +118,7 @@ public static class PropMesh
                 var height = floors * 3.2f;
                 var render = BlockRenders[pick % BlockRenders.Length];
                 mesh.AddBox(P(0, height / 2, 0), new Vector3(9, height, 9) * size, render, r);
-                mesh.AddBox(P(0, height + 0.3f, 0), new Vector3(9.4f, 0.6f, 9.4f) * size, render.Scaled(0.72f), r);
+                mesh.AddBox(P(0, height + 0.3f, 0), new Vector3(9.2f, 0.6f, 9.2f) * size, render.Scaled(0.72f), r);
                 mesh.AddBox(P(1.5f, height + 1.2f, -1f), new Vector3(3f, 1.8f, 2.6f) * size, Concrete.Scaled(0.8f), r);
                 // A pane is one face on the wall: a block has four walls of them, and a town dozens of blocks.
                 foreach (var wall in (ReadOnlySpan<Vector3>)[Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX])

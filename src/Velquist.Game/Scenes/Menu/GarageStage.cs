@@ -164,6 +164,8 @@ public static class GarageStage
             b.AddBox(new Vector3(x * 0.999f, 0.6f, -1f), new Vector3(0.3f, 1.2f, 22f), WallLow);
         }
         b.AddBox(new Vector3(0, 0.2f, -11.8f), new Vector3(28f, 0.4f, 0.2f), WallTrim);
+        // Panel seams up the back wall, so it reads as clad sheet rather than one flat face.
+        for (var x = -13f; x <= 13f; x += 1.4f) b.AddBox(new Vector3(x, 3.6f, -11.84f), new Vector3(0.06f, 4.8f, 0.02f), WallLow);
         // Dark housings behind the wall lamps.
         for (var i = -2; i <= 2; i++) b.AddBox(new Vector3(i * 5.6f, 4.3f, -11.84f), new Vector3(2.7f, 0.4f, 0.1f), WallTrim);
         for (var i = -2; i <= 2; i++) b.AddBox(new Vector3(i * 5.6f + 2.8f, 3f, -11.7f), new Vector3(0.6f, 6f, 0.4f), Pillar);
