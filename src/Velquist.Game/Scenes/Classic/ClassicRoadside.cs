@@ -121,7 +121,7 @@ public static class ClassicRoadside
         }
     }
 
-    /// <summary>A bench facing the road, or a bin, halfway to the next pole on the same side.</summary>
+    /// <summary>A bench facing the road, or a bin, on this lamp's side halfway to the next lamp.</summary>
     private static void AddFurniture(RegionMeshBuilder mesh, IReadOnlyList<RoutePoint> route, Sample s, float half, int side, int count)
     {
         var foot = Out(s, side, half + PoleOut);

@@ -200,7 +200,7 @@ public static class CourseBuilder
         var golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (var i = 0; i < hills; i++)
         {
-            // A sunflower spread: even, repeatable, and off the course's own footprint.
+            // A sunflower spread from under the course outwards: even, repeatable, and seen from the track.
             var distance = reach * 0.4f + i * 9f;
             var angle = i * golden;
             var at = new Vector3(MathF.Cos(angle) * distance, 0, MathF.Sin(angle) * distance);
