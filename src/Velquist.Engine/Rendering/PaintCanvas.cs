@@ -42,30 +42,38 @@ public sealed class PaintCanvas(int width, int height)
             }
     }
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour) => Fill([a, b, c], colour);
+
+    /// <summary>A four-cornered face that bulges nowhere inwards, its corners in order round its edge.</summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colour) => Fill([a, b, c, d], colour);
+
+    // Every pixel whose middle lies inside the outline (on its edge counts) is painted once, so a
+    // see-through face is as even along a diagonal as anywhere else.
+    private void Fill(ReadOnlySpan<Vector2> corners, Color colour)
     {
-        var minX = (int)MathF.Min(a.X, MathF.Min(b.X, c.X));
-        var maxX = (int)MathF.Max(a.X, MathF.Max(b.X, c.X));
-        var minY = (int)MathF.Min(a.Y, MathF.Min(b.Y, c.Y));
-        var maxY = (int)MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
-        for (var py = minY; py <= maxY; py++)
-            for (var px = minX; px <= maxX; px++)
+        var min = corners[0];
+        var max = corners[0];
+        foreach (var corner in corners)
+        {
+            min = Vector2.Min(min, corner);
+            max = Vector2.Max(max, corner);
+        }
+        // Only the part on the canvas is looked at: a face may reach far past it.
+        var (left, right) = ((int)MathF.Max(0, min.X), (int)MathF.Min(width - 1, max.X));
+        var (top, bottom) = ((int)MathF.Max(0, min.Y), (int)MathF.Min(height - 1, max.Y));
+        for (var py = top; py <= bottom; py++)
+            for (var px = left; px <= right; px++)
             {
                 var p = new Vector2(px + 0.5f, py + 0.5f);
-                var d1 = Side(p, a, b);
-                var d2 = Side(p, b, c);
-                var d3 = Side(p, c, a);
-                var negative = d1 < 0 || d2 < 0 || d3 < 0;
-                var positive = d1 > 0 || d2 > 0 || d3 > 0;
+                bool negative = false, positive = false;
+                for (var i = 0; i < corners.Length; i++)
+                {
+                    var side = Side(p, corners[i], corners[(i + 1) % corners.Length]);
+                    negative |= side < 0;
+                    positive |= side > 0;
+                }
                 if (!(negative && positive)) Set(px, py, colour);
             }
-    }
-
-    /// <summary>A four-cornered face, its corners in order round its edge.</summary>
-    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colour)
-    {
-        Triangle(a, b, c, colour);
-        Triangle(a, c, d, colour);
     }
 
     private static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
