@@ -117,16 +117,11 @@ internal static class SkyPainter
             if (Vector3.Dot(towards, look) < 0.35f) continue;
             var centre = Raylib.GetWorldToScreenEx(camera.Position + towards * reach, camera, width, height);
             var size = (70f + i % 4 * 25f) * scale;
-            // A faint halo a little larger than each puff first, so the edges fade into the sky instead of ending sharp,
-            // and a shaded underside under the puffs, so the cloud has a body.
-            foreach (var (grow, white) in (ReadOnlySpan<(float, Color)>)[(1.18f, new Color(255, 255, 255, 60)), (1f, new Color(255, 255, 255, 205))])
-            {
-                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size * grow, size * 0.28f * grow, white);
-                Raylib.DrawEllipse((int)(centre.X - size * 0.35f), (int)(centre.Y - size * 0.12f), size * 0.45f * grow, size * 0.3f * grow, white);
-                Raylib.DrawEllipse((int)(centre.X + size * 0.2f), (int)(centre.Y - size * 0.2f), size * 0.5f * grow, size * 0.36f * grow, white);
-            }
-            Raylib.DrawEllipse((int)centre.X, (int)(centre.Y + size * 0.1f), size * 0.85f, size * 0.14f, new Color(214, 224, 238, 150));
-            triangles += 7 * RoundTriangles;
+            var white = new Color(255, 255, 255, 205);
+            Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size, size * 0.28f, white);
+            Raylib.DrawEllipse((int)(centre.X - size * 0.35f), (int)(centre.Y - size * 0.12f), size * 0.45f, size * 0.3f, white);
+            Raylib.DrawEllipse((int)(centre.X + size * 0.2f), (int)(centre.Y - size * 0.2f), size * 0.5f, size * 0.36f, white);
+            triangles += 3 * RoundTriangles;
         }
         return triangles;
     }
