@@ -54,6 +54,10 @@ internal sealed class ShadowPainter
             triangles += Segments * 3;
         }
         Rlgl.End();
+        // Drawn now, while the depth mask is off: ending the batch flushes nothing, so the shadows would wait
+        // until after the mask came back on and their clear rims would then hide the dust and the see-through
+        // cars drawn after them.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         return triangles;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Velquist.Engine.Rendering;
 using Velquist.Engine.Scenes;
 using Velquist.Engine.UI;
 using Velquist.Game.Frontend;
@@ -23,6 +24,7 @@ public static class StartScene
         // The splash's load of the menu builds it all in one frame; built once out of sight meanwhile, that frame is short.
         game.AddComponent(new SceneRehearsal { SceneName = SceneNames.MainMenu });
         var splash = ScreenKit.Fill(game, "Splash", ScreenKit.Backdrop);
+        ScreenKit.FillImage(splash, "TitleArt", Color.White).Object.AddComponent<TitleArtPicture>();
         var splashWords = ScreenKit.Group(splash, "Words", Vector2.Zero, new Column { Gap = 10f });
         ScreenKit.Label(splashWords, "Title", texts.Get("game.name"), new Vector2(900, 150), 120f, bold: true, color: ScreenKit.Accent);
         ScreenKit.Label(splashWords, "Tagline", texts.Get("splash.tagline"), new Vector2(900, 50), 34f, color: ScreenKit.Muted);

@@ -14,6 +14,7 @@ public static class PosterArt
     public const int Height = 270;
 
     private static readonly Dictionary<PosterScene, ImageData> Painted = [];
+    private static readonly string[] Renders = ["#C98F72", "#A9B4BF", "#D9CDB5", "#8FA3A0", "#B5A0B8", "#C9B79C"];
     private static readonly Lock Gate = new();
 
     public static ImageData For(PosterScene scene)
@@ -27,10 +28,11 @@ public static class PosterArt
 
     private static ImageData Paint(PosterScene scene)
     {
-        var p = new Canvas(Width, Height);
-        if (scene == PosterScene.Garage)
+        var p = new PaintCanvas(Width, Height);
+        if (scene is PosterScene.Garage or PosterScene.Stunt)
         {
-            Garage(p);
+            if (scene == PosterScene.Garage) Garage(p);
+            else Stunt(p);
             return p.ToImage();
         }
         var (skyTop, skyLow) = scene switch
@@ -53,18 +55,15 @@ public static class PosterArt
         }
         switch (scene)
         {
-            case PosterScene.Stunt:
-                p.Triangle(new(300, 250), new(430, 250), new(430, 180), Color.FromHex("#FF8A1E"));
-                for (var i = 0; i < 3; i++) p.Triangle(new(360 + i * 22, 236 - i * 12), new(372 + i * 22, 230 - i * 12), new(360 + i * 22, 224 - i * 12), Color.FromHex("#FFFFFF"));
-                Car(p, new Vector2(250, 110), 1.1f, Color.FromHex("#E23B3B"));
-                break;
             case PosterScene.Police:
+                Street(p, dusk: true);
                 Car(p, new Vector2(210, 205), 1.2f, Color.FromHex("#FFD23F"));
                 Car(p, new Vector2(110, 240), 1.5f, Color.FromHex("#F4F6FA"));
                 p.Rect(112, 215, 18, 6, Color.FromHex("#2F6BFF"));
                 p.Rect(130, 215, 18, 6, Color.FromHex("#FF3B3B"));
                 break;
             case PosterScene.Bomb:
+                Street(p, dusk: true);
                 Car(p, new Vector2(220, 220), 1.5f, Color.FromHex("#2EC4B6"));
                 p.Circle(new Vector2(232, 174), 14, Color.FromHex("#1B1B1F"));
                 p.Rect(236, 152, 4, 10, Color.FromHex("#8A6A3A"));
@@ -96,21 +95,112 @@ public static class PosterArt
                 Car(p, new Vector2(300, 248), 1.5f, Color.FromHex("#E23B3B"));
                 break;
             default:
-                for (var i = 0; i < 5; i++)
-                {
-                    var x = 10 + i * 38;
-                    var h = 60 + (i * 37 % 50);
-                    p.Rect(x, 170 - h, 32, h, Color.FromHex(i % 2 == 0 ? "#8C9BAE" : "#A9B6C6"));
-                    for (var row = 0; row < h / 14 - 1; row++) p.Rect(x + 5, 176 - h + row * 14, 22, 6, Color.FromHex("#FFE9A8"));
-                }
+                Street(p, dusk: false);
                 Car(p, new Vector2(260, 225), 1.4f, Color.FromHex("#7B5CFF"));
                 break;
         }
         return p.ToImage();
     }
 
+    // A stunt course: a track on pillars high over the sea, islands with beaches below, a car in the air off a ramp.
+    private static void Stunt(PaintCanvas p)
+    {
+        const int horizon = 150;
+        p.Gradient(0, horizon, Color.FromHex("#3F8FD8"), Color.FromHex("#BFE3F5"));
+        p.Circle(new Vector2(400, 56), 44, Color.FromHex("#FFF3C4").WithAlpha(0.25f));
+        p.Circle(new Vector2(400, 56), 24, Color.FromHex("#FFF3C4"));
+        foreach (var (x, y, w) in new (float, float, float)[] { (90, 50, 46), (250, 34, 36), (330, 96, 30) })
+        {
+            p.Ellipse(new Vector2(x, y), w, w * 0.3f, Color.White.WithAlpha(0.85f));
+            p.Ellipse(new Vector2(x - w * 0.35f, y - w * 0.15f), w * 0.45f, w * 0.32f, Color.White.WithAlpha(0.85f));
+        }
+        p.Triangle(new(-20, horizon + 1), new(70, horizon - 22), new(170, horizon + 1), Color.FromHex("#8FA9BC"));
+        p.Triangle(new(260, horizon + 1), new(380, horizon - 30), new(500, horizon + 1), Color.FromHex("#8FA9BC"));
+        p.Gradient(horizon, Height, Color.FromHex("#5FA8D2"), Color.FromHex("#23719F"));
+        foreach (var (x, y, r) in new (float, float, float)[] { (70, 200, 46), (410, 176, 30), (300, 236, 22) })
+        {
+            p.Ellipse(new Vector2(x, y), r * 1.6f, r * 0.42f, Color.FromHex("#7FD0D4"));
+            p.Ellipse(new Vector2(x, y - 2), r * 1.2f, r * 0.3f, Color.FromHex("#E3CF9A"));
+            p.Ellipse(new Vector2(x, y - 8), r * 0.9f, r * 0.34f, Color.FromHex("#5FAE55"));
+        }
+        for (var i = 0; i < 40; i++) p.Rect(40 + i * 37 % 420, 160 + i * 23 % 104, 10 + i % 3 * 6, 2, Color.White.WithAlpha(0.45f));
+        // The deck comes in from the lower left and rises to the ramp on the right.
+        for (var i = 0; i < 12; i++)
+        {
+            var a = new Vector2(-10 + i * 30f, 230 - i * 7f);
+            var b = a + new Vector2(30, -7);
+            if (i % 3 == 1) p.Rect(a.X + 8, a.Y + 10, 8, Height - a.Y, Color.FromHex("#7E7A74"));
+            Band(p, a, b, 12, Color.FromHex("#6D5A78"));
+            Band(p, a - new Vector2(0, 3), b - new Vector2(0, 3), 3, Color.FromHex(i % 2 == 0 ? "#E8493F" : "#F4F4F0"));
+        }
+        p.Triangle(new(330, 150), new(380, 122), new(380, 150), Color.FromHex("#FF8A1E"));
+        Car(p, new Vector2(420, 96), 1.1f, Color.FromHex("#F2A81D"));
+    }
+
+    // A town street seen down its middle: pavements, blocks of several heights and colours with rows of
+    // windows on both sides, and more at the far end; at dusk more of the windows are lit.
+    private static void Street(PaintCanvas p, bool dusk)
+    {
+        const float far = 16f;
+        var pavement = Color.FromHex(dusk ? "#5A5E68" : "#A7A59E");
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            p.Quad(At(side * 1.8f, 0, 0.6f), At(side * 1.8f, 0, far), At(side * 8f, 0, far), At(side * 8f, 0, 0.6f), pavement);
+        // The far end first, so the street's blocks stand in front of it.
+        for (var i = 0; i < 7; i++)
+        {
+            var x = -4.5f + i * 1.3f;
+            var h = 2.5f + i * 7 % 4 * 1.1f;
+            p.Quad(At(x, 0, far + 2), At(x + 1.3f, 0, far + 2), At(x + 1.3f, h, far + 2), At(x, h, far + 2), Color.FromHex(Renders[i % Renders.Length]).Scaled(0.8f));
+        }
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // A taller row behind, so no sky shows between the near blocks.
+            Blocks(p, side * 6f, 3, 0.75f, dusk);
+            Blocks(p, side * 3f, 0, 1f, dusk);
+        }
+    }
+
+    // The eye stands one unit over the road; a point X across, Y up and Z ahead lands here.
+    private static Vector2 At(float x, float y, float z) => new(240 + x * 100 / z, 170 + (1 - y) * 100 / z);
+
+    // One side's row of blocks, their fronts <paramref name="x"/> across from the middle of the road.
+    private static void Blocks(PaintCanvas p, float x, int taller, float shade, bool dusk)
+    {
+        const float near = 1.5f;
+        var z = 16f;
+        var right = x > 0 ? 2 : 0;
+        for (var b = 0; z > near; b++)
+        {
+            var length = 2.2f + b * 5 % 3 * 0.8f;
+            var z0 = MathF.Max(z - length, near);
+            var floors = 3 + taller + (b * 3 + right) % 5;
+            var height = floors * 0.55f + 0.3f;
+            var wall = Color.FromHex(Renders[(b + right + taller) % Renders.Length]).Scaled(dusk ? shade * 0.6f : shade);
+            p.Quad(At(x, 0, z), At(x, 0, z0), At(x, height, z0), At(x, height, z), wall);
+            // The nearest block's end, facing the eye.
+            if (z0 <= near) p.Quad(At(x, 0, z0), At(x * 3f, 0, z0), At(x * 3f, height, z0), At(x, height, z0), wall.Scaled(0.8f));
+            for (var f = 0; f < floors; f++)
+                for (var w = z0 + 0.3f; w + 0.4f < z; w += 0.7f)
+                {
+                    var lit = (f * 5 + (int)(w * 3) + b) % (dusk ? 2 : 4) == 0;
+                    var y = 0.35f + f * 0.55f;
+                    p.Quad(At(x, y, w + 0.4f), At(x, y, w), At(x, y + 0.3f, w), At(x, y + 0.3f, w + 0.4f),
+                        Color.FromHex(lit ? "#FFE3A0" : dusk ? "#1E2433" : "#3B4A5C"));
+                }
+            z = z0;
+        }
+    }
+
+
+    // A strip <paramref name="depth"/> deep hanging under the line from a to b.
+    private static void Band(PaintCanvas p, Vector2 a, Vector2 b, float depth, Color c)
+    {
+        var down = new Vector2(0, depth);
+        p.Quad(a, b, b + down, a + down, c);
+    }
+
     // The garage: a dark room with a light strip, a tiled floor, a tyre stack and the car on its orange-ringed stand.
-    private static void Garage(Canvas p)
+    private static void Garage(PaintCanvas p)
     {
         p.Gradient(0, 180, Color.FromHex("#1E2636"), Color.FromHex("#384258"));
         p.Rect(0, 150, Width, 5, Color.FromHex("#F2F5FF"));
@@ -127,7 +217,7 @@ public static class PosterArt
     }
 
     // A car seen from behind: body, cabin, dark glass, brake lights and two wheels.
-    private static void Car(Canvas p, Vector2 at, float scale, Color paint)
+    private static void Car(PaintCanvas p, Vector2 at, float scale, Color paint)
     {
         float S(float v) => v * scale;
         p.Rect(at.X - S(24), at.Y - S(14), S(48), S(16), paint);
@@ -137,76 +227,5 @@ public static class PosterArt
         p.Rect(at.X + S(15), at.Y - S(10), S(7), S(4), Color.FromHex("#FF4040"));
         p.Rect(at.X - S(24), at.Y + S(2), S(10), S(7), Color.FromHex("#15171A"));
         p.Rect(at.X + S(14), at.Y + S(2), S(10), S(7), Color.FromHex("#15171A"));
-    }
-
-    private sealed class Canvas(int width, int height)
-    {
-        private readonly byte[] _rgba = new byte[width * height * 4];
-
-        public ImageData ToImage() => new(width, height, _rgba);
-
-        public void Gradient(int top, int bottom, Color from, Color to)
-        {
-            for (var y = top; y < bottom; y++)
-            {
-                var t = (y - top) / (float)Math.Max(1, bottom - top - 1);
-                var c = new Color(from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, 1f);
-                for (var x = 0; x < width; x++) Set(x, y, c);
-            }
-        }
-
-        public void Rect(float x, float y, float w, float h, Color c)
-        {
-            for (var py = (int)y; py < (int)(y + h); py++)
-                for (var px = (int)x; px < (int)(x + w); px++) Set(px, py, c);
-        }
-
-        public void Circle(Vector2 centre, float radius, Color c)
-        {
-            for (var py = (int)(centre.Y - radius); py <= (int)(centre.Y + radius); py++)
-                for (var px = (int)(centre.X - radius); px <= (int)(centre.X + radius); px++)
-                    if (Vector2.DistanceSquared(new Vector2(px, py), centre) <= radius * radius) Set(px, py, c);
-        }
-
-        public void Ellipse(Vector2 centre, float rx, float ry, Color c)
-        {
-            for (var py = (int)(centre.Y - ry); py <= (int)(centre.Y + ry); py++)
-                for (var px = (int)(centre.X - rx); px <= (int)(centre.X + rx); px++)
-                {
-                    var d = new Vector2((px - centre.X) / rx, (py - centre.Y) / ry);
-                    if (d.LengthSquared() <= 1f) Set(px, py, c);
-                }
-        }
-
-        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
-        {
-            var minX = (int)MathF.Min(a.X, MathF.Min(b.X, c.X));
-            var maxX = (int)MathF.Max(a.X, MathF.Max(b.X, c.X));
-            var minY = (int)MathF.Min(a.Y, MathF.Min(b.Y, c.Y));
-            var maxY = (int)MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
-            for (var py = minY; py <= maxY; py++)
-                for (var px = minX; px <= maxX; px++)
-                {
-                    var p = new Vector2(px + 0.5f, py + 0.5f);
-                    var d1 = Side(p, a, b);
-                    var d2 = Side(p, b, c);
-                    var d3 = Side(p, c, a);
-                    var negative = d1 < 0 || d2 < 0 || d3 < 0;
-                    var positive = d1 > 0 || d2 > 0 || d3 > 0;
-                    if (!(negative && positive)) Set(px, py, colour);
-                }
-        }
-
-        private static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
-
-        private void Set(int x, int y, Color c)
-        {
-            if (x < 0 || y < 0 || x >= width || y >= height) return;
-            var i = (y * width + x) * 4;
-            _rgba[i] = (byte)(Math.Clamp(c.R, 0f, 1f) * 255);
-            _rgba[i + 1] = (byte)(Math.Clamp(c.G, 0f, 1f) * 255);
-            _rgba[i + 2] = (byte)(Math.Clamp(c.B, 0f, 1f) * 255);
-            _rgba[i + 3] = 255;
-        }
     }
 }

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Scenes.Gameplay.World;
 
 namespace Velquist.Game.Scenes.Classic;
 
@@ -43,7 +44,7 @@ public static class ClassicRoadside
             AddFences(drawn, roadside, route, samples, half, side, random);
             AddFields(drawn, solid, roadside, route, samples, half, side, random);
         }
-        AddPoles(drawn, roadside.Poles, route, samples, half);
+        AddPoles(drawn, roadside, route, samples, half);
         AddProps(solid, style, (int)(roadside.PropSpacing / Step), route, samples, half, random);
 
         var props = root.Runtime.Create("Scenery", root);
@@ -97,8 +98,9 @@ public static class ClassicRoadside
         }
     }
 
-    private static void AddPoles(RegionMeshBuilder mesh, PoleKind kind, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half)
+    private static void AddPoles(RegionMeshBuilder mesh, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half)
     {
+        var kind = roadside.Poles;
         Vector3? last = null;
         for (var i = 0; i < samples.Count; i += PoleEvery)
         {
@@ -112,10 +114,20 @@ public static class ClassicRoadside
                 continue;
             }
             RoadsideMesh.AddPole(mesh.At(at), kind, at, -s.Right * side);
+            if (roadside.StreetFurniture && i + PoleEvery / 2 < samples.Count) AddFurniture(mesh, route, samples[i + PoleEvery / 2], half, side, i / PoleEvery);
             // On a bend the wires would cut across the road: there the line breaks.
             if (kind == PoleKind.Telegraph && last is { } previous && ClearBetween(route, previous, at, half + 2.5f)) RoadsideMesh.AddWires(mesh.At(at), previous, at, s.Right);
             last = at;
         }
+    }
+
+    /// <summary>A bench facing the road, or a bin, on this lamp's side halfway to the next lamp.</summary>
+    private static void AddFurniture(RegionMeshBuilder mesh, IReadOnlyList<RoutePoint> route, Sample s, float half, int side, int count)
+    {
+        var foot = Out(s, side, half + PoleOut);
+        if (!Clear(route, foot, half + PoleOut - 0.5f)) return;
+        if (count % 3 == 2) TownFurniture.AddBin(mesh.At(foot), foot);
+        else TownFurniture.AddBench(mesh.At(foot), foot, -s.Right * side);
     }
 
     /// <summary>The scenery's own pieces further out, past the fences, on both sides.</summary>

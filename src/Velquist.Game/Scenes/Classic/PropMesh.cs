@@ -27,6 +27,9 @@ public static class PropMesh
     private static readonly Color Clay = Color.FromHex("#D08B5B");
     private static readonly Color Awning = Color.FromHex("#2F8FA8");
     private static readonly Color Hull = Color.FromHex("#E4E8EE");
+    private static readonly Color Glass = Color.FromHex("#3B4A5C");
+    private static readonly Color[] BlockRenders =
+        [Color.FromHex("#C9B79C"), Color.FromHex("#A9B4BF"), Color.FromHex("#C98F72"), Color.FromHex("#D9CDB5"), Color.FromHex("#8FA3A0"), Color.FromHex("#B5A0B8")];
 
     /// <summary>How far <paramref name="prop"/> reaches from where it stands, at size 1, whichever way it is turned.</summary>
     public static float Reach(Prop prop) => prop switch
@@ -45,11 +48,28 @@ public static class PropMesh
         _ => 7.8f,
     };
 
+    // Seven sides: round enough for a tree, half the faces of a cylinder of the same.
+    private static void AddCone(MeshBuilder mesh, Vector3 foot, float radius, float height, Color color, float turn)
+    {
+        const int sides = 7;
+        var apex = foot + Vector3.UnitY * height;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = turn + i * MathF.Tau / sides;
+            var a1 = a0 + MathF.Tau / sides;
+            var b0 = foot + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var b1 = foot + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            mesh.AddTriangle(b0, apex, b1, color);
+            mesh.AddTriangle(foot, b0, b1, color);
+        }
+    }
+
     /// <summary>Adds <paramref name="prop"/> at <paramref name="at"/> scaled by <paramref name="size"/>, turned by <paramref name="turn"/> radians.</summary>
     public static void Add(MeshBuilder mesh, Prop prop, Vector3 at, float size, float turn)
     {
         var r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
         Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z) * size, r);
+        Vector3 Q(Vector3 v) => P(v.X, v.Y, v.Z);
         switch (prop)
         {
             case Prop.RoundTree:
@@ -58,12 +78,17 @@ public static class PropMesh
                 break;
             case Prop.Pine or Prop.SnowPine:
                 mesh.AddCylinder(P(0, 0.8f, 0), 0.3f * size, 1.6f * size, Bark, 6);
+                // Tiers of cones, each narrower and overlapping the one below, so the tree tapers like a fir.
                 for (var tier = 0; tier < 3; tier++)
                 {
-                    var leaf = prop == Prop.SnowPine && tier == 2 ? Snow : tier % 2 == 0 ? LeafDark : Leaf;
-                    mesh.AddCylinder(P(0, 2.2f + tier * 1.5f, 0), (2.0f - tier * 0.55f) * size, 1.6f * size, leaf, 6);
+                    var radius = (2.1f - tier * 0.55f) * size;
+                    var rise = (2.6f - tier * 0.3f) * size;
+                    var foot = P(0, 1.4f + tier * 1.45f, 0);
+                    AddCone(mesh, foot, radius, rise, tier % 2 == 0 ? LeafDark : Leaf, turn);
+                    // Snow lies on the upper part of every tier.
+                    if (prop == Prop.SnowPine) AddCone(mesh, foot + Vector3.UnitY * (rise * 0.55f), radius * 0.5f, rise * 0.47f, Snow, turn);
                 }
-                if (prop == Prop.SnowPine) mesh.AddCylinder(P(0, 1.5f, 0), 2.2f * size, 0.3f * size, Snow, 6);
+                if (prop == Prop.SnowPine) mesh.AddCylinder(P(0, 0.1f, 0), 2.2f * size, 0.2f * size, Snow, 6);
                 break;
             case Prop.Rock:
                 mesh.AddSphere(P(0, 0.5f, 0), 1.4f * size, Stone, 3, 6);
@@ -87,12 +112,28 @@ public static class PropMesh
                 mesh.AddBox(P(0, body.Y * 0.55f, body.Z / 2 + 0.02f), new Vector3(1.2f, 1f, 0.1f) * size, Window, r);
                 break;
             case Prop.Block:
-                var floors = 3 + (int)(size * 7) % 5;
+                // Where it stands picks its height and its render, so a street of blocks is not one block repeated.
+                var pick = (int)MathF.Abs(at.X * 0.37f + at.Z * 0.61f) + (int)(size * 7);
+                var floors = 2 + pick % 7;
                 var height = floors * 3.2f;
-                mesh.AddBox(P(0, height / 2, 0), new Vector3(9, height, 9) * size, Concrete, r);
-                for (var f = 0; f < floors; f++)
-                    for (var side = -1; side <= 1; side += 2)
-                        mesh.AddBox(P(0, 1.8f + f * 3.2f, side * 4.52f), new Vector3(7.4f, 1.2f, 0.08f) * size, Window, r);
+                var render = BlockRenders[pick % BlockRenders.Length];
+                mesh.AddBox(P(0, height / 2, 0), new Vector3(9, height, 9) * size, render, r);
+                mesh.AddBox(P(0, height + 0.3f, 0), new Vector3(9.2f, 0.6f, 9.2f) * size, render.Scaled(0.72f), r);
+                mesh.AddBox(P(1.5f, height + 1.2f, -1f), new Vector3(3f, 1.8f, 2.6f) * size, Concrete.Scaled(0.8f), r);
+                // A pane is one face on the wall: a block has four walls of them, and a town dozens of blocks.
+                foreach (var wall in (ReadOnlySpan<Vector3>)[Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX])
+                {
+                    var across = Vector3.Cross(Vector3.UnitY, wall);
+                    var (half, up) = (across * 0.9f, Vector3.UnitY * 0.65f);
+                    for (var f = 0; f < floors; f++)
+                        for (var pane = -1; pane <= 1; pane++)
+                        {
+                            var c = wall * 4.52f + across * (pane * 2.6f) + Vector3.UnitY * (1.8f + f * 3.2f);
+                            // Some windows dark, as in a lived-in block.
+                            var lit = (f * 3 + pane + pick + (int)(wall.X * 2)) % 4 != 0;
+                            mesh.AddQuad(Q(c - half - up), Q(c + half - up), Q(c + half + up), Q(c - half + up), lit ? Window : Glass);
+                        }
+                }
                 break;
             case Prop.Palm:
                 for (var k = 0; k < 5; k++) mesh.AddCylinder(P(k * 0.12f, 0.8f + k * 1.5f, 0), (0.32f - k * 0.03f) * size, 1.6f * size, Bark, 6);

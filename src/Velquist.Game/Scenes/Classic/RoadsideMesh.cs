@@ -47,7 +47,9 @@ public static class RoadsideMesh
                 break;
             case FenceKind.SnowBoards:
                 mesh.AddBox(a + Vector3.UnitY * 0.7f, new Vector3(0.14f, 1.4f, 0.14f), Wood, turn);
-                mesh.AddBox(middle + Vector3.UnitY * 0.75f, new Vector3(0.06f, 0.9f, length), SnowRed, turn);
+                // Three boards with gaps between, as a snow fence lets the wind through.
+                for (var k = 0; k < 3; k++)
+                    mesh.AddBox(middle + Vector3.UnitY * (0.42f + k * 0.34f), new Vector3(0.06f, 0.2f, length), k == 1 ? SnowRed.Scaled(0.88f) : SnowRed, turn);
                 break;
             default:
                 mesh.AddBox(a + Vector3.UnitY * 0.6f, new Vector3(0.18f, 1.2f, 0.18f), Wood, turn);

@@ -43,6 +43,9 @@ public sealed record RoadsideStyle(IReadOnlyList<FenceKind> Fences, PoleKind Pol
     /// <summary>Metres of road between one pair of the scenery's own pieces and the next: a forest stands close, a desert is bare.</summary>
     public float PropSpacing { get; init; } = 12f;
 
+    /// <summary>Whether benches and bins stand between the poles, as on a town's street.</summary>
+    public bool StreetFurniture { get; init; }
+
     public static RoadsideStyle Of(Scenery scenery) => scenery switch
     {
         Scenery.Forest => new([FenceKind.Rails], PoleKind.Telegraph,
@@ -54,7 +57,8 @@ public sealed record RoadsideStyle(IReadOnlyList<FenceKind> Fences, PoleKind Pol
         Scenery.Snow => new([FenceKind.SnowBoards, FenceKind.Rails], PoleKind.Telegraph,
             [Color.FromHex("#D7E4EF"), Color.FromHex("#BFD6E8")], [Prop.Cabin, Prop.Barn]),
         Scenery.Town => new([FenceKind.Hedge, FenceKind.Wall], PoleKind.Lamp,
-            [Color.FromHex("#7FA860"), Color.FromHex("#8F9498")], [Prop.House, Prop.House, Prop.Shop]),
+            [Color.FromHex("#7FA860"), Color.FromHex("#8F9498")], [Prop.House, Prop.House, Prop.Shop])
+        { StreetFurniture = true },
         Scenery.Coast => new([FenceKind.Picket], PoleKind.Lamp,
             [Color.FromHex("#F0E2B0"), Color.FromHex("#9CC46A")], [Prop.Hut, Prop.House, Prop.Boat]),
         _ => new([FenceKind.Rails, FenceKind.Hedge], PoleKind.Telegraph,

@@ -11,9 +11,9 @@ namespace Velquist.Game.Scenes.Menu;
 
 /// <summary>
 /// The small lit garage behind the menus: a tiled floor with a painted bay, walls with pillars, lamps
-/// and light strips, tyre stacks, a tool cabinet and a shelf, a round stand that turns slowly, and on it
-/// every car of the garage, one shown at a time. The camera drifts round the stand and follows a drag,
-/// framing the car for the screen in front of it.
+/// and light strips, tyre stacks, a tool cabinet, a shelf, a board of tools and a chequered banner, a round
+/// stand that turns slowly, and on it every car of the garage, one shown at a time. The camera drifts round
+/// the stand and follows a drag, framing the car for the screen in front of it.
 /// </summary>
 public static class GarageStage
 {
@@ -130,6 +130,8 @@ public static class GarageStage
         TyreStack(b, new Vector3(10.8f, 0, -10.4f), 4);
         Toolbox(b, new Vector3(6.2f, 0, -11.3f));
         Shelf(b, new Vector3(-5.6f, 0, -11.45f));
+        Pegboard(b, new Vector3(-9.4f, 2.3f, -11.83f));
+        Banner(b, new Vector3(-1.4f, 5.3f, -11.83f));
         b.BeginSubmesh();
         // A light strip along the foot of the walls, glowing whatever the light; low, so it stays clear
         // of the titles at every window shape.
@@ -162,6 +164,8 @@ public static class GarageStage
             b.AddBox(new Vector3(x * 0.999f, 0.6f, -1f), new Vector3(0.3f, 1.2f, 22f), WallLow);
         }
         b.AddBox(new Vector3(0, 0.2f, -11.8f), new Vector3(28f, 0.4f, 0.2f), WallTrim);
+        // Panel seams up the back wall, so it reads as clad sheet rather than one flat face.
+        for (var x = -13f; x <= 13f; x += 1.4f) b.AddBox(new Vector3(x, 3.6f, -11.84f), new Vector3(0.06f, 4.8f, 0.02f), WallLow);
         // Dark housings behind the wall lamps.
         for (var i = -2; i <= 2; i++) b.AddBox(new Vector3(i * 5.6f, 4.3f, -11.84f), new Vector3(2.7f, 0.4f, 0.1f), WallTrim);
         for (var i = -2; i <= 2; i++) b.AddBox(new Vector3(i * 5.6f + 2.8f, 3f, -11.7f), new Vector3(0.6f, 6f, 0.4f), Pillar);
@@ -190,6 +194,30 @@ public static class GarageStage
         }
         b.AddBox(at + new Vector3(0, 1.1f, 0), new Vector3(1.9f, 0.04f, 0.76f), Steel);
         b.AddBox(at + new Vector3(-0.3f, 1.32f, 0), new Vector3(1.0f, 0.4f, 0.5f), Cabinet);
+    }
+
+    // A board of hanging tools over the workspace: spanners, a hammer, a saw, hoses in coils.
+    private static void Pegboard(MeshBuilder b, Vector3 at)
+    {
+        b.AddBox(at, new Vector3(3.6f, 1.8f, 0.06f), Plank.Scaled(1.2f));
+        for (var i = 0; i < 6; i++)
+            b.AddBox(at + new Vector3(-1.45f + i * 0.22f, 0.2f - i * 0.06f, 0.05f), new Vector3(0.07f, 0.7f + i * 0.12f, 0.03f), Steel);
+        b.AddBox(at + new Vector3(0.25f, 0.1f, 0.05f), new Vector3(0.09f, 0.9f, 0.04f), Plank.Scaled(0.7f));
+        b.AddBox(at + new Vector3(0.25f, 0.5f, 0.07f), new Vector3(0.45f, 0.16f, 0.06f), Steel.Scaled(0.7f));
+        b.AddBox(at + new Vector3(0.85f, 0.2f, 0.05f), new Vector3(0.22f, 0.5f, 0.03f), Cabinet);
+        b.AddBox(at + new Vector3(0.85f, -0.25f, 0.05f), new Vector3(0.5f, 0.55f, 0.02f), Steel);
+        b.AddCylinder(at + new Vector3(1.45f, 0.05f, 0.08f), 0.32f, 0.1f, Rubber, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
+    }
+
+    // A chequered banner high on the back wall, as over a finish line.
+    private static void Banner(MeshBuilder b, Vector3 at)
+    {
+        const int across = 12;
+        const float square = 0.3f;
+        for (var i = 0; i < across; i++)
+            for (var row = 0; row < 2; row++)
+                b.AddBox(at + new Vector3((i - across / 2f + 0.5f) * square, (row - 0.5f) * square, 0), new Vector3(square, square, 0.03f),
+                    (i + row) % 2 == 0 ? Steel : Rubber);
     }
 
     // A steel shelf of three boards with boxes and cans.

@@ -25,6 +25,7 @@ public static class CourseBuilder
     private static readonly Color Water = Color.FromHex("#2F86B8");
     private static readonly Color Shallows = Color.FromHex("#5FC0C8");
     private static readonly Color Mountains = Color.FromHex("#5E7A8C");
+    private static readonly Color SeaHaze = Color.FromHex("#9CC3E0");
     private static readonly Material Post = new("Course post", Color.FromHex("#F4F4F0"));
 
     /// <summary>The course as a template; it is built each time the level places it.</summary>
@@ -74,7 +75,12 @@ public static class CourseBuilder
         var sky = root.Runtime.Rendering.Settings;
         sky.Backdrop = Backdrop.Mountains;
         sky.BackdropColor = Mountains;
-        sky.Clouds = 6;
+        sky.Clouds = 8;
+        // The sea lies far below the road: a thinner haze than on the ground lets it and its islands show
+        // blue to the horizon, and a sea-blue horizon keeps the far edge of the water hidden.
+        sky.SkyHorizon = SeaHaze;
+        sky.FogColor = SeaHaze;
+        (sky.FogStart, sky.FogEnd) = (140f, 410f);
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Runtime.Create(name, parent);
@@ -194,8 +200,8 @@ public static class CourseBuilder
         var golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (var i = 0; i < hills; i++)
         {
-            // A sunflower spread: even, repeatable, and off the course's own footprint.
-            var distance = reach + 30f + i * 8f;
+            // A sunflower spread from under the course outwards: even, repeatable, and seen from the track.
+            var distance = reach * 0.4f + i * 9f;
             var angle = i * golden;
             var at = new Vector3(MathF.Cos(angle) * distance, 0, MathF.Sin(angle) * distance);
             var radius = 14f + (i * 7 % 5) * 6f;
@@ -205,7 +211,9 @@ public static class CourseBuilder
             // Shallows of paler water, then a sandy beach round each island's foot standing just out of it.
             ground.AddCylinder(at + Vector3.UnitY * 0.05f, radius * 1.75f, 0.1f, Shallows, 9);
             ground.AddCylinder(at + Vector3.UnitY * 0.3f, radius * 1.25f, 0.6f, Color.FromHex("#E3CF9A"), 7);
-            ground.AddCylinder(at + Vector3.UnitY * (height / 2), radius, height, tone, 7);
+            // A low dome, the cap of a sphere sunk in the sea, so each island rises to a rounded hill.
+            var sphere = (radius * radius + height * height) / (2 * height);
+            ground.AddSphere(at + Vector3.UnitY * (height - sphere), sphere, tone, 10, 9);
         }
     }
 
@@ -232,6 +240,7 @@ public static class CourseBuilder
         var far = Child(root, "Far sea");
         far.Transform.Position = new Vector3(centre.X, min.Y - FallDepth - 40f, centre.Z);
         far.AddComponent(new MeshRenderer { Mesh = ground.Build("Course sea") }).Material = Sea;
+        SeaGlitter.Add(far, MathF.Max(size.X, size.Z) / 2 + 250f);
 
         var supports = new MeshBuilder();
         CourseSupports.Add(supports, layout, far.Transform.Position.Y);

@@ -12,8 +12,8 @@ public static class CourseSupports
 {
     private const float Spacing = 28f;
     private const float Under = 0.7f;
-    private static readonly Color Concrete = Color.FromHex("#B4B0A8");
-    private static readonly Color Footing = Color.FromHex("#8C887F");
+    private static readonly Color Concrete = Color.FromHex("#8E8A84");
+    private static readonly Color Footing = Color.FromHex("#5F5B55");
 
     /// <summary>Adds the pillars of <paramref name="layout"/> to <paramref name="mesh"/>, standing on the sea at <paramref name="seaY"/>.</summary>
     public static void Add(MeshBuilder mesh, CourseLayout layout, float seaY)

@@ -66,7 +66,8 @@ public static class TownFurniture
         if (MathF.Abs(sign.X) < inside && MathF.Abs(sign.Z) < inside) AddSign(mesh.At(sign), sign, -u);
     }
 
-    private static void AddBench(MeshBuilder mesh, Vector3 foot, Vector3 facing)
+    /// <summary>A bench at <paramref name="foot"/>, its seat facing <paramref name="facing"/>.</summary>
+    public static void AddBench(MeshBuilder mesh, Vector3 foot, Vector3 facing)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
         Vector3 P(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
@@ -76,7 +77,7 @@ public static class TownFurniture
         mesh.AddBox(P(0, 0.21f, 0), new Vector3(1.4f, 0.42f, 0.3f), Iron, turn);
     }
 
-    private static void AddBin(MeshBuilder mesh, Vector3 foot)
+    public static void AddBin(MeshBuilder mesh, Vector3 foot)
     {
         mesh.AddBox(foot + Vector3.UnitY * 0.45f, new Vector3(0.55f, 0.9f, 0.55f), BinGreen);
         mesh.AddBox(foot + Vector3.UnitY * 0.95f, new Vector3(0.62f, 0.1f, 0.62f), Iron);
