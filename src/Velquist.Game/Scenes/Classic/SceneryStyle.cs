@@ -15,6 +15,7 @@ public sealed record SceneryStyle(Color Ground, Color GroundAlternate, Color Wat
         {
             Scenery.Desert or Scenery.Coast => SurfaceMaterials.Dirt,
             Scenery.Snow => SurfaceMaterials.Snow,
+            Scenery.Town => SurfaceMaterials.Pavement,
             _ => SurfaceMaterials.Grass,
         },
     };
