@@ -48,6 +48,34 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(commonest < 0.4, $"{name}: one colour covers {commonest:P0} of the picture");
     }
 
+    [DisplayFact]
+    public void The_town_road_carries_its_texture_from_medium_low_up_and_keeps_flat_colours_at_low()
+    {
+        // The same frame of free drive at Low (1) and at the default level: the asphalt at the foot of the
+        // picture, between the centre line and the car, is flat at Low and grained, stained and cracked above it.
+        double Grain(int level)
+        {
+            var shot = Path.Combine(_folder, $"town-{level}.png");
+            var run = AppProcess.Run(["--fixed-step", "--frames", "240", "--screenshot", shot, "--profile", Path.Combine(_folder, $"town-{level}"),
+                "--scene", "GamePlay", "--set", "mode=1", "--set", $"QualityLevel={level}"]);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            // The mean step in brightness between neighbouring pixels.
+            double steps = 0;
+            var count = 0;
+            for (var y = image.Height * 5 / 6; y < image.Height - 4; y++)
+                for (var x = image.Width / 4; x < image.Width * 3 / 8; x++)
+                {
+                    int At(int px) => (y * image.Width + px) * 3;
+                    steps += Math.Abs(image.Data[At(x)] + image.Data[At(x) + 1] - image.Data[At(x + 1)] - image.Data[At(x + 1) + 1]) / 2.0;
+                    count++;
+                }
+            return steps / count;
+        }
+        var (flat, textured) = (Grain(1), Grain(Engine.Services.Quality.DefaultLevel));
+        Assert.True(textured > 0.2 && textured > 3 * flat, $"the road's texture moves neighbouring pixels {textured:0.00} on average at the default level, {flat:0.00} at Low");
+    }
+
     [DisplayTheory]
     [InlineData("Sandbox")]
     [InlineData("Gameplay")]

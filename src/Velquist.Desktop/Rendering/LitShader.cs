@@ -5,7 +5,7 @@ namespace Velquist.Desktop.Rendering;
 
 /// <summary>
 /// The world's surface shader: a warm sun with a soft wrap, sky/ground ambient, emission, and fog into the
-/// horizon colour; the glossy variant adds the sun's highlight, the grained one lays the surface grain over
+/// horizon colour; the glossy variant adds the sun's highlight, the surfaced one lays a surface texture over
 /// matt surfaces. Faces are lit by their own normals, so the low-poly facets stay crisp.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -14,13 +14,19 @@ internal sealed class LitShader : IDisposable
     // all over a face: they are worked out per corner, and the software rasteriser only blends colours per
     // pixel. Fog follows the depth in front of the eye, which interpolates exactly across a face of any size.
     // The highlight does vary across a face; it costs a quarter of the frame in software even when a branch
-    // skips it, so only glossy materials use the variant that has it. The grain is one texture read a pixel,
-    // tiled in world space across the face's own plane (the ground's, a wall's), so no mesh needs texture
-    // coordinates and a tile never stretches.
+    // skips it, so only glossy materials use the variant that has it. A surface texture is one texture read a
+    // pixel, tiled in world space across the face's own plane (the ground's, a wall's), so most meshes need no
+    // texture coordinates and a tile never stretches; or by the mesh's own coordinates (along a road), chosen
+    // per material by a uniform, so both ways share one variant. Where the layout is worked out is per corner.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef SURFACE
+        in vec2 vertexTexCoord;
+        // xy: tiles per unit; z: 1 lays the tile by the mesh's coordinates, 0 across the world.
+        uniform vec3 surfaceLayout;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matView;
@@ -37,8 +43,8 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         #endif
-        #ifdef GRAIN
-        out vec2 grainPlace;
+        #ifdef SURFACE
+        out vec2 surfacePlace;
         #endif
         void main()
         {
@@ -54,10 +60,11 @@ internal sealed class LitShader : IDisposable
             fragPosition = world.xyz;
             fragNormal = n;
             #endif
-            #ifdef GRAIN
-            // A tile every 6 m, on the plane the face mostly lies in.
+            #ifdef SURFACE
+            // On the plane the face mostly lies in, or along the mesh.
             vec3 a = abs(n);
-            grainPlace = (a.y > 0.7 ? world.xz : a.x > a.z ? world.zy : world.xy) / 6.0;
+            vec2 place = surfaceLayout.z > 0.5 ? vertexTexCoord : a.y > 0.7 ? world.xz : a.x > a.z ? world.zy : world.xy;
+            surfacePlace = place * surfaceLayout.xy;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -76,16 +83,18 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 viewPosition;
         #endif
-        #ifdef GRAIN
-        in vec2 grainPlace;
+        #ifdef SURFACE
+        in vec2 surfacePlace;
         uniform sampler2D texture0;
         #endif
         out vec4 finalColor;
         void main()
         {
             vec3 color = litColor.rgb;
-            #ifdef GRAIN
-            color *= 0.86 + 0.28 * texture(texture0, grainPlace).r;
+            #ifdef SURFACE
+            // The texel scales the lit colour (mid-grey leaves it) or, by its alpha, shows its own colour unlit.
+            vec4 texel = texture(texture0, surfacePlace);
+            color = mix(color, vec3(1.0), texel.a) * 2.0 * texel.rgb;
             #endif
             #ifdef GLOSSY
             vec3 halfway = normalize(sunDirection + normalize(viewPosition - fragPosition));
@@ -96,15 +105,16 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _emission, _gloss, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition;
+    private readonly int _emission, _gloss, _surfaceLayout, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition;
 
-    public LitShader(bool glossy, bool grain = false)
+    public LitShader(bool glossy, bool surface = false)
     {
-        var header = "#version 330\n" + (glossy ? "#define GLOSSY\n" : "") + (grain ? "#define GRAIN\n" : "");
+        var header = "#version 330\n" + (glossy ? "#define GLOSSY\n" : "") + (surface ? "#define SURFACE\n" : "");
         Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile; the graphics driver needs OpenGL 3.3.");
         _emission = Location("emission");
         _gloss = glossy ? Location("gloss") : -1;
+        _surfaceLayout = surface ? Location("surfaceLayout") : -1;
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _skyAmbient = Location("skyAmbient");
@@ -134,6 +144,9 @@ internal sealed class LitShader : IDisposable
         Set(_emission, emission);
         if (_gloss >= 0) Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
     }
+
+    /// <summary>Sets how the surface variant lays its texture: tiles per unit, and whether by the mesh's coordinates.</summary>
+    public void SetSurface(Vector2 tilesPerUnit, bool byMesh) => Set(_surfaceLayout, new Vector3(tilesPerUnit, byMesh ? 1f : 0f));
 
     // A uniform a variant does not use has no location; setting it would be an error in the driver's log.
     private void Set(int location, Vector3 value)

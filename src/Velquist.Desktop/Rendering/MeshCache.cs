@@ -69,15 +69,19 @@ internal sealed class MeshCache : IDisposable
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocColors();
+        // Every mesh carries texture coordinates, zero when it has none, so any shader can draw it.
+        gpu.AllocTexCoords();
         var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
         var normals = gpu.NormalsAs<System.Numerics.Vector3>();
         var colors = gpu.ColorsAs<Color>();
+        var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
         for (var i = 0; i < corners.Count; i++)
         {
             var index = corners[i];
             vertices[i] = mesh.Positions[index];
             normals[i] = mesh.Normals[index];
             colors[i] = mesh.Colors is { } c ? RaylibConvert.ToRaylib(c[index]) : Color.White;
+            uvs[i] = mesh.Uvs?[index] ?? default;
         }
         if (indexed)
         {

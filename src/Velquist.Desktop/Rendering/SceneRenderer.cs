@@ -20,9 +20,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly TimeSpan PrepareBudget = TimeSpan.FromMilliseconds(8);
 
     private readonly LitShader _matt = new(glossy: false);
-    private readonly LitShader _grained = new(glossy: false, grain: true);
+    private readonly LitShader _surfaced = new(glossy: false, surface: true);
     private readonly LitShader _glossy = new(glossy: true);
-    private readonly GrainTexture _grain = new();
+    private readonly SurfaceTextures _surfaces = new();
     private readonly MeshCache _meshes = new();
     private readonly ShadowPainter _shadows = new();
     private readonly ParticlePainter _particles = new();
@@ -30,11 +30,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Action<MeshRenderer> _drawAlone;
     private readonly RenderCounters _counters;
     private RaylibMaterial _mattMaterial;
-    private RaylibMaterial _grainedMaterial;
+    private RaylibMaterial _surfacedMaterial;
     private RaylibMaterial _glossyMaterial;
-    // The matt variant this frame's quality level draws with: grained or plain.
-    private LitShader _plain;
-    private RaylibMaterial _plainMaterial;
+    // How much texture this frame's quality level lays on matt surfaces.
+    private SurfaceDetail _detail;
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private ulong[] _order = new ulong[256]; // distance (a positive float's bits sort like the float) above the world's index
 
@@ -48,10 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         _mattMaterial = Raylib.LoadMaterialDefault();
         _mattMaterial.Shader = _matt.Shader;
-        _grainedMaterial = Raylib.LoadMaterialDefault();
-        _grainedMaterial.Shader = _grained.Shader;
-        _grainedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _grain.Texture;
-        (_plain, _plainMaterial) = (_matt, _mattMaterial);
+        _surfacedMaterial = Raylib.LoadMaterialDefault();
+        _surfacedMaterial.Shader = _surfaced.Shader;
         _glossyMaterial = Raylib.LoadMaterialDefault();
         _glossyMaterial.Shader = _glossy.Shader;
     }
@@ -61,7 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.Settings;
         var camera = world.MainCamera;
         _counters.BeginFrame();
-        (_plain, _plainMaterial) = quality.Grain ? (_grained, _grainedMaterial) : (_matt, _mattMaterial);
+        _detail = quality.Surfaces;
         if (camera == null || width <= 0 || height <= 0)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyHorizon));
@@ -109,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The shader wants the direction towards the sun; a light shines along its forward.
         var towardsSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
         var sunColor = sun == null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _glossy])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_matt, _surfaced, _glossy])
             shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
                 RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd) * drawDistance, eye);
         return -Vector3.Normalize(towardsSun);
@@ -187,17 +184,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (gpu.Submeshes[s].VertexCount == 0) continue;
             var material = renderer.MaterialFor(s);
-            var glossy = material.Gloss > 0;
+            var (shader, target) = material.Gloss > 0 ? (_glossy, _glossyMaterial)
+                : _detail != SurfaceDetail.Flat || material.Surface?.Essential == true ? (_surfaced, _surfacedMaterial) : (_matt, _mattMaterial);
             if (material != current)
             {
                 current = material;
-                var target = glossy ? _glossyMaterial : _plainMaterial;
                 target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
-                (glossy ? _glossy : _plain).SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
+                shader.SetMaterial(RaylibConvert.Rgb(material.EmissionColor), material.Gloss);
+                if (shader == _surfaced) SetSurface(material.Surface ?? SurfaceGrain.Texture);
             }
-            Raylib.DrawMesh(gpu.Submeshes[s], glossy ? _glossyMaterial : _plainMaterial, transform);
+            Raylib.DrawMesh(gpu.Submeshes[s], target, transform);
             _counters.Add(1, gpu.Submeshes[s].TriangleCount, gpu.Submeshes[s].VertexCount);
         }
+    }
+
+    private void SetSurface(SurfaceTexture surface)
+    {
+        _surfacedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _surfaces.Get(surface, _detail == SurfaceDetail.Flat ? SurfaceDetail.Half : _detail);
+        _surfaced.SetSurface(new Vector2(1f / surface.Tile.X, 1f / surface.Tile.Y), surface.Mapping == SurfaceMapping.Mesh);
     }
 
     /// <summary>From the eye to the nearest point of the box; zero when the eye is inside it (the ground under the camera).</summary>
@@ -209,11 +213,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         // The shaders are the lit shaders' to unload; only the materials' map arrays are freed here.
         Raylib.MemFree(_mattMaterial.Maps);
-        Raylib.MemFree(_grainedMaterial.Maps);
+        Raylib.MemFree(_surfacedMaterial.Maps);
         Raylib.MemFree(_glossyMaterial.Maps);
         _matt.Dispose();
-        _grained.Dispose();
+        _surfaced.Dispose();
         _glossy.Dispose();
-        _grain.Dispose();
+        _surfaces.Dispose();
     }
 }

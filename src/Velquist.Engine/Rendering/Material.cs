@@ -27,6 +27,12 @@ public sealed class Material
     /// <summary>How glossy the surface is, 0 (matt) to 1 (a polished car body): strength of the sun's highlight.</summary>
     public float Gloss { get; set; }
 
+    /// <summary>
+    /// The texture a matt surface carries (asphalt, grass, a facade), laid as the texture says, at quality
+    /// levels that draw textures; none takes the world's common grain. Glossy surfaces carry none.
+    /// </summary>
+    public SurfaceTexture? Surface { get; set; }
+
     /// <summary>Sets a colour by property name: <see cref="MainColorProperty"/> or <see cref="EmissionColorProperty"/>.</summary>
     public void SetColor(string property, Color value)
     {

@@ -6,7 +6,7 @@ namespace Velquist.Engine.Rendering;
 /// Triangle geometry in object space: positions, normals and indices (three per triangle, counter-clockwise
 /// seen from outside). Meshes are immutable once built; the renderer uploads each one once, and colliders
 /// read the same data. Optional vertex colours tint the material (scenery combined into one mesh keeps
-/// each piece's colour); optional submeshes split the triangles so each part takes its own material.
+/// each piece's colour); optional texture coordinates lay a surface texture along the mesh; optional submeshes split the triangles so each part takes its own material.
 /// </summary>
 public sealed class Mesh
 {
@@ -20,6 +20,7 @@ public sealed class Mesh
         if (indices.Length % 3 != 0) throw new ArgumentException("A mesh needs three indices per triangle.", nameof(indices));
         foreach (var i in indices)
             if ((uint)i >= (uint)positions.Length) throw new ArgumentException($"Index {i} is outside the {positions.Length} positions.", nameof(indices));
+        if (uvs != null && uvs.Length != positions.Length) throw new ArgumentException("A mesh needs one texture coordinate per position.", nameof(uvs));
         if (colors != null && colors.Length != positions.Length) throw new ArgumentException("A mesh needs one colour per position.", nameof(colors));
         if (submeshStarts != null)
         {

@@ -12,8 +12,10 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
+    private readonly List<Vector2> _uvs = [];
     private readonly List<int> _indices = [];
     private readonly List<int> _submeshStarts = [0];
+    private bool _hasUvs;
 
     /// <summary>Empties the builder for the next mesh, keeping the room its lists grew to, so building many meshes in turn makes no garbage of them.</summary>
     public MeshBuilder Clear()
@@ -21,6 +23,8 @@ public sealed class MeshBuilder
         _positions.Clear();
         _normals.Clear();
         _colors.Clear();
+        _uvs.Clear();
+        _hasUvs = false;
         _indices.Clear();
         _submeshStarts.Clear();
         _submeshStarts.Add(0);
@@ -45,12 +49,16 @@ public sealed class MeshBuilder
         _positions.Add(a); _positions.Add(b); _positions.Add(c);
         _normals.Add(normal); _normals.Add(normal); _normals.Add(normal);
         _colors.Add(color); _colors.Add(color); _colors.Add(color);
+        _uvs.Add(default); _uvs.Add(default); _uvs.Add(default);
         _indices.Add(first); _indices.Add(first + 1); _indices.Add(first + 2);
         return this;
     }
 
     /// <summary>A flat four-cornered face, corners counter-clockwise seen from the side it faces.</summary>
-    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) => AddQuad(a, b, c, d, color, default, default, default, default);
+
+    /// <summary>A flat four-cornered face with a texture coordinate at each corner, for a surface texture laid by the mesh.</summary>
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-24f) normal = Vector3.Cross(c - a, d - a);
@@ -59,6 +67,8 @@ public sealed class MeshBuilder
         var first = _positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c); _positions.Add(d);
         for (var i = 0; i < 4; i++) { _normals.Add(normal); _colors.Add(color); }
+        _uvs.Add(uvA); _uvs.Add(uvB); _uvs.Add(uvC); _uvs.Add(uvD);
+        _hasUvs |= uvA != default || uvB != default || uvC != default || uvD != default;
         _indices.Add(first); _indices.Add(first + 1); _indices.Add(first + 2);
         _indices.Add(first); _indices.Add(first + 2); _indices.Add(first + 3);
         return this;
@@ -147,7 +157,9 @@ public sealed class MeshBuilder
             _normals.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
             var c = mesh.Colors?[i] ?? Color.White;
             _colors.Add(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+            _uvs.Add(mesh.Uvs?[i] ?? default);
         }
+        _hasUvs |= mesh.Uvs != null;
         var idx = mesh.Indices;
         for (var i = 0; i < idx.Length; i += 3)
         {
@@ -159,7 +171,7 @@ public sealed class MeshBuilder
     }
 
     public Mesh Build(string name) =>
-        new(name, [.. _positions], [.. _normals], [.. _indices], null, [.. _colors], _submeshStarts.Count > 1 ? [.. _submeshStarts] : null);
+        new(name, [.. _positions], [.. _normals], [.. _indices], _hasUvs ? [.. _uvs] : null, [.. _colors], _submeshStarts.Count > 1 ? [.. _submeshStarts] : null);
 
     private static Matrix4x4 Placement(Vector3 center, Vector3 size, Quaternion? rotation) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);

@@ -22,9 +22,9 @@ public sealed class Quality
     /// <summary>The levels in index order.</summary>
     public static IReadOnlyList<QualityPreset> Presets { get; } =
     [
-        new("Very Low", Shadows: false, DrawDistance: 0.4f, ParticleBudget: 40, Antialiasing: 0, Grain: false),
-        new("Low", Shadows: false, DrawDistance: 0.6f, ParticleBudget: 120, Antialiasing: 0, Grain: false),
-        new("Medium", Shadows: true, DrawDistance: 0.8f, ParticleBudget: 400, Antialiasing: 0),
+        new("Very Low", Shadows: false, DrawDistance: 0.4f, ParticleBudget: 40, Antialiasing: 0, Surfaces: SurfaceDetail.Flat),
+        new("Low", Shadows: false, DrawDistance: 0.6f, ParticleBudget: 120, Antialiasing: 0, Surfaces: SurfaceDetail.Flat),
+        new("Medium", Shadows: true, DrawDistance: 0.8f, ParticleBudget: 400, Antialiasing: 0, Surfaces: SurfaceDetail.Half),
         new("High", Shadows: true, DrawDistance: 1f, ParticleBudget: Unlimited, Antialiasing: 0),
         new("Very High", Shadows: true, DrawDistance: 1f, ParticleBudget: Unlimited, Antialiasing: 4),
         new("Ultra", Shadows: true, DrawDistance: 1f, ParticleBudget: Unlimited, Antialiasing: 4),
@@ -57,8 +57,8 @@ public sealed class Quality
     /// <summary>Draw distance as a share of the camera's far plane.</summary>
     public float DrawDistance => Current.DrawDistance;
 
-    /// <summary>The world's matt surfaces carry the surface grain at this level.</summary>
-    public bool Grain => Current.Grain;
+    /// <summary>How much texture the world's matt surfaces carry at this level.</summary>
+    public SurfaceDetail Surfaces => Current.Surfaces;
 
     /// <summary>Most particles drawn in one frame.</summary>
     public int ParticleBudget => Current.ParticleBudget;

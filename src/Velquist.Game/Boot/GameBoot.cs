@@ -10,6 +10,7 @@ using Velquist.Game.Promotion;
 using Velquist.Game.Scenes;
 using Velquist.Game.Scenes.Development;
 using Velquist.Game.Scenes.Gameplay;
+using Velquist.Game.Scenes.Surfaces;
 using Velquist.Game.Settings;
 using Velquist.Platform.AnalyticsSdk;
 using Velquist.Platform.CarKit;
@@ -49,8 +50,10 @@ public static class GameBoot
         });
 
         runtime.Ui.LockIcon = GameIcons.Padlock;
-        // Every sound is made on a worker thread now, long before play asks for it; music follows in the player below.
+        // Every sound and surface texture is made on a worker thread now, long before play asks for it; music
+        // follows in the player below.
         PrepareSounds();
+        PrepareSurfaces();
         runtime.Ui.ClickSound = GameSounds.Click;
         RegisterScenes(runtime.Scenes, settings);
         DevelopmentScenes.Register(runtime.Scenes);
@@ -91,6 +94,10 @@ public static class GameBoot
     }));
 
     private static void PrepareSounds() => _ = SoundsMade.Value;
+
+    private static readonly Lazy<Task> SurfacesPainted = new(() => Task.Run(SurfaceMaterials.Prepare));
+
+    private static void PrepareSurfaces() => _ = SurfacesPainted.Value;
 
     // Start time and process, so the lines of two runs in one event log can be told apart.
     private static string RunId(GameRuntime runtime) =>

@@ -28,6 +28,8 @@ public sealed class QualityTests
         }
         Assert.True(levels[0].DrawDistance < levels[^1].DrawDistance);
         Assert.True(levels[^1].Antialiasing > 1);
+        // Surface textures come in with Medium, at half size, and in full above it; the low levels keep flat colours.
+        Assert.Equal([SurfaceDetail.Flat, SurfaceDetail.Flat, SurfaceDetail.Half, SurfaceDetail.Full, SurfaceDetail.Full, SurfaceDetail.Full], levels.Select(l => l.Surfaces));
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using Velquist.Engine.Rendering;
 using Velquist.Game.Gameplay;
 using Velquist.Game.Gameplay.Classic;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Scenes.Surfaces;
 using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Classic;
@@ -63,7 +64,7 @@ public static class ClassicLevelBuilder
             var flat = piece.Segment.Type == SegmentKind.Finish ? piece : piece with { Segment = piece.Segment with { Type = SegmentKind.Straight } };
             var mesh = CourseMesh.Build(flat, Road);
             road.AddComponent(new MeshCollider { Mesh = mesh });
-            road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = Plain;
+            road.AddComponent(new MeshRenderer { Mesh = mesh }).SetMaterials(SurfaceMaterials.Asphalt, SurfaceMaterials.Kerb);
         }
         AddMarkings(root, layout);
         BendWarnings.Add(root, layout, root.Runtime.State.Get<ColourSchemeInForce>().Scheme);
@@ -128,10 +129,22 @@ public static class ClassicLevelBuilder
             for (var at = 2f; at + 3f < length; at += 7f)
             {
                 var frame = FrameAlong(piece, (at + 1.5f) / length);
-                mesh.AddBox(frame.At(0, 0.03f), new Vector3(0.22f, 0.04f, 3f), Marking, CourseBuilder.RotationOf(frame));
+                AddDash(mesh, frame, 0, 0.22f, 3f, at, Marking);
             }
         }
-        Child(root, "Markings").AddComponent(new MeshRenderer { Mesh = mesh.Build("Centre line") }).Material = Plain;
+        Child(root, "Markings").AddComponent(new MeshRenderer { Mesh = mesh.Build("Centre line") }).Material = SurfaceMaterials.LanePaint;
+    }
+
+    /// <summary>
+    /// A dash of paint on the road, centred on <paramref name="frame"/> and <paramref name="across"/> to its right,
+    /// its texture laid along it from <paramref name="along"/> metres (so dashes in a row do not wear alike).
+    /// </summary>
+    internal static void AddDash(MeshBuilder mesh, TrackFrame frame, float across, float width, float length, float along, Color colour)
+    {
+        var centre = frame.At(across, 0.05f);
+        var (side, ahead) = (frame.Right * (width / 2), frame.Forward * (length / 2));
+        mesh.AddQuad(centre - side - ahead, centre + side - ahead, centre + side + ahead, centre - side + ahead, colour,
+            new Vector2(0, along), new Vector2(1, along), new Vector2(1, along + length), new Vector2(0, along + length));
     }
 
     /// <summary>An island of ground around the road, the water around it, and under it all the volume that ends a fall.</summary>
@@ -157,8 +170,8 @@ public static class ClassicLevelBuilder
                 mesh.AddPlane(at, w, (i + k) % 2 == 0 ? style.Ground : style.GroundAlternate);
             }
         // The island's edge, a bank of earth down to the water.
-        mesh.AddBox(new Vector3(0, -1.62f, 0), new Vector3(size.X + 0.5f, 3.2f, size.Y + 0.5f), style.Ground.Scaled(0.7f));
-        ground.AddComponent(new MeshRenderer { Mesh = mesh.Build("Ground") }).Material = Plain;
+        mesh.BeginSubmesh().AddBox(new Vector3(0, -1.62f, 0), new Vector3(size.X + 0.5f, 3.2f, size.Y + 0.5f), style.Ground.Scaled(0.7f));
+        ground.AddComponent(new MeshRenderer { Mesh = mesh.Build("Ground") }).SetMaterials(style.Soil, SurfaceMaterials.Dirt);
 
         var water = Child(root, "Water");
         water.Transform.Position = centre - Vector3.UnitY * 2.4f;

@@ -4,6 +4,7 @@ using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Game.Scenes.Gameplay.Courses;
 using Velquist.Game.Scenes.Gameplay.World;
+using Velquist.Game.Scenes.Surfaces;
 
 namespace Velquist.Game.Scenes.Classic;
 
@@ -35,26 +36,32 @@ public static class ClassicRoadside
     public static void Build(SceneObject root, SceneryStyle style, RoadsideStyle roadside, CourseLayout layout, float groundY, Random random)
     {
         var solid = new MeshBuilder();
+        var facades = new MeshBuilder();
         var drawn = new RegionMeshBuilder(Region);
+        var fields = new RegionMeshBuilder(Region);
         var route = layout.Route;
         var half = layout.Pieces.Max(p => p.Width) / 2;
         var samples = Walk(route, groundY);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             AddFences(drawn, roadside, route, samples, half, side, random);
-            AddFields(drawn, solid, roadside, route, samples, half, side, random);
+            AddFields(fields, solid, facades, roadside, route, samples, half, side, random);
         }
         AddPoles(drawn, roadside, route, samples, half);
-        AddProps(solid, style, (int)(roadside.PropSpacing / Step), route, samples, half, random);
+        AddProps(solid, facades, style, (int)(roadside.PropSpacing / Step), route, samples, half, random);
 
         var props = root.Runtime.Create("Scenery", root);
         // One solid shape for the whole roadside: hundreds of bodies would cost the physics more than they give.
         var shape = solid.Build("Scenery");
         props.AddComponent(new MeshCollider { Mesh = shape });
         props.AddComponent(new MeshRenderer { Mesh = shape }).Material = ClassicLevelBuilder.Plain;
+        root.Runtime.Create("Facades", props).AddComponent(new MeshRenderer { Mesh = facades.Build("Scenery facades") }).Material = SurfaceMaterials.Facade;
         var pieces = root.Runtime.Create("Roadside", root);
         foreach (var region in drawn.Build("Roadside"))
             root.Runtime.Create(region.Name, pieces).AddComponent(new MeshRenderer { Mesh = region }).Material = ClassicLevelBuilder.Plain;
+        // The fields carry the crops' texture: tones drifting over clumps, in each field's colour.
+        foreach (var region in fields.Build("Fields"))
+            root.Runtime.Create(region.Name, pieces).AddComponent(new MeshRenderer { Mesh = region }).Material = SurfaceMaterials.Grass;
     }
 
     private static void AddFences(RegionMeshBuilder mesh, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, int side, Random random)
@@ -75,7 +82,7 @@ public static class ClassicRoadside
         }
     }
 
-    private static void AddFields(RegionMeshBuilder drawn, MeshBuilder solid, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, int side, Random random)
+    private static void AddFields(RegionMeshBuilder fields, MeshBuilder solid, MeshBuilder facades, RoadsideStyle roadside, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, int side, Random random)
     {
         for (var i = 0; i + FieldEvery < samples.Count; i += FieldEvery)
         {
@@ -88,13 +95,13 @@ public static class ClassicRoadside
             var far = near + away * depth;
             if (!Clear(route, near, half + FieldOut - 1f) || !Clear(route, near + s.Forward * length, half + FieldOut - 1f)
                 || !Clear(route, far, half + FieldOut) || !Clear(route, far + s.Forward * length, half + FieldOut)) continue;
-            RoadsideMesh.AddField(drawn.At(near), near, s.Forward, away, length, depth, roadside.Fields[random.Next(roadside.Fields.Count)]);
+            RoadsideMesh.AddField(fields.At(near), near, s.Forward, away, length, depth, roadside.Fields[random.Next(roadside.Fields.Count)]);
             if (random.NextDouble() > 0.35) continue;
             var kind = roadside.Buildings[random.Next(roadside.Buildings.Count)];
             var size = 0.9f + (float)random.NextDouble() * 0.3f;
             var building = far + away * (PropMesh.Reach(kind) * size + 2f) + s.Forward * (length / 2);
             if (!Clear(route, building, half + Verge + PropMesh.Reach(kind) * size)) continue;
-            PropMesh.Add(solid, kind, building, size, MathF.Atan2(-away.X, -away.Z));
+            PropMesh.Add(solid, facades, kind, building, size, MathF.Atan2(-away.X, -away.Z));
         }
     }
 
@@ -131,7 +138,7 @@ public static class ClassicRoadside
     }
 
     /// <summary>The scenery's own pieces further out, past the fences, on both sides.</summary>
-    private static void AddProps(MeshBuilder mesh, SceneryStyle style, int every, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, Random random)
+    private static void AddProps(MeshBuilder mesh, MeshBuilder facades, SceneryStyle style, int every, IReadOnlyList<RoutePoint> route, List<Sample> samples, float half, Random random)
     {
         for (var i = 0; i < samples.Count; i += every)
         {
@@ -143,7 +150,7 @@ public static class ClassicRoadside
                 var reach = Verge + PropMesh.Reach(prop) * size;
                 var at = Out(s, side, half + reach + (float)random.NextDouble() * 40f) + s.Forward * ((float)random.NextDouble() * 6f - 3f);
                 if (!Clear(route, at, half + reach)) continue;
-                PropMesh.Add(mesh, prop, at, size, (float)(random.NextDouble() * MathF.PI * 2));
+                PropMesh.Add(mesh, facades, prop, at, size, (float)(random.NextDouble() * MathF.PI * 2));
             }
         }
     }

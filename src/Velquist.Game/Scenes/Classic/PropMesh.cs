@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velquist.Engine.Rendering;
+using Velquist.Game.Scenes.Surfaces;
 
 namespace Velquist.Game.Scenes.Classic;
 
@@ -27,7 +28,6 @@ public static class PropMesh
     private static readonly Color Clay = Color.FromHex("#D08B5B");
     private static readonly Color Awning = Color.FromHex("#2F8FA8");
     private static readonly Color Hull = Color.FromHex("#E4E8EE");
-    private static readonly Color Glass = Color.FromHex("#3B4A5C");
     private static readonly Color[] BlockRenders =
         [Color.FromHex("#C9B79C"), Color.FromHex("#A9B4BF"), Color.FromHex("#C98F72"), Color.FromHex("#D9CDB5"), Color.FromHex("#8FA3A0"), Color.FromHex("#B5A0B8")];
 
@@ -64,12 +64,15 @@ public static class PropMesh
         }
     }
 
-    /// <summary>Adds <paramref name="prop"/> at <paramref name="at"/> scaled by <paramref name="size"/>, turned by <paramref name="turn"/> radians.</summary>
-    public static void Add(MeshBuilder mesh, Prop prop, Vector3 at, float size, float turn)
+    /// <summary>
+    /// Adds <paramref name="prop"/> at <paramref name="at"/> scaled by <paramref name="size"/>, turned by
+    /// <paramref name="turn"/> radians; a block's window walls go to <paramref name="facades"/>, drawn with
+    /// the facade texture just outside its solid body.
+    /// </summary>
+    public static void Add(MeshBuilder mesh, MeshBuilder facades, Prop prop, Vector3 at, float size, float turn)
     {
         var r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
         Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z) * size, r);
-        Vector3 Q(Vector3 v) => P(v.X, v.Y, v.Z);
         switch (prop)
         {
             case Prop.RoundTree:
@@ -120,20 +123,10 @@ public static class PropMesh
                 mesh.AddBox(P(0, height / 2, 0), new Vector3(9, height, 9) * size, render, r);
                 mesh.AddBox(P(0, height + 0.3f, 0), new Vector3(9.2f, 0.6f, 9.2f) * size, render.Scaled(0.72f), r);
                 mesh.AddBox(P(1.5f, height + 1.2f, -1f), new Vector3(3f, 1.8f, 2.6f) * size, Concrete.Scaled(0.8f), r);
-                // A pane is one face on the wall: a block has four walls of them, and a town dozens of blocks.
-                foreach (var wall in (ReadOnlySpan<Vector3>)[Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX])
-                {
-                    var across = Vector3.Cross(Vector3.UnitY, wall);
-                    var (half, up) = (across * 0.9f, Vector3.UnitY * 0.65f);
-                    for (var f = 0; f < floors; f++)
-                        for (var pane = -1; pane <= 1; pane++)
-                        {
-                            var c = wall * 4.52f + across * (pane * 2.6f) + Vector3.UnitY * (1.8f + f * 3.2f);
-                            // Some windows dark, as in a lived-in block.
-                            var lit = (f * 3 + pane + pick + (int)(wall.X * 2)) % 4 != 0;
-                            mesh.AddQuad(Q(c - half - up), Q(c + half - up), Q(c + half + up), Q(c - half + up), lit ? Window : Glass);
-                        }
-                }
+                const float face = 4.55f;
+                // Where it stands picks the run of lit windows it shows, on the facade texture in its render.
+                var start = new Vector2(pick % 8 * BuildingTextures.Bay, pick / 8 % 8 * BuildingTextures.Floor);
+                FacadeWalls.Add(facades, [P(-face, 0, face), P(face, 0, face), P(face, 0, -face), P(-face, 0, -face)], height * size, render, start);
                 break;
             case Prop.Palm:
                 for (var k = 0; k < 5; k++) mesh.AddCylinder(P(k * 0.12f, 0.8f + k * 1.5f, 0), (0.32f - k * 0.03f) * size, 1.6f * size, Bark, 6);

@@ -1,11 +1,26 @@
 using Velquist.Engine.Rendering;
+using Velquist.Game.Scenes.Surfaces;
 
 namespace Velquist.Game.Scenes.Classic;
 
 /// <summary>The look of a scenery: its ground, water and sky, and the roadside pieces it is dressed with.</summary>
 public sealed record SceneryStyle(Color Ground, Color GroundAlternate, Color Water, Color SkyTop, Color Horizon, IReadOnlyList<Prop> Props)
 {
-    public static SceneryStyle Of(Scenery scenery) => scenery switch
+    /// <summary>What the ground is made of: its texture, drawn in the ground's two tones.</summary>
+    public Material Soil { get; init; } = SurfaceMaterials.Grass;
+
+    public static SceneryStyle Of(Scenery scenery) => Colours(scenery) with
+    {
+        Soil = scenery switch
+        {
+            Scenery.Desert or Scenery.Coast => SurfaceMaterials.Dirt,
+            Scenery.Snow => SurfaceMaterials.Snow,
+            Scenery.Town => SurfaceMaterials.Pavement,
+            _ => SurfaceMaterials.Grass,
+        },
+    };
+
+    private static SceneryStyle Colours(Scenery scenery) => scenery switch
     {
         Scenery.Forest => new(Color.FromHex("#3F7D3A"), Color.FromHex("#37703A"), Color.FromHex("#2F6F8F"), Color.FromHex("#3D6FB0"), Color.FromHex("#B9D3E6"),
             [Prop.Pine, Prop.Pine, Prop.Pine, Prop.RoundTree, Prop.Rock])

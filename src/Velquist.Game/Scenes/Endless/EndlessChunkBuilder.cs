@@ -5,6 +5,7 @@ using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Game.Scenes.Classic;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Scenes.Surfaces;
 using Velquist.Platform.CarKit;
 
 namespace Velquist.Game.Scenes.Endless;
@@ -27,6 +28,7 @@ public sealed class EndlessChunkBuilder
     private readonly MeshBuilder _lines = new();
     private readonly MeshBuilder _ground = new();
     private readonly MeshBuilder _props = new();
+    private readonly MeshBuilder _facades = new();
 
     public SceneObject Build(SceneObject parent, EndlessPiece piece, Random random)
     {
@@ -35,7 +37,7 @@ public sealed class EndlessChunkBuilder
         var road = parent.Runtime.Create("Road", root);
         var mesh = CourseMesh.Build(piece.Road, ClassicLevelBuilder.Road, _road);
         road.AddComponent(new MeshCollider { Mesh = mesh });
-        road.AddComponent(new MeshRenderer { Mesh = mesh }).Material = ClassicLevelBuilder.Plain;
+        road.AddComponent(new MeshRenderer { Mesh = mesh }).SetMaterials(SurfaceMaterials.Asphalt, SurfaceMaterials.Kerb);
 
         var frames = piece.Road.Frames;
         var length = 0f;
@@ -45,9 +47,9 @@ public sealed class EndlessChunkBuilder
         {
             var frame = ClassicLevelBuilder.FrameAlong(piece.Road, (at + 1.5f) / length);
             foreach (var x in (ReadOnlySpan<float>)[-LaneWidth / 2, LaneWidth / 2])
-                lines.AddBox(frame.At(x, 0.03f), new Vector3(0.2f, 0.04f, 3f), Line, CourseBuilder.RotationOf(frame));
+                ClassicLevelBuilder.AddDash(lines, frame, x, 0.2f, 3f, at + x, Line);
         }
-        parent.Runtime.Create("Lines", root).AddComponent(new MeshRenderer { Mesh = lines.Build("Lane lines") }).Material = ClassicLevelBuilder.Plain;
+        parent.Runtime.Create("Lines", root).AddComponent(new MeshRenderer { Mesh = lines.Build("Lane lines") }).Material = SurfaceMaterials.LanePaint;
 
         AddGround(root, piece, style, random);
         AddCoins(root, piece, random, length);
@@ -73,6 +75,7 @@ public sealed class EndlessChunkBuilder
         var frames = piece.Road.Frames;
         var ground = _ground.Clear();
         var props = _props.Clear();
+        var facades = _facades.Clear();
         var half = EndlessLayout.Width / 2;
         for (var i = 0; i + 1 < frames.Count; i++)
         {
@@ -100,17 +103,18 @@ public sealed class EndlessChunkBuilder
                 var big = prop is Prop.Mesa or Prop.Block;
                 var distance = half + (big ? 20f : 8f) + (float)random.NextDouble() * (big ? 14f : 28f);
                 var at = frames[i].At(side * distance, -ClassicLevelBuilder.RoadLift);
-                PropMesh.Add(props, prop, at, big ? 0.7f : 0.8f + (float)random.NextDouble() * 0.5f, (float)(random.NextDouble() * MathF.PI * 2));
+                PropMesh.Add(props, facades, prop, at, big ? 0.7f : 0.8f + (float)random.NextDouble() * 0.5f, (float)(random.NextDouble() * MathF.PI * 2));
             }
         }
         var strip = root.Runtime.Create("Ground", root);
         var groundMesh = ground.Build("Endless ground");
         strip.AddComponent(new MeshCollider { Mesh = groundMesh });
-        strip.AddComponent(new MeshRenderer { Mesh = groundMesh }).Material = ClassicLevelBuilder.Plain;
+        strip.AddComponent(new MeshRenderer { Mesh = groundMesh }).Material = style.Soil;
         var scenery = root.Runtime.Create("Scenery", root);
         var sceneryMesh = props.Build("Endless scenery");
         scenery.AddComponent(new MeshCollider { Mesh = sceneryMesh });
         scenery.AddComponent(new MeshRenderer { Mesh = sceneryMesh }).Material = ClassicLevelBuilder.Plain;
+        root.Runtime.Create("Facades", root).AddComponent(new MeshRenderer { Mesh = facades.Build("Endless facades") }).Material = SurfaceMaterials.Facade;
     }
 
     /// <summary>Now and then a short row of coins down one lane.</summary>

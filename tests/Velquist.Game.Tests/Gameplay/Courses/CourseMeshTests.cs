@@ -57,4 +57,32 @@ public class CourseMeshTests
         }
         Assert.True(wallFaces > 10, $"{wallFaces} wall faces look into the pipe");
     }
+
+    [Fact]
+    public void The_kerbs_are_a_submesh_of_their_own_textured_from_the_outer_edge_to_the_lane_and_along_the_road()
+    {
+        var piece = Piece("""{ "type": "curve", "angle": 60, "radius": 40, "speed": 50 }""");
+        var mesh = CourseMesh.Build(piece, CoursePalette.For(0, ColourScheme.Standard));
+        Assert.Equal(2, mesh.SubmeshCount);
+        var uvs = mesh.Uvs!;
+        var half = piece.Width / 2;
+        var (start, count) = mesh.Submesh(1);
+        var farthest = 0f;
+        for (var i = start; i < start + count; i++)
+        {
+            var index = mesh.Indices[i];
+            var frame = piece.Frames.MinBy(f => Vector3.DistanceSquared(f.Position, mesh.Positions[index]));
+            var fromEdge = half - MathF.Abs(Vector3.Dot(mesh.Positions[index] - frame.Position, frame.Right));
+            Assert.Equal(fromEdge < 0.3f ? 0f : 1f, uvs[index].X);
+            farthest = Math.Max(farthest, uvs[index].Y);
+        }
+        // Along the kerb the texture runs in metres, to the length of the piece's bend (60° of radius 40).
+        Assert.InRange(farthest, 40f * MathF.PI / 3 * 0.9f, 40f * MathF.PI / 3 * 1.1f);
+
+        // The road's surface is laid across from the centre line.
+        var (roadStart, roadCount) = mesh.Submesh(0);
+        var road = Enumerable.Range(roadStart, roadCount).Select(i => uvs[mesh.Indices[i]].X).ToArray();
+        Assert.Contains(road, u => MathF.Abs(u - (half - 0.6f)) < 1e-3f);
+        Assert.Contains(road, u => MathF.Abs(u + (half - 0.6f)) < 1e-3f);
+    }
 }

@@ -4,6 +4,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Game.Gameplay;
+using Velquist.Game.Scenes.Surfaces;
 using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Gameplay.Courses;
@@ -60,7 +61,7 @@ public static class CourseBuilder
             var mesh = CourseMesh.Build(piece, palette);
             road.AddComponent(new MeshCollider { Mesh = mesh });
             var renderer = road.AddComponent(new MeshRenderer { Mesh = mesh });
-            renderer.Material = RoadMaterial;
+            renderer.SetMaterials(SurfaceMaterials.Track, SurfaceMaterials.Kerb);
             repaint.Add(renderer, p => CourseMesh.Build(piece, p));
 
             if (piece.Segment.Downforce > 0) AddDownForce(road, piece);

@@ -3,6 +3,7 @@ using Velquist.Engine.Core;
 using Velquist.Engine.Physics;
 using Velquist.Engine.Rendering;
 using Velquist.Game.Scenes.Gameplay.Courses;
+using Velquist.Game.Scenes.Surfaces;
 using Velquist.Game.Settings;
 
 namespace Velquist.Game.Scenes.Gameplay.World;
@@ -10,16 +11,15 @@ namespace Velquist.Game.Scenes.Gameplay.World;
 /// <summary>
 /// Builds the open world of modes 1 to 3 from its data: the ground and its roads with markings, the
 /// city blocks, parks, street lamps and furniture and ramps, the finish plaza to drive to, fall-out volumes past every
-/// edge of the ground and the police spawn points. Static scenery is merged into one mesh per square region of the
-/// ground, so the regions behind the camera or in the fog are left out whole; the street's small pieces (lamps,
-/// furniture, wear and slab joints) are a second mesh per region, left out past <see cref="StreetDistance"/>.
+/// edge of the ground and the police spawn points. Static scenery is merged into one mesh per surface per square
+/// region of the ground, so the regions behind the camera or in the fog are left out whole; the street's small
+/// pieces (lamps, furniture and wear) are a second set per region, left out past <see cref="StreetDistance"/>.
 /// </summary>
 public static class WorldBuilder
 {
     private const float Tile = 30f;
     private const float Sidewalk = 4f;
     private const float LampSpacing = 36f;
-    private const float SlabSpacing = 3f;
 
     /// <summary>The side of the square regions the scenery is drawn by, so those out of view are left out.</summary>
     private const float Region = 150f;
@@ -34,7 +34,6 @@ public static class WorldBuilder
     private static readonly Color Sand = Color.FromHex("#E6D29A");
     private static readonly Color Asphalt = Color.FromHex("#3B3F47");
     private static readonly Color Paving = Color.FromHex("#B9B7AE");
-    private static readonly Color Joint = Color.FromHex("#A19F96");
     private static readonly Color Worn = Color.FromHex("#353840");
     private static readonly Color Patch = Color.FromHex("#474B53");
     private static readonly Color LineWhite = Color.FromHex("#F2F2EE");
@@ -48,13 +47,14 @@ public static class WorldBuilder
     public static SceneObject Build(SceneObject parent, WorldData world, out Transform[] policePoints)
     {
         var terrain = parent.Runtime.Create("TerrainEnv", parent);
-        var scenery = new RegionMeshBuilder(Region);
-        var street = new RegionMeshBuilder(Region);
+        var scenery = new TownLayers(Region, Scenery);
+        var street = new TownLayers(Region, Scenery);
         var ground = BuildGround(terrain, world, scenery);
         terrain.AddComponent(LooseGround(ground, world));
         BuildRoads(world, scenery, street);
+        TownKerbs.Add(scenery.Kerb, world);
         BuildBuildings(terrain, world, scenery);
-        BuildTrees(terrain, world, scenery);
+        BuildTrees(terrain, world, scenery.Plain);
         AddRegions(terrain, "Scenery", scenery.Build("World scenery"), float.PositiveInfinity);
         AddRegions(terrain, "Street", street.Build("World street"), StreetDistance);
         BuildRamps(terrain, world);
@@ -90,10 +90,11 @@ public static class WorldBuilder
         return obj;
     }
 
-    private static void AddRegions(SceneObject terrain, string name, IReadOnlyList<Mesh> regions, float drawDistance)
+    private static void AddRegions(SceneObject terrain, string name, IEnumerable<(Material Material, IReadOnlyList<Mesh> Regions)> layers, float drawDistance)
     {
         var holder = terrain.Runtime.Create(name, terrain);
-        foreach (var region in regions) Piece(holder, region.Name, region).GetComponent<MeshRenderer>()!.DrawDistance = drawDistance;
+        foreach (var (material, regions) in layers)
+            foreach (var region in regions) Piece(holder, region.Name, region, material).GetComponent<MeshRenderer>()!.DrawDistance = drawDistance;
     }
 
     /// <summary>Which of the ground is grass or sand, where wheels raise dust: all but the roads with their pavements and the finish plaza.</summary>
@@ -104,7 +105,7 @@ public static class WorldBuilder
         return new TownGround(ground, roads, world.RoadWidth / 2 + Sidewalk, new Vector2(finish.X, finish.Z), new Vector2(world.Finish.Size[0], world.Finish.Size[2]) / 2);
     }
 
-    private static BoxCollider BuildGround(SceneObject terrain, WorldData world, RegionMeshBuilder mesh)
+    private static BoxCollider BuildGround(SceneObject terrain, WorldData world, TownLayers mesh)
     {
         var half = world.Size / 2;
         var tiles = (int)MathF.Ceiling(world.Size / Tile);
@@ -114,7 +115,7 @@ public static class WorldBuilder
                 var centre = new Vector3(-half + (x + 0.5f) * Tile, 0, -half + (z + 0.5f) * Tile);
                 // A sandy rim reads as the edge of the world before the drop.
                 var rim = x == 0 || z == 0 || x == tiles - 1 || z == tiles - 1;
-                mesh.At(centre).AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : Grass(x, z));
+                (rim ? mesh.Dirt : mesh.Grass).At(centre).AddPlane(centre, new Vector2(Tile, Tile), rim ? Sand : Grass(x, z));
             }
         var ground = terrain.Runtime.Create("Ground", terrain);
         return ground.AddComponent(new BoxCollider { Size = new Vector3(world.Size, 2f, world.Size), Center = new Vector3(0, -1f, 0), Friction = 0.9f });
@@ -147,18 +148,7 @@ public static class WorldBuilder
         }
     }
 
-    /// <summary>Joints across the pavement every few metres, so the paving reads as slabs.</summary>
-    private static void AddSlabJoints(RegionMeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float roadHalf, float length)
-    {
-        for (var d = 0f; d < length; d += SlabSpacing)
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var at = from + along * d + across * side * (roadHalf + Sidewalk / 2);
-                Strip(mesh.At(at), at - across * (Sidewalk / 2), at + across * (Sidewalk / 2), along, 0.04f, 0.02f, Joint);
-            }
-    }
-
-    private static void BuildRoads(WorldData world, RegionMeshBuilder mesh, RegionMeshBuilder street)
+    private static void BuildRoads(WorldData world, TownLayers mesh, TownLayers street)
     {
         var w = world.RoadWidth;
         foreach (var road in world.Roads)
@@ -168,38 +158,38 @@ public static class WorldBuilder
             var along = Vector3.Normalize(to - from);
             var across = new Vector3(-along.Z, 0, along.X);
             var length = Vector3.Distance(from, to);
-            RoadStrip(mesh, from, along, across, -(w / 2 + Sidewalk), length + w / 2 + Sidewalk, w / 2 + Sidewalk, 0.015f, Paving);
-            RoadStrip(mesh, from, along, across, -w / 2, length + w / 2, w / 2, 0.03f, Asphalt);
-            AddWear(street, from, along, across, w, length);
-            AddSlabJoints(street, from, along, across, w / 2, length);
+            RoadStrip(mesh.Pavement, from, along, across, -(w / 2 + Sidewalk), length + w / 2 + Sidewalk, w / 2 + Sidewalk, 0.015f, Paving);
+            RoadStrip(mesh.Asphalt, from, along, across, -w / 2, length + w / 2, w / 2, 0.03f, Asphalt);
+            AddWear(street.Asphalt, from, along, across, w, length);
             foreach (var side in new[] { -1f, 1f })
-                RoadStrip(mesh, from, along, across, 0f, length, 0.12f, 0.04f, LineWhite, across * side * (w / 2 - 0.5f));
+                RoadStrip(mesh.LanePaint, from, along, across, 0f, length, 0.12f, 0.04f, LineWhite, across * side * (w / 2 - 0.5f));
             // Centre dashes, 3 m of every 9 m, clear of the crossings.
             for (var d = w; d + 3f < length - w; d += 9f)
-                Strip(mesh.At(from + along * d), from + along * d, from + along * (d + 3f), across, 0.14f, 0.045f, LineYellow);
+                Strip(mesh.LanePaint.At(from + along * d), from + along * d, from + along * (d + 3f), across, 0.14f, 0.045f, LineYellow, along: d);
             for (var d = LampSpacing / 2; d < length; d += LampSpacing)
                 foreach (var side in new[] { -1f, 1f })
                 {
                     var foot = from + along * d + across * side * (w / 2 + Sidewalk - 0.8f);
-                    street.At(foot).AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal)
+                    street.Plain.At(foot).AddBox(foot + Vector3.UnitY * 3.5f, new Vector3(0.25f, 7f, 0.25f), Metal)
                         .AddBox(foot + Vector3.UnitY * 7f - across * side * 0.9f, new Vector3(0.5f, 0.3f, 0.5f), Lamp);
                 }
         }
-        TownFurniture.Add(street, world, Sidewalk, LampSpacing);
+        TownFurniture.Add(street.Plain, world, Sidewalk, LampSpacing);
     }
 
     /// <summary>
     /// A flat strip along a road, from <paramref name="start"/> to <paramref name="end"/> metres past
-    /// <paramref name="from"/>, cut where it crosses into another region so each piece is drawn with its region.
+    /// <paramref name="from"/>, cut where it crosses into another region so each piece is drawn with its region;
+    /// its texture runs on along it from piece to piece.
     /// </summary>
-    private static void RoadStrip(RegionMeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float start, float end, float halfWidth, float height,
+    internal static void RoadStrip(RegionMeshBuilder mesh, Vector3 from, Vector3 along, Vector3 across, float start, float end, float halfWidth, float height,
         Color colour, Vector3 shift = default)
     {
         for (var a = start; a < end;)
         {
             var b = MathF.Min(end, NextRegionEdge(from + along * a, along) + a);
             var (p, q) = (from + along * a, from + along * b);
-            Strip(mesh.At((p + q) / 2 + shift), p, q, across, halfWidth, height, colour, shift);
+            Strip(mesh.At((p + q) / 2 + shift), p, q, across, halfWidth, height, colour, shift, a);
             a = b;
         }
     }
@@ -216,20 +206,26 @@ public static class WorldBuilder
         return MathF.Min(Axis(at.X, along.X), Axis(at.Z, along.Z));
     }
 
-    /// <summary>A flat strip along a line, <paramref name="halfWidth"/> to each side, at a height just above the ground.</summary>
-    private static void Strip(MeshBuilder mesh, Vector3 from, Vector3 to, Vector3 across, float halfWidth, float height, Color colour, Vector3 shift = default)
+    /// <summary>
+    /// A flat strip along a line, <paramref name="halfWidth"/> to each side, at a height just above the ground;
+    /// its texture coordinates run across it from 0 to 1 and along it in metres from <paramref name="along"/>
+    /// (how far down its road it starts, so dashes in a row do not wear alike), for paint laid along the road.
+    /// </summary>
+    private static void Strip(MeshBuilder mesh, Vector3 from, Vector3 to, Vector3 across, float halfWidth, float height, Color colour, Vector3 shift = default, float along = 0f)
     {
         var up = Vector3.UnitY * height;
         var a = from + shift - across * halfWidth + up;
         var b = from + shift + across * halfWidth + up;
         var c = to + shift + across * halfWidth + up;
         var d = to + shift - across * halfWidth + up;
+        var end = along + Vector3.Distance(from, to);
+        var (uvA, uvB, uvC, uvD) = (new Vector2(0, along), new Vector2(1, along), new Vector2(1, end), new Vector2(0, end));
         // Wound to face up whichever way the road runs.
-        if (Vector3.Cross(b - a, c - a).Y < 0) mesh.AddQuad(a, d, c, b, colour);
-        else mesh.AddQuad(a, b, c, d, colour);
+        if (Vector3.Cross(b - a, c - a).Y < 0) mesh.AddQuad(a, d, c, b, colour, uvA, uvD, uvC, uvB);
+        else mesh.AddQuad(a, b, c, d, colour, uvA, uvB, uvC, uvD);
     }
 
-    private static void BuildBuildings(SceneObject terrain, WorldData world, RegionMeshBuilder mesh)
+    private static void BuildBuildings(SceneObject terrain, WorldData world, TownLayers mesh)
     {
         var blocks = terrain.Runtime.Create("Buildings", terrain);
         for (var i = 0; i < world.Buildings.Length; i++)
@@ -237,7 +233,7 @@ public static class WorldBuilder
             var b = world.Buildings[i];
             var size = new Vector3(b.Size[0], b.Size[1], b.Size[2]);
             var foot = Ground(b.At);
-            TownBuildingLook.Add(mesh.At(foot), i, foot, size, Color.FromHex(b.Colour));
+            TownBuildingLook.Add(new TownBuildingLook.Builders(mesh.Facade.At(foot), mesh.Roof.At(foot), mesh.Plain.At(foot)), i, foot, size, Color.FromHex(b.Colour));
             var solid = terrain.Runtime.Create($"Building {i + 1}", blocks);
             solid.Transform.Position = foot;
             solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
