@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _matt = new(glossy: false);
     private readonly LitShader _grained = new(glossy: false, grain: true);
     private readonly LitShader _glossy = new(glossy: true);
+    private readonly PalettePainter _palette = new();
     private readonly GrainTexture _grain = new();
     private readonly MeshCache _meshes = new();
     private readonly ShadowPainter _shadows = new();
@@ -109,7 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The shader wants the direction towards the sun; a light shines along its forward.
         var towardsSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
         var sunColor = sun == null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _glossy])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _glossy, _palette.Shader])
             shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
                 RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd) * drawDistance, eye);
         return -Vector3.Normalize(towardsSun);
@@ -183,6 +184,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var gpu = _meshes.Get(renderer.Mesh!);
         var transform = RaylibConvert.ToRaylib(renderer.Transform.WorldMatrix);
+        if (gpu.Whole)
+        {
+            if (gpu.Submeshes[0].VertexCount == 0) return;
+            _palette.Draw(renderer, gpu.Submeshes[0], transform);
+            _counters.Add(1, gpu.Submeshes[0].TriangleCount);
+            return;
+        }
         for (var s = 0; s < gpu.Submeshes.Length; s++)
         {
             if (gpu.Submeshes[s].VertexCount == 0) continue;
@@ -214,6 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _matt.Dispose();
         _grained.Dispose();
         _glossy.Dispose();
+        _palette.Dispose();
         _grain.Dispose();
     }
 }

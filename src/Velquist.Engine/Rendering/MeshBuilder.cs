@@ -14,6 +14,8 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = [];
     private readonly List<int> _indices = [];
     private readonly List<int> _submeshStarts = [0];
+    private readonly List<byte> _parts = [];
+    private byte _part;
 
     /// <summary>Empties the builder for the next mesh, keeping the room its lists grew to, so building many meshes in turn makes no garbage of them.</summary>
     public MeshBuilder Clear()
@@ -24,6 +26,8 @@ public sealed class MeshBuilder
         _indices.Clear();
         _submeshStarts.Clear();
         _submeshStarts.Add(0);
+        _parts.Clear();
+        _part = 0;
         return this;
     }
 
@@ -31,6 +35,16 @@ public sealed class MeshBuilder
     public MeshBuilder BeginSubmesh()
     {
         if (_indices.Count > _submeshStarts[^1]) _submeshStarts.Add(_indices.Count);
+        return this;
+    }
+
+    /// <summary>
+    /// Shapes added from now on belong to moving piece <paramref name="part"/> (0, the default, is the mesh
+    /// itself): built in their resting place, moved by the renderer's pose of that piece.
+    /// </summary>
+    public MeshBuilder Part(byte part)
+    {
+        _part = part;
         return this;
     }
 
@@ -45,6 +59,7 @@ public sealed class MeshBuilder
         _positions.Add(a); _positions.Add(b); _positions.Add(c);
         _normals.Add(normal); _normals.Add(normal); _normals.Add(normal);
         _colors.Add(color); _colors.Add(color); _colors.Add(color);
+        TagCorners(3);
         _indices.Add(first); _indices.Add(first + 1); _indices.Add(first + 2);
         return this;
     }
@@ -59,6 +74,7 @@ public sealed class MeshBuilder
         var first = _positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c); _positions.Add(d);
         for (var i = 0; i < 4; i++) { _normals.Add(normal); _colors.Add(color); }
+        TagCorners(4);
         _indices.Add(first); _indices.Add(first + 1); _indices.Add(first + 2);
         _indices.Add(first); _indices.Add(first + 2); _indices.Add(first + 3);
         return this;
@@ -148,6 +164,7 @@ public sealed class MeshBuilder
             var c = mesh.Colors?[i] ?? Color.White;
             _colors.Add(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         }
+        TagCorners(mesh.Positions.Length);
         var idx = mesh.Indices;
         for (var i = 0; i < idx.Length; i += 3)
         {
@@ -159,7 +176,16 @@ public sealed class MeshBuilder
     }
 
     public Mesh Build(string name) =>
-        new(name, [.. _positions], [.. _normals], [.. _indices], null, [.. _colors], _submeshStarts.Count > 1 ? [.. _submeshStarts] : null);
+        new(name, [.. _positions], [.. _normals], [.. _indices], null, [.. _colors], _submeshStarts.Count > 1 ? [.. _submeshStarts] : null,
+            _parts.Count == 0 ? null : [.. _parts]);
+
+    // Parts are kept only once a moving piece has been added, so still meshes carry none.
+    private void TagCorners(int count)
+    {
+        if (_part == 0 && _parts.Count == 0) return;
+        while (_parts.Count < _positions.Count - count) _parts.Add(0);
+        for (var i = 0; i < count; i++) _parts.Add(_part);
+    }
 
     private static Matrix4x4 Placement(Vector3 center, Vector3 size, Quaternion? rotation) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);

@@ -1,15 +1,20 @@
+using System.Numerics;
 using Velquist.Engine.Core;
 
 namespace Velquist.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh at its object's transform while the object is shown and the component enabled. Submesh
-/// i takes material i of <see cref="Materials"/> (the last one when there are fewer materials).
+/// i takes material i of <see cref="Materials"/> (the last one when there are fewer materials). The moving
+/// pieces of a mesh (<see cref="Mesh.Parts"/>) are placed by this renderer's own poses, so objects sharing a
+/// mesh move their pieces apart.
 /// </summary>
 public sealed class MeshRenderer : Component, ISlotted
 {
     // A plain light grey of its own until the scene gives it a material.
     private Material[] _materials = [new("Default", new Color(0.8f, 0.8f, 0.8f))];
+
+    private Matrix4x4[] _poses = [];
 
     int ISlotted.Slot { get; set; } = -1;
 
@@ -38,6 +43,23 @@ public sealed class MeshRenderer : Component, ISlotted
     }
 
     public Material MaterialFor(int submesh) => _materials[Math.Min(submesh, _materials.Length - 1)];
+
+    /// <summary>Where moving piece <paramref name="part"/> is, from its resting place, in the object's space; identity until set.</summary>
+    public Matrix4x4 PartPose(int part) => part < _poses.Length ? _poses[part] : Matrix4x4.Identity;
+
+    /// <summary>Moves piece <paramref name="part"/> (1 and up) of the mesh from its resting place by <paramref name="pose"/>, in the object's space.</summary>
+    public void SetPartPose(int part, in Matrix4x4 pose)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(part, 1);
+        if (part >= _poses.Length)
+        {
+            var grown = new Matrix4x4[part + 1];
+            Array.Fill(grown, Matrix4x4.Identity);
+            _poses.CopyTo(grown, 0);
+            _poses = grown;
+        }
+        _poses[part] = pose;
+    }
 
     /// <summary>The mesh's box in world space, for culling.</summary>
     public BoundingBox WorldBounds => Mesh == null ? default : Mesh.Bounds.Transformed(Transform.WorldMatrix);

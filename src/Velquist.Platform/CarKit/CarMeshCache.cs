@@ -2,15 +2,14 @@ using Velquist.Engine.Rendering;
 
 namespace Velquist.Platform.CarKit;
 
-/// <summary>Body and wheel meshes built once per car model, so a stream of traffic shares them.</summary>
+/// <summary>A car model's mesh built once, so a stream of traffic shares it.</summary>
 public sealed class CarMeshCache
 {
-    private readonly Dictionary<CarDefinition, (Mesh Body, Mesh Wheel)> _meshes = [];
+    private readonly Dictionary<CarDefinition, Mesh> _meshes = [];
 
-    public (Mesh Body, Mesh Wheel) For(CarDefinition definition)
+    public Mesh For(CarDefinition definition)
     {
-        if (!_meshes.TryGetValue(definition, out var meshes))
-            _meshes[definition] = meshes = (CarLooks.BodyMesh(definition), CarLooks.WheelMesh(definition));
-        return meshes;
+        if (!_meshes.TryGetValue(definition, out var mesh)) _meshes[definition] = mesh = CarMesh.Build(definition);
+        return mesh;
     }
 }

@@ -89,6 +89,35 @@ public sealed class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 3]));
         Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], colors: [Color.White]));
         Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], submeshStarts: [0, 2]));
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], parts: [0, 1]));
+    }
+
+    [Fact]
+    public void Moving_pieces_tag_their_corners_and_a_mesh_without_them_carries_no_parts()
+    {
+        var still = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("still");
+        Assert.Null(still.Parts);
+        Assert.Equal(1, still.PartCount);
+
+        var mesh = new MeshBuilder()
+            .AddBox(Vector3.Zero, Vector3.One, Color.White)
+            .Part(2).AddBox(Vector3.UnitX * 3, Vector3.One, Color.White)
+            .Part(0).AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Color.White)
+            .Build("pieces");
+        Assert.Equal(3, mesh.PartCount);
+        Assert.Equal([.. Enumerable.Repeat((byte)0, 24), .. Enumerable.Repeat((byte)2, 24), 0, 0, 0], mesh.Parts);
+    }
+
+    [Fact]
+    public void A_renderer_poses_each_moving_piece_on_its_own_and_leaves_the_rest_where_they_rest()
+    {
+        var renderer = new MeshRenderer();
+        var lifted = Matrix4x4.CreateTranslation(0, 1, 0);
+        renderer.SetPartPose(3, lifted);
+        Assert.Equal(lifted, renderer.PartPose(3));
+        Assert.Equal(Matrix4x4.Identity, renderer.PartPose(1));
+        Assert.Equal(Matrix4x4.Identity, renderer.PartPose(7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SetPartPose(0, lifted));
     }
 
     private static double Volume(Mesh mesh)
