@@ -15,7 +15,9 @@ public static class CarLooks
 {
     public static readonly Color Headlight = new(1f, 0.96f, 0.85f);
 
-    private static readonly Material Wheel = new("Wheel", Color.White) { Gloss = 0.1f };
+    // Shared by every car: nothing changes them in play.
+    private static readonly Material Sheen = new("Glass sheen", new Color(0.4f, 0.5f, 0.6f)) { Gloss = 0.5f };
+    private static readonly Material Details = new("Car details", Color.White) { Gloss = 0.1f };
 
     /// <summary>
     /// Dresses <paramref name="car"/>; <paramref name="paint"/> is the body material to share, or a new one in the
@@ -25,19 +27,23 @@ public static class CarLooks
     {
         var mesh = meshes?.For(definition) ?? CarMesh.Build(definition);
         paint ??= Paint(definition.Name, definition.Body);
-        var trim = new Material(definition.Name + " trim", definition.Trim) { Gloss = 0.25f };
-        var glass = new Material(definition.Name + " glass", definition.Glass) { Gloss = 0.95f };
-        var lights = new Material(definition.Name + " lights", Headlight, Headlight.Scaled(0.7f));
-        var tail = new Material(definition.Name + " tail lights", new Color(0.55f, 0.05f, 0.04f), BrakeLights.Dim);
-        List<Material> materials = [paint, trim, glass, lights, tail, Wheel];
+        var materials = new Material[definition.Police ? 10 : 7];
+        materials[(int)CarMesh.Slot.Paint] = paint;
+        materials[(int)CarMesh.Slot.Trim] = new Material(definition.Name + " trim", definition.Trim) { Gloss = 0.25f };
+        materials[(int)CarMesh.Slot.Glass] = new Material(definition.Name + " glass", definition.Glass) { Gloss = 0.35f };
+        materials[(int)CarMesh.Slot.Sheen] = Sheen;
+        materials[(int)CarMesh.Slot.Headlights] = new Material(definition.Name + " lights", Headlight, Headlight.Scaled(0.7f));
+        var tail = materials[(int)CarMesh.Slot.TailLights] = new Material(definition.Name + " tail lights", new Color(0.55f, 0.05f, 0.04f), BrakeLights.Dim);
+        materials[(int)CarMesh.Slot.Details] = Details;
         (Material Left, Material Right)? bar = null;
         if (definition.Police)
         {
+            materials[(int)CarMesh.Slot.BarBase] = new Material("Light bar base", Color.FromHex("#2A2C31"));
             bar = (new Material("Light bar blue", PoliceLightBar.Blue.Scaled(0.5f)), new Material("Light bar red", PoliceLightBar.Red.Scaled(0.5f)));
-            materials.AddRange([new Material("Light bar base", Color.FromHex("#2A2C31")), bar.Value.Left, bar.Value.Right]);
+            (materials[(int)CarMesh.Slot.BarLeft], materials[(int)CarMesh.Slot.BarRight]) = bar.Value;
         }
 
-        car.AddComponent(new MeshRenderer { Mesh = mesh }).SetMaterials([.. materials]);
+        car.AddComponent(new MeshRenderer { Mesh = mesh }).SetMaterials(materials);
         car.AddComponent(new BrakeLights { Material = tail });
         car.AddComponent(new BlobShadow { Size = new Vector2(definition.Width * 1.1f, definition.Length * 1.05f), Opacity = 0.5f });
         if (car.GetComponent<CarController>() != null) car.AddComponent<WheelVisuals>();

@@ -13,6 +13,7 @@ public static class CarMesh
 {
     public static readonly Color Tyre = Color.FromHex("#1B1C1F");
     public static readonly Color Hub = Color.FromHex("#C9CED6");
+    public static readonly Color Plate = Color.FromHex("#E4E2D6");
 
     private const float TyreWidth = 0.28f;
 
@@ -22,9 +23,10 @@ public static class CarMesh
         Paint,
         Trim,
         Glass,
+        Sheen,
         Headlights,
         TailLights,
-        Wheels,
+        Details,
         BarBase,
         BarLeft,
         BarRight,
@@ -34,7 +36,6 @@ public static class CarMesh
     {
         var b = new MeshBuilder();
         Body(b, d);
-        b.BeginSubmesh();
         Wheels(b, d);
         if (d.Police) LightBar(b, d);
         return b.Build(d.Id);
@@ -60,79 +61,182 @@ public static class CarMesh
     /// <summary>The lamps of the light bar, left and right, from <see cref="LightBarAt"/>.</summary>
     public static (Vector3 Left, Vector3 Right) LightBarLamps(CarDefinition d) => (new(-d.Width * 0.16f, 0.16f, 0), new(d.Width * 0.16f, 0.16f, 0));
 
-    /// <summary>The body in five submeshes: paint, trim, glass, headlights, tail lights.</summary>
+    /// <summary>
+    /// The body, submesh by submesh in slot order: a bevelled painted hull with a cabin narrowing to its roof;
+    /// trim (bumpers, sills, grille, arches, mirrors, lamp bezels); windows laid on the cabin inside pillars of
+    /// paint, with streaks of sheen across them; headlights; tail lights wrapping round the rear corners.
+    /// </summary>
     private static void Body(MeshBuilder b, CarDefinition d)
     {
         var white = Color.White;
         var clearance = CarFactory.ClearanceOf(d);
         var (beltShare, cabinFront, cabinBack, screen, rear) = Profile(d.Shape);
         var belt = clearance + (d.Height - clearance) * beltShare;
-        const float roof = 0.07f;
-        var cabinHeight = d.Height - belt - roof;
-        var cabinWidth = d.Width * 0.86f;
         var front = -d.Length / 2f;
-        var cabinStart = front + d.Length * cabinFront;
-        var cabinEnd = front + d.Length * cabinBack;
-        var cabinMiddle = (cabinStart + cabinEnd) / 2f;
-        var cabinLength = cabinEnd - cabinStart;
-        var facingFront = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-
-        // Paint: the lower body, the roof, and the bonnet slope of a sports car.
+        var back = d.Length / 2f;
         var floor = clearance + d.WheelRadius * 0.55f;
-        b.AddBox(new Vector3(0, (floor + belt) / 2f, 0), new Vector3(d.Width, belt - floor, d.Length), white);
-        b.AddBox(new Vector3(0, d.Height - roof / 2f, cabinMiddle), new Vector3(cabinWidth * 1.02f, roof, cabinLength * 0.98f), white);
-        // The van's painted load box stands a little proud of the glass cabin at the back, so the two
-        // never share a face and flicker through each other.
-        if (d.Shape == CarShape.Van)
-            b.AddBox(new Vector3(0, belt + cabinHeight / 2f, cabinMiddle + cabinLength * 0.125f), new Vector3(cabinWidth * 1.01f, cabinHeight, cabinLength * 0.77f), white);
+        var bevel = MathF.Min(0.12f, (belt - floor) * 0.3f);
+        var cabin = Cabin(d, belt, front + d.Length * cabinFront, front + d.Length * cabinBack, d.Length * screen, d.Length * rear, back - bevel);
+
+        // Paint: the hull, the cabin and a pickup's load bed.
+        b.AddBevelledBox(new Vector3(0, (floor + belt) / 2f, 0), new Vector3(d.Width, belt - floor, d.Length), bevel, white);
+        b.AddBlock(cabin, white);
         if (d.Shape == CarShape.Pickup)
         {
-            var bedStart = cabinEnd + 0.05f;
-            var bedLength = d.Length / 2f - bedStart;
-            foreach (var side in new[] { -1f, 1f })
-                b.AddBox(new Vector3(side * (d.Width / 2f - 0.05f), belt + 0.14f, bedStart + bedLength / 2f), new Vector3(0.1f, 0.28f, bedLength), white);
-            b.AddBox(new Vector3(0, belt + 0.14f, d.Length / 2f - 0.05f), new Vector3(d.Width, 0.28f, 0.1f), white);
+            var bedStart = cabin[3].Z + 0.05f;
+            var bedLength = back - bedStart;
+            foreach (var side in Sides)
+                b.AddBevelledBox(new Vector3(side * (d.Width / 2f - 0.05f), belt + 0.12f, bedStart + bedLength / 2f), new Vector3(0.1f, 0.28f, bedLength), 0.03f, white);
+            b.AddBevelledBox(new Vector3(0, belt + 0.12f, back - 0.05f), new Vector3(d.Width, 0.28f, 0.1f), 0.03f, white);
         }
 
-        // Trim: bumpers, sills and a grille.
+        // Trim: bumpers, the floor pan, a grille, sills, door mirrors, dark arches over the wheels and bezels round the lamps.
         b.BeginSubmesh();
         var bumperY = floor + 0.02f;
-        b.AddBox(new Vector3(0, bumperY, front - 0.04f), new Vector3(d.Width * 1.01f, 0.22f, 0.16f), white);
-        b.AddBox(new Vector3(0, bumperY, d.Length / 2f + 0.04f), new Vector3(d.Width * 1.01f, 0.22f, 0.16f), white);
+        b.AddBevelledBox(new Vector3(0, bumperY, front + 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
+        b.AddBevelledBox(new Vector3(0, bumperY, back - 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
         // The floor pan between the wheels, narrower than the body so the tyres stand clear of it.
         b.AddBox(new Vector3(0, (clearance + floor) / 2f, 0), new Vector3(d.Width * 0.7f, floor - clearance, d.Length * 0.92f), white);
-        b.AddBox(new Vector3(0, belt - 0.2f, front - 0.005f), new Vector3(d.Width * 0.4f, 0.14f, 0.02f), white);
+        var lightY = belt - bevel - 0.08f;
+        b.AddBevelledBox(new Vector3(0, lightY, front - 0.005f), new Vector3(d.Width * 0.36f, 0.13f, 0.03f), 0.02f, white);
         if (d.Police)
-            foreach (var side in new[] { -1f, 1f })
-                b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), belt - 0.22f, 0.05f), new Vector3(0.02f, 0.16f, d.Length * 0.62f), white);
-        // Door mirrors at the foot of the windscreen and dark arches over the wheels: they make a box read as a car.
-        foreach (var side in new[] { -1f, 1f })
+            foreach (var side in Sides)
+                b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), belt - bevel - 0.14f, 0.05f), new Vector3(0.02f, 0.14f, d.Length * 0.62f), white);
+        foreach (var side in Sides)
         {
-            b.AddBox(new Vector3(side * (d.Width / 2f + 0.07f), belt + 0.06f, cabinStart + 0.1f), new Vector3(0.14f, 0.1f, 0.07f), white);
-            foreach (var axle in new[] { -1f, 1f })
+            b.AddBevelledBox(new Vector3(side * (d.Width / 2f + 0.07f), belt + 0.06f, cabin[0].Z + 0.12f), new Vector3(0.14f, 0.1f, 0.08f), 0.025f, white);
+            b.AddBox(new Vector3(side * (d.Width / 2f + 0.004f), floor + 0.04f, 0), new Vector3(0.02f, 0.08f, d.WheelBase - d.WheelRadius * 2.5f), white);
+            foreach (var axle in Sides)
                 b.AddBox(new Vector3(side * (d.Width / 2f + 0.006f), floor + d.WheelRadius * 0.55f, axle * d.WheelBase / 2f),
                     new Vector3(0.02f, d.WheelRadius, d.WheelRadius * 2.5f), white);
+            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, lightY, front - 0.005f), new Vector3(d.Width * 0.24f, 0.16f, 0.03f), 0.03f, white);
         }
 
-        // Glass: the cabin, a raked windscreen and, on saloons, a raked rear window.
+        // Glass, then the sheen across it.
+        var panes = Panes(d, cabin);
         b.BeginSubmesh();
-        b.AddBox(new Vector3(0, belt + cabinHeight / 2f, cabinMiddle), new Vector3(cabinWidth, cabinHeight, cabinLength), white);
-        var screenLength = d.Length * screen;
-        b.AddWedge(new Vector3(0, belt + cabinHeight / 2f, cabinStart - screenLength / 2f), new Vector3(cabinWidth, cabinHeight, screenLength), white, facingFront);
-        if (rear > 0)
+        foreach (var pane in panes) b.AddFaceAwayFrom(CabinMiddle(cabin), white, pane[0], pane[1], pane[2], pane[3]);
+        b.BeginSubmesh();
+        foreach (var pane in panes) Sheen(b, cabin, pane);
+
+        // Headlights, and tail lights on the back that wrap round onto the sides.
+        b.BeginSubmesh();
+        foreach (var side in Sides)
+            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, lightY, front - 0.015f), new Vector3(d.Width * 0.2f, 0.11f, 0.03f), 0.025f, white);
+        b.BeginSubmesh();
+        foreach (var side in Sides)
         {
-            var rearLength = d.Length * rear;
-            b.AddWedge(new Vector3(0, belt + cabinHeight / 2f, cabinEnd + rearLength / 2f), new Vector3(cabinWidth, cabinHeight, rearLength), white);
+            b.AddBevelledBox(new Vector3(side * d.Width * 0.34f, lightY, back + 0.01f), new Vector3(d.Width * 0.22f, 0.13f, 0.04f), 0.02f, white);
+            b.AddBevelledBox(new Vector3(side * (d.Width / 2f + 0.005f), lightY, back - bevel - 0.09f), new Vector3(0.03f, 0.11f, 0.18f), 0.01f, white);
         }
 
-        // Headlights and tail lights, two of each at the corners.
+        // Fixed colours in the details' slot: number plates front and back.
         b.BeginSubmesh();
-        var lightY = belt - 0.16f;
-        foreach (var side in new[] { -1f, 1f })
-            b.AddBox(new Vector3(side * d.Width * 0.33f, lightY, front - 0.01f), new Vector3(d.Width * 0.2f, 0.12f, 0.04f), white);
-        b.BeginSubmesh();
-        foreach (var side in new[] { -1f, 1f })
-            b.AddBox(new Vector3(side * d.Width * 0.35f, lightY, d.Length / 2f + 0.01f), new Vector3(d.Width * 0.18f, 0.13f, 0.04f), white);
+        b.AddBox(new Vector3(0, bumperY, front - 0.105f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
+        b.AddBox(new Vector3(0, lightY - 0.02f, back + 0.015f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
+    }
+
+    private static ReadOnlySpan<float> Sides => [-1f, 1f];
+
+    /// <summary>
+    /// The cabin's eight corners: the belt-line ring (front left, front right, back right, back left) then the
+    /// roof's, narrower and set in from the windscreen's foot and the rear window's.
+    /// </summary>
+    private static Vector3[] Cabin(CarDefinition d, float belt, float roofFront, float roofBack, float screen, float rear, float lastBack)
+    {
+        var taper = d.Shape switch { CarShape.Van => 0.94f, CarShape.Suv => 0.9f, CarShape.Pickup => 0.88f, _ => 0.82f };
+        var low = d.Width * 0.43f;
+        var high = low * taper;
+        var foot = roofFront - screen;
+        // Without a raked rear window the back still leans in a little, as a hatch's does.
+        var (topBack, footBack) = rear > 0 ? (roofBack, roofBack + rear) : (MathF.Min(roofBack, lastBack) - 0.1f, MathF.Min(roofBack, lastBack));
+        return
+        [
+            new(-low, belt, foot), new(low, belt, foot), new(low, belt, footBack), new(-low, belt, footBack),
+            new(-high, d.Height, roofFront), new(high, d.Height, roofFront), new(high, d.Height, topBack), new(-high, d.Height, topBack),
+        ];
+    }
+
+    private static Vector3 CabinMiddle(Vector3[] cabin)
+    {
+        var middle = Vector3.Zero;
+        foreach (var c in cabin) middle += c / cabin.Length;
+        return middle;
+    }
+
+    /// <summary>
+    /// The windows as quads just proud of the cabin's faces, each set in from its face's edges so pillars of
+    /// paint frame it: the windscreen, the side windows (split by pillars as the shape has doors) and the rear
+    /// window. Each runs bottom edge first, then the top edge back the other way.
+    /// </summary>
+    private static List<Vector3[]> Panes(CarDefinition d, Vector3[] c)
+    {
+        var panes = new List<Vector3[]> { Pane(c, c[0], c[1], c[5], c[4]) };
+        float[] splits = d.Shape switch
+        {
+            CarShape.Suv => [0f, 0.4f, 0.72f, 1f],
+            CarShape.Sedan or CarShape.Hatchback => [0f, 0.5f, 1f],
+            CarShape.Van => [0f, 0.3f],
+            _ => [0f, 1f],
+        };
+        foreach (var (bottomFront, bottomBack, topBack, topFront) in new[] { (c[0], c[3], c[7], c[4]), (c[1], c[2], c[6], c[5]) })
+            for (var s = 0; s + 1 < splits.Length; s++)
+                panes.Add(Pane(c, Part(bottomFront, bottomBack, topBack, topFront, splits[s], splits[s + 1], 0f)));
+        // A van's back is its load doors, each with a window in its top half; the others have one rear window.
+        if (d.Shape == CarShape.Van)
+            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(0f, 0.5f), (0.5f, 1f)])
+                panes.Add(Pane(c, Part(c[3], c[2], c[6], c[7], from, to, 0.45f)));
+        else panes.Add(Pane(c, c[3], c[2], c[6], c[7]));
+        return panes;
+    }
+
+    /// <summary>The part of face <paramref name="a"/> <paramref name="b"/> <paramref name="c"/> <paramref name="d"/> (bottom edge a–b, top edge d–c) between shares <paramref name="from"/> and <paramref name="to"/> along it, above share <paramref name="above"/> of its height.</summary>
+    private static Vector3[] Part(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float from, float to, float above)
+    {
+        var (low, high) = (Vector3.Lerp(a, d, above), Vector3.Lerp(b, c, above));
+        return [Vector3.Lerp(low, high, from), Vector3.Lerp(low, high, to), Vector3.Lerp(d, c, to), Vector3.Lerp(d, c, from)];
+    }
+
+    /// <summary>A quad of a cabin face set in by a pillar's width from every edge and lifted just off the face.</summary>
+    private static Vector3[] Pane(Vector3[] cabin, params Vector3[] corners)
+    {
+        const float pillar = 0.07f, lift = 0.008f;
+        var normal = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        var middle = CabinMiddle(cabin);
+        if (Vector3.Dot(normal, corners[0] - middle) < 0) normal = -normal;
+        var set = new Vector3[4];
+        for (var i = 0; i < 4; i++)
+        {
+            // Moved in along the bisector of the corner, so both its edges move in by the pillar's width.
+            var inwardBefore = Inward(corners[(i + 3) % 4], corners[i], normal, corners);
+            var inwardAfter = Inward(corners[i], corners[(i + 1) % 4], normal, corners);
+            set[i] = corners[i] + (inwardBefore + inwardAfter) * (pillar / (1f + Vector3.Dot(inwardBefore, inwardAfter))) + normal * lift;
+        }
+        return set;
+    }
+
+    /// <summary>The unit direction in the face's plane from the edge <paramref name="a"/>–<paramref name="b"/> towards the face's middle.</summary>
+    private static Vector3 Inward(Vector3 a, Vector3 b, Vector3 normal, Vector3[] face)
+    {
+        var across = Vector3.Normalize(Vector3.Cross(normal, b - a));
+        var middle = (face[0] + face[1] + face[2] + face[3]) / 4f;
+        return Vector3.Dot(across, middle - a) < 0 ? -across : across;
+    }
+
+    /// <summary>Two slanting streaks of light across a pane, as the sky catches glass.</summary>
+    private static void Sheen(MeshBuilder b, Vector3[] cabin, Vector3[] pane)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(pane[1] - pane[0], pane[2] - pane[0]));
+        var middle = CabinMiddle(cabin);
+        if (Vector3.Dot(normal, pane[0] - middle) < 0) normal = -normal;
+        var lift = normal * 0.004f;
+        foreach (var (from, width) in (ReadOnlySpan<(float, float)>)[(0.12f, 0.12f), (0.36f, 0.05f)])
+        {
+            var lean = 0.18f;
+            b.AddFaceAwayFrom(middle, Color.White,
+                Vector3.Lerp(pane[0], pane[1], from) + lift, Vector3.Lerp(pane[0], pane[1], from + width) + lift,
+                Vector3.Lerp(pane[3], pane[2], from + width + lean) + lift, Vector3.Lerp(pane[3], pane[2], from + lean) + lift);
+        }
     }
 
     /// <summary>Four tyres with light hubs and spokes, so a turning wheel shows it turns; each its own moving piece.</summary>

@@ -5,13 +5,19 @@ namespace Velquist.Engine.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => ["Box", "Wedge", "Cylinder", "Sphere"];
+    public static TheoryData<string> Shapes => ["Box", "Wedge", "Cylinder", "Sphere", "Bevelled box", "Unbevelled box", "Block"];
 
     private static Mesh Shape(string name) => name switch
     {
         "Box" => Primitives.Box,
         "Wedge" => Primitives.Wedge,
         "Cylinder" => Primitives.Cylinder,
+        "Bevelled box" => new MeshBuilder().AddBevelledBox(Vector3.Zero, Vector3.One, 0.15f, Color.White).Build(name),
+        "Unbevelled box" => new MeshBuilder().AddBevelledBox(Vector3.Zero, Vector3.One, 0f, Color.White).Build(name),
+        // Narrowing to its top and leaning back, corners given clockwise from above.
+        "Block" => new MeshBuilder().AddBlock([
+            new(-0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, -0.5f),
+            new(-0.3f, 0.5f, -0.1f), new(-0.3f, 0.5f, 0.5f), new(0.3f, 0.5f, 0.5f), new(0.3f, 0.5f, -0.1f)], Color.White).Build(name),
         _ => Primitives.Sphere,
     };
 
@@ -43,6 +49,10 @@ public sealed class MeshBuilderTests
         Assert.Equal(1.0, Volume(Primitives.Box), 4);
         Assert.Equal(0.5, Volume(Primitives.Wedge), 4);
         Assert.Equal(12, Primitives.Box.TriangleCount);
+        // A box with no bevel to cut is the plain box: its cut faces have no area and are left out.
+        Assert.Equal(1.0, Volume(new MeshBuilder().AddBevelledBox(Vector3.Zero, Vector3.One, 0f, Color.White).Build("Plain")), 4);
+        // The bevel is held to half the smallest side: it can cut a box down to nothing, never inside out.
+        Assert.True(Volume(new MeshBuilder().AddBevelledBox(Vector3.Zero, new Vector3(1, 0.2f, 1), 5f, Color.White).Build("Flat")) > 0);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class CarLooksTests
             var renderers = new List<MeshRenderer>();
             car.Object.GetComponentsInChildren(renderers);
             var body = Assert.Single(renderers);
-            var slots = model.Police ? 9 : 6;
+            var slots = model.Police ? 10 : 7;
             Assert.Equal(slots, body.Mesh!.SubmeshCount);
             Assert.Equal(slots, body.Materials.Count);
             Assert.Equal(5, body.Mesh.PartCount);
