@@ -53,8 +53,16 @@ public static class CarLooks
     /// <summary>A glossy body paint.</summary>
     public static Material Paint(string name, Color color) => new(name + " paint", color) { Gloss = 0.85f };
 
-    /// <summary>The corners of a car's body, each once, without its wheels: what its shadow is cast from.</summary>
-    public static Vector3[] Silhouette(Mesh body) => [.. body.Positions.Where((_, i) => body.Parts is not { } parts || parts[i] == 0).Distinct()];
+    /// <summary>
+    /// The corners of a car's paint and trim (of a <see cref="CarMesh"/>), each once: what its shadow is cast
+    /// from. They make its outline; the wheels would reach down to the ground, and the rest lies inside.
+    /// </summary>
+    public static Vector3[] Silhouette(Mesh car)
+    {
+        var (start, _) = car.Submesh((int)CarMesh.Slot.Paint);
+        var (trim, count) = car.Submesh((int)CarMesh.Slot.Trim);
+        return [.. car.Indices[start..(trim + count)].Select(i => car.Positions[i]).Distinct()];
+    }
 
     /// <summary>The bar's flashing, and a halo over each lamp, on an object of its own on the roof.</summary>
     private static void AddLightBar(SceneObject car, CarDefinition d, Material left, Material right)

@@ -104,7 +104,7 @@ public static class CarMesh
                 b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), belt - bevel - 0.14f, 0.05f), new Vector3(0.02f, 0.14f, d.Length * 0.62f), white);
         foreach (var side in Sides)
         {
-            b.AddBevelledBox(new Vector3(side * (d.Width / 2f + 0.07f), belt + 0.06f, cabin[0].Z + 0.12f), new Vector3(0.14f, 0.1f, 0.08f), 0.025f, white);
+            b.AddBox(new Vector3(side * (d.Width / 2f + 0.07f), belt + 0.06f, cabin[0].Z + 0.12f), new Vector3(0.14f, 0.1f, 0.08f), white);
             b.AddBox(new Vector3(side * (d.Width / 2f + 0.004f), floor + 0.04f, 0), new Vector3(0.02f, 0.08f, d.WheelBase - d.WheelRadius * 2.5f), white);
             foreach (var axle in Sides)
                 b.AddBox(new Vector3(side * (d.Width / 2f + 0.006f), floor + d.WheelRadius * 0.55f, axle * d.WheelBase / 2f),
@@ -127,7 +127,7 @@ public static class CarMesh
         foreach (var side in Sides)
         {
             b.AddBevelledBox(new Vector3(side * d.Width * 0.34f, lightY, back + 0.01f), new Vector3(d.Width * 0.22f, 0.13f, 0.04f), 0.02f, white);
-            b.AddBevelledBox(new Vector3(side * (d.Width / 2f + 0.005f), lightY, back - bevel - 0.09f), new Vector3(0.03f, 0.11f, 0.18f), 0.01f, white);
+            b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), lightY, back - bevel - 0.09f), new Vector3(0.03f, 0.11f, 0.18f), white);
         }
 
         // Fixed colours in the details' slot: number plates front and back.
@@ -249,7 +249,7 @@ public static class CarMesh
             var at = WheelRest(d, i);
             b.Part((byte)(i + 1));
             b.AddCylinder(at, r, TyreWidth, Tyre, 12, sideways);
-            b.AddCylinder(at, r * 0.62f, TyreWidth + 0.02f, Hub, 10, sideways);
+            b.AddCylinder(at, r * 0.62f, TyreWidth + 0.02f, Hub, 8, sideways);
             b.AddBox(at, new Vector3(TyreWidth + 0.04f, r * 1.1f, r * 0.16f), Tyre.Scaled(2.2f));
             b.AddBox(at, new Vector3(TyreWidth + 0.04f, r * 0.16f, r * 1.1f), Tyre.Scaled(2.2f));
         }

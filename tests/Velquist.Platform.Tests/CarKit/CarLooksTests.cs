@@ -38,6 +38,17 @@ public class CarLooksTests
             Assert.Equal(slots, body.Materials.Count);
             Assert.Equal(5, body.Mesh.PartCount);
             Assert.Equal(model.Police, car.Object.GetComponentInChildren<PoliceLightBar>() != null);
+            // What lights up is the material of the submesh that sits where those lights are.
+            Assert.Same(car.Object.GetComponent<BrakeLights>()!.Material, body.Materials[(int)CarMesh.Slot.TailLights]);
+            Assert.True(Middle(body.Mesh, CarMesh.Slot.Headlights).Z < -model.Length * 0.45f, $"{model.Id}: the headlights are not at the front");
+            Assert.True(Middle(body.Mesh, CarMesh.Slot.TailLights).Z > model.Length * 0.4f, $"{model.Id}: the tail lights are not at the back");
+            if (car.Object.GetComponentInChildren<PoliceLightBar>() is { } bar)
+            {
+                Assert.Same(bar.Left, body.Materials[(int)CarMesh.Slot.BarLeft]);
+                Assert.Same(bar.Right, body.Materials[(int)CarMesh.Slot.BarRight]);
+                Assert.True(Middle(body.Mesh, CarMesh.Slot.BarLeft).X < 0 && Middle(body.Mesh, CarMesh.Slot.BarRight).X > 0, "the lamps are swapped");
+                Assert.True(Middle(body.Mesh, CarMesh.Slot.BarLeft).Y > model.Height, "the lamps are not on the roof");
+            }
             var size = body.Mesh.Bounds.Size;
             Assert.InRange(size.Z, model.Length, model.Length + 0.3f);
             // The shadow is cast from the body alone: the wheels would reach the ground.
@@ -45,6 +56,12 @@ public class CarLooksTests
             Assert.InRange(body.Mesh.Bounds.Max.Y, model.Height - 0.01f, model.Height + (model.Police ? 0.25f : 0.05f));
             Assert.InRange(shell.Min.Y, CarFactory.ClearanceOf(model) - 0.01f, model.WheelRadius);
         }
+    }
+
+    private static Vector3 Middle(Mesh mesh, CarMesh.Slot slot)
+    {
+        var (start, count) = mesh.Submesh((int)slot);
+        return BoundingBox.Of(mesh.Indices[start..(start + count)].Select(i => mesh.Positions[i]).ToArray()).Center;
     }
 
     [Fact]
