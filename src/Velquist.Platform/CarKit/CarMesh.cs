@@ -63,77 +63,94 @@ public static class CarMesh
 
     /// <summary>
     /// The body, submesh by submesh in slot order: a bevelled painted hull with a cabin narrowing to its roof;
-    /// trim (bumpers, sills, grille, arches, mirrors, lamp bezels); windows laid on the cabin inside pillars of
-    /// paint, with streaks of sheen across them; headlights; tail lights wrapping round the rear corners.
+    /// trim; windows laid on the cabin inside pillars of paint, with streaks of sheen across them; headlights;
+    /// tail lights wrapping round the rear corners; number plates.
     /// </summary>
     private static void Body(MeshBuilder b, CarDefinition d)
     {
-        var white = Color.White;
-        var clearance = CarFactory.ClearanceOf(d);
-        var (beltShare, cabinFront, cabinBack, screen, rear) = Profile(d.Shape);
-        var belt = clearance + (d.Height - clearance) * beltShare;
-        var front = -d.Length / 2f;
-        var back = d.Length / 2f;
-        var floor = clearance + d.WheelRadius * 0.55f;
-        var bevel = MathF.Min(0.12f, (belt - floor) * 0.3f);
-        var cabin = Cabin(d, belt, front + d.Length * cabinFront, front + d.Length * cabinBack, d.Length * screen, d.Length * rear, back - bevel);
-
-        // Paint: the hull, the cabin and a pickup's load bed.
-        b.AddBevelledBox(new Vector3(0, (floor + belt) / 2f, 0), new Vector3(d.Width, belt - floor, d.Length), bevel, white);
-        b.AddBlock(cabin, white);
-        if (d.Shape == CarShape.Pickup)
-        {
-            var bedStart = cabin[3].Z + 0.05f;
-            var bedLength = back - bedStart;
-            foreach (var side in Sides)
-                b.AddBevelledBox(new Vector3(side * (d.Width / 2f - 0.05f), belt + 0.12f, bedStart + bedLength / 2f), new Vector3(0.1f, 0.28f, bedLength), 0.03f, white);
-            b.AddBevelledBox(new Vector3(0, belt + 0.12f, back - 0.05f), new Vector3(d.Width, 0.28f, 0.1f), 0.03f, white);
-        }
-
-        // Trim: bumpers, the floor pan, a grille, sills, door mirrors, dark arches over the wheels and bezels round the lamps.
+        var lines = Lines.Of(d);
+        Paint(b, d, lines);
         b.BeginSubmesh();
-        var bumperY = floor + 0.02f;
-        b.AddBevelledBox(new Vector3(0, bumperY, front + 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
-        b.AddBevelledBox(new Vector3(0, bumperY, back - 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
-        // The floor pan between the wheels, narrower than the body so the tyres stand clear of it.
-        b.AddBox(new Vector3(0, (clearance + floor) / 2f, 0), new Vector3(d.Width * 0.7f, floor - clearance, d.Length * 0.92f), white);
-        var lightY = belt - bevel - 0.08f;
-        b.AddBevelledBox(new Vector3(0, lightY, front - 0.005f), new Vector3(d.Width * 0.36f, 0.13f, 0.03f), 0.02f, white);
-        if (d.Police)
-            foreach (var side in Sides)
-                b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), belt - bevel - 0.14f, 0.05f), new Vector3(0.02f, 0.14f, d.Length * 0.62f), white);
-        foreach (var side in Sides)
-        {
-            b.AddBox(new Vector3(side * (d.Width / 2f + 0.07f), belt + 0.06f, cabin[0].Z + 0.12f), new Vector3(0.14f, 0.1f, 0.08f), white);
-            b.AddBox(new Vector3(side * (d.Width / 2f + 0.004f), floor + 0.04f, 0), new Vector3(0.02f, 0.08f, d.WheelBase - d.WheelRadius * 2.5f), white);
-            foreach (var axle in Sides)
-                b.AddBox(new Vector3(side * (d.Width / 2f + 0.006f), floor + d.WheelRadius * 0.55f, axle * d.WheelBase / 2f),
-                    new Vector3(0.02f, d.WheelRadius, d.WheelRadius * 2.5f), white);
-            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, lightY, front - 0.005f), new Vector3(d.Width * 0.24f, 0.16f, 0.03f), 0.03f, white);
-        }
-
-        // Glass, then the sheen across it.
-        var panes = Panes(d, cabin);
+        Trim(b, d, lines);
+        var panes = Panes(d, lines.Cabin);
         b.BeginSubmesh();
-        foreach (var pane in panes) b.AddFaceAwayFrom(CabinMiddle(cabin), white, pane[0], pane[1], pane[2], pane[3]);
+        foreach (var pane in panes) b.AddFaceAwayFrom(CabinMiddle(lines.Cabin), Color.White, pane[0], pane[1], pane[2], pane[3]);
         b.BeginSubmesh();
-        foreach (var pane in panes) Sheen(b, cabin, pane);
-
-        // Headlights, and tail lights on the back that wrap round onto the sides.
-        b.BeginSubmesh();
-        foreach (var side in Sides)
-            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, lightY, front - 0.015f), new Vector3(d.Width * 0.2f, 0.11f, 0.03f), 0.025f, white);
-        b.BeginSubmesh();
-        foreach (var side in Sides)
-        {
-            b.AddBevelledBox(new Vector3(side * d.Width * 0.34f, lightY, back + 0.01f), new Vector3(d.Width * 0.22f, 0.13f, 0.04f), 0.02f, white);
-            b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), lightY, back - bevel - 0.09f), new Vector3(0.03f, 0.11f, 0.18f), white);
-        }
-
+        foreach (var pane in panes) Sheen(b, lines.Cabin, pane);
+        Lamps(b, d, lines);
         // Fixed colours in the details' slot: number plates front and back.
         b.BeginSubmesh();
-        b.AddBox(new Vector3(0, bumperY, front - 0.105f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
-        b.AddBox(new Vector3(0, lightY - 0.02f, back + 0.015f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
+        b.AddBox(new Vector3(0, lines.Bumper, lines.Front - 0.105f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
+        b.AddBox(new Vector3(0, lines.Lamps - 0.02f, lines.Back + 0.015f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
+    }
+
+    /// <summary>Where a model's body lines fall, in the car's space: its ends, the floor and belt line, the hull's bevel, the lamps' and bumpers' heights, the cabin's corners.</summary>
+    private readonly record struct Lines(float Front, float Back, float Floor, float Belt, float Bevel, float Lamps, float Bumper, Vector3[] Cabin)
+    {
+        public static Lines Of(CarDefinition d)
+        {
+            var clearance = CarFactory.ClearanceOf(d);
+            var (beltShare, cabinFront, cabinBack, screen, rear) = Profile(d.Shape);
+            var belt = clearance + (d.Height - clearance) * beltShare;
+            var (front, back) = (-d.Length / 2f, d.Length / 2f);
+            var floor = clearance + d.WheelRadius * 0.55f;
+            var bevel = MathF.Min(0.12f, (belt - floor) * 0.3f);
+            var cabin = CarMesh.Cabin(d, belt, front + d.Length * cabinFront, front + d.Length * cabinBack, d.Length * screen, d.Length * rear, back - bevel);
+            return new Lines(front, back, floor, belt, bevel, belt - bevel - 0.08f, floor + 0.02f, cabin);
+        }
+    }
+
+    /// <summary>The hull, the cabin and a pickup's load bed.</summary>
+    private static void Paint(MeshBuilder b, CarDefinition d, Lines l)
+    {
+        var white = Color.White;
+        b.AddBevelledBox(new Vector3(0, (l.Floor + l.Belt) / 2f, 0), new Vector3(d.Width, l.Belt - l.Floor, d.Length), l.Bevel, white);
+        b.AddBlock(l.Cabin, white);
+        if (d.Shape != CarShape.Pickup) return;
+        var bedStart = l.Cabin[3].Z + 0.05f;
+        var bedLength = l.Back - bedStart;
+        foreach (var side in Sides)
+            b.AddBevelledBox(new Vector3(side * (d.Width / 2f - 0.05f), l.Belt + 0.12f, bedStart + bedLength / 2f), new Vector3(0.1f, 0.28f, bedLength), 0.03f, white);
+        b.AddBevelledBox(new Vector3(0, l.Belt + 0.12f, l.Back - 0.05f), new Vector3(d.Width, 0.28f, 0.1f), 0.03f, white);
+    }
+
+    /// <summary>Bumpers, the floor pan, a grille, a police car's livery stripes, sills, door mirrors, dark arches over the wheels and bezels round the headlights.</summary>
+    private static void Trim(MeshBuilder b, CarDefinition d, Lines l)
+    {
+        var white = Color.White;
+        b.AddBevelledBox(new Vector3(0, l.Bumper, l.Front + 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
+        b.AddBevelledBox(new Vector3(0, l.Bumper, l.Back - 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
+        // The floor pan between the wheels, narrower than the body so the tyres stand clear of it.
+        var clearance = CarFactory.ClearanceOf(d);
+        b.AddBox(new Vector3(0, (clearance + l.Floor) / 2f, 0), new Vector3(d.Width * 0.7f, l.Floor - clearance, d.Length * 0.92f), white);
+        b.AddBevelledBox(new Vector3(0, l.Lamps, l.Front - 0.005f), new Vector3(d.Width * 0.36f, 0.13f, 0.03f), 0.02f, white);
+        if (d.Police)
+            foreach (var side in Sides)
+                b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), l.Belt - l.Bevel - 0.14f, 0.05f), new Vector3(0.02f, 0.14f, d.Length * 0.62f), white);
+        foreach (var side in Sides)
+        {
+            b.AddBox(new Vector3(side * (d.Width / 2f + 0.07f), l.Belt + 0.06f, l.Cabin[0].Z + 0.12f), new Vector3(0.14f, 0.1f, 0.08f), white);
+            b.AddBox(new Vector3(side * (d.Width / 2f + 0.004f), l.Floor + 0.04f, 0), new Vector3(0.02f, 0.08f, d.WheelBase - d.WheelRadius * 2.5f), white);
+            foreach (var axle in Sides)
+                b.AddBox(new Vector3(side * (d.Width / 2f + 0.006f), l.Floor + d.WheelRadius * 0.55f, axle * d.WheelBase / 2f),
+                    new Vector3(0.02f, d.WheelRadius, d.WheelRadius * 2.5f), white);
+            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, l.Lamps, l.Front - 0.005f), new Vector3(d.Width * 0.24f, 0.16f, 0.03f), 0.03f, white);
+        }
+    }
+
+    /// <summary>The headlights, then the tail lights on the back that wrap round onto the sides, each its own submesh.</summary>
+    private static void Lamps(MeshBuilder b, CarDefinition d, Lines l)
+    {
+        var white = Color.White;
+        b.BeginSubmesh();
+        foreach (var side in Sides)
+            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, l.Lamps, l.Front - 0.015f), new Vector3(d.Width * 0.2f, 0.11f, 0.03f), 0.025f, white);
+        b.BeginSubmesh();
+        foreach (var side in Sides)
+        {
+            b.AddBevelledBox(new Vector3(side * d.Width * 0.34f, l.Lamps, l.Back + 0.01f), new Vector3(d.Width * 0.22f, 0.13f, 0.04f), 0.02f, white);
+            b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), l.Lamps, l.Back - l.Bevel - 0.09f), new Vector3(0.03f, 0.11f, 0.18f), white);
+        }
     }
 
     private static ReadOnlySpan<float> Sides => [-1f, 1f];
