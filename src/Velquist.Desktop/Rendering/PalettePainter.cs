@@ -40,10 +40,9 @@ internal sealed unsafe class PalettePainter : IDisposable
     public static bool Fits(EngineMesh mesh) =>
         (mesh.SubmeshCount > 1 || mesh.Parts != null) && mesh.SubmeshCount <= Slots && mesh.PartCount <= Parts;
 
-    /// <summary>Draws <paramref name="whole"/>, the uploaded whole of <paramref name="renderer"/>'s mesh, at <paramref name="transform"/> (the window library's layout).</summary>
-    public void Draw(MeshRenderer renderer, RaylibMesh whole, Matrix4x4 transform)
+    /// <summary>Draws <paramref name="whole"/>, the uploaded whole of <paramref name="mesh"/>, with <paramref name="renderer"/>'s materials and poses at <paramref name="transform"/> (the window library's layout).</summary>
+    public void Draw(MeshRenderer renderer, EngineMesh mesh, RaylibMesh whole, Matrix4x4 transform)
     {
-        var mesh = renderer.Mesh!;
         var slots = mesh.SubmeshCount;
         for (var s = 0; s < slots; s++)
         {

@@ -45,7 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _drawAlone = renderer =>
         {
             EngineMaterial? none = null;
-            DrawRenderer(renderer, ref none);
+            DrawRenderer(renderer, 0f, ref none);
         };
         _mattMaterial = Raylib.LoadMaterialDefault();
         _mattMaterial.Shader = _matt.Shader;
@@ -175,19 +175,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_order, _visible, 0, count);
 
         EngineMaterial? current = null;
-        for (var i = 0; i < count; i++) DrawRenderer(_visible[i], ref current);
+        for (var i = 0; i < count; i++) DrawRenderer(_visible[i], BitConverter.UInt32BitsToSingle((uint)(_order[i] >> 32)), ref current);
         Array.Clear(_visible, 0, count); // hold no renderer past its frame
     }
 
-    /// <summary>Draws a renderer's submeshes; <paramref name="current"/> is the material the shaders hold, changed only when it must.</summary>
-    private void DrawRenderer(MeshRenderer renderer, ref EngineMaterial? current)
+    /// <summary>Draws a renderer's submeshes, seen from <paramref name="distanceSquared"/> away; <paramref name="current"/> is the material the shaders hold, changed only when it must.</summary>
+    private void DrawRenderer(MeshRenderer renderer, float distanceSquared, ref EngineMaterial? current)
     {
-        var gpu = _meshes.Get(renderer.Mesh!);
+        var mesh = renderer.MeshAt(distanceSquared)!;
+        var gpu = _meshes.Get(mesh);
         var transform = RaylibConvert.ToRaylib(renderer.Transform.WorldMatrix);
         if (gpu.Whole)
         {
             if (gpu.Submeshes[0].VertexCount == 0) return;
-            _palette.Draw(renderer, gpu.Submeshes[0], transform);
+            _palette.Draw(renderer, mesh, gpu.Submeshes[0], transform);
             _counters.Add(1, gpu.Submeshes[0].TriangleCount);
             return;
         }

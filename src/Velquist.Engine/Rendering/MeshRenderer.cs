@@ -26,6 +26,17 @@ public sealed class MeshRenderer : Component, ISlotted
     /// </summary>
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// A plainer mesh drawn instead of <see cref="Mesh"/> once the camera is more than <see cref="DistantFrom"/>
+    /// metres away: the same submeshes and moving pieces, without the detail that would not show there.
+    /// </summary>
+    public Mesh? DistantMesh { get; set; }
+
+    public float DistantFrom { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The mesh to draw seen from <paramref name="distanceSquared"/> (metres, squared) away.</summary>
+    public Mesh? MeshAt(float distanceSquared) => DistantMesh != null && distanceSquared > DistantFrom * DistantFrom ? DistantMesh : Mesh;
+
     /// <summary>The first material, shared: changing it changes every object that draws with it.</summary>
     public Material Material
     {

@@ -25,7 +25,7 @@ public static class CarLooks
     /// </summary>
     public static void Dress(SceneObject car, CarDefinition definition, Material? paint = null, CarMeshCache? meshes = null)
     {
-        var mesh = meshes?.For(definition) ?? CarMesh.Build(definition);
+        var (mesh, distant) = meshes?.For(definition) ?? CarMeshCache.Build(definition);
         paint ??= Paint(definition.Name, definition.Body);
         var materials = new Material[definition.Police ? 10 : 7];
         materials[(int)CarMesh.Slot.Paint] = paint;
@@ -43,7 +43,7 @@ public static class CarLooks
             (materials[(int)CarMesh.Slot.BarLeft], materials[(int)CarMesh.Slot.BarRight]) = bar.Value;
         }
 
-        car.AddComponent(new MeshRenderer { Mesh = mesh }).SetMaterials(materials);
+        car.AddComponent(new MeshRenderer { Mesh = mesh, DistantMesh = distant, DistantFrom = CarMesh.DistantFrom }).SetMaterials(materials);
         car.AddComponent(new BrakeLights { Material = tail });
         car.AddComponent(new BlobShadow { Size = new Vector2(definition.Width * 1.1f, definition.Length * 1.05f), Opacity = 0.5f });
         if (car.GetComponent<CarController>() != null) car.AddComponent<WheelVisuals>();

@@ -32,13 +32,18 @@ public static class CarMesh
         BarRight,
     }
 
-    public static Mesh Build(CarDefinition d)
+    /// <summary>How far off a car is drawn with its <see cref="Build"/> <c>distant</c> mesh, metres: about a tenth of the screen's width.</summary>
+    public const float DistantFrom = 30f;
+
+    /// <param name="distant">The plainer mesh a car is drawn with from afar: the same slots and wheels, its small pieces as plain boxes, no mirrors, hubs or spokes.</param>
+    public static Mesh Build(CarDefinition d, bool distant = false)
     {
         var b = new MeshBuilder();
-        Body(b, d);
-        Wheels(b, d);
+        var lines = Lines.Of(d, !distant);
+        Body(b, d, lines);
+        Wheels(b, d, lines);
         if (d.Police) LightBar(b, d);
-        return b.Build(d.Id);
+        return b.Build(d.Id + (distant ? " distant" : ""));
     }
 
     /// <summary>
@@ -66,9 +71,8 @@ public static class CarMesh
     /// trim; windows laid on the cabin inside pillars of paint, with streaks of sheen across them; headlights;
     /// tail lights wrapping round the rear corners; number plates.
     /// </summary>
-    private static void Body(MeshBuilder b, CarDefinition d)
+    private static void Body(MeshBuilder b, CarDefinition d, Lines lines)
     {
-        var lines = Lines.Of(d);
         Paint(b, d, lines);
         b.BeginSubmesh();
         Trim(b, d, lines);
@@ -84,10 +88,13 @@ public static class CarMesh
         b.AddBox(new Vector3(0, lines.Lamps - 0.02f, lines.Back + 0.015f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
     }
 
-    /// <summary>Where a model's body lines fall, in the car's space: its ends, the floor and belt line, the hull's bevel, the lamps' and bumpers' heights, the cabin's corners.</summary>
-    private readonly record struct Lines(float Front, float Back, float Floor, float Belt, float Bevel, float Lamps, float Bumper, Vector3[] Cabin)
+    /// <summary>
+    /// Where a model's body lines fall, in the car's space: its ends, the floor and belt line, the hull's bevel,
+    /// the lamps' and bumpers' heights, the cabin's corners; and whether its small pieces are finely built.
+    /// </summary>
+    private readonly record struct Lines(float Front, float Back, float Floor, float Belt, float Bevel, float Lamps, float Bumper, Vector3[] Cabin, bool Fine)
     {
-        public static Lines Of(CarDefinition d)
+        public static Lines Of(CarDefinition d, bool fine)
         {
             var clearance = CarFactory.ClearanceOf(d);
             var (beltShare, cabinFront, cabinBack, screen, rear) = Profile(d.Shape);
@@ -96,7 +103,7 @@ public static class CarMesh
             var floor = clearance + d.WheelRadius * 0.55f;
             var bevel = MathF.Min(0.12f, (belt - floor) * 0.3f);
             var cabin = CarMesh.Cabin(d, belt, front + d.Length * cabinFront, front + d.Length * cabinBack, d.Length * screen, d.Length * rear, back - bevel);
-            return new Lines(front, back, floor, belt, bevel, belt - bevel - 0.08f, floor + 0.02f, cabin);
+            return new Lines(front, back, floor, belt, bevel, belt - bevel - 0.08f, floor + 0.02f, cabin, fine);
         }
     }
 
@@ -110,31 +117,31 @@ public static class CarMesh
         var bedStart = l.Cabin[3].Z + 0.05f;
         var bedLength = l.Back - bedStart;
         foreach (var side in Sides)
-            b.AddBevelledBox(new Vector3(side * (d.Width / 2f - 0.05f), l.Belt + 0.12f, bedStart + bedLength / 2f), new Vector3(0.1f, 0.28f, bedLength), 0.03f, white);
-        b.AddBevelledBox(new Vector3(0, l.Belt + 0.12f, l.Back - 0.05f), new Vector3(d.Width, 0.28f, 0.1f), 0.03f, white);
+            Piece(b, l, new Vector3(side * (d.Width / 2f - 0.05f), l.Belt + 0.12f, bedStart + bedLength / 2f), new Vector3(0.1f, 0.28f, bedLength), 0.03f);
+        Piece(b, l, new Vector3(0, l.Belt + 0.12f, l.Back - 0.05f), new Vector3(d.Width, 0.28f, 0.1f), 0.03f);
     }
 
     /// <summary>Bumpers, the floor pan, a grille, a police car's livery stripes, sills, door mirrors, dark arches over the wheels and bezels round the headlights.</summary>
     private static void Trim(MeshBuilder b, CarDefinition d, Lines l)
     {
         var white = Color.White;
-        b.AddBevelledBox(new Vector3(0, l.Bumper, l.Front + 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
-        b.AddBevelledBox(new Vector3(0, l.Bumper, l.Back - 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f, white);
+        Piece(b, l, new Vector3(0, l.Bumper, l.Front + 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f);
+        Piece(b, l, new Vector3(0, l.Bumper, l.Back - 0.02f), new Vector3(d.Width * 1.01f, 0.22f, 0.24f), 0.06f);
         // The floor pan between the wheels, narrower than the body so the tyres stand clear of it.
         var clearance = CarFactory.ClearanceOf(d);
         b.AddBox(new Vector3(0, (clearance + l.Floor) / 2f, 0), new Vector3(d.Width * 0.7f, l.Floor - clearance, d.Length * 0.92f), white);
-        b.AddBevelledBox(new Vector3(0, l.Lamps, l.Front - 0.005f), new Vector3(d.Width * 0.36f, 0.13f, 0.03f), 0.02f, white);
+        Piece(b, l, new Vector3(0, l.Lamps, l.Front - 0.005f), new Vector3(d.Width * 0.36f, 0.13f, 0.03f), 0.02f);
         if (d.Police)
             foreach (var side in Sides)
                 b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), l.Belt - l.Bevel - 0.14f, 0.05f), new Vector3(0.02f, 0.14f, d.Length * 0.62f), white);
         foreach (var side in Sides)
         {
-            b.AddBox(new Vector3(side * (d.Width / 2f + 0.07f), l.Belt + 0.06f, l.Cabin[0].Z + 0.12f), new Vector3(0.14f, 0.1f, 0.08f), white);
+            if (l.Fine) b.AddBox(new Vector3(side * (d.Width / 2f + 0.07f), l.Belt + 0.06f, l.Cabin[0].Z + 0.12f), new Vector3(0.14f, 0.1f, 0.08f), white);
             b.AddBox(new Vector3(side * (d.Width / 2f + 0.004f), l.Floor + 0.04f, 0), new Vector3(0.02f, 0.08f, d.WheelBase - d.WheelRadius * 2.5f), white);
             foreach (var axle in Sides)
                 b.AddBox(new Vector3(side * (d.Width / 2f + 0.006f), l.Floor + d.WheelRadius * 0.55f, axle * d.WheelBase / 2f),
                     new Vector3(0.02f, d.WheelRadius, d.WheelRadius * 2.5f), white);
-            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, l.Lamps, l.Front - 0.005f), new Vector3(d.Width * 0.24f, 0.16f, 0.03f), 0.03f, white);
+            Piece(b, l, new Vector3(side * d.Width * 0.33f, l.Lamps, l.Front - 0.005f), new Vector3(d.Width * 0.24f, 0.16f, 0.03f), 0.03f);
         }
     }
 
@@ -144,16 +151,23 @@ public static class CarMesh
         var white = Color.White;
         b.BeginSubmesh();
         foreach (var side in Sides)
-            b.AddBevelledBox(new Vector3(side * d.Width * 0.33f, l.Lamps, l.Front - 0.015f), new Vector3(d.Width * 0.2f, 0.11f, 0.03f), 0.025f, white);
+            Piece(b, l, new Vector3(side * d.Width * 0.33f, l.Lamps, l.Front - 0.015f), new Vector3(d.Width * 0.2f, 0.11f, 0.03f), 0.025f);
         b.BeginSubmesh();
         foreach (var side in Sides)
         {
-            b.AddBevelledBox(new Vector3(side * d.Width * 0.34f, l.Lamps, l.Back + 0.01f), new Vector3(d.Width * 0.22f, 0.13f, 0.04f), 0.02f, white);
+            Piece(b, l, new Vector3(side * d.Width * 0.34f, l.Lamps, l.Back + 0.01f), new Vector3(d.Width * 0.22f, 0.13f, 0.04f), 0.02f);
             b.AddBox(new Vector3(side * (d.Width / 2f + 0.005f), l.Lamps, l.Back - l.Bevel - 0.09f), new Vector3(0.03f, 0.11f, 0.18f), white);
         }
     }
 
     private static ReadOnlySpan<float> Sides => [-1f, 1f];
+
+    // Small pieces are bevelled only up close: from afar a bevel is less than a pixel, and its triangles still cost.
+    private static void Piece(MeshBuilder b, Lines l, Vector3 center, Vector3 size, float bevel)
+    {
+        if (l.Fine) b.AddBevelledBox(center, size, bevel, Color.White);
+        else b.AddBox(center, size, Color.White);
+    }
 
     /// <summary>
     /// The cabin's eight corners: the belt-line ring (front left, front right, back right, back left) then the
@@ -256,8 +270,8 @@ public static class CarMesh
         }
     }
 
-    /// <summary>Four tyres with light hubs and spokes, so a turning wheel shows it turns; each its own moving piece.</summary>
-    private static void Wheels(MeshBuilder b, CarDefinition d)
+    /// <summary>Four tyres, up close with light hubs and spokes so a turning wheel shows it turns; each its own moving piece.</summary>
+    private static void Wheels(MeshBuilder b, CarDefinition d, Lines l)
     {
         var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var r = d.WheelRadius;
@@ -265,7 +279,8 @@ public static class CarMesh
         {
             var at = WheelRest(d, i);
             b.Part((byte)(i + 1));
-            b.AddCylinder(at, r, TyreWidth, Tyre, 12, sideways);
+            b.AddCylinder(at, r, TyreWidth, Tyre, l.Fine ? 12 : 8, sideways);
+            if (!l.Fine) continue;
             b.AddCylinder(at, r * 0.62f, TyreWidth + 0.02f, Hub, 8, sideways);
             b.AddBox(at, new Vector3(TyreWidth + 0.04f, r * 1.1f, r * 0.16f), Tyre.Scaled(2.2f));
             b.AddBox(at, new Vector3(TyreWidth + 0.04f, r * 0.16f, r * 1.1f), Tyre.Scaled(2.2f));

@@ -130,6 +130,19 @@ public sealed class MeshBuilderTests
         Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SetPartPose(0, lifted));
     }
 
+    [Fact]
+    public void A_renderer_draws_its_distant_mesh_only_from_farther_than_its_distance()
+    {
+        var (near, far) = (Primitives.Sphere, Primitives.Box);
+        var renderer = new MeshRenderer { Mesh = near };
+        Assert.Same(near, renderer.MeshAt(1e12f));
+        renderer.DistantMesh = far;
+        Assert.Same(near, renderer.MeshAt(1e12f)); // until it is given a distance
+        renderer.DistantFrom = 30f;
+        Assert.Same(near, renderer.MeshAt(29.9f * 29.9f));
+        Assert.Same(far, renderer.MeshAt(30.1f * 30.1f));
+    }
+
     private static double Volume(Mesh mesh)
     {
         double v = 0;

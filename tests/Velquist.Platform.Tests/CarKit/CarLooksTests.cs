@@ -40,14 +40,23 @@ public class CarLooksTests
             Assert.Equal(model.Police, car.Object.GetComponentInChildren<PoliceLightBar>() != null);
             // What lights up is the material of the submesh that sits where those lights are.
             Assert.Same(car.Object.GetComponent<BrakeLights>()!.Material, body.Materials[(int)CarMesh.Slot.TailLights]);
-            Assert.True(Middle(body.Mesh, CarMesh.Slot.Headlights).Z < -model.Length * 0.45f, $"{model.Id}: the headlights are not at the front");
-            Assert.True(Middle(body.Mesh, CarMesh.Slot.TailLights).Z > model.Length * 0.4f, $"{model.Id}: the tail lights are not at the back");
-            if (car.Object.GetComponentInChildren<PoliceLightBar>() is { } bar)
+            // From afar the car is drawn plainer, with the same slots and wheels.
+            var distant = body.DistantMesh!;
+            Assert.Equal(slots, distant.SubmeshCount);
+            Assert.Equal(5, distant.PartCount);
+            var bar = car.Object.GetComponentInChildren<PoliceLightBar>();
+            if (bar != null)
             {
                 Assert.Same(bar.Left, body.Materials[(int)CarMesh.Slot.BarLeft]);
                 Assert.Same(bar.Right, body.Materials[(int)CarMesh.Slot.BarRight]);
-                Assert.True(Middle(body.Mesh, CarMesh.Slot.BarLeft).X < 0 && Middle(body.Mesh, CarMesh.Slot.BarRight).X > 0, "the lamps are swapped");
-                Assert.True(Middle(body.Mesh, CarMesh.Slot.BarLeft).Y > model.Height, "the lamps are not on the roof");
+            }
+            foreach (var mesh in (Mesh[])[body.Mesh, distant])
+            {
+                Assert.True(Middle(mesh, CarMesh.Slot.Headlights).Z < -model.Length * 0.45f, $"{mesh.Name}: the headlights are not at the front");
+                Assert.True(Middle(mesh, CarMesh.Slot.TailLights).Z > model.Length * 0.4f, $"{mesh.Name}: the tail lights are not at the back");
+                if (bar == null) continue;
+                Assert.True(Middle(mesh, CarMesh.Slot.BarLeft).X < 0 && Middle(mesh, CarMesh.Slot.BarRight).X > 0, $"{mesh.Name}: the lamps are swapped");
+                Assert.True(Middle(mesh, CarMesh.Slot.BarLeft).Y > model.Height, $"{mesh.Name}: the lamps are not on the roof");
             }
             var size = body.Mesh.Bounds.Size;
             Assert.InRange(size.Z, model.Length, model.Length + 0.3f);
