@@ -148,6 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         while (TimeProvider.System.GetElapsedTime(start) < PrepareBudget && world.TryTakeUpcoming(out var renderer))
         {
             _meshes.Get(renderer.Mesh!);
+            if (renderer.DistantMesh is { } distant) _meshes.Get(distant);
             Queue(renderer, 0f, count++);
         }
         if (count == 0) return;
