@@ -190,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (gpu.Submeshes[0].VertexCount == 0) return;
             _palette.Draw(renderer, mesh, gpu.Submeshes[0], transform);
-            _counters.Add(1, gpu.Submeshes[0].TriangleCount);
+            _counters.Add(1, gpu.Submeshes[0].TriangleCount, gpu.Submeshes[0].VertexCount);
             return;
         }
         for (var s = 0; s < gpu.Submeshes.Length; s++)
