@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using EngineMesh = Velquist.Engine.Rendering.Mesh;
 using RaylibMesh = Raylib_cs.Mesh;
@@ -60,58 +61,80 @@ internal sealed class MeshCache : IDisposable
         var count = lastStart + lastCount - start;
         if (count == 0) return new RaylibMesh();
         var whole = submeshes > 1 || mesh.Parts != null;
-        // A corner is its index and, for a whole mesh, the submesh it is drawn in: two submeshes never share one.
-        var remap = new Dictionary<(int Index, int Slot), int>();
-        var corners = new List<(int Index, int Slot)>();
-        for (var s = first; s < first + submeshes; s++)
+        // Pooled working lists: a car's first appearance in play uploads its meshes, and should leave no garbage.
+        var pool = ArrayPool<int>.Shared;
+        var remap = pool.Rent(mesh.Positions.Length);
+        var corners = pool.Rent(count);
+        var cornerSlots = pool.Rent(count);
+        var local = pool.Rent(count);
+        try
         {
-            var (from, length) = mesh.Submesh(s);
-            for (var i = from; i < from + length; i++)
-            {
-                var corner = (mesh.Indices[i], s - first);
-                if (remap.TryAdd(corner, corners.Count)) corners.Add(corner);
-            }
-        }
-        var indexed = corners.Count <= ushort.MaxValue;
-        if (!indexed)
-        {
-            corners.Clear();
-            for (var s = first; s < first + submeshes; s++)
-            {
-                var (from, length) = mesh.Submesh(s);
-                for (var i = from; i < from + length; i++) corners.Add((mesh.Indices[i], s - first));
-            }
-        }
-        var gpu = new RaylibMesh { VertexCount = corners.Count, TriangleCount = count / 3 };
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocColors();
-        var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
-        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
-        var colors = gpu.ColorsAs<Color>();
-        if (whole) gpu.AllocTexCoords2();
-        var slots = whole ? gpu.TexCoords2As<System.Numerics.Vector2>() : default;
-        for (var i = 0; i < corners.Count; i++)
-        {
-            var (index, slot) = corners[i];
-            vertices[i] = mesh.Positions[index];
-            normals[i] = mesh.Normals[index];
-            colors[i] = mesh.Colors is { } c ? RaylibConvert.ToRaylib(c[index]) : Color.White;
-            if (whole) slots[i] = new System.Numerics.Vector2(slot, mesh.Parts?[index] ?? 0);
-        }
-        if (indexed)
-        {
-            gpu.AllocIndices();
-            var indices = gpu.IndicesAs<ushort>();
+            // A corner is its index and, for a whole mesh, the submesh it is drawn in: two submeshes never share one.
+            var cornerCount = 0;
             var at = 0;
             for (var s = first; s < first + submeshes; s++)
             {
+                Array.Fill(remap, -1, 0, mesh.Positions.Length);
                 var (from, length) = mesh.Submesh(s);
-                for (var i = from; i < from + length; i++) indices[at++] = (ushort)remap[(mesh.Indices[i], s - first)];
+                for (var i = from; i < from + length; i++)
+                {
+                    var index = mesh.Indices[i];
+                    if (remap[index] < 0)
+                    {
+                        remap[index] = cornerCount;
+                        corners[cornerCount] = index;
+                        cornerSlots[cornerCount++] = s - first;
+                    }
+                    local[at++] = remap[index];
+                }
             }
+            var indexed = cornerCount <= ushort.MaxValue;
+            if (!indexed)
+            {
+                cornerCount = 0;
+                for (var s = first; s < first + submeshes; s++)
+                {
+                    var (from, length) = mesh.Submesh(s);
+                    for (var i = from; i < from + length; i++)
+                    {
+                        corners[cornerCount] = mesh.Indices[i];
+                        cornerSlots[cornerCount++] = s - first;
+                    }
+                }
+            }
+            var gpu = new RaylibMesh { VertexCount = cornerCount, TriangleCount = count / 3 };
+            gpu.AllocVertices();
+            gpu.AllocNormals();
+            gpu.AllocColors();
+            var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
+            var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+            var colors = gpu.ColorsAs<Color>();
+            if (whole) gpu.AllocTexCoords2();
+            var slots = whole ? gpu.TexCoords2As<System.Numerics.Vector2>() : default;
+            for (var i = 0; i < cornerCount; i++)
+            {
+                var index = corners[i];
+                vertices[i] = mesh.Positions[index];
+                normals[i] = mesh.Normals[index];
+                colors[i] = mesh.Colors is { } c ? RaylibConvert.ToRaylib(c[index]) : Color.White;
+                if (whole) slots[i] = new System.Numerics.Vector2(cornerSlots[i], mesh.Parts?[index] ?? 0);
+            }
+            if (indexed)
+            {
+                gpu.AllocIndices();
+                var indices = gpu.IndicesAs<ushort>();
+                for (var i = 0; i < count; i++) indices[i] = (ushort)local[i];
+            }
+            Raylib.UploadMesh(ref gpu, false);
+            return gpu;
         }
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
+        finally
+        {
+            pool.Return(remap);
+            pool.Return(corners);
+            pool.Return(cornerSlots);
+            pool.Return(local);
+        }
     }
 
     private static void Unload(GpuMesh gpu)
