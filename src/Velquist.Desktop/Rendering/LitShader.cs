@@ -18,6 +18,8 @@ internal sealed class LitShader : IDisposable
     // pixel, tiled in world space across the face's own plane (the ground's, a wall's), so most meshes need no
     // texture coordinates and a tile never stretches; or by the mesh's own coordinates (along a road), chosen
     // per material by a uniform, so both ways share one variant. Where the layout is worked out is per corner.
+    // The palette variant draws a mesh of several materials and moving pieces in one call: each corner names
+    // its material slot and its piece, the slots' colours and the pieces' poses are uniforms (see PalettePainter).
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -46,15 +48,36 @@ internal sealed class LitShader : IDisposable
         #ifdef SURFACE
         out vec2 surfacePlace;
         #endif
+        #ifdef PALETTE
+        in vec2 vertexTexCoord2; // x: the material slot, y: the moving piece
+        uniform vec4 slotColor[SLOTS];
+        uniform vec4 slotEmission[SLOTS]; // w: the slot's gloss
+        uniform mat4 partPose[PARTS];
+        flat out float fragGloss;
+        #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 base = colDiffuse.rgb * vertexColor.rgb;
+            #ifdef PALETTE
+            int slot = int(vertexTexCoord2.x + 0.5);
+            mat4 pose = partPose[int(vertexTexCoord2.y + 0.5)];
+            vec4 local = pose * vec4(vertexPosition, 1.0);
+            vec3 localNormal = mat3(pose) * vertexNormal;
+            vec4 tint = slotColor[slot];
+            vec3 glow = slotEmission[slot].rgb;
+            fragGloss = slotEmission[slot].w;
+            #else
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec3 localNormal = vertexNormal;
+            vec4 tint = colDiffuse;
+            vec3 glow = emission;
+            #endif
+            vec4 world = matModel * local;
+            vec3 n = normalize(vec3(matNormal * vec4(localNormal, 0.0)));
+            vec3 base = tint.rgb * vertexColor.rgb;
             // A little wrap keeps faces turned from the sun from going flat and dead.
             float diffuse = clamp((dot(n, sunDirection) + 0.15) / 1.15, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            litColor = vec4(base * (ambient + sunColor * diffuse) + emission, colDiffuse.a * vertexColor.a);
+            litColor = vec4(base * (ambient + sunColor * diffuse) + glow, tint.a * vertexColor.a);
             viewDepth = -(matView * world).z;
             #ifdef GLOSSY
             fragPosition = world.xyz;
@@ -66,7 +89,7 @@ internal sealed class LitShader : IDisposable
             vec2 place = surfaceLayout.z > 0.5 ? vertexTexCoord : a.y > 0.7 ? world.xz : a.x > a.z ? world.zy : world.xy;
             surfacePlace = place * surfaceLayout.xy;
             #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 
@@ -78,7 +101,12 @@ internal sealed class LitShader : IDisposable
         #ifdef GLOSSY
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #ifdef PALETTE
+        flat in float fragGloss;
+        #define gloss fragGloss
+        #else
         uniform float gloss;
+        #endif
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 viewPosition;
@@ -107,13 +135,15 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _emission, _gloss, _surfaceLayout, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition;
 
-    public LitShader(bool glossy, bool surface = false)
+    /// <param name="palette">The palette variant, glossy, with this many material slots and moving pieces (the mesh itself is piece 0).</param>
+    public LitShader(bool glossy, bool surface = false, (int Slots, int Parts)? palette = null)
     {
-        var header = "#version 330\n" + (glossy ? "#define GLOSSY\n" : "") + (surface ? "#define SURFACE\n" : "");
+        var header = "#version 330\n" + (glossy ? "#define GLOSSY\n" : "") + (surface ? "#define SURFACE\n" : "") +
+                     (palette is var (slots, parts) ? $"#define PALETTE\n#define SLOTS {slots}\n#define PARTS {parts}\n" : "");
         Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile; the graphics driver needs OpenGL 3.3.");
         _emission = Location("emission");
-        _gloss = glossy ? Location("gloss") : -1;
+        _gloss = glossy && palette == null ? Location("gloss") : -1;
         _surfaceLayout = surface ? Location("surfaceLayout") : -1;
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
@@ -154,7 +184,7 @@ internal sealed class LitShader : IDisposable
         if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     }
 
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    public int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using EngineMesh = Velquist.Engine.Rendering.Mesh;
 using RaylibMesh = Raylib_cs.Mesh;
@@ -21,9 +22,13 @@ internal sealed class MeshCache : IDisposable
     public GpuMesh Get(EngineMesh mesh)
     {
         if (_meshes.TryGetValue(mesh.Id, out var gpu)) return gpu;
-        var parts = new RaylibMesh[mesh.SubmeshCount];
-        for (var s = 0; s < parts.Length; s++) parts[s] = Upload(mesh, s);
-        gpu = new GpuMesh(new WeakReference<EngineMesh>(mesh), parts);
+        if (PalettePainter.Fits(mesh)) gpu = new GpuMesh(new WeakReference<EngineMesh>(mesh), [Upload(mesh, 0, mesh.SubmeshCount)], whole: true);
+        else
+        {
+            var parts = new RaylibMesh[mesh.SubmeshCount];
+            for (var s = 0; s < parts.Length; s++) parts[s] = Upload(mesh, s, 1);
+            gpu = new GpuMesh(new WeakReference<EngineMesh>(mesh), parts);
+        }
         _meshes.Add(mesh.Id, gpu);
         return gpu;
     }
@@ -44,53 +49,96 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// Copies one submesh with its own corners and, while they fit the library's 16-bit index buffer, an
-    /// index list, so a corner shared by two triangles of a face is shaded once; bigger parts (combined
-    /// scenery) go up as plain triangles, three corners each.
+    /// Copies <paramref name="submeshes"/> submeshes from <paramref name="first"/> on with their own corners and,
+    /// while they fit the library's 16-bit index buffer, an index list, so a corner shared by two triangles of
+    /// a face is shaded once; bigger parts (combined scenery) go up as plain triangles, three corners each.
+    /// More than one submesh go up as one buffer whose corners carry their submesh and moving piece.
     /// </summary>
-    private static unsafe RaylibMesh Upload(EngineMesh mesh, int submesh)
+    private static unsafe RaylibMesh Upload(EngineMesh mesh, int first, int submeshes)
     {
-        var (start, count) = mesh.Submesh(submesh);
+        var (start, _) = mesh.Submesh(first);
+        var (lastStart, lastCount) = mesh.Submesh(first + submeshes - 1);
+        var count = lastStart + lastCount - start;
         if (count == 0) return new RaylibMesh();
-        var remap = new Dictionary<int, int>();
-        var corners = new List<int>();
-        for (var i = 0; i < count; i++)
+        var whole = submeshes > 1 || mesh.Parts != null;
+        // Pooled working lists: a car's first appearance in play uploads its meshes, and should leave no garbage.
+        var pool = ArrayPool<int>.Shared;
+        var remap = pool.Rent(mesh.Positions.Length);
+        var corners = pool.Rent(count);
+        var cornerSlots = pool.Rent(count);
+        var local = pool.Rent(count);
+        try
         {
-            var index = mesh.Indices[start + i];
-            if (remap.TryAdd(index, corners.Count)) corners.Add(index);
+            // A corner is its index and, for a whole mesh, the submesh it is drawn in: two submeshes never share one.
+            var cornerCount = 0;
+            var at = 0;
+            for (var s = first; s < first + submeshes; s++)
+            {
+                Array.Fill(remap, -1, 0, mesh.Positions.Length);
+                var (from, length) = mesh.Submesh(s);
+                for (var i = from; i < from + length; i++)
+                {
+                    var index = mesh.Indices[i];
+                    if (remap[index] < 0)
+                    {
+                        remap[index] = cornerCount;
+                        corners[cornerCount] = index;
+                        cornerSlots[cornerCount++] = s - first;
+                    }
+                    local[at++] = remap[index];
+                }
+            }
+            var indexed = cornerCount <= ushort.MaxValue;
+            if (!indexed)
+            {
+                cornerCount = 0;
+                for (var s = first; s < first + submeshes; s++)
+                {
+                    var (from, length) = mesh.Submesh(s);
+                    for (var i = from; i < from + length; i++)
+                    {
+                        corners[cornerCount] = mesh.Indices[i];
+                        cornerSlots[cornerCount++] = s - first;
+                    }
+                }
+            }
+            var gpu = new RaylibMesh { VertexCount = cornerCount, TriangleCount = count / 3 };
+            gpu.AllocVertices();
+            gpu.AllocNormals();
+            gpu.AllocColors();
+            // Every mesh carries texture coordinates, zero when it has none, so any shader can draw it.
+            gpu.AllocTexCoords();
+            var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
+            var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+            var colors = gpu.ColorsAs<Color>();
+            var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
+            if (whole) gpu.AllocTexCoords2();
+            var slots = whole ? gpu.TexCoords2As<System.Numerics.Vector2>() : default;
+            for (var i = 0; i < cornerCount; i++)
+            {
+                var index = corners[i];
+                vertices[i] = mesh.Positions[index];
+                normals[i] = mesh.Normals[index];
+                colors[i] = mesh.Colors is { } c ? RaylibConvert.ToRaylib(c[index]) : Color.White;
+                uvs[i] = mesh.Uvs?[index] ?? default;
+                if (whole) slots[i] = new System.Numerics.Vector2(cornerSlots[i], mesh.Parts?[index] ?? 0);
+            }
+            if (indexed)
+            {
+                gpu.AllocIndices();
+                var indices = gpu.IndicesAs<ushort>();
+                for (var i = 0; i < count; i++) indices[i] = (ushort)local[i];
+            }
+            Raylib.UploadMesh(ref gpu, false);
+            return gpu;
         }
-        var indexed = corners.Count <= ushort.MaxValue;
-        if (!indexed)
+        finally
         {
-            corners.Clear();
-            for (var i = 0; i < count; i++) corners.Add(mesh.Indices[start + i]);
+            pool.Return(remap);
+            pool.Return(corners);
+            pool.Return(cornerSlots);
+            pool.Return(local);
         }
-        var gpu = new RaylibMesh { VertexCount = corners.Count, TriangleCount = count / 3 };
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocColors();
-        // Every mesh carries texture coordinates, zero when it has none, so any shader can draw it.
-        gpu.AllocTexCoords();
-        var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
-        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
-        var colors = gpu.ColorsAs<Color>();
-        var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
-        for (var i = 0; i < corners.Count; i++)
-        {
-            var index = corners[i];
-            vertices[i] = mesh.Positions[index];
-            normals[i] = mesh.Normals[index];
-            colors[i] = mesh.Colors is { } c ? RaylibConvert.ToRaylib(c[index]) : Color.White;
-            uvs[i] = mesh.Uvs?[index] ?? default;
-        }
-        if (indexed)
-        {
-            gpu.AllocIndices();
-            var indices = gpu.IndicesAs<ushort>();
-            for (var i = 0; i < count; i++) indices[i] = (ushort)remap[mesh.Indices[start + i]];
-        }
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
     }
 
     private static void Unload(GpuMesh gpu)

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _surfaced = new(glossy: false, surface: true);
     private readonly LitShader _glossy = new(glossy: true);
     private readonly SurfaceTextures _surfaces = new();
+    private readonly PalettePainter _palette = new();
     private readonly MeshCache _meshes = new();
     private readonly ShadowPainter _shadows = new();
     private readonly ParticlePainter _particles = new();
@@ -43,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _drawAlone = renderer =>
         {
             EngineMaterial? none = null;
-            DrawRenderer(renderer, ref none);
+            DrawRenderer(renderer, 0f, ref none);
         };
         _mattMaterial = Raylib.LoadMaterialDefault();
         _mattMaterial.Shader = _matt.Shader;
@@ -106,7 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The shader wants the direction towards the sun; a light shines along its forward.
         var towardsSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
         var sunColor = sun == null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_matt, _surfaced, _glossy])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_matt, _surfaced, _glossy, _palette.Shader])
             shader.SetFrame(Vector3.Normalize(towardsSun), sunColor, RaylibConvert.Rgb(settings.SkyAmbient), RaylibConvert.Rgb(settings.GroundAmbient),
                 RaylibConvert.Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd) * drawDistance, eye);
         return -Vector3.Normalize(towardsSun);
@@ -144,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         while (TimeProvider.System.GetElapsedTime(start) < PrepareBudget && world.TryTakeUpcoming(out var renderer))
         {
             _meshes.Get(renderer.Mesh!);
+            if (renderer.DistantMesh is { } distant) _meshes.Get(distant);
             Queue(renderer, 0f, count++);
         }
         if (count == 0) return;
@@ -171,15 +173,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_order, _visible, 0, count);
 
         EngineMaterial? current = null;
-        for (var i = 0; i < count; i++) DrawRenderer(_visible[i], ref current);
+        for (var i = 0; i < count; i++) DrawRenderer(_visible[i], BitConverter.UInt32BitsToSingle((uint)(_order[i] >> 32)), ref current);
         Array.Clear(_visible, 0, count); // hold no renderer past its frame
     }
 
-    /// <summary>Draws a renderer's submeshes; <paramref name="current"/> is the material the shaders hold, changed only when it must.</summary>
-    private void DrawRenderer(MeshRenderer renderer, ref EngineMaterial? current)
+    /// <summary>Draws a renderer's submeshes, seen from <paramref name="distanceSquared"/> away; <paramref name="current"/> is the material the shaders hold, changed only when it must.</summary>
+    private void DrawRenderer(MeshRenderer renderer, float distanceSquared, ref EngineMaterial? current)
     {
-        var gpu = _meshes.Get(renderer.Mesh!);
+        var mesh = renderer.MeshAt(distanceSquared)!;
+        var gpu = _meshes.Get(mesh);
         var transform = RaylibConvert.ToRaylib(renderer.Transform.WorldMatrix);
+        if (gpu.Whole)
+        {
+            if (gpu.Submeshes[0].VertexCount == 0) return;
+            _palette.Draw(renderer, mesh, gpu.Submeshes[0], transform);
+            _counters.Add(1, gpu.Submeshes[0].TriangleCount, gpu.Submeshes[0].VertexCount);
+            return;
+        }
         for (var s = 0; s < gpu.Submeshes.Length; s++)
         {
             if (gpu.Submeshes[s].VertexCount == 0) continue;
@@ -219,5 +229,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _surfaced.Dispose();
         _glossy.Dispose();
         _surfaces.Dispose();
+        _palette.Dispose();
     }
 }

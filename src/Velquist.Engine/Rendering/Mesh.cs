@@ -6,7 +6,11 @@ namespace Velquist.Engine.Rendering;
 /// Triangle geometry in object space: positions, normals and indices (three per triangle, counter-clockwise
 /// seen from outside). Meshes are immutable once built; the renderer uploads each one once, and colliders
 /// read the same data. Optional vertex colours tint the material (scenery combined into one mesh keeps
-/// each piece's colour); optional texture coordinates lay a surface texture along the mesh; optional submeshes split the triangles so each part takes its own material.
+/// each piece's colour); optional texture coordinates lay a surface texture along the mesh; optional
+/// submeshes split the triangles so each part takes its own material;
+/// optional parts say which moving piece each corner belongs to (0 the mesh itself, 1 and up pieces such
+/// as a wheel that the renderer places by its <see cref="MeshRenderer.SetPartPose"/>), so a mesh with
+/// moving pieces is still one mesh.
 /// </summary>
 public sealed class Mesh
 {
@@ -14,7 +18,7 @@ public sealed class Mesh
     private readonly int[] _submeshStarts;
 
     public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null,
-        Color[]? colors = null, int[]? submeshStarts = null)
+        Color[]? colors = null, int[]? submeshStarts = null, byte[]? parts = null)
     {
         if (normals.Length != positions.Length) throw new ArgumentException("A mesh needs one normal per position.", nameof(normals));
         if (indices.Length % 3 != 0) throw new ArgumentException("A mesh needs three indices per triangle.", nameof(indices));
@@ -22,6 +26,7 @@ public sealed class Mesh
             if ((uint)i >= (uint)positions.Length) throw new ArgumentException($"Index {i} is outside the {positions.Length} positions.", nameof(indices));
         if (uvs != null && uvs.Length != positions.Length) throw new ArgumentException("A mesh needs one texture coordinate per position.", nameof(uvs));
         if (colors != null && colors.Length != positions.Length) throw new ArgumentException("A mesh needs one colour per position.", nameof(colors));
+        if (parts != null && parts.Length != positions.Length) throw new ArgumentException("A mesh needs one part per position.", nameof(parts));
         if (submeshStarts != null)
         {
             if (submeshStarts.Length == 0 || submeshStarts[0] != 0) throw new ArgumentException("The first submesh starts at index 0.", nameof(submeshStarts));
@@ -36,6 +41,8 @@ public sealed class Mesh
         Uvs = uvs;
         Colors = colors;
         _submeshStarts = submeshStarts ?? [0];
+        Parts = parts;
+        PartCount = parts == null || parts.Length == 0 ? 1 : parts.Max() + 1;
         Id = Interlocked.Increment(ref _nextId);
         Bounds = BoundingBox.Of(positions);
     }
@@ -48,6 +55,13 @@ public sealed class Mesh
     public int[] Indices { get; }
     public Vector2[]? Uvs { get; }
     public Color[]? Colors { get; }
+    /// <summary>The moving piece each corner belongs to, or null when nothing moves.</summary>
+    public byte[]? Parts { get; }
+
+    /// <summary>The mesh itself and its moving pieces: one more than the highest part.</summary>
+    public int PartCount { get; }
+
+    /// <summary>The box of the mesh with every piece in its resting place.</summary>
     public BoundingBox Bounds { get; }
     public int TriangleCount => Indices.Length / 3;
     public int SubmeshCount => _submeshStarts.Length;

@@ -16,6 +16,8 @@ public sealed class MeshBuilder
     private readonly List<int> _indices = [];
     private readonly List<int> _submeshStarts = [0];
     private bool _hasUvs;
+    private readonly List<byte> _parts = [];
+    private byte _part;
 
     /// <summary>Empties the builder for the next mesh, keeping the room its lists grew to, so building many meshes in turn makes no garbage of them.</summary>
     public MeshBuilder Clear()
@@ -28,6 +30,8 @@ public sealed class MeshBuilder
         _indices.Clear();
         _submeshStarts.Clear();
         _submeshStarts.Add(0);
+        _parts.Clear();
+        _part = 0;
         return this;
     }
 
@@ -35,6 +39,16 @@ public sealed class MeshBuilder
     public MeshBuilder BeginSubmesh()
     {
         if (_indices.Count > _submeshStarts[^1]) _submeshStarts.Add(_indices.Count);
+        return this;
+    }
+
+    /// <summary>
+    /// Shapes added from now on belong to moving piece <paramref name="part"/> (0, the default, is the mesh
+    /// itself): built in their resting place, moved by the renderer's pose of that piece.
+    /// </summary>
+    public MeshBuilder Part(byte part)
+    {
+        _part = part;
         return this;
     }
 
@@ -50,6 +64,7 @@ public sealed class MeshBuilder
         _normals.Add(normal); _normals.Add(normal); _normals.Add(normal);
         _colors.Add(color); _colors.Add(color); _colors.Add(color);
         _uvs.Add(default); _uvs.Add(default); _uvs.Add(default);
+        TagCorners(3);
         _indices.Add(first); _indices.Add(first + 1); _indices.Add(first + 2);
         return this;
     }
@@ -69,6 +84,7 @@ public sealed class MeshBuilder
         for (var i = 0; i < 4; i++) { _normals.Add(normal); _colors.Add(color); }
         _uvs.Add(uvA); _uvs.Add(uvB); _uvs.Add(uvC); _uvs.Add(uvD);
         _hasUvs |= uvA != default || uvB != default || uvC != default || uvD != default;
+        TagCorners(4);
         _indices.Add(first); _indices.Add(first + 1); _indices.Add(first + 2);
         _indices.Add(first); _indices.Add(first + 2); _indices.Add(first + 3);
         return this;
@@ -77,6 +93,38 @@ public sealed class MeshBuilder
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
         AddMesh(Primitives.Box, Placement(center, size, rotation), color);
+
+    /// <summary>
+    /// A box of <paramref name="size"/> centred on <paramref name="center"/> with every edge cut off at 45° by
+    /// <paramref name="bevel"/> (at most half the smallest side), so it catches the light along its edges
+    /// instead of reading as a plain block: 44 triangles.
+    /// </summary>
+    public MeshBuilder AddBevelledBox(Vector3 center, Vector3 size, float bevel, Color color)
+    {
+        var h = size / 2f;
+        var b = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
+        // The corner of octant s on the face across axis a: full out along a, cut back by the bevel along the others.
+        Vector3 At(Vector3 s, int a) => center + s * new Vector3(a == 0 ? h.X : h.X - b, a == 1 ? h.Y : h.Y - b, a == 2 ? h.Z : h.Z - b);
+        ReadOnlySpan<float> signs = [-1f, 1f];
+        for (var a = 0; a < 3; a++)
+            foreach (var side in signs)
+            {
+                // The face across axis a, then the bevels along its edges towards the next axis round.
+                var (u, v) = ((a + 1) % 3, (a + 2) % 3);
+                Vector3 S(float su, float sv) => Axis(a) * side + Axis(u) * su + Axis(v) * sv;
+                AddFaceAwayFrom(center, color, At(S(-1, -1), a), At(S(1, -1), a), At(S(1, 1), a), At(S(-1, 1), a));
+                foreach (var su in signs)
+                    AddFaceAwayFrom(center, color, At(S(su, -1), a), At(S(su, 1), a), At(S(su, 1), u), At(S(su, -1), u));
+            }
+        foreach (var x in signs)
+            foreach (var y in signs)
+                foreach (var z in signs)
+                {
+                    var s = new Vector3(x, y, z);
+                    AddFaceAwayFrom(center, color, At(s, 0), At(s, 1), At(s, 2));
+                }
+        return this;
+    }
 
     /// <summary>
     /// A ramp: the base fills <paramref name="size"/> in X and Z, and the top slopes from nothing at +Z up to
@@ -160,6 +208,7 @@ public sealed class MeshBuilder
             _uvs.Add(mesh.Uvs?[i] ?? default);
         }
         _hasUvs |= mesh.Uvs != null;
+        TagCorners(mesh.Positions.Length);
         var idx = mesh.Indices;
         for (var i = 0; i < idx.Length; i += 3)
         {
@@ -171,7 +220,51 @@ public sealed class MeshBuilder
     }
 
     public Mesh Build(string name) =>
-        new(name, [.. _positions], [.. _normals], [.. _indices], _hasUvs ? [.. _uvs] : null, [.. _colors], _submeshStarts.Count > 1 ? [.. _submeshStarts] : null);
+        new(name, [.. _positions], [.. _normals], [.. _indices], _hasUvs ? [.. _uvs] : null, [.. _colors], _submeshStarts.Count > 1 ? [.. _submeshStarts] : null,
+            _parts.Count == 0 ? null : [.. _parts]);
+
+    // Parts are kept only once a moving piece has been added, so still meshes carry none.
+    private void TagCorners(int count)
+    {
+        if (_part == 0 && _parts.Count == 0) return;
+        while (_parts.Count < _positions.Count - count) _parts.Add(0);
+        for (var i = 0; i < count; i++) _parts.Add(_part);
+    }
+
+    /// <summary>A flat face of three or four corners, wound to face away from <paramref name="inside"/> whichever way its corners run.</summary>
+    public MeshBuilder AddFaceAwayFrom(Vector3 inside, Color color, Vector3 a, Vector3 b, Vector3 c, Vector3? d = null)
+    {
+        var facesOut = Vector3.Dot(Vector3.Cross(b - a, c - a), a - inside) >= 0;
+        if (d is { } last)
+        {
+            if (facesOut) AddQuad(a, b, c, last, color);
+            else AddQuad(last, c, b, a, color);
+        }
+        else if (facesOut) AddTriangle(a, b, c, color);
+        else AddTriangle(c, b, a, color);
+        return this;
+    }
+
+    /// <summary>
+    /// A solid of eight corners: a bottom face of four (<paramref name="corners"/> 0 to 3, in order round it)
+    /// and a top face of four above them (4 to 7, in the same order), such as a cabin narrowing to its roof.
+    /// </summary>
+    public MeshBuilder AddBlock(ReadOnlySpan<Vector3> corners, Color color)
+    {
+        if (corners.Length != 8) throw new ArgumentException("A block has eight corners.", nameof(corners));
+        var inside = Vector3.Zero;
+        foreach (var c in corners) inside += c / 8f;
+        AddFaceAwayFrom(inside, color, corners[0], corners[1], corners[2], corners[3]);
+        AddFaceAwayFrom(inside, color, corners[4], corners[5], corners[6], corners[7]);
+        for (var i = 0; i < 4; i++)
+        {
+            var j = (i + 1) % 4;
+            AddFaceAwayFrom(inside, color, corners[i], corners[j], corners[j + 4], corners[i + 4]);
+        }
+        return this;
+    }
+
+    private static Vector3 Axis(int a) => a == 0 ? Vector3.UnitX : a == 1 ? Vector3.UnitY : Vector3.UnitZ;
 
     private static Matrix4x4 Placement(Vector3 center, Vector3 size, Quaternion? rotation) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);

@@ -34,6 +34,8 @@ public static class TrafficCarBuilder
     {
         var models = catalog.Civilian;
         var meshes = new CarMeshCache();
+        // Every model's meshes now, while the scene is built, rather than in play when a model first drives on.
+        foreach (var model in models) meshes.For(model);
         var paints = new Dictionary<Color, Material>();
         return runtime =>
         {

@@ -5,13 +5,19 @@ namespace Velquist.Engine.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => ["Box", "Wedge", "Cylinder", "Sphere"];
+    public static TheoryData<string> Shapes => ["Box", "Wedge", "Cylinder", "Sphere", "Bevelled box", "Unbevelled box", "Block"];
 
     private static Mesh Shape(string name) => name switch
     {
         "Box" => Primitives.Box,
         "Wedge" => Primitives.Wedge,
         "Cylinder" => Primitives.Cylinder,
+        "Bevelled box" => new MeshBuilder().AddBevelledBox(Vector3.Zero, Vector3.One, 0.15f, Color.White).Build(name),
+        "Unbevelled box" => new MeshBuilder().AddBevelledBox(Vector3.Zero, Vector3.One, 0f, Color.White).Build(name),
+        // Narrowing to its top and leaning back, corners given clockwise from above.
+        "Block" => new MeshBuilder().AddBlock([
+            new(-0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, -0.5f),
+            new(-0.3f, 0.5f, -0.1f), new(-0.3f, 0.5f, 0.5f), new(0.3f, 0.5f, 0.5f), new(0.3f, 0.5f, -0.1f)], Color.White).Build(name),
         _ => Primitives.Sphere,
     };
 
@@ -43,6 +49,10 @@ public sealed class MeshBuilderTests
         Assert.Equal(1.0, Volume(Primitives.Box), 4);
         Assert.Equal(0.5, Volume(Primitives.Wedge), 4);
         Assert.Equal(12, Primitives.Box.TriangleCount);
+        // A box with no bevel to cut is the plain box: its cut faces have no area and are left out.
+        Assert.Equal(1.0, Volume(new MeshBuilder().AddBevelledBox(Vector3.Zero, Vector3.One, 0f, Color.White).Build("Plain")), 4);
+        // The bevel is held to half the smallest side: it can cut a box down to nothing, never inside out.
+        Assert.True(Volume(new MeshBuilder().AddBevelledBox(Vector3.Zero, new Vector3(1, 0.2f, 1), 5f, Color.White).Build("Flat")) > 0);
     }
 
     [Fact]
@@ -89,6 +99,48 @@ public sealed class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 3]));
         Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], colors: [Color.White]));
         Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], submeshStarts: [0, 2]));
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", p, p, [0, 1, 2], parts: [0, 1]));
+    }
+
+    [Fact]
+    public void Moving_pieces_tag_their_corners_and_a_mesh_without_them_carries_no_parts()
+    {
+        var still = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("still");
+        Assert.Null(still.Parts);
+        Assert.Equal(1, still.PartCount);
+
+        var mesh = new MeshBuilder()
+            .AddBox(Vector3.Zero, Vector3.One, Color.White)
+            .Part(2).AddBox(Vector3.UnitX * 3, Vector3.One, Color.White)
+            .Part(0).AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Color.White)
+            .Build("pieces");
+        Assert.Equal(3, mesh.PartCount);
+        Assert.Equal([.. Enumerable.Repeat((byte)0, 24), .. Enumerable.Repeat((byte)2, 24), 0, 0, 0], mesh.Parts);
+    }
+
+    [Fact]
+    public void A_renderer_poses_each_moving_piece_on_its_own_and_leaves_the_rest_where_they_rest()
+    {
+        var renderer = new MeshRenderer();
+        var lifted = Matrix4x4.CreateTranslation(0, 1, 0);
+        renderer.SetPartPose(3, lifted);
+        Assert.Equal(lifted, renderer.PartPose(3));
+        Assert.Equal(Matrix4x4.Identity, renderer.PartPose(1));
+        Assert.Equal(Matrix4x4.Identity, renderer.PartPose(7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SetPartPose(0, lifted));
+    }
+
+    [Fact]
+    public void A_renderer_draws_its_distant_mesh_only_from_farther_than_its_distance()
+    {
+        var (near, far) = (Primitives.Sphere, Primitives.Box);
+        var renderer = new MeshRenderer { Mesh = near };
+        Assert.Same(near, renderer.MeshAt(1e12f));
+        renderer.DistantMesh = far;
+        Assert.Same(near, renderer.MeshAt(1e12f)); // until it is given a distance
+        renderer.DistantFrom = 30f;
+        Assert.Same(near, renderer.MeshAt(29.9f * 29.9f));
+        Assert.Same(far, renderer.MeshAt(30.1f * 30.1f));
     }
 
     private static double Volume(Mesh mesh)

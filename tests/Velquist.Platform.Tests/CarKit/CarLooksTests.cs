@@ -24,21 +24,53 @@ public class CarLooksTests
     }
 
     [Fact]
-    public void Every_model_builds_a_body_of_paint_trim_glass_and_lights_with_four_wheels()
+    public void Every_model_is_one_mesh_of_paint_trim_glass_lights_and_four_wheels_with_a_material_for_each_part()
     {
         using var rig = new DrivingRig();
         foreach (var model in ShippedContent.Cars.Cars)
         {
             var car = CarFactory.Create(rig.Runtime, model, Vector3.Zero, Quaternion.Identity);
-            var body = car.Object.GetComponent<MeshRenderer>()!;
-            Assert.Equal(5, body.Mesh!.SubmeshCount);
-            Assert.Equal(5, body.Materials.Count);
-            Assert.Equal(4, car.Object.Children.Count(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)));
+            var renderers = new List<MeshRenderer>();
+            car.Object.GetComponentsInChildren(renderers);
+            var body = Assert.Single(renderers);
+            var slots = model.Police ? 10 : 7;
+            Assert.Equal(slots, body.Mesh!.SubmeshCount);
+            Assert.Equal(slots, body.Materials.Count);
+            Assert.Equal(5, body.Mesh.PartCount);
             Assert.Equal(model.Police, car.Object.GetComponentInChildren<PoliceLightBar>() != null);
+            // What lights up is the material of the submesh that sits where those lights are.
+            Assert.Same(car.Object.GetComponent<BrakeLights>()!.Material, body.Materials[(int)CarMesh.Slot.TailLights]);
+            // From afar the car is drawn plainer, with the same slots and wheels.
+            var distant = body.DistantMesh!;
+            Assert.Equal(slots, distant.SubmeshCount);
+            Assert.Equal(5, distant.PartCount);
+            var bar = car.Object.GetComponentInChildren<PoliceLightBar>();
+            if (bar != null)
+            {
+                Assert.Same(bar.Left, body.Materials[(int)CarMesh.Slot.BarLeft]);
+                Assert.Same(bar.Right, body.Materials[(int)CarMesh.Slot.BarRight]);
+            }
+            foreach (var mesh in (Mesh[])[body.Mesh, distant])
+            {
+                Assert.True(Middle(mesh, CarMesh.Slot.Headlights).Z < -model.Length * 0.45f, $"{mesh.Name}: the headlights are not at the front");
+                Assert.True(Middle(mesh, CarMesh.Slot.TailLights).Z > model.Length * 0.4f, $"{mesh.Name}: the tail lights are not at the back");
+                if (bar == null) continue;
+                Assert.True(Middle(mesh, CarMesh.Slot.BarLeft).X < 0 && Middle(mesh, CarMesh.Slot.BarRight).X > 0, $"{mesh.Name}: the lamps are swapped");
+                Assert.True(Middle(mesh, CarMesh.Slot.BarLeft).Y > model.Height, $"{mesh.Name}: the lamps are not on the roof");
+            }
             var size = body.Mesh.Bounds.Size;
             Assert.InRange(size.Z, model.Length, model.Length + 0.3f);
-            Assert.InRange(body.Mesh.Bounds.Max.Y, model.Height - 0.01f, model.Height + 0.05f);
+            // The shadow is cast from the body alone: the wheels would reach the ground.
+            var shell = BoundingBox.Of(CarLooks.Silhouette(body.Mesh));
+            Assert.InRange(body.Mesh.Bounds.Max.Y, model.Height - 0.01f, model.Height + (model.Police ? 0.25f : 0.05f));
+            Assert.InRange(shell.Min.Y, CarFactory.ClearanceOf(model) - 0.01f, model.WheelRadius);
         }
+    }
+
+    private static Vector3 Middle(Mesh mesh, CarMesh.Slot slot)
+    {
+        var (start, count) = mesh.Submesh((int)slot);
+        return BoundingBox.Of(mesh.Indices[start..(start + count)].Select(i => mesh.Positions[i]).ToArray()).Center;
     }
 
     [Fact]
@@ -50,10 +82,9 @@ public class CarLooksTests
         car.DriverInput = new DriveInput(1f, 0f, 1f, false);
         rig.Drive(3f);
         Assert.Equal(BrakeLights.Dim, lights.EmissionColor);
-        var frontLeft = car.Object.Find("Wheel FL")!.Transform;
-        var rearLeft = car.Object.Find("Wheel RL")!.Transform;
-        Assert.True(Vector3.Dot(frontLeft.Forward, car.Transform.Forward) < 0.999f, "the front wheel did not steer");
-        Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitX, rearLeft.LocalRotation), Vector3.UnitX) > 0.999f, "a rear wheel steered");
+        var body = car.Object.GetComponent<MeshRenderer>()!;
+        Assert.True(Vector3.TransformNormal(Vector3.UnitX, body.PartPose(1)).Z is > 0.01f or < -0.01f, "the front wheel did not steer");
+        Assert.True(Vector3.Dot(Vector3.TransformNormal(Vector3.UnitX, body.PartPose(3)), Vector3.UnitX) > 0.999f, "a rear wheel steered");
 
         car.DriverInput = new DriveInput(0f, 1f, 0f, false);
         rig.Drive(0.3f);
@@ -71,24 +102,29 @@ public class CarLooksTests
     public void Every_model_rolls_its_four_wheels_with_speed_and_steers_the_front_pair(string id)
     {
         using var rig = new DrivingRig();
-        var car = CarFactory.Create(rig.Runtime, ShippedContent.Cars[id], new Vector3(0, 0.1f, 0), Quaternion.Identity);
-        var wheels = car.Object.Children.Where(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)).ToList();
-        Assert.Equal(4, wheels.Count);
-        Assert.All(wheels, w => Assert.NotNull(w.GetComponent<MeshRenderer>()?.Mesh));
+        var model = ShippedContent.Cars[id];
+        var car = CarFactory.Create(rig.Runtime, model, new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        var body = car.Object.GetComponent<MeshRenderer>()!;
+        string[] names = ["front left", "front right", "rear left", "rear right"];
         rig.Drive(0.6f);
-        var before = wheels.Select(w => w.Transform.LocalRotation).ToList();
+        var before = Enumerable.Range(1, 4).Select(body.PartPose).ToList();
 
         car.DriverInput = new DriveInput(1f, 0f, 0.6f, false);
         rig.Drive(0.5f);
 
         for (var i = 0; i < 4; i++)
         {
-            var t = wheels[i].Transform;
-            Assert.True(MathF.Abs(Quaternion.Dot(before[i], t.LocalRotation)) < 0.999f, $"{wheels[i].Name} did not turn");
+            var pose = body.PartPose(i + 1);
+            var top = CarMesh.WheelRest(model, i) + Vector3.UnitY * model.WheelRadius;
+            Assert.True(Vector3.Distance(Vector3.Transform(top, before[i]), Vector3.Transform(top, pose)) > 0.01f, $"the {names[i]} wheel did not turn");
+            // The hub stays on its side of the car, at the wheel's height above the ground.
+            var hub = Vector3.Transform(CarMesh.WheelRest(model, i), pose);
+            Assert.Equal(MathF.Sign(CarMesh.WheelRest(model, i).X), MathF.Sign(hub.X));
+            Assert.InRange(hub.Y, model.WheelRadius * 0.5f, model.WheelRadius * 2f);
             // The axle stays level in the car's own space unless the wheel steers.
-            var axle = Vector3.Transform(Vector3.UnitX, t.LocalRotation);
-            if (wheels[i].Name.Contains('F', StringComparison.Ordinal)) Assert.True(MathF.Abs(axle.Z) > 0.05f, $"{wheels[i].Name} did not steer");
-            else Assert.True(MathF.Abs(axle.Z) < 1e-3f, $"{wheels[i].Name} steered");
+            var axle = Vector3.TransformNormal(Vector3.UnitX, pose);
+            if (i < 2) Assert.True(MathF.Abs(axle.Z) > 0.05f, $"the {names[i]} wheel did not steer");
+            else Assert.True(MathF.Abs(axle.Z) < 1e-3f, $"the {names[i]} wheel steered");
         }
     }
 

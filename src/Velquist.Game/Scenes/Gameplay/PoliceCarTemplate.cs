@@ -18,11 +18,19 @@ public static class PoliceCarTemplate
     private static readonly Color BarBack = new(0.05f, 0.06f, 0.08f, 0.8f);
 
     /// <param name="areaHalfSize">Half the side of the square of ground the police keep within.</param>
-    public static Prefab Create(CarDefinition police, RoutePlanner roads, float areaHalfSize) => new("PoliceCar", car =>
+    public static Prefab Create(CarDefinition police, RoutePlanner roads, float areaHalfSize)
+    {
+        // Built once, while the scene is, and shared: a pursuit keeps calling up more police.
+        var meshes = new CarMeshCache();
+        meshes.For(police);
+        return new Prefab("PoliceCar", car => Build(car, police, roads, areaHalfSize, meshes));
+    }
+
+    private static void Build(SceneObject car, CarDefinition police, RoutePlanner roads, float areaHalfSize, CarMeshCache meshes)
     {
         CarFactory.AddPhysics(car, police);
         car.AddComponent<CarController>().Configure(police);
-        CarLooks.Dress(car, police);
+        CarLooks.Dress(car, police, meshes: meshes);
         CarFactory.AddSounds(car);
         car.AddComponent<PoliceSiren>();
         car.AddComponent<SkidSmoke>();
@@ -34,7 +42,7 @@ public static class PoliceCarTemplate
             Blast = BlastEffect.Build(car, "Blast"),
             Health = DamageBar(car, police.Height + 0.5f),
         });
-    });
+    }
 
     /// <summary>The bar over the roof, on a canvas of its own under the in-play screens.</summary>
     private static Image DamageBar(SceneObject car, float height)
