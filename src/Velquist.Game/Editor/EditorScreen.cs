@@ -108,10 +108,7 @@ internal static class EditorScreen
     private static void Proof(SceneObject parent, EditorPanel panel)
     {
         var texts = parent.Runtime.Ui.Texts;
-        var dialog = ScreenKit.Fill(parent, "ProofDialog", ScreenKit.Dim, blocksPointer: true);
-        dialog.SetActive(false);
-        var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 280));
-        var column = ScreenKit.Group(card, "Lines", Vector2.Zero, new Column { Gap = 22f });
+        var (dialog, _, column) = MenuKit.Dialog(parent, "ProofDialog", new Vector2(640, 280), new Column { Gap = 22f }, "Lines");
         ScreenKit.Label(column, "Title", texts.Get("editor.proving"), Vector2.Zero, new Vector2(580, 50), 30f, bold: true);
         var track = ScreenKit.Panel(column, "ProofBar", Vector2.Zero, new Vector2(520, 26), ScreenKit.Track, 13f);
         panel.ProofBar = ScreenKit.FillImage(track, "Filled", ScreenKit.Accent, 13f);

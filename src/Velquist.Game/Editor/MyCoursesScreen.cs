@@ -75,10 +75,7 @@ internal static class MyCoursesScreen
     private static void DeleteDialog(SceneObject parent, MyCoursesPanel panel)
     {
         var texts = parent.Runtime.Ui.Texts;
-        var dialog = ScreenKit.Fill(parent, "DeleteDialog", ScreenKit.Dim, blocksPointer: true);
-        dialog.SetActive(false);
-        var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 300));
-        var column = ScreenKit.Group(card, "Lines", Vector2.Zero, new Column { Gap = 18f });
+        var (dialog, _, column) = MenuKit.Dialog(parent, "DeleteDialog", new Vector2(640, 300), new Column { Gap = 18f }, "Lines");
         ScreenKit.Label(column, "Title", texts.Get("courses.deleteTitle"), Vector2.Zero, new Vector2(560, 56), 38f, bold: true);
         panel.DeleteLine = ScreenKit.Label(column, "Line", "", Vector2.Zero, new Vector2(560, 60), 22f, color: ScreenKit.Muted);
         panel.DeleteLine.Wrap = true;
@@ -93,11 +90,8 @@ internal static class MyCoursesScreen
     private static void ImportDialog(SceneObject parent, MyCoursesPanel panel)
     {
         var texts = parent.Runtime.Ui.Texts;
-        var dialog = ScreenKit.Fill(parent, "ImportDialog", ScreenKit.Dim, blocksPointer: true);
-        dialog.SetActive(false);
-        var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(760, 560));
+        var (dialog, card, column) = MenuKit.Dialog(parent, "ImportDialog", new Vector2(760, 560), new Column { Gap = 12f }, "Lines");
         panel.ImportCard = card.GetComponent<Panel>();
-        var column = ScreenKit.Group(card, "Lines", Vector2.Zero, new Column { Gap = 12f });
         ScreenKit.Label(column, "Title", texts.Get("courses.importTitle"), Vector2.Zero, new Vector2(680, 52), 36f, bold: true);
         panel.ImportLine = ScreenKit.Label(column, "Line", "", Vector2.Zero, new Vector2(680, 56), 19f, color: ScreenKit.Muted);
         panel.ImportLine.Wrap = true;

@@ -13,10 +13,7 @@ internal static class MenuDialogs
     public static (SceneObject Dialog, Button No) Exit(SceneObject parent, MainPanel panel)
     {
         var texts = parent.Runtime.Ui.Texts;
-        var dialog = ScreenKit.Fill(parent, "ExitDialog", ScreenKit.Dim, blocksPointer: true);
-        dialog.SetActive(false);
-        var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 300));
-        var content = ScreenKit.Group(card, "Content", new Vector2(0, -3), new Column { Gap = 16f });
+        var (dialog, _, content) = MenuKit.Dialog(parent, "ExitDialog", new Vector2(640, 300), new Column { Gap = 16f }, contentOffset: new Vector2(0, -3));
         ScreenKit.Label(content, "Title", texts.Get("exit.title"), new Vector2(560, 56), 40f, bold: true);
         ScreenKit.Label(content, "Line", texts.Get("exit.line"), new Vector2(560, 36), 24f, color: ScreenKit.Muted);
         var buttons = ScreenKit.Group(content, "Buttons", Vector2.Zero, new Row { Gap = 50f, SpaceBefore = 34f });
@@ -32,10 +29,7 @@ internal static class MenuDialogs
     public static (PurchaseQuestion Question, Button No) Purchase(SceneObject parent)
     {
         var texts = parent.Runtime.Ui.Texts;
-        var dialog = ScreenKit.Fill(parent, "PurchaseDialog", ScreenKit.Dim, blocksPointer: true);
-        dialog.SetActive(false);
-        var card = MenuKit.Card(dialog, "Card", Vector2.Zero, new Vector2(640, 280));
-        var content = ScreenKit.Group(card, "Content", Vector2.Zero, new Column { Gap = 14f });
+        var (dialog, _, content) = MenuKit.Dialog(parent, "PurchaseDialog", new Vector2(640, 280), new Column { Gap = 14f });
         MenuKit.Coin(content, new Vector2(50, 50));
         var question = dialog.AddComponent(new PurchaseQuestion { Dialog = dialog });
         question.Question = ScreenKit.Label(content, "PurchaseText", "", new Vector2(580, 50), 34f, bold: true);
@@ -50,10 +44,7 @@ internal static class MenuDialogs
     public static (SceneObject Notice, Button Ok) NotEnoughGold(SceneObject parent)
     {
         var texts = parent.Runtime.Ui.Texts;
-        var notice = ScreenKit.Fill(parent, "NotEnoughGold", ScreenKit.Dim, blocksPointer: true);
-        notice.SetActive(false);
-        var card = MenuKit.Card(notice, "Card", Vector2.Zero, new Vector2(640, 300));
-        var content = ScreenKit.Group(card, "Content", new Vector2(0, 5), new Column { Gap = 5f });
+        var (notice, _, content) = MenuKit.Dialog(parent, "NotEnoughGold", new Vector2(640, 300), new Column { Gap = 5f }, contentOffset: new Vector2(0, 5));
         MenuKit.Coin(content, new Vector2(50, 50));
         ScreenKit.Label(content, "Title", texts.Get("gold.short"), new Vector2(560, 50), 36f, bold: true).SpaceBefore = 5f;
         var line = ScreenKit.Label(content, "Line", texts.Get("gold.shortLine"), new Vector2(560, 64), 22f, color: ScreenKit.Muted);

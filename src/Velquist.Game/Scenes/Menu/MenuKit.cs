@@ -26,6 +26,19 @@ internal static class MenuKit
     public static SceneObject Card(SceneObject parent, string name, Vector2 offset, Vector2 size) =>
         ScreenKit.Panel(parent, name, offset, size, ScreenKit.Card, 24f);
 
+    /// <summary>
+    /// A dialog, hidden until shown: a dim over the screen that holds the pointer, and a card of
+    /// <paramref name="cardSize"/> whose <paramref name="column"/> (named <paramref name="contentName"/>) places its lines.
+    /// </summary>
+    public static (SceneObject Dialog, SceneObject Card, SceneObject Content) Dialog(SceneObject parent, string name, Vector2 cardSize,
+        Column column, string contentName = "Content", Vector2 contentOffset = default)
+    {
+        var dialog = ScreenKit.Fill(parent, name, ScreenKit.Dim, blocksPointer: true);
+        dialog.SetActive(false);
+        var card = Card(dialog, "Card", Vector2.Zero, cardSize);
+        return (dialog, card, ScreenKit.Group(card, contentName, contentOffset, column));
+    }
+
     public static Label Title(SceneObject parent, string text) =>
         ScreenKit.Label(parent, "Title", text, new Vector2(0, -288), new Vector2(640, 64), 46f, bold: true);
 
